@@ -1,0 +1,3 @@
+namespace NumberMonsters.Game;
+
+file static class Namespace;

@@ -1,0 +1,3 @@
+namespace Velk.Platform.Desktop;
+
+file static class Namespace;

@@ -1,0 +1,28 @@
+namespace Velk.Platform;
+
+/// <summary>What a host is given. Devices and other services follow through <see cref="Host.Provide"/>.</summary>
+public sealed record HostOptions
+{
+    /// <summary>The one folder that the program writes to.</summary>
+    public required string DataFolder { get; init; }
+
+    public ResourceIndex Resources { get; init; } = new();
+
+    public IReadOnlyList<SceneDefinition> Scenes { get; init; } = [];
+
+    /// <summary>Runs once, when the first scene has loaded and before its starts.</summary>
+    public Action? AfterFirstScene { get; init; }
+
+    public int ScreenWidth { get; init; } = 1280;
+
+    public int ScreenHeight { get; init; } = 720;
+
+    /// <summary>The calendar and the clock on the wall.</summary>
+    public TimeProvider WallClock { get; init; } = TimeProvider.System;
+
+    /// <summary>The seed of <see cref="Rng"/>; null for a different game every time.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>Receives the log, from any thread.</summary>
+    public Action<LogEntry>? Log { get; init; }
+}

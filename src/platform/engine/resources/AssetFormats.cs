@@ -1,0 +1,15 @@
+namespace Velk.Platform;
+
+/// <summary>Which kind of asset each kind of file holds.</summary>
+internal static class AssetFormats
+{
+    public static void Register(ResourceIndex index, string path, string file)
+    {
+        switch (Path.GetExtension(file))
+        {
+            case ".txt" or ".json" or ".bytes":
+                index.Add(path, () => new TextAsset(File.ReadAllBytes(file)));
+                break;
+        }
+    }
+}

@@ -1,0 +1,49 @@
+using System.Text;
+
+namespace Velk.Platform;
+
+/// <summary>Saves files so that a crash or a full disk leaves the old one or the new one, never a mixture.</summary>
+public static class SafeFile
+{
+    /// <summary>Writes UTF-8 without a byte-order mark.</summary>
+    public static void WriteText(string path, string text) =>
+        Write(path, stream => stream.Write(Encoding.UTF8.GetBytes(text)));
+
+    public static void WriteBytes(string path, byte[] bytes) => Write(path, stream => stream.Write(bytes));
+
+    /// <summary>Creates the folder if need be. Throws what the file system throws; see <see cref="IsFileError"/>.</summary>
+    public static void Write(string path, Action<Stream> write)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        // A name of its own keeps two copies of the program from writing into one file.
+        var draft = $"{path}.{Guid.NewGuid():N}.tmp";
+        try
+        {
+            using (var stream = File.Create(draft))
+                write(stream);
+            File.Move(draft, path, overwrite: true);
+        }
+        finally
+        {
+            File.Delete(draft);
+        }
+    }
+
+    /// <summary>Logs that a file is unreadable and moves it out of the way, so that the next save does not bury it.</summary>
+    public static void SetAside(string path, string reason)
+    {
+        var aside = path + ".unreadable";
+        try
+        {
+            File.Move(path, aside, overwrite: true);
+            Log.Warning($"{path} is unreadable ({reason}); it was set aside as {Path.GetFileName(aside)}.");
+        }
+        catch (Exception exception) when (IsFileError(exception))
+        {
+            Log.Warning($"{path} is unreadable ({reason}) and cannot be set aside: {exception.Message}");
+        }
+    }
+
+    /// <summary>For exception filters: the disk or its permissions are at fault, not the program.</summary>
+    public static bool IsFileError(Exception exception) => exception is IOException or UnauthorizedAccessException;
+}

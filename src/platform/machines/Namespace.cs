@@ -1,0 +1,3 @@
+namespace Velk.Platform.Machines;
+
+file static class Namespace;

@@ -1,0 +1,3 @@
+namespace Velk.Platform.Sdk;
+
+file static class Namespace;

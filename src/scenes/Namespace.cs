@@ -1,0 +1,3 @@
+namespace NumberMonsters.Screens;
+
+file static class Namespace;

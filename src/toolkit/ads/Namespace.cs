@@ -1,0 +1,3 @@
+namespace Velk.ToolKit.Ads;
+
+file static class Namespace;

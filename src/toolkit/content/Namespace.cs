@@ -1,0 +1,3 @@
+namespace Velk.ToolKit.Content;
+
+file static class Namespace;

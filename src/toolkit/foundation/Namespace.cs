@@ -1,0 +1,3 @@
+namespace Velk.ToolKit.Foundation;
+
+file static class Namespace;

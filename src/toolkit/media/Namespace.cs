@@ -1,0 +1,3 @@
+namespace Velk.ToolKit.Media;
+
+file static class Namespace;

@@ -1,0 +1,3 @@
+namespace Velk.ToolKit.Painting;
+
+file static class Namespace;

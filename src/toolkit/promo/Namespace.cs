@@ -1,0 +1,3 @@
+namespace Velk.ToolKit.Promo;
+
+file static class Namespace;

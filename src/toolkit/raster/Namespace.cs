@@ -1,0 +1,3 @@
+namespace Velk.ToolKit.Raster;
+
+file static class Namespace;

@@ -1,0 +1,3 @@
+namespace Velk.ToolKit.Scenario;
+
+file static class Namespace;

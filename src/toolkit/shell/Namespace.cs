@@ -1,0 +1,3 @@
+namespace Velk.ToolKit.Shell;
+
+file static class Namespace;

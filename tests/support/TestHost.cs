@@ -1,0 +1,132 @@
+using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
+
+namespace NumberMonsters.Testing;
+
+/// <summary>
+/// A headless host on a stepped clock, with the shipped assets and a data folder of its own. Disposing of it fails the
+/// test if the engine swallowed an exception that the test did not claim with <see cref="TakeExceptions"/>.
+/// </summary>
+public sealed partial class TestHost : IDisposable
+{
+    public const float FrameSeconds = 1f / 60;
+
+    private readonly SteppedClock _wallClock = new();
+    private readonly ConcurrentQueue<LogEntry> _log = [];
+    private readonly ConcurrentQueue<LogEntry> _unclaimed = [];
+    private readonly HostOptions _options;
+    private readonly Action<Host>? _provide;
+
+    /// <param name="configure">Changes the options. If they name scenes, the first is loaded.</param>
+    /// <param name="provide">Gives services to the host, and again after each restart.</param>
+    public TestHost(Func<HostOptions, HostOptions>? configure = null, Action<Host>? provide = null)
+    {
+        _options = new HostOptions
+        {
+            DataFolder = Directory.CreateTempSubdirectory("number-monsters-").FullName,
+            Resources = new ResourceIndex().AddFolder(Path.Combine(AppContext.BaseDirectory, "assets")),
+            WallClock = _wallClock,
+            Seed = 1,
+            Log = Record,
+        };
+        _options = configure?.Invoke(_options) ?? _options;
+        _provide = provide;
+        Host = Launch();
+    }
+
+    public Host Host { get; private set; }
+
+    public string DataFolder => _options.DataFolder;
+
+    /// <summary>A test may add resources of its own.</summary>
+    public ResourceIndex Index => _options.Resources;
+
+    public IReadOnlyList<LogEntry> Log => [.. _log];
+
+    public IReadOnlyList<string> Logged(LogSeverity severity) =>
+        [.. _log.Where(entry => entry.Severity == severity).Select(entry => entry.Message)];
+
+    /// <summary>The messages of the exceptions logged so far, which no longer fail the test.</summary>
+    public IReadOnlyList<string> TakeExceptions()
+    {
+        string[] messages = [.. _unclaimed.Select(entry => entry.Message)];
+        _unclaimed.Clear();
+        return messages;
+    }
+
+    public void Step(int frames = 1, float secondsEach = FrameSeconds)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            _wallClock.Advance(TimeSpan.FromSeconds(secondsEach));
+            Host.Step(secondsEach);
+        }
+    }
+
+    public void Run(float seconds) => Step(Maths.RoundToInt(seconds / FrameSeconds));
+
+    /// <summary>Steps until the condition holds, for at most the given time on the stepped clock.</summary>
+    public void RunUntil(
+        Func<bool> condition,
+        float seconds = 30,
+        [CallerArgumentExpression(nameof(condition))] string what = ""
+    )
+    {
+        for (var left = seconds; !condition(); left -= FrameSeconds)
+        {
+            if (left <= 0)
+                throw new TimeoutException($"After {seconds} s, still not: {what}{DescribeUnclaimed()}");
+            Step();
+        }
+    }
+
+    /// <summary>Steps with the clock standing still until work on another thread has made the condition hold.</summary>
+    public void AwaitWork(Func<bool> condition, [CallerArgumentExpression(nameof(condition))] string what = "")
+    {
+        var finished = SpinWait.SpinUntil(
+            () =>
+            {
+                Step(secondsEach: 0);
+                return condition();
+            },
+            TimeSpan.FromSeconds(60)
+        );
+        if (!finished)
+            throw new TimeoutException($"Still not: {what}{DescribeUnclaimed()}");
+    }
+
+    /// <summary>Quits, lets the given time pass, and starts again on the same data folder.</summary>
+    public void Restart(TimeSpan after = default)
+    {
+        Host.Dispose();
+        _wallClock.Advance(after);
+        Host = Launch();
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        Directory.Delete(DataFolder, recursive: true);
+        if (!_unclaimed.IsEmpty)
+            throw new InvalidOperationException($"The engine logged exceptions.{DescribeUnclaimed()}");
+    }
+
+    private Host Launch()
+    {
+        var host = new Host(_options);
+        _provide?.Invoke(host);
+        if (_options.Scenes.Count > 0)
+            host.Start();
+        return host;
+    }
+
+    private void Record(LogEntry entry)
+    {
+        _log.Enqueue(entry);
+        if (entry.Severity == LogSeverity.Exception)
+            _unclaimed.Enqueue(entry);
+    }
+
+    private string DescribeUnclaimed() =>
+        string.Concat(_unclaimed.Take(3).Select(entry => $"\n{entry.Message}\n{entry.StackTrace}"));
+}
