@@ -1,0 +1,110 @@
+namespace SoundMaker;
+
+/// <summary>One channel of sound. Every operation returns a new clip; times are in seconds.</summary>
+internal sealed class Clip(double[] samples)
+{
+    public const int Rate = 44100;
+
+    public int Length => samples.Length;
+
+    public double Seconds => (double)Length / Rate;
+
+    /// <summary>A sample; silence outside the clip.</summary>
+    public double this[int index] => index >= 0 && index < Length ? samples[index] : 0;
+
+    public static Clip operator *(Clip clip, double gain) => clip.Map((sample, _) => sample * gain);
+
+    public static Clip operator +(Clip left, Clip right) => Mix((0, left), (0, right));
+
+    /// <summary>Calls <paramref name="sampleAt"/> with the time of each sample, in order.</summary>
+    public static Clip Render(double seconds, Func<double, double> sampleAt) =>
+        Fill(Count(seconds), i => sampleAt((double)i / Rate));
+
+    public static Clip Mix(params IEnumerable<(double Start, Clip Clip)> layers)
+    {
+        var placed = layers.Select(layer => (Offset: Count(layer.Start), layer.Clip)).ToList();
+        var sum = new double[placed.Max(layer => layer.Offset + layer.Clip.Length)];
+        foreach (var (offset, clip) in placed)
+        {
+            for (var i = 0; i < clip.Length; i++)
+            {
+                sum[offset + i] += clip[i];
+            }
+        }
+
+        return new Clip(sum);
+    }
+
+    /// <summary>Starts one clip after another, <paramref name="step"/> apart.</summary>
+    public static Clip Sequence(double step, params IEnumerable<Clip> clips) =>
+        Mix(clips.Select((clip, i) => (i * step, clip)));
+
+    /// <summary>
+    /// Folds whatever rings past <paramref name="seconds"/> onto the beginning, so that the end runs into the start,
+    /// and moves the seam back to where all channels cross zero, so that starting and stopping do not click either.
+    /// </summary>
+    public static Clip[] Loop(double seconds, params Clip[] channels)
+    {
+        var period = Count(seconds);
+        var folded = Array.ConvertAll(channels, clip => clip.Fold(period));
+        var seam = Enumerable
+            .Range(period - Count(0.1), Count(0.1))
+            .MinBy(i => folded.Max(clip => Math.Abs(clip[i - 1]) + Math.Abs(clip[i])));
+        return Array.ConvertAll(folded, clip => Fill(period, i => clip[(seam + i) % period]));
+    }
+
+    /// <summary>Replaces each sample by a function of it and its time, in order.</summary>
+    public Clip Map(Func<double, double, double> change) => Fill(Length, i => change(samples[i], (double)i / Rate));
+
+    /// <summary>Scales the clip by a curve through evenly spaced gains.</summary>
+    public Clip Shape(params double[] gains) => Map((sample, time) => sample * Curve.At(gains, time / Seconds));
+
+    public Clip Decay(double timeConstant) => Map((sample, time) => sample * Math.Exp(-time / timeConstant));
+
+    /// <summary>Fades in and out at constant power, so that overlapping noises join without a dip.</summary>
+    public Clip Fade(double attack, double release) =>
+        Map((sample, time) => sample * Ramp(time / attack) * Ramp((Seconds - time) / release));
+
+    /// <summary>Cuts the silence off both ends and leaves them at zero.</summary>
+    public Clip Trim(double floorDecibels = -50)
+    {
+        var floor = samples.Max(Math.Abs) * Gain(floorDecibels);
+        var first = Array.FindIndex(samples, sample => Math.Abs(sample) > floor) - Count(0.008);
+        var last = Array.FindLastIndex(samples, sample => Math.Abs(sample) > floor) + Count(0.02);
+        return Fill(last - first, i => this[first + i]).Fade(0.008, 0.02);
+    }
+
+    /// <summary>Sets the RMS level of the whole clip, in dBFS.</summary>
+    public Clip WithLevel(double decibels) => this * (Gain(decibels) / Rms(0, Length));
+
+    /// <summary>Sets the RMS level of the loudest 50 ms, in dBFS, which is how a short sound is heard.</summary>
+    public Clip WithLoudness(double decibels)
+    {
+        var hop = Count(0.005);
+        var loudest = Enumerable.Range(0, Length / hop).Max(i => Rms(i * hop, Count(0.05)));
+        return this * (Gain(decibels) / loudest);
+    }
+
+    private static int Count(double seconds) => (int)Math.Round(seconds * Rate);
+
+    private static double Gain(double decibels) => Math.Pow(10, decibels / 20);
+
+    private static double Ramp(double progress) => progress >= 1 ? 1 : Math.Sin(progress * Math.PI / 2);
+
+    private static Clip Fill(int length, Func<int, double> sampleAt) =>
+        new([.. Enumerable.Range(0, length).Select(sampleAt)]);
+
+    private double Rms(int start, int count) =>
+        Math.Sqrt(Enumerable.Range(start, count).Average(i => this[i] * this[i]));
+
+    private Clip Fold(int period)
+    {
+        var sum = new double[period];
+        for (var i = 0; i < Length; i++)
+        {
+            sum[i % period] += samples[i];
+        }
+
+        return new Clip(sum);
+    }
+}
