@@ -1,0 +1,85 @@
+using System.Xml.Linq;
+using SkiaSharp;
+using Svg.Skia;
+
+namespace NumberMonsters.Tools.Assets;
+
+/// <summary>One part's picture and the box, in the sheet's coordinates, that holds all of it.</summary>
+internal sealed class Cutout : IDisposable
+{
+    /// <summary>Boxes lie on this grid and keep this much clear around the picture, so that mip maps do not bleed.</summary>
+    private const int Grid = 8;
+
+    private readonly SKSvg _svg;
+
+    public Cutout(SvgSheet sheet, XElement part)
+    {
+        _svg = sheet.Isolate(part);
+        var isBase = part == sheet.Root;
+        var limits = isBase
+            ? SKRectI.Round(sheet.ViewBox)
+            : new(-SvgSheet.Reach, -SvgSheet.Reach, SvgSheet.Reach, SvgSheet.Reach);
+
+        // A coarse look finds the picture cheaply; a close one then trims it.
+        var box = Inked(limits, unitsPerPixel: Grid, out _);
+        if (box.IsEmpty)
+            return;
+
+        box = SKRectI.Intersect(SKRectI.Inflate(box, 2 * Grid, 2 * Grid), limits);
+        box = Inked(box, unitsPerPixel: 1, out var isSolid);
+        IsOpaque = isBase && isSolid;
+        Box = IsOpaque || box.IsEmpty ? box : new(Down(box.Left), Down(box.Top), -Down(-box.Right), -Down(-box.Bottom));
+
+        static int Down(int edge) => (int)MathF.Floor((edge - Grid / 2f) / Grid) * Grid;
+    }
+
+    /// <summary>Empty when the part draws nothing.</summary>
+    public SKRectI Box { get; }
+
+    /// <summary>A backdrop that fills its box and can be drawn without blending.</summary>
+    public bool IsOpaque { get; }
+
+    /// <summary>Draws the picture with its box's top left at the given place.</summary>
+    public void Draw(SKCanvas canvas, SKPointI at) => Draw(canvas, Box, at);
+
+    public void Dispose() => _svg.Dispose();
+
+    private void Draw(SKCanvas canvas, SKRectI box, SKPointI at)
+    {
+        if (_svg.Picture is not { } picture)
+            return;
+
+        using var restore = new SKAutoCanvasRestore(canvas);
+        canvas.ClipRect(SKRect.Create(at, box.Size));
+        canvas.Translate(at.X - box.Left - SvgSheet.Reach, at.Y - box.Top - SvgSheet.Reach);
+        canvas.DrawPicture(picture);
+    }
+
+    private SKRectI Inked(SKRectI within, int unitsPerPixel, out bool isSolid)
+    {
+        var (width, height) = (Math.Max(within.Width / unitsPerPixel, 1), Math.Max(within.Height / unitsPerPixel, 1));
+        using var coverage = new SKBitmap(width, height, SKColorType.Alpha8, SKAlphaType.Premul);
+        using (var canvas = new SKCanvas(coverage))
+        {
+            canvas.Clear();
+            canvas.Scale(1f / unitsPerPixel);
+            Draw(canvas, within, SKPointI.Empty);
+        }
+
+        var (left, top, right, bottom) = (width, height, 0, 0);
+        isSolid = true;
+        for (var y = 0; y < height; y++)
+        {
+            var row = coverage.GetPixelSpan().Slice(y * coverage.RowBytes, width);
+            isSolid &= !row.ContainsAnyInRange((byte)0, (byte)250);
+            if (row.IndexOfAnyExcept((byte)0) is >= 0 and var first)
+                (left, top, right, bottom) = (Math.Min(left, first), Math.Min(top, y), Math.Max(right, row.LastIndexOfAnyExcept((byte)0) + 1), y + 1);
+        }
+        if (right == 0)
+            return SKRectI.Empty;
+
+        var inked = new SKRectI(left * unitsPerPixel, top * unitsPerPixel, right * unitsPerPixel, bottom * unitsPerPixel);
+        inked.Offset(within.Location);
+        return inked;
+    }
+}
