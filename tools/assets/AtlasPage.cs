@@ -23,7 +23,9 @@ internal sealed record AtlasPage(int Width, int Height, Dictionary<Cutout, SKPoi
 
     public void Save(string file, float scale)
     {
-        using var surface = SKSurface.Create(new SKImageInfo((int)MathF.Ceiling(Width * scale), (int)MathF.Ceiling(Height * scale)));
+        using var surface = SKSurface.Create(
+            new SKImageInfo((int)MathF.Ceiling(Width * scale), (int)MathF.Ceiling(Height * scale))
+        );
         surface.Canvas.Clear();
         surface.Canvas.Scale(scale);
         foreach (var (cutout, place) in Places)

@@ -73,12 +73,22 @@ internal sealed class Cutout : IDisposable
             var row = coverage.GetPixelSpan().Slice(y * coverage.RowBytes, width);
             isSolid &= !row.ContainsAnyInRange((byte)0, (byte)250);
             if (row.IndexOfAnyExcept((byte)0) is >= 0 and var first)
-                (left, top, right, bottom) = (Math.Min(left, first), Math.Min(top, y), Math.Max(right, row.LastIndexOfAnyExcept((byte)0) + 1), y + 1);
+                (left, top, right, bottom) = (
+                    Math.Min(left, first),
+                    Math.Min(top, y),
+                    Math.Max(right, row.LastIndexOfAnyExcept((byte)0) + 1),
+                    y + 1
+                );
         }
         if (right == 0)
             return SKRectI.Empty;
 
-        var inked = new SKRectI(left * unitsPerPixel, top * unitsPerPixel, right * unitsPerPixel, bottom * unitsPerPixel);
+        var inked = new SKRectI(
+            left * unitsPerPixel,
+            top * unitsPerPixel,
+            right * unitsPerPixel,
+            bottom * unitsPerPixel
+        );
         inked.Offset(within.Location);
         return inked;
     }

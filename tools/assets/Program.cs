@@ -7,7 +7,9 @@ if (args is not [var sourceFolder, var outputFolder, var builderFolder])
     return 2;
 }
 
-var builderChanged = Directory.GetFiles(builderFolder, "*.cs", SearchOption.AllDirectories).Max(File.GetLastWriteTimeUtc);
+var builderChanged = Directory
+    .GetFiles(builderFolder, "*.cs", SearchOption.AllDirectories)
+    .Max(File.GetLastWriteTimeUtc);
 var sources = Directory.GetFiles(sourceFolder, "*.svg", SearchOption.AllDirectories).ToDictionary(OutputOf);
 
 // Everything made from "name.svg" is called "name.<something>", which is how leftovers are recognised.

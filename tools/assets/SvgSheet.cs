@@ -71,10 +71,18 @@ internal sealed class SvgSheet
 
     private static float[] Numbers(XElement element, string attribute, int count)
     {
-        var words = ((string?)element.Attribute(attribute) ?? "").Split([' ', ','], StringSplitOptions.RemoveEmptyEntries);
-        float[] numbers = [.. words.Select(word => float.TryParse(word, CultureInfo.InvariantCulture, out var n) ? n : float.NaN)];
+        var words = ((string?)element.Attribute(attribute) ?? "").Split(
+            [' ', ','],
+            StringSplitOptions.RemoveEmptyEntries
+        );
+        float[] numbers =
+        [
+            .. words.Select(word => float.TryParse(word, CultureInfo.InvariantCulture, out var n) ? n : float.NaN),
+        ];
         if (numbers.Length != count || !numbers.All(float.IsFinite))
-            throw new InvalidDataException($"The {attribute} of <{element.Name.LocalName} id=\"{NameOf(element)}\"> must be {count} numbers.");
+            throw new InvalidDataException(
+                $"The {attribute} of <{element.Name.LocalName} id=\"{NameOf(element)}\"> must be {count} numbers."
+            );
         return numbers;
     }
 }

@@ -1,0 +1,43 @@
+namespace NumberMonsters.UnitTests;
+
+public sealed class StorageTests
+{
+    [Fact]
+    public void AFailedSaveLeavesTheOldFileAndNoLitter()
+    {
+        using var host = new TestHost();
+        var file = Path.Combine(host.DataFolder, "new folder", "saved");
+        SafeFile.WriteText(file, "old");
+
+        Assert.Throws<IOException>(() =>
+            SafeFile.Write(
+                file,
+                stream =>
+                {
+                    stream.Write("half"u8);
+                    throw new IOException("The disk is full.");
+                }
+            )
+        );
+
+        Assert.Equal("old", File.ReadAllText(Assert.Single(Directory.GetFiles(Path.GetDirectoryName(file)!))));
+    }
+
+    [Fact]
+    public void ResourcesAreFoundByIndexedPathAndTypeOnly()
+    {
+        using var host = new TestHost();
+        SafeFile.WriteText(Path.Combine(host.DataFolder, "assets", "resources", "UI", "note.txt"), "hello");
+        SafeFile.WriteText(Path.Combine(host.DataFolder, "secret.txt"), "no resource");
+        host.Index.AddFolder(Path.Combine(host.DataFolder, "assets")).AddTemplate("UI/note", _ => { });
+
+        var note = Resources.Require<TextAsset>("ui/NOTE");
+
+        Assert.Equal("hello", note.Text);
+        Assert.Same(note, Resources.Load<TextAsset>("UI/note"));
+        Assert.True(Resources.Require<SceneObject>("UI/note").IsTemplate);
+        Assert.Null(Resources.Load<TextAsset>("../secret"));
+        note.DestroyNow();
+        Assert.True(Resources.Load<TextAsset>("UI/note").Exists());
+    }
+}
