@@ -1,0 +1,73 @@
+using System.Net;
+using System.Net.NetworkInformation;
+
+namespace Velk.Platform;
+
+/// <summary>The real network, with the system's certificate checks and proxy. It costs nothing until it is used.</summary>
+public sealed class HttpNetwork : INetwork, IDisposable
+{
+    private static readonly TimeSpan RecheckInterval = TimeSpan.FromSeconds(5);
+
+    private readonly Lazy<HttpClient> _remote = new(() => CreateClient(useProxy: true));
+    private readonly Lazy<HttpClient> _loopback = new(() => CreateClient(useProxy: false));
+    private Timer? _recheck;
+    private volatile bool _isReachable;
+
+    public bool IsReachable
+    {
+        get
+        {
+            if (_recheck is null)
+                StartWatching();
+            return _isReachable;
+        }
+    }
+
+    public TimeSpan StallLimit => TimeSpan.FromSeconds(30);
+
+    public Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellation) =>
+        (request.RequestUri!.IsLoopback ? _loopback : _remote).Value.SendAsync(
+            request,
+            HttpCompletionOption.ResponseHeadersRead,
+            cancellation
+        );
+
+    public void Dispose()
+    {
+        _recheck?.Dispose();
+        foreach (var client in new[] { _remote, _loopback }.Where(client => client.IsValueCreated))
+            client.Value.Dispose();
+    }
+
+    private static HttpClient CreateClient(bool useProxy) =>
+        new(
+            new SocketsHttpHandler
+            {
+                UseProxy = useProxy,
+                UseCookies = false,
+                AutomaticDecompression = DecompressionMethods.All,
+            }
+        )
+        {
+            Timeout = Timeout.InfiniteTimeSpan,
+        };
+
+    private void StartWatching()
+    {
+        Check();
+        _recheck = new Timer(_ => Check(), null, RecheckInterval, RecheckInterval);
+    }
+
+    private void Check()
+    {
+        try
+        {
+            _isReachable = NetworkInterface.GetIsNetworkAvailable();
+        }
+        catch (NetworkInformationException)
+        {
+            // A sandbox may hide the interfaces and still let requests out.
+            _isReachable = true;
+        }
+    }
+}
