@@ -75,6 +75,8 @@ public sealed class Host : IDisposable
         MakeCurrent();
         _clock.BeginFrame(seconds);
         RunPosted();
+        Get<InputFeed>().DeliverTo(Get<InputDevices>());
+        Get<GestureTracker>().Track(Input.Touches);
 
         while (_clock.TryBeginFixedStep())
             _world.Loop.Run(Phases.FixedUpdate);
@@ -98,6 +100,8 @@ public sealed class Host : IDisposable
 
         MakeCurrent();
         IsPaused = paused;
+        if (paused)
+            Get<InputFeed>().CancelAll();
         _world.Notify(component => component.OnPause(paused));
     }
 

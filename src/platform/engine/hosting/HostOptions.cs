@@ -17,6 +17,8 @@ public sealed record HostOptions
 
     public int ScreenHeight { get; init; } = 720;
 
+    public float ScreenDpi { get; init; } = 96;
+
     /// <summary>The calendar and the clock on the wall.</summary>
     public TimeProvider WallClock { get; init; } = TimeProvider.System;
 

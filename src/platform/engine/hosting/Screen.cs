@@ -10,4 +10,7 @@ public static class Screen
     public static Vector2 Size => new(Width, Height);
 
     public static float Aspect => (float)Width / Height;
+
+    /// <summary>Pixels to the inch.</summary>
+    public static float Dpi => Host.Current.Options.ScreenDpi;
 }

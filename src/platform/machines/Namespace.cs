@@ -1,3 +1,0 @@
-namespace Velk.Platform.Machines;
-
-file static class Namespace;
