@@ -90,6 +90,7 @@ public sealed class Host : IDisposable
 
         _world.Routines.Resume(atEndOfFrame: true);
         Get<SceneLoader>().LoadRequested();
+        Get<SoundEngine>().EndFrame(this, _clock.RealDelta);
     }
 
     /// <summary>Tells the components that the window lost or regained focus. Repeats are dropped.</summary>

@@ -10,6 +10,12 @@ internal static class AssetFormats
             case ".txt" or ".json" or ".bytes":
                 index.Add(path, () => new TextAsset(File.ReadAllBytes(file)));
                 break;
+            case ".ogg":
+                index.Add(path, () => SoundClip.FromOgg(File.ReadAllBytes(file)));
+                break;
+            case ".mixer":
+                index.Add(path, () => SoundMixer.Parse(File.ReadAllText(file)));
+                break;
         }
     }
 }

@@ -1,0 +1,84 @@
+namespace Velk.Platform;
+
+/// <summary>Curves and events over time, as plain stored data. Write one with a <see cref="ClipBuilder"/>.</summary>
+public sealed class AnimationClip : Asset
+{
+    /// <summary>In seconds.</summary>
+    public float Length;
+
+    public WrapMode WrapMode;
+    public List<Track> Tracks = [];
+
+    /// <summary>In order of time.</summary>
+    public List<AnimationEvent> Events = [];
+}
+
+/// <summary>One curve and the value that it drives. A track whose target is missing does nothing.</summary>
+public sealed class Track
+{
+    /// <summary>Leads from the player's object, or from any descendant of it, to the target; empty for the object itself.</summary>
+    public string Path = "";
+
+    public Channel Channel;
+
+    /// <summary>Names the value for <see cref="Channel.Field"/>.</summary>
+    public string Member = "";
+
+    /// <summary>
+    /// Positions and the angle are offsets from the value at rest, and scales are factors of it. Whatever the channel,
+    /// the value returns to rest when a clip that does not drive it takes over.
+    /// </summary>
+    public bool FromRest;
+
+    public Curve Curve = [];
+}
+
+/// <summary>What a track drives. Poses are local.</summary>
+public enum Channel
+{
+    X,
+    Y,
+    Z,
+
+    /// <summary>Degrees anticlockwise in the screen's plane.</summary>
+    Angle,
+    ScaleX,
+    ScaleY,
+
+    /// <summary>The object's active flag: on above one half.</summary>
+    Active,
+
+    /// <summary>A float, int or bool of a component, after the name of its type: "Lamp.Enabled", "Panel.size.X".</summary>
+    Field,
+}
+
+/// <summary>
+/// Calls a method by name on the components of the player's object. The method may take the event, one of its three
+/// parameters, or nothing.
+/// </summary>
+public sealed class AnimationEvent
+{
+    public float Time;
+    public string Method = "";
+    public string Text = "";
+    public float Float;
+    public int Int;
+
+    private object[] Arguments => field ??= [this, Int, Float, Text];
+
+    internal void Send(SceneObject receiver)
+    {
+        var components = receiver.World.ComponentLists.Rent();
+        foreach (var component in receiver.Components)
+            components.Add(component);
+        foreach (var component in components)
+        {
+            foreach (var argument in Arguments)
+            {
+                if (!component.Exists() || NamedMethods.TryCall(component, Method, argument))
+                    break;
+            }
+        }
+        receiver.World.ComponentLists.Return(components);
+    }
+}

@@ -1,0 +1,93 @@
+using NVorbis;
+
+namespace Velk.Platform;
+
+/// <summary>
+/// A clip's samples in 16 bits. The thread pool decodes them from front to back; should the mixer catch up with it, the
+/// mixer decodes the next piece itself, so that nothing is ever skipped.
+/// </summary>
+internal sealed class SampleBuffer
+{
+    public const float FullScale = short.MaxValue;
+
+    private const int FramesPerPiece = 2048;
+
+    private readonly Lock _lock = new();
+    private readonly IEnumerator<int>? _decoding;
+    private readonly string _name = "";
+    private volatile int _readyFrames;
+
+    public SampleBuffer(SoundFormat format, ReadOnlySpan<float> samples)
+    {
+        Format = format;
+        Data = new short[samples.Length];
+        Quantise(samples, Data);
+        _readyFrames = format.Frames;
+    }
+
+    private SampleBuffer(SoundFormat format, byte[] ogg, string name) =>
+        (Format, _decoding, _name) = (format, Decode(ogg), name);
+
+    public SoundFormat Format { get; }
+
+    /// <summary>Valid as far as <see cref="Require"/> has been asked.</summary>
+    public short[] Data { get; private set; } = [];
+
+    public static SampleBuffer StartDecoding(SoundFormat format, byte[] ogg, string name)
+    {
+        var buffer = new SampleBuffer(format, ogg, name);
+        ThreadPool.QueueUserWorkItem(static buffer => buffer.Require(int.MaxValue), buffer, preferLocal: false);
+        return buffer;
+    }
+
+    public void Require(int frames)
+    {
+        frames = Math.Min(frames, Format.Frames);
+        while (_readyFrames < frames)
+        {
+            // Whoever finds the lock taken only watches the count: a queue for it could starve the mixer.
+            if (!_lock.TryEnter())
+            {
+                Thread.Yield();
+                continue;
+            }
+
+            try
+            {
+                _readyFrames = _decoding!.MoveNext() ? _decoding.Current : Format.Frames;
+            }
+            catch (Exception exception)
+            {
+                Log.Error($"The sound \"{_name}\" is damaged: {exception.Message}");
+                _readyFrames = Format.Frames;
+            }
+            finally
+            {
+                _lock.Exit();
+            }
+        }
+    }
+
+    /// <summary>Yields the number of frames decoded so far. What the file lacks stays silent.</summary>
+    private IEnumerator<int> Decode(byte[] ogg)
+    {
+        Data = new short[Format.Frames * Format.Channels];
+        using var reader = new VorbisReader(new MemoryStream(ogg), closeOnDispose: true);
+        var piece = new float[FramesPerPiece * Format.Channels];
+        var filled = 0;
+        while (reader.ReadSamples(piece, 0, Math.Min(piece.Length, Data.Length - filled)) is > 0 and var count)
+        {
+            Quantise(piece.AsSpan(0, count), Data.AsSpan(filled));
+            filled += count;
+            if (filled == Data.Length)
+                break;
+            yield return filled / Format.Channels;
+        }
+    }
+
+    private static void Quantise(ReadOnlySpan<float> samples, Span<short> into)
+    {
+        for (var i = 0; i < samples.Length; i++)
+            into[i] = (short)MathF.Round(Math.Clamp(samples[i], -1, 1) * FullScale);
+    }
+}

@@ -1,0 +1,39 @@
+namespace Velk.Platform;
+
+/// <summary>A recording. One from an Ogg file is decoded only when it is first heard, and never on the main loop.</summary>
+public sealed class SoundClip : Asset, IUnloadable
+{
+    private readonly byte[]? _ogg;
+    private SampleBuffer? _samples;
+
+    /// <summary>A clip of the given samples: within -1..1, the channels of each frame in turn.</summary>
+    public SoundClip(ReadOnlySpan<float> samples, int sampleRate, int channels = 1)
+        : this(new SoundFormat(sampleRate, channels, samples.Length / channels), ogg: null) =>
+        _samples = new(Format, samples);
+
+    private SoundClip(SoundFormat format, byte[]? ogg) => (Format, _ogg) = (format, ogg);
+
+    public int SampleRate => Format.SampleRate;
+
+    public int Channels => Format.Channels;
+
+    /// <summary>The number of samples in each channel.</summary>
+    public int SampleCount => Format.Frames;
+
+    /// <summary>In seconds.</summary>
+    public float Length => (float)SampleCount / SampleRate;
+
+    internal SoundFormat Format { get; }
+
+    internal SampleBuffer Samples => _samples ??= SampleBuffer.StartDecoding(Format, _ogg!, Name);
+
+    /// <exception cref="InvalidDataException">The bytes are no Ogg Vorbis file.</exception>
+    public static SoundClip FromOgg(byte[] file) => new(SoundFormat.OfOgg(file), file);
+
+    /// <summary>Voices that are still playing hold on to the samples themselves.</summary>
+    void IUnloadable.UnloadIfUnused()
+    {
+        if (_ogg is not null)
+            _samples = null;
+    }
+}
