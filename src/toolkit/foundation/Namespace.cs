@@ -1,3 +1,0 @@
-namespace Velk.ToolKit.Foundation;
-
-file static class Namespace;
