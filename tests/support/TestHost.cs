@@ -114,6 +114,7 @@ public sealed partial class TestHost : IDisposable
     private Host Launch()
     {
         var host = new Host(_options);
+        host.Provide<IImageDecoder>(new SkiaImageDecoder());
         _provide?.Invoke(host);
         if (_options.Scenes.Count > 0)
             host.Start();

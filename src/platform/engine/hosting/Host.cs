@@ -88,6 +88,7 @@ public sealed class Host : IDisposable
         _world.Loop.RunStarts();
         _world.DestroyWhatIsDue();
 
+        Get<FrameRenderer>().RenderFrame();
         _world.Routines.Resume(atEndOfFrame: true);
         Get<SceneLoader>().LoadRequested();
         Get<SoundEngine>().EndFrame(this, _clock.RealDelta);

@@ -10,6 +10,13 @@ internal static class AssetFormats
             case ".txt" or ".json" or ".bytes":
                 index.Add(path, () => new TextAsset(File.ReadAllBytes(file)));
                 break;
+            case ".png":
+                index.Add(path, () => Texture2D.FromPngFile(file));
+                break;
+            case ".glsl" when path.StartsWith(Shader.Folder, StringComparison.OrdinalIgnoreCase):
+                index.Add(path, () => new Shader(path[Shader.Folder.Length..], File.ReadAllText(file)));
+                index.Add(path, () => new TextAsset(File.ReadAllBytes(file)));
+                break;
             case ".ogg":
                 index.Add(path, () => SoundClip.FromOgg(File.ReadAllBytes(file)));
                 break;

@@ -58,6 +58,7 @@ public static class Resources
     {
         foreach (var resource in Host.Current.Get<Cache>().Loaded.Values)
             (resource as IUnloadable)?.UnloadIfUnused();
+        GraphicsState.Current.UnloadUnusedImages();
     }
 
     private sealed class Cache

@@ -1,0 +1,9 @@
+// The material's colour, multiplied by the vertex colour.
+#pragma tag RenderType Transparent
+
+uniform vec4 _Color = vec4(1.0);
+
+vec4 fragment()
+{
+    return tint;
+}

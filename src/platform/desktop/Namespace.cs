@@ -1,3 +1,0 @@
-namespace Velk.Platform.Desktop;
-
-file static class Namespace;

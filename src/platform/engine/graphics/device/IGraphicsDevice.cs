@@ -1,0 +1,50 @@
+namespace Velk.Platform;
+
+/// <summary>
+/// What turns triangles into pixels. A host without one draws nothing and is otherwise the same. Everything on a device
+/// has its bottom row first, and a target of null is the screen, addressed in <see cref="Screen"/> pixels.
+/// </summary>
+public interface IGraphicsDevice
+{
+    /// <summary>The pixels of the window for each pixel of the screen.</summary>
+    float ScreenScale { get; }
+
+    /// <summary>While false, frames go undrawn; whatever code draws on its own is still drawn.</summary>
+    bool IsWatched { get; }
+
+    /// <summary>The texture's pixels are undefined until they are written or cleared.</summary>
+    IDeviceTexture CreateTexture(int width, int height);
+
+    /// <param name="source">GLSL that defines <c>vec4 fragment()</c>.</param>
+    /// <param name="uniforms">What <see cref="DrawCall.Uniforms"/> will give values for, in this order.</param>
+    /// <exception cref="ShaderCompileException"/>
+    IDeviceProgram Compile(string source, ReadOnlySpan<ShaderProperty> uniforms);
+
+    void SetTarget(IDeviceTexture? target, Rect viewport);
+
+    /// <summary>Fills the viewport with a premultiplied colour.</summary>
+    void Clear(Vector4 color);
+
+    void Draw(in DrawCall call);
+
+    void ReadPixels(IDeviceTexture? source, Rect area, Span<Color32> pixels);
+}
+
+/// <summary>A texture that nobody disposes of is freed some time after it is collected.</summary>
+public interface IDeviceTexture : IDisposable
+{
+    int Width { get; }
+
+    int Height { get; }
+
+    void Write(ReadOnlySpan<Color32> pixels);
+}
+
+/// <summary>A compiled shader pass. It lives as long as its device.</summary>
+public interface IDeviceProgram;
+
+/// <param name="line">Counted from 1 in the source that the device was given; 0 when it is not known.</param>
+public sealed class ShaderCompileException(int line, string message) : Exception(message)
+{
+    public int Line => line;
+}

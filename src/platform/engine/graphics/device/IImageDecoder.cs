@@ -1,0 +1,19 @@
+namespace Velk.Platform;
+
+/// <summary>Reads PNG, JPEG and WebP files.</summary>
+public interface IImageDecoder
+{
+    /// <exception cref="InvalidDataException">The bytes are no picture, a cut-off one or an absurdly large one.</exception>
+    IDecodedImage Decode(ReadOnlySpan<byte> file, bool premultiply);
+}
+
+/// <summary>Pixels outside the managed heap, where large pictures would linger long after their upload.</summary>
+public interface IDecodedImage : IDisposable
+{
+    int Width { get; }
+
+    int Height { get; }
+
+    /// <summary>Bottom row first.</summary>
+    ReadOnlySpan<Color32> Pixels { get; }
+}

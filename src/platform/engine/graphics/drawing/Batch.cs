@@ -1,0 +1,222 @@
+using System.Runtime.InteropServices;
+
+namespace Velk.Platform;
+
+/// <summary>Collects geometry and hands it to the device whenever the way of drawing it changes.</summary>
+public sealed class Batch
+{
+    internal const int AllPasses = -1;
+
+    /// <summary>Bilinear filtering starts to skip texels where a pixel covers about two by two of them.</summary>
+    private const float MostTexelsInAPixel = 3.6f;
+
+    private readonly GraphicsState _state;
+    private readonly List<Vertex> _vertices = [];
+    private readonly List<int> _indices = [];
+    private readonly List<UniformValue> _uniforms = [];
+    private IGraphicsDevice _device = null!;
+    private Shader? _replacement;
+    private int _pass;
+    private Matrix4x4 _worldToPixels;
+    private Style _wanted;
+    private Style _pending;
+
+    internal Batch(GraphicsState state) => _state = state;
+
+    internal static ReadOnlySpan<int> QuadIndices => [0, 1, 2, 0, 2, 3];
+
+    /// <summary>The size in the world of one pixel of the window or texture that is being drawn.</summary>
+    public float UnitsPerPixel { get; private set; }
+
+    /// <summary>Says how to draw what is added from now on.</summary>
+    /// <param name="mainTexture">Takes the place of the material's.</param>
+    /// <param name="isOpaque">A promise that nothing shows through, which spares the blending.</param>
+    public void Use(Material material, Texture? mainTexture = null, bool isOpaque = false) =>
+        _wanted = _wanted with { Material = material, MainTexture = mainTexture, IsOpaque = isOpaque };
+
+    public void AddQuad(Rect rect, Rect uv, Color32 color, in Matrix4x4 toWorld) =>
+        Add(
+            [
+                new(new(rect.X, rect.Y, 0), uv.Min, color),
+                new(new(rect.X, rect.YMax, 0), new(uv.X, uv.YMax), color),
+                new(new(rect.XMax, rect.YMax, 0), uv.Max, color),
+                new(new(rect.XMax, rect.Y, 0), new(uv.XMax, uv.Y), color),
+            ],
+            QuadIndices,
+            toWorld
+        );
+
+    public void Add(Mesh mesh, in Matrix4x4 toWorld)
+    {
+        for (var i = 0; i < mesh.SubMeshCount; i++)
+            Add(mesh.Packed, mesh.GetIndices(i), toWorld, mesh.GetTopology(i));
+    }
+
+    public void Add(
+        ReadOnlySpan<Vertex> vertices,
+        ReadOnlySpan<int> indices,
+        in Matrix4x4 toWorld,
+        MeshTopology topology = MeshTopology.Triangles
+    )
+    {
+        if (indices.IsEmpty)
+            return;
+        if (indices.Length % (topology == MeshTopology.Lines ? 2 : 3) != 0)
+            throw new ArgumentException($"{indices.Length} indices do not make whole {topology}.");
+        if (vertices.IsEmpty || indices.ContainsAnyExceptInRange(0, vertices.Length - 1))
+            throw new ArgumentException($"An index lies outside the {vertices.Length} vertices.");
+
+        var isShrunk = topology == MeshTopology.Triangles && IsShrunk(vertices, indices, toWorld);
+        var style = _wanted with { Topology = topology, IsShrunk = isShrunk };
+        if (style != _pending)
+        {
+            Flush();
+            _pending = style;
+        }
+
+        var first = _vertices.Count;
+        foreach (var index in indices)
+            _indices.Add(first + index);
+        _vertices.AddRange(vertices);
+        foreach (ref var vertex in CollectionsMarshal.AsSpan(_vertices)[first..])
+        {
+            vertex.Position = Vector3.Transform(vertex.Position, toWorld);
+            vertex.Normal = Vector3.TransformNormal(vertex.Normal, toWorld);
+        }
+    }
+
+    /// <summary>Starts drawing into the present view, which must be one that can be drawn.</summary>
+    internal void Begin(Shader? replacement = null, int pass = AllPasses)
+    {
+        (_device, _replacement, _pass, _wanted) = (_state.Device!, replacement, pass, default);
+        var view = _state.View;
+        var pixels = view.Viewport.Size * (view.Target is null ? _device.ScreenScale : 1);
+        _worldToPixels = view.WorldToClip * Matrix4x4.CreateScale((pixels / 2).WithZ(1));
+        UnitsPerPixel = 1 / new Vector3(_worldToPixels.M12, _worldToPixels.M22, _worldToPixels.M32).Length();
+    }
+
+    internal void Draw(Renderer renderer)
+    {
+        try
+        {
+            _wanted = new() { Material = renderer.SharedMaterial!, Overrides = renderer.PropertiesIfAny };
+            renderer.Draw(this);
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, renderer);
+        }
+    }
+
+    internal void End()
+    {
+        Flush();
+        _wanted = _pending = default;
+    }
+
+    private bool IsShrunk(ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, in Matrix4x4 toWorld)
+    {
+        if (Resolve(_wanted, PropertyId.MainTexture).Texture is not { HasMipmaps: true, IsDestroyed: false } texture)
+            return false;
+
+        var onDevice = texture.Prepare(_device);
+        var (a, b, c) = (vertices[indices[0]], vertices[indices[1]], vertices[indices[2]]);
+        var toPixels = toWorld * _worldToPixels;
+        var texels = Vector2.Cross(b.Uv - a.Uv, c.Uv - a.Uv) * onDevice.Width * onDevice.Height;
+        var pixels = Vector2.Cross(
+            Vector3.TransformNormal(b.Position - a.Position, toPixels).XY,
+            Vector3.TransformNormal(c.Position - a.Position, toPixels).XY
+        );
+        return MathF.Abs(texels) > MathF.Abs(pixels) * MostTexelsInAPixel;
+    }
+
+    private void Flush()
+    {
+        if (_indices.Count == 0)
+            return;
+
+        try
+        {
+            Submit(_replacement ?? _pending.Material.Shader);
+        }
+        finally
+        {
+            _vertices.Clear();
+            _indices.Clear();
+        }
+    }
+
+    private void Submit(Shader shader)
+    {
+        var tint = Vector4.One;
+        _uniforms.Clear();
+        foreach (var property in shader.Properties)
+        {
+            _uniforms.Add(UniformFor(property));
+            if (property.Id == PropertyId.Color)
+                tint = _uniforms[^1].Vector;
+        }
+
+        // Only now, since preparing a texture may bind another target.
+        _state.BindView(_device);
+        var (first, last) = _pass == AllPasses ? (0, shader.PassCount - 1) : (_pass, _pass);
+        for (var pass = first; pass <= last; pass++)
+        {
+            if (shader.ProgramFor(_device, pass, _pending.Material) is not { } program)
+                continue;
+
+            _device.Draw(
+                new()
+                {
+                    Program = program,
+                    Blend = _pending.IsOpaque && _replacement is null ? BlendState.Off : shader.BlendOf(pass),
+                    WorldToClip = _state.View.WorldToClip,
+                    Tint = tint,
+                    Uniforms = CollectionsMarshal.AsSpan(_uniforms),
+                    Vertices = CollectionsMarshal.AsSpan(_vertices),
+                    Indices = CollectionsMarshal.AsSpan(_indices),
+                    Topology = _pending.Topology,
+                }
+            );
+        }
+    }
+
+    private UniformValue UniformFor(ShaderProperty property)
+    {
+        if (property.MeasuredTexture is { } measured)
+        {
+            var size = Resolve(_pending, measured).Texture?.Size ?? Vector2.One;
+            return new(new(Vector2.One / size, size.X, size.Y));
+        }
+
+        var value = Resolve(_pending, property.Id, property.Default);
+        if (property.Type != ShaderPropertyType.Texture)
+            return new(value.Vector);
+
+        var texture = value.Texture.OrNull() ?? _state.Solid(property.Default ?? Vector4.One);
+        var usesMipmaps = _pending.IsShrunk && property.Id == PropertyId.MainTexture;
+        return new(default, texture.Prepare(_device), new(texture.Filter, texture.Wrap, usesMipmaps));
+    }
+
+    private ShaderValue Resolve(in Style style, PropertyId id, Vector4? fallback = null)
+    {
+        if (style.MainTexture is not null && id == PropertyId.MainTexture)
+            return new(default, style.MainTexture);
+
+        ShaderValue value = default;
+        var isSet =
+            style.Overrides?.TryGet(id, out value) == true
+            || style.Material.TryGet(id, out value)
+            || _state.Globals.TryGet(id, out value);
+        return isSet ? value : new(fallback ?? default);
+    }
+
+    private readonly record struct Style(
+        Material Material,
+        PropertyBlock? Overrides,
+        Texture? MainTexture,
+        MeshTopology Topology,
+        bool IsOpaque,
+        bool IsShrunk
+    );
+}

@@ -1,0 +1,151 @@
+using System.Buffers;
+
+namespace Velk.Platform;
+
+/// <summary>A texture whose pixels code can read and write. Changes show after <see cref="Apply"/>.</summary>
+public sealed partial class Texture2D : Texture
+{
+    private Color32[]? _pixels;
+
+    /// <summary>Makes a transparent texture. Whatever its format, it keeps eight bits a channel.</summary>
+    public Texture2D(int width, int height, TextureFormat format = TextureFormat.RGBA32, bool mipmaps = false)
+        : base(width, height) => (Format, HasMipmaps) = (format, mipmaps);
+
+    public static Texture2D White => GraphicsState.Current.White;
+
+    /// <summary>The layout that <see cref="LoadRawData"/> expects.</summary>
+    public TextureFormat Format { get; }
+
+    public bool IsReadable { get; private set; } = true;
+
+    /// <summary>
+    /// Shaders get a picture's colours premultiplied by its alpha. Set this, before the first <see cref="Apply"/>, where
+    /// the four channels are independent numbers, such as masks and distances.
+    /// </summary>
+    public bool IsData { get; set; }
+
+    /// <summary>The pixels themselves, not premultiplied, row by row from the bottom.</summary>
+    /// <exception cref="UnreadableTextureException"/>
+    public Span<Color32> Pixels =>
+        IsReadable
+            ? _pixels ??= ReadImage() ?? new Color32[Width * Height]
+            : throw new UnreadableTextureException(this);
+
+    /// <summary>A texture of one pixel.</summary>
+    public static Texture2D Solid(Color color)
+    {
+        var texture = new Texture2D(1, 1);
+        texture.Pixels[0] = color;
+        return texture;
+    }
+
+    public Color32[] GetPixels32() => Pixels.ToArray();
+
+    public Color[] GetPixels() => Array.ConvertAll(GetPixels32(), static pixel => (Color)pixel);
+
+    public void SetPixels(ReadOnlySpan<Color32> pixels) => pixels.CopyTo(PixelsFor(pixels.Length));
+
+    /// <summary>Each channel goes to its nearest byte.</summary>
+    public void SetPixels(ReadOnlySpan<Color> pixels)
+    {
+        var own = PixelsFor(pixels.Length);
+        for (var i = 0; i < own.Length; i++)
+            own[i] = Nearest(pixels[i]);
+    }
+
+    public void LoadRawData(ReadOnlySpan<byte> data) => Format.Decode(data, Pixels);
+
+    /// <summary>Places outside the texture follow <see cref="Texture.Wrap"/>.</summary>
+    public Color GetPixel(int x, int y) => Pixels[Wrapped(y, Height) * Width + Wrapped(x, Width)];
+
+    public void SetPixel(int x, int y, Color color) =>
+        Pixels[Wrapped(y, Height) * Width + Wrapped(x, Width)] = Nearest(color);
+
+    /// <summary>The bilinear mix of the four pixels around a texture coordinate.</summary>
+    public Color Sample(Vector2 uv)
+    {
+        var point = uv * Size - new Vector2(0.5f);
+        var (x, y) = (Maths.FloorToInt(point.X), Maths.FloorToInt(point.Y));
+        return Color.Lerp(
+            Color.Lerp(GetPixel(x, y), GetPixel(x + 1, y), point.X - x),
+            Color.Lerp(GetPixel(x, y + 1), GetPixel(x + 1, y + 1), point.X - x),
+            point.Y - y
+        );
+    }
+
+    /// <summary>
+    /// Copies an area of <see cref="RenderTexture.Active"/>, or of the screen, to the given place in this texture, as
+    /// far as it fits. What lies outside the source, and everything on a host without a device, reads as transparent.
+    /// </summary>
+    public void ReadPixels(Rect area, int x = 0, int y = 0)
+    {
+        var (width, height) = (Math.Min((int)area.Width, Width - x), Math.Min((int)area.Height, Height - y));
+        if (width <= 0 || height <= 0)
+            return;
+
+        var read = ArrayPool<Color32>.Shared.Rent(width * height);
+        State.ReadPixels(State.View.Target, new(area.X, area.Y, width, height), read.AsSpan(0, width * height));
+        for (var row = 0; row < height; row++)
+            read.AsSpan(row * width, width).CopyTo(Pixels[((y + row) * Width + x)..]);
+        ArrayPool<Color32>.Shared.Return(read);
+    }
+
+    /// <summary>Sends the pixels to the device. A texture that is not kept readable frees its own copy for good.</summary>
+    public void Apply(bool keepReadable = true)
+    {
+        var pixels = Pixels;
+        if (_image is not null)
+            ForgetImage();
+        if (State.Device is { } device && this.Exists())
+            Upload(device, pixels);
+        if (!keepReadable)
+            (_pixels, IsReadable) = (null, false);
+    }
+
+    internal override IDeviceTexture Prepare(IGraphicsDevice device)
+    {
+        if (_image is not null)
+            PrepareImage(device, _image);
+        if (OnDevice is null)
+            Upload(device, _pixels ?? []);
+        return OnDevice!;
+    }
+
+    private static Color32 Nearest(Color color) => color + new Color(new Vector4(0.5f / 255));
+
+    private int Wrapped(int index, int length) =>
+        Wrap == TextureWrap.Repeat ? (index % length + length) % length : Math.Clamp(index, 0, length - 1);
+
+    private Span<Color32> PixelsFor(int count) =>
+        count == Width * Height
+            ? Pixels
+            : throw new ArgumentException($"A texture of {Width}x{Height} cannot take {count} pixels.");
+
+    private void Upload(IGraphicsDevice device, ReadOnlySpan<Color32> pixels)
+    {
+        var (width, height) = (Width, Height);
+        if (pixels.IsEmpty)
+        {
+            (width, height) = (1, 1);
+            pixels = new Color32[1];
+        }
+        if (OnDevice is null || (OnDevice.Width, OnDevice.Height) != (width, height))
+        {
+            LeaveDevice();
+            OnDevice = device.CreateTexture(width, height);
+        }
+        if (IsData)
+        {
+            OnDevice.Write(pixels);
+            return;
+        }
+
+        var premultiplied = ArrayPool<Color32>.Shared.Rent(pixels.Length);
+        Premultiplication.Apply(pixels, premultiplied);
+        OnDevice.Write(premultiplied.AsSpan(0, pixels.Length));
+        ArrayPool<Color32>.Shared.Return(premultiplied);
+    }
+}
+
+public sealed class UnreadableTextureException(Texture2D texture)
+    : InvalidOperationException($"The texture \"{texture.Name}\" is not readable.");
