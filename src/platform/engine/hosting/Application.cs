@@ -4,6 +4,24 @@ public static class Application
 {
     public static string DataFolder => Host.Current.Options.DataFolder;
 
+    /// <summary>The folder that the program is installed in.</summary>
+    public static string InstallFolder => Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory);
+
+    public static string ProductName => Host.Current.Options.Identity.ProductName;
+
+    public static string Version => Host.Current.Options.Identity.Version;
+
+    public static string Identifier => Host.Current.Options.Identity.Identifier;
+
+    public static RuntimePlatform Platform => Host.Current.Options.Platform;
+
+    public static bool IsDebugBuild =>
+#if DEBUG
+        true;
+#else
+        false;
+#endif
+
     public static bool IsQuitting => Host.Current.IsQuitting;
 
     /// <summary>The frames a second that the window aims for.</summary>

@@ -90,6 +90,7 @@ public sealed class Host : IDisposable
 
         Get<FrameRenderer>().RenderFrame();
         _world.Routines.Resume(atEndOfFrame: true);
+        Find<PreferenceFile>()?.SaveIfDue();
         Get<SceneLoader>().LoadRequested();
         Get<SoundEngine>().EndFrame(this, _clock.RealDelta);
     }
@@ -105,6 +106,7 @@ public sealed class Host : IDisposable
         if (paused)
             Get<InputFeed>().CancelAll();
         _world.Notify(component => component.OnPause(paused));
+        Find<PreferenceFile>()?.Save();
     }
 
     public void MakeCurrent()

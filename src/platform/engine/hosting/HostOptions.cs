@@ -13,6 +13,11 @@ public sealed record HostOptions
     /// <summary>Runs once, when the first scene has loaded and before its starts.</summary>
     public Action? AfterFirstScene { get; init; }
 
+    public AppIdentity Identity { get; init; } = AppIdentity.OfThisBuild;
+
+    public RuntimePlatform Platform { get; init; } =
+        OperatingSystem.IsMacOS() ? RuntimePlatform.MacDesktop : RuntimePlatform.Desktop;
+
     public int ScreenWidth { get; init; } = 1280;
 
     public int ScreenHeight { get; init; } = 720;

@@ -26,6 +26,8 @@ public static class Log
 
     public static void Error(string message) => Write(new(LogSeverity.Error, message));
 
+    public static void Write(LogSeverity severity, string message) => Write(new(severity, message));
+
     public static void Exception(Exception exception, EngineObject? source = null)
     {
         var where = source is null ? "" : $" [{source}]";

@@ -14,7 +14,7 @@ public abstract class EngineObject
 
     public HideFlags HideFlags { get; set; }
 
-    /// <summary>Positive for what scenes and templates author, negative for what is made at run time.</summary>
+    /// <summary>Positive for resources and what scenes author, negative for what is made at run time.</summary>
     public int InstanceId { get; }
 
     internal World World { get; } = World.Current;

@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 namespace Velk.Platform;
 
 /// <summary>Loads from the host's <see cref="ResourceIndex"/>. Everyone who asks for a resource gets the same object.</summary>
@@ -10,7 +12,7 @@ public static class Resources
     /// <inheritdoc cref="Load{T}"/>
     public static EngineObject? Load(string path, Type type)
     {
-        if (Host.Current.Options.Resources.Find(path, type) is not { } entry)
+        if ((Host.Current.Options.Resources.Find(path, type) ?? FindData(path, type)) is not { } entry)
             return null;
 
         var loaded = Host.Current.Get<Cache>().Loaded;
@@ -19,12 +21,12 @@ public static class Resources
 
         try
         {
-            var resource = loaded[entry] = entry.Create();
+            var resource = loaded[entry] = World.Current.LoadResource(entry.Create);
             if (resource.Name == "")
                 resource.Name = ResourceIndex.NameOf(path);
             return resource;
         }
-        catch (Exception exception) when (SafeFile.IsFileError(exception) || exception is InvalidDataException)
+        catch (Exception exception) when (SafeFile.IsFileError(exception) || exception is InvalidDataException or JsonException)
         {
             Log.Error($"The resource \"{path}\" is unreadable: {exception.Message}");
             return null;
@@ -61,8 +63,24 @@ public static class Resources
         GraphicsState.Current.UnloadUnusedImages();
     }
 
+    private static ResourceEntry? FindData(string path, Type type)
+    {
+        if (
+            type.IsAbstract
+            || !type.IsAssignableTo(typeof(DataAsset))
+            || Host.Current.Options.Resources.Find(path, typeof(TextAsset)) is not { } file
+        )
+            return null;
+
+        var entries = Host.Current.Get<Cache>().DataEntries;
+        entries.TryAdd((file, type), new(type, () => (DataAsset)StoredJson.Read(((TextAsset)file.Create()).Text, type)));
+        return entries[(file, type)];
+    }
+
     private sealed class Cache
     {
+        public Dictionary<(ResourceEntry File, Type Type), ResourceEntry> DataEntries { get; } = [];
+
         public Dictionary<ResourceEntry, EngineObject> Loaded { get; } = [];
     }
 }

@@ -6,6 +6,7 @@ internal sealed class World
     private readonly Clock _clock = Host.Current.Get<Clock>();
     private readonly List<(EngineObject Target, double DueTime)> _doomed = [];
     private List<SceneObject>? _authored;
+    private bool _isLoading;
     private int _lastInstanceId;
 
     public World() => Routines = new(_clock);
@@ -24,7 +25,22 @@ internal sealed class World
 
     public bool IsAuthoring => IsAuthoringTemplate || _authored is not null;
 
-    public int NextInstanceId() => Interlocked.Increment(ref _lastInstanceId) * (IsAuthoring ? 1 : -1);
+    public int NextInstanceId() => Interlocked.Increment(ref _lastInstanceId) * (IsAuthoring || _isLoading ? 1 : -1);
+
+    /// <summary>Makes a resource, which counts as authored however late it is first asked for.</summary>
+    public EngineObject LoadResource(Func<EngineObject> create)
+    {
+        var wasLoading = _isLoading;
+        _isLoading = true;
+        try
+        {
+            return create();
+        }
+        finally
+        {
+            _isLoading = wasLoading;
+        }
+    }
 
     public SceneObject AuthorTemplate(Func<SceneObject> build)
     {

@@ -1,0 +1,94 @@
+using System.Collections;
+using System.Globalization;
+using System.Text.Json;
+
+namespace Velk.Platform;
+
+public static partial class StoredJson
+{
+    private static object Create(Type type) =>
+        type == typeof(string) ? ""
+        : type.IsArray ? Array.CreateInstanceFromArrayType(type, 0)
+        : Activator.CreateInstance(type, nonPublic: true)!;
+
+    private static object ReadRecord(JsonElement element, object record)
+    {
+        foreach (var (field, member) in MembersOf(element, record.GetType()))
+            field.SetValue(record, ReadField(field, member, field.GetValue(record)));
+        (record as IStoreHooks)?.OnAfterLoad();
+        return record;
+    }
+
+    private static List<(StoredField, JsonElement)> MembersOf(JsonElement element, Type type)
+    {
+        if (element.ValueKind != JsonValueKind.Object)
+            throw new JsonException($"A {type.Name} needs a JSON object, not {element.ValueKind}.");
+
+        // Documents commonly spell the channels of colours and vectors in lower case.
+        var comparison = type.IsValueType ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
+        List<(StoredField, JsonElement)> members = [];
+        foreach (var member in element.EnumerateObject().Where(member => member.Value.ValueKind != JsonValueKind.Null))
+        {
+            var name = NameOf(member);
+            foreach (var field in StoredFields.Of(type))
+            {
+                if (field.Name.Equals(name, comparison) && ShapeOf(field.Type) != Shape.Unsupported)
+                    members.Add((field, member.Value));
+            }
+        }
+        return members;
+    }
+
+    private static string NameOf(JsonProperty member)
+    {
+        try
+        {
+            return member.Name;
+        }
+        catch (InvalidOperationException exception)
+        {
+            throw new JsonException("The name of a member is no valid text.", exception);
+        }
+    }
+
+    private static object ReadField(StoredField field, JsonElement member, object? current)
+    {
+        try
+        {
+            return ReadValue(member, field.Type, current);
+        }
+        catch (Exception exception)
+            when (exception is InvalidOperationException or FormatException or OverflowException or ArgumentException)
+        {
+            throw new JsonException($"\"{field.Name}\" holds no valid {field.Type.Name}: {exception.Message}", exception);
+        }
+    }
+
+    private static object ReadValue(JsonElement element, Type type, object? current) =>
+        element.ValueKind == JsonValueKind.Null
+            ? Create(type)
+            : ShapeOf(type) switch
+            {
+                Shape.Scalar => ReadScalar(element, type),
+                Shape.Sequence => ReadSequence(element, type),
+                _ => ReadRecord(element, current ?? Create(type)),
+            };
+
+    private static object ReadSequence(JsonElement element, Type type)
+    {
+        var itemType = ElementTypeOf(type)!;
+        IList items = Array.CreateInstance(itemType, element.GetArrayLength());
+        foreach (var (index, item) in element.EnumerateArray().Index())
+            items[index] = ReadValue(item, itemType, current: null);
+        return type.IsArray ? items : Activator.CreateInstance(type, [items])!;
+    }
+
+    private static object ReadScalar(JsonElement element, Type type)
+    {
+        if (element.ValueKind is JsonValueKind.Object or JsonValueKind.Array)
+            throw new FormatException("A single value was expected.");
+
+        var text = element.ValueKind == JsonValueKind.String ? element.GetString()! : element.GetRawText();
+        return type.IsEnum ? Enum.Parse(type, text) : Convert.ChangeType(text, type, CultureInfo.InvariantCulture);
+    }
+}

@@ -1,3 +1,0 @@
-namespace Velk.Platform.Sdk;
-
-file static class Namespace;
