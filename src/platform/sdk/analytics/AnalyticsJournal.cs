@@ -1,0 +1,102 @@
+using System.Buffers;
+using System.Globalization;
+using System.Text.Json;
+
+namespace Velk.Platform.Sdk;
+
+/// <summary>Where analytics end up instead of at a service: one JSON line for each event, in the data folder.</summary>
+public sealed class AnalyticsJournal
+{
+    public const string FileName = "analytics.jsonl";
+
+    /// <summary>When the file would outgrow this, its older half is dropped.</summary>
+    public const int MaxBytes = 256 * 1024;
+
+    private const byte LineEnd = (byte)'\n';
+
+    private readonly Lock _lock = new();
+    private readonly string _path = Path.Join(Application.DataFolder, FileName);
+    private bool _hasWarned;
+
+    internal static AnalyticsJournal Current => Host.Current.Get<AnalyticsJournal>();
+
+    /// <summary>From any thread. An event that cannot be written is lost, as it would be on the network.</summary>
+    internal void Append(string service, string name, ReadOnlySpan<AnalyticsParameter> parameters, int? session = null)
+    {
+        var line = Format(service, name, parameters, session);
+        if (line.Length > MaxBytes / 2)
+        {
+            Log.Warning($"The analytics event \"{name}\" is too large to keep.");
+            return;
+        }
+
+        lock (_lock)
+        {
+            try
+            {
+                if (new FileInfo(_path) is { Exists: true } file && file.Length + line.Length > MaxBytes)
+                    DropOlderHalf();
+                Directory.CreateDirectory(Application.DataFolder);
+                File.AppendAllBytes(_path, line);
+            }
+            catch (Exception exception) when (SafeFile.IsFileError(exception))
+            {
+                if (!_hasWarned)
+                    Log.Warning($"Analytics cannot be written to {_path}: {exception.Message}");
+                _hasWarned = true;
+            }
+        }
+    }
+
+    private static ReadOnlySpan<byte> Format(
+        string service,
+        string name,
+        ReadOnlySpan<AnalyticsParameter> parameters,
+        int? session
+    )
+    {
+        var line = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(line))
+        {
+            writer.WriteStartObject();
+            writer.WriteString("time", Time.UtcNow);
+            writer.WriteString("service", service);
+            if (session is { } number)
+                writer.WriteNumber("session", number);
+            writer.WriteString("event", name);
+            writer.WriteStartObject("parameters");
+            foreach (var parameter in parameters)
+                Write(writer, parameter);
+            writer.WriteEndObject();
+            writer.WriteEndObject();
+        }
+        line.Write([LineEnd]);
+        return line.WrittenSpan;
+    }
+
+    private static void Write(Utf8JsonWriter writer, AnalyticsParameter parameter)
+    {
+        switch (parameter.Value)
+        {
+            case bool flag:
+                writer.WriteBoolean(parameter.Name, flag);
+                break;
+            case long number:
+                writer.WriteNumber(parameter.Name, number);
+                break;
+            case double number when double.IsFinite(number):
+                writer.WriteNumber(parameter.Name, number);
+                break;
+            default:
+                writer.WriteString(parameter.Name, Convert.ToString(parameter.Value, CultureInfo.InvariantCulture));
+                break;
+        }
+    }
+
+    private void DropOlderHalf()
+    {
+        var bytes = File.ReadAllBytes(_path);
+        var newer = bytes.AsSpan(Math.Max(0, bytes.Length - MaxBytes / 2));
+        SafeFile.WriteBytes(_path, newer[(newer.IndexOf(LineEnd) + 1)..].ToArray());
+    }
+}

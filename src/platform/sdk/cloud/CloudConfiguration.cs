@@ -1,0 +1,107 @@
+using System.Text.Json;
+
+namespace Velk.Platform.Sdk;
+
+public enum FetchStatus
+{
+    Success,
+    Failure,
+    Pending,
+}
+
+/// <summary>Remote values, fetched as one flat JSON object. Fetched values are seen only once they are activated.</summary>
+public sealed class CloudConfiguration
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(5);
+
+    private Dictionary<string, CloudValue> _active = [];
+    private Dictionary<string, CloudValue>? _fetched;
+    private DateTime? _fetchTime;
+
+    public static CloudConfiguration Current => Host.Current.Get<CloudConfiguration>();
+
+    /// <summary>Gives the document. Until it is replaced, a fetch succeeds with no values.</summary>
+    public DocumentSource Source { get; set; } = DocumentSources.Text("{}");
+
+    public FetchStatus LastFetchStatus { get; private set; } = FetchStatus.Pending;
+
+    public IReadOnlyCollection<string> Keys => _active.Keys;
+
+    public bool TryGetValue(string key, out CloudValue value) => _active.TryGetValue(key, out value);
+
+    /// <summary>
+    /// Fetches the document, unless the last one is younger than <paramref name="cacheExpiry"/>. The task ends on the
+    /// main loop in a later frame, and never with an error: <see cref="LastFetchStatus"/> tells how it went.
+    /// </summary>
+    public Task Fetch(TimeSpan cacheExpiry)
+    {
+        var host = Host.Current;
+        var completion = new TaskCompletionSource();
+        if (cacheExpiry > TimeSpan.Zero && Time.UtcNow - _fetchTime < cacheExpiry)
+        {
+            host.Post(completion.SetResult);
+            return completion.Task;
+        }
+
+        LastFetchStatus = FetchStatus.Pending;
+        Download(host.Options.WallClock)
+            .ContinueWith(
+                download =>
+                    host.Post(() =>
+                    {
+                        Finish(download.Result);
+                        completion.SetResult();
+                    }),
+                TaskContinuationOptions.ExecuteSynchronously
+            );
+        return completion.Task;
+    }
+
+    /// <summary>Makes the fetched values current; false when nothing new has been fetched.</summary>
+    public bool Activate()
+    {
+        if (_fetched is null)
+            return false;
+
+        (_active, _fetched) = (_fetched, null);
+        return true;
+    }
+
+    private static Dictionary<string, CloudValue> Parse(string json)
+    {
+        using var document = JsonDocument.Parse(json);
+        if (document.RootElement.ValueKind != JsonValueKind.Object)
+            throw new JsonException("The document is no JSON object.");
+
+        Dictionary<string, CloudValue> values = [];
+        foreach (var member in document.RootElement.EnumerateObject())
+        {
+            var value = member.Value;
+            if (value.ValueKind != JsonValueKind.Null)
+                values[member.Name] = new(value.ValueKind == JsonValueKind.String ? value.GetString()! : value.GetRawText());
+        }
+        return values;
+    }
+
+    private async Task<Dictionary<string, CloudValue>?> Download(TimeProvider clock)
+    {
+        using var timeout = new CancellationTokenSource(Patience, clock);
+        try
+        {
+            return Parse(await Source(timeout.Token).WaitAsync(timeout.Token).ConfigureAwait(false));
+        }
+        catch (Exception exception)
+        {
+            var reason = timeout.IsCancellationRequested ? "There was no answer in time." : exception.Message;
+            Log.Warning($"The remote configuration cannot be fetched: {reason}");
+            return null;
+        }
+    }
+
+    private void Finish(Dictionary<string, CloudValue>? values)
+    {
+        LastFetchStatus = values is null ? FetchStatus.Failure : FetchStatus.Success;
+        if (values is not null)
+            (_fetched, _fetchTime) = (values, Time.UtcNow);
+    }
+}

@@ -1,0 +1,23 @@
+namespace Velk.Platform.Sdk;
+
+/// <summary>A desktop computer's answers: no television, no other app, no store. Each fixed answer can be replaced.</summary>
+public record DesktopDevice : IDeviceServices
+{
+    public int ApiLevel { get; init; }
+
+    public bool IsTelevision { get; init; }
+
+    public DisplayMetrics Display => new(Screen.Width, Screen.Height, Maths.RoundToInt(Screen.Dpi), Screen.Dpi, Screen.Dpi);
+
+    public IReadOnlyList<(int Width, int Height)> Resolutions { get; init; } = [];
+
+    public IReadOnlyList<string> Locales { get; init; } = LocaleTags.OfUser(Environment.GetEnvironmentVariable);
+
+    public IInstallReferrer? InstallReferrer { get; init; }
+
+    public long GetFreeBytes(string folder) => new DriveInfo(Path.GetFullPath(folder)).AvailableFreeSpace;
+
+    public virtual bool IsAppInstalled(string packageId) => false;
+
+    public virtual void OpenApp(string packageId) { }
+}
