@@ -26,7 +26,8 @@ public static class Resources
                 resource.Name = ResourceIndex.NameOf(path);
             return resource;
         }
-        catch (Exception exception) when (SafeFile.IsFileError(exception) || exception is InvalidDataException or JsonException)
+        catch (Exception exception)
+            when (SafeFile.IsFileError(exception) || exception is InvalidDataException or JsonException)
         {
             Log.Error($"The resource \"{path}\" is unreadable: {exception.Message}");
             return null;
@@ -73,7 +74,10 @@ public static class Resources
             return null;
 
         var entries = Host.Current.Get<Cache>().DataEntries;
-        entries.TryAdd((file, type), new(type, () => (DataAsset)StoredJson.Read(((TextAsset)file.Create()).Text, type)));
+        entries.TryAdd(
+            (file, type),
+            new(type, () => (DataAsset)StoredJson.Read(((TextAsset)file.Create()).Text, type))
+        );
         return entries[(file, type)];
     }
 

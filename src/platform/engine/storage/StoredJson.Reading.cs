@@ -60,7 +60,10 @@ public static partial class StoredJson
         catch (Exception exception)
             when (exception is InvalidOperationException or FormatException or OverflowException or ArgumentException)
         {
-            throw new JsonException($"\"{field.Name}\" holds no valid {field.Type.Name}: {exception.Message}", exception);
+            throw new JsonException(
+                $"\"{field.Name}\" holds no valid {field.Type.Name}: {exception.Message}",
+                exception
+            );
         }
     }
 

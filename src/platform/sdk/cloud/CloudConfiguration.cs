@@ -78,7 +78,9 @@ public sealed class CloudConfiguration
         {
             var value = member.Value;
             if (value.ValueKind != JsonValueKind.Null)
-                values[member.Name] = new(value.ValueKind == JsonValueKind.String ? value.GetString()! : value.GetRawText());
+                values[member.Name] = new(
+                    value.ValueKind == JsonValueKind.String ? value.GetString()! : value.GetRawText()
+                );
         }
         return values;
     }

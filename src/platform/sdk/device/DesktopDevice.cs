@@ -7,7 +7,8 @@ public record DesktopDevice : IDeviceServices
 
     public bool IsTelevision { get; init; }
 
-    public DisplayMetrics Display => new(Screen.Width, Screen.Height, Maths.RoundToInt(Screen.Dpi), Screen.Dpi, Screen.Dpi);
+    public DisplayMetrics Display =>
+        new(Screen.Width, Screen.Height, Maths.RoundToInt(Screen.Dpi), Screen.Dpi, Screen.Dpi);
 
     public IReadOnlyList<(int Width, int Height)> Resolutions { get; init; } = [];
 

@@ -1,0 +1,144 @@
+namespace Velk.ToolKit.Foundation;
+
+/// <summary>
+/// Fetches the cloud configuration once per run. Values read with caching on are kept in the player preferences for
+/// good, and answer whenever the service does not: before the fetch has ended, offline, or after it dropped the key.
+/// </summary>
+public sealed class CloudRemoteConfig : IRemoteConfig
+{
+    // Cache keys put another underscore behind this one; stored preferences rely on both.
+    private const string PrefsPrefix = "CloudRemoteConfig_";
+    private const string SecretKeySuffix = "Token";
+    private const string Mask = "***";
+
+    private static readonly ILog Log = LogFactory.CreateFor<CloudRemoteConfig>();
+
+    public event Action<IRemoteConfig>? Updated;
+
+    /// <summary>True once the fetch has ended, even in failure.</summary>
+    public bool IsInitialized { get; private set; }
+
+    public Source Source => Source.CloudRemoteConfig;
+
+    private static CloudConfiguration Service => CloudConfiguration.Current;
+
+    // Subscribers change unlocked preferences, so the end of the fetch must reach them on the main thread.
+    public void Update() =>
+        CloudBootstrap.RegisterCallback(_ =>
+            Service
+                .Fetch(cacheExpiry: TimeSpan.Zero)
+                .ContinueWith(_ => MainLoopDispatcher.Dispatch(Finish), TaskContinuationOptions.ExecuteSynchronously)
+        );
+
+    public string[]? GetKeys() => IsInitialized ? [.. Service.Keys] : null;
+
+    public (bool Value, bool Found) GetBool(AnalyticsKey key, bool defaultValue, bool cache) =>
+        Read(
+            key,
+            defaultValue,
+            static remote => remote.ToBool(),
+            static (entry, fallback) => PlayerPreferences.GetInt(entry, fallback.ToInt()) == 1,
+            cache ? static (entry, value) => PlayerPreferences.SetInt(entry, value.ToInt()) : null
+        );
+
+    public (int Value, bool Found) GetInteger(AnalyticsKey key, int defaultValue, bool cache) =>
+        Read(
+            key,
+            defaultValue,
+            static remote => unchecked((int)remote.ToLong()),
+            PlayerPreferences.GetInt,
+            cache ? PlayerPreferences.SetInt : null
+        );
+
+    public (float Value, bool Found) GetFloat(AnalyticsKey key, float defaultValue, bool cache) =>
+        Read(
+            key,
+            defaultValue,
+            static remote => (float)remote.ToDouble(),
+            PlayerPreferences.GetFloat,
+            cache ? PlayerPreferences.SetFloat : null
+        );
+
+    public (string Value, bool Found) GetString(AnalyticsKey key, string defaultValue, bool cache) =>
+        Read(
+            key,
+            defaultValue,
+            static remote => remote.Text,
+            PlayerPreferences.GetString,
+            cache ? PlayerPreferences.SetString : null
+        );
+
+    private static string Describe(FetchStatus status) =>
+        status switch
+        {
+            FetchStatus.Success =>
+                "The most recent fetch was a success, and its data is ready to be applied, if you have not already done so.",
+            FetchStatus.Failure => "The most recent fetch request failed.",
+            FetchStatus.Pending => "The most recent fetch is still in progress.",
+            _ => throw new ArgumentOutOfRangeException(nameof(status), status, null),
+        };
+
+    private static void LogRead<T>(string origin, string key, T value, T defaultValue)
+    {
+        var isSecret = value is string && key.EndsWith(SecretKeySuffix, StringComparison.OrdinalIgnoreCase);
+        Log.Debug(
+            isSecret
+                ? $"{origin}, key: '{key}', value: '{Mask}', default: '{Mask}'"
+                : $"{origin}, key: '{key}', value: '{value}', default: '{defaultValue}'"
+        );
+    }
+
+    private void Finish()
+    {
+        try
+        {
+            var activation = Service.Activate()
+                ? "Fetch configuration was activated."
+                : "Fetched configuration wasn't found or the configuration was previously activated.";
+            Log.Debug(Describe(Service.LastFetchStatus), activation);
+            IsInitialized = true;
+            Updated?.Invoke(this);
+        }
+        catch (Exception exception)
+        {
+            Log.Error(exception.Message);
+        }
+    }
+
+    private (T Value, bool Found) Read<T>(
+        AnalyticsKey key,
+        T defaultValue,
+        Func<CloudValue, T> convert,
+        Func<string, T, T> readCache,
+        Action<string, T>? writeCache
+    )
+    {
+        var (remoteKey, entry) = key.RemoteAndCacheKeysWithoutStore(PrefsPrefix);
+        var value = readCache(entry, defaultValue);
+        if (!IsInitialized || !Service.TryGetValue(remoteKey, out var remote))
+        {
+            var isCached = PlayerPreferences.HasKey(entry);
+            LogRead(isCached ? "Source Cache" : "Source: Default", remoteKey, value, defaultValue);
+            return (value, isCached);
+        }
+
+        try
+        {
+            value = convert(remote);
+        }
+        catch (FormatException exception)
+        {
+            Log.Error($"{remoteKey}: {exception.Message}");
+        }
+
+        writeCache?.Invoke(entry, value);
+        LogRead("Source: Remote", remoteKey, value, defaultValue);
+        return (value, true);
+    }
+}
+
+public static class CloudRemoteConfigBootstrap
+{
+    /// <summary>Call ahead of <see cref="RemoteConfigBootstrap.Configure"/>.</summary>
+    public static void Configure() => RemoteConfigServiceLocator.Register(new CloudRemoteConfig());
+}
