@@ -115,6 +115,7 @@ public sealed partial class TestHost : IDisposable
     {
         var host = new Host(_options);
         host.Provide<IImageDecoder>(new SkiaImageDecoder());
+        host.Provide<IFonts>(SkiaFonts.Shared);
         _provide?.Invoke(host);
         if (_options.Scenes.Count > 0)
             host.Start();

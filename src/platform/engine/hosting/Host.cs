@@ -77,6 +77,7 @@ public sealed class Host : IDisposable
         RunPosted();
         Get<InputFeed>().DeliverTo(Get<InputDevices>());
         Get<GestureTracker>().Track(Input.Touches);
+        Get<UIEvents>().DeliverClicks();
 
         while (_clock.TryBeginFixedStep())
             _world.Loop.Run(Phases.FixedUpdate);

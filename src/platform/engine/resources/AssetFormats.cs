@@ -17,6 +17,9 @@ internal static class AssetFormats
                 index.Add(path, () => new Shader(path[Shader.Folder.Length..], File.ReadAllText(file)));
                 index.Add(path, () => new TextAsset(File.ReadAllBytes(file)));
                 break;
+            case DrawingFile.Extension:
+                index.Add(path, () => Drawing.FromFile(file));
+                break;
             case ".ogg":
                 index.Add(path, () => SoundClip.FromOgg(File.ReadAllBytes(file)));
                 break;

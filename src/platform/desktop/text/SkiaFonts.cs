@@ -1,0 +1,115 @@
+using System.Runtime.InteropServices;
+using System.Text;
+using SkiaSharp;
+
+namespace Velk.Platform.Desktop;
+
+/// <summary>The system's fonts: the first that is installed of a few friendly ones, and any other for what it lacks.</summary>
+public sealed class SkiaFonts : IFonts
+{
+    private const float MeasuringSize = 100;
+
+    private static readonly string[] Families = ["Andika", "Andika New Basic", "Trebuchet MS", "Verdana"];
+
+    private readonly Lock _lock = new();
+    private readonly Dictionary<(int Character, bool IsBold), SKFont> _byCharacter = [];
+    private readonly List<(SKFont Font, bool IsBold)> _fonts = [];
+
+    private SkiaFonts() { }
+
+    /// <summary>Fonts belong to the process, so hosts share them. None is opened before a text needs it.</summary>
+    public static SkiaFonts Shared { get; } = new();
+
+    public float Measure(ReadOnlySpan<char> text, bool isBold)
+    {
+        lock (_lock)
+            return Split(text, isBold, MeasuringSize).Sum(part => part.Font.MeasureText(part.Text)) / MeasuringSize;
+    }
+
+    public unsafe void Draw(IEnumerable<TextRun> runs, Span<Color32> pixels, int width, int height)
+    {
+        var format = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var surface = SKSurface.Create(format);
+        using var paint = new SKPaint { IsAntialias = true };
+        var canvas = surface.Canvas;
+        canvas.Clear();
+
+        lock (_lock)
+        {
+            foreach (var run in runs)
+            {
+                paint.ColorF = new(run.Color.R, run.Color.G, run.Color.B, run.Color.A);
+                var (x, baseline) = (run.Origin.X, height - run.Origin.Y);
+                if (run.Style.Link is not null)
+                    canvas.DrawRect(
+                        MathF.Floor(x),
+                        baseline + run.FontSize / 8,
+                        MathF.Ceiling(run.Width + 1),
+                        run.FontSize / 16,
+                        paint
+                    );
+                foreach (var (text, font) in Split(run.Text, run.Style.IsBold, run.FontSize))
+                {
+                    canvas.DrawText(text, x, baseline, SKTextAlign.Left, font, paint);
+                    x += font.MeasureText(text);
+                }
+            }
+        }
+
+        fixed (byte* destination = MemoryMarshal.AsBytes(pixels[..(width * height)]))
+            surface.ReadPixels(format.WithAlphaType(SKAlphaType.Unpremul), (nint)destination, format.RowBytes, 0, 0);
+        PixelRows.Flip(pixels, width);
+    }
+
+    /// <summary>Stretches that one font can draw, with that font set to the size.</summary>
+    private List<(string Text, SKFont Font)> Split(ReadOnlySpan<char> text, bool isBold, float size)
+    {
+        List<(string Text, SKFont Font)> parts = [];
+        foreach (var character in text.EnumerateRunes())
+        {
+            var font = FontFor(character, isBold);
+            font.Size = size;
+            if (parts is [.., var last] && last.Font == font)
+                parts[^1] = (last.Text + character, font);
+            else
+                parts.Add((character.ToString(), font));
+        }
+        return parts;
+    }
+
+    private SKFont FontFor(Rune character, bool isBold)
+    {
+        if (_byCharacter.TryGetValue((character.Value, isBold), out var known))
+            return known;
+
+        var style = isBold ? SKFontStyle.Bold : SKFontStyle.Normal;
+        if (!_fonts.Exists(entry => entry.IsBold == isBold))
+        {
+            var preferred = Families.Select(family => SKFontManager.Default.MatchFamily(family, style));
+            Open(preferred.FirstOrDefault(face => face is not null) ?? SKTypeface.Default, isBold);
+        }
+
+        var opened = _fonts.Where(entry => entry.IsBold == isBold).Select(entry => entry.Font);
+        return _byCharacter[(character.Value, isBold)] =
+            opened.FirstOrDefault(font => font.ContainsGlyph(character.Value))
+            ?? (
+                SKFontManager.Default.MatchCharacter(null, style, null, character.Value) is { } fallback
+                    ? Open(fallback, isBold)
+                    : opened.First()
+            );
+    }
+
+    private SKFont Open(SKTypeface face, bool isBold)
+    {
+        // Unhinted, so that widths grow with the size exactly as the layout assumes.
+        var font = new SKFont(face)
+        {
+            Hinting = SKFontHinting.None,
+            LinearMetrics = true,
+            Subpixel = true,
+            Embolden = isBold && !face.IsBold,
+        };
+        _fonts.Add((font, isBold));
+        return font;
+    }
+}

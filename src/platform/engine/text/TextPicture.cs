@@ -1,0 +1,48 @@
+namespace Velk.Platform;
+
+/// <summary>A laid-out text as a texture, redrawn whenever it would look blurred or ragged at its size on screen.</summary>
+public sealed class TextPicture(TextLayout layout, Color color, Color linkColor) : IDisposable
+{
+    private const float LongestSide = 4096;
+
+    private Texture2D? _texture;
+    private float _pixelsPerUnit;
+    private Rect _area;
+
+    public void Draw(Batch batch, Material material, float opacity, in Matrix4x4 toWorld)
+    {
+        var scale = MathF.Max(toWorld.X.Length(), toWorld.Y.Length());
+        if (layout.Runs.Count == 0 || !(scale * layout.FontSize > 0))
+            return;
+
+        // A text that grows from nothing is drawn at its natural size from the start, not once for every frame.
+        var wanted = MathF.Min(scale / batch.UnitsPerPixel, LongestSide / MathF.Max(layout.Size.X, layout.Size.Y));
+        if (_texture is null || wanted > _pixelsPerUnit * 1.15f)
+            Paint(wanted * Maths.Clamp(1 / scale, 1, 2));
+
+        batch.Use(material, _texture);
+        batch.AddQuad(_area, Rect.Unit, Color.White.WithAlpha(opacity), toWorld);
+    }
+
+    public void Dispose() => _texture?.DestroyNow();
+
+    private void Paint(float pixelsPerUnit)
+    {
+        // Accents and tails reach beyond the lines' boxes.
+        var margin = new Vector2(layout.FontSize / 4);
+        var size = (layout.Size + 2 * margin) * pixelsPerUnit;
+        var (width, height) = (Maths.CeilToInt(size.X), Maths.CeilToInt(size.Y));
+        _pixelsPerUnit = pixelsPerUnit;
+        _area = new(layout.Area.Min - margin, new Vector2(width, height) / pixelsPerUnit);
+
+        var runs = layout.Runs.Select(run =>
+            (run with { Origin = run.Origin - _area.Min, Color = run.Style.Link is null ? color : linkColor }).Scaled(
+                pixelsPerUnit
+            )
+        );
+        Dispose();
+        _texture = new(width, height, mipmaps: true) { Wrap = TextureWrap.Clamp };
+        TextLayout.Fonts.Draw(runs, _texture.Pixels, width, height);
+        _texture.Apply(keepReadable: false);
+    }
+}
