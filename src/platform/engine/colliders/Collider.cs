@@ -12,7 +12,14 @@ public abstract class Collider : Component
     public bool Raycast(in Ray ray, out RayHit hit, float maxDistance = float.PositiveInfinity)
     {
         hit = default;
-        if (!IsActiveAndEnabled || !TryGetWorldToLocal(out var toLocal))
+        return IsActiveAndEnabled && RaycastShape(ray, out hit, maxDistance);
+    }
+
+    /// <summary>Like <see cref="Raycast"/>, but also while the collider is off.</summary>
+    public bool RaycastShape(in Ray ray, out RayHit hit, float maxDistance = float.PositiveInfinity)
+    {
+        hit = default;
+        if (!TryGetWorldToLocal(out var toLocal))
             return false;
 
         // The direction is not normalised again, so that distances along it stay world distances.

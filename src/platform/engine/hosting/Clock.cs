@@ -5,6 +5,7 @@ internal sealed class Clock
     /// <summary>After a stall the game goes on from where it was, rather than leaping ahead.</summary>
     private const float LongestFrame = 1f / 3;
     private const float HighestScale = 100;
+    private const float NewestFrameWeight = 0.2f;
     private const int MostFixedStepsInAFrame = 32;
 
     private double _unspentFixedTime;
@@ -17,6 +18,8 @@ internal sealed class Clock
     public double SceneStart { get; private set; }
 
     public float Delta { get; private set; }
+
+    public float SmoothDelta { get; private set; }
 
     public float RealDelta { get; private set; }
 
@@ -34,6 +37,7 @@ internal sealed class Clock
         RealDelta = seconds;
         RealTime += seconds;
         Delta = MathF.Min(seconds, LongestFrame) * (Scale > 0 ? MathF.Min(Scale, HighestScale) : 0);
+        SmoothDelta = FrameCount == 1 ? Delta : Maths.Lerp(SmoothDelta, Delta, NewestFrameWeight);
         GameTime += Delta;
         _unspentFixedTime += Delta;
         _fixedStepsLeft = MostFixedStepsInAFrame;

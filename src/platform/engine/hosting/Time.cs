@@ -11,6 +11,9 @@ public static class Time
     /// <summary>The game time that this frame covers; inside a fixed step, that step.</summary>
     public static float Delta => Clock.IsInFixedStep ? Clock.FixedStep : Clock.Delta;
 
+    /// <summary><see cref="Delta"/> averaged over the last few frames.</summary>
+    public static float SmoothDelta => Clock.SmoothDelta;
+
     public static float RealTime => (float)Clock.RealTime;
 
     public static float RealDelta => Clock.RealDelta;
