@@ -1,3 +1,0 @@
-namespace Velk.ToolKit.Shell;
-
-file static class Namespace;
