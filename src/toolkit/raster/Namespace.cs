@@ -1,3 +1,0 @@
-namespace Velk.ToolKit.Raster;
-
-file static class Namespace;

@@ -1,0 +1,39 @@
+namespace Velk.ToolKit.Raster;
+
+public partial class Pixmap<T>
+{
+    /// <summary>A copy of a 2D texture's pixels, bottom row first. Only the two colour types can be read.</summary>
+    public static Pixmap<T> FromTexture(Texture tex)
+    {
+        var texture = (Texture2D)tex;
+        Array read =
+            typeof(T) == typeof(Color) ? texture.GetPixels()
+            : typeof(T) == typeof(Color32) ? texture.GetPixels32()
+            : throw new ArgumentException($"Texture->{typeof(T).Name} conversion was not defined");
+        return new((T[])read, texture.Width, texture.Height);
+    }
+
+    public static explicit operator Pixmap<T>(Texture tex) => FromTexture(tex);
+
+    public Pixmap<T2> Convert<T2>(Func<T, T2> converter) => Convert((int _, T value) => converter(value));
+
+    public Pixmap<T2> Convert<T2>(Func<int, T, T2> converter)
+    {
+        var result = new Pixmap<T2>(w, h);
+        var source = Span;
+        for (var i = 0; i < source.Length; i++)
+            result.pixels[i] = converter(i, source[i]);
+        return result;
+    }
+
+    public Pixmap<T2> Convert<T2>(Func<int, int, T, T2> converter) => Convert(converter, Whole, default!);
+
+    /// <summary>Converts a region that may reach beyond the raster, where the converter is given <paramref name="outside"/>.</summary>
+    public Pixmap<T2> Convert<T2>(Func<int, int, T, T2> converter, IntRect region, T outside)
+    {
+        var result = new Pixmap<T2>(region.wAbs, region.hAbs);
+        var (left, bottom) = (region.xMinAbs, region.yMinAbs);
+        result.Fill((x, y) => converter(left + x, bottom + y, Get(left + x, bottom + y, outside)));
+        return result;
+    }
+}

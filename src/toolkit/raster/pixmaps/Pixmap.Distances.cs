@@ -1,0 +1,62 @@
+namespace Velk.ToolKit.Raster;
+
+public partial class Pixmap<T>
+{
+    /// <summary>For every pixel, the offset to a near pixel of the shape: as a rule, the nearest.</summary>
+    public Pixmap<Vector2i> DistanceField(Func<T, bool> predicate)
+    {
+        var df = new Pixmap<Vector2i>(w, h);
+        df.DistanceTransform(this, predicate);
+        return df;
+    }
+
+    /// <summary>Squared distances to a shape, on which the conversion gives 0 and off which it gives less.</summary>
+    public Pixmap<int> DistanceField(Func<T, int> conversion)
+    {
+        var df = new Pixmap<int>(w, h);
+        df.DistanceTransform(this, conversion);
+        return df;
+    }
+
+    /// <summary>For every pixel, the least sum of another pixel's cost and their squared distance. A negative cost leaves a pixel out.</summary>
+    public Pixmap<float> DistanceField(Func<T, float> conversion)
+    {
+        var df = new Pixmap<float>(w, h);
+        df.DistanceTransform(this, conversion);
+        return df;
+    }
+
+    /// <summary>Distances to a shape's edge in pixels of this raster: positive outside, 0 on its rim and negative within.</summary>
+    /// <param name="predicate">Marks the shape.</param>
+    /// <param name="scale">The result's size relative to this raster.</param>
+    /// <param name="quality">The size at which distances are measured, relative to the result. It is never below this raster's.</param>
+    public Pixmap<float> SignedDistanceField(Func<T, bool> predicate, float scale = 1, float quality = 1)
+    {
+        var (w_new, h_new) = (Round(w * scale), Round(h * scale));
+        var (workW, workH) = (Math.Max(Round(w_new * quality), w), Math.Max(Round(h_new * quality), h));
+        var norm = ((float)w / workW + (float)h / workH) * 0.5f;
+        var work = workW == w && workH == h ? this : Resampled(Accumulator<T>.Require(), workW, workH);
+
+        var df_pos = work.DistanceField(value => predicate(value) ? 0 : -1).pixels;
+        var df_neg = work.DistanceField(value => predicate(value) ? -1 : 0).pixels;
+        var field = new Pixmap<float>(workW, workH);
+        field.Fill(i => (MathF.Sqrt(df_pos[i]) - Math.Max(MathF.Sqrt(df_neg[i]) - 1, 0)) * norm);
+        field.Resample(w_new, h_new);
+        return field;
+
+        static int Round(float value) => (int)Math.Round(value);
+    }
+
+    /// <summary>Thins a shape to lines one pixel wide: 1 on them, 0 elsewhere.</summary>
+    /// <param name="predicate">Marks the shape.</param>
+    /// <param name="trim">Whether right-angled corners are cut afterwards.</param>
+    /// <param name="max_iterations">The most passes of thinning; negative for no limit.</param>
+    public Pixmap<byte> Skeleton(Func<T, bool> predicate, bool trim = true, int max_iterations = -1)
+    {
+        var shape = Convert(value => predicate(value) ? (byte)1 : (byte)0);
+        Thinning.Thin(shape, max_iterations < 0 ? int.MaxValue : max_iterations);
+        if (trim)
+            Thinning.TrimCorners(shape);
+        return shape;
+    }
+}
