@@ -28,6 +28,8 @@ public sealed class SkiaImageDecoder : IImageDecoder
         return new Image(bitmap);
     }
 
+    public byte[] EncodePng(int width, int height, Color32[] pixels) => new Picture(width, height, pixels).EncodePng();
+
     private sealed class Image(SKBitmap bitmap) : IDecodedImage
     {
         public int Width => bitmap.Width;

@@ -1,10 +1,13 @@
 namespace Velk.Platform;
 
-/// <summary>Reads PNG, JPEG and WebP files.</summary>
+/// <summary>Reads PNG, JPEG and WebP files, and writes PNG.</summary>
 public interface IImageDecoder
 {
     /// <exception cref="InvalidDataException">The bytes are no picture, a cut-off one or an absurdly large one.</exception>
     IDecodedImage Decode(ReadOnlySpan<byte> file, bool premultiply);
+
+    /// <param name="pixels">Not premultiplied, bottom row first.</param>
+    byte[] EncodePng(int width, int height, Color32[] pixels);
 }
 
 /// <summary>Pixels outside the managed heap, where large pictures would linger long after their upload.</summary>

@@ -45,6 +45,8 @@ public sealed partial class Texture2D
         return new(decoded.Width, decoded.Height, mipmaps: true) { _pixels = decoded.Pixels.ToArray() };
     }
 
+    public byte[] EncodePng() => State.Decoder.EncodePng(Width, Height, GetPixels32());
+
     /// <summary>Decodes and uploads now what would otherwise hold up the frame that first draws it.</summary>
     public void Preload()
     {

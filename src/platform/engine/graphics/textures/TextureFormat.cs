@@ -43,6 +43,25 @@ public static class TextureFormats
             for (var i = 0; i < pixels.Length; i++)
                 pixels[i] = DecodePixel(format, data.Slice(i * stride, stride));
         }
+
+        /// <summary>Writes all the pixels to the start of the data, or throws before writing any. Narrow channels truncate.</summary>
+        public void Encode(ReadOnlySpan<Color32> pixels, Span<byte> data)
+        {
+            var stride = format.BytesPerPixel;
+            data = data[..(pixels.Length * stride)];
+            if (format == TextureFormat.RGBA32)
+            {
+                MemoryMarshal.AsBytes(pixels).CopyTo(data);
+                return;
+            }
+
+            for (var i = 0; i < pixels.Length; i++)
+            {
+                var packed = EncodePixel(format, pixels[i]);
+                for (var k = 0; k < stride; k++)
+                    data[i * stride + k] = (byte)(packed >> 8 * k);
+            }
+        }
     }
 
     private static Color32 DecodePixel(TextureFormat format, ReadOnlySpan<byte> p) =>
@@ -56,6 +75,21 @@ public static class TextureFormats
             TextureFormat.ARGB32 => new(p[1], p[2], p[3], p[0]),
             _ => new(p[2], p[1], p[0], p[3]),
         };
+
+    /// <summary>The pixel's bytes as a little-endian number.</summary>
+    private static int EncodePixel(TextureFormat format, Color32 c) =>
+        format switch
+        {
+            TextureFormat.Alpha8 => c.A,
+            TextureFormat.ARGB4444 => Narrow(c.A, 4) << 12 | Narrow(c.R, 4) << 8 | Narrow(c.G, 4) << 4 | Narrow(c.B, 4),
+            TextureFormat.RGBA4444 => Narrow(c.R, 4) << 12 | Narrow(c.G, 4) << 8 | Narrow(c.B, 4) << 4 | Narrow(c.A, 4),
+            TextureFormat.RGB565 => Narrow(c.R, 5) << 11 | Narrow(c.G, 6) << 5 | Narrow(c.B, 5),
+            TextureFormat.RGB24 => c.B << 16 | c.G << 8 | c.R,
+            TextureFormat.ARGB32 => c.B << 24 | c.G << 16 | c.R << 8 | c.A,
+            _ => c.A << 24 | c.R << 16 | c.G << 8 | c.B,
+        };
+
+    private static int Narrow(byte channel, int bits) => channel * ((1 << bits) - 1) / 255;
 
     private static byte Widen(int field, int bits)
     {
