@@ -52,7 +52,10 @@ public sealed class AnimToPictures : Component
         }
 
         Capture(_target, _picture);
-        SafeFile.WriteBytes(string.Create(CultureInfo.InvariantCulture, $"{path}_{_frame:000}.png"), _picture.EncodePng());
+        SafeFile.WriteBytes(
+            string.Create(CultureInfo.InvariantCulture, $"{path}_{_frame:000}.png"),
+            _picture.EncodePng()
+        );
         _skips = skip;
         _frame++;
     }

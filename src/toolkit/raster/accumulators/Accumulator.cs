@@ -42,5 +42,8 @@ public abstract class Accumulator<T>
     public abstract T Get(float scale);
 
     internal static Accumulator<T> Require() =>
-        Create() ?? throw new NotSupportedException($"Elements of type {typeof(T).Name} cannot be averaged: they have no accumulator.");
+        Create()
+        ?? throw new NotSupportedException(
+            $"Elements of type {typeof(T).Name} cannot be averaged: they have no accumulator."
+        );
 }

@@ -3,7 +3,7 @@ namespace Velk.ToolKit.Raster;
 /// <summary>A weighted vote, in which half is enough.</summary>
 public sealed class BoolAccumulator : Accumulator<bool>
 {
-    float acc;
+    private float acc;
 
     public override void Reset() => acc = 0;
 

@@ -3,7 +3,7 @@ namespace Velk.ToolKit.Raster;
 /// <summary>Sums up to four channels side by side, in single precision.</summary>
 public abstract class ChannelAccumulator<T> : Accumulator<T>
 {
-    Vector4 v;
+    private Vector4 v;
 
     public override void Reset() => v = Vector4.Zero;
 

@@ -4,7 +4,7 @@ using System.Runtime.Intrinsics;
 namespace Velk.ToolKit.Raster;
 
 /// <summary>Moves a colour into the four lanes of a vector and back, so that an operation is written once for both colour types.</summary>
-interface IChannels<TColor>
+internal interface IChannels<TColor>
 {
     static abstract Vector4 Load(TColor color);
 
@@ -15,7 +15,7 @@ interface IChannels<TColor>
     static abstract TColor Nearest(Vector4 channels);
 }
 
-readonly struct FloatChannels : IChannels<Color>
+internal readonly struct FloatChannels : IChannels<Color>
 {
     public static Vector4 Load(Color color) => Unsafe.BitCast<Color, Vector4>(color);
 
@@ -25,7 +25,7 @@ readonly struct FloatChannels : IChannels<Color>
 }
 
 /// <summary>The lanes run from 0 to 255.</summary>
-readonly struct ByteChannels : IChannels<Color32>
+internal readonly struct ByteChannels : IChannels<Color32>
 {
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vector4 Load(Color32 color)
@@ -38,9 +38,13 @@ readonly struct ByteChannels : IChannels<Color32>
     public static Color32 Truncate(Vector4 channels)
     {
         var lanes = Vector128.ConvertToInt32Native(channels.AsVector128()).AsByte();
-        var lowBytes = Vector128.Shuffle(lanes, Vector128.Create((byte)0, 4, 8, 12, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0));
+        var lowBytes = Vector128.Shuffle(
+            lanes,
+            Vector128.Create((byte)0, 4, 8, 12, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0)
+        );
         return Unsafe.BitCast<uint, Color32>(lowBytes.AsUInt32().ToScalar());
     }
 
-    public static Color32 Nearest(Vector4 channels) => Truncate(Vector4.Clamp(channels + new Vector4(0.5f), Vector4.Zero, new(255)));
+    public static Color32 Nearest(Vector4 channels) =>
+        Truncate(Vector4.Clamp(channels + new Vector4(0.5f), Vector4.Zero, new(255)));
 }

@@ -4,7 +4,7 @@ namespace Velk.ToolKit.Raster;
 public abstract class NarrowIntegerAccumulator<T> : Accumulator<T>
     where T : IBinaryInteger<T>
 {
-    float acc;
+    private float acc;
 
     public override void Reset() => acc = 0;
 

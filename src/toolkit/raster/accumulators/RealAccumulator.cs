@@ -4,7 +4,7 @@ namespace Velk.ToolKit.Raster;
 public abstract class RealAccumulator<T> : Accumulator<T>
     where T : struct, IFloatingPoint<T>
 {
-    T acc;
+    private T acc;
 
     public override void Reset() => acc = T.Zero;
 

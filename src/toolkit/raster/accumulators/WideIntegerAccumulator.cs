@@ -7,7 +7,7 @@ namespace Velk.ToolKit.Raster;
 public abstract class WideIntegerAccumulator<T> : Accumulator<T>
     where T : IBinaryInteger<T>
 {
-    double acc;
+    private double acc;
 
     public override void Reset() => acc = 0;
 

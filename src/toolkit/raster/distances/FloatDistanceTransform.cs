@@ -1,13 +1,13 @@
 namespace Velk.ToolKit.Raster;
 
 /// <summary>Squared distances for any costs: the lower envelope of the parabolas of each column, then of each row.</summary>
-readonly struct FloatDistanceTransform(Pixmap<float> field)
+internal readonly struct FloatDistanceTransform(Pixmap<float> field)
 {
-    const float Guard = 1e20f;
+    private const float Guard = 1e20f;
 
-    readonly float[] _costs = new float[field.size.max];
-    readonly int[] _apexes = new int[field.size.max];
-    readonly float[] _starts = new float[field.size.max + 1];
+    private readonly float[] _costs = new float[field.size.max];
+    private readonly int[] _apexes = new int[field.size.max];
+    private readonly float[] _starts = new float[field.size.max + 1];
 
     public void Run()
     {
@@ -20,7 +20,7 @@ readonly struct FloatDistanceTransform(Pixmap<float> field)
             Transform(field.Row(y), field.w, stride: 1);
     }
 
-    void Transform(Span<float> line, int length, int stride)
+    private void Transform(Span<float> line, int length, int stride)
     {
         for (var q = 0; q < length; q++)
             _costs[q] = line[q * stride];
@@ -45,5 +45,5 @@ readonly struct FloatDistanceTransform(Pixmap<float> field)
         }
     }
 
-    float Crossing(int p, int q) => (_costs[q] + q * q - (_costs[p] + p * p)) / (2 * (q - p));
+    private float Crossing(int p, int q) => (_costs[q] + q * q - (_costs[p] + p * p)) / (2 * (q - p));
 }

@@ -38,5 +38,5 @@ public static partial class GraphicsExtensions
     /// <summary>Gives every pixel the least sum of another pixel's cost and their squared distance.</summary>
     public static void DistanceTransform(this Pixmap<float> im) => new FloatDistanceTransform(im).Run();
 
-    static int FarCost(Vector2i size) => (size + new Vector2i(1, 1)).sqrMagnitude + 1;
+    private static int FarCost(Vector2i size) => (size + new Vector2i(1, 1)).sqrMagnitude + 1;
 }

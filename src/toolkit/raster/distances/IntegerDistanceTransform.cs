@@ -1,14 +1,16 @@
 namespace Velk.ToolKit.Raster;
 
 /// <summary>Squared distances in integers: sums of odd numbers along the columns, then the lower envelope of each row's parabolas.</summary>
-static class IntegerDistanceTransform
+internal static class IntegerDistanceTransform
 {
     public static void Run(Pixmap<int> field)
     {
         if (field.count == 0)
             return;
 
-        int[] scratch = new int[field.w], apexes = new int[field.w], starts = new int[field.w];
+        int[] scratch = new int[field.w],
+            apexes = new int[field.w],
+            starts = new int[field.w];
 
         Array.Fill(scratch, 1);
         for (var y = 1; y < field.h; y++)
@@ -26,7 +28,7 @@ static class IntegerDistanceTransform
     }
 
     /// <summary>Advances every column by one row. Each column keeps the odd number that leads to its next square.</summary>
-    static void Spread(ReadOnlySpan<int> from, Span<int> to, Span<int> steps)
+    private static void Spread(ReadOnlySpan<int> from, Span<int> to, Span<int> steps)
     {
         for (var x = 0; x < to.Length; x++)
         {
@@ -35,7 +37,7 @@ static class IntegerDistanceTransform
         }
     }
 
-    static void LowerEnvelope(int[] costs, Span<int> result, int[] apexes, int[] starts)
+    private static void LowerEnvelope(int[] costs, Span<int> result, int[] apexes, int[] starts)
     {
         var top = -1;
         for (var u = 0; u < costs.Length; u++)

@@ -1,12 +1,12 @@
 namespace Velk.ToolKit.Raster;
 
 /// <summary>Spreads offsets to features from neighbour to neighbour, in one pass through the rows and its mirror image.</summary>
-readonly struct OffsetTransform(Pixmap<Vector2i> field)
+internal readonly struct OffsetTransform(Pixmap<Vector2i> field)
 {
-    readonly Vector2i _far = Far(field);
+    private readonly Vector2i _far = Far(field);
 
     // The far vector shrinks as it spreads, and would beat real features near the last corner.
-    readonly bool _farSpreads = !field.Span.Contains(default);
+    private readonly bool _farSpreads = !field.Span.Contains(default);
 
     public static Vector2i Far(Pixmap<Vector2i> field) => new(field.w + 1, field.h + 1);
 
@@ -19,7 +19,7 @@ readonly struct OffsetTransform(Pixmap<Vector2i> field)
         Sweep(field.w - 1, field.h - 1, step: -1);
     }
 
-    void Sweep(int firstX, int firstY, int step)
+    private void Sweep(int firstX, int firstY, int step)
     {
         var lastX = field.w - 1 - firstX;
         for (var y = firstY; y >= 0 && y < field.h; y += step)
@@ -41,7 +41,7 @@ readonly struct OffsetTransform(Pixmap<Vector2i> field)
     }
 
     /// <summary>Lets a pixel take over its neighbour's feature, if that is nearer than its own.</summary>
-    void Offer(int x, int y, int dx, int dy)
+    private void Offer(int x, int y, int dx, int dy)
     {
         if (!field.Contains(x + dx, y + dy))
             return;

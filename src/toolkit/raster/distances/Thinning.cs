@@ -1,16 +1,16 @@
 namespace Velk.ToolKit.Raster;
 
 /// <summary>Zhang–Suen thinning of a mask of zeros and ones.</summary>
-static class Thinning
+internal static class Thinning
 {
     // A neighbourhood is one byte, a bit for each neighbour in circular order. These four are the neighbours that share a side.
-    const int Left = 128;
-    const int NextRow = 32;
-    const int Right = 8;
-    const int PreviousRow = 2;
+    private const int Left = 128;
+    private const int NextRow = 32;
+    private const int Right = 8;
+    private const int PreviousRow = 2;
 
     /// <summary>Two neighbours at a right angle, with at most one more on the far side of either.</summary>
-    static ReadOnlySpan<byte> Corners => [10, 11, 26, 40, 44, 104, 130, 134, 160, 161, 176, 194];
+    private static ReadOnlySpan<byte> Corners => [10, 11, 26, 40, 44, 104, 130, 134, 160, 161, 176, 194];
 
     /// <summary>Peels the shape from alternate sides, until the first pass that takes nothing.</summary>
     public static void Thin(Pixmap<byte> shape, int maxPasses)
@@ -43,7 +43,7 @@ static class Thinning
     public static void TrimCorners(Pixmap<byte> shape) =>
         shape.Apply((x, y, value) => value != 0 && Corners.Contains(Neighbours(shape, x, y)) ? (byte)0 : value);
 
-    static bool CanDelete(byte neighbours, bool firstKind)
+    private static bool CanDelete(byte neighbours, bool firstKind)
     {
         var rises = byte.PopCount((byte)(~neighbours & byte.RotateLeft(neighbours, 1)));
         if (rises != 1 || byte.PopCount(neighbours) is < 2 or > 6)
@@ -56,9 +56,18 @@ static class Thinning
         bool HasAll(int sides) => (neighbours & sides) == sides;
     }
 
-    static byte Neighbours(Pixmap<byte> mask, int x, int y)
+    private static byte Neighbours(Pixmap<byte> mask, int x, int y)
     {
-        return (byte)(At(-1, 0) << 7 | At(-1, 1) << 6 | At(0, 1) << 5 | At(1, 1) << 4 | At(1, 0) << 3 | At(1, -1) << 2 | At(0, -1) << 1 | At(-1, -1));
+        return (byte)(
+            At(-1, 0) << 7
+            | At(-1, 1) << 6
+            | At(0, 1) << 5
+            | At(1, 1) << 4
+            | At(1, 0) << 3
+            | At(1, -1) << 2
+            | At(0, -1) << 1
+            | At(-1, -1)
+        );
 
         int At(int dx, int dy) => mask.Get(x + dx, y + dy, 0);
     }

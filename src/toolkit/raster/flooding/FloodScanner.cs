@@ -8,14 +8,14 @@ namespace Velk.ToolKit.Raster;
 /// </summary>
 public sealed class FloodScanner
 {
-    readonly IntRect _bounds;
-    readonly Func<int, int, bool> _evaluate;
-    readonly BitArray _accepted;
-    readonly LinkedList<Span> _forward = [];
-    Stack<Queue<Span>> _behind = [];
-    int _direction = 1;
+    private readonly IntRect _bounds;
+    private readonly Func<int, int, bool> _evaluate;
+    private readonly BitArray _accepted;
+    private readonly LinkedList<Span> _forward = [];
+    private Stack<Queue<Span>> _behind = [];
+    private int _direction = 1;
 
-    FloodScanner(IntRect bounds, Func<int, int, bool> evaluate)
+    private FloodScanner(IntRect bounds, Func<int, int, bool> evaluate)
     {
         _bounds = bounds;
         _evaluate = evaluate;
@@ -32,7 +32,7 @@ public sealed class FloodScanner
             new FloodScanner(new(xMin, yMin, xMax - xMin + 1, yMax - yMin + 1), evaluate).Scan(sx, sy);
     }
 
-    void Scan(int sx, int sy)
+    private void Scan(int sx, int sy)
     {
         if (!Accept(sx, sy))
             return;
@@ -53,7 +53,7 @@ public sealed class FloodScanner
     }
 
     /// <summary>Finds the runs that touch a span. They end before <paramref name="stop"/>, where the row's next span takes over.</summary>
-    void Examine(Span span, int stop)
+    private void Examine(Span span, int stop)
     {
         var y = span.y;
         for (var x = span.x0; x <= span.x1 && x < stop; x++)
@@ -70,7 +70,7 @@ public sealed class FloodScanner
     }
 
     /// <summary>The start of a run through a span's first pixel. It may go on from the run that the span before had to cut short.</summary>
-    int OpenFirstRun(int x, int y)
+    private int OpenFirstRun(int x, int y)
     {
         if (_forward.Last?.Value is { } cut && cut.x1 == x - 1 && cut.y == y + _direction)
         {
@@ -83,27 +83,27 @@ public sealed class FloodScanner
         return start;
     }
 
-    int ExtendLeft(int x, int y)
+    private int ExtendLeft(int x, int y)
     {
         while (x > _bounds.xMin && Accept(x - 1, y))
             x--;
         return x;
     }
 
-    int ExtendRight(int x, int y, int stop)
+    private int ExtendRight(int x, int y, int stop)
     {
         while (x + 1 < stop && Accept(x + 1, y))
             x++;
         return x;
     }
 
-    void QueueAhead(int x0, int x1, int y)
+    private void QueueAhead(int x0, int x1, int y)
     {
         if (HasRow(y + _direction))
             _forward.AddLast(new Span(x0, x1, y + _direction));
     }
 
-    void QueueBehind(int x0, int x1, int y)
+    private void QueueBehind(int x0, int x1, int y)
     {
         var row = y - _direction;
         if (x0 > x1 || !HasRow(row))
@@ -114,9 +114,9 @@ public sealed class FloodScanner
         line.Enqueue(new(x0, x1, row));
     }
 
-    bool HasRow(int y) => y >= _bounds.yMin && y < _bounds.yMax;
+    private bool HasRow(int y) => y >= _bounds.yMin && y < _bounds.yMax;
 
-    bool Accept(int x, int y)
+    private bool Accept(int x, int y)
     {
         var i = x - _bounds.xMin + (y - _bounds.yMin) * _bounds.w;
         if (_accepted[i] || !_evaluate(x, y))
@@ -127,7 +127,7 @@ public sealed class FloodScanner
     }
 
     /// <summary>Columns of a row that are still to be examined, both ends included.</summary>
-    readonly record struct Span(int x0, int x1, int y)
+    private readonly record struct Span(int x0, int x1, int y)
     {
         /// <summary>Whether the first comes no later in a sweep, which runs towards the first row when <paramref name="inv"/> is set.</summary>
         public static bool LEq(Span s0, Span s1, bool inv) => s0.y == s1.y ? s0.x0 <= s1.x0 : s0.y < s1.y != inv;
@@ -136,7 +136,7 @@ public sealed class FloodScanner
     }
 
     /// <summary>Merges the spans that this sweep finds with those that the last one left behind.</summary>
-    readonly struct FwdBwdSorter(LinkedList<Span> fwd, Stack<Queue<Span>> lines, int max_stop, bool inv)
+    private readonly struct FwdBwdSorter(LinkedList<Span> fwd, Stack<Queue<Span>> lines, int max_stop, bool inv)
     {
         public bool Move(out Span span, out int stop)
         {
@@ -157,7 +157,7 @@ public sealed class FloodScanner
         }
 
         /// <summary>The next span in the order of the sweep, and its back list unless it is in the forward queue.</summary>
-        bool TryPeek(out Span span, out Queue<Span>? bwd)
+        private bool TryPeek(out Span span, out Queue<Span>? bwd)
         {
             if (lines.TryPeek(out bwd) && (fwd.First is null || !Span.LEq(fwd.First.Value, bwd.Peek(), inv)))
             {

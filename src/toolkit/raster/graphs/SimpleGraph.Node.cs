@@ -5,12 +5,12 @@ public sealed partial class SimpleGraph<T>
     public sealed class Node(T data)
     {
         public const int NoCluster = -1;
-        const int Removed = 0;
+        private const int Removed = 0;
 
         public T Data = data;
 
-        int cluster = NoCluster;
-        List<Node>? links;
+        private int cluster = NoCluster;
+        private List<Node>? links;
 
         /// <summary>Counted from 1. Setting it makes a removed node valid again.</summary>
         public int Cluster
@@ -30,13 +30,14 @@ public sealed partial class SimpleGraph<T>
         public int LinksCount => Links.Count();
         public int ClusterLinksCount => ClusterLinks.Count();
 
-        IEnumerable<Node> ClusterLinks => Links.Where(link => link.cluster == cluster);
+        private IEnumerable<Node> ClusterLinks => Links.Where(link => link.cluster == cluster);
 
         /// <summary>Drops the links to invalid nodes.</summary>
         public void Cleanup() => links = Links.ToList() is [_, ..] valid ? valid : null;
 
         /// <summary>The first link that does not lead back.</summary>
-        public Node? Other(Node? prev, bool cluster_only = false) => (cluster_only ? ClusterLinks : Links).FirstOrDefault(link => link != prev);
+        public Node? Other(Node? prev, bool cluster_only = false) =>
+            (cluster_only ? ClusterLinks : Links).FirstOrDefault(link => link != prev);
 
         /// <inheritdoc cref="Other(Node, bool)"/>
         public Node? Other(IReadOnlySet<Node> prev, bool cluster_only = false) =>
@@ -73,7 +74,12 @@ public sealed partial class SimpleGraph<T>
 
         /// <summary>Always false for a node that never had a link, and when none of the nodes is valid.</summary>
         public bool LinkedToAll(IEnumerable<Node> nodes, bool self_linked = false) =>
-            links is not null && nodes.Where(node => node.Valid).Select(node => LinkedTo(node, self_linked)).DefaultIfEmpty(false).All(linked => linked);
+            links is not null
+            && nodes
+                .Where(node => node.Valid)
+                .Select(node => LinkedTo(node, self_linked))
+                .DefaultIfEmpty(false)
+                .All(linked => linked);
 
         internal bool Carries(T data) => EqualityComparer<T>.Default.Equals(Data, data);
     }

@@ -48,8 +48,10 @@ public sealed partial class SimpleGraph<T>
         Clusterize((member, candidate, _) => same_as(member.Data, candidate.Data), successive);
 
     /// <inheritdoc cref="Clusterize"/>
-    public SimpleGraph<List<Node>> ClusterizeData(Func<T, T, List<List<Node>>, bool> same_as, bool successive = false) =>
-        Clusterize((member, candidate, clusters) => same_as(member.Data, candidate.Data, clusters), successive);
+    public SimpleGraph<List<Node>> ClusterizeData(
+        Func<T, T, List<List<Node>>, bool> same_as,
+        bool successive = false
+    ) => Clusterize((member, candidate, clusters) => same_as(member.Data, candidate.Data, clusters), successive);
 
     /// <summary>Numbers the nodes by connected groups, and returns the graph of those groups.</summary>
     /// <param name="same_as">
@@ -86,7 +88,9 @@ public sealed partial class SimpleGraph<T>
 
             // A later member may have taken in what an earlier one turned down.
             deferred.RemoveAll(node => !IsUnassigned(node));
-            seed = rejected is { Cluster: Node.NoCluster } ? rejected : StartingNode(deferred) ?? StartingNode(nodes.Where(IsUnassigned));
+            seed = rejected is { Cluster: Node.NoCluster }
+                ? rejected
+                : StartingNode(deferred) ?? StartingNode(nodes.Where(IsUnassigned));
         }
         return GraphOf(clusters);
 
@@ -99,7 +103,7 @@ public sealed partial class SimpleGraph<T>
         static bool IsUnassigned(Node node) => node.Cluster == Node.NoCluster;
     }
 
-    static SimpleGraph<List<Node>> GraphOf(List<List<Node>> clusters)
+    private static SimpleGraph<List<Node>> GraphOf(List<List<Node>> clusters)
     {
         var graph = new SimpleGraph<List<Node>>();
         clusters.ForEach(members => graph.Add(members));

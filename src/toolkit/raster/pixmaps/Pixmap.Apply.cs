@@ -51,17 +51,23 @@ public partial class Pixmap<T>
     /// Filters every pixel of a circle's bounding box, also those that the circle misses. The filter's last argument is the
     /// coverage, which falls from 1 to 0 across a ring as wide as <paramref name="Feather"/>, centred on the radius.
     /// </summary>
-    public void ApplyCircle(float CenterX, float CenterY, float Radius, float Feather, Func<int, int, T, float, T> filter)
+    public void ApplyCircle(
+        float CenterX,
+        float CenterY,
+        float Radius,
+        float Feather,
+        Func<int, int, T, float, T> filter
+    )
     {
         var (inner, outer) = (Radius - Feather * 0.5f, Radius + Feather * 0.5f);
 
         // A negative inner radius is squared like any other. That is what makes a brush of one pixel opaque.
         var (innerSquared, outerSquared) = (inner * inner, outer * outer);
         var box = Clip(
-            (int)MathF.Floor(CenterX - outer),
-            (int)MathF.Floor(CenterY - outer),
-            (int)MathF.Ceiling(CenterX + outer) + 1L,
-            (int)MathF.Ceiling(CenterY + outer) + 1L
+            Maths.FloorToInt(CenterX - outer),
+            Maths.FloorToInt(CenterY - outer),
+            Maths.CeilToInt(CenterX + outer) + 1L,
+            Maths.CeilToInt(CenterY + outer) + 1L
         );
 
         for (var y = box.yMin; y < box.yMax; y++)

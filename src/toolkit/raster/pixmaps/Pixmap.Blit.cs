@@ -38,7 +38,8 @@ public partial class Pixmap<T>
     public Pixmap<T> Extract(int dx0, int dy0, int dx1, int dy1) => Extract(WithMargins(dx0, dy0, dx1, dy1));
 
     /// <inheritdoc cref="Extract(int)"/>
-    public Pixmap<T> Extract(int dx0, int dy0, int dx1, int dy1, T background) => Extract(WithMargins(dx0, dy0, dx1, dy1), background);
+    public Pixmap<T> Extract(int dx0, int dy0, int dx1, int dy1, T background) =>
+        Extract(WithMargins(dx0, dy0, dx1, dy1), background);
 
     /// <summary>The smallest rectangle that holds every match. Without a match it is the first pixel, and not initialized.</summary>
     public IntRect CropRect(Func<T, bool> predicate)
@@ -61,9 +62,9 @@ public partial class Pixmap<T>
 
     public Pixmap<T> Crop(Func<T, bool> predicate) => Extract(CropRect(predicate));
 
-    IntRect WithMargins(int dx0, int dy0, int dx1, int dy1) => new(-dx0, -dy0, w + dx0 + dx1, h + dy0 + dy1);
+    private IntRect WithMargins(int dx0, int dy0, int dx1, int dy1) => new(-dx0, -dy0, w + dx0 + dx1, h + dy0 + dy1);
 
-    Pixmap<T> ExtractInto(Pixmap<T> result, IntRect rect)
+    private Pixmap<T> ExtractInto(Pixmap<T> result, IntRect rect)
     {
         result.Blit(this, -rect.xMinAbs, -rect.yMinAbs);
         return result;

@@ -3,7 +3,7 @@ namespace Velk.ToolKit.Raster;
 public partial class Pixmap<T>
 {
     /// <summary>Wider than any raster, and narrow enough for window positions to stay within 32 bits.</summary>
-    const int WidestBox = 1 << 24;
+    private const int WidestBox = 1 << 24;
 
     public Pixmap<T> Blurred(float r) => Blurred(r, r);
 
@@ -27,7 +27,7 @@ public partial class Pixmap<T>
     }
 
     /// <returns>Whichever of the two arrays holds the result.</returns>
-    static T[] BoxGaussBlur(T[] source, T[] dest, int w, int h, float rx, float ry, int n)
+    private static T[] BoxGaussBlur(T[] source, T[] dest, int w, int h, float rx, float ry, int n)
     {
         BoxGaussSizes(rx, n, out var narrowX, out var wideX, out var narrowPassesX);
         BoxGaussSizes(ry, n, out var narrowY, out var wideY, out var narrowPassesY);
@@ -43,7 +43,7 @@ public partial class Pixmap<T>
     }
 
     /// <summary>Of n boxes, m of odd width wl and the rest of width wu come closest to the variance of the Gaussian.</summary>
-    static void BoxGaussSizes(float sigma, int n, out int wl, out int wu, out int m)
+    private static void BoxGaussSizes(float sigma, int n, out int wl, out int wu, out int m)
     {
         if (!float.IsFinite(sigma))
             throw new ArgumentOutOfRangeException(nameof(sigma), sigma, "A blur needs a finite deviation.");
@@ -52,23 +52,30 @@ public partial class Pixmap<T>
         var ideal = (int)Math.Min(MathF.Sqrt(s / n + 1), WidestBox);
         wl = int.IsOddInteger(ideal) ? ideal : ideal - 1;
         wu = wl + 2;
-        m = (int)Math.Round((s - (long)n * wl * wl - 4f * n * wl - 3f * n) / (-4 - 4f * wl));
+        m = Maths.RoundToInt((s - (long)n * wl * wl - 4f * n * wl - 3f * n) / (-4 - 4f * wl));
     }
 
-    static void BoxGaussH(T[] source, T[] dest, int w, int h, int r, Accumulator<T> acc)
+    private static void BoxGaussH(T[] source, T[] dest, int w, int h, int r, Accumulator<T> acc)
     {
         for (var y = 0; y < h; y++)
             AverageLine(source.AsSpan(y * w), dest.AsSpan(y * w), w, stride: 1, r, acc);
     }
 
-    static void BoxGaussV(T[] source, T[] dest, int w, int h, int r, Accumulator<T> acc)
+    private static void BoxGaussV(T[] source, T[] dest, int w, int h, int r, Accumulator<T> acc)
     {
         for (var x = 0; x < w; x++)
             AverageLine(source.AsSpan(x), dest.AsSpan(x), h, stride: w, r, acc);
     }
 
     /// <summary>Slides a window of radius r along a row or column, whose end values stand in for everything beyond them.</summary>
-    static void AverageLine(ReadOnlySpan<T> source, Span<T> dest, int length, int stride, int r, Accumulator<T> acc)
+    private static void AverageLine(
+        ReadOnlySpan<T> source,
+        Span<T> dest,
+        int length,
+        int stride,
+        int r,
+        Accumulator<T> acc
+    )
     {
         var last = length - 1;
         acc.Reset();

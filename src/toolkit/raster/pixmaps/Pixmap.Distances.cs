@@ -32,8 +32,11 @@ public partial class Pixmap<T>
     /// <param name="quality">The size at which distances are measured, relative to the result. It is never below this raster's.</param>
     public Pixmap<float> SignedDistanceField(Func<T, bool> predicate, float scale = 1, float quality = 1)
     {
-        var (w_new, h_new) = (Round(w * scale), Round(h * scale));
-        var (workW, workH) = (Math.Max(Round(w_new * quality), w), Math.Max(Round(h_new * quality), h));
+        var (w_new, h_new) = (Maths.RoundToInt(w * scale), Maths.RoundToInt(h * scale));
+        var (workW, workH) = (
+            Math.Max(Maths.RoundToInt(w_new * quality), w),
+            Math.Max(Maths.RoundToInt(h_new * quality), h)
+        );
         var norm = ((float)w / workW + (float)h / workH) * 0.5f;
         var work = workW == w && workH == h ? this : Resampled(Accumulator<T>.Require(), workW, workH);
 
@@ -43,8 +46,6 @@ public partial class Pixmap<T>
         field.Fill(i => (MathF.Sqrt(df_pos[i]) - Math.Max(MathF.Sqrt(df_neg[i]) - 1, 0)) * norm);
         field.Resample(w_new, h_new);
         return field;
-
-        static int Round(float value) => (int)Math.Round(value);
     }
 
     /// <summary>Thins a shape to lines one pixel wide: 1 on them, 0 elsewhere.</summary>

@@ -37,8 +37,10 @@ public partial class Pixmap<T>
     }
 
     /// <inheritdoc cref="FloodScanner.FloodScan"/>
-    public void FloodScan(int sx, int sy, Func<int, int, bool> evaluate) => FloodScanner.FloodScan(sx, sy, 0, 0, w - 1, h - 1, evaluate);
+    public void FloodScan(int sx, int sy, Func<int, int, bool> evaluate) =>
+        FloodScanner.FloodScan(sx, sy, 0, 0, w - 1, h - 1, evaluate);
 
     /// <inheritdoc cref="FloodScanner.FloodScan"/>
-    public void FloodScan(int sx, int sy, Func<T, bool> predicate) => FloodScan(sx, sy, (x, y) => predicate(this[x, y]));
+    public void FloodScan(int sx, int sy, Func<T, bool> predicate) =>
+        FloodScan(sx, sy, (x, y) => predicate(this[x, y]));
 }

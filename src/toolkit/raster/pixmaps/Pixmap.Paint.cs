@@ -12,7 +12,13 @@ public partial class Pixmap<T>
     /// Stamps this raster onto another with its corner at the offset. The operation is given the two indexes of every covered
     /// pixel, but for those that a map of <see cref="SkipCode"/> values leaves out.
     /// </summary>
-    public void Paint<U, TOperation>(Pixmap<U> dst, int ofsX, int ofsY, TOperation operation, ReadOnlySpan<uint> skipmap = default)
+    public void Paint<U, TOperation>(
+        Pixmap<U> dst,
+        int ofsX,
+        int ofsY,
+        TOperation operation,
+        ReadOnlySpan<uint> skipmap = default
+    )
         where TOperation : IPaintOperation, allows ref struct
     {
         var area = dst.CoveredBy(size, ofsX, ofsY);
@@ -42,20 +48,31 @@ public partial class Pixmap<T>
     }
 
     /// <inheritdoc cref="Paint{U, TOperation}"/>
-    public void Paint<U>(Pixmap<U> dst, int ofsX, int ofsY, Action<int, int> operation, ReadOnlySpan<uint> skipmap = default) =>
-        Paint(dst, ofsX, ofsY, new Callback(operation), skipmap);
+    public void Paint<U>(
+        Pixmap<U> dst,
+        int ofsX,
+        int ofsY,
+        Action<int, int> operation,
+        ReadOnlySpan<uint> skipmap = default
+    ) => Paint(dst, ofsX, ofsY, new Callback(operation), skipmap);
 
     /// <summary>Stamps this raster onto another, storing what the operation makes of the source and destination values.</summary>
-    public void Blend<U>(Pixmap<U> dst, int ofsX, int ofsY, Func<T, U, U> operation, ReadOnlySpan<uint> skipmap = default) =>
-        Paint(dst, ofsX, ofsY, new Blending<U>(pixels, dst.pixels, operation), skipmap);
+    public void Blend<U>(
+        Pixmap<U> dst,
+        int ofsX,
+        int ofsY,
+        Func<T, U, U> operation,
+        ReadOnlySpan<uint> skipmap = default
+    ) => Paint(dst, ofsX, ofsY, new Blending<U>(pixels, dst.pixels, operation), skipmap);
 
-    readonly struct Callback(Action<int, int> operation) : IPaintOperation
+    private readonly struct Callback(Action<int, int> operation) : IPaintOperation
     {
         public void Paint(int srcIndex, int dstIndex) => operation(srcIndex, dstIndex);
     }
 
-    readonly struct Blending<U>(T[] src_pixels, U[] dst_pixels, Func<T, U, U> operation) : IPaintOperation
+    private readonly struct Blending<U>(T[] src_pixels, U[] dst_pixels, Func<T, U, U> operation) : IPaintOperation
     {
-        public void Paint(int srcIndex, int dstIndex) => dst_pixels[dstIndex] = operation(src_pixels[srcIndex], dst_pixels[dstIndex]);
+        public void Paint(int srcIndex, int dstIndex) =>
+            dst_pixels[dstIndex] = operation(src_pixels[srcIndex], dst_pixels[dstIndex]);
     }
 }

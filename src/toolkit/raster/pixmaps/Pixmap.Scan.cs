@@ -29,7 +29,8 @@ public partial class Pixmap<T>
     public bool Scan(Func<int, int, T, bool> scanner, bool cmp) => Scan(scanner, Whole, cmp);
 
     /// <inheritdoc cref="Scan(Func{T, bool}, bool)"/>
-    public bool Scan(Func<int, int, T, bool> scanner, IntRect region, bool cmp) => Find(new PointTest(scanner, cmp), Clip(region)) == cmp;
+    public bool Scan(Func<int, int, T, bool> scanner, IntRect region, bool cmp) =>
+        Find(new PointTest(scanner, cmp), Clip(region)) == cmp;
 
     /// <summary>
     /// Visits the first row, the last row, and then what lies between them of the first and the last column.
@@ -44,16 +45,18 @@ public partial class Pixmap<T>
     public void ScanPerimeter(Action<int, int, T> scanner, IntRect region) => FindOnBorder(new Visit(scanner), region);
 
     /// <inheritdoc cref="Scan(Func{T, bool}, bool)"/>
-    public bool ScanPerimeter(Func<T, bool> scanner, bool cmp) => FindOnBorder(new ValueTest(scanner, cmp), Whole) == cmp;
+    public bool ScanPerimeter(Func<T, bool> scanner, bool cmp) =>
+        FindOnBorder(new ValueTest(scanner, cmp), Whole) == cmp;
 
     /// <inheritdoc cref="Scan(Func{T, bool}, bool)"/>
     public bool ScanPerimeter(Func<int, int, T, bool> scanner, bool cmp) => ScanPerimeter(scanner, Whole, cmp);
 
     /// <inheritdoc cref="Scan(Func{T, bool}, bool)"/>
-    public bool ScanPerimeter(Func<int, int, T, bool> scanner, IntRect region, bool cmp) => FindOnBorder(new PointTest(scanner, cmp), region) == cmp;
+    public bool ScanPerimeter(Func<int, int, T, bool> scanner, IntRect region, bool cmp) =>
+        FindOnBorder(new PointTest(scanner, cmp), region) == cmp;
 
     /// <summary>Walks an area inside the raster and tells whether the probe stopped the walk.</summary>
-    bool Find<TProbe>(TProbe probe, IntRect area)
+    private bool Find<TProbe>(TProbe probe, IntRect area)
         where TProbe : struct, IProbe
     {
         for (var y = area.yMin; y < area.yMax; y++)
@@ -68,7 +71,7 @@ public partial class Pixmap<T>
         return false;
     }
 
-    bool FindOnBorder<TProbe>(TProbe probe, IntRect region)
+    private bool FindOnBorder<TProbe>(TProbe probe, IntRect region)
         where TProbe : struct, IProbe
     {
         var area = Clip(region);
@@ -82,12 +85,12 @@ public partial class Pixmap<T>
     }
 
     /// <summary>Fits every shape of callback to the one walk, without the allocation of a closure.</summary>
-    interface IProbe
+    private interface IProbe
     {
         bool Stops(int x, int y, T value);
     }
 
-    readonly struct Visit(Action<int, int, T> scanner) : IProbe
+    private readonly struct Visit(Action<int, int, T> scanner) : IProbe
     {
         public bool Stops(int x, int y, T value)
         {
@@ -96,7 +99,7 @@ public partial class Pixmap<T>
         }
     }
 
-    readonly struct ValueVisit(Action<T> scanner) : IProbe
+    private readonly struct ValueVisit(Action<T> scanner) : IProbe
     {
         public bool Stops(int x, int y, T value)
         {
@@ -105,17 +108,17 @@ public partial class Pixmap<T>
         }
     }
 
-    readonly struct ValueTest(Func<T, bool> scanner, bool cmp) : IProbe
+    private readonly struct ValueTest(Func<T, bool> scanner, bool cmp) : IProbe
     {
         public bool Stops(int x, int y, T value) => scanner(value) == cmp;
     }
 
-    readonly struct IndexTest(Func<int, T, bool> scanner, int width, bool cmp) : IProbe
+    private readonly struct IndexTest(Func<int, T, bool> scanner, int width, bool cmp) : IProbe
     {
         public bool Stops(int x, int y, T value) => scanner(x + y * width, value) == cmp;
     }
 
-    readonly struct PointTest(Func<int, int, T, bool> scanner, bool cmp) : IProbe
+    private readonly struct PointTest(Func<int, int, T, bool> scanner, bool cmp) : IProbe
     {
         public bool Stops(int x, int y, T value) => scanner(x, y, value) == cmp;
     }

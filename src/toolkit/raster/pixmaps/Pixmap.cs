@@ -39,8 +39,8 @@ public partial class Pixmap<T>(T[] pixels, int w, int h)
     /// <summary>All w × h elements.</summary>
     public Span<T> Span => pixels.AsSpan(0, count);
 
-    IntRect Whole => new(0, 0, Math.Max(w, 0), Math.Max(h, 0));
-    bool IsEmpty => w <= 0 || h <= 0;
+    private IntRect Whole => new(0, 0, Math.Max(w, 0), Math.Max(h, 0));
+    private bool IsEmpty => w <= 0 || h <= 0;
 
     /// <summary>Only the array's bounds are tested, so a column beyond the row reaches into the next row.</summary>
     public T this[int x, int y]
@@ -77,14 +77,14 @@ public partial class Pixmap<T>(T[] pixels, int w, int h)
     internal void Adopt(Pixmap<T> other) => (pixels, w, h) = (other.pixels, other.w, other.h);
 
     /// <summary>The part of a region that lies on the raster; all zero when there is none.</summary>
-    IntRect Clip(IntRect region) => Clip(region.xMinAbs, region.yMinAbs, region.xMaxAbs, region.yMaxAbs);
+    private IntRect Clip(IntRect region) => Clip(region.xMinAbs, region.yMinAbs, region.xMaxAbs, region.yMaxAbs);
 
-    IntRect Clip(long xMin, long yMin, long xMax, long yMax)
+    private IntRect Clip(long xMin, long yMin, long xMax, long yMax)
     {
         (xMin, yMin, xMax, yMax) = (Math.Max(xMin, 0), Math.Max(yMin, 0), Math.Min(xMax, w), Math.Min(yMax, h));
         return xMin < xMax && yMin < yMax ? new((int)xMin, (int)yMin, (int)(xMax - xMin), (int)(yMax - yMin)) : default;
     }
 
     /// <summary>The part of this raster under another one whose corner lies at (x, y).</summary>
-    IntRect CoveredBy(Vector2i other, int x, int y) => Clip(x, y, (long)x + other.x, (long)y + other.y);
+    private IntRect CoveredBy(Vector2i other, int x, int y) => Clip(x, y, (long)x + other.x, (long)y + other.y);
 }

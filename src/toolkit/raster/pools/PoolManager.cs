@@ -10,11 +10,11 @@ public sealed partial class PoolManager : BehaviourSingleton<PoolManager>
     /// <summary>Lines such as "Tiles: capacity=4, decay=2". A line without a name sets defaults for the named lines after it.</summary>
     public List<string> Hints = [];
 
-    Hint default_hint;
-    Dictionary<string, Hint>? hints_map;
+    private Hint default_hint;
+    private Dictionary<string, Hint>? hints_map;
 
-    static List<Pool> Pools => Host.Current.Get<Registry>().Pools;
-    static List<Pool> DecayingPools => Host.Current.Get<Registry>().DecayingPools;
+    private static List<Pool> Pools => Host.Current.Get<Registry>().Pools;
+    private static List<Pool> DecayingPools => Host.Current.Get<Registry>().DecayingPools;
 
     public static void Register(Pool pool)
     {
@@ -86,7 +86,7 @@ public sealed partial class PoolManager : BehaviourSingleton<PoolManager>
         base.OnDestroy();
     }
 
-    static void Decay(Pool pool)
+    private static void Decay(Pool pool)
     {
         var excess = pool.count - pool.capacity;
         if (excess <= 0)
@@ -96,15 +96,15 @@ public sealed partial class PoolManager : BehaviourSingleton<PoolManager>
         if (pool.decayingMaximum <= inUse)
             pool.decayingMaximum = inUse;
         else if (pool.decayingMaximum > pool.decayThreshold)
-            pool.decayingMaximum *= float.Exp2(-Time.DeltaTime / pool.decay);
+            pool.decayingMaximum *= float.Exp2(-Time.Delta / pool.decay);
         else
         {
-            pool.Clear((int)MathF.Ceiling((1 - pool.decayingMaximum) * excess));
+            pool.Clear(Maths.CeilToInt((1 - pool.decayingMaximum) * excess));
             pool.decayingMaximum = 1;
         }
     }
 
-    Dictionary<string, Hint> InitHintsMap()
+    private Dictionary<string, Hint> InitHintsMap()
     {
         if (hints_map is null)
         {
@@ -115,7 +115,7 @@ public sealed partial class PoolManager : BehaviourSingleton<PoolManager>
         return hints_map;
     }
 
-    Hint ParseHint(string text, out string? name)
+    private Hint ParseHint(string text, out string? name)
     {
         var parts = text.Split(':', StringSplitOptions.TrimEntries);
         name = parts is [not "", _, ..] ? parts[0] : null;
@@ -129,7 +129,7 @@ public sealed partial class PoolManager : BehaviourSingleton<PoolManager>
         return hint;
     }
 
-    sealed class Registry
+    private sealed class Registry
     {
         public readonly List<Pool> Pools = [];
         public readonly List<Pool> DecayingPools = [];

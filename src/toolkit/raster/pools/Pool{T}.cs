@@ -4,15 +4,23 @@ namespace Velk.ToolKit.Raster;
 public sealed class Pool<T> : Pool
     where T : class
 {
-    readonly LinkedList<T> active = [];
-    readonly LinkedList<T> inactive = [];
-    readonly Lock _lock = new();
-    Dictionary<T, LinkedListNode<T>>? active_map;
-    int _capacity;
-    float _decay;
+    private readonly LinkedList<T> active = [];
+    private readonly LinkedList<T> inactive = [];
+    private readonly Lock _lock = new();
+    private Dictionary<T, LinkedListNode<T>>? active_map;
+    private int _capacity;
+    private float _decay;
 
     /// <summary>A hint of the manager for this name overrides the settings given here.</summary>
-    public Pool(Gate gate, string? name = null, int capacity = 0, float decay = 0, bool clear = true, bool fast = false, float decayThreshold = DefaultDecayThreshold)
+    public Pool(
+        Gate gate,
+        string? name = null,
+        int capacity = 0,
+        float decay = 0,
+        bool clear = true,
+        bool fast = false,
+        float decayThreshold = DefaultDecayThreshold
+    )
         : base(name ?? typeof(T).ToString())
     {
         this.gate = gate;
@@ -108,7 +116,7 @@ public sealed class Pool<T> : Pool
         }
     }
 
-    bool IsCapped => !(decay > 0);
+    private bool IsCapped => !(decay > 0);
 
     /// <summary>The object that has been idle longest, or a new one. The gate cannot refuse it.</summary>
     public T Take()
@@ -182,13 +190,13 @@ public sealed class Pool<T> : Pool
         }
     }
 
-    void Preallocate(int n)
+    private void Preallocate(int n)
     {
         for (var i = 0; i < n; i++)
             inactive.AddLast(gate.Create());
     }
 
-    void ClearList(LinkedList<T> list, int n)
+    private void ClearList(LinkedList<T> list, int n)
     {
         for (var left = n < 0 ? list.Count : n; left > 0 && list.Last is { } newest; left--)
         {
@@ -197,7 +205,7 @@ public sealed class Pool<T> : Pool
         }
     }
 
-    T AddActive(LinkedListNode<T> node)
+    private T AddActive(LinkedListNode<T> node)
     {
         node.List?.Remove(node);
 
@@ -211,13 +219,13 @@ public sealed class Pool<T> : Pool
         return node.Value!;
     }
 
-    void Unlink(LinkedListNode<T> node)
+    private void Unlink(LinkedListNode<T> node)
     {
         node.List?.Remove(node);
         active_map?.Remove(node.Value);
     }
 
-    LinkedListNode<T>? FindActive(T obj)
+    private LinkedListNode<T>? FindActive(T obj)
     {
         if (active_map is not null)
             return active_map.GetValueOrDefault(obj);
@@ -228,7 +236,7 @@ public sealed class Pool<T> : Pool
         return node;
     }
 
-    Dictionary<T, LinkedListNode<T>> MapActive()
+    private Dictionary<T, LinkedListNode<T>> MapActive()
     {
         var map = new Dictionary<T, LinkedListNode<T>>(active.Count, ReferenceEqualityComparer.Instance);
         for (var node = active.First; node is not null; node = node.Next)

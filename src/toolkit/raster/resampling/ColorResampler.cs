@@ -6,7 +6,7 @@ namespace Velk.ToolKit.Raster;
 /// Resamples colours, all four channels at once. Each source row is filtered along its length once, and kept in a ring
 /// for as long as output rows mix it.
 /// </summary>
-static class ColorResampler<TColor, TChannels>
+internal static class ColorResampler<TColor, TChannels>
     where TChannels : struct, IChannels<TColor>
 {
     public static Pixmap<TColor> Resampled(Pixmap<TColor> source, int w, int h, bool keepAspect)
@@ -45,13 +45,18 @@ static class ColorResampler<TColor, TChannels>
         return result;
     }
 
-    static void Load(ReadOnlySpan<TColor> colors, Span<Vector4> channels)
+    private static void Load(ReadOnlySpan<TColor> colors, Span<Vector4> channels)
     {
         for (var x = 0; x < colors.Length; x++)
             channels[x] = TChannels.Load(colors[x]);
     }
 
-    static void Filter(ReadOnlySpan<Vector4> source, ReadOnlySpan<MagicKernel.KernelInfo> columns, Span<float> table, Span<Vector4> filtered)
+    private static void Filter(
+        ReadOnlySpan<Vector4> source,
+        ReadOnlySpan<MagicKernel.KernelInfo> columns,
+        Span<float> table,
+        Span<Vector4> filtered
+    )
     {
         for (var x = 0; x < filtered.Length; x++)
         {
@@ -64,7 +69,7 @@ static class ColorResampler<TColor, TChannels>
         }
     }
 
-    static void AddScaled(ReadOnlySpan<Vector4> row, float weight, Span<Vector4> total)
+    private static void AddScaled(ReadOnlySpan<Vector4> row, float weight, Span<Vector4> total)
     {
         // As many pixels at a time as the processor's widest vector holds, then the rest one by one.
         var wideRow = MemoryMarshal.Cast<Vector4, Vector<float>>(row);
@@ -75,7 +80,7 @@ static class ColorResampler<TColor, TChannels>
             total[x] += row[x] * weight;
     }
 
-    static void Store(ReadOnlySpan<Vector4> channels, Span<TColor> colors)
+    private static void Store(ReadOnlySpan<Vector4> channels, Span<TColor> colors)
     {
         for (var x = 0; x < colors.Length; x++)
             colors[x] = TChannels.Truncate(channels[x]);

@@ -11,8 +11,12 @@ public static partial class GraphicsExtensions
         ColorResampler<Color, FloatChannels>.Resampled(pixmap, w_new, h_new, keep_aspect);
 
     /// <summary>A filtered copy at another size. Channels are truncated, not rounded, so 255 can come out as 254.</summary>
-    public static Pixmap<Color32> Resampled(this Pixmap<Color32> pixmap, int w_new, int h_new, bool keep_aspect = false) =>
-        ColorResampler<Color32, ByteChannels>.Resampled(pixmap, w_new, h_new, keep_aspect);
+    public static Pixmap<Color32> Resampled(
+        this Pixmap<Color32> pixmap,
+        int w_new,
+        int h_new,
+        bool keep_aspect = false
+    ) => ColorResampler<Color32, ByteChannels>.Resampled(pixmap, w_new, h_new, keep_aspect);
 
     public static void Resample<T>(this Pixmap<T> pixmap, int w_new, int h_new, bool keep_aspect = false) =>
         pixmap.Resample(Accumulator<T>.Require(), w_new, h_new, keep_aspect);

@@ -6,13 +6,13 @@ namespace Velk.ToolKit.Raster;
 /// </summary>
 public readonly ref struct MagicKernel : IDisposable
 {
-    const int MaxLength = 8192;
-    const int MaxWeights = 32768;
+    private const int MaxLength = 8192;
+    private const int MaxWeights = 32768;
 
-    readonly Scratch<KernelInfo> _entries;
-    readonly Scratch<float> _weights;
+    private readonly Scratch<KernelInfo> _entries;
+    private readonly Scratch<float> _weights;
 
-    MagicKernel(Scratch<KernelInfo> entries, Scratch<float> weights)
+    private MagicKernel(Scratch<KernelInfo> entries, Scratch<float> weights)
     {
         _entries = entries;
         _weights = weights;
@@ -50,8 +50,11 @@ public readonly ref struct MagicKernel : IDisposable
         for (var j = 0; j < len; j++)
         {
             var center = offset + inv * j;
-            var nearest = (int)Math.Round(center);
-            var (lo, hi) = inv < 1 ? (nearest - 1, nearest + 1) : ((int)MathF.Ceiling(center - reach), (int)MathF.Floor(center + reach));
+            var nearest = Maths.RoundToInt(center);
+            var (lo, hi) =
+                inv < 1
+                    ? (nearest - 1, nearest + 1)
+                    : (Maths.CeilToInt(center - reach), Maths.FloorToInt(center + reach));
             var entry = kernel_i[j] = new((short)used, (short)Math.Max(lo, 0), Math.Min(hi, len0 - 1));
 
             used += entry.Count;
@@ -72,7 +75,7 @@ public readonly ref struct MagicKernel : IDisposable
     }
 
     /// <summary>Three taps, of which those beyond the source are folded into the middle one.</summary>
-    static void Interpolate(Span<float> weights, float d, bool foldLeft)
+    private static void Interpolate(Span<float> weights, float d, bool foldLeft)
     {
         var (left, middle, right) = (0.5f * Square(d - 0.5f), 0.75f - Square(d), 0.5f * Square(d + 0.5f));
         switch (weights.Length)
@@ -90,7 +93,7 @@ public readonly ref struct MagicKernel : IDisposable
     }
 
     /// <summary>The kernel stretched over three output pixels, and normalised over the taps that the source has.</summary>
-    static void Average(Span<float> weights, int first, float center, float scale)
+    private static void Average(Span<float> weights, int first, float center, float scale)
     {
         var sum = 0f;
         for (var i = 0; i < weights.Length; i++)
@@ -103,7 +106,7 @@ public readonly ref struct MagicKernel : IDisposable
             weight *= 1 / sum;
     }
 
-    static float Square(float x) => x * x;
+    private static float Square(float x) => x * x;
 
     /// <summary>One output pixel: the index of its first weight, and the first and last source pixel that it mixes.</summary>
     public readonly record struct KernelInfo(short ki, short min, int max)

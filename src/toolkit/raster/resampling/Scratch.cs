@@ -3,10 +3,10 @@ using System.Buffers;
 namespace Velk.ToolKit.Raster;
 
 /// <summary>Working memory on loan from the shared array pool. It starts with whatever its last user left in it.</summary>
-readonly ref struct Scratch<T>(int length)
+internal readonly ref struct Scratch<T>(int length)
     where T : unmanaged
 {
-    readonly T[] _array = ArrayPool<T>.Shared.Rent(length);
+    private readonly T[] _array = ArrayPool<T>.Shared.Rent(length);
 
     public Span<T> Span => _array.AsSpan(0, length);
 

@@ -28,7 +28,7 @@ public static partial class GraphicsExtensions
     public static void FloydSteinberg(this Pixmap<Color> pixmap, Func<Color, Color> palette_converter) =>
         FloydSteinberg<Color, FloatChannels>(pixmap, palette_converter);
 
-    static void FloydSteinberg<TColor, TChannels>(Pixmap<TColor> pixmap, Func<TColor, TColor> convert)
+    private static void FloydSteinberg<TColor, TChannels>(Pixmap<TColor> pixmap, Func<TColor, TColor> convert)
         where TChannels : struct, IChannels<TColor>
     {
         for (var y = 0; y < pixmap.h; y++)
