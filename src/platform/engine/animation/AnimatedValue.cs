@@ -18,12 +18,13 @@ internal sealed class AnimatedValue
 
     private Component? _component;
     private MemberAccess? _access;
+    private MaterialValue _materialValue;
     private float _fadeStart;
 
     /// <summary>The clip that has taken over does not drive it, so it is on its way back to rest.</summary>
     public bool IsReturning { get; set; }
 
-    private bool IsReachable => Channel < Channel.Field ? Target.Exists() : _component.Exists() || Connect();
+    private bool IsReachable => Channel < Channel.Material ? Target.Exists() : _component.Exists() || Connect();
 
     private bool IsDiscrete => Channel == Channel.Active || _access?.IsDiscrete == true;
 
@@ -77,6 +78,7 @@ internal sealed class AnimatedValue
             Channel.Angle => Target.LocalAngle,
             Channel.ScaleX or Channel.ScaleY => Target.LocalScale[Channel - Channel.ScaleX],
             Channel.Active => Target.ActiveSelf ? 1 : 0,
+            Channel.Material => _materialValue.Get((Renderer)_component!),
             _ => _access!.Get(_component!),
         };
 
@@ -96,6 +98,9 @@ internal sealed class AnimatedValue
             case Channel.Active:
                 Target.SetActive(value > 0.5f);
                 break;
+            case Channel.Material:
+                _materialValue.Set((Renderer)_component!, value);
+                break;
             default:
                 _access!.Set(_component!, value);
                 break;
@@ -106,6 +111,14 @@ internal sealed class AnimatedValue
     {
         if (!Target.Exists())
             return false;
+
+        if (Channel == Channel.Material)
+        {
+            _component = Target.Get<Renderer>();
+            if (_component.Exists())
+                _materialValue = new(Member);
+            return _component.Exists();
+        }
 
         var dot = Member.IndexOf('.');
         foreach (var component in Target.Components)

@@ -21,7 +21,7 @@ public sealed class Track
 
     public Channel Channel;
 
-    /// <summary>Names the value for <see cref="Channel.Field"/>.</summary>
+    /// <summary>Names the value for <see cref="Channel.Material"/> and <see cref="Channel.Field"/>.</summary>
     public string Member = "";
 
     /// <summary>
@@ -47,6 +47,9 @@ public enum Channel
 
     /// <summary>The object's active flag: on above one half.</summary>
     Active,
+
+    /// <summary>A float of the renderer's own material ("_Cutoff"), or a part of a colour or vector ("_Color.a", "_Shift.x").</summary>
+    Material,
 
     /// <summary>A float, int or bool of a component, after the name of its type: "Lamp.Enabled", "Panel.size.X".</summary>
     Field,

@@ -23,6 +23,8 @@ internal sealed class SoundEngine : ISoundFeed
 
     public float Volume { get; set; } = 1;
 
+    public int CreatedListeners { get; set; }
+
     public List<SoundListener> Listeners { get; } = [];
 
     public void Watch(SoundSource source)

@@ -10,7 +10,14 @@ public sealed class SoundListener : Component
         set => Engine.Volume = value > 0 ? MathF.Min(value, 1) : 0;
     }
 
+    /// <summary>A cheap way to tell that a search for a listener, enabled or not, would be in vain.</summary>
+    public static bool AnyExists => Engine.CreatedListeners > 0;
+
     private static SoundEngine Engine => Host.Current.Get<SoundEngine>();
+
+    protected internal override void OnCreate() => Engine.CreatedListeners++;
+
+    protected internal override void OnDestroy() => Engine.CreatedListeners--;
 
     protected internal override void OnEnable() => Engine.Listeners.Add(this);
 

@@ -35,6 +35,9 @@ public sealed class Material : Asset, IShaderValues
         set => _queue = value;
     }
 
+    /// <summary>The queue as it was set: <see cref="ShaderQueue"/> while the material follows its shader.</summary>
+    public int OwnQueue => _queue;
+
     public Color Color
     {
         get => this.GetColor(PropertyId.Color);
