@@ -103,7 +103,9 @@ public sealed class Camera : Component
 
     /// <summary>Makes the camera that the game's scenes are laid out for, with the scene's listener.</summary>
     public static Camera CreateMain(Color background) =>
-        new SceneObject("Main Camera") { Tag = MainTag, LocalPosition = new(0, 0, -10000) }.With(new SoundListener()).Add(new Camera { BackgroundColor = background });
+        new SceneObject("Main Camera") { Tag = MainTag, LocalPosition = new(0, 0, -10000) }
+            .With(new SoundListener())
+            .Add(new Camera { BackgroundColor = background });
 
     /// <summary>The projection that shows a rectangle of the camera's space between two distances.</summary>
     public static Matrix4x4 Orthographic(Rect view, float near, float far) =>

@@ -1,3 +1,0 @@
-namespace Velk.ToolKit.Media;
-
-file static class Namespace;
