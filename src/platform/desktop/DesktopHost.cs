@@ -1,0 +1,138 @@
+using System.Runtime.InteropServices;
+using SDL;
+using static SDL.SDL3;
+using static SDL.SDL_EventType;
+
+namespace Velk.Platform.Desktop;
+
+/// <summary>Runs a host in a window, with the computer's screen, sound and pointers.</summary>
+public sealed unsafe class DesktopHost : IDisposable
+{
+    private const int RestMilliseconds = 200;
+
+    private readonly GlWindow _window;
+    private readonly GlDevice _device;
+    private readonly SdlSoundDevice? _sound;
+    private readonly InputTranslator _input;
+    private readonly PosixSignalRegistration[] _signals;
+    private volatile bool _isAskedToClose;
+    private bool _isMinimised;
+
+    /// <summary>Opens the window. Its size replaces the screen size in the options.</summary>
+    /// <exception cref="DesktopException">There is no display or no OpenGL, or the data folder is unwritable.</exception>
+    public DesktopHost(HostOptions options, WindowOptions window)
+    {
+        RequireWritable(options.DataFolder);
+        InputTranslator.StopEmulation();
+        _window = new(window, isOffscreen: false);
+        SDL_SetWindowMinimumSize(_window.Handle, WindowSize.ShortestSide, WindowSize.ShortestSide);
+        SDL_GL_SetSwapInterval(1);
+
+        var screen = _window.Size.Screen;
+        Host = new(options with { ScreenWidth = screen.Width, ScreenHeight = screen.Height });
+        Host.Provide<IGraphicsDevice>(_device = new(_window, Screen.Size));
+        Host.Provide<IImageDecoder>(new SkiaImageDecoder());
+        if ((_sound = SdlSoundDevice.TryOpen()) is not null)
+            Host.Provide<ISoundDevice>(_sound);
+        if (window.IconFile is { } icon)
+            Log.Guard(() => SetIcon(icon));
+
+        _input = new(_window, _device, Host.Get<InputFeed>());
+        _signals = [CloseOn(PosixSignal.SIGTERM), CloseOn(PosixSignal.SIGINT), CloseOn(PosixSignal.SIGHUP)];
+    }
+
+    /// <summary>Give it its further services before <see cref="Run"/>.</summary>
+    public Host Host { get; }
+
+    /// <summary>Runs until the program quits, its window is closed or it is told to end. Returns the exit status.</summary>
+    public int Run(int firstScene = 0)
+    {
+        Host.Start(firstScene);
+        var pacer = new FramePacer();
+        while (!_isAskedToClose && Host.ExitStatus is null)
+        {
+            if (_isMinimised)
+            {
+                SDL_WaitEventTimeout(null, RestMilliseconds);
+                HandleEvents();
+                continue;
+            }
+
+            var seconds = pacer.WaitForNextFrame(Application.TargetFrameRate);
+            HandleEvents();
+            _device.BeginFrame();
+            Host.Step(seconds);
+            SDL_GL_SwapWindow(_window.Handle);
+            if (Time.FrameCount == 1)
+                Log.Info("First picture shown");
+        }
+        return Host.ExitStatus ?? 0;
+    }
+
+    /// <summary>Ends the host, which saves, and closes the window.</summary>
+    public void Dispose()
+    {
+        _sound?.SetPaused(true);
+        Host.Dispose();
+        _sound?.Dispose();
+        _window.Dispose();
+        SDL_Quit();
+        foreach (var signal in _signals)
+            signal.Dispose();
+    }
+
+    private static void RequireWritable(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            File.Create(Path.Combine(folder, $"{Guid.NewGuid():N}.tmp"), 1, FileOptions.DeleteOnClose).Dispose();
+        }
+        catch (Exception exception) when (SafeFile.IsFileError(exception) || exception is ArgumentException)
+        {
+            throw new DesktopException($"The data folder \"{folder}\" cannot be written to: {exception.Message}");
+        }
+    }
+
+    private void SetIcon(string file)
+    {
+        using var icon = new SkiaImageDecoder().Decode(File.ReadAllBytes(file), premultiply: false);
+        _window.SetIcon(icon);
+    }
+
+    private PosixSignalRegistration CloseOn(PosixSignal signal) =>
+        PosixSignalRegistration.Create(signal, context => context.Cancel = _isAskedToClose = true);
+
+    private void HandleEvents()
+    {
+        SDL_Event e;
+        while (SDL_PollEvent(&e))
+        {
+            switch (e.Type)
+            {
+                case SDL_EVENT_QUIT or SDL_EVENT_WINDOW_CLOSE_REQUESTED:
+                    _isAskedToClose = true;
+                    break;
+                case SDL_EVENT_WINDOW_FOCUS_LOST or SDL_EVENT_WINDOW_FOCUS_GAINED:
+                    Host.SetPaused(e.Type == SDL_EVENT_WINDOW_FOCUS_LOST);
+                    break;
+                case SDL_EVENT_WINDOW_MINIMIZED or SDL_EVENT_WINDOW_RESTORED or SDL_EVENT_WINDOW_MAXIMIZED:
+                    SetMinimised(e.Type == SDL_EVENT_WINDOW_MINIMIZED);
+                    break;
+                default:
+                    _input.Translate(e);
+                    break;
+            }
+        }
+    }
+
+    private void SetMinimised(bool minimised)
+    {
+        if (_isMinimised == minimised)
+            return;
+
+        _isMinimised = minimised;
+        _sound?.SetPaused(minimised);
+        Host.SetPaused(minimised);
+    }
+}

@@ -1,0 +1,41 @@
+namespace Velk.Platform.Desktop;
+
+/// <summary>
+/// Real drawing without a display, for tests and screenshots. Frames go undrawn until one is asked for, so a host runs
+/// as fast as a headless one. A process that has used this cannot open a window as well.
+/// </summary>
+public sealed class OffscreenGraphics : IDisposable
+{
+    private readonly GlWindow _window;
+    private readonly GlDevice _device;
+
+    /// <param name="window">The size of the pictures, if it is not that of the screen.</param>
+    /// <exception cref="DesktopException">There is no OpenGL 3.3 through EGL.</exception>
+    public OffscreenGraphics(WindowSize screen, WindowSize? window = null)
+    {
+        _window = new(new("Offscreen") { Size = window ?? screen }, isOffscreen: true);
+        _device = new(_window, new(screen.Width, screen.Height)) { IsWatched = false };
+        _window.ReleaseCurrent();
+    }
+
+    public IGraphicsDevice Device => _device;
+
+    /// <summary>Draws the current host's present frame, and returns once it is complete.</summary>
+    public void Draw()
+    {
+        _device.BeginFrame();
+        Graphics.RedrawFrame();
+        _device.Gl.Finish();
+    }
+
+    /// <summary>Draws the current host's present frame and reads it back. Another thread may draw after that.</summary>
+    public Picture Capture()
+    {
+        Draw();
+        var picture = _device.Capture();
+        _window.ReleaseCurrent();
+        return picture;
+    }
+
+    public void Dispose() => _window.Dispose();
+}

@@ -1,0 +1,12 @@
+namespace Velk.Platform.Desktop;
+
+public sealed record WindowOptions(string Title)
+{
+    public WindowSize Size { get; init; } = WindowSize.Default;
+
+    /// <summary>Fills the display, whatever <see cref="Size"/> says.</summary>
+    public bool IsFullscreen { get; init; }
+
+    /// <summary>The path of a picture.</summary>
+    public string? IconFile { get; init; }
+}
