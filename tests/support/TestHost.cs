@@ -106,6 +106,7 @@ public sealed partial class TestHost : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        _graphics?.Dispose();
         Directory.Delete(DataFolder, recursive: true);
         if (!_unclaimed.IsEmpty)
             throw new InvalidOperationException($"The engine logged exceptions.{DescribeUnclaimed()}");

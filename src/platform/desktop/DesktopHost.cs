@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using SDL;
-using static SDL.SDL3;
 using static SDL.SDL_EventType;
+using static SDL.SDL3;
 
 namespace Velk.Platform.Desktop;
 
@@ -32,6 +32,9 @@ public sealed unsafe class DesktopHost : IDisposable
         Host = new(options with { ScreenWidth = screen.Width, ScreenHeight = screen.Height });
         Host.Provide<IGraphicsDevice>(_device = new(_window, Screen.Size));
         Host.Provide<IImageDecoder>(new SkiaImageDecoder());
+        Host.Provide<IFonts>(SkiaFonts.Shared);
+        Host.Provide<IClipboard>(new SystemServices());
+        Host.Provide<IAddressOpener>(new SystemServices());
         if ((_sound = SdlSoundDevice.TryOpen()) is not null)
             Host.Provide<ISoundDevice>(_sound);
         if (window.IconFile is { } icon)

@@ -98,7 +98,15 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
         using var scaled = stored.Size == area.Size ? null : ScaledCopyOfWindow(stored, width, height);
         var corner = scaled is null ? stored.Min : Vector2.Zero;
         Bind(scaled ?? source);
-        gl.ReadPixels((int)corner.X, (int)corner.Y, (uint)width, (uint)height, GLEnum.Rgba, GLEnum.UnsignedByte, pixels);
+        gl.ReadPixels(
+            (int)corner.X,
+            (int)corner.Y,
+            (uint)width,
+            (uint)height,
+            GLEnum.Rgba,
+            GLEnum.UnsignedByte,
+            pixels
+        );
     }
 
     /// <summary>What the window shows, bars included.</summary>
@@ -136,7 +144,18 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
         Clear(Vector4.Zero);
         gl.BindFramebuffer(GLEnum.ReadFramebuffer, 0);
         var (left, bottom, right, top) = ((int)area.X, (int)area.Y, (int)area.XMax, (int)area.YMax);
-        gl.BlitFramebuffer(left, bottom, right, top, 0, 0, width, height, ClearBufferMask.ColorBufferBit, GLEnum.Linear);
+        gl.BlitFramebuffer(
+            left,
+            bottom,
+            right,
+            top,
+            0,
+            0,
+            width,
+            height,
+            ClearBufferMask.ColorBufferBit,
+            GLEnum.Linear
+        );
         return copy;
     }
 

@@ -47,7 +47,17 @@ internal sealed unsafe class GlTexture : IDeviceTexture
         ArgumentOutOfRangeException.ThrowIfLessThan(pixels.Length, Width * Height);
         var gl = _device.Gl;
         gl.BindTexture(GLEnum.Texture2D, _name);
-        gl.TexSubImage2D(GLEnum.Texture2D, 0, 0, 0, (uint)Width, (uint)Height, GLEnum.Rgba, GLEnum.UnsignedByte, pixels);
+        gl.TexSubImage2D(
+            GLEnum.Texture2D,
+            0,
+            0,
+            0,
+            (uint)Width,
+            (uint)Height,
+            GLEnum.Rgba,
+            GLEnum.UnsignedByte,
+            pixels
+        );
         _areMipmapsStale = true;
     }
 

@@ -25,6 +25,7 @@ internal sealed unsafe class SdlSoundDevice : ISoundDevice, IDisposable
     /// <summary>Null, with a warning in the log, when there is no sound device.</summary>
     public static SdlSoundDevice? TryOpen()
     {
+        SilenceAlsa();
         SDL_AudioSpec spec;
         if (
             SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO)
@@ -55,6 +56,22 @@ internal sealed unsafe class SdlSoundDevice : ISoundDevice, IDisposable
     {
         SDL_DestroyAudioStream(_stream);
         _feed.Dispose();
+    }
+
+    /// <summary>Where there is no sound card, the library fills standard error with its attempts to find one.</summary>
+    private static void SilenceAlsa()
+    {
+        if (
+            OperatingSystem.IsLinux()
+            && NativeLibrary.TryLoad("libasound.so.2", out var library)
+            && NativeLibrary.TryGetExport(library, "snd_lib_error_set_handler", out var setHandler)
+        )
+        {
+            ((delegate* unmanaged<delegate* unmanaged<void>, int>)setHandler)(&Ignore);
+        }
+
+        [UnmanagedCallersOnly]
+        static void Ignore() { }
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]

@@ -52,7 +52,8 @@ internal sealed unsafe class GlWindow : IDisposable
     {
         get
         {
-            int width, height;
+            int width,
+                height;
             lock (VideoLock)
                 SDL_GetWindowSizeInPixels(Handle, &width, &height);
             return Vector2.Max(new(width, height), Vector2.One);

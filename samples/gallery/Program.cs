@@ -1,0 +1,3 @@
+using NumberMonsters.Gallery;
+
+return Launcher.Run(new GalleryCommand(), args);

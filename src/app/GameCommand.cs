@@ -1,0 +1,79 @@
+using System.CommandLine;
+
+namespace NumberMonsters.App;
+
+/// <summary>The options, which stand in for a phone, and the wiring of the host that they describe.</summary>
+internal sealed class GameCommand : RootCommand
+{
+    private static readonly SceneDefinition[] GameScenes = [TitleScene.Definition];
+
+    private readonly Option<WindowSize> _size = Launcher.SizeOption();
+    private readonly Option<bool> _fullscreen = new("--fullscreen") { Description = "Fill the display." };
+    private readonly Option<bool> _offline = new("--offline") { Description = "Behave as if there were no network." };
+    private readonly Option<bool> _verbose = new("--verbose") { Description = "Log everything, not only problems." };
+
+    private readonly Option<string> _dataFolder = new("--data-dir")
+    {
+        Description = "Where paintings and settings are kept.",
+        HelpName = "DIR",
+        DefaultValueFactory = _ => DefaultDataFolder,
+    };
+
+    private readonly Option<string> _scene = new("--scene")
+    {
+        Description = "The scene to start in.",
+        HelpName = "NAME",
+    };
+
+    private readonly Option<int> _seed = new("--seed")
+    {
+        Description = "Makes everything random repeatable.",
+        HelpName = "N",
+    };
+
+    public GameCommand()
+        : base("Number Monsters teaches small children the numbers one to ten.")
+    {
+        foreach (var option in (Option[])[_size, _fullscreen, _dataFolder, _scene, _seed, _offline, _verbose])
+            Options.Add(option);
+        SetAction(Play);
+    }
+
+    private static string DefaultDataFolder =>
+        Path.Combine(
+            Environment.GetFolderPath(
+                Environment.SpecialFolder.LocalApplicationData,
+                Environment.SpecialFolderOption.DoNotVerify
+            ),
+            "number-monsters"
+        );
+
+    private int Play(ParseResult given)
+    {
+        var firstScene = given.GetValue(_scene) is { } name ? Launcher.FindScene(GameScenes, name) : 0;
+        var options = new HostOptions
+        {
+            DataFolder = given.GetRequiredValue(_dataFolder),
+            Resources = new ResourceIndex().AddFolder(Launcher.AssetFolder),
+            Scenes = GameScenes,
+            Seed = given.GetResult(_seed) is null ? null : given.GetValue(_seed),
+            Log = ConsoleLog.Create(given.GetValue(_verbose)),
+        };
+        var window = new WindowOptions("Number Monsters")
+        {
+            Size = given.GetValue(_size),
+            IsFullscreen = given.GetValue(_fullscreen),
+            IconFile = DrawingFile.PageFile(
+                Path.Combine(Launcher.AssetFolder, "art", "icon" + DrawingFile.Extension),
+                page: 0,
+                half: false
+            ),
+        };
+
+        using var network = given.GetValue(_offline) ? null : new HttpNetwork();
+        using var desktop = new DesktopHost(options, window);
+        if (network is not null)
+            desktop.Host.Provide<INetwork>(network);
+        return desktop.Run(firstScene);
+    }
+}

@@ -1,0 +1,3 @@
+using NumberMonsters.App;
+
+return Launcher.Run(new GameCommand(), args);
