@@ -64,11 +64,12 @@ public static class ObjectSpaces
             return LengthsIn(tfm, across, up);
         }
 
-        /// <summary>The size of one of the canvas's pixels in the rectangle's units; zero when that cannot be told.</summary>
+        /// <summary>One world unit or, for a canvas in the world, one pixel of the main camera, in the rectangle's units.</summary>
         public static Vector2 PixelSize(Canvas? canvas, UIRect? rtfm = null) =>
-            canvas.Exists() && Camera.Main is { } camera
-                ? ObjectUtils.PixelSize(camera, rtfm.OrNull()?.Owner)
-                : Vector2.Zero;
+            !canvas.Exists() ? Vector2.Zero
+            : !canvas.IsInWorldSpace ? LengthsIn(rtfm?.Owner, Vector3.UnitX, Vector3.UnitY)
+            : Camera.Main is { } camera ? ObjectUtils.PixelSize(camera, rtfm?.Owner)
+            : Vector2.Zero;
     }
 
     private static Vector2 LengthsIn(SceneObject? space, Vector3 across, Vector3 up)
