@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Linq.Expressions;
+using System.Reflection;
 
 namespace Velk.Platform;
 
@@ -20,7 +21,7 @@ internal sealed record MemberAccess(Func<Component, float> Get, Action<Component
                 .Path.Split('.')
                 .Aggregate<string, Expression>(
                     Expression.Convert(component, key.Component),
-                    Expression.PropertyOrField
+                    Step
                 );
             var isFlag = member.Type == typeof(bool);
             Expression read = isFlag
@@ -40,6 +41,20 @@ internal sealed record MemberAccess(Func<Component, float> Get, Action<Component
             return null;
         }
     }
+
+    /// <summary>A path stays within the component's own data, so that a downloaded clip can reach nothing else.</summary>
+    private static Expression Step(Expression holder, string name)
+    {
+        var isOwnData =
+            holder is not MemberExpression { Type.IsValueType: false } reference
+            || StoredFields.IsRecord(reference.Type) && IsStored(reference.Member);
+        return isOwnData
+            ? Expression.PropertyOrField(holder, name)
+            : throw new ArgumentException($"{holder} leads out of the component.");
+    }
+
+    private static bool IsStored(MemberInfo member) =>
+        StoredFields.Of(member.DeclaringType!).ToArray().Any(field => field.Name == member.Name);
 
     /// <summary>A part of a struct is changed in a copy that is written back, since a property may hold the struct.</summary>
     private static Expression Assign(Expression target, Expression value)

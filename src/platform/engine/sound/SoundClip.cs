@@ -30,6 +30,12 @@ public sealed class SoundClip : Asset, IUnloadable
     /// <exception cref="InvalidDataException">The bytes are no Ogg Vorbis file.</exception>
     public static SoundClip FromOgg(byte[] file) => new(SoundFormat.OfOgg(file), file);
 
+    /// <exception cref="InvalidDataException">The bytes are no WAV file of whole or floating-point samples.</exception>
+    public static SoundClip FromWave(ReadOnlySpan<byte> file) => WaveFile.Read(file);
+
+    /// <summary>The Ogg file that the clip came from, or else its samples as a WAV file.</summary>
+    internal byte[] ToFile() => _ogg ?? WaveFile.Write(Format, Samples.Data);
+
     /// <summary>Voices that are still playing hold on to the samples themselves.</summary>
     void IUnloadable.UnloadIfUnused()
     {

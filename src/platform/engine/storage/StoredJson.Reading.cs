@@ -11,15 +11,15 @@ public static partial class StoredJson
         : type.IsArray ? Array.CreateInstanceFromArrayType(type, 0)
         : Activator.CreateInstance(type, nonPublic: true)!;
 
-    private static object ReadRecord(JsonElement element, object record)
+    internal static object ReadRecord(JsonElement element, object record, LinkReader? links)
     {
-        foreach (var (field, member) in MembersOf(element, record.GetType()))
-            field.SetValue(record, ReadField(field, member, field.GetValue(record)));
+        foreach (var (field, member) in MembersOf(element, record.GetType(), links))
+            field.SetValue(record, ReadField(field, member, field.GetValue(record), links));
         (record as IStoreHooks)?.OnAfterLoad();
         return record;
     }
 
-    private static List<(StoredField, JsonElement)> MembersOf(JsonElement element, Type type)
+    private static List<(StoredField, JsonElement)> MembersOf(JsonElement element, Type type, LinkReader? links)
     {
         if (element.ValueKind != JsonValueKind.Object)
             throw new JsonException($"A {type.Name} needs a JSON object, not {element.ValueKind}.");
@@ -32,7 +32,7 @@ public static partial class StoredJson
             var name = NameOf(member);
             foreach (var field in StoredFields.Of(type))
             {
-                if (field.Name.Equals(name, comparison) && ShapeOf(field.Type) != Shape.Unsupported)
+                if (field.Name.Equals(name, comparison) && ShapeOf(field.Type, links is not null) != Shape.Unsupported)
                     members.Add((field, member.Value));
             }
         }
@@ -51,11 +51,11 @@ public static partial class StoredJson
         }
     }
 
-    private static object ReadField(StoredField field, JsonElement member, object? current)
+    private static object? ReadField(StoredField field, JsonElement member, object? current, LinkReader? links)
     {
         try
         {
-            return ReadValue(member, field.Type, current);
+            return ReadValue(member, field.Type, current, links);
         }
         catch (Exception exception)
             when (exception is InvalidOperationException or FormatException or OverflowException or ArgumentException)
@@ -67,22 +67,27 @@ public static partial class StoredJson
         }
     }
 
-    private static object ReadValue(JsonElement element, Type type, object? current) =>
-        element.ValueKind == JsonValueKind.Null
-            ? Create(type)
-            : ShapeOf(type) switch
+    private static object? ReadValue(JsonElement element, Type type, object? current, LinkReader? links) =>
+        ShapeOf(type, links is not null) switch
             {
+                Shape.Link => element.ValueKind == JsonValueKind.Null ? null : ReadLink(element, type, links!),
+                _ when element.ValueKind == JsonValueKind.Null => Create(type),
                 Shape.Scalar => ReadScalar(element, type),
-                Shape.Sequence => ReadSequence(element, type),
-                _ => ReadRecord(element, current ?? Create(type)),
+                Shape.Sequence => ReadSequence(element, type, links),
+                _ => ReadRecord(element, current ?? Create(type), links),
             };
 
-    private static object ReadSequence(JsonElement element, Type type)
+    private static EngineObject ReadLink(JsonElement element, Type type, LinkReader links) =>
+        links(element.GetInt32()) is var target && type.IsInstanceOfType(target)
+            ? target
+            : throw new FormatException($"The link leads to {target}.");
+
+    private static object ReadSequence(JsonElement element, Type type, LinkReader? links)
     {
         var itemType = ElementTypeOf(type)!;
         IList items = Array.CreateInstance(itemType, element.GetArrayLength());
         foreach (var (index, item) in element.EnumerateArray().Index())
-            items[index] = ReadValue(item, itemType, current: null);
+            items[index] = ReadValue(item, itemType, current: null, links);
         return type.IsArray ? items : Activator.CreateInstance(type, [items])!;
     }
 

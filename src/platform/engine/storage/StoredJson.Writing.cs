@@ -6,24 +6,38 @@ namespace Velk.Platform;
 
 public static partial class StoredJson
 {
-    private static void WriteRecord(Utf8JsonWriter writer, object record)
+    internal static void WriteRecord(Utf8JsonWriter writer, object record, LinkWriter? links)
     {
         (record as IStoreHooks)?.OnBeforeStore();
         writer.WriteStartObject();
         foreach (var field in StoredFields.Of(record.GetType()))
         {
-            if (ShapeOf(field.Type) == Shape.Unsupported)
+            var value = field.GetValue(record);
+            if (ShapeOf(field.Type, links is not null) == Shape.Unsupported)
+            {
+                if (links is not null && value is not null)
+                    throw new NotSupportedException($"{record.GetType().Name}.{field.Name} cannot be written as data.");
                 continue;
+            }
 
             writer.WritePropertyName(field.Name);
-            WriteValue(writer, field.Type, field.GetValue(record));
+            WriteValue(writer, field.Type, value, links);
         }
         writer.WriteEndObject();
     }
 
-    private static void WriteValue(Utf8JsonWriter writer, Type type, object? value)
+    private static void WriteValue(Utf8JsonWriter writer, Type type, object? value, LinkWriter? links)
     {
-        if (ShapeOf(type) == Shape.Scalar)
+        var shape = ShapeOf(type, links is not null);
+        if (links is not null && (value is null or EngineObject { IsDestroyed: true }))
+        {
+            writer.WriteNullValue();
+        }
+        else if (shape == Shape.Link)
+        {
+            writer.WriteNumberValue(links!((EngineObject)value!));
+        }
+        else if (shape == Shape.Scalar)
         {
             WriteScalar(writer, value);
         }
@@ -31,16 +45,20 @@ public static partial class StoredJson
         {
             writer.WriteStartArray();
             foreach (var item in value as IEnumerable ?? Array.Empty<object>())
-                WriteValue(writer, element, item);
+                WriteValue(writer, element, item, links);
             writer.WriteEndArray();
         }
         else if (value is null)
         {
             writer.WriteNullValue();
         }
+        else if (links is not null && value.GetType() != type)
+        {
+            throw new NotSupportedException($"A {value.GetType().Name} would be read back as a {type.Name}.");
+        }
         else
         {
-            WriteRecord(writer, value);
+            WriteRecord(writer, value, links);
         }
     }
 

@@ -11,6 +11,11 @@ namespace Velk.Platform;
 /// </summary>
 public static partial class StoredJson
 {
+    /// <summary>Numbers an engine object. A text written with links is exact: it keeps nulls and leaves nothing out.</summary>
+    internal delegate int LinkWriter(EngineObject target);
+
+    internal delegate EngineObject LinkReader(int link);
+
     private static readonly JsonDocumentOptions ReaderOptions = new()
     {
         AllowTrailingCommas = true,
@@ -23,6 +28,7 @@ public static partial class StoredJson
         Scalar,
         Sequence,
         Record,
+        Link,
     }
 
     /// <summary>Enumerations are written as numbers, a null text as "" and a null list as [].</summary>
@@ -37,7 +43,7 @@ public static partial class StoredJson
             Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         };
         using (var writer = new Utf8JsonWriter(buffer, options))
-            WriteRecord(writer, value);
+            WriteRecord(writer, value, links: null);
         return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
@@ -52,7 +58,7 @@ public static partial class StoredJson
     public static object Read(string json, Type type)
     {
         using var document = JsonDocument.Parse(json, ReaderOptions);
-        return ReadRecord(document.RootElement, Create(type));
+        return ReadRecord(document.RootElement, Create(type), links: null);
     }
 
     /// <summary>Like <see cref="Read{T}"/>, into an existing object, which a faulty text leaves untouched.</summary>
@@ -61,17 +67,19 @@ public static partial class StoredJson
     {
         using var document = JsonDocument.Parse(json, ReaderOptions);
         // A rehearsal on throwaway values meets every fault before the first field is written.
-        foreach (var (field, member) in MembersOf(document.RootElement, target.GetType()))
-            ReadField(field, member, current: null);
-        ReadRecord(document.RootElement, target);
+        foreach (var (field, member) in MembersOf(document.RootElement, target.GetType(), links: null))
+            ReadField(field, member, current: null, links: null);
+        ReadRecord(document.RootElement, target, links: null);
     }
 
-    private static Shape ShapeOf(Type type)
+    private static Shape ShapeOf(Type type, bool withLinks)
     {
+        if (withLinks && type.IsAssignableTo(typeof(EngineObject)))
+            return Shape.Link;
         if (type.IsPrimitive || type.IsEnum || type == typeof(string))
             return Shape.Scalar;
         if (ElementTypeOf(type) is { } element)
-            return ShapeOf(element) == Shape.Unsupported ? Shape.Unsupported : Shape.Sequence;
+            return ShapeOf(element, withLinks) == Shape.Unsupported ? Shape.Unsupported : Shape.Sequence;
 
         var isRecord = type.IsValueType ? !StoredFields.Of(type).IsEmpty : StoredFields.IsRecord(type);
         return isRecord ? Shape.Record : Shape.Unsupported;

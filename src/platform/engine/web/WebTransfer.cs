@@ -26,6 +26,8 @@ public class WebTransfer(string url, string method = "GET") : IDisposable
 
     public WebBody? Body { get; set; }
 
+    public bool IsSent => _exchange is not null;
+
     public bool IsDone { get; private set; }
 
     /// <summary>From 0 to 1. It stays 0 until the end when the server does not announce a length.</summary>
@@ -55,7 +57,7 @@ public class WebTransfer(string url, string method = "GET") : IDisposable
     public WebTransfer Send()
     {
         ObjectDisposedException.ThrowIf(_abandoned.IsCancellationRequested, this);
-        if (_exchange is not null)
+        if (IsSent)
             throw new InvalidOperationException("A transfer is sent only once.");
 
         var exchange = _exchange = new HttpExchange(_host.Find<INetwork>(), Url, method, [.. _headers], Body);
@@ -79,9 +81,6 @@ public class WebTransfer(string url, string method = "GET") : IDisposable
 
     /// <summary>On the worker, for a whole and successful answer. Throws <see cref="InvalidDataException"/> for a bad one.</summary>
     private protected virtual void Decode(ArraySegment<byte> body) { }
-
-    /// <summary>On the main loop, before <see cref="Completed"/>.</summary>
-    private protected virtual void Publish() { }
 
     private async Task<WebAnswer> Fetch(HttpExchange exchange, CancellationToken hostEnded)
     {
@@ -114,7 +113,6 @@ public class WebTransfer(string url, string method = "GET") : IDisposable
                 return;
 
             (_answer, IsDone) = (answer, true);
-            Publish();
             Log.Guard(Completed);
         });
 

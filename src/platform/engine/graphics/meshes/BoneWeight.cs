@@ -2,14 +2,14 @@ namespace Velk.Platform;
 
 /// <summary>Up to four bones that move a vertex, as indices into the renderer's bones, and the share of each.</summary>
 public record struct BoneWeight(
-    int Bone0,
-    float Weight0,
-    int Bone1 = 0,
-    float Weight1 = 0,
-    int Bone2 = 0,
-    float Weight2 = 0,
-    int Bone3 = 0,
-    float Weight3 = 0
+    [field: Stored] int Bone0,
+    [field: Stored] float Weight0,
+    [field: Stored] int Bone1 = 0,
+    [field: Stored] float Weight1 = 0,
+    [field: Stored] int Bone2 = 0,
+    [field: Stored] float Weight2 = 0,
+    [field: Stored] int Bone3 = 0,
+    [field: Stored] float Weight3 = 0
 )
 {
     public const int Slots = 4;

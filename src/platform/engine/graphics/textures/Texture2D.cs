@@ -11,6 +11,10 @@ public sealed partial class Texture2D : Texture
     public Texture2D(int width, int height, TextureFormat format = TextureFormat.RGBA32, bool mipmaps = false)
         : base(width, height) => (Format, HasMipmaps) = (format, mipmaps);
 
+    /// <summary>Takes the array over instead of copying it.</summary>
+    internal Texture2D(int width, int height, Color32[] pixels)
+        : this(width, height) => _pixels = pixels;
+
     public static Texture2D White => GraphicsState.Current.White;
 
     /// <summary>The layout that <see cref="LoadRawData"/> expects.</summary>

@@ -1,0 +1,134 @@
+namespace Velk.Platform;
+
+/// <summary>
+/// Downloaded bundles on disk: a folder for each name, and in it a file for each version. A name is escaped, so none
+/// leads out of <see cref="Folder"/>. Trouble with the disk is logged and makes the cache look empty.
+/// </summary>
+public static class BundleCache
+{
+    public static string Folder => Path.Combine(Application.DataFolder, "bundles");
+
+    /// <summary>A version that has not been used for this long is gone. Setting it deletes what has expired.</summary>
+    public static TimeSpan Expiry
+    {
+        get => Current.Expiry;
+        set
+        {
+            Current.Expiry = value;
+            DeleteExpired();
+        }
+    }
+
+    private static State Current => Host.Current.Get<State>();
+
+    public static bool Holds(CachedBundle bundle) => FileOf(bundle) is { } file && IsFresh(file);
+
+    /// <summary>The cached versions of a name, which has no extension.</summary>
+    public static List<VersionHash> VersionsOf(string name)
+    {
+        List<VersionHash> versions = [];
+        Try(() =>
+        {
+            if (FolderOf(name) is not { } folder || !Directory.Exists(folder))
+                return;
+
+            foreach (var file in Directory.GetFiles(folder, "*" + ContentBundle.Extension).Where(IsFresh))
+                versions.Add(VersionHash.Parse(Path.GetFileNameWithoutExtension(file)));
+        });
+        return versions;
+    }
+
+    /// <summary>Deletes every version of the name.</summary>
+    public static void Remove(string name)
+    {
+        if (FolderOf(name) is { } folder && Directory.Exists(folder))
+            Try(() => Directory.Delete(folder, recursive: true));
+    }
+
+    internal static void Remove(CachedBundle bundle) => Try(() => File.Delete(FileOf(bundle)!));
+
+    /// <summary>Counts as a use.</summary>
+    internal static byte[]? Read(CachedBundle bundle)
+    {
+        byte[]? bytes = null;
+        if (FileOf(bundle) is { } file && IsFresh(file))
+        {
+            Try(() =>
+            {
+                bytes = File.ReadAllBytes(file);
+                MarkUsed(file);
+            });
+        }
+        return bytes;
+    }
+
+    internal static void Store(CachedBundle bundle, ArraySegment<byte> bytes)
+    {
+        var state = Current;
+        lock (state.Writing)
+        {
+            if (state.HasEnded || FileOf(bundle) is not { } file)
+                return;
+
+            DeleteExpired();
+            Try(() =>
+            {
+                SafeFile.Write(file, stream => stream.Write(bytes));
+                MarkUsed(file);
+            });
+        }
+    }
+
+    private static string? FolderOf(string name) =>
+        name.Trim('.') == "" ? null : Path.Combine(Folder, Uri.EscapeDataString(name));
+
+    private static string? FileOf(CachedBundle bundle) =>
+        FolderOf(bundle.Name) is { } folder ? Path.Combine(folder, bundle.Hash + ContentBundle.Extension) : null;
+
+    private static bool IsFresh(string file) =>
+        new FileInfo(file) is { Exists: true } info && Time.UtcNow - info.LastWriteTimeUtc <= Expiry;
+
+    private static void MarkUsed(string file) => File.SetLastWriteTimeUtc(file, Time.UtcNow);
+
+    private static void DeleteExpired() =>
+        Try(() =>
+        {
+            foreach (var folder in Directory.Exists(Folder) ? Directory.GetDirectories(Folder) : [])
+            {
+                var files = Directory.GetFiles(folder);
+                var expired = Array.FindAll(files, file => !IsFresh(file));
+                Array.ForEach(expired, File.Delete);
+                // A folder that was empty to begin with is being filled by a download.
+                if (files.Length > 0 && expired.Length == files.Length)
+                    Directory.Delete(folder);
+            }
+        });
+
+    private static void Try(Action work)
+    {
+        try
+        {
+            work();
+        }
+        catch (Exception exception) when (SafeFile.IsFileError(exception))
+        {
+            Log.Warning($"The bundle cache is out of order: {exception.Message}");
+        }
+    }
+
+    private sealed class State : IDisposable
+    {
+        public Lock Writing { get; } = new();
+
+        public TimeSpan Expiry { get; set; } = TimeSpan.FromDays(150);
+
+        public bool HasEnded { get; private set; }
+
+        /// <summary>Lets a download finish its file, and keeps later ones out of the data folder.</summary>
+        public void Dispose()
+        {
+            lock (Writing)
+                HasEnded = true;
+        }
+    }
+}
