@@ -19,10 +19,7 @@ internal sealed record MemberAccess(Func<Component, float> Get, Action<Component
         {
             var member = key
                 .Path.Split('.')
-                .Aggregate<string, Expression>(
-                    Expression.Convert(component, key.Component),
-                    Step
-                );
+                .Aggregate<string, Expression>(Expression.Convert(component, key.Component), Step);
             var isFlag = member.Type == typeof(bool);
             Expression read = isFlag
                 ? Expression.Condition(member, Expression.Constant(1f), Expression.Constant(0f))

@@ -28,7 +28,8 @@ internal sealed class BundleArchive
             using var zip = new ZipArchive(new MemoryStream(file.Array!, file.Offset, file.Count, writable: false));
             return new BundleArchive(zip).Read();
         }
-        catch (Exception exception) when (exception is JsonException or IOException or NotSupportedException or ArgumentException)
+        catch (Exception exception)
+            when (exception is JsonException or IOException or NotSupportedException or ArgumentException)
         {
             throw new InvalidDataException(exception.Message, exception);
         }
@@ -43,7 +44,8 @@ internal sealed class BundleArchive
         Require(manifest.Format == BundleManifest.CurrentFormat, $"Its format, {manifest.Format}, is unknown.");
         Require(manifest.Items.Count <= Items, $"It has more than {Items} items.");
         Require(
-            _zip.Entries.Count == 1 + manifest.Items.Count(item => item.HasDescription) + manifest.Items.Count(item => item.HasBytes),
+            _zip.Entries.Count
+                == 1 + manifest.Items.Count(item => item.HasDescription) + manifest.Items.Count(item => item.HasBytes),
             "Its entries are not those of its manifest."
         );
         return (manifest.Name, [.. manifest.Items.Select(ReadItem)]);

@@ -108,5 +108,10 @@ internal sealed class BundleLoader(UnzippedItem[] items, BundleRules rules)
 
     private T Fill<T>(T record, JsonElement json, List<EngineObject> parts)
         where T : notnull =>
-        (T)StoredJson.ReadRecord(json, record, link => link < 0 ? At<EngineObject>(parts, ~link) : At<EngineObject>(_made, link));
+        (T)
+            StoredJson.ReadRecord(
+                json,
+                record,
+                link => link < 0 ? At<EngineObject>(parts, ~link) : At<EngineObject>(_made, link)
+            );
 }

@@ -41,7 +41,12 @@ public sealed class BundlePacker
         return json.ToArray();
     }
 
-    private static void WriteList<T>(Utf8JsonWriter writer, string member, IEnumerable<T> records, StoredJson.LinkWriter links)
+    private static void WriteList<T>(
+        Utf8JsonWriter writer,
+        string member,
+        IEnumerable<T> records,
+        StoredJson.LinkWriter links
+    )
         where T : notnull
     {
         writer.WriteStartArray(member);
@@ -59,7 +64,12 @@ public sealed class BundlePacker
         return Json(writer =>
         {
             writer.WriteStartObject();
-            WriteList(writer, PackedObject.ObjectsMember, objects.Select(obj => PackedObject.Of(obj, objects.IndexOf(obj.Parent!))), Link);
+            WriteList(
+                writer,
+                PackedObject.ObjectsMember,
+                objects.Select(obj => PackedObject.Of(obj, objects.IndexOf(obj.Parent!))),
+                Link
+            );
             WriteList(writer, PackedObject.ComponentsMember, components.Select(Header), Link);
             WriteList(writer, PackedObject.FieldsMember, components, Link);
             writer.WriteEndObject();
@@ -76,12 +86,19 @@ public sealed class BundlePacker
             };
     }
 
-    private static (BundleItemKind, byte[]? Description, byte[]? Bytes) Describe(EngineObject asset, StoredJson.LinkWriter links)
+    private static (BundleItemKind, byte[]? Description, byte[]? Bytes) Describe(
+        EngineObject asset,
+        StoredJson.LinkWriter links
+    )
     {
         return asset switch
         {
             SceneObject { Parent: null } root => (BundleItemKind.Template, DescribeTemplate(root, links), null),
-            Texture2D texture => (BundleItemKind.Picture, Fields(PackedPicture.Of(texture)), MemoryMarshal.AsBytes(texture.Pixels).ToArray()),
+            Texture2D texture => (
+                BundleItemKind.Picture,
+                Fields(PackedPicture.Of(texture)),
+                MemoryMarshal.AsBytes(texture.Pixels).ToArray()
+            ),
             Sprite sprite => (BundleItemKind.Sprite, Fields(PackedSprite.Of(sprite)), null),
             Shader => (BundleItemKind.Shader, null, null),
             Material material => (BundleItemKind.Material, Fields(PackedMaterial.Of(material)), null),
@@ -133,7 +150,11 @@ public sealed class BundlePacker
         var file = new MemoryStream();
         using (var zip = new ZipArchive(file, ZipArchiveMode.Create))
         {
-            foreach (var (name, bytes) in _entries.Prepend((BundleManifest.EntryName, Encoding.UTF8.GetBytes(StoredJson.Write(_manifest)))))
+            foreach (
+                var (name, bytes) in _entries.Prepend(
+                    (BundleManifest.EntryName, Encoding.UTF8.GetBytes(StoredJson.Write(_manifest)))
+                )
+            )
             {
                 var entry = zip.CreateEntry(name);
                 entry.LastWriteTime = NoTime;

@@ -84,7 +84,10 @@ public sealed class ContentBundle : Asset
         [
             .. _items
                 .Index()
-                .Where(entry => entry.Item.Header.IsListed && entry.Item.Header.Name.Equals(name, StringComparison.OrdinalIgnoreCase))
+                .Where(entry =>
+                    entry.Item.Header.IsListed
+                    && entry.Item.Header.Name.Equals(name, StringComparison.OrdinalIgnoreCase)
+                )
                 .Select(entry => entry.Index),
         ];
 

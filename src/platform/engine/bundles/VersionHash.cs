@@ -24,6 +24,11 @@ public readonly record struct CachedBundle(string Name, VersionHash Hash)
     public static CachedBundle At(string url, VersionHash hash)
     {
         var name = url.Split('?', '#')[0].Split('/')[^1];
-        return new(name.EndsWith(ContentBundle.Extension, StringComparison.Ordinal) ? name[..^ContentBundle.Extension.Length] : name, hash);
+        return new(
+            name.EndsWith(ContentBundle.Extension, StringComparison.Ordinal)
+                ? name[..^ContentBundle.Extension.Length]
+                : name,
+            hash
+        );
     }
 }

@@ -23,7 +23,11 @@ internal static class WaveFile
 
         var (kind, channels) = (ReadInt16LittleEndian(format), ReadInt16LittleEndian(format[2..]));
         var (rate, bits) = (ReadInt32LittleEndian(format[4..]), ReadInt16LittleEndian(format[14..]));
-        if (channels <= 0 || rate <= 0 || (kind, bits) is not ((WholeSamples, 8 or 16 or 24 or 32) or (FloatSamples, 32)))
+        if (
+            channels <= 0
+            || rate <= 0
+            || (kind, bits) is not ((WholeSamples, 8 or 16 or 24 or 32) or (FloatSamples, 32))
+        )
             throw new InvalidDataException("Its samples are of an unknown kind.");
 
         var data = Chunk(file, "data"u8);

@@ -69,13 +69,13 @@ public static partial class StoredJson
 
     private static object? ReadValue(JsonElement element, Type type, object? current, LinkReader? links) =>
         ShapeOf(type, links is not null) switch
-            {
-                Shape.Link => element.ValueKind == JsonValueKind.Null ? null : ReadLink(element, type, links!),
-                _ when element.ValueKind == JsonValueKind.Null => Create(type),
-                Shape.Scalar => ReadScalar(element, type),
-                Shape.Sequence => ReadSequence(element, type, links),
-                _ => ReadRecord(element, current ?? Create(type), links),
-            };
+        {
+            Shape.Link => element.ValueKind == JsonValueKind.Null ? null : ReadLink(element, type, links!),
+            _ when element.ValueKind == JsonValueKind.Null => Create(type),
+            Shape.Scalar => ReadScalar(element, type),
+            Shape.Sequence => ReadSequence(element, type, links),
+            _ => ReadRecord(element, current ?? Create(type), links),
+        };
 
     private static EngineObject ReadLink(JsonElement element, Type type, LinkReader links) =>
         links(element.GetInt32()) is var target && type.IsInstanceOfType(target)

@@ -1,7 +1,7 @@
 namespace Velk.ToolKit.Foundation;
 
 /// <summary>Holds a settings asset from its first use to the end of the run. Whatever goes wrong, there are the defaults.</summary>
-internal sealed class LoadedSettings<T>
+public sealed class LoadedSettings<T>
     where T : DataAsset, new()
 {
     private T? _asset;

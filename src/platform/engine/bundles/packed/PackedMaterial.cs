@@ -17,8 +17,18 @@ internal sealed class PackedMaterial : IPackedAsset
         };
         foreach (var property in material.Shader.Properties)
         {
-            if (material.TryGet(property.Id, out var value) && (value.Vector != property.Default || value.Texture.Exists()))
-                packed.Properties.Add(new() { Name = property.Name, Vector = value.Vector, Texture = value.Texture });
+            if (
+                material.TryGet(property.Id, out var value)
+                && (value.Vector != property.Default || value.Texture.Exists())
+            )
+                packed.Properties.Add(
+                    new()
+                    {
+                        Name = property.Name,
+                        Vector = value.Vector,
+                        Texture = value.Texture,
+                    }
+                );
         }
         return packed;
     }

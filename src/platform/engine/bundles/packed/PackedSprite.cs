@@ -14,7 +14,9 @@ internal sealed class PackedSprite : IPackedAsset
     /// <summary>A sprite is cut out of its texture, so that it does not bring a whole atlas along.</summary>
     public static PackedSprite Of(Sprite sprite)
     {
-        var (texture, origin) = sprite.Texture is Texture2D page ? CutOut(page, sprite.Rect) : (sprite.Texture, default);
+        var (texture, origin) = sprite.Texture is Texture2D page
+            ? CutOut(page, sprite.Rect)
+            : (sprite.Texture, default);
         return new()
         {
             Texture = texture,
@@ -42,7 +44,8 @@ internal sealed class PackedSprite : IPackedAsset
         (picture.Width, picture.Height) = ((int)size.X, (int)size.Y);
         var pixels = new Color32[picture.Width * picture.Height];
         for (var row = 0; row < picture.Height; row++)
-            page.Pixels.Slice(((int)min.Y + row) * page.Width + (int)min.X, picture.Width).CopyTo(pixels.AsSpan(row * picture.Width));
+            page.Pixels.Slice(((int)min.Y + row) * page.Width + (int)min.X, picture.Width)
+                .CopyTo(pixels.AsSpan(row * picture.Width));
         return (picture.Unpack(pixels), min);
     }
 }

@@ -1,3 +1,0 @@
-namespace Velk.ToolKit.Content;
-
-file static class Namespace;

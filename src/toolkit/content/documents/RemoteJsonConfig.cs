@@ -1,0 +1,116 @@
+namespace Velk.ToolKit.Content;
+
+/// <summary>
+/// A JSON document of the object storage, of which the device keeps the last copy and ships a built-in one. The owner
+/// decides when to fetch it and whether to keep what came. Its members are the stored fields of <typeparamref name="T"/>.
+/// </summary>
+/// <typeparam name="T">The derived class itself.</typeparam>
+public abstract class RemoteJsonConfig<T>
+    where T : RemoteJsonConfig<T>, new()
+{
+    /// <summary>The server's text while it still has to be written to the cache.</summary>
+    private string fileContent = "";
+
+    /// <summary>Whether the cached file was written in the format that this build reads.</summary>
+    public bool CanUseCachedConfig => LocalPrefs.GetInt(formatIterationLocalPrefsKey) == FormatIteration;
+
+    /// <summary>Raise it to make a build ignore the file that older builds cached.</summary>
+    protected abstract int FormatIteration { get; }
+
+    protected abstract string LocalPrefsTopic { get; }
+
+    protected abstract bool StoreDependent { get; }
+
+    private string formatIterationLocalPrefsKey =>
+        AnalyticsKey.Create(new KvxAnalyticsKey(LocalPrefsTopic, "formatIteration", StoreDependent));
+
+    /// <summary>A document whose first <see cref="SaveToFile"/> writes exactly this text; null when it is unreadable.</summary>
+    public static T? CreateFromServerResponce(string? responceContent) =>
+        CreateFromString(responceContent, cacheContent: true);
+
+    public static T? CreateFromString(string? jsonString, bool cacheContent)
+    {
+        try
+        {
+            var document = StoredJson.Read<T>(jsonString ?? "");
+            document.Initialize(cacheContent ? jsonString! : "");
+            return document;
+        }
+        catch (Exception exception)
+        {
+            // The load hooks of a derived document may stumble over anything that a server sent.
+            LogException(exception);
+            return null;
+        }
+    }
+
+    public static T? CreateFromFile(string filePath)
+    {
+        try
+        {
+            return CreateFromString(File.ReadAllText(filePath), cacheContent: false);
+        }
+        catch (Exception exception) when (IsPathError(exception))
+        {
+            LogException(exception);
+            return null;
+        }
+    }
+
+    /// <summary>The cached copy, else the built-in one, else the defaults.</summary>
+    /// <param name="cachePath">The cached file.</param>
+    /// <param name="resourcedPath">The built-in text resource.</param>
+    /// <param name="sourcePath">Whichever of the two was read; empty for the defaults.</param>
+    public static T CreateFromSavedData(string cachePath, string resourcedPath, out string sourcePath)
+    {
+        var defaults = new T();
+        sourcePath = cachePath;
+        if (defaults.CanUseCachedConfig && File.Exists(cachePath) && CreateFromFile(cachePath) is { } cached)
+            return cached;
+
+        sourcePath = resourcedPath;
+        if (
+            Resources.Load<TextAsset>(resourcedPath)?.Text is { Length: > 0 } text
+            && CreateFromString(text, cacheContent: false) is { } builtIn
+        )
+            return builtIn;
+
+        sourcePath = "";
+        return defaults;
+    }
+
+    public void Initialize(string jsonContent) => fileContent = jsonContent;
+
+    /// <summary>Makes this document the cached copy; false when the file cannot be written.</summary>
+    public bool SaveToFile(string filePath)
+    {
+        try
+        {
+            SafeFile.WriteText(filePath, fileContent != "" ? fileContent : StoredJson.Write(this, indented: true));
+        }
+        catch (Exception exception) when (IsPathError(exception))
+        {
+            LogException(exception);
+            return false;
+        }
+
+        if (!CanUseCachedConfig)
+        {
+            LocalPrefs.SetInt(formatIterationLocalPrefsKey, FormatIteration);
+            LocalPrefs.Save();
+        }
+        fileContent = "";
+        return true;
+    }
+
+    protected static void LogException(Exception exception)
+    {
+        Debug.LogError("<size=12><color=red><b> === KVX EXCEPTION: ===</b></color></size>".WithTime());
+        Debug.LogError("<size=12><color=yellow><b>message: </b></color></size>" + exception.Message);
+        Debug.LogError("<size=12><color=teal><b>source: </b></color></size>" + exception.Source);
+        Debug.LogError("<size=12><color=red><b>===================</b></color></size>".WithTime());
+    }
+
+    private static bool IsPathError(Exception exception) =>
+        SafeFile.IsFileError(exception) || exception is ArgumentException;
+}
