@@ -5,11 +5,16 @@ public static class ObjectUtils
 {
     /// <summary>Whether the component exists and is switched on; with <paramref name="checkObj"/>, on an active object.</summary>
     public static bool IsComponentEnabled(this Component? component, bool checkObj = false) =>
-        component.Exists() && (!checkObj || component.Owner.ActiveInHierarchy) && component.Enabled;
+        component.Exists()
+        && (!checkObj || component.Owner.ActiveInHierarchy)
+        && (component is ParticleEmitter emitter ? emitter.IsEmitting : component.Enabled);
 
+    /// <summary>The switch of a particle emitter is its emission, so particles in flight live on.</summary>
     public static void SetComponentEnabled(this Component? component, bool enabled)
     {
-        if (component.Exists())
+        if (component.OrNull() is ParticleEmitter emitter)
+            emitter.IsEmitting = enabled;
+        else if (component.Exists())
             component.Enabled = enabled;
     }
 

@@ -1,0 +1,93 @@
+using System.Net;
+
+namespace NumberMonsters.UnitTests;
+
+public sealed class SdkTests
+{
+    [Theory]
+    [InlineData("""{"a":1}""", FetchStatus.Success)]
+    [InlineData("""{"a":""", FetchStatus.Failure)]
+    [InlineData("[1]", FetchStatus.Failure)]
+    [InlineData(null, FetchStatus.Failure)]
+    public void AFetchFromAFileEndsLaterAndShowsOnlyOnceActivated(string? content, FetchStatus expected)
+    {
+        using var host = new TestHost();
+        var file = Path.Combine(host.DataFolder, "remote.json");
+        if (content is not null)
+            File.WriteAllText(file, content);
+        var service = CloudConfiguration.Current;
+        service.Source = DocumentSources.At(file);
+
+        var fetch = service.Fetch(TimeSpan.Zero);
+        Assert.False(fetch.IsCompleted);
+        host.AwaitWork(() => fetch.IsCompletedSuccessfully);
+
+        Assert.Equal(expected, service.LastFetchStatus);
+        Assert.Empty(service.Keys);
+        Assert.Equal(expected == FetchStatus.Success, service.Activate());
+        Assert.Equal(expected == FetchStatus.Success, service.Keys.Contains("a"));
+        Assert.False(service.Activate());
+    }
+
+    [Theory]
+    [InlineData(HttpStatusCode.OK, FetchStatus.Success)]
+    [InlineData(HttpStatusCode.NotFound, FetchStatus.Failure)]
+    [InlineData(null, FetchStatus.Failure)]
+    public void AFetchFromAServerEndsEvenIfItNeverAnswers(HttpStatusCode? answer, FetchStatus expected)
+    {
+        using var host = new TestHost(provide: host => host.Provide<INetwork>(new Server(answer)));
+        CloudConfiguration.Current.Source = DocumentSources.At("https://example.org/remote.json");
+
+        var fetch = CloudConfiguration.Current.Fetch(TimeSpan.Zero);
+        host.AwaitWork(() => fetch.IsCompletedSuccessfully);
+
+        Assert.Equal(expected, CloudConfiguration.Current.LastFetchStatus);
+    }
+
+    [Fact]
+    public void TheJournalStaysBoundedAndKeepsTheNewestLinesWhole()
+    {
+        using var host = new TestHost();
+
+        for (var i = 0; i < 100; i++)
+            EngineAnalytics.CustomEvent(
+                "game",
+                new Dictionary<string, object> { ["n"] = i, ["pad"] = new string('\n', 3000) }
+            );
+
+        Assert.InRange(
+            new FileInfo(Path.Combine(host.DataFolder, AnalyticsJournal.FileName)).Length,
+            1,
+            AnalyticsJournal.MaxBytes
+        );
+        int[] kept = [.. host.AnalyticsEvents.Select(line => (int)line["parameters"]!["n"]!)];
+        Assert.InRange(kept.Length, 15, 50);
+        Assert.Equal(Enumerable.Range(100 - kept.Length, kept.Length), kept);
+    }
+
+    [Theory]
+    [InlineData("LANG=pt_BR.UTF-8", "pt-BR")]
+    [InlineData("LANG=en_US.UTF-8 LC_ALL=de_DE@euro", "de-DE")]
+    [InlineData("LANG=ru_RU.UTF-8 LC_ALL= LANGUAGE=uk:ru_RU", "uk ru-RU")]
+    [InlineData("LANG=C.UTF-8", "")]
+    public void TheUsersLocalesComeFromTheEnvironment(string environment, string expected)
+    {
+        var variables = environment.Split(' ').Select(pair => pair.Split('=')).ToDictionary(p => p[0], p => p[1]);
+
+        Assert.Equal(expected, string.Join(' ', LocaleTags.OfUser(variables.GetValueOrDefault)));
+    }
+
+    private sealed class Server(HttpStatusCode? answer) : INetwork
+    {
+        public bool IsReachable => true;
+
+        public TimeSpan StallLimit => TimeSpan.FromHours(1);
+
+        public async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellation)
+        {
+            if (answer is null)
+                await Task.Delay(Timeout.Infinite, cancellation);
+            return new(answer!.Value) { Content = new StringContent("{}") };
+        }
+    }
+}

@@ -1,0 +1,95 @@
+namespace NumberMonsters.UnitTests;
+
+public sealed class RemoteConfigTests : IDisposable
+{
+    private readonly TestHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void BeforeConfigurationEveryReadIsAnErrorAndTheDefault()
+    {
+        Assert.Throws<InvalidOperationException>(RemoteConfigBootstrap.Configure);
+
+        Assert.Equal(4, Key("n").AsRemoteInteger(4));
+        Assert.Null(RemoteConfig.GetKeys(Source.CloudRemoteConfig));
+        Assert.False(RemoteConfig.IsClientAvailableBy(Source.CloudRemoteConfig));
+        Assert.Equal(2, _host.Logged(LogSeverity.Error).Count);
+    }
+
+    [Theory]
+    [InlineData("de-DE")]
+    [InlineData("tr-TR")]
+    public void FetchedValuesAreConvertedAndAnswerLaterRunsFromTheCache(string culture)
+    {
+        using var scope = new CultureScope(culture);
+        static (bool, int, float, string) ReadAll() =>
+            (
+                Key("b").AsRemoteBool(),
+                Key("i").SetStore().AsRemoteInteger(),
+                Key("f").AsRemoteFloat(),
+                Key("s").AsRemoteString()
+            );
+        var expected = (true, 5, 1.5f, "text");
+        _host.StartCloud("""{"kvx_t_b":"TRUE","kvx_t_i":4294967301,"kvx_t_f":"1.5","kvx_t_s":"text","kvx_t_once":1}""");
+
+        Assert.Equal(expected, ReadAll());
+        Assert.Equal(1, RemoteConfig.GetInteger(Key("once"), cache: false));
+        Assert.Equal(5, PlayerPreferences.GetInt("CloudRemoteConfig__kvx_t_i"));
+
+        _host.Restart(after: TimeSpan.FromDays(400));
+        _host.ConfigureCloud(DocumentSources.Text("not JSON"));
+        Assert.Equal(expected, ReadAll());
+        Assert.Null(RemoteConfig.GetKeys(Source.CloudRemoteConfig));
+
+        _host.RunUntil(() => RemoteConfig.IsInitialized);
+        Assert.Equal(expected, ReadAll());
+        Assert.Equal((9, Source.NoSource), (RemoteConfig.GetInteger(Key("once"), out var source, 9), source));
+        Assert.Empty(RemoteConfig.GetKeys(Source.CloudRemoteConfig)!);
+    }
+
+    [Fact]
+    public void AValueThatDoesNotConvertCountsAsFoundAndCachesTheFallback()
+    {
+        _host.StartCloud("""{"kvx_t_n":"many"}""");
+
+        Assert.Equal((3, Source.CloudRemoteConfig), (RemoteConfig.GetInteger(Key("n"), out var source, 3), source));
+        Assert.Single(_host.Logged(LogSeverity.Error));
+        Assert.Equal(3, Key("n").AsRemoteInteger(8));
+        Assert.Equal(8, RemoteConfig.GetInteger(Key("n"), 8, targetSource: Source.EngineConfig));
+    }
+
+    [Fact]
+    public void ATokenNeverReachesTheLog()
+    {
+        _host.StartCloud("""{"kvx_ss_ovhToken":"s3cret","kvx_ss_ovhUseToken":true}""");
+
+        Assert.Equal("s3cret", "kvx_ss_ovhToken".AsAnalyticsKey().AsRemoteString());
+        "kvx_ss_ovhToken".AsAnalyticsKey().AsRemoteInteger();
+        "kvx_ss_ovhUseToken".AsAnalyticsKey().AsRemoteBool();
+
+        Assert.DoesNotContain(_host.Log, entry => entry.Message.Contains("s3cret"));
+        Assert.Equal(
+            "Source: Remote, key: 'kvx_ss_ovhUseToken', value: 'True', default: 'False'",
+            _host.Log[^1].Message
+        );
+    }
+
+    [Fact]
+    public void InitializedIsRaisedOnceOnTheMainThreadWhereverTheFetchEnded()
+    {
+        List<(bool, bool, int)> calls = [];
+        RemoteConfig.Initialized += () =>
+            calls.Add((Host.Current.IsMainThread, RemoteConfig.IsInitialized, Key("n").AsRemoteInteger()));
+        CloudApp.Current.Dependencies = DependencyStatus.UnavailableMissing;
+        _host.ConfigureCloud(cancellation => Task.Run(() => """{"kvx_t_n":2}""", cancellation));
+
+        _host.AwaitWork(() => RemoteConfig.IsInitialized);
+        RemoteConfigBootstrap.Configure();
+        _host.AwaitWork(() => _host.Log.Count(entry => entry.Message.StartsWith("The most recent fetch")) == 2);
+
+        Assert.Equal([(true, true, 2)], calls);
+    }
+
+    private static KvxAnalyticsKey Key(string action) => new("t", action);
+}
