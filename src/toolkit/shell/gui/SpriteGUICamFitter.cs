@@ -2,7 +2,7 @@ namespace Velk.ToolKit.Shell;
 
 /// <summary>
 /// Moves and zooms the camera on its object so that <see cref="TargetRect"/> spans the height of the area that the
-/// anchor widgets leave free, and is centred in its width.
+/// anchor widgets leave free. Sideways, the screen's middle divides the target as it divides that area.
 /// </summary>
 public sealed class SpriteGUICamFitter : Component
 {
@@ -32,19 +32,20 @@ public sealed class SpriteGUICamFitter : Component
 
         var viewport = _cam.ViewportRect;
         var area = FreeArea(viewport, GUI_Camera);
-        if (!(area.Width > 0 && area.Height > 0))
+
+        // Rounding turns no area at all into a sliver, which would send the camera off just as surely.
+        if (!Vector2.GreaterThanOrEqualAll(area.Size * Screen.Size, Vector2.One))
             return;
 
         // The points that stand to the target as the viewport's bottom and top stand to the free area.
-        var target = new Bounds(TargetRect.Center.WithZ(0), TargetRect.Size.WithZ(0));
-        var shown = _cam.BoxToViewport(target, Matrix4x4.Identity);
+        var shown = _cam.BoxToViewport(TargetRect.ToBounds(), Matrix4x4.Identity).ToRect();
         var bottom = Counterpart(_cam, new(viewport.Center.X, viewport.Y));
         var top = Counterpart(_cam, new(viewport.Center.X, viewport.YMax));
         Owner.Position = (bottom + top) / 2;
         _cam.OrthographicSize = Vector3.Distance(bottom, top) / 2;
 
         Vector3 Counterpart(Camera cam, Vector2 point) =>
-            cam.ViewportToWorld((shown.Min.XY + (point - area.Min) / area.Size * shown.Size.XY).WithZ(0));
+            cam.ViewportToWorld((shown.Min + (point - area.Min) / area.Size * shown.Size).WithZ(0));
     }
 
     protected override void OnStart() => _cam = Owner.Get<Camera>();

@@ -91,10 +91,7 @@ public sealed class SpriteGUIController : BehaviourSingleton<SpriteGUIController
     private void Adopt(SceneObject obj)
     {
         if (obj != Owner)
-        {
-            obj.SetParent(Owner);
-            (obj.LocalPosition, obj.LocalRotation, obj.LocalScale) = (Vector3.Zero, Quaternion.Identity, Vector3.One);
-        }
+            ObjectUtils.ResetToParent(obj, Owner);
         obj.Layer = Owner.Layer;
     }
 

@@ -19,7 +19,10 @@ public sealed class LocalizationTests
         Localization.Language = "Gibberish";
 
         Assert.Equal((1, "de"), (changes, Localization.LanguageCode));
-        Assert.Equal(["Ja", "Nein", "Home", "lost"], ((string[])["yes", "no", "home", "lost"]).Select(Localization.Get));
+        Assert.Equal(
+            ["Ja", "Nein", "Home", "lost"],
+            ((string[])["yes", "no", "home", "lost"]).Select(Localization.Get)
+        );
         Assert.Contains("text/de/b", Assert.Single(host.Logged(LogSeverity.Error)));
     }
 }

@@ -12,7 +12,10 @@ public sealed class StateMachineTests : IDisposable
     {
         var machine = Machine(states =>
         {
-            states.Add("A", Probe("first"), Probe("sender", "Unknown", null, "ToB", "ToC"), Probe("never")).On("ToB", "B").On("ToC", "C");
+            states
+                .Add("A", Probe("first"), Probe("sender", "Unknown", null, "ToB", "ToC"), Probe("never"))
+                .On("ToB", "B")
+                .On("ToC", "C");
             states.Add("B", Probe("b")).On("ToC", "C");
             states.Add("C");
         });
@@ -101,7 +104,10 @@ public sealed class StateMachineTests : IDisposable
     [Fact]
     public void EachCopyRunsItsOwnStatesOnItsOwnObjects()
     {
-        var template = Template.Create("Blot", root => root.Add(new Blot { Bucket = root.AddChild("Bucket", new(100, 0, 0)) }).Bucket.Add<Bucket>());
+        var template = Template.Create(
+            "Blot",
+            root => root.Add(new Blot { Bucket = root.AddChild("Bucket", new(100, 0, 0)) }).Bucket.Add<Bucket>()
+        );
         var (moved, idle) = (template.Clone(), template.Clone());
         var bucket = moved["Bucket"];
         bucket.SetParent(null);
@@ -210,7 +216,12 @@ public sealed class StateMachineTests : IDisposable
         public List<string> Trace = [];
 
         protected override void Define(States states) =>
-            states.Add("A", Do(() => { }, onExit: () => Trace.Add("exit")), EachFrame(Vanish), EachFrame(() => Trace.Add("never")));
+            states.Add(
+                "A",
+                Do(() => { }, onExit: () => Trace.Add("exit")),
+                EachFrame(Vanish),
+                EachFrame(() => Trace.Add("never"))
+            );
 
         private void Vanish()
         {
@@ -226,7 +237,9 @@ public sealed class StateMachineTests : IDisposable
         protected override void Define(States states)
         {
             states.Add("Resting").On("Go", "Flying");
-            states.Add("Flying", InOrder(WaitFor(0.5f), MoveTo(Live(() => Bucket.Position), seconds: 0.5f))).Then("InBucket");
+            states
+                .Add("Flying", InOrder(WaitFor(0.5f), MoveTo(Live(() => Bucket.Position), seconds: 0.5f)))
+                .Then("InBucket");
             states.Add("InBucket", Send(Bucket, "Caught"), ScaleTo(0, seconds: 0.2f)).Then("Gone");
             states.Add("Gone");
         }

@@ -39,7 +39,16 @@ public sealed class ControllerReseterTests : IDisposable
         CultureInfo.CurrentCulture = culture;
         (_rig.LocalPosition, _rig.LocalAngle) = (new(0.5f, -1.25f, 3), 33);
         var text = ControllerReseter.MakeParameters(_rig, true, true, true);
-        AnimationEvent[] events = [new() { Time = 1, Method = "ResetController", Text = "Rig:" }, new() { Method = "ResetController", Text = text }];
+        AnimationEvent[] events =
+        [
+            new()
+            {
+                Time = 1,
+                Method = "ResetController",
+                Text = "Rig:",
+            },
+            new() { Method = "ResetController", Text = text },
+        ];
         var twin = new SceneObject("Rig");
 
         ControllerReseter.ResetController(ControllerReseter.FindResetEvent(events, twin)!.Text, twin);

@@ -79,7 +79,10 @@ public sealed class KeyNavigationTests : IDisposable
         foreach (var key in (Key[])[Key.Right, Key.Right, Key.Up, Key.Enter, Key.Escape])
             After(key);
 
-        Assert.Equal("a enter, a right, a exit, b enter, b down, b click, b up, back down, back click, back up", string.Join(", ", _heard));
+        Assert.Equal(
+            "a enter, a right, a exit, b enter, b down, b click, b up, back down, back click, back up",
+            string.Join(", ", _heard)
+        );
     }
 
     [Fact]
@@ -99,7 +102,9 @@ public sealed class KeyNavigationTests : IDisposable
     [Fact]
     public void OnlyTheHighestMenuHearsTheKeysAndOwnsItsButtons()
     {
-        var inner = _menu.Owner.AddChild("Inner").Add(new InputMTMenu { Priority = 1, ResetSelection = InputMTMenu.ResetSelectionMode.Always });
+        var inner = _menu
+            .Owner.AddChild("Inner")
+            .Add(new InputMTMenu { Priority = 1, ResetSelection = InputMTMenu.ResetSelectionMode.Always });
         _menu.Owner["b"].SetParent(inner.Owner);
         inner.FistItem = inner.Owner["b"];
 

@@ -41,7 +41,10 @@ public sealed class PointerTests : IDisposable
     {
         var machine = _a.Add<Listener>();
         var highlights = new List<(string?, string?)>();
-        Broadcaster.Subscribe(HighlightChanged, (SceneObject? from, SceneObject? to) => highlights.Add((from?.Name, to?.Name)));
+        Broadcaster.Subscribe(
+            HighlightChanged,
+            (SceneObject? from, SceneObject? to) => highlights.Add((from?.Name, to?.Name))
+        );
 
         _host.Finger.Tap(_a);
         _host.Finger.Tap(Nowhere);
@@ -57,7 +60,12 @@ public sealed class PointerTests : IDisposable
     [InlineData(TrackingMode.Last, SwitchingCondition.NotWhileDrag, true, "a click, a up")]
     [InlineData(TrackingMode.First, SwitchingCondition.Always, true, "a click, a up")]
     [InlineData(TrackingMode.Any, SwitchingCondition.Always, true, "a click, a up, a exit, b enter, b down")]
-    public void ASecondFingerTakesOverAsTheSettingsSay(TrackingMode mode, SwitchingCondition condition, bool onObject, string expected)
+    public void ASecondFingerTakesOverAsTheSettingsSay(
+        TrackingMode mode,
+        SwitchingCondition condition,
+        bool onObject,
+        string expected
+    )
     {
         (trackingMode, switchingCondition) = (mode, condition);
         _host.Finger.Press(_a);
@@ -78,7 +86,10 @@ public sealed class PointerTests : IDisposable
     public void ThePreferenceChoosesBetweenFlatAndSolid(RaycastPreference preference, float z, string expected)
     {
         raycastPreference = preference;
-        new SceneObject("flat") { LocalPosition = _a.Position.WithZ(z) }.With(new CircleCollider2D { Radius = 50 }, new PointerRecorder(_heard));
+        new SceneObject("flat") { LocalPosition = _a.Position.WithZ(z) }.With(
+            new CircleCollider2D { Radius = 50 },
+            new PointerRecorder(_heard)
+        );
 
         _host.Press(_a);
 
@@ -89,7 +100,12 @@ public sealed class PointerTests : IDisposable
     public void AnUpperCameraIsAskedFirstAndHidesTheRestIfItClears()
     {
         var upper = new SceneObject("Upper") { LocalPosition = new(0, 0, -1000) }.Add(
-            new Camera { Depth = 1, ClearMode = ClearMode.Nothing, CullingMask = Layers.Mask(Layers.UI) }
+            new Camera
+            {
+                Depth = 1,
+                ClearMode = ClearMode.Nothing,
+                CullingMask = Layers.Mask(Layers.UI),
+            }
         );
         var far = Box("far", -400);
         (far.Layer, far.Position) = (Layers.UI, far.Position.WithZ(900));
@@ -163,7 +179,10 @@ public sealed class PointerTests : IDisposable
     }
 
     private SceneObject Box(string name, float x) =>
-        new SceneObject(name) { LocalPosition = new(x, 0, 0) }.With(new BoxCollider { Size = new(200, 200, 0) }, new PointerRecorder(_heard));
+        new SceneObject(name) { LocalPosition = new(x, 0, 0) }.With(
+            new BoxCollider { Size = new(200, 200, 0) },
+            new PointerRecorder(_heard)
+        );
 
     private string Heard()
     {

@@ -4,7 +4,14 @@ namespace NumberMonsters.UnitTests;
 
 public sealed class SpriteGuiTests : IDisposable
 {
-    private readonly TestHost _host = new(options => options with { ScreenWidth = 1000, ScreenHeight = 500, ScreenDpi = 254 });
+    private readonly TestHost _host = new(options =>
+        options with
+        {
+            ScreenWidth = 1000,
+            ScreenHeight = 500,
+            ScreenDpi = 254,
+        }
+    );
     private readonly SpriteGUIController _gui;
     private readonly SceneObject _root;
 
@@ -65,13 +72,19 @@ public sealed class SpriteGuiTests : IDisposable
     public void LinesChildrenUpByName(DistributeModes mode, float first, float second, float third)
     {
         var row = Widget(_root, Vector2.Zero);
-        (row.NormalizeBounds, row.NormalizationUnitX, row.NormalizationScale) = (true, CoordinateUnits.Screen, new(0.1f));
+        (row.NormalizeBounds, row.NormalizationUnitX, row.NormalizationScale) = (
+            true,
+            CoordinateUnits.Screen,
+            new(0.1f)
+        );
         (row.NormalizationFit, row.DistributeAxis, row.DistributeMode) = (FitRules.Fit, DistributeAxes.X, mode);
         var children = ((int[])[30, 10, 20]).Select(width => Widget(row.Owner, new(width), $"{width}")).ToList();
 
         _host.Step(2);
 
-        var edges = children.OrderBy(child => child.Name).Select(child => child.Owner.LocalPosition.X + child.GetBounds().Min.X);
+        var edges = children
+            .OrderBy(child => child.Name)
+            .Select(child => child.Owner.LocalPosition.X + child.GetBounds().Min.X);
         Assert.Equal([first, second, third], edges);
         Assert.False(_gui.is_dirty);
     }
@@ -127,7 +140,8 @@ public sealed class SpriteGuiTests : IDisposable
 
         _host.Step(3);
 
-        Assert.True(Vector2.Distance(new(550, top), camera.WorldToScreen(new(300, 200, 0)).XY) < 0.01f);
+        Assert.Equal(top, camera.WorldToScreen(new(300, 200, 0)).Y, 0.01);
+        Assert.Equal(200 + 200 * 4 / 9f, camera.Owner.Position.X, 0.01);
         Assert.Equal(0, camera.WorldToScreen(new(300, 100, 0)).Y, 0.01);
         Assert.Equal(-10000, camera.Owner.Position.Z);
     }
@@ -152,7 +166,13 @@ public sealed class SpriteGuiTests : IDisposable
         (bar.Owner.LocalPosition, side.Owner.LocalPosition) = (new(0, 225, 0), new(-450, 0, 0));
         _host.Step();
         var camera = Camera.CreateMain(Color.Black);
-        var fitter = new SpriteGUICamFitter { AnchorUp = bar, AnchorLeft = side, GUI_Camera = _gui.cam, TargetRect = new(200, 100, 200, 100) };
+        var fitter = new SpriteGUICamFitter
+        {
+            AnchorUp = bar,
+            AnchorLeft = side,
+            GUI_Camera = _gui.cam,
+            TargetRect = new(200, 100, 200, 100),
+        };
         return (camera, camera.Owner.Add(fitter));
     }
 }
