@@ -31,10 +31,18 @@ internal sealed class GameCommand : RootCommand
         HelpName = "N",
     };
 
+    private readonly Option<string> _remoteConfig = new("--remote-config")
+    {
+        Description = "A flat JSON object of remote settings, such as {\"kvx_pg_MaxValue\": 9}.",
+        HelpName = "FILE|URL",
+    };
+
     public GameCommand()
         : base("Number Monsters teaches small children the numbers one to ten.")
     {
-        foreach (var option in (Option[])[_size, _fullscreen, _dataFolder, _scene, _seed, _offline, _verbose])
+        foreach (
+            var option in (Option[])[_size, _fullscreen, _dataFolder, _scene, _seed, _remoteConfig, _offline, _verbose]
+        )
             Options.Add(option);
         SetAction(Play);
     }
@@ -74,6 +82,8 @@ internal sealed class GameCommand : RootCommand
         using var desktop = new DesktopHost(options, window);
         if (network is not null)
             desktop.Host.Provide<INetwork>(network);
+        if (given.GetValue(_remoteConfig) is { } location)
+            CloudConfiguration.Current.Source = DocumentSources.At(location);
         return desktop.Run(firstScene);
     }
 }
