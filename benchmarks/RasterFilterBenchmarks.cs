@@ -1,0 +1,34 @@
+namespace NumberMonsters.Benchmarks;
+
+/// <summary>A blur takes the same time at any deviation, and the other filters a time in proportion to the pixels.</summary>
+[MemoryDiagnoser]
+public class RasterFilterBenchmarks
+{
+    private Pixmap<byte> _grid = null!;
+
+    [Params(250, 1000)]
+    public int Side { get; set; }
+
+    [GlobalSetup]
+    public void Draw()
+    {
+        // The bars are equally thick at every size, so thinning takes the same number of passes.
+        _grid = new(Side, Side);
+        _grid.Fill((x, y) => x % 50 < 10 || y % 50 < 10 ? byte.MaxValue : byte.MinValue);
+    }
+
+    [Benchmark, Arguments(2), Arguments(40)]
+    public Pixmap<byte> Blur(float sigma) => _grid.Blurred(sigma);
+
+    [Benchmark]
+    public Pixmap<Vector2i> Offsets() => _grid.DistanceField(value => value > 0);
+
+    [Benchmark]
+    public Pixmap<int> IntegerDistances() => _grid.DistanceField(value => value > 0 ? 0 : -1);
+
+    [Benchmark]
+    public Pixmap<float> FloatDistances() => _grid.DistanceField(value => value > 0 ? 0f : -1f);
+
+    [Benchmark]
+    public Pixmap<byte> Skeleton() => _grid.Skeleton(value => value > 0);
+}
