@@ -26,7 +26,8 @@ public class ResampleBenchmarks
     public void Free() => _bitmap.Dispose();
 
     [Benchmark(Baseline = true)]
-    public void SkiaCubic() => _bitmap.Resize(new SKSizeI(To, To), new SKSamplingOptions(SKCubicResampler.Mitchell)).Dispose();
+    public void SkiaCubic() =>
+        _bitmap.Resize(new SKSizeI(To, To), new SKSamplingOptions(SKCubicResampler.Mitchell)).Dispose();
 
     [Benchmark]
     public Pixmap<Color32> Resampled() => _raster.Resampled(To, To);

@@ -6,6 +6,12 @@ public partial class Pixmap<T>
     public void Blit(Pixmap<T> pixmap, int x, int y)
     {
         var area = CoveredBy(pixmap.size, x, y);
+        if (area.w > 0 && area.w == w && pixmap.w == w)
+        {
+            // Whole rows follow each other in both arrays, so they move as one block.
+            pixmap.Span.Slice((area.yMin - y) * w, area.area).CopyTo(Span[(area.yMin * w)..]);
+            return;
+        }
 
         // Within one array, a row must be read before it is overwritten.
         var lastFirst = y > 0 && pixmap.pixels == pixels;

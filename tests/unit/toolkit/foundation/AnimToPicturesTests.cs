@@ -7,7 +7,17 @@ public sealed class AnimToPicturesTests
     {
         using var host = new TestHost();
         var folder = Path.Combine(Application.DataFolder, "frames");
-        var capture = Camera.CreateMain(Color.Black).Owner.Add(new AnimToPictures { path = $"{folder}/walk", scaleFrame = 1f / 64, skip = 1, speed = 2 });
+        var capture = Camera
+            .CreateMain(Color.Black)
+            .Owner.Add(
+                new AnimToPictures
+                {
+                    path = $"{folder}/walk",
+                    scaleFrame = 1f / 64,
+                    skip = 1,
+                    speed = 2,
+                }
+            );
 
         host.Step(4);
         Assert.Equal(2, Time.Scale);
@@ -17,7 +27,10 @@ public sealed class AnimToPicturesTests
         capture.Step();
         host.Step(4);
 
-        Assert.Equal(["walk_000.png", "walk_001.png", "walk_002.png"], Directory.GetFiles(folder).Select(Path.GetFileName).Order());
+        Assert.Equal(
+            ["walk_000.png", "walk_001.png", "walk_002.png"],
+            Directory.GetFiles(folder).Select(Path.GetFileName).Order()
+        );
         Assert.Equal(24, Texture2D.FromPngFile($"{folder}/walk_002.png").Height);
     }
 }

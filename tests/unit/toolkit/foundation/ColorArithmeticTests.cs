@@ -7,7 +7,8 @@ public sealed class ColorArithmeticTests
     [Fact]
     public void BytesWrapAndTruncate()
     {
-        Color32 a = new(200, 10, 255, 1), b = new(100, 20, 128, 2);
+        Color32 a = new(200, 10, 255, 1),
+            b = new(100, 20, 128, 2);
         Assert.Equal(new(44, 30, 127, 3), ColorExt.Sum(a, b));
         Assert.Equal(new(100, 246, 127, 255), a.Subtract(b));
         Assert.Equal(new(78, 0, 128, 0), a.Multiply(b));
@@ -52,7 +53,9 @@ public sealed class ColorArithmeticTests
     [Fact]
     public void OnlyTheSearchWithAlphaTellsEntriesOfOneHueApart()
     {
-        Color32 black = new(0, 0, 0), solid = new(200, 0, 0), faint = new(200, 0, 0, 10);
+        Color32 black = new(0, 0, 0),
+            solid = new(200, 0, 0),
+            faint = new(200, 0, 0, 10);
         var bytes = new Color32Palette([black, solid, faint]);
         var floats = new ColorPalette([black, solid, faint]);
 

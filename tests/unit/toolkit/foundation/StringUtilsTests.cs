@@ -8,7 +8,10 @@ public sealed class StringUtilsTests
     public void NumbersReadAndPrintAlikeInEveryCulture(string culture)
     {
         using var scope = new CultureScope(culture);
-        Assert.Equal([1000, 12, -1, -1], ((string?[])[" 1,000 ", "12.0", "12.5", null]).Select(s => StringUtils.ParseInt(s, -1)));
+        Assert.Equal(
+            [1000, 12, -1, -1],
+            ((string?[])[" 1,000 ", "12.0", "12.5", null]).Select(s => StringUtils.ParseInt(s, -1))
+        );
         Assert.Equal([1.5f, -1, 1000], ((string[])["1.5", "1,5", "1e3"]).Select(s => StringUtils.ParseFloat(s, -1)));
         Assert.Equal("0.3333333", StringUtils.PrintFloat(1f / 3));
         Assert.Equal("0.5;2", StringUtils.Join(";", [0.5f, 2f]));
@@ -38,7 +41,10 @@ public sealed class StringUtilsTests
     public void SurrogatesAreTypedAndDeletedInPairs()
     {
         var held = '\0';
-        Assert.Equal([null, "😀", null, null, "a"], "😀\ud83d\ud83da".Select(unit => StringUtils.InputCharOrPair(unit, ref held)));
+        Assert.Equal(
+            [null, "😀", null, null, "a"],
+            "😀\ud83d\ud83da".Select(unit => StringUtils.InputCharOrPair(unit, ref held))
+        );
         Assert.Equal("a", StringUtils.StringMinusCodepoint("a😀"));
         Assert.Equal("😀", StringUtils.StringMinusCodepoint("😀a"));
     }
@@ -53,7 +59,9 @@ public sealed class StringUtilsTests
     [InlineData("'open\n/*open", "String:open|Newline:\n|Comment:open")]
     public void TextIsCutIntoTokensWithoutLoss(string text, string expected)
     {
-        var tokens = StringUtils.IterTokens(text, block_toks: [new("//"), new("/*", "*/"), new("'", escape: "\\'")]).ToList();
+        var tokens = StringUtils
+            .IterTokens(text, block_toks: [new("//"), new("/*", "*/"), new("'", escape: "\\'")])
+            .ToList();
         Assert.Equal(expected, string.Join('|', tokens.Select(token => $"{token.type}:{token.Body}")));
         Assert.Equal(text, string.Concat(tokens));
     }
@@ -61,7 +69,9 @@ public sealed class StringUtilsTests
     [Fact]
     public void SkippedTokensArePassedOver()
     {
-        using var tokens = StringUtils.IterTokens("a #note\n B ", 1, [new("#")], StringUtils.TokenType.Skippable).GetEnumerator();
+        using var tokens = StringUtils
+            .IterTokens("a #note\n B ", 1, [new("#")], StringUtils.TokenType.Skippable)
+            .GetEnumerator();
         Assert.Equal("b", tokens.NextToken().data);
         Assert.Equal(default, tokens.NextToken());
     }

@@ -26,7 +26,10 @@ public sealed class TreeBinPackerTests
             {
                 var places = TreeBinPacker.Pack(sizes, out var w, out var h);
                 Assert.Equal(sizes, places.Select(place => place.Size));
-                Assert.All(places, place => Assert.True(place is { X: >= 0, Y: >= 0 } && place.XMax <= w && place.YMax <= h));
+                Assert.All(
+                    places,
+                    place => Assert.True(place is { X: >= 0, Y: >= 0 } && place.XMax <= w && place.YMax <= h)
+                );
                 Assert.All(places, place => Assert.Single(places, place.Overlaps));
             });
     }
@@ -35,7 +38,10 @@ public sealed class TreeBinPackerTests
     public void AFixedAreaFillsUpAndThenRefuses()
     {
         Vector2[] four = [new(2), new(2), new(2.5f), new(1.5f)];
-        Assert.Equal([new(0, 2), new(2, 0), new(0, 0), new(2, 2)], TreeBinPacker.Pack(four, 4, 4).Select(place => place.Min));
+        Assert.Equal(
+            [new(0, 2), new(2, 0), new(0, 0), new(2, 2)],
+            TreeBinPacker.Pack(four, 4, 4).Select(place => place.Min)
+        );
 
         var error = Assert.Throws<TreeBinPacker.PackerException>(() => TreeBinPacker.Pack([.. four, new(2)], 4, 4));
         Assert.Equal("Rectangle packer: The pictures do not fit into a 4x4 rectangle", error.Message);

@@ -14,7 +14,10 @@ public sealed class UtilityTests
                     int[] sorted = [.. items.Order()];
                     var index = Array.BinarySearch(sorted, key);
                     Assert.Equal(Math.Max(index, -1), CollectionsUtils.BinarySearch(sorted, key, (a, b) => a - b));
-                    Assert.Equal(index < 0 ? ~index : index, CollectionsUtils.InsertionSearch(sorted, key, (a, b) => a - b));
+                    Assert.Equal(
+                        index < 0 ? ~index : index,
+                        CollectionsUtils.InsertionSearch(sorted, key, (a, b) => a - b)
+                    );
                 }
             );
     }
@@ -48,7 +51,10 @@ public sealed class UtilityTests
         Assert.Equal(typeof(IntRect), ReflectionUtils.FindType("velk.toolkit.foundation.intrect", ignoreCase: true));
         Assert.Null(ReflectionUtils.FindType(typeof(IntRect).FullName!, type => type.IsEnum));
         Assert.Equal([typeof(Kitten)], ReflectionUtils.Subclasses<Cat>());
-        Assert.Equal("Dictionary<String, List<Int32>>", ReflectionUtils.TypeDisplayName(typeof(Dictionary<string, List<int>>)));
+        Assert.Equal(
+            "Dictionary<String, List<Int32>>",
+            ReflectionUtils.TypeDisplayName(typeof(Dictionary<string, List<int>>))
+        );
         Assert.Equal([new("Tall", 9), new("Short", 1)], ReflectionUtils.IterEnumFields(typeof(Build)));
     }
 
@@ -85,7 +91,10 @@ public sealed class UtilityTests
     public void FoldersAreMadeCopiedWithoutOverwritingAndEmptied()
     {
         using var host = new TestHost();
-        var (source, target) = (Path.Combine(Application.DataFolder, "source"), Path.Combine(Application.DataFolder, "target"));
+        var (source, target) = (
+            Path.Combine(Application.DataFolder, "source"),
+            Path.Combine(Application.DataFolder, "target")
+        );
         FileUtils.EnsureDir($"{source}/deep/note.txt");
         File.WriteAllText($"{source}/deep/note.txt", "hello");
 

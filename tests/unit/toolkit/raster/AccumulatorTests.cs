@@ -59,6 +59,9 @@ public sealed class AccumulatorTests
     public void ElementsWithoutArithmeticCannotBeAveraged()
     {
         Assert.Null(Accumulator<string>.Create());
-        Assert.Contains("Vector2i", Assert.Throws<NotSupportedException>(() => new Pixmap<Vector2i>(3, 3).Blur(1)).Message);
+        Assert.Contains(
+            "Vector2i",
+            Assert.Throws<NotSupportedException>(() => new Pixmap<Vector2i>(3, 3).Blur(1)).Message
+        );
     }
 }

@@ -18,8 +18,14 @@ public sealed class BlurTests
             .Sample(
                 (source, across, up) =>
                 {
-                    var expected = radii.Aggregate(source, (raster, r) => Box(Box(raster, across ? r : 0, 1, 0), up ? r : 0, 0, 1));
-                    Assert.Equal(expected.pixels, source.Blurred(across ? sigma : 0, up ? sigma : 0, radii.Length).pixels);
+                    var expected = radii.Aggregate(
+                        source,
+                        (raster, r) => Box(Box(raster, across ? r : 0, 1, 0), up ? r : 0, 0, 1)
+                    );
+                    Assert.Equal(
+                        expected.pixels,
+                        source.Blurred(across ? sigma : 0, up ? sigma : 0, radii.Length).pixels
+                    );
                 }
             );
 
@@ -34,6 +40,13 @@ public sealed class BlurTests
     private static Pixmap<int> Box(Pixmap<int> source, int r, int dx, int dy) =>
         source.Convert(
             (x, y, _) =>
-                (int)Math.Round(Enumerable.Range(-r, 2 * r + 1).Average(k => source[Math.Clamp(x + k * dx, 0, source.w - 1), Math.Clamp(y + k * dy, 0, source.h - 1)]))
+                (int)
+                    Math.Round(
+                        Enumerable
+                            .Range(-r, 2 * r + 1)
+                            .Average(k =>
+                                source[Math.Clamp(x + k * dx, 0, source.w - 1), Math.Clamp(y + k * dy, 0, source.h - 1)]
+                            )
+                    )
         );
 }

@@ -18,7 +18,11 @@ public sealed class DistanceTests
     [Fact]
     public void FloatCostsAreAddedToTheDistances() =>
         Rasters.Numbers.Sample(costs =>
-            costs.DistanceField(cost => (float)cost).AssertPixels((x, y) => costs.Points().Min(p => costs[p.X, p.Y] + new Vector2i(p.X - x, p.Y - y).sqrMagnitude))
+            costs
+                .DistanceField(cost => (float)cost)
+                .AssertPixels(
+                    (x, y) => costs.Points().Min(p => costs[p.X, p.Y] + new Vector2i(p.X - x, p.Y - y).sqrMagnitude)
+                )
         );
 
     [Fact]
@@ -45,7 +49,9 @@ public sealed class DistanceTests
     public void OffsetsLeadToTheNearestOfAFewFeatures(string picture)
     {
         var mask = Rasters.Parse(picture);
-        mask.DistanceField(set => set).Convert(offset => offset.sqrMagnitude).AssertPixels((x, y) => Nearest(mask, x, y));
+        mask.DistanceField(set => set)
+            .Convert(offset => offset.sqrMagnitude)
+            .AssertPixels((x, y) => Nearest(mask, x, y));
     }
 
     [Fact]
@@ -70,7 +76,10 @@ public sealed class DistanceTests
     [InlineData("#...# .###. .###. #.#.# ..#..", false, -1, "#...# .###. .###. #.#.# ..#..")]
     [InlineData("## ##", false, 0, "## ##")]
     public void AShapeThinsToItsSkeleton(string shape, bool trim, int passes, string expected) =>
-        Assert.Equal(Rasters.Parse(expected).pixels, Rasters.Parse(shape).Skeleton(set => set, trim, passes).pixels.Select(code => code == 1));
+        Assert.Equal(
+            Rasters.Parse(expected).pixels,
+            Rasters.Parse(shape).Skeleton(set => set, trim, passes).pixels.Select(code => code == 1)
+        );
 
     private static int Nearest(Pixmap<bool> mask, int x, int y) =>
         mask.Points()

@@ -4,7 +4,11 @@ namespace NumberMonsters.UnitTests;
 
 public sealed class FloodTests
 {
-    private static readonly Gen<(Pixmap<bool> Mask, int X, int Y)> Seeded = Gen.Select(Rasters.Masks, Gen.Int[-1, 9], Gen.Int[-1, 9]);
+    private static readonly Gen<(Pixmap<bool> Mask, int X, int Y)> Seeded = Gen.Select(
+        Rasters.Masks,
+        Gen.Int[-1, 9],
+        Gen.Int[-1, 9]
+    );
 
     [Fact]
     public void AScanAcceptsEachConnectedPixelOnceWithoutHelpFromItsCallback() =>
@@ -25,12 +29,20 @@ public sealed class FloodTests
     {
         var ring = Rasters.Parse("#### #..# #..# ####");
         List<string> order = [];
-        FloodScanner.FloodScan(11, 20, 10, 20, 13, 23, (x, y) =>
-        {
-            if (ring[x - 10, y - 20])
-                order.Add($"{x - 10}{y - 20}");
-            return ring[x - 10, y - 20];
-        });
+        FloodScanner.FloodScan(
+            11,
+            20,
+            10,
+            20,
+            13,
+            23,
+            (x, y) =>
+            {
+                if (ring[x - 10, y - 20])
+                    order.Add($"{x - 10}{y - 20}");
+                return ring[x - 10, y - 20];
+            }
+        );
         Assert.Equal("10 00 20 30 01 31 02 32 03 13 23 33", string.Join(' ', order));
     }
 
@@ -39,12 +51,19 @@ public sealed class FloodTests
         Seeded.Sample(
             (mask, sx, sy) =>
             {
-                Color32 wall = new(1, 1, 1, 0), floor = new(1, 1, 1), paint = new(9, 9, 9);
+                Color32 wall = new(1, 1, 1, 0),
+                    floor = new(1, 1, 1),
+                    paint = new(9, 9, 9);
                 var picture = mask.Convert(set => set ? floor : wall);
                 picture.FloodFill(sx, sy, mask.Get(sx, sy, true) ? paint : wall);
 
                 var region = Region(mask, sx, sy);
-                picture.AssertPixels((x, y) => region.Contains((x, y)) ? paint : mask[x, y] ? floor : wall);
+                picture.AssertPixels(
+                    (x, y) =>
+                        region.Contains((x, y)) ? paint
+                        : mask[x, y] ? floor
+                        : wall
+                );
             },
             iter: 1000
         );

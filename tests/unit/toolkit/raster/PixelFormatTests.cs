@@ -47,7 +47,10 @@ public sealed class PixelFormatTests
         Assert.Throws<ArgumentOutOfRangeException>(() => raster.ToBytes(bytes, 1));
         Assert.Throws<ArgumentOutOfRangeException>(() => raster.FromBytes(bytes, 5, TextureFormat.RGBA4444));
         Assert.Throws<ArgumentOutOfRangeException>(() => raster.FromBytes(bytes, -1));
-        Assert.Equal("Pixmap<Color32>.ToBytes(): 99 not supported", Assert.Throws<ArgumentException>(() => raster.ToBytes((TextureFormat)99)).Message);
+        Assert.Equal(
+            "Pixmap<Color32>.ToBytes(): 99 not supported",
+            Assert.Throws<ArgumentException>(() => raster.ToBytes((TextureFormat)99)).Message
+        );
         Assert.Equal(new byte[8], bytes);
         raster.AssertPixels((_, _) => new(1, 2, 3));
     }
@@ -95,6 +98,9 @@ public sealed class PixelFormatTests
 
         new Pixmap<Color>(3, 2, Color.White).ToTexture(texture);
         Pixmap<Color>.FromTexture(texture).AssertPixels((_, _) => Color.White);
-        Assert.Equal("Texture->Int16 conversion was not defined", Assert.Throws<ArgumentException>(() => Pixmap<short>.FromTexture(texture)).Message);
+        Assert.Equal(
+            "Texture->Int16 conversion was not defined",
+            Assert.Throws<ArgumentException>(() => Pixmap<short>.FromTexture(texture)).Message
+        );
     }
 }

@@ -58,14 +58,20 @@ public sealed class PixmapTests
 
                     var applied = raster.Copy();
                     applied.Apply((_, _, value) => -value, region);
-                    applied.AssertPixels((x, y) => extract.Contains(x - left, y - bottom) ? -raster[x, y] : raster[x, y]);
+                    applied.AssertPixels(
+                        (x, y) => extract.Contains(x - left, y - bottom) ? -raster[x, y] : raster[x, y]
+                    );
                 }
             );
 
     [Fact]
     public void ABlitCopiesExactlyTheOverlapEvenWithinOneRaster()
     {
-        var offsets = Gen.Frequency((9, Gen.Int[-15, 15]), (1, Gen.Bool.Select(low => low ? int.MinValue : int.MaxValue)));
+        var offsets = Gen.Frequency(
+            (6, Gen.Int[-15, 15]),
+            (3, Gen.Const(0)),
+            (1, Gen.Bool.Select(low => low ? int.MinValue : int.MaxValue))
+        );
         Gen.Select(Rasters.Numbers, Rasters.Numbers, offsets, offsets)
             .Sample(
                 (target, other, dx, dy) =>
@@ -149,7 +155,9 @@ public sealed class PixmapTests
     public void ASkipMapThatWouldNeverEndIsRefused()
     {
         var raster = new Pixmap<int>(2, 1);
-        Assert.Throws<ArgumentException>(() => raster.Paint(raster, 0, 0, (_, _) => { }, [SkipCode.Paint, SkipCode.Jump(-1, 0)]));
+        Assert.Throws<ArgumentException>(() =>
+            raster.Paint(raster, 0, 0, (_, _) => { }, [SkipCode.Paint, SkipCode.Jump(-1, 0)])
+        );
     }
 
     [Fact]
@@ -167,7 +175,8 @@ public sealed class PixmapTests
             .Convert(
                 (x, y, set) =>
                     set ? SkipCode.Paint
-                    : Array.IndexOf(brush.pixels, true, brush.ToIndex(x, y)) is >= 0 and var next ? SkipCode.Jump(next % brush.w - x, next / brush.w - y)
+                    : Array.IndexOf(brush.pixels, true, brush.ToIndex(x, y)) is >= 0 and var next
+                        ? SkipCode.Jump(next % brush.w - x, next / brush.w - y)
                     : SkipCode.End
             )
             .pixels;

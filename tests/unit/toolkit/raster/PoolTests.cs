@@ -73,7 +73,11 @@ public sealed class PoolTests : IDisposable
     [Fact]
     public void OnlyTheIdleExcessDecays()
     {
-        var (idle, busy, lasting) = (Filled(decay: 1), Filled(decay: 1, release: false), Filled(float.PositiveInfinity));
+        var (idle, busy, lasting) = (
+            Filled(decay: 1),
+            Filled(decay: 1, release: false),
+            Filled(float.PositiveInfinity)
+        );
 
         _host.Run(0.39f);
         Assert.Equal(8, idle.count);
@@ -106,12 +110,30 @@ public sealed class PoolTests : IDisposable
         var early = new Pool<Crate>(_gate, "A");
         PoolManager.Instance!.Owner.DestroyNow();
         var manager = new SceneObject("Pools").Add(
-            new PoolManager { Hints = ["capacity=4", " A : Decay = 0.5", "", ":capacity=8", "B:clear=false", "C:capacity=x", "D:E:decay=1"] }
+            new PoolManager
+            {
+                Hints =
+                [
+                    "capacity=4",
+                    " A : Decay = 0.5",
+                    "",
+                    ":capacity=8",
+                    "B:clear=false",
+                    "C:capacity=x",
+                    "D:E:decay=1",
+                ],
+            }
         );
 
         Assert.Equal((4, 0.5f), (early.count, early.decay));
         Assert.Equal(
-            ["Hints{Capacity=4, Decay=0.5}", "Hints{Capacity=8, Clear=False}", "Hints{}", "Hints{Capacity=8}", "Hints{}"],
+            [
+                "Hints{Capacity=4, Decay=0.5}",
+                "Hints{Capacity=8, Clear=False}",
+                "Hints{}",
+                "Hints{Capacity=8}",
+                "Hints{}",
+            ],
             "ABCDa".Select(name => manager.GetHint(name.ToString()).ToString())
         );
 

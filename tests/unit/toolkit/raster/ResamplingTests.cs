@@ -30,7 +30,10 @@ public sealed class ResamplingTests
 
                     source.Resample(w, h);
                     Assert.Equal(sums.size, source.size);
-                    Assert.Equal(sums.Convert(c => new Color32((byte)c.R, (byte)c.G, (byte)c.B, (byte)c.A)).pixels, source.pixels);
+                    Assert.Equal(
+                        sums.Convert(c => new Color32((byte)c.R, (byte)c.G, (byte)c.B, (byte)c.A)).pixels,
+                        source.pixels
+                    );
                 },
                 iter: 500
             );

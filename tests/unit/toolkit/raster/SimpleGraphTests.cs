@@ -27,7 +27,8 @@ public sealed class SimpleGraphTests
     [Fact]
     public void AOneWayLinkIsNotCompletedButIsRemovedFromEitherEnd()
     {
-        SimpleGraph<char>.Node a = new('a'), b = new('b');
+        SimpleGraph<char>.Node a = new('a'),
+            b = new('b');
         a.AddLink(a, true);
         a.AddLink(b, false);
         a.AddLink(b, true);
@@ -43,7 +44,10 @@ public sealed class SimpleGraphTests
     public void ClustersGrowFromTheEndsOfChains(string links, bool successive, string expected)
     {
         var clusters = Graph(links).ClusterizeData((a, b) => char.IsUpper(a) == char.IsUpper(b), successive);
-        Assert.Equal(expected.Split(' ').Select(Sorted), clusters.Nodes.Select(cluster => Sorted(cluster.Data.Select(node => node.Data))));
+        Assert.Equal(
+            expected.Split(' ').Select(Sorted),
+            clusters.Nodes.Select(cluster => Sorted(cluster.Data.Select(node => node.Data)))
+        );
         Assert.Equal([1, 1, 2], clusters.Nodes.Select(cluster => cluster.LinksCount).Order());
 
         static string Sorted(IEnumerable<char> members) => string.Concat(members.Order());

@@ -22,11 +22,20 @@ public sealed class TriangleTests
                     foreach (var (x, y) in raster.Points())
                     {
                         var p = new Vector2(x + 0.5f, y + 0.5f);
-                        double[] exact = [Area(p, v[1], v[2]) / area, Area(v[0], p, v[2]) / area, Area(v[0], v[1], p) / area];
+                        double[] exact =
+                        [
+                            Area(p, v[1], v[2]) / area,
+                            Area(v[0], p, v[2]) / area,
+                            Area(v[0], v[1], p) / area,
+                        ];
                         if (covered.Remove((x, y), out var weights))
                         {
                             Assert.True(exact.Min() >= 0);
-                            Assert.Equal(exact, [weights.X, weights.Y, weights.Z], (a, b) => Math.Abs(a - b) < 1e-5 + 1 / Math.Abs(area * 256));
+                            Assert.Equal(
+                                exact,
+                                [weights.X, weights.Y, weights.Z],
+                                (a, b) => Math.Abs(a - b) < 1e-5 + 1 / Math.Abs(area * 256)
+                            );
                         }
                         else
                             Assert.False(exact.All(weight => weight > 0));
@@ -46,7 +55,12 @@ public sealed class TriangleTests
                     var raster = new Pixmap<int>(8, 8);
                     Vector2[] corners = [new(0, 0), new(8, 0), new(8, 8), new(0, 8)];
                     for (var i = 0; i < 4; i++)
-                        raster.TriDraw(new Vector2(halvesX, halvesY) / 2, corners[i], corners[(i + 1) % 4], (hits, _) => hits + 1);
+                        raster.TriDraw(
+                            new Vector2(halvesX, halvesY) / 2,
+                            corners[i],
+                            corners[(i + 1) % 4],
+                            (hits, _) => hits + 1
+                        );
                     raster.AssertPixels((_, _) => 1);
                 }
             );
@@ -59,7 +73,10 @@ public sealed class TriangleTests
     public void CullingAndPrecisionChooseThePixels(int cull, int bits, string expected)
     {
         Assert.Equal(expected, Visits(new(0, 0), new(4, 0), new(0, 4), cull, bits));
-        Assert.Equal(expected.Split(' ').Order(), Visits(new(0, 0), new(0, 4), new(4, 0), -cull, bits).Split(' ').Order());
+        Assert.Equal(
+            expected.Split(' ').Order(),
+            Visits(new(0, 0), new(0, 4), new(4, 0), -cull, bits).Split(' ').Order()
+        );
     }
 
     [Fact]
@@ -74,7 +91,8 @@ public sealed class TriangleTests
         Assert.Equal(new(511, 255, 256), raster[0, 0]);
     }
 
-    private static double Area(Vector2 a, Vector2 b, Vector2 c) => (double)(b.X - a.X) * (c.Y - a.Y) - (double)(b.Y - a.Y) * (c.X - a.X);
+    private static double Area(Vector2 a, Vector2 b, Vector2 c) =>
+        (double)(b.X - a.X) * (c.Y - a.Y) - (double)(b.Y - a.Y) * (c.X - a.X);
 
     private static string Visits(Vector2 a, Vector2 b, Vector2 c, int cull = 0, int bits = 4)
     {
