@@ -22,6 +22,9 @@ public static class Application
         false;
 #endif
 
+    /// <summary>The engine has no splash screen of its own beyond the empty window before the first frame.</summary>
+    public static bool IsSplashScreenFinished => Time.FrameCount > 0;
+
     public static bool IsQuitting => Host.Current.IsQuitting;
 
     /// <summary>The frames a second that the window aims for.</summary>

@@ -37,6 +37,8 @@ public static class Time
         set => Clock.FixedStep = value;
     }
 
+    public static TimeZoneInfo LocalZone => Host.Current.Options.WallClock.LocalTimeZone;
+
     public static DateTime UtcNow => Host.Current.Options.WallClock.GetUtcNow().UtcDateTime;
 
     public static DateTime Now =>

@@ -54,12 +54,12 @@ public static class Localization
 
     private static Texts Current => Host.Current.Get<Texts>();
 
-    /// <summary>The language of a BCP-47 tag, whatever its region: "pt-BR" is "Portuguese". Else the default.</summary>
-    public static string LanguageNameFor(string? tag)
+    /// <summary>The language of a BCP-47 tag, whatever its region: "pt-BR" is "Portuguese".</summary>
+    public static string LanguageNameFor(string? tag, string otherwise = DefaultLanguage)
     {
         var code = tag?.Split('-', '_')[0];
         return Array.Find(Languages, language => language.Code.Equals(code, StringComparison.OrdinalIgnoreCase)).Name
-            ?? DefaultLanguage;
+            ?? otherwise;
     }
 
     /// <summary>The text in the current language, else in the default one, else the key itself with a warning.</summary>

@@ -16,6 +16,10 @@ public record DesktopDevice : IDeviceServices
 
     public IInstallReferrer? InstallReferrer { get; init; }
 
+    public string UniqueIdentifier { get; init; } = "";
+
+    public virtual bool RequestAdvertisingIdentifier(Action<string?, bool, string?> answer) => false;
+
     public long GetFreeBytes(string folder) => new DriveInfo(Path.GetFullPath(folder)).AvailableFreeSpace;
 
     public virtual bool IsAppInstalled(string packageId) => false;

@@ -19,6 +19,13 @@ public interface IDeviceServices
     /// <summary>The store's install-referrer service, or null when the app did not come from a store.</summary>
     IInstallReferrer? InstallReferrer { get; }
 
+    /// <summary>Empty when the device has none to offer.</summary>
+    string UniqueIdentifier { get; }
+
+    /// <summary>Asks for the identifier, whether tracking is allowed, and an error text. The answer comes on the main loop.</summary>
+    /// <returns>False, and no answer ever comes, when the device has no such identifier.</returns>
+    bool RequestAdvertisingIdentifier(Action<string?, bool, string?> answer);
+
     long GetFreeBytes(string folder);
 
     bool IsAppInstalled(string packageId);
@@ -47,4 +54,8 @@ public static class Device
 {
     /// <summary>The services that the host was given, or else a <see cref="DesktopDevice"/>.</summary>
     public static IDeviceServices Services => Host.Current.Find<IDeviceServices>() ?? Host.Current.Get<DesktopDevice>();
+
+    /// <summary>The English name of the user's favourite language, such as "German", or "Unknown".</summary>
+    public static string SystemLanguage =>
+        Localization.LanguageNameFor(Services.Locales is [var favourite, ..] ? favourite : null, otherwise: "Unknown");
 }
