@@ -1,0 +1,60 @@
+namespace Velk.ToolKit.Shell;
+
+/// <summary>The rate dialog's way to the store.</summary>
+public sealed class RateUsOpenUrlButton : BaseOpenUrlButton
+{
+    /// <summary>The dialog, which goes away once the store has been opened.</summary>
+    public SceneObject? UIView;
+
+    private bool _isRated;
+    private int _parentalGateAttempts;
+
+    /// <summary>Raised when the button is destroyed, with whether the user went on to rate.</summary>
+    public event Action<bool>? Callback;
+
+    protected override void DoCreate() => widgetSettings.parentalGate = ReviewSettingManager.IsParentalGateEnabled;
+
+    protected override void DoTouch()
+    {
+        if (!widgetSettings.parentalGate)
+        {
+            Rate();
+            return;
+        }
+
+        _parentalGateAttempts++;
+        AppState.instance.parentalGateSvc?.CreateUIView(
+            _ => Rate(),
+            _ => Announce(StateMachineEvents.pgReject, MessageEvents.pgReject),
+            _ => Announce(StateMachineEvents.pgClose, MessageEvents.pgClose)
+        );
+    }
+
+    protected override void DoDestroy()
+    {
+        AnalyticsService.TrackEvent(
+            ReviewSettingManager.CreateStringAnalyticsKey("btn"),
+            new Dictionary<string, object?>
+            {
+                ["result"] = _isRated,
+                ["attempts"] = _parentalGateAttempts,
+                ["pg"] = widgetSettings.parentalGate,
+            }
+        );
+        Callback?.Invoke(_isRated);
+    }
+
+    private static void Announce(string machineEvent, string message)
+    {
+        StateMachines.Broadcast(machineEvent);
+        Broadcaster.Send(message);
+    }
+
+    private void Rate()
+    {
+        _isRated = true;
+        Announce(StateMachineEvents.raSuccess, MessageEvents.raSuccess);
+        ReviewRequestProxy.OpenReview();
+        UIView.OrNull()?.Destroy();
+    }
+}

@@ -1,0 +1,60 @@
+namespace Velk.ToolKit.Shell;
+
+/// <summary>
+/// A button that brings a modal view up. The view counts as open from the touch on, ahead of the gate and the fade.
+/// </summary>
+public abstract class UIViewButton : ButtonWidget
+{
+    /// <summary>Seconds that the screen stays covered between the two fades.</summary>
+    internal const float CoveredTime = 0.2f;
+
+    public DromAppUIViewMode modeUIView;
+
+    /// <summary>Whether the change happens behind a fade.</summary>
+    public bool fading;
+
+    public float fadingOutTime = 0.5f;
+    public float fadingInTime = 0.5f;
+
+    private protected UIViewButton() { }
+
+    /// <summary>Changes the view, behind the fade if there is one.</summary>
+    protected void OnAction()
+    {
+        if (!fading)
+        {
+            DoAction();
+            return;
+        }
+
+        // Timed calls, unlike routines, go on when the action hides the button along with its view.
+        widgetSettings.canExecute = false;
+        DqScreenFaderController.Run(DromAppFadingMode.OutContinued, fadingOutTime);
+        CallAfter(fadingOutTime + CoveredTime, Uncover);
+
+        void Uncover()
+        {
+            DoAction();
+            DqScreenFaderController.Run(DromAppFadingMode.In, fadingInTime);
+            CallAfter(0, () => CallAfter(fadingInTime, () => widgetSettings.canExecute = true));
+        }
+    }
+
+    protected abstract void DoAction();
+
+    private protected void Open()
+    {
+        AppState.instance.uiViewMode |= modeUIView;
+        Broadcaster.Send(MessageEvents.beforeCreateUIView, modeUIView);
+        if (!BehindGate(OnAction, refused: Cancel))
+            MarkClosed();
+    }
+
+    private protected void MarkClosed() => AppState.instance.uiViewMode &= ~modeUIView;
+
+    private void Cancel()
+    {
+        MarkClosed();
+        Broadcaster.Send(MessageEvents.cancelCreateUIView, modeUIView);
+    }
+}
