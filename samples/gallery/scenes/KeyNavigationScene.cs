@@ -33,7 +33,7 @@ public sealed class KeyNavigationScene : GalleryScene
             ring.LocalScale = new(0.8f, 0.8f, 1);
 
             card.With(Cards.Panel(new(340, 400)), new InputMTButton(), new Card { Ring = ring });
-            Drawing.Load("digits").Place($"digit-{i + 1}", card, new(0, 0, -20)).LocalScale = new(0.85f);
+            Drawing.Load("digits").Place($"digit-{i + 1}", card, new(0, 0, -20)).LocalScale = new(0.75f);
         }
         menu.FistItem = menu.Owner.Children[0];
     }

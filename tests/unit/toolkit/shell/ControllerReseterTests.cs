@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace NumberMonsters.UnitTests;
 
 public sealed class ControllerReseterTests : IDisposable
@@ -34,9 +32,7 @@ public sealed class ControllerReseterTests : IDisposable
     [Fact]
     public void APoseSurvivesItsTextUnderADecimalCommaCulture()
     {
-        var culture = (CultureInfo)CultureInfo.InvariantCulture.Clone();
-        culture.NumberFormat.NumberDecimalSeparator = ",";
-        CultureInfo.CurrentCulture = culture;
+        using var german = new CultureScope("de-DE");
         (_rig.LocalPosition, _rig.LocalAngle) = (new(0.5f, -1.25f, 3), 33);
         var text = ControllerReseter.MakeParameters(_rig, true, true, true);
         AnimationEvent[] events =

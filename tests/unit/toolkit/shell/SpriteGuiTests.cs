@@ -129,6 +129,15 @@ public sealed class SpriteGuiTests : IDisposable
         Assert.Null(_gui.WidgetUnderMouse);
     }
 
+    [Fact]
+    public void AnIdleTreeAllocatesNothing()
+    {
+        FittedCamera();
+        Widget(_root, new(50)).CollisionMode = CollisionModes.Geometry;
+
+        Assert.Equal(0, Allocations.Of(() => _host.Step(20)));
+    }
+
     [Theory]
     [InlineData(1, 450)]
     [InlineData(0, 475)]
