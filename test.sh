@@ -1,6 +1,19 @@
 #!/usr/bin/env bash
+# Checks formatting, builds and runs all tests; arguments go to "dotnet test". Screenshots land in artifacts/screens.
+# It needs no display and no sound device, and no network once the packages are there.
 set -euo pipefail
 cd "$(dirname "$0")"
+source tools/packages.sh
+
+require_dotnet
+install_packages "${test_packages[@]}"
 dotnet tool restore >/dev/null
 dotnet csharpier check .
-dotnet test
+dotnet build --verbosity quiet
+tools/publish.sh
+
+status=0
+dotnet test --no-build "$@" 2>&1 | tee artifacts/tests.log || status=$?
+sed -nE 's/^(Passed|Failed)! +- Failed: +([0-9]+), Passed: +([0-9]+).*/\3 \2/p' artifacts/tests.log |
+  awk '{ passed += $1; failed += $2 } END { printf "%d passed, %d failed\n", passed, failed }'
+exit $status

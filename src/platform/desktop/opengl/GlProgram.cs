@@ -7,9 +7,13 @@ namespace Velk.Platform.Desktop;
 /// <summary>A shader's fragment function, linked with the one vertex stage that all shaders share.</summary>
 internal sealed unsafe partial class GlProgram : IDeviceProgram
 {
-    private const string Varyings = "vec4 color, tint; $ vec2 uv, uv1, uv2, uv3; $ vec3 worldPosition, normal;";
+    private const string Varyings = """
+        VARYING vec4 color, tint;
+        VARYING vec2 uv, uv1, uv2, uv3;
+        VARYING vec3 worldPosition, normal;
+        """;
 
-    private static readonly string VertexSource = $$"""
+    private const string VertexSource = $$"""
         #version 330 core
         layout(location = 0) in vec3 inPosition;
         layout(location = 1) in vec4 inColor;
@@ -18,7 +22,8 @@ internal sealed unsafe partial class GlProgram : IDeviceProgram
         layout(location = 4) in vec3 inNormal;
         uniform mat4 engineWorldToClip;
         uniform vec4 engineTint;
-        out {{Varyings.Replace("$", "out")}}
+        #define VARYING out
+        {{Varyings}}
         void main()
         {
             gl_Position = engineWorldToClip * vec4(inPosition, 1.0);
@@ -34,14 +39,13 @@ internal sealed unsafe partial class GlProgram : IDeviceProgram
         }
         """;
 
-    private static readonly string FragmentPrelude = $$"""
+    private const string FragmentPrelude = $$"""
         #version 330 core
-        in {{Varyings.Replace("$", "in")}}
+        #define VARYING in
+        {{Varyings}}
         out vec4 engineResult;
         vec4 premultiply(vec4 c) { return vec4(c.rgb * c.a, c.a); }
         vec4 unpremultiply(vec4 c) { return vec4(c.rgb / max(c.a, 1e-5), c.a); }
-        vec4 fragment();
-        void main() { engineResult = fragment(); }
         #line 1
 
         """;
@@ -55,7 +59,7 @@ internal sealed unsafe partial class GlProgram : IDeviceProgram
     {
         _name = gl.CreateProgram();
         Attach(gl, ShaderType.VertexShader, VertexSource);
-        Attach(gl, ShaderType.FragmentShader, FragmentPrelude + source);
+        Attach(gl, ShaderType.FragmentShader, $"{FragmentPrelude}{source}\n{MainFor(source)}");
         gl.LinkProgram(_name);
         if (gl.GetProgram(_name, GLEnum.LinkStatus) == 0)
             throw Failure(gl.GetProgramInfoLog(_name));
@@ -128,6 +132,18 @@ internal sealed unsafe partial class GlProgram : IDeviceProgram
     /// <summary>Drivers write "0:12(5): error", "ERROR: 0:12: " or "0(12) : error".</summary>
     [GeneratedRegex(@"\d+[:(](?<line>\d+)\)?(\(\d+\))? ?: (?<message>(?!warning).*)")]
     private static partial Regex FirstError { get; }
+
+    [GeneratedRegex(@"fragment\(\)\s*\{\s*return texture\(_MainTex, uv\)( \* tint)?;\s*\}")]
+    private static partial Regex PlainPicture { get; }
+
+    /// <summary>
+    /// Mesa's software renderer has a fast path for short shaders which, in version 22, ignores swizzles. A
+    /// <c>max</c> that changes nothing keeps all but the plain picture shaders off it.
+    /// </summary>
+    private static string MainFor(string source) =>
+        PlainPicture.IsMatch(source)
+            ? "void main() { engineResult = fragment(); }"
+            : "void main() { engineResult = max(fragment(), 0.0); }";
 
     private static ShaderCompileException Failure(string log) =>
         FirstError.Match(log) is { Success: true, Groups: var groups }

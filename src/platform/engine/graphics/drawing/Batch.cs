@@ -23,7 +23,7 @@ public sealed class Batch
 
     internal Batch(GraphicsState state) => _state = state;
 
-    internal static ReadOnlySpan<int> QuadIndices => [0, 1, 2, 0, 2, 3];
+    internal static int[] QuadIndices { get; } = [0, 1, 2, 0, 2, 3];
 
     /// <summary>The size in the world of one pixel of the window or texture that is being drawn.</summary>
     public float UnitsPerPixel { get; private set; }

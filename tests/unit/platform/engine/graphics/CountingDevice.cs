@@ -1,0 +1,42 @@
+namespace NumberMonsters.UnitTests;
+
+/// <summary>Draws nothing, and keeps count of what it is asked for.</summary>
+internal sealed class CountingDevice : IGraphicsDevice, IDeviceProgram
+{
+    public float ScreenScale { get; set; } = 1;
+
+    public bool IsWatched => true;
+
+    public int Draws { get; private set; }
+
+    public int Vertices { get; private set; }
+
+    public List<IDeviceTexture> Textures { get; } = [];
+
+    public IDeviceTexture CreateTexture(int width, int height)
+    {
+        Textures.Add(new Held(Textures, width, height));
+        return Textures[^1];
+    }
+
+    public IDeviceProgram Compile(string source, ReadOnlySpan<ShaderProperty> uniforms) => this;
+
+    public void SetTarget(IDeviceTexture? target, Rect viewport) { }
+
+    public void Clear(Vector4 color) { }
+
+    public void Draw(in DrawCall call) => (Draws, Vertices) = (Draws + 1, Vertices + call.Vertices.Length);
+
+    public void ReadPixels(IDeviceTexture? source, Rect area, Span<Color32> pixels) { }
+
+    private sealed class Held(List<IDeviceTexture> all, int width, int height) : IDeviceTexture
+    {
+        public int Width => width;
+
+        public int Height => height;
+
+        public void Write(ReadOnlySpan<Color32> pixels) { }
+
+        public void Dispose() => all.Remove(this);
+    }
+}

@@ -1,0 +1,159 @@
+using static NumberMonsters.UnitTests.Swatch;
+
+namespace NumberMonsters.UnitTests;
+
+public sealed class RendererTests
+{
+    private static readonly Dictionary<string, Action<SpriteRenderer, SpriteRenderer>> WaysToTheTop = new()
+    {
+        ["hierarchy"] = (_, other) => other.Owner.SiblingIndex = 0,
+        ["depth"] = (top, _) => top.Owner.Position = new(0, 0, -0.0001f),
+        ["order over depth"] = (top, _) => (top.SortingOrder, top.Owner.Position) = (1, new(0, 0, 50)),
+        ["queue over order"] = (top, other) => (top.Material.RenderQueue, other.SortingOrder) = (3001, 9),
+        ["a group holds its own back"] = (_, other) =>
+        {
+            var group = new SceneObject("Group") { LocalPosition = new(0, 0, 1) }.With(new SortingGroup());
+            other.Owner.SetParent(group.AddChild("Inner").With(new SortingGroup { SortingOrder = 9 }));
+            (other.SortingOrder, other.Owner.Position) = (9, new(0, 0, -50));
+        },
+    };
+
+    public static TheoryData<string> Ways => [.. WaysToTheTop.Keys];
+
+    [Theory]
+    [MemberData(nameof(Ways))]
+    public void DrawingOrder(string way)
+    {
+        using var host = Stage();
+        var (top, other) = (Place(Red), Place(Green));
+        host.Capture().At(top).ShouldBe(Green);
+
+        WaysToTheTop[way](top, other);
+
+        host.Capture().At(top).ShouldBe(Red);
+    }
+
+    [Fact]
+    public void ASpriteStandsUprightAroundItsPivotAndFlips()
+    {
+        using var host = Stage();
+        var sprite = Place(Color.White);
+        sprite.Sprite = new(Quarters(), new(0, 0, 2, 2), pivot: Vector2.Zero, size: new(400));
+
+        host.Capture().At(new Vector3(100, 300, 0)).ShouldBe(Blue);
+
+        sprite.FlipX = true;
+        host.Capture().At(new Vector3(-300, 100, 0)).ShouldBe(Green);
+
+        sprite.Owner.SetActive(false);
+        sprite.Owner.LocalScale = new(2);
+        Assert.Equal(Bounds.FromMinMax(new(-800, 0, 0), new(0, 800, 0)), sprite.Bounds);
+        Assert.Equal(1, host.Capture().ShareOf(Color.Black));
+    }
+
+    [Fact]
+    public void TransparentPixelsLeaveNoFringeAndAnOpaqueSpriteStillFades()
+    {
+        using var host = Stage();
+        Camera.Main!.BackgroundColor = Color.White;
+        var texture = new Texture2D(2, 1);
+        texture.SetPixels([Color.White, Color.Clear]);
+        Place(Color.White).Sprite = new(texture, pixelsPerUnit: 0.002f);
+        Assert.Equal(1, host.Capture().ShareOf(Color.White));
+
+        var fading = Place(Red.WithAlpha(0.5f));
+        fading.Sprite = new(Texture2D.White, pixelsPerUnit: 0.005f) { IsOpaque = true };
+        host.Capture().At(fading).ShouldBe(new(1, 0.5f, 0.5f));
+    }
+
+    [Fact]
+    public void AMaterialIsSharedUntilWrittenAndACloneGetsItsOwn()
+    {
+        using var host = new TestHost();
+        var (first, second) = (Place(Red), Place(Red));
+
+        first.Material.Color = Green;
+        var clone = first.Owner.Clone().Require<SpriteRenderer>();
+        first.Material.Color = Blue;
+
+        Assert.Equal(Color.White, second.SharedMaterial!.Color);
+        Assert.Equal(Green, clone.SharedMaterial!.Color);
+        Assert.Same(first.Material, first.SharedMaterial);
+    }
+
+    [Fact]
+    public void SkinningBlendsBonesFollowsAClonesOwnAndOutlivesABone()
+    {
+        using var host = new TestHost();
+        var body = new SceneObject("Body") { LocalPosition = new(100, 0, 0) };
+        var mesh = new Mesh
+        {
+            Vertices = [new(0, 0, 0), new(0, 10, 0), new(0, 20, 0)],
+            BoneWeights = [default, new(0, 0.5f, 1, 0.5f), new(1, 1)],
+        };
+        body.Add(new SkinnedMeshRenderer { SharedMesh = mesh, Bones = [body.AddChild("A"), body.AddChild("B")] })
+            .BindBones();
+        var skin = body.Clone().Require<SkinnedMeshRenderer>();
+
+        skin.Owner["B"].LocalPosition = new(8, 0, 0);
+        Assert.Equal([100, 104, 108], Xs());
+        Assert.Equal(108, skin.Bounds.Max.X);
+
+        skin.Quality = SkinQuality.OneBone;
+        Assert.Equal([100, 100, 108], Xs());
+
+        skin.Owner["B"].DestroyNow();
+        Assert.Equal([100, 100, 100], Xs());
+
+        float[] Xs() => [.. skin.Skin().ToArray().Select(vertex => vertex.Position.X)];
+    }
+
+    [Fact]
+    public void AMeshWithABadIndexIsLoggedAndTheRestIsDrawn()
+    {
+        using var host = Stage();
+        var mesh = new Mesh { Vertices = [new(-900, -900, 0), new(0, 900, 0), new(900, -900, 0)] };
+        mesh.SetIndices([0, 1, 2], MeshTopology.Triangles, subMesh: 1);
+        mesh.SetIndices([0, 1], MeshTopology.Lines, subMesh: 0);
+        new SceneObject("Triangle").With(
+            new MeshFilter { SharedMesh = mesh },
+            new MeshRenderer { SharedMaterial = new("Unlit/Color") { Color = Green } }
+        );
+        var swatch = Place(Red, new(0, -400, -1));
+        host.Capture().At(Vector3.Zero).ShouldBe(Green);
+
+        mesh.Triangles = [0, 1, 3];
+
+        host.Capture().At(swatch).ShouldBe(Red);
+        Assert.Contains("Triangle", Assert.Single(host.TakeExceptions()));
+    }
+
+    [Fact]
+    public void SpritesOfOneAtlasShareADrawAndThoseOutOfViewCostNothing()
+    {
+        var device = new CountingDevice();
+        using var host = new TestHost(provide: engine => engine.Provide<IGraphicsDevice>(device));
+        Camera.CreateMain(Color.Black);
+        for (var i = 1; i <= 10; i++)
+            Drawing.Load("digits").Place($"digit-{i}", parent: null, new(i * 300, 0, i));
+
+        host.Step();
+
+        Assert.Equal((1, 4 * 4), (device.Draws, device.Vertices));
+    }
+
+    [Fact]
+    public void ASteadyFrameAllocatesNothing()
+    {
+        using var host = TestHost.WithGraphics(options => options with { Scenes = [Crowd.Scene] });
+        Camera.Main!.Owner.AddChild("Trail", new(0, 0, 100)).Add(new TrailRenderer());
+        host.Run(seconds: 2);
+        host.Offscreen.Draw();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Run(seconds: 1);
+        host.Offscreen.Draw();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}

@@ -1,0 +1,147 @@
+using static NumberMonsters.UnitTests.Swatch;
+
+namespace NumberMonsters.UnitTests;
+
+public sealed class TextureTests
+{
+    [Theory]
+    [InlineData(TextureFormat.Alpha8, "80", 0, 0, 0, 128)]
+    [InlineData(TextureFormat.ARGB4444, "3412", 34, 51, 68, 17)]
+    [InlineData(TextureFormat.RGBA4444, "3412", 17, 34, 51, 68)]
+    [InlineData(TextureFormat.RGB565, "EF7B", 123, 125, 123, 255)]
+    [InlineData(TextureFormat.RGB24, "010203", 1, 2, 3, 255)]
+    [InlineData(TextureFormat.RGBA32, "01020304", 1, 2, 3, 4)]
+    [InlineData(TextureFormat.ARGB32, "01020304", 2, 3, 4, 1)]
+    [InlineData(TextureFormat.BGRA32, "01020304", 3, 2, 1, 4)]
+    public void RawDataIsReadInItsLayout(TextureFormat format, string hex, byte r, byte g, byte b, byte a)
+    {
+        using var host = new TestHost();
+        var texture = new Texture2D(1, 1, format);
+
+        texture.LoadRawData(Convert.FromHexString(hex));
+
+        Assert.Equal(new(r, g, b, a), texture.Pixels[0]);
+        Assert.Throws<ArgumentOutOfRangeException>(() => texture.LoadRawData(Convert.FromHexString(hex[2..])));
+    }
+
+    [Fact]
+    public void SamplingMixesNeighboursAndFollowsTheWrap()
+    {
+        using var host = new TestHost();
+        var texture = Quarters();
+
+        Assert.Equal(new(0.5f, 0.5f, 0), texture.Sample(new(0.5f, 0.25f)));
+        Assert.Equal(Red, texture.Sample(new(0, 0.25f)));
+        texture.Wrap = TextureWrap.Repeat;
+        Assert.Equal(new(0.5f, 0.5f, 0), texture.Sample(new(0, 0.25f)));
+    }
+
+    [Fact]
+    public void ChangesShowOnceAppliedAndAnUnreadableTextureStillDraws()
+    {
+        using var host = Stage();
+        var texture = Texture2D.Solid(Red);
+        var swatch = Place(Color.White);
+        swatch.Sprite = new(texture, pixelsPerUnit: 0.005f);
+        host.Capture().At(swatch).ShouldBe(Red);
+
+        texture.SetPixel(0, 0, Green);
+        host.Capture().At(swatch).ShouldBe(Red);
+
+        texture.Apply(keepReadable: false);
+        host.Capture().At(swatch).ShouldBe(Green);
+        Assert.Throws<UnreadableTextureException>(() => texture.GetPixel(0, 0));
+    }
+
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 1)]
+    public void OnlyDataKeepsItsChannelsUnderZeroAlpha(bool isData, float red)
+    {
+        using var host = Stage();
+        var texture = Texture2D.Solid(Red.WithAlpha(0));
+        texture.IsData = isData;
+        var copy = new RenderTexture(1, 1);
+
+        Graphics.Blit(texture, copy);
+
+        copy.ReadPixels()[0].ShouldBe(new(red, 0, 0, 0));
+    }
+
+    [Fact]
+    public void APictureShrunkToAFewPixelsIsAveragedRatherThanSkipped()
+    {
+        using var host = Stage();
+        var stripes = new Texture2D(64, 64, mipmaps: true);
+        for (var i = 0; i < 64 * 64; i++)
+            stripes.Pixels[i] = i % 4 == 0 ? Color.White : Color.Black;
+        var small = new RenderTexture(8, 8);
+
+        Graphics.Blit(stripes, small);
+
+        Assert.All(small.ReadPixels(), pixel => pixel.ShouldBe(new(0.25f, 0.25f, 0.25f)));
+    }
+
+    [Fact]
+    public void AnImageLoadsLateFitsTheWindowAndLeavesWithItsScene()
+    {
+        var device = new CountingDevice();
+        SceneDefinition[] scenes = [new("Empty", () => Camera.CreateMain(Color.Black))];
+        using var host = new TestHost(
+            options => options with { Scenes = scenes },
+            engine => engine.Provide<IGraphicsDevice>(device)
+        );
+        var texture = Texture2D.FromImage(4, 4, () => Png(4), () => Png(2));
+        Place(Color.White).Sprite = new(texture);
+        Assert.Empty(device.Textures);
+
+        host.Step();
+        Assert.Equal(2, Assert.Single(device.Textures).Width);
+
+        device.ScreenScale = 2;
+        host.Step();
+        Resources.UnloadUnused();
+        Assert.Equal(4, Assert.Single(device.Textures).Width);
+
+        Scenes.Load(0);
+        host.Step(2);
+        Resources.UnloadUnused();
+        Assert.Empty(device.Textures);
+        Assert.Equal(Red, texture.GetPixel(0, 0));
+    }
+
+    [Fact]
+    public void ABrokenImageIsReportedOnceAndDrawsNothing()
+    {
+        using var host = Stage();
+        byte[] cutOff = Png(64)[..^30];
+        Place(Color.White).Sprite = new(Texture2D.FromImage(64, 64, () => cutOff));
+
+        host.Capture();
+
+        Assert.Equal(1, host.Capture().ShareOf(Color.Black));
+        Assert.Single(host.Logged(LogSeverity.Error));
+        Assert.Throws<InvalidDataException>(() => Texture2D.Decode("no picture"u8));
+        Assert.Throws<InvalidDataException>(() => Texture2D.Decode([]));
+    }
+
+    [Fact]
+    public void TemporariesAreReusedAndFreedWhenIdle()
+    {
+        using var host = new TestHost();
+        var first = RenderTexture.GetTemporary(8, 8);
+        RenderTexture.ReleaseTemporary(first);
+        RenderTexture.ReleaseTemporary(first);
+
+        Assert.NotSame(first, RenderTexture.GetTemporary(8, 4));
+        Assert.Same(first, RenderTexture.GetTemporary(8, 8));
+        Assert.NotSame(first, RenderTexture.GetTemporary(8, 8));
+
+        RenderTexture.ReleaseTemporary(first);
+        host.Run(seconds: 1);
+        Assert.False(first.Exists());
+    }
+
+    /// <summary>Transparent but for a red pixel at the bottom left.</summary>
+    private static byte[] Png(int side) => new Picture(side, side, [Red, .. new Color32[side * side - 1]]).EncodePng();
+}

@@ -1,0 +1,88 @@
+using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
+namespace NumberMonsters.WindowTests;
+
+/// <summary>The published program, with a data folder of its own and no sound device.</summary>
+internal sealed class GameProcess : IDisposable
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    private readonly DirectoryInfo _home = Directory.CreateTempSubdirectory("number-monsters-");
+    private readonly ConcurrentQueue<string> _log = [];
+    private readonly Process _process;
+
+    /// <param name="environment">Settings of the form NAME=value.</param>
+    public GameProcess(VirtualDisplay display, string arguments, params string[] environment)
+    {
+        var program = Path.Combine(Repository.Root, "artifacts", "game", "number-monsters");
+        var start = new ProcessStartInfo(program, arguments)
+        {
+            RedirectStandardError = true,
+            WorkingDirectory = Home,
+            Environment =
+            {
+                ["DISPLAY"] = display.Name,
+                ["WAYLAND_DISPLAY"] = "none",
+                ["XDG_RUNTIME_DIR"] = Home,
+                ["XDG_DATA_HOME"] = Home,
+                ["SDL_AUDIO_DRIVER"] = "none",
+            },
+        };
+        foreach (var setting in environment.Select(setting => setting.Split('=', 2)))
+            start.Environment[setting[0]] = setting[1];
+
+        _process = Process.Start(start)!;
+        _process.ErrorDataReceived += (_, line) => _log.Enqueue(line.Data ?? "");
+        _process.BeginErrorReadLine();
+    }
+
+    /// <summary>The working folder, which also holds the default data folder.</summary>
+    public string Home => _home.FullName;
+
+    /// <summary>The lines on standard error.</summary>
+    public IReadOnlyList<string> Log => [.. _log.Where(line => line != "")];
+
+    public int ScenesLoaded => Log.Count(line => line.StartsWith("Scene loaded: ", StringComparison.Ordinal));
+
+    public static void Signal(Process process, PosixSignalNumber signal) => _ = Kill(process.Id, signal);
+
+    public void Signal(PosixSignalNumber signal) => Signal(_process, signal);
+
+    public void WaitUntil(Func<bool> condition, [CallerArgumentExpression(nameof(condition))] string what = "")
+    {
+        for (var waited = Stopwatch.StartNew(); !condition(); Thread.Sleep(20))
+        {
+            if (waited.Elapsed > Patience || _process.HasExited)
+                Assert.Fail($"Still not: {what}\n{string.Join('\n', Log)}");
+        }
+    }
+
+    public void WaitForPicture() => WaitUntil(() => Log.Contains("First picture shown"));
+
+    public int WaitForExit()
+    {
+        Assert.True(_process.WaitForExit(Patience), "The program did not end.");
+        // Only this form waits for the last of standard error.
+        _process.WaitForExit();
+        return _process.ExitCode;
+    }
+
+    public void Dispose()
+    {
+        _process.Kill();
+        _process.WaitForExit();
+        _process.Dispose();
+        _home.Delete(recursive: true);
+    }
+
+    [DllImport("libc", EntryPoint = "kill")]
+    private static extern int Kill(int process, PosixSignalNumber signal);
+}
+
+public enum PosixSignalNumber
+{
+    Interrupt = 2,
+    Terminate = 15,
+}

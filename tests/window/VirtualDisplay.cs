@@ -1,0 +1,100 @@
+using System.Buffers.Binary;
+using System.Globalization;
+using System.Runtime.InteropServices;
+
+namespace NumberMonsters.WindowTests;
+
+/// <summary>An X server of its own without a window manager, and the published game to run on it.</summary>
+public sealed class VirtualDisplay : IDisposable
+{
+    private const int Width = 1600;
+    private const int Height = 1000;
+
+    private readonly DirectoryInfo _frameFolder = Directory.CreateTempSubdirectory("number-monsters-display-");
+    private readonly Process _server;
+
+    public VirtualDisplay()
+    {
+        Run(Path.Combine(Repository.Root, "tools", "publish.sh"));
+        string[] options = ["-displayfd", "1", "-noreset", "-fbdir", _frameFolder.FullName];
+        _server = Start("Xvfb", [.. options, "-screen", "0", $"{Width}x{Height}x24"]);
+        Name = ":" + (_server.StandardOutput.ReadLine() ?? throw new InvalidOperationException("Xvfb did not start."));
+    }
+
+    /// <summary>The value for DISPLAY.</summary>
+    public string Name { get; } = "";
+
+    /// <summary>Runs xdotool and returns what it printed.</summary>
+    public string Do(string command) => Run("xdotool", command.Split(' '));
+
+    /// <summary>The top left of the display, read from the window dump that the server keeps up to date.</summary>
+    public Picture Capture(int width, int height)
+    {
+        const int ColorCountOffset = 76;
+        const int ColorBytes = 12;
+        var dump = File.ReadAllBytes(Path.Combine(_frameFolder.FullName, "Xvfb_screen0"));
+        var start = Field(0) + Field(ColorCountOffset) * ColorBytes;
+        var pixels = new Color32[width * height];
+        for (var i = 0; i < pixels.Length; i++)
+        {
+            var at = start + ((height - 1 - i / width) * Width + i % width) * sizeof(int);
+            pixels[i] = new(dump[at + 2], dump[at + 1], dump[at]);
+        }
+        return new(width, height, pixels);
+
+        int Field(int offset) => BinaryPrimitives.ReadInt32BigEndian(dump.AsSpan(offset));
+    }
+
+    /// <summary>Sends what a window manager sends when the close button is clicked.</summary>
+    public void AskToClose(string window)
+    {
+        const int ClientMessage = 33;
+        var display = XOpenDisplay(Name);
+        var id = nint.Parse(window, CultureInfo.InvariantCulture);
+        var (protocols, delete) = (
+            XInternAtom(display, "WM_PROTOCOLS", 0),
+            XInternAtom(display, "WM_DELETE_WINDOW", 0)
+        );
+        nint[] message = [ClientMessage, 0, 0, display, id, protocols, 32, delete, .. new nint[16]];
+        _ = XSendEvent(display, id, propagate: 0, mask: 0, message);
+        _ = XCloseDisplay(display);
+    }
+
+    public void Dispose()
+    {
+        GameProcess.Signal(_server, PosixSignalNumber.Terminate);
+        _server.WaitForExit();
+        _server.Dispose();
+        _frameFolder.Delete(recursive: true);
+    }
+
+    private Process Start(string program, params string[] arguments) =>
+        Process.Start(
+            new ProcessStartInfo(program, arguments)
+            {
+                RedirectStandardOutput = true,
+                Environment = { ["DISPLAY"] = Name },
+            }
+        )!;
+
+    private string Run(string program, params string[] arguments)
+    {
+        using var process = Start(program, arguments);
+        var output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        Assert.True(process.ExitCode == 0, $"{program} {string.Join(' ', arguments)} failed.");
+        return output.Trim();
+    }
+
+    [DllImport("libX11.so.6")]
+    private static extern nint XOpenDisplay(string name);
+
+    [DllImport("libX11.so.6")]
+    private static extern nint XInternAtom(nint display, string name, int onlyIfExists);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XSendEvent(nint display, nint window, int propagate, nint mask, nint[] message);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XCloseDisplay(nint display);
+}

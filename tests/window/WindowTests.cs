@@ -1,0 +1,64 @@
+namespace NumberMonsters.WindowTests;
+
+/// <summary>The published program in a real window. These need Linux with Xvfb and xdotool, as test.sh sets it up.</summary>
+public sealed class WindowTests(VirtualDisplay display) : IClassFixture<VirtualDisplay>
+{
+    [Fact]
+    public void ItDrawsFollowsAResizeHearsAClickAndClosesCleanly()
+    {
+        using var game = new GameProcess(display, "--verbose --offline --size 800x450");
+        game.WaitForPicture();
+        var window = display.Do("search --name Number.Monsters");
+        display.Do($"windowmove {window} 0 0 windowsize {window} 800 800");
+
+        Picture picture = null!;
+        game.WaitUntil(() => IsLetterboxed(picture = display.Capture(800, 800)));
+        picture.SavePng(Repository.Screenshot("window/letterboxed"));
+
+        var scenes = game.ScenesLoaded;
+        display.Do("mousemove 400 400 key Escape click 1");
+        game.WaitUntil(() => game.ScenesLoaded > scenes);
+
+        display.AskToClose(window);
+        Assert.Equal(0, game.WaitForExit());
+        Assert.Contains("no sound device", Assert.Single(game.Log, IsComplaint));
+        Assert.True(Directory.Exists(Path.Combine(game.Home, "number-monsters")));
+
+        static bool IsLetterboxed(Picture picture) =>
+            new[] { 170, 180, 620, 630 }.Select(y => picture[400, y].IsNear(Color.Black)).ToArray()
+                is [true, false, false, true];
+    }
+
+    [Theory]
+    [InlineData(PosixSignalNumber.Terminate)]
+    [InlineData(PosixSignalNumber.Interrupt)]
+    public void ASignalEndsItCleanly(PosixSignalNumber signal)
+    {
+        using var game = new GameProcess(display, "--verbose --offline --data-dir saved", "SDL_AUDIO_DRIVER=dummy");
+        game.WaitForPicture();
+
+        game.Signal(signal);
+
+        Assert.Equal(0, game.WaitForExit());
+        Assert.DoesNotContain(game.Log, IsComplaint);
+        Assert.True(Directory.Exists(Path.Combine(game.Home, "saved")));
+    }
+
+    [Theory]
+    [InlineData("--bogus", "'--bogus'")]
+    [InlineData("--size 10x10", "such as 1280x720")]
+    [InlineData("--seed many", "--seed")]
+    [InlineData("--scene Nowhere", "The scenes are: ")]
+    [InlineData("--data-dir /dev/null/saved", "cannot be written to")]
+    [InlineData("", "no display", "DISPLAY=")]
+    [InlineData("", "OpenGL 3.3", "MESA_GL_VERSION_OVERRIDE=2.1")]
+    public void WhatStopsItCostsOneClearLine(string arguments, string expected, params string[] environment)
+    {
+        using var game = new GameProcess(display, arguments, environment);
+
+        Assert.InRange(game.WaitForExit(), 1, 2);
+        Assert.Contains(expected, Assert.Single(game.Log));
+    }
+
+    private static bool IsComplaint(string line) => line.Split(':')[0] is "Warning" or "Error" or "Exception";
+}

@@ -1,0 +1,39 @@
+# Sourced by run.sh and test.sh: the system packages that they need, by their Debian names.
+
+game_packages=(
+  libgl1 libegl1 libegl-mesa0 libglx-mesa0 libgl1-mesa-dri
+  libx11-6 libxext6 libxcursor1 libxfixes3 libxi6 libxrandr2 libpulse0
+  libfontconfig1 fonts-sil-andika fonts-wqy-microhei
+)
+test_packages=("${game_packages[@]}" xvfb xdotool)
+
+require_dotnet() {
+  if ! command -v dotnet >/dev/null; then
+    echo "This needs the .NET 10 SDK: https://dotnet.microsoft.com/download" >&2
+    exit 1
+  fi
+  # The published program finds a runtime that is not installed system-wide only through this.
+  export DOTNET_ROOT="${DOTNET_ROOT:-$(dirname "$(readlink -f "$(command -v dotnet)")")}"
+  export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_CLI_UI_LANGUAGE=en
+}
+
+# Installs those that are missing. Where it cannot, it names them and goes on: most have stand-ins.
+install_packages() {
+  [[ $(uname) == Linux ]] || return 0
+  if ! command -v apt-get >/dev/null; then
+    echo "If anything is missing, install your system's versions of: $*" >&2
+    return 0
+  fi
+
+  local package missing=() as_root=()
+  for package in "$@"; do
+    [[ $(dpkg-query -W -f '${db:Status-Status}\n' "$package" 2>/dev/null) =~ (^|$'\n')installed ]] || missing+=("$package")
+  done
+  ((${#missing[@]})) || return 0
+
+  echo "Installing ${missing[*]}" >&2
+  ((EUID == 0)) || as_root=(sudo)
+  "${as_root[@]}" apt-get update -qq >&2 || true
+  "${as_root[@]}" env DEBIAN_FRONTEND=noninteractive apt-get install -qq -y --no-install-recommends "${missing[@]}" >&2 ||
+    echo "Could not install: ${missing[*]}" >&2
+}
