@@ -1,6 +1,6 @@
 namespace NumberMonsters.Gallery;
 
-/// <summary>The ten monsters on a strip: drag or flick it, tap or hold an arrow, tap the one in the middle.</summary>
+/// <summary>The ten digits on a strip: drag or flick it, tap or hold an arrow, tap the one in the middle.</summary>
 public sealed class CarouselScene : GalleryScene
 {
     private const int Count = 10;
@@ -10,12 +10,17 @@ public sealed class CarouselScene : GalleryScene
 
     protected override void Build()
     {
+        // The carousel wakes the application state, which reads its remote settings.
+        CloudBootstrap.Configure();
+        CloudRemoteConfigBootstrap.Configure();
+        RemoteConfigBootstrap.Configure();
+
         var strip = new SceneObject("Strip");
         for (var i = 0; i < Count; i++)
         {
             var card = strip.AddChild($"Card {i + 1}", new(i * ItemWidth, 130, 0));
             card.With(Cards.Panel(new(760, 820)), new Card());
-            Drawing.Load($"monsters/{i + 1}").Place(card, new(0, 0, -20)).LocalScale = new(0.42f, 0.42f, 1);
+            Drawing.Load("digits").Place($"digit-{i + 1}", card, new(0, 0, -20)).LocalScale = new(1.6f, 1.6f, 1);
         }
 
         var middle = new SceneObject("Middle") { LocalPosition = new(0, 130, 0) };
