@@ -4,6 +4,8 @@ namespace Velk.ToolKit.Media;
 
 public sealed partial class RoundRect
 {
+    private static readonly int[] Triangles = [0, 1, 2, 2, 3, 0];
+
     /// <summary>
     /// Works out the body's size and the rectangle around body and shadow, and fades the material's shadow with the
     /// carrier's colour, or clears it when a shadow object draws it.
@@ -65,7 +67,7 @@ public sealed partial class RoundRect
         target.Clear();
         SetQuad(target, new(-pivot * outer, outer), Rect.Around(Vector2.Zero, uvSize), total_rect);
         target.Colors = [color32, color32, color32, color32, default, default];
-        target.Triangles = [0, 1, 2, 2, 3, 0];
+        target.Triangles = Triangles;
     }
 
     /// <summary>Gives the shadow object the body's x, y, rotation and scale in the world. It keeps its depth.</summary>

@@ -41,6 +41,9 @@ public sealed partial class RoundRect
     public static readonly PropertyId id_ShadowColor = "_ShadowColor";
     public static readonly PropertyId id_ShadowXYSB = "_ShadowXYSB";
 
+    /// <summary>The shader, which is looked for until it has been found.</summary>
+    public static Shader InitStaticData() => Host.Current.Get<LoadedShader>().Value ??= Shader.Require(ShaderName);
+
     /// <summary>Whether the object was generated for some carrier.</summary>
     public static bool Dependent(EngineObject? obj) => obj.Exists() && obj.HideFlags == hideFlags;
 
@@ -112,7 +115,7 @@ public sealed partial class RoundRect
 
     private static void Generate([NotNull] ref Material? mat, Material? src)
     {
-        var shader = Host.Current.Get<LoadedShader>().Value;
+        var shader = InitStaticData();
         if (!mat.Exists())
         {
             mat = src.Exists() ? new(src) : new(shader);
@@ -169,6 +172,6 @@ public sealed partial class RoundRect
     /// <summary>Finding a shader by name allocates, and materials are refreshed in every frame.</summary>
     private sealed class LoadedShader
     {
-        public Shader Value => field ??= Shader.Require(ShaderName);
+        public Shader? Value { get; set; }
     }
 }

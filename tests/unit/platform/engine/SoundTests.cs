@@ -1,0 +1,219 @@
+namespace NumberMonsters.UnitTests;
+
+public sealed class SoundTests : IDisposable
+{
+    private readonly Loudspeaker _speaker = new();
+    private readonly TestHost _host;
+
+    public SoundTests() => _host = new(provide: host => host.Provide<ISoundDevice>(_speaker));
+
+    public void Dispose() => _host.Dispose();
+
+    [Theory]
+    [InlineData(48000, 1)]
+    [InlineData(22050, 1)]
+    [InlineData(22050, 1.5f)]
+    public void AToneKeepsItsShapeAtAnyRateAndPitch(int clipRate, float pitch)
+    {
+        var tone = new SoundClip(
+            [.. Enumerable.Range(0, clipRate / 10).Select(i => Sine((float)i / clipRate))],
+            clipRate
+        );
+        Play(
+            new()
+            {
+                Clip = tone,
+                Pitch = pitch,
+                Loop = true,
+            }
+        );
+
+        var heard = _speaker.Listen(12000);
+
+        Assert.All(heard.Index(), frame => Assert.Equal(Sine(frame.Index * pitch / 48000), frame.Item.X, 0.002f));
+
+        static float Sine(float seconds) => 0.5f * MathF.Sin(MathF.Tau * 1000 * seconds);
+    }
+
+    [Fact]
+    public void ANegativePitchPlaysBothChannelsBackwardsAndThenEnds()
+    {
+        var source = Play(
+            new()
+            {
+                Clip = new([0.1f, -0.1f, 0.2f, -0.2f, 0.3f, -0.3f], 48000, channels: 2),
+                SamplePosition = 2,
+                Pitch = -1,
+            }
+        );
+
+        // One frame at a time, so that the fade-in of a start in mid-clip is over within the first.
+        var heard = Enumerable.Range(0, 4).Select(_ => _speaker.Listen(1)[0]).ToArray();
+        _host.Step();
+
+        Assert.Equal([0.3f, 0.2f, 0.1f, 0], heard.Select(frame => MathF.Round(frame.X, 3)));
+        Assert.All(heard, frame => Assert.Equal(-frame.X, frame.Y));
+        Assert.Equal((false, 0), (source.IsPlaying, source.SamplePosition));
+    }
+
+    [Theory]
+    [InlineData(0, true, true)]
+    [InlineData(float.NaN, false, true)]
+    [InlineData(-1, false, false)]
+    [InlineData(float.PositiveInfinity, false, false)]
+    [InlineData(float.PositiveInfinity, true, true)]
+    [InlineData(float.NegativeInfinity, true, true)]
+    public void AnOddPitchLeavesTheOtherSoundsAlone(float pitch, bool loop, bool playsOn)
+    {
+        var odd = Play(
+            new()
+            {
+                Clip = _speaker.Steady(0.001f),
+                Pitch = pitch,
+                Loop = loop,
+            }
+        );
+        Play(new() { Clip = _speaker.Steady(0.5f) });
+
+        Assert.All(_speaker.Listen(1000), frame => Assert.Equal(0.5f, frame.X, 0.002f));
+        _host.Step();
+        Assert.Equal(playsOn, odd.IsPlaying);
+    }
+
+    [Fact]
+    public void TheChangesOfAFrameAreHeardTogetherAndWithoutAClick()
+    {
+        var source = Play(new() { Clip = _speaker.Steady(0.8f) });
+        source.Volume = 0.5f;
+        SoundListener.Volume = 0.5f;
+        Assert.Equal(0.8f, _speaker.Level(), 0.001f);
+
+        _host.Step();
+        var heard = _speaker.Listen(400);
+        source.Owner.Destroy();
+        _host.Step();
+        heard = [new(0.8f), .. heard, .. _speaker.Listen(400)];
+
+        Assert.Equal(0.2f, heard[400].X, 0.001f);
+        Assert.Equal(0, heard[^1].X);
+        Assert.All(heard.Zip(heard[1..]), pair => Assert.Equal(pair.First.X, pair.Second.X, 0.005f));
+    }
+
+    [Fact]
+    public void PlayResumesAPausedSourceAndRestartsAPlayingOne()
+    {
+        var source = Play(new() { Clip = _speaker.Steady(0.5f) });
+        _speaker.Listen(1000);
+        _host.Step();
+
+        source.Pause();
+        _host.Step();
+        Assert.Equal(0, _speaker.Level());
+
+        foreach (var expected in new[] { 1100, 100 })
+        {
+            source.Play();
+            _host.Step();
+            _speaker.Listen(100);
+            _host.Step();
+            Assert.Equal(expected, source.SamplePosition);
+        }
+    }
+
+    [Fact]
+    public void GroupsMultiplyAndALoudSumStaysInRange()
+    {
+        var mixer = SoundMixer.Parse(
+            """{"name": "all", "decibels": -20, "groups": [{"name": "fx", "parameter": "level"}]}"""
+        );
+        Play(new() { Clip = _speaker.Steady(0.5f), Output = mixer.Groups[1] });
+        foreach (var (decibels, level) in new (float?, float)[] { (-6.02f, 0.025f), (-80, 0), (null, 0.05f) })
+        {
+            mixer.TrySetLevel("level", decibels);
+            _host.Step();
+            Assert.Equal(level, _speaker.Level(), 0.001f);
+        }
+
+        Play(new() { Clip = _speaker.Steady(1) });
+        Play(new() { Clip = _speaker.Steady(1) });
+        Assert.InRange(_speaker.Level(), 0.95f, 1);
+    }
+
+    [Fact]
+    public void APositionalSourcePansAndFadesWithDistance()
+    {
+        new SceneObject("Ears") { LocalPosition = new(-50, 0, 0) }.Add<SoundListener>();
+        Play(
+            new()
+            {
+                Clip = _speaker.Steady(0.8f),
+                SpatialBlend = 1,
+                MaxDistance = 100,
+            }
+        );
+
+        var heard = _speaker.Listen(1)[0];
+
+        Assert.Equal((0, 0.4f), (heard.X, MathF.Round(heard.Y, 3)));
+    }
+
+    [Theory]
+    [InlineData("Pop")]
+    [InlineData("Tune")]
+    public void AnOggFileIsHeardExactlyAsItsDecoderReadsIt(string name)
+    {
+        using var reader = new NVorbis.VorbisReader(
+            Path.Combine(AppContext.BaseDirectory, "assets", "sounds", name + ".ogg")
+        );
+        var expected = new float[Math.Min(reader.TotalSamples, 20000) * reader.Channels];
+        reader.ReadSamples(expected, 0, expected.Length);
+        var clip = Resources.Require<SoundClip>("Sounds/" + name);
+        Play(new() { Clip = clip, Pitch = 48000f / clip.SampleRate });
+
+        var heard = _speaker.Listen(expected.Length / reader.Channels);
+
+        Assert.Equal(
+            (reader.TotalSamples, reader.SampleRate, reader.Channels),
+            (clip.SampleCount, clip.SampleRate, clip.Channels)
+        );
+        Assert.All(
+            expected.Index(),
+            sample =>
+                Assert.Equal(sample.Item, heard[sample.Index / reader.Channels][sample.Index % reader.Channels], 0.001f)
+        );
+    }
+
+    [Fact]
+    public void AFileThatIsNoOggIsRefusedAndADamagedOneIsSilent()
+    {
+        var file = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "assets", "sounds", "Pop.ogg"));
+        Assert.Throws<InvalidDataException>(() => SoundClip.FromOgg(file[..20]));
+
+        file.AsSpan(300, 1000).Clear();
+        Play(new() { Clip = SoundClip.FromOgg(file) });
+
+        Assert.All(_speaker.Listen(2000), frame => Assert.Equal(Vector2.Zero, frame));
+        Assert.Contains("is damaged", Assert.Single(_host.Logged(LogSeverity.Error)));
+    }
+
+    [Fact]
+    public void WithoutADeviceSoundsRunTheirCourseInRealTime()
+    {
+        using var headless = new TestHost();
+        Time.Scale = 0;
+        var source = SoundSource.PlayOnce(_speaker.Steady(1, seconds: 2));
+        source.Pitch = 2;
+
+        headless.Run(0.5f);
+        Assert.Equal(1, source.Time, 0.001f);
+        headless.Run(0.6f);
+        Assert.False(source.Owner.Exists());
+    }
+
+    private SoundSource Play(SoundSource source)
+    {
+        new SceneObject("Source").Add(source).Play();
+        _host.Step();
+        return source;
+    }
+}
