@@ -1,0 +1,72 @@
+using System.Collections.Concurrent;
+using System.Text;
+using System.Text.Json;
+using Microsoft.AspNetCore.Http;
+using NumberMonsters.Tools.Storage;
+
+namespace NumberMonsters.Testing;
+
+/// <summary>The local object storage on a free port, with a folder of its own, which a test can make misbehave.</summary>
+public sealed class TestStorage : IDisposable
+{
+    private readonly ConcurrentQueue<string> _requested = [];
+    private readonly LoopbackServer _server;
+
+    public TestStorage(string? token = null)
+    {
+        var storage = new FolderStorage(Folder, token);
+        _server = Task.Run(() =>
+                LoopbackServer.Start(context =>
+                {
+                    _requested.Enqueue(context.Request.Path.Value!.Split("/QZR/", 2)[^1]);
+                    return (Misbehaviour ?? storage.Serve)(context);
+                })
+            )
+            .GetAwaiter()
+            .GetResult();
+    }
+
+    public static RequestDelegate Silence { get; } = context => Task.Delay(Timeout.Infinite, context.RequestAborted);
+
+    /// <summary>Status 200, and then fewer bytes than it announced.</summary>
+    public static RequestDelegate HalfABody { get; } =
+        context =>
+        {
+            context.Response.ContentLength = 100;
+            return context.Response.WriteAsync("{}");
+        };
+
+    public string Folder { get; } = Directory.CreateTempSubdirectory("object-storage-").FullName;
+
+    /// <summary>The value for the remote setting "kvx_ss_ovhUrl".</summary>
+    public string Endpoint => _server.Address + FolderStorage.EndpointPath;
+
+    /// <summary>While set, it answers every request instead of the folder.</summary>
+    public RequestDelegate? Misbehaviour { get; set; }
+
+    /// <summary>The paths of the objects asked for so far.</summary>
+    public IReadOnlyList<string> Requested => [.. _requested];
+
+    public static RequestDelegate Answer(int status, string body = "") =>
+        context =>
+        {
+            context.Response.StatusCode = status;
+            return context.Response.WriteAsync(body);
+        };
+
+    public string UrlOf(string path) => $"{Endpoint}AUTH_test/QZR/{path}";
+
+    public void Put(string path, byte[] bytes) => SafeFile.WriteBytes(Path.Combine(Folder, path), bytes);
+
+    public void Put(string path, string text) => Put(path, Encoding.UTF8.GetBytes(text));
+
+    /// <summary>A remote configuration that points at this storage and has the given settings too.</summary>
+    public string Configuration(params IEnumerable<(string Key, object Value)> settings) =>
+        JsonSerializer.Serialize(settings.Append(("kvx_ss_ovhUrl", Endpoint)).ToDictionary());
+
+    public void Dispose()
+    {
+        Task.Run(() => _server.DisposeAsync().AsTask()).GetAwaiter().GetResult();
+        Directory.Delete(Folder, recursive: true);
+    }
+}

@@ -1,0 +1,144 @@
+using Microsoft.AspNetCore.Http;
+
+namespace NumberMonsters.UnitTests;
+
+public sealed class WebTransferTests : StorageTest
+{
+    private const string Name = "pack-1.5";
+
+    private static readonly VersionHash Version = new(1, 2, 3, 4);
+
+    private string Url => Storage.UrlOf($"folder/{Name}.bundle");
+
+    [Theory]
+    [InlineData("https://storage.example.INVALID./a")]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("no address")]
+    public void AnImpossibleAddressFailsInTheNextFrameWithoutTheNetwork(string url)
+    {
+        var transfer = new WebTransfer(url).Send();
+        Assert.False(transfer.IsDone);
+        Host.Step();
+
+        Assert.Equal((true, true, 0), (transfer.IsDone, transfer.IsNetworkError, transfer.ResponseCode));
+        Assert.Empty(Network.Requests);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AServerThatFallsSilentIsGivenUp(bool afterHeaders)
+    {
+        new TestNetwork { StallLimit = TimeSpan.FromMilliseconds(200) }.Connect(Host.Host);
+        Storage.Misbehaviour = async context =>
+        {
+            if (afterHeaders)
+                await context.Response.WriteAsync("some");
+            await TestStorage.Silence(context);
+        };
+
+        Assert.True(Finish(new WebTransfer(Url)).IsNetworkError);
+    }
+
+    [Fact]
+    public void ADisposedTransferStaysSilent()
+    {
+        var transfer = new WebTransfer("https://a.invalid/");
+        transfer.Send().Completed += () => Assert.Fail("It completed.");
+
+        transfer.Dispose();
+        Host.Step();
+
+        Assert.False(transfer.IsDone);
+    }
+
+    [Fact]
+    public void ACachedBundleLoadsOfflineUntilItHasLainUnusedForTooLong()
+    {
+        Publish(BundleOf("first"));
+        Assert.Equal(200, Finish(new BundleTransfer(Url, Version)).ResponseCode);
+        Network.IsReachable = false;
+
+        for (var run = 0; run < 2; run++)
+        {
+            Host.Restart(after: TimeSpan.FromDays(5));
+            BundleCache.Expiry = TimeSpan.FromDays(7);
+            Assert.Equal([Version], BundleCache.VersionsOf(Name));
+            var hit = Finish(new BundleTransfer(Url, Version));
+            Assert.Equal(("first", 0, false), (NoteIn(hit.Bundle), hit.ResponseCode, hit.IsNetworkError));
+        }
+
+        Host.Restart(after: TimeSpan.FromDays(8));
+        BundleCache.Expiry = TimeSpan.FromDays(7);
+        Assert.Empty(Directory.GetFileSystemEntries(BundleCache.Folder));
+    }
+
+    [Fact]
+    public void NoBadAnswerDisplacesTheLastGoodCopy()
+    {
+        var good = BundleOf("good");
+        Publish(good);
+        Finish(new BundleTransfer(Url, Version));
+        Publish(BundleOf("tampered with"));
+        var otherCrc = ContentBundle.CrcOf(good) + 1;
+
+        foreach (
+            var answer in new[]
+            {
+                null,
+                TestStorage.Answer(404),
+                TestStorage.Answer(500),
+                TestStorage.Answer(200, "garbage"),
+                TestStorage.Answer(200),
+                TestStorage.HalfABody,
+            }
+        )
+        {
+            Storage.Misbehaviour = answer;
+            Assert.Null(Finish(new BundleTransfer(Url, Version, otherCrc)).Bundle);
+            Assert.Null(Finish(new BundleTransfer(Url, new VersionHash(9), answer is null ? otherCrc : 0)).Bundle);
+        }
+
+        Assert.Equal(
+            good,
+            File.ReadAllBytes(Directory.GetFiles(BundleCache.Folder, "*", SearchOption.AllDirectories).Single())
+        );
+    }
+
+    [Fact]
+    public void ADamagedCopyIsDownloadedAgain()
+    {
+        Publish(BundleOf("good"));
+        Finish(new BundleTransfer(Url, Version));
+        File.WriteAllText(Directory.GetFiles(Path.Combine(BundleCache.Folder, Name)).Single(), "damaged");
+
+        Assert.Equal("good", NoteIn(Finish(new BundleTransfer(Url, Version)).Bundle));
+        Assert.Equal(0, Finish(new BundleTransfer(Url, Version)).ResponseCode);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("..")]
+    [InlineData("../precious")]
+    [InlineData(@"..\precious")]
+    public void NoNameLeadsOutOfTheCache(string name)
+    {
+        var precious = Path.Combine(Host.DataFolder, "precious", "file");
+        SafeFile.WriteText(precious, "");
+        Publish(BundleOf("good"));
+        Finish(new BundleTransfer(Url, Version));
+
+        Finish(new BundleTransfer(Url, new CachedBundle(name, Version)));
+        BundleCache.Remove(name);
+
+        Assert.Equal(
+            [Path.Combine(BundleCache.Folder, Name, Version + ".bundle"), precious],
+            Directory.GetFiles(Host.DataFolder, "*", SearchOption.AllDirectories).Order()
+        );
+    }
+
+    private void Publish(byte[] file) => Storage.Put($"folder/{Name}.bundle", file);
+
+    private T Finish<T>(T transfer)
+        where T : WebTransfer => Await<T>(done => transfer.Send().Completed += () => done(transfer));
+}

@@ -1,0 +1,121 @@
+using System.Net;
+
+namespace NumberMonsters.UnitTests;
+
+public sealed class AudioLoaderTests : StorageTest
+{
+    private const string Folder = "app-files/release/numbers/google/audio/";
+    private const string TablePath = Folder + "versioncontrol.json";
+
+    [Fact]
+    public void TheBuiltInTableIsValidAndServesTheApp()
+    {
+        AudioLoader.Init();
+
+        Assert.Equal("", AudioVersionsEditor.GetVersionConfig!.ErrorCheck());
+        Assert.Equal(1, AudioLoader.GetBundleVersion("en_num"));
+        Assert.Null(AudioLoader.GetContentBundle("unknown"));
+    }
+
+    [Theory]
+    [InlineData("1.0.4", "a", -1)]
+    [InlineData("1.1.5", "a", 1)]
+    [InlineData("1.2.0.7", "a", 3)]
+    [InlineData("1.2.0.7", "b", 2)]
+    public void PicksThePackOfTheNearestAppVersionThatListsIt(string app, string pack, int version)
+    {
+        LocalPrefs.SetBy("_AL_VERSION", Table(5, "1.2.0 a=3", "1.0.5 a=1 b=2"));
+        AppSettings.instance.appInfo.bundleVersion = app;
+        AudioLoader.Init();
+
+        Assert.Equal(version, AudioLoader.GetBundleVersion(pack));
+    }
+
+    [Theory]
+    [InlineData(2, "1.1.0 music=1", true, 7)]
+    [InlineData(1, "1.1.0 music=1", true, 1)]
+    [InlineData(0, "1.1.0 music=1", false, 1)]
+    [InlineData(2, "1.0.0 music=1", false, 1)]
+    [InlineData(2, "soon music=1", false, 1)]
+    public void AdoptsADownloadedTableUnlessItIsOlderOrUnsound(
+        int edition,
+        string otherEntry,
+        bool isAdopted,
+        int nextRun
+    )
+    {
+        Storage.Put(TablePath, "junk" + Table(edition, "1.0.0 music=7", otherEntry));
+        AudioLoader.Init();
+        Connect(("kvx_al_configVersion", 2));
+        // A refusal shows nowhere, so the only way to know that it has happened is to hand the answer over ourselves.
+        if (isAdopted)
+            Host.AwaitWork(() => AudioLoader.isUpdated);
+        else
+            AudioLoader.OnLoadedNewConfig(
+                Await<RestResponse>(done => Client.StorageService.GetTextBlob(done, TablePath))
+            );
+
+        Assert.Equal((isAdopted, isAdopted ? 7 : 1), (AudioLoader.isUpdated, AudioLoader.GetBundleVersion("music")));
+        Assert.Equal(isAdopted, LocalPrefs.HasKey("_AL_VERSION"));
+        Host.Restart();
+        AudioLoader.Init();
+        Assert.Equal(nextRun, AudioLoader.GetBundleVersion("music"));
+    }
+
+    [Fact]
+    public void AMissingBuiltInTableCountsAsEmpty()
+    {
+        AudioVersionsEditor.instance.audioVersions = null;
+        AudioLoader.Init();
+        Connect();
+
+        Assert.True(AudioLoader.isUpdated);
+        Assert.Null(AudioLoader.GetContentBundle("music"));
+    }
+
+    [Fact]
+    public void CallersShareADownloadAndLaterOnesGetThePackFromMemory()
+    {
+        Storage.Put(Folder + "music_1", BundleOf("tune"));
+        Connect();
+
+        var download = AudioLoader.GetContentBundle("music")!;
+        Assert.Same(download, AudioLoader.GetContentBundle("music"));
+        Host.AwaitWork(() => download.isDone);
+        var later = AudioLoader.GetContentBundle("music")!;
+
+        Assert.NotSame(download, later);
+        Assert.Equal(
+            (true, HttpStatusCode.OK, 1, "tune"),
+            (later.isDone, later.responseCode, later.progress, NoteIn(later.result))
+        );
+        Assert.Single(Storage.Requested);
+        later.result!.Unload(withLoadedAssets: true);
+        Assert.False(AudioLoader.contentBundleRAMCache.Has("music"));
+    }
+
+    [Theory]
+    [InlineData("Empty version info!!!")]
+    [InlineData("Empty version field!", " a=1")]
+    [InlineData("Version '0.9' is not correct!", "1.0", "1.0", "0.9")]
+    [InlineData("Version '1.0' has copy!", "1.0", "1.0")]
+    [InlineData("Empty bundle version information for version: 1.1", "1.0 =1", "1.1")]
+    [InlineData("Empty bundle name!", "1.0 =1")]
+    [InlineData("'str' Name must contain only letters, numbers and '_'", "1.0 a-b=1")]
+    [InlineData("Bundle with name 'a' has copy!", "1.0 a=1 a=2")]
+    public void TheCheckNamesTheFirstFault(string fault, params string[] entries) =>
+        Assert.Equal(fault, StoredJson.Read<AudioVersions_r1>(Table(1, entries)).ErrorCheck());
+
+    /// <summary>Each entry is an app version followed by "pack=version" words.</summary>
+    private static string Table(int edition, params string[] entries)
+    {
+        var objects = entries
+            .Select(entry => entry.Split(' '))
+            .Select(words =>
+                $$"""{"AppVersion":"{{words[0]}}","BundleVersions":[{{string.Join(',', words[1..].Select(Pack))}}]}"""
+            );
+        return $$"""{"VersionOfFile":{{edition}},"VersionsInfo":[{{string.Join(',', objects)}}]}""";
+
+        static string Pack(string word) => $$"""{"Name":"{{word.Replace("=", "\",\"Version\":")}}}""";
+    }
+}

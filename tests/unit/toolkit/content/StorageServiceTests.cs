@@ -1,0 +1,221 @@
+using System.Net;
+using SkiaSharp;
+
+namespace NumberMonsters.UnitTests;
+
+public sealed class StorageServiceTests : StorageTest
+{
+    private const FileLoader.LoadSet Set = FileLoader.LoadSet.Default;
+
+    [Fact]
+    public void WithTheShippedSettingsNothingLeavesTheComputer()
+    {
+        var response = Await<RestResponse>(done => FileLoader.GetTextBlob((FileLoader.LoadSet)3, done, "app-config/a"));
+
+        Assert.Equal($"{AppConfig.OVHStorageUrl}AUTH_{AppConfig.OVHStorageAccount}/QZR/app-config/a", response.Url);
+        Assert.Equal((true, "Response failed with status: 0"), (response.IsError, response.ErrorMessage));
+        Assert.Empty(Network.Requests);
+    }
+
+    [Fact]
+    public void UploadsReadsAndDeletesAnObject()
+    {
+        Connect();
+        var service = Client.StorageService;
+
+        Assert.False(Await<RestResponse>(done => service.PutTextBlob(done, "Größe", "c/d", "local/a.txt")).IsError);
+        var read = Await<RestResponse>(done => service.GetTextBlob(done, "c/d/a.txt"));
+        Assert.Equal(("Größe", 7), (read.Content, read.Size));
+        Assert.False(Await<RestResponse>(done => service.DeleteBlob(done, "c/d", "a.txt")).IsError);
+        Assert.Equal(
+            HttpStatusCode.NotFound,
+            Await<RestResponse>(done => service.GetTextBlob(done, "c/d/a.txt")).StatusCode
+        );
+        Assert.All(Network.Requests, request => Assert.False(request.Headers.Contains("X-Auth-Token")));
+    }
+
+    [Theory]
+    [InlineData(404, "gone", "Response failed with status: NotFound")]
+    [InlineData(500, "", "Response failed with status: InternalServerError")]
+    [InlineData(499, "", "Response failed with status: 499")]
+    [InlineData(200, "", "Response has empty body")]
+    [InlineData(299, "fine", null)]
+    public void JudgesATextByItsStatusAndBody(int status, string body, string? error)
+    {
+        Connect();
+        Storage.Misbehaviour = TestStorage.Answer(status, body);
+
+        var response = Await<RestResponse>(done => FileLoader.GetTextBlob(Set, done, "a"));
+
+        Assert.Equal(
+            (error is not null, error, status, body),
+            (response.IsError, response.ErrorMessage, (int)response.StatusCode, response.Content)
+        );
+    }
+
+    [Fact]
+    public void ABodyThatBreaksOffIsAnError()
+    {
+        Connect();
+        Storage.Misbehaviour = TestStorage.HalfABody;
+
+        Assert.True(Await<RestResponse>(done => FileLoader.GetTextBlob(Set, done, "a")).IsError);
+        Assert.True(
+            Await<IRestResponse<byte[]>>(done => FileLoader.GetBlob(Set, done, "a")) is { IsError: true, Data: null }
+        );
+    }
+
+    [Theory]
+    [InlineData("/a//b/", "/a//b//", "a/b")]
+    [InlineData("a///b", "a///b", "a//b")]
+    [InlineData("a/////b", "a/////b", "a/b")]
+    [InlineData("///", "////", "")]
+    public void OnlyByteAndBundlePathsAreTidied(string path, string asText, string asBytes)
+    {
+        Connect();
+
+        Await<RestResponse>(done => FileLoader.GetTextBlob(Set, done, path));
+        Await<IRestResponse<byte[]>>(done => FileLoader.GetBlob(Set, done, path));
+        Await<IRestResponse<ContentBundle>>(done => FileLoader.GetContentBundle(Set, done, path));
+
+        Assert.Equal([asText, asBytes, asBytes], Storage.Requested);
+    }
+
+    [Fact]
+    public void ParsesTypedDocumentsAndReportsMalformedOnes()
+    {
+        Connect();
+        Storage.Put("object", """{"Count": 3, "Other": 1}""");
+        Storage.Put("array", "[1, 2, 3]");
+        Storage.Put("xml", "<Tally><Count>4</Count></Tally>");
+        Storage.Put("entities", """<!DOCTYPE Tally [<!ENTITY n "4">]><Tally><Count>&n;</Count></Tally>""");
+
+        Assert.Equal(3, Await<IRestResponse<Tally>>(done => FileLoader.GetJsonBlob(Set, done, "object")).Data!.Count);
+        Assert.Equal(
+            [1, 2, 3],
+            Await<IRestResponse<int[]>>(done => FileLoader.GetJsonArrayBlob(Set, done, "array")).Data!
+        );
+        Assert.Equal(4, Await<IRestResponse<Tally>>(done => FileLoader.GetXmlBlob(Set, done, "xml")).Data!.Count);
+
+        var failure = $"Failed to parse object of type: {typeof(Tally).FullName} Exception message: ";
+        Assert.StartsWith(
+            failure,
+            Await<IRestResponse<Tally>>(done => FileLoader.GetJsonBlob(Set, done, "xml")).ErrorMessage
+        );
+        Assert.StartsWith(
+            failure,
+            Await<IRestResponse<Tally>>(done => FileLoader.GetXmlBlob(Set, done, "entities")).ErrorMessage
+        );
+        Assert.StartsWith(
+            "Failed to parse an array of objects of type: System.Int32",
+            Await<IRestResponse<int[]>>(done => FileLoader.GetJsonArrayBlob(Set, done, "object")).ErrorMessage
+        );
+        Assert.Null(JsonHelper.FromJsonArray<int>("{}"));
+    }
+
+    [Fact]
+    public void DecodesPicturesAndSoundsAndRefusesGarbage()
+    {
+        Connect();
+        using var bitmap = new SKBitmap(3, 2);
+        bitmap.Erase(SKColors.Red);
+        Storage.Put("picture", bitmap.Encode(SKEncodedImageFormat.Png, 100).ToArray());
+        Storage.Put("sound", new SoundClip([0, 0.5f, -1, 1], 8000, channels: 2).ToFile());
+
+        var picture = Await<IRestResponse<Texture2D>>(done => FileLoader.GetImageBlob(Set, done, "picture")).Data!;
+        var sound = Await<IRestResponse<SoundClip>>(done => FileLoader.GetAudioBlob(Set, done, "sound")).Data!;
+
+        Assert.Equal((3, 2, new Color32(255, 0, 0)), (picture.Width, picture.Height, picture.Pixels[5]));
+        Assert.Equal((8000, 2), (sound.SampleRate, sound.Channels));
+        Assert.Equal([0, 16384, -32767, 32767], sound.Samples.Data);
+        Assert.True(Await<IRestResponse<Texture2D>>(done => FileLoader.GetImageBlob(Set, done, "sound")).IsError);
+        Assert.True(Await<IRestResponse<SoundClip>>(done => FileLoader.GetAudioBlob(Set, done, "picture")).IsError);
+    }
+
+    [Theory]
+    [InlineData("http://h/u", "http://h/u?a=1&b+c=%26")]
+    [InlineData("http://h/u?z=0", "http://h/u?z=0&a=1&b+c=%26")]
+    public void WritesEachQueryPairOnce(string url, string expected)
+    {
+        using var request = new RestRequest(url, Method.GET);
+
+        request.AddQueryParam("a", "1", shouldUpdateRequestUrl: true);
+        request.AddQueryParam("b c", "&", shouldUpdateRequestUrl: true);
+        request.UpdateRequestUrl();
+
+        Assert.Equal(expected, request.Request.Url);
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(7, 0)]
+    public void AKnownRemoteSelectorReplacesTheStoredOne(int remote, int stored)
+    {
+        LocalPrefs.SetInt("kvx_goo_ss_alSrv", 0);
+        Configure(("kvx_ss_alSrv", remote));
+        Client.Init();
+        Host.RunUntil(() => RemoteConfig.IsInitialized);
+
+        Assert.Equal(stored, LocalPrefs.GetInt("kvx_goo_ss_alSrv", -1));
+    }
+
+    [Fact]
+    public void SmallHelpers()
+    {
+        Assert.Equal("https://Host/a", RestClient.HttpsUri("HTTP://Host/a//"));
+        Assert.Equal(
+            "u/a//b?k=v w",
+            UrlHelper.BuildQuery("u", new Dictionary<string, string> { ["k"] = "v w" }, "a/", "b")
+        );
+        Assert.Equal("""{"Name":"n","deleted":false}""", JsonHelper.ToJsonExcludingSystemProperties(new Row()));
+    }
+
+    public sealed class Tally
+    {
+        public int Count;
+    }
+
+    private sealed class Row
+    {
+        public string Id = "";
+        public string createdAt = "2025-03-14T09:00:00.0Z";
+        public string Name = "n";
+        public string version = "AAab3=";
+        public bool deleted = false;
+    }
+}
+
+public sealed class StorageTokenTests() : StorageTest(Token)
+{
+    private const string Token = "s3cr3t-t0k3n";
+
+    [Fact]
+    public void AClientMadeBeforeTheFetchGetsTheTokenWhichReachesNoLogAndNoFile()
+    {
+        Storage.Put("a", "text");
+        Configure(("kvx_ss_ovhUseToken", true), ("kvx_ss_ovhToken", Token));
+        RestResponse? response = null;
+        RemoteConfig.Initialized += () => Client.StorageService.GetTextBlob(answer => response = answer, "a");
+        Assert.Null(Client.ovhClient.AuthToken);
+
+        Host.AwaitWork(() => response is not null);
+        Host.Restart();
+
+        Assert.Equal("text", response!.Content);
+        Assert.DoesNotContain(Host.Log, entry => entry.Message.Contains(Token));
+        var files = Directory.GetFiles(Host.DataFolder, "*", SearchOption.AllDirectories);
+        Assert.NotEmpty(files);
+        Assert.All(files, file => Assert.DoesNotContain(Token, File.ReadAllText(file)));
+    }
+
+    [Theory]
+    [InlineData("wrong", 401)]
+    [InlineData($"{Token}\r\nX-Injected: 1", 0)]
+    public void ABadTokenGetsNothing(string token, int status)
+    {
+        Storage.Put("a", "text");
+        Connect(("kvx_ss_ovhUseToken", true), ("kvx_ss_ovhToken", token));
+
+        Assert.Equal(status, (int)Await<RestResponse>(done => Client.StorageService.GetTextBlob(done, "a")).StatusCode);
+    }
+}
