@@ -56,4 +56,17 @@ public sealed class PlatformSceneTests
         picture.At(new Vector3(-400, 610, 0)).ShouldBe(Color.Hex(0xFFF7E6), Shading);
         picture.At(new Vector3(780, 680, 0)).ShouldBe(picture[0, 0]);
     }
+
+    [Fact]
+    public void EveryScriptIsDrawnInItsColour()
+    {
+        using var host = GalleryTests.Open(new TextScene());
+
+        var picture = host.Capture();
+
+        Assert.All(
+            [0xC53A9B, 0xEE7620, 0x30A057, 0x3571D6, 0x7E4FD0],
+            rgb => Assert.InRange(picture.ShareOf(Color.Hex(rgb), tolerance: 10), 0.0005f, 0.02f)
+        );
+    }
 }
