@@ -1,3 +1,6 @@
+using System.Buffers;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using Silk.NET.OpenGL;
 
 namespace Velk.Platform.Desktop;
@@ -6,6 +9,8 @@ internal sealed unsafe class GlTexture : IDeviceTexture
 {
     /// <summary>Smaller levels would mix the neighbours on an atlas.</summary>
     private const int SmallestMipmap = 3;
+
+    private const int PixelsAtATime = 128 * 128;
 
     private readonly GlDevice _device;
     private readonly uint _name;
@@ -47,17 +52,26 @@ internal sealed unsafe class GlTexture : IDeviceTexture
         ArgumentOutOfRangeException.ThrowIfLessThan(pixels.Length, Width * Height);
         var gl = _device.Gl;
         gl.BindTexture(GLEnum.Texture2D, _name);
-        gl.TexSubImage2D(
-            GLEnum.Texture2D,
-            0,
-            0,
-            0,
-            (uint)Width,
-            (uint)Height,
-            GLEnum.Rgba,
-            GLEnum.UnsignedByte,
-            pixels
-        );
+        var rowsAtATime = Math.Max(PixelsAtATime / Width, 1);
+        var strip = ArrayPool<Color32>.Shared.Rent(rowsAtATime * Width);
+        for (var y = 0; y < Height; y += rowsAtATime)
+        {
+            var rows = Math.Min(rowsAtATime, Height - y);
+            pixels.Slice(y * Width, rows * Width).CopyTo(strip);
+            SwapRedAndBlue(strip);
+            gl.TexSubImage2D(
+                GLEnum.Texture2D,
+                0,
+                0,
+                y,
+                (uint)Width,
+                (uint)rows,
+                GLEnum.Bgra,
+                GLEnum.UnsignedByte,
+                in strip[0]
+            );
+        }
+        ArrayPool<Color32>.Shared.Return(strip);
         _areMipmapsStale = true;
     }
 
@@ -105,5 +119,13 @@ internal sealed unsafe class GlTexture : IDeviceTexture
         _isDisposed = true;
         GC.SuppressFinalize(this);
         _device.DeleteLater(_name, _framebuffer);
+    }
+
+    /// <summary>Mesa would do this itself, many times slower. The length of a pooled array is a multiple of 16.</summary>
+    private static void SwapRedAndBlue(Span<Color32> pooled)
+    {
+        var order = Vector128.Create((byte)2, 1, 0, 3, 6, 5, 4, 7, 10, 9, 8, 11, 14, 13, 12, 15);
+        foreach (ref var four in MemoryMarshal.Cast<Color32, Vector128<byte>>(pooled))
+            four = Vector128.Shuffle(four, order);
     }
 }
