@@ -36,6 +36,9 @@ public sealed partial class InputMT : BehaviourSingleton<InputMT>
     /// <summary>In screen pixels. It follows the mouse only while a button is held.</summary>
     public static Vector3 mousePosition => Fresh.Position.WithZ(0);
 
+    /// <summary>The pointer is a pen, whose pressure and angles are measured.</summary>
+    public static bool touchPressureSupported => Fresh.Pen is not null;
+
     public static float touchPressure => Fresh.Pen?.Pressure ?? DEFAULT_touchPressure;
 
     public static float touchAltitude => Fresh.Pen?.Altitude ?? DEFAULT_touchAltitude;

@@ -1,0 +1,2 @@
+// A tile of a free canvas.
+#include "Unlit/TintedTextureShader"

@@ -1,3 +1,0 @@
-namespace Velk.ToolKit.Painting;
-
-file static class Namespace;

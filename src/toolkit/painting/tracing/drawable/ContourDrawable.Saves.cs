@@ -1,0 +1,236 @@
+namespace Velk.ToolKit.Painting;
+
+// Paintings are saved to a temporary folder, and loaded only once they have been made final.
+public sealed partial class ContourDrawable
+{
+    public const string SavePath_Temporary = "TemporaryTextures";
+    public const string SavePath_Final = "SavedTextures";
+
+    private bool WasLoadedFromSave;
+
+    /// <summary>Shows the saved painting, or that there is none. While it is set, the picture is not drawn.</summary>
+    public Material? LoadedUserTextureMaterial { get; private set; }
+
+    /// <summary>The picture shows a finished painting from its save.</summary>
+    public bool LoadedUserData => LoadUserDataAtStart && LoadedUserTextureMaterial.Exists();
+
+    public bool UserPaintingExists => HasTemplate ? PaintingTexture.Exists() : _painter is not null;
+
+    public static void TemporarySaves_Clear() => ForEachTemporarySave((file, _) => File.Delete(file));
+
+    /// <summary>Each temporary save replaces the final one of its name.</summary>
+    public static void TemporarySaves_MakeFinal() =>
+        ForEachTemporarySave(
+            (file, name) =>
+            {
+                var target = Path.Combine(SaveFolder(SavePath_Final), name);
+                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+                File.Move(file, target, overwrite: true);
+            }
+        );
+
+    /// <summary>Shows the saved painting, or else the bare picture, and switches a traced picture's component off.</summary>
+    public void ForceLoadUserPainting()
+    {
+        if (deriv_info.ReproductionMode || deriv_info.UseSource || LoadedUserTextureMaterial.Exists())
+            return;
+
+        LoadUserPainting(makeNoLongerReadable: true);
+        if (!HasTemplate || IsLiving)
+            return;
+
+        if (PaintingTexture.Exists())
+        {
+            ShowLoaded(new(PaintingShaders.TintedTexture) { MainTexture = PaintingTexture });
+            LoadUserDataAtStart = true;
+        }
+        else if (Shader.Find(PaintingShaders.UserTexturesNotFound) is { } shader)
+        {
+            ShowNotFound(shader);
+        }
+        Enabled = false;
+    }
+
+    private static string SaveFolder(string superdir) =>
+        Path.GetFullPath(Path.Combine(Application.DataFolder, superdir));
+
+    /// <summary>The action gets the file and its path within the folder. One file's failure does not stop the others.</summary>
+    private static void ForEachTemporarySave(Action<string, string> action)
+    {
+        var folder = SaveFolder(SavePath_Temporary);
+        if (!Directory.Exists(folder))
+            return;
+
+        foreach (var file in Directory.GetFiles(folder, "*", SearchOption.AllDirectories))
+            TryFile(file, () => action(file, Path.GetRelativePath(folder, file)));
+    }
+
+    private static bool TryFile(string file, Action action)
+    {
+        try
+        {
+            action();
+            return true;
+        }
+        catch (Exception exception) when (SafeFile.IsFileError(exception))
+        {
+            Log.Error($"The painting {file} cannot be reached: {exception.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>Null when the file is absent, or is no whole painting.</summary>
+    private static T? ReadSave<T>(string path, Func<BinaryReader, T> read)
+        where T : class
+    {
+        byte[] bytes = [];
+        if (!File.Exists(path) || !TryFile(path, () => bytes = File.ReadAllBytes(path)))
+            return null;
+
+        try
+        {
+            using var reader = new BinaryReader(new MemoryStream(bytes));
+            var save = read(reader);
+            return reader.BaseStream.Position == bytes.Length
+                ? save
+                : throw new InvalidDataException("it is longer than its sizes say");
+        }
+        catch (Exception exception) when (exception is EndOfStreamException or InvalidDataException)
+        {
+            SafeFile.SetAside(path, exception.Message);
+            return null;
+        }
+    }
+
+    /// <summary>Null for a name that leads out of the folder: pictures can come from downloaded content.</summary>
+    private string? UserPaintingSavePath(string superdir)
+    {
+        var name =
+            HasTemplate ? deriv_info.SrcPath
+            : SaveTilesGlobal ? $"GlobalTiles/{Name}"
+            : $"{deriv_info.SrcPath}_{Name}";
+        var folder = SaveFolder(superdir) + Path.DirectorySeparatorChar;
+        var path = Path.GetFullPath($"{folder}{name}.painting");
+        if (path.StartsWith(folder, StringComparison.Ordinal))
+            return path;
+
+        Log.Error($"\"{name}\" is no name for a painting.");
+        return null;
+    }
+
+    private void SaveUserPainting()
+    {
+        if (
+            deriv_info.ReproductionMode
+            || !UserPaintingExists
+            || UserPaintingSavePath(SavePath_Temporary) is not { } path
+        )
+            return;
+
+        Action<BinaryWriter> write = HasTemplate ? PictureToSave().Write : CanvasToSave().Write;
+        if (TryFile(path, () => BinaryRecords.Save(path, write)))
+            ContourAnalyzisSettings.DrawingSaveHandler?.Invoke(this);
+    }
+
+    private SavedPicture PictureToSave()
+    {
+        var settings = Settings;
+        var painting = MaskFor(PaintingPixmap) is { } mask ? WithFill(PaintingPixmap, mask) : PaintingPixmap;
+        var scale = SaveScale * settings.SaveScale * FinalSpatialResolution;
+        var record = PixmapRecord.Of(painting, scale, settings.SaveHalfDepth, settings.SaveDither);
+        return new(TileSize, [.. NonemptyTiles.Keys], record, ContourCount, AverageColor);
+    }
+
+    private SavedCanvas CanvasToSave() =>
+        new(
+            canvas_coodrsys.LocalPosition,
+            canvas_coodrsys.LocalScale,
+            TileSize,
+            [.. painter.Tiles.Select(entry => (entry.Key, PixmapRecord.Of(entry.Value.pixmap!)))]
+        );
+
+    /// <summary>The paint over the fill colour, so that a saved painting can be shown without its picture.</summary>
+    private Pixmap<Color32> WithFill(Pixmap<Color32> painting, Pixmap<Color32> mask)
+    {
+        Color32 fill = ZoneMaterial.GetColor(PaintingShaders.ColorR);
+        var strength = Maths.Clamp01(FillingAlphaMax);
+        return painting.Convert(
+            (int i, Color32 paint) =>
+            {
+                var below = fill with { A = (byte)(strength * mask.pixels[i].R) };
+                return below.A == 0 ? paint : CanvasPainter_CPU.PaintOp_AlphaBlend(paint, below);
+            }
+        );
+    }
+
+    /// <param name="makeNoLongerReadable">The painting is only to be shown, so a texture is all it needs.</param>
+    private void LoadUserPainting(bool makeNoLongerReadable = false)
+    {
+        if (deriv_info.ReproductionMode || UserPaintingExists || UserPaintingSavePath(SavePath_Final) is not { } path)
+            return;
+
+        if (HasTemplate && ReadSave(path, SavedPicture.Read) is { } picture)
+            Restore(picture, makeNoLongerReadable);
+        else if (!HasTemplate && ReadSave(path, SavedCanvas.Read) is { } canvas)
+            Restore(canvas);
+    }
+
+    private void Restore(SavedPicture save, bool asTextureOnly)
+    {
+        _TileSize = save.TileSize;
+        foreach (var index in save.NonemptyTiles)
+            NonemptyTiles[index] = true;
+
+        if (asTextureOnly)
+        {
+            PaintingTexture = save.Painting.ToTexture().MarkGC();
+        }
+        else
+        {
+            // An empty canvas made earlier would never take the loaded paint in.
+            DropCanvas();
+            _PaintingPixmap = save.Painting.ToPixmap();
+            UpdatePaintingTexture();
+        }
+        (ContourCount, AverageColor, WasLoadedFromSave) = (save.ContourCount, save.AverageColor, true);
+    }
+
+    private void Restore(SavedCanvas save)
+    {
+        DropCanvas();
+        MakeCanvasFrame(save.Position, save.Scale);
+        (_TileSize, WasLoadedFromSave) = (save.TileSize, true);
+        painter.Begin();
+        foreach (var (index, record) in save.Tiles)
+            painter.TileAction(index.x, index.y, tile => record.CopyTo(tile.pixmap!));
+        painter.End();
+    }
+
+    private void ShowLoaded(Material material)
+    {
+        LoadedUserTextureMaterial = material.MarkGC();
+        OwnRenderer?.SharedMaterial = material;
+    }
+
+    private void ShowNotFound(Shader shader)
+    {
+        var material = new Material(OwnRenderer?.SharedMaterial ?? deriv_info.DstMat!);
+        SetShaderKeepQueue(material, shader);
+        material.EnableKeyword(PaintingShaders.VectorAntialiased);
+        material.DisableKeyword(PaintingShaders.VectorOn);
+        UpdateAA(material);
+        ShowLoaded(material);
+        if (UpdateAntialiasing)
+            ObjectUtils.EnsureComponent<AntialiasUpdater>(Owner).drawable = this;
+    }
+
+    /// <summary>For shaders that want to be told how many levels wide an edge is on the screen.</summary>
+    private void UpdateAA(Material material)
+    {
+        if (material.HasProperty(PaintingShaders.AASize))
+            material.SetFloat(
+                PaintingShaders.AASize,
+                2 * (deriv_info.MaskDFSize / AtLeastOnePixel(CalcRequiredTextureSize())).Length() / 255
+            );
+    }
+}

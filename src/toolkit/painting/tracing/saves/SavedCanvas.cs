@@ -1,0 +1,43 @@
+namespace Velk.ToolKit.Painting;
+
+/// <summary>The ".painting" file of a free canvas, field by field: the local pose of its frame, and its tiles.</summary>
+internal sealed record SavedCanvas(
+    Vector3 Position,
+    Vector3 Scale,
+    int TileSize,
+    List<(Vector2i Index, PixmapRecord Pixels)> Tiles
+)
+{
+    public static SavedCanvas Read(BinaryReader reader)
+    {
+        var save = new SavedCanvas(
+            ReadVector(reader),
+            ReadVector(reader),
+            SavedTiles.ReadSize(reader),
+            reader.ReadList(_ => (SavedTiles.ReadIndex(reader), PixmapRecord.Read(reader, ignoreTag: true)))
+        );
+        if (!float.IsFinite(save.Position.Length() + save.Scale.Length()) || save.Scale.XY.min() <= 0)
+            throw new InvalidDataException($"a canvas at {save.Position} with the scale {save.Scale}");
+        if (save.Tiles.Exists(tile => tile.Pixels.Width != save.TileSize || tile.Pixels.Height != save.TileSize))
+            throw new InvalidDataException("a tile of another size than the canvas's");
+        return save;
+    }
+
+    public void Write(BinaryWriter writer)
+    {
+        foreach (var number in (ReadOnlySpan<float>)[Position.X, Position.Y, Position.Z, Scale.X, Scale.Y, Scale.Z])
+            writer.Write(number);
+        writer.Write(TileSize);
+        writer.WriteList(
+            Tiles,
+            tile =>
+            {
+                SavedTiles.WriteIndex(writer, tile.Index);
+                tile.Pixels.Write(writer);
+            }
+        );
+    }
+
+    private static Vector3 ReadVector(BinaryReader reader) =>
+        new(reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle());
+}
