@@ -25,6 +25,15 @@ public abstract class GalleryScene
     /// <summary>The main camera, which is there before <see cref="Build"/>.</summary>
     protected Camera Camera { get; private set; } = null!;
 
+    /// <summary>For scenes that use the application state, whose start-up reads remote settings.</summary>
+    protected static void StartApp()
+    {
+        CloudBootstrap.Configure();
+        CloudRemoteConfigBootstrap.Configure();
+        RemoteConfigBootstrap.Configure();
+        AppState.Run();
+    }
+
     protected abstract void Build();
 
     private static GalleryScene Create(Type type) => (GalleryScene)Activator.CreateInstance(type)!;

@@ -62,8 +62,9 @@ internal sealed class GameCommand : RootCommand
         var options = new HostOptions
         {
             DataFolder = given.GetRequiredValue(_dataFolder),
-            Resources = new ResourceIndex().AddFolder(Launcher.AssetFolder),
+            Resources = GameResources.Index(Launcher.AssetFolder),
             Scenes = GameScenes,
+            AfterFirstScene = AppsIdentifiersContoller.AddToInitialization,
             Seed = given.GetResult(_seed) is null ? null : given.GetValue(_seed),
             Log = ConsoleLog.Create(given.GetValue(_verbose)),
         };

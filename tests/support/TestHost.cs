@@ -24,7 +24,7 @@ public sealed partial class TestHost : IDisposable
         _options = new HostOptions
         {
             DataFolder = Directory.CreateTempSubdirectory("number-monsters-").FullName,
-            Resources = new ResourceIndex().AddFolder(Path.Combine(AppContext.BaseDirectory, "assets")),
+            Resources = GameResources.Index(Path.Combine(AppContext.BaseDirectory, "assets")),
             WallClock = _wallClock,
             Seed = 1,
             Log = Record,

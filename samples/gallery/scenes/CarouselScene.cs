@@ -10,11 +10,7 @@ public sealed class CarouselScene : GalleryScene
 
     protected override void Build()
     {
-        // The carousel wakes the application state, which reads its remote settings.
-        CloudBootstrap.Configure();
-        CloudRemoteConfigBootstrap.Configure();
-        RemoteConfigBootstrap.Configure();
-
+        StartApp();
         var strip = new SceneObject("Strip");
         for (var i = 0; i < Count; i++)
         {

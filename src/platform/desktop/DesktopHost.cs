@@ -31,6 +31,7 @@ public sealed unsafe class DesktopHost : IDisposable
         var screen = _window.Size.Screen;
         Host = new(options with { ScreenWidth = screen.Width, ScreenHeight = screen.Height });
         Host.Provide<IGraphicsDevice>(_device = new(_window, Screen.Size));
+        Host.Provide(_device.Hardware);
         Host.Provide<IImageDecoder>(new SkiaImageDecoder());
         Host.Provide<IFonts>(SkiaFonts.Shared);
         Host.Provide<IClipboard>(new SystemServices());
@@ -66,6 +67,7 @@ public sealed unsafe class DesktopHost : IDisposable
             _device.BeginFrame();
             Host.Step(seconds);
             SDL_GL_SwapWindow(_window.Handle);
+            FollowSleepTimeout();
             if (Time.FrameCount == 1)
                 Log.Info("First picture shown");
         }
@@ -96,6 +98,9 @@ public sealed unsafe class DesktopHost : IDisposable
             throw new DesktopException($"The data folder \"{folder}\" cannot be written to: {exception.Message}");
         }
     }
+
+    private static void FollowSleepTimeout() =>
+        _ = Screen.SleepTimeout == Screen.NeverSleep ? SDL_DisableScreenSaver() : SDL_EnableScreenSaver();
 
     private void SetIcon(string file)
     {

@@ -23,6 +23,8 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
 
     public GL Gl => _window.MakeCurrent();
 
+    public GraphicsHardware Hardware => new(Gl.GetStringS(GLEnum.Renderer), Gl.GetStringS(GLEnum.Version));
+
     public Letterbox Letterbox { get; private set; }
 
     public float ScreenScale => Letterbox.Scale;

@@ -1,3 +1,0 @@
-namespace NumberMonsters.Screens;
-
-file static class Namespace;

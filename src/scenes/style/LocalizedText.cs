@@ -1,0 +1,13 @@
+namespace NumberMonsters.Screens;
+
+/// <summary>Keeps the object's <see cref="TextLabel"/> in the interface language.</summary>
+public sealed class LocalizedText : BaseLangSwitcher
+{
+    public string Key = "";
+
+    /// <summary>Takes the place of "{0}" in the text.</summary>
+    public string Argument = "";
+
+    public override void OnChangeLangUI(DromAppUILang newLang) =>
+        Owner.Require<TextLabel>().Text = Localization.Get(Key).Replace("{0}", Argument, StringComparison.Ordinal);
+}

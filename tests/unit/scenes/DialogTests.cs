@@ -1,0 +1,68 @@
+namespace NumberMonsters.UnitTests;
+
+public sealed class DialogTests
+{
+    private static readonly string[] Languages = ["en", "ru", "de", "es", "pt", "fr", "it", "tr", "ja", "ko", "zh"];
+
+    public static TheoryData<string, int, int> DialogsOnScreens
+    {
+        get
+        {
+            TheoryData<string, int, int> cases = [];
+            foreach (var dialog in (string[])[Dialogs.Gate, Dialogs.Rate, Dialogs.Info, Dialogs.Exit])
+            {
+                cases.Add(dialog, 1024, 768);
+                cases.Add(dialog, 1680, 720);
+            }
+            cases.Add(Dialogs.Gate + "_P", 540, 960);
+            return cases;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(DialogsOnScreens))]
+    public void ADialogFitsTheScreenCoversItAndSpeaksEveryLanguage(string template, int width, int height)
+    {
+        using var host = TestHost.WithGraphics(options => options with { ScreenWidth = width, ScreenHeight = height });
+        var camera = Camera.CreateMain(Palette.Sky);
+        var dialog = Resources.Require<SceneObject>(template).Clone(AppState.instance.uiContainer);
+        host.Run(1);
+
+        foreach (var part in dialog["panel"].GetAllInChildren<Renderer>())
+        {
+            var reach = Vector2.Max(Vector2.Abs(part.Bounds.Min.XY), Vector2.Abs(part.Bounds.Max.XY));
+            Assert.True(Vector2.LessThanAll(reach, camera.Extents), $"{part} leaves the screen");
+        }
+        foreach (var corner in (Vector2[])[Vector2.One, Screen.Size - Vector2.One])
+        {
+            Assert.True(Colliders.Raycast(camera.ScreenToRay(corner), out var hit));
+            Assert.Same(dialog["veil"], hit.Collider.Owner);
+        }
+
+        HashSet<string> versions = [];
+        foreach (var language in Languages)
+        {
+            AppState.instance.currentLangStr = language;
+            var labels = dialog.GetAllInChildren<TextLabel>();
+            Assert.True(versions.Add(string.Concat(labels.Select(label => label.Text))), $"{language} is untranslated");
+            Assert.All(labels, label => Assert.InRange(label.Layout.FontSize, 40, label.FontSize));
+            if (language is "en" or "de" or "ru" or "ja")
+                host.Screenshot($"dialogs/{template[3..]}-{width}-{language}");
+        }
+        Assert.Empty(host.Logged(LogSeverity.Warning));
+    }
+
+    [Fact]
+    public void EveryLanguageHasEveryText()
+    {
+        using var host = new TestHost();
+
+        Assert.All(Languages, language => Assert.Equal(KeysOf("en"), KeysOf(language)));
+
+        static IEnumerable<string> KeysOf(string language) =>
+            System
+                .Text.Json.Nodes.JsonNode.Parse(Resources.Require<TextAsset>($"text/{language}/dialogs").Text)!
+                .AsObject()
+                .Select(entry => entry.Key);
+    }
+}
