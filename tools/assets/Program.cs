@@ -30,7 +30,10 @@ Parallel.ForEach(
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(entry.Key)!);
-            DrawingBuilder.Build(SvgSheet.Load(entry.Value), entry.Key);
+            var sheet = SvgSheet.Load(entry.Value);
+            if (BodyGuide.Of(sheet) is { } guide)
+                DigitBaker.Bake(guide, Path.ChangeExtension(entry.Key, null));
+            DrawingBuilder.Build(sheet, entry.Key);
         }
         catch (Exception exception) when (exception is InvalidDataException or XmlException)
         {

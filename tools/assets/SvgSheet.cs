@@ -69,7 +69,7 @@ internal sealed class SvgSheet
 
     private static bool IsPart(XElement element) => element.Attribute(PartAttribute) is not null;
 
-    private static float[] Numbers(XElement element, string attribute, int count)
+    public static float[] Numbers(XElement element, string attribute, int count)
     {
         var words = ((string?)element.Attribute(attribute) ?? "").Split(
             [' ', ','],
