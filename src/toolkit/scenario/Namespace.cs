@@ -1,3 +1,0 @@
-namespace Velk.ToolKit.Scenario;
-
-file static class Namespace;
