@@ -13,7 +13,9 @@ public static partial class ScenarioStages
         /// <summary>The earliest set object variable in the line's text, local before global, or else its bound object.</summary>
         public EngineObject? SubstituteObj(ScenarioEntry entry)
         {
-            return Reachable(IsNamed(obj_substitutes, out var obj) || IsNamed(Context.Objects, out obj) ? obj : entry.obj_data);
+            return Reachable(
+                IsNamed(obj_substitutes, out var obj) || IsNamed(Context.Objects, out obj) ? obj : entry.obj_data
+            );
 
             bool IsNamed(OrderedDictionary<string, EngineObject?>? variables, out EngineObject? value)
             {
@@ -49,7 +51,11 @@ public static partial class ScenarioStages
         }
 
         /// <summary>What <see cref="IterateGroup"/> gives for the command's own line and for each line directly under it.</summary>
-        public IEnumerable<T?> GatherObjects<T>(bool include_this = true, bool include_nested = true, bool use_group = true)
+        public IEnumerable<T?> GatherObjects<T>(
+            bool include_this = true,
+            bool include_nested = true,
+            bool use_group = true
+        )
             where T : EngineObject
         {
             if (source is null)
@@ -73,6 +79,7 @@ public static partial class ScenarioStages
             where T : EngineObject => Sandbox?.Admits(obj, scenario_player) == false ? null : obj.OrNull();
 
         /// <summary>Whether the script may put things under this parent; null stands for the top of the scene.</summary>
-        private protected bool MayFill(SceneObject? parent) => !scenario_player.IsSandboxed || Reachable(parent).Exists();
+        private protected bool MayFill(SceneObject? parent) =>
+            !scenario_player.IsSandboxed || Reachable(parent).Exists();
     }
 }

@@ -7,7 +7,8 @@ public static partial class ScenarioStages
     {
         private protected const string AssignmentSign = ":=";
 
-        public string GetVar(string name, string def_val = "", bool brackets = false) => Local(name, brackets) ?? def_val;
+        public string GetVar(string name, string def_val = "", bool brackets = false) =>
+            Local(name, brackets) ?? def_val;
 
         public int GetIntVar(string name, int def_val = 0, bool brackets = false) =>
             VariableText.ToInt(Local(name, brackets)) ?? def_val;
@@ -36,7 +37,8 @@ public static partial class ScenarioStages
         public void SetObjVar(string name, EngineObject? value, bool brackets = false) =>
             (obj_substitutes ??= [])[VariableText.ObjectKey(name, brackets)] = value;
 
-        public void AssignVariable(string source_data, ScenarioEntry source) => AssignVariable(source_data, source.obj_data);
+        public void AssignVariable(string source_data, ScenarioEntry source) =>
+            AssignVariable(source_data, source.obj_data);
 
         /// <summary>Carries out "name := value", or "name$ := value" for a local variable.</summary>
         /// <param name="obj">The value of an object variable; the text after the sign is then a path below it.</param>
@@ -51,7 +53,9 @@ public static partial class ScenarioStages
             if (name is ['{', .., '}'])
                 StoreObject(name, FollowPath(Reachable(obj), value.Trim()), isLocal);
             else
-                (isLocal ? substitutes ??= [] : Context.Texts)[name] = value is ['=', .. var verbatim] ? verbatim : Evaluate(value);
+                (isLocal ? substitutes ??= [] : Context.Texts)[name] = value is ['=', .. var verbatim]
+                    ? verbatim
+                    : Evaluate(value);
         }
 
         /// <summary>Reads a word as a number and rewrites it in its normal form. Only a word with a point may be fractional.</summary>

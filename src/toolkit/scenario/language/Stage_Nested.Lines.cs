@@ -27,8 +27,7 @@ public static partial class ScenarioStages
 
         private Stage Nothing => field ??= new();
 
-        public static string[] SplitWords(string line) =>
-            line.Split(delimiters, StringSplitOptions.RemoveEmptyEntries);
+        public static string[] SplitWords(string line) => line.Split(delimiters, StringSplitOptions.RemoveEmptyEntries);
 
         /// <summary>Pairs the parameters of a macro's definition, each "name" or "name=default", with a call's arguments.</summary>
         public static OrderedDictionary<string, string> BuildSubstitutes(ScenarioEntry source, string[] stage_args) =>
@@ -106,7 +105,11 @@ public static partial class ScenarioStages
                 stage_args = stage_args[..^1];
         }
 
-        private static string BindObjects(string text, OrderedDictionary<string, EngineObject?>? variables, ScenarioEntry line)
+        private static string BindObjects(
+            string text,
+            OrderedDictionary<string, EngineObject?>? variables,
+            ScenarioEntry line
+        )
         {
             for (var i = 0; i < variables?.Count; i++)
             {
@@ -131,7 +134,9 @@ public static partial class ScenarioStages
                     continue;
 
                 if (text.Length + (long)text.AsSpan().Count(name) * (value.Length - name.Length) > LongestLine)
-                    throw new ScenarioException($"Putting in {name} makes a line longer than {LongestLine} characters.");
+                    throw new ScenarioException(
+                        $"Putting in {name} makes a line longer than {LongestLine} characters."
+                    );
 
                 text = text.Replace(name, value);
                 Context.Spend(text.Length / 16);
@@ -152,7 +157,8 @@ public static partial class ScenarioStages
             scenario_thread.SetGoto("");
             return line == label ? null : line[(label.Length + 1)..];
 
-            bool BeginsWith(string word) => line.AsSpan().StartsWith(word) && line.AsSpan(word.Length) is [] or [' ', ..];
+            bool BeginsWith(string word) =>
+                line.AsSpan().StartsWith(word) && line.AsSpan(word.Length) is [] or [' ', ..];
         }
 
         private Stage Start(string command, string[] args, ScenarioEntry entry)

@@ -18,8 +18,10 @@ internal sealed class ScenarioContext(int workPerFrame)
     private int _frame;
     private int _work;
 
+    /// <summary>The program's own context. Painting lies below scripts, so it is handed the one variable it reads.</summary>
     public ScenarioContext()
-        : this(workPerFrame: 50_000 * LineWork) { }
+        : this(workPerFrame: 50_000 * LineWork) =>
+        ContourDrawable.DontDrawFromScratch = static () => ScenarioPlayer.GetBoolVar("[DontDrawFromScratch]");
 
     public static ScenarioContext Shared => Host.Current.Get<ScenarioContext>();
 

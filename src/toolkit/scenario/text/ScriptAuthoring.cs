@@ -27,7 +27,12 @@ public static partial class ScriptAuthoring
     {
         List<EngineObject> objects = [];
         string[] lines = [.. text.SplitLines().Select(EmbedFields)];
-        return obj.Add(new ScenarioPlayer { source_code = new() { lines = lines, objects = [.. objects] } });
+        return obj.Add(
+            new ScenarioPlayer
+            {
+                source_code = new() { lines = lines, objects = [.. objects] },
+            }
+        );
 
         string EmbedFields(string line, int index) =>
             line.Contains(ScenarioStages.Stage_Nested.ignore_entry_symbol)

@@ -16,7 +16,8 @@ public static partial class ScenarioStages
     [Stage("throw_error")]
     public sealed class Stage_Throw_Error : Stage<Stage_Throw_Error>
     {
-        public override void Init(string cmd_name, string[] args) => throw new ScenarioException(ArgAt(args, 0, "throw_error"));
+        public override void Init(string cmd_name, string[] args) =>
+            throw new ScenarioException(ArgAt(args, 0, "throw_error"));
     }
 
     [Stage("gccollect")]

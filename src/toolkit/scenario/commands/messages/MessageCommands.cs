@@ -15,7 +15,9 @@ public static partial class ScenarioStages
 
             Broadcaster.SendValues(
                 message,
-                command == "!!" ? [.. texts.Take(MostArguments - 1), MainObject<EngineObject>()] : [.. texts.Take(MostArguments)]
+                command == "!!"
+                    ? [.. texts.Take(MostArguments - 1), MainObject<EngineObject>()]
+                    : [.. texts.Take(MostArguments)]
             );
         }
     }

@@ -36,7 +36,11 @@ public static partial class ScenarioStages
         {
             // The runtime's syntax for type names could otherwise make it load an assembly.
             var isPlainName = typeName.All(c => char.IsLetterOrDigit(c) || c is '.' or '_' or '+');
-            if (isPlainName && !FindComponent(obj, typeName).Exists() && ReflectionUtils.FindType(typeName, CanBeAdded) is { } type)
+            if (
+                isPlainName
+                && !FindComponent(obj, typeName).Exists()
+                && ReflectionUtils.FindType(typeName, CanBeAdded) is { } type
+            )
                 obj.Add(type);
         }
 

@@ -43,7 +43,11 @@ public static partial class ScenarioStages
         protected abstract SceneObject? Answer { get; }
 
         protected sealed override void Run(string command, string[] args) =>
-            StoreObject(VariableText.ObjectKey(ArgAt(args, 0), addBraces: true), Answer, isLocal: IntArgAt(args, 1, 1) == 0);
+            StoreObject(
+                VariableText.ObjectKey(ArgAt(args, 0), addBraces: true),
+                Answer,
+                isLocal: IntArgAt(args, 1, 1) == 0
+            );
     }
 
     [Stage("getparent", foldout: true)]

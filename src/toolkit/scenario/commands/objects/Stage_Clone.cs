@@ -40,7 +40,9 @@ public static partial class ScenarioStages
             {
                 var twin =
                     copy.Get<AnimationPlayer>()
-                    ?? copy.Add(new AnimationPlayer { PlayAutomatically = player.PlayAutomatically, WrapMode = player.WrapMode });
+                    ?? copy.Add(
+                        new AnimationPlayer { PlayAutomatically = player.PlayAutomatically, WrapMode = player.WrapMode }
+                    );
                 foreach (var state in player.States)
                     twin.AddClip(state.Clip, state.Name);
             }
@@ -65,7 +67,11 @@ public static partial class ScenarioStages
                 throw new ScenarioException($"The sandbox has no room for a copy of {template.Name}.");
             }
 
-            (copy.Position, copy.Rotation, copy.WorldScale) = (template.Position, template.Rotation, template.WorldScale);
+            (copy.Position, copy.Rotation, copy.WorldScale) = (
+                template.Position,
+                template.Rotation,
+                template.WorldScale
+            );
             copy.Name = _letters.Contains('N') ? target.Name : template.Name;
             if (_letters.Contains('T'))
                 copy.Tag = target.Tag;

@@ -21,7 +21,13 @@ public static partial class ScenarioStages
         {
             var (nonBehaviours, behaviours) = (FindIntArg(args, "NB", 1) != 0, FindIntArg(args, "B", 1) != 0);
             foreach (var obj in Targets<SceneObject>())
-                ObjectUtils.EnableAllComponents(obj, command == "show", ArgsContain(args, "all"), nonBehaviours, behaviours);
+                ObjectUtils.EnableAllComponents(
+                    obj,
+                    command == "show",
+                    ArgsContain(args, "all"),
+                    nonBehaviours,
+                    behaviours
+                );
         }
     }
 }

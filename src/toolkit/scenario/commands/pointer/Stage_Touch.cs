@@ -47,9 +47,11 @@ public static partial class ScenarioStages
 
         private Camera ChooseCamera(string variable)
         {
-            var named = variable == "" ? null : GetObjVar(variable, ScenarioPlayer.GetObjVar(variable, brackets: true), brackets: true);
-            return (named.OrNull() as SceneObject)?.Get<Camera>()
-                ?? MainCamera;
+            var named =
+                variable == ""
+                    ? null
+                    : GetObjVar(variable, ScenarioPlayer.GetObjVar(variable, brackets: true), brackets: true);
+            return (named.OrNull() as SceneObject)?.Get<Camera>() ?? MainCamera;
         }
 
         private readonly record struct LineTest(ScenarioEntry Line, string[] Args, string Variable);
