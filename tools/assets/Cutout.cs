@@ -15,6 +15,7 @@ internal sealed class Cutout : IDisposable
     public Cutout(SvgSheet sheet, XElement part)
     {
         _svg = sheet.Isolate(part);
+        IsApart = part.Attribute("data-apart") is not null;
         var isBase = part == sheet.Root;
         var limits = isBase
             ? SKRectI.Round(sheet.ViewBox)
@@ -38,6 +39,9 @@ internal sealed class Cutout : IDisposable
 
     /// <summary>A backdrop that fills its box and can be drawn without blending.</summary>
     public bool IsOpaque { get; }
+
+    /// <summary>A part marked <c>data-apart=""</c> gets a page of its own, which only those who show it load.</summary>
+    public bool IsApart { get; }
 
     /// <summary>Draws the picture with its box's top left at the given place.</summary>
     public void Draw(SKCanvas canvas, SKPointI at) => Draw(canvas, Box, at);
