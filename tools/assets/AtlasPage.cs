@@ -13,7 +13,9 @@ internal sealed record AtlasPage(int Width, int Height, Dictionary<Cutout, SKPoi
 
     public static List<AtlasPage> Pack(IEnumerable<Cutout> cutouts)
     {
-        var alone = cutouts.ToLookup(cutout => cutout.IsOpaque || cutout.IsApart || cutout.Box.Width * cutout.Box.Height > LargePicture);
+        var alone = cutouts.ToLookup(cutout =>
+            cutout.IsOpaque || cutout.IsApart || cutout.Box.Width * cutout.Box.Height > LargePicture
+        );
         return
         [
             .. alone[true].Select(cutout => Shelve([cutout], cutout.Box.Width)),
