@@ -11,6 +11,7 @@ internal enum Phases
     Update = 2,
     Animate = 4,
     AfterUpdate = 8,
+    Gui = 16,
 }
 
 /// <summary>Calls the per-frame callbacks, in order of enabling, of just the components that override them.</summary>
@@ -22,6 +23,7 @@ internal sealed class ComponentLoop
         (Phases.Update, nameof(Component.OnUpdate), component => component.OnUpdate()),
         (Phases.Animate, nameof(Component.OnAnimate), component => component.OnAnimate()),
         (Phases.AfterUpdate, nameof(Component.OnAfterUpdate), component => component.OnAfterUpdate()),
+        (Phases.Gui, nameof(Component.OnGui), component => GuiContext.Current.Run(component)),
     ];
 
     private static readonly ConcurrentDictionary<Type, Phases> Overridden = new();
@@ -49,11 +51,13 @@ internal sealed class ComponentLoop
             component.Start();
     }
 
+    public bool HasAny(Phases phase) => _lists[IndexOf(phase)].Count > 0;
+
     public void Run(Phases phase)
     {
         RunStarts();
 
-        var index = BitOperations.TrailingZeroCount((int)phase);
+        var index = IndexOf(phase);
         var (list, callback) = (_lists[index], Callbacks[index].Callback);
         var kept = 0;
         for (var i = 0; i < list.Count; i++)
@@ -69,6 +73,8 @@ internal sealed class ComponentLoop
         }
         list.RemoveRange(kept, list.Count - kept);
     }
+
+    private static int IndexOf(Phases phase) => BitOperations.TrailingZeroCount((int)phase);
 
     private static Phases FindOverrides(Type type)
     {

@@ -86,6 +86,7 @@ public sealed class Host : IDisposable
         _world.Routines.Resume(atEndOfFrame: false);
         _world.Loop.Run(Phases.Animate);
         _world.Loop.Run(Phases.AfterUpdate);
+        Get<GuiContext>().DeliverInput();
         _world.Loop.RunStarts();
         _world.DestroyWhatIsDue();
 

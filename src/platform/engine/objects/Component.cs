@@ -53,6 +53,9 @@ public abstract partial class Component : EngineObject
 
     protected internal virtual void OnAfterUpdate() { }
 
+    /// <summary>Asks for controls of the <see cref="Gui"/>; runs once for every GUI event, several times a frame.</summary>
+    protected internal virtual void OnGui() { }
+
     protected internal virtual void OnDisable() { }
 
     /// <summary>Runs only for a component that was created.</summary>

@@ -9,6 +9,12 @@ public sealed class TextPicture(TextLayout layout, Color color, Color linkColor)
     private float _pixelsPerUnit;
     private Rect _area;
 
+    /// <summary>The picture's lower left corner, in the layout's units.</summary>
+    internal Vector2 Corner => layout.Area.Min - Margin;
+
+    // Accents and tails reach beyond the lines' boxes.
+    private Vector2 Margin => new(layout.FontSize / 4);
+
     public void Draw(Batch batch, Material material, float opacity, in Matrix4x4 toWorld)
     {
         var scale = MathF.Max(toWorld.X.Length(), toWorld.Y.Length());
@@ -28,12 +34,10 @@ public sealed class TextPicture(TextLayout layout, Color color, Color linkColor)
 
     private void Paint(float pixelsPerUnit)
     {
-        // Accents and tails reach beyond the lines' boxes.
-        var margin = new Vector2(layout.FontSize / 4);
-        var size = (layout.Size + 2 * margin) * pixelsPerUnit;
+        var size = (layout.Size + 2 * Margin) * pixelsPerUnit;
         var (width, height) = (Maths.CeilToInt(size.X), Maths.CeilToInt(size.Y));
         _pixelsPerUnit = pixelsPerUnit;
-        _area = new(layout.Area.Min - margin, new Vector2(width, height) / pixelsPerUnit);
+        _area = new(Corner, new Vector2(width, height) / pixelsPerUnit);
 
         var runs = layout.Runs.Select(run =>
             (run with { Origin = run.Origin - _area.Min, Color = run.Style.Link is null ? color : linkColor }).Scaled(

@@ -111,6 +111,19 @@ public sealed partial class DebugGUI : BehaviourSingleton<DebugGUI>
             wndMain.Show();
     }
 
+    /// <summary>Draws the visible windows. Nothing does so by itself: call this from a component's GUI callback.</summary>
+    public void DrawWindows()
+    {
+        var scale = Gui.Scale;
+        Gui.Scale = GUIScaleFactor;
+        wndMain.Draw();
+        wndLogs.Draw();
+        wndInfobox.Draw();
+        foreach (var window in _extraWindows)
+            window.Draw();
+        Gui.Scale = scale;
+    }
+
     public void AddExtraWindow(GuiWindow wnd) => _extraWindows.Add(wnd);
 
     public GuiWindow? FindExtraWindow(string title) => _extraWindows.Find(window => window.title == title);

@@ -1,13 +1,16 @@
 namespace Velk.ToolKit.Foundation;
 
 /// <summary>One text in full.</summary>
-public sealed partial class InfoboxWindow : GuiWindow
+public sealed class InfoboxWindow : GuiWindow
 {
+    private GuiStyle? _buttonStyle;
+
     public InfoboxWindow(DebugGUI debug_gui)
     {
         this.debug_gui = debug_gui;
         title = "Info";
         windowRect = new(0, 0, 200, 200);
+        BodyCallback = _ => DrawContent();
         Center();
     }
 
@@ -19,5 +22,14 @@ public sealed partial class InfoboxWindow : GuiWindow
     {
         (this.content, this.color) = (content.Trim(), color);
         Show();
+    }
+
+    private void DrawContent()
+    {
+        _buttonStyle ??= Gui.Skin.Button with { Margin = default, Wraps = true, StretchesHeight = true };
+        Gui.ContentColor = GUI_contentColor * color;
+        if (GuiLayout.Button(content, _buttonStyle))
+            Hide();
+        Gui.ContentColor = GUI_contentColor;
     }
 }

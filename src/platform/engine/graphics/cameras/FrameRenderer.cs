@@ -24,6 +24,7 @@ internal sealed class FrameRenderer
 
         _state.View = _state.ViewOf(null);
         Log.Guard(AfterCameras);
+        GuiContext.Current.Repaint();
         _state.View = _state.ViewOf(null);
         _state.IsSkippingFrame = false;
         _state.Temporaries.EndFrame();
