@@ -52,6 +52,34 @@ public sealed class DialogTests
         Assert.Empty(host.Logged(LogSeverity.Warning));
     }
 
+    [Theory]
+    [InlineData(Dialogs.Gate)]
+    [InlineData(Dialogs.Rate)]
+    [InlineData(Dialogs.Exit)]
+    public void AnOpenDialogAllocatesNothing(string template)
+    {
+        using var host = new TestHost();
+        Camera.CreateMain(Palette.Sky);
+        Resources.Require<SceneObject>(template).Clone(AppState.instance.uiContainer);
+        host.Run(1);
+
+        Assert.Equal(0, Allocations.Of(() => host.Step(10)));
+    }
+
+    [Fact]
+    public void TheEscapeThatOpensTheExitDialogDoesNotCloseIt()
+    {
+        using var host = new TestHost();
+        new SceneObject("Back Key").Add<BackKey>();
+
+        host.TapKey(Key.Escape);
+        host.Step();
+        Assert.True(AppState.instance.isShowDummyView);
+
+        host.TapKey(Key.Escape);
+        Assert.False(AppState.instance.isShowDummyView);
+    }
+
     [Fact]
     public void EveryLanguageHasEveryText()
     {
@@ -64,5 +92,14 @@ public sealed class DialogTests
                 .Text.Json.Nodes.JsonNode.Parse(Resources.Require<TextAsset>($"text/{language}/dialogs").Text)!
                 .AsObject()
                 .Select(entry => entry.Key);
+    }
+
+    private sealed class BackKey : Component
+    {
+        protected internal override void OnUpdate()
+        {
+            if (Input.WasReleased(Key.Escape) && AppState.instance.uiViewMode == 0)
+                Resources.Require<SceneObject>(Dialogs.Exit).Clone();
+        }
     }
 }

@@ -7,11 +7,9 @@ public sealed class DromLogoController : Component
 
     private static Visits Logo => Host.Current.Get<Visits>();
 
-    protected override void OnCreate() => _thisAnim = Owner.Get<AnimationPlayer>();
-
-    protected override void OnStart()
+    protected override void OnCreate()
     {
-        // Not at creation: a player that comes later on the object would start after being stopped.
+        _thisAnim = Owner.Get<AnimationPlayer>();
         if (Logo.WasShown)
             _thisAnim?.Stop();
     }
