@@ -32,6 +32,23 @@ public sealed class DqScreenFaderController : GlobalSingletonBehaviour<DqScreenF
         Release();
     }
 
+    /// <summary>
+    /// Fades out and, a moment later, lets the button make its change and fade in. This goes on when the button is
+    /// hidden meanwhile; when it is destroyed the change is dropped, but the screen is still uncovered.
+    /// </summary>
+    internal static void Cover(Component button, float fadingOutTime, float coveredTime, Action changeAndUncover)
+    {
+        Run(DromAppFadingMode.OutContinued, fadingOutTime);
+        button.CallAfter(fadingOutTime + coveredTime, changeAndUncover);
+        instance._hFader.OrNull()?.Get<DqScreenFader>()?.CallAfter(fadingOutTime + coveredTime, UncoverIfAbandoned);
+
+        void UncoverIfAbandoned()
+        {
+            if (!button.Exists())
+                Run(DromAppFadingMode.In);
+        }
+    }
+
     protected override void DoCreate()
     {
         base.DoCreate();

@@ -89,8 +89,7 @@ public class CloseUIView : ButtonWidget
     {
         widgetSettings.canExecute = false;
         (_lockBeforeFade, App.lockWidgets) = (App.lockWidgets, true);
-        DqScreenFaderController.Run(DromAppFadingMode.OutContinued, fadingOutTime);
-        CallAfter(fadingOutTime + UIViewButton.CoveredTime, Uncover);
+        DqScreenFaderController.Cover(this, fadingOutTime, UIViewButton.CoveredTime, Uncover);
 
         void Uncover()
         {

@@ -48,8 +48,7 @@ public class InfoButton : ButtonWidget
     {
         // The fade stops locking the interface before the view exists.
         widgetSettings.canExecute = false;
-        DqScreenFaderController.Run(DromAppFadingMode.OutContinued, infoSettings.fadingOutTime);
-        CallAfter(infoSettings.fadingOutTime + CoveredTime, Uncover);
+        DqScreenFaderController.Cover(this, infoSettings.fadingOutTime, CoveredTime, Uncover);
 
         void Uncover()
         {

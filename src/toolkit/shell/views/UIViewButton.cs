@@ -27,15 +27,15 @@ public abstract class UIViewButton : ButtonWidget
             return;
         }
 
-        // Timed calls, unlike routines, go on when the action hides the button along with its view.
         widgetSettings.canExecute = false;
-        DqScreenFaderController.Run(DromAppFadingMode.OutContinued, fadingOutTime);
-        CallAfter(fadingOutTime + CoveredTime, Uncover);
+        DqScreenFaderController.Cover(this, fadingOutTime, CoveredTime, Uncover);
 
         void Uncover()
         {
             DoAction();
             DqScreenFaderController.Run(DromAppFadingMode.In, fadingInTime);
+
+            // Timed calls, unlike routines, go on when the action has hidden the button along with its view.
             CallAfter(0, () => CallAfter(fadingInTime, () => widgetSettings.canExecute = true));
         }
     }

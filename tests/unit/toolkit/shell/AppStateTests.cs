@@ -24,7 +24,14 @@ public sealed class AppStateTests : ShellTest
         Host.Step(20);
 
         Assert.Equal(
-            [("apps True", 0), ("countries 1", 0), ("pointer False", 2), ("multi-touch", 3), ("promo", 7), ("inited", 7)],
+            [
+                ("apps True", 0),
+                ("countries 1", 0),
+                ("pointer False", 2),
+                ("multi-touch", 3),
+                ("promo", 7),
+                ("inited", 7),
+            ],
             steps
         );
         Assert.Single(Host.TakeExceptions());
@@ -133,7 +140,10 @@ public sealed class AppStateTests : ShellTest
 
         Assert.True(Guid.TryParse(id, out _));
         Assert.Equal(id, IdentificationManager.UserID);
-        Assert.Equal((2, 3, 73), (KvxSomeAnalytics.GameLaunchCount, KvxSomeAnalytics.TotalInGameTime, KvxSomeAnalytics.TimeSinceFirstLaunch));
+        Assert.Equal(
+            (2, 3, 73),
+            (KvxSomeAnalytics.GameLaunchCount, KvxSomeAnalytics.TotalInGameTime, KvxSomeAnalytics.TimeSinceFirstLaunch)
+        );
     }
 
     [Theory]

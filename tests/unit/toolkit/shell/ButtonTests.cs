@@ -20,12 +20,19 @@ public sealed class ButtonTests : ShellTest
     [Fact]
     public void ATouchActsOnceAfterItsWobbleAndHoldsOffItsOwnFamily()
     {
-        var (button, other, standard) = (AddButton(new Counting()), AddButton(new Counting(), 300), AddButton(new ButtonWidgetStd(), 600));
+        var (button, other, standard) = (
+            AddButton(new Counting()),
+            AddButton(new Counting(), 300),
+            AddButton(new ButtonWidgetStd(), 600)
+        );
         button.UpdateWidgetScale(new(2));
 
         foreach (var tapped in (Component[])[button, button, other, standard])
             Host.Tap(tapped);
-        Assert.Equal((0, 1, 0, true), (button.Touches, ButtonWidget.countTouchInProcess, other.TimesAsked, standard.isWidgetTouch));
+        Assert.Equal(
+            (0, 1, 0, true),
+            (button.Touches, ButtonWidget.countTouchInProcess, other.TimesAsked, standard.isWidgetTouch)
+        );
         Host.Step();
         Assert.NotEqual(new(2), button.Owner.LocalScale);
         Host.Run(0.4f);
@@ -41,7 +48,13 @@ public sealed class ButtonTests : ShellTest
     public void TheActionMayComeEarly(bool wobbles, bool isAsync, int frames)
     {
         var button = AddButton(new Counting());
-        button.widgetSettings = new() { useMouseDown = true, isTouchEffect = wobbles, asyncTouch = isAsync, asyncFrameRunTouch = frames };
+        button.widgetSettings = new()
+        {
+            useMouseDown = true,
+            isTouchEffect = wobbles,
+            asyncTouch = isAsync,
+            asyncFrameRunTouch = frames,
+        };
 
         Host.Press(button);
         var pressedAt = Time.FrameCount;
@@ -56,7 +69,12 @@ public sealed class ButtonTests : ShellTest
     [Fact]
     public void TheWidgetEasesBackInEvenSteps()
     {
-        var button = AddButton(new Counting { widgetSettings = { afterTouchSkipFrames = 4, touchEffect = { amplitude = 0, extraScale = new(2) } } });
+        var button = AddButton(
+            new Counting
+            {
+                widgetSettings = { afterTouchSkipFrames = 4, touchEffect = { amplitude = 0, extraScale = new(2) } },
+            }
+        );
         Host.Tap(button);
         Host.RunUntil(() => button.Touches > 0);
 
@@ -107,7 +125,15 @@ public sealed class ButtonTests : ShellTest
     {
         var glow = new SceneObject("Glow").Add<SpriteRenderer>();
         var plain = new SceneObject("Plain").Add(new SpriteRenderer { SharedMaterial = new("Unlit/Transparent") });
-        var hover = AddButton(new ButtonSelectReaction2 { duration = 1, scaleAmount = 0.5f, alphaAmount = 0.8f, alphaObjects = [glow.Owner, plain.Owner] });
+        var hover = AddButton(
+            new ButtonSelectReaction2
+            {
+                duration = 1,
+                scaleAmount = 0.5f,
+                alphaAmount = 0.8f,
+                alphaObjects = [glow.Owner, plain.Owner],
+            }
+        );
         Assert.False(plain.Enabled);
 
         Host.Press(hover);
@@ -134,7 +160,10 @@ public sealed class ButtonTests : ShellTest
         var rest = shape.NormalizationScale;
 
         host.Tap(toggle);
-        Assert.Equal((false, true), (toggle.objOn!.Require<Renderer>().Enabled, toggle.objOff!.Require<Renderer>().Enabled));
+        Assert.Equal(
+            (false, true),
+            (toggle.objOn!.Require<Renderer>().Enabled, toggle.objOff!.Require<Renderer>().Enabled)
+        );
 
         host.Tap(OnScreen(swirl));
         Assert.True(swirl.Owner.LocalAngle > 0);
@@ -146,13 +175,17 @@ public sealed class ButtonTests : ShellTest
         host.Step(27);
         Assert.Equal((false, false, rest), (swirl.IsReacting, jelly.IsReacting, shape.NormalizationScale));
 
-        static Vector2 OnScreen(Component widget) => SpriteGUIController.Instance!.cam!.WorldToScreen(widget.Owner.Position).XY;
+        static Vector2 OnScreen(Component widget) =>
+            SpriteGUIController.Instance!.cam!.WorldToScreen(widget.Owner.Position).XY;
     }
 
     [Fact]
     public void MusicResumesAfterAShortPauseRestartsAfterALongOneAndStaysOffAcrossRuns()
     {
-        Host.Index.AddTemplate("Music", root => root.Add(new SoundSource { Clip = Resources.Require<SoundClip>("Sounds/Tune") }));
+        Host.Index.AddTemplate(
+            "Music",
+            root => root.Add(new SoundSource { Clip = Resources.Require<SoundClip>("Sounds/Tune") })
+        );
         var button = AddMusicButton();
         Host.Run(5);
         var music = Scenes.Find("_fvtAuto_Music")!.Require<SoundSource>();
@@ -175,7 +208,14 @@ public sealed class ButtonTests : ShellTest
         static AudioModeButton AddMusicButton()
         {
             var art = Drawing.Load("ui/buttons");
-            var button = AddButton(new AudioModeButton { uriAudioObject = "Music", onSprite = art.Sprite("music-on"), offSprite = art.Sprite("music-off") });
+            var button = AddButton(
+                new AudioModeButton
+                {
+                    uriAudioObject = "Music",
+                    onSprite = art.Sprite("music-on"),
+                    offSprite = art.Sprite("music-off"),
+                }
+            );
             button.Owner.Add<SpriteRenderer>();
             return button;
         }

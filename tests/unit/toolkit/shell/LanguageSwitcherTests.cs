@@ -13,7 +13,22 @@ public sealed class LanguageSwitcherTests : ShellTest
     public void ALanguageButtonSwitchesTheObjectsOfAClone(DromAppUILang language, bool uniMode, string shown)
     {
         var title = Template
-            .Create("Title", root => root.Add(new ObjectLangSwitcher { uniMode = uniMode, langObjects = { [en] = root.AddChild("en"), [de] = root.AddChild("de"), [none] = root.AddChild("any") } }))
+            .Create(
+                "Title",
+                root =>
+                    root.Add(
+                        new ObjectLangSwitcher
+                        {
+                            uniMode = uniMode,
+                            langObjects =
+                            {
+                                [en] = root.AddChild("en"),
+                                [de] = root.AddChild("de"),
+                                [none] = root.AddChild("any"),
+                            },
+                        }
+                    )
+            )
             .Clone();
 
         Push(AddButton(new SelectLangButton { lang = language }));
@@ -24,10 +39,17 @@ public sealed class LanguageSwitcherTests : ShellTest
     [Fact]
     public void PositionsAndRenderersFollowTheLanguage()
     {
-        var (only, except) = (new SceneObject("Only").Add<SpriteRenderer>(), new SceneObject("Except").Add<SpriteRenderer>());
+        var (only, except) = (
+            new SceneObject("Only").Add<SpriteRenderer>(),
+            new SceneObject("Except").Add<SpriteRenderer>()
+        );
         var obj = new SceneObject("Sign") { LocalPosition = new(7) }.With(
             new PositionLangSwitcher { localPositions = { [de] = new(1) } },
-            new RendererLangSwitcher { activateRendererCurrLang = { [de] = only.Owner }, deactivateRendererCurrLang = { [de] = except.Owner } }
+            new RendererLangSwitcher
+            {
+                activateRendererCurrLang = { [de] = only.Owner },
+                deactivateRendererCurrLang = { [de] = except.Owner },
+            }
         );
 
         App.currentLang = de;

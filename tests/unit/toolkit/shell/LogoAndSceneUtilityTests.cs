@@ -9,7 +9,10 @@ public sealed class LogoAndSceneUtilityTests : ShellTest
 
         foreach (var seconds in (float[])[4, 1])
         {
-            var logo = new SceneObject("Logo").With(new AnimationPlayer { Clips = [ClipBuilder.Once("Logo", seconds: 3)], PlayAutomatically = true }, new DromLogoController());
+            var logo = new SceneObject("Logo").With(
+                new AnimationPlayer { Clips = [ClipBuilder.Once("Logo", seconds: 3)], PlayAutomatically = true },
+                new DromLogoController()
+            );
             Host.Run(seconds - 0.1f);
             Assert.True(logo.Exists());
             Host.Run(0.3f);
@@ -50,7 +53,9 @@ public sealed class LogoAndSceneUtilityTests : ShellTest
         var (shown, hidden) = (new SceneObject("Shown"), new SceneObject("Hidden"));
         hidden.SetActive(false);
 
-        new SceneObject("Guard").Add(new WaitForSplashScreen { alwaysEnable = alwaysEnable, objects = [shown, null, hidden] });
+        new SceneObject("Guard").Add(
+            new WaitForSplashScreen { alwaysEnable = alwaysEnable, objects = [shown, null, hidden] }
+        );
         Assert.Equal((0, false), (Time.Scale, shown.ActiveSelf));
         Host.Step();
 

@@ -20,7 +20,10 @@ public sealed class ParentalGateTests : ShellTest
         {
             Assert.True(Gates.CreateUIView(_ => passes++));
             Host.Step(secondsEach: 0);
-            var numbers = TestHost.Gate!["buttons"].GetAllInChildren<TextLabel>().ConvertAll(label => int.Parse(label.Text));
+            var numbers = TestHost
+                .Gate!["buttons"]
+                .GetAllInChildren<TextLabel>()
+                .ConvertAll(label => int.Parse(label.Text));
             Assert.Equal(3, numbers.Distinct().Count(number => number >= 1 && number <= largest));
             Assert.Matches(@"^[1-9]\d*[+-][1-9]\d*=\?$", TestHost.Gate["questionBanner"].Require<TextLabel>().Text);
             slots.Add(TestHost.RightAnswer.SiblingIndex);
@@ -160,7 +163,15 @@ public sealed class ParentalGateTests : ShellTest
     {
         Start("""{ "kvx_rw_maxShows": 1000 }""");
         Listen(showUIView, pgReject, pgClose);
-        AddButton(new OpenUIView { modeUIView = DromAppUIViewMode.InfoView, uriUIView = Dialogs.Info, fading = true }, -600);
+        AddButton(
+            new OpenUIView
+            {
+                modeUIView = DromAppUIViewMode.InfoView,
+                uriUIView = Dialogs.Info,
+                fading = true,
+            },
+            -600
+        );
         AddButton(new InfoButton(), -300);
         AddButton(new SupportButton());
         AddButton(new UrlHomeButton(), 300);
@@ -171,7 +182,12 @@ public sealed class ParentalGateTests : ShellTest
         {
             var targets = Scenes.FindAll<Collider>();
             var aim = ((Spot)targets[child.Next(targets.Count)]).OnScreen;
-            var finger = child.Next(3) switch { 0 => Host.Mouse, 1 => Host.Finger, _ => Host.SecondFinger };
+            var finger = child.Next(3) switch
+            {
+                0 => Host.Mouse,
+                1 => Host.Finger,
+                _ => Host.SecondFinger,
+            };
             switch (child.Next(12))
             {
                 case 0:
@@ -210,7 +226,10 @@ public sealed class ParentalGateTests : ShellTest
 
     private static bool CouldHitTheRightAnswer(Vector2 point) =>
         TestHost.Gate is { } gate
-        && (gate["panel"].LocalScale != Vector3.One || TestHost.RightAnswer.Require<Collider>().Raycast(Camera.Main!.ScreenToRay(point), out _));
+        && (
+            gate["panel"].LocalScale != Vector3.One
+            || TestHost.RightAnswer.Require<Collider>().Raycast(Camera.Main!.ScreenToRay(point), out _)
+        );
 
     /// <returns>A recogniser that belongs to the scene under the gate.</returns>
     private TapRecognizer OpenSwipeGate(int height)

@@ -38,7 +38,10 @@ public sealed class RemoteDocumentTests : ShellTest
         Assert.False(Registry.HasCurrentPlatformEntry("Shapes"));
         Assert.False(Registry.TryGetAppInfoByTag("", out _));
         Assert.Equal(["old", "forms", "abc"], Registry.GetAppIdentifierInfoById("x.shapes")!.Aliases);
-        Assert.Equal([true, true, false, false], ((string[])["abc", "abc-paid", "shapes", "all-bundle-"]).Select(tag => Registry.IsInstalled(tag)));
+        Assert.Equal(
+            [true, true, false, false],
+            ((string[])["abc", "abc-paid", "shapes", "all-bundle-"]).Select(tag => Registry.IsInstalled(tag))
+        );
         Assert.Equal("counting", AppSettings.instance.appInfo.appTag);
 
         static (string, string, bool)? Lookup(string tag) =>
@@ -106,7 +109,11 @@ public sealed class RemoteDocumentTests : ShellTest
     [InlineData(false, Countries, IE)]
     [InlineData(true, "{ \"countries\": 3 }", GB)]
     [InlineData(true, "no document", GB)]
-    public void TheCountriesAreRefreshedByAReadableDocumentOnly(bool remoteComesFirst, string served, DromAppCountryCode expected)
+    public void TheCountriesAreRefreshedByAReadableDocumentOnly(
+        bool remoteComesFirst,
+        string served,
+        DromAppCountryCode expected
+    )
     {
         using var storage = new TestStorage();
         storage.Put("app-config/release/country_config.json", served);
@@ -124,7 +131,9 @@ public sealed class RemoteDocumentTests : ShellTest
         // A refused document leaves no trace to wait for, so the answer to a later request stands in for it.
         var isAnswered = false;
         FileLoader.GetTextBlob(FileLoader.LoadSet.Default, _ => isAnswered = true, "app-config/later");
-        Host.AwaitWork(() => expected == GB ? isAnswered : LocalPrefs.GetBy(CountryAnalyzer.UserCountryConfig) == Countries);
+        Host.AwaitWork(() =>
+            expected == GB ? isAnswered : LocalPrefs.GetBy(CountryAnalyzer.UserCountryConfig) == Countries
+        );
 
         Assert.Equal(expected, CountryAnalyzer.UserCountry);
     }

@@ -87,7 +87,13 @@ public sealed class ReviewAndLinkTests : ShellTest
     public void ALinkOpensAndIsCountedOnlyBehindAPassedGate()
     {
         Start();
-        var link = AddButton(new UriOpenButton { defaultUri = "https://example.org/any", uri = new() { [DromAppPlatform.android] = "https://example.org/phone" } });
+        var link = AddButton(
+            new UriOpenButton
+            {
+                defaultUri = "https://example.org/any",
+                uri = new() { [DromAppPlatform.android] = "https://example.org/phone" },
+            }
+        );
         App.lockWidgets = true;
         Push(link);
         Assert.Null(TestHost.Gate);

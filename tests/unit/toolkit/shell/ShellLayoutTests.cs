@@ -34,7 +34,9 @@ public sealed class ShellLayoutTests : ShellTest
     public void AWidgetSitsInsideItsAnchor(AnchorType anchor, float x, float y)
     {
         Start(configure: options => options with { ScreenWidth = 960 });
-        var widget = Widget(new() { anchor = anchor, offset = { [Aspect4by3] = new(1, 2, 0), [Aspect16by9] = new(99) } });
+        var widget = Widget(
+            new() { anchor = anchor, offset = { [Aspect4by3] = new(1, 2, 0), [Aspect16by9] = new(99) } }
+        );
         widget.relativeWidget = Widget(new() { anchor = AnchorType.Center, relativeWidget = widget.Owner }).Owner;
 
         Host.Step(3);
@@ -48,7 +50,15 @@ public sealed class ShellLayoutTests : ShellTest
     public void OffsetAndScaleCountOnceHoweverOftenAWidgetIsPlaced(AnchorType anchor, float x)
     {
         Start(configure: options => options with { ScreenWidth = 960 });
-        var widget = Widget(new() { anchor = anchor, applyScaleCoef = true, offset = { [AspectOthers] = new(10, 0, 5) }, scaleCoef = { [AspectOthers] = new(2) } });
+        var widget = Widget(
+            new()
+            {
+                anchor = anchor,
+                applyScaleCoef = true,
+                offset = { [AspectOthers] = new(10, 0, 5) },
+                scaleCoef = { [AspectOthers] = new(2) },
+            }
+        );
 
         widget.ResizeWidget();
         Host.Step(3);
@@ -63,7 +73,9 @@ public sealed class ShellLayoutTests : ShellTest
         Start();
 
         Camera.Main!.Owner.Add<CameraSizeToUIView>();
-        var bar = new SceneObject("Bar").With(new DqResizerX { aspectPosCorrect = [Aspect16by9], aspectScaleCorrect = [Aspect16by9] });
+        var bar = new SceneObject("Bar").With(
+            new DqResizerX { aspectPosCorrect = [Aspect16by9], aspectScaleCorrect = [Aspect16by9] }
+        );
 
         Assert.Equal(682, Camera.Main.OrthographicSize);
         AssertNear(new(16f / 9 / 1.5f, -86), new(bar.LocalScale.X, bar.LocalPosition.Y));
@@ -74,7 +86,10 @@ public sealed class ShellLayoutTests : ShellTest
     {
         Start();
         var panel = new SceneObject("Panel");
-        var (brief, wordy) = (panel.AddText("a", "rate.yes", default, new(500, 100)), panel.AddText("b", "rate.text", default, new(500, 100)));
+        var (brief, wordy) = (
+            panel.AddText("a", "rate.yes", default, new(500, 100)),
+            panel.AddText("b", "rate.text", default, new(500, 100))
+        );
         panel.Add(new UniversalTextAdaptiveSize { Text_Objects_Array = [brief.Owner, null, panel, wordy.Owner] });
 
         Host.Step();
@@ -96,7 +111,10 @@ public sealed class ShellLayoutTests : ShellTest
         dialog.Add<UniversalBrandStyleSwitcher>();
         Host.Step();
 
-        Assert.Equal((new Vector2(450), 110, 0.99f), (body.size, body.roundRect.borderRadius, close.roundRect.gradientColor0.R));
+        Assert.Equal(
+            (new Vector2(450), 110, 0.99f),
+            (body.size, body.roundRect.borderRadius, close.roundRect.gradientColor0.R)
+        );
         Assert.Equal((false, true), (plain.ActiveSelf, branded.ActiveSelf));
     }
 

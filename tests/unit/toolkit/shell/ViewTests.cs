@@ -48,7 +48,13 @@ public sealed class ViewTests : ShellTest
         var hidden = new SceneObject("View");
         hidden.SetActive(false);
 
-        foreach (var button in (Component[])[AddOpenButton(gated: true), AddButton(new ActiveUIView { UIView = hidden, modeUIView = HelpView }, 300)])
+        foreach (
+            var button in (Component[])
+                [
+                    AddOpenButton(gated: true),
+                    AddButton(new ActiveUIView { UIView = hidden, modeUIView = HelpView }, 300),
+                ]
+        )
         {
             Push(button);
             if (how == "wrong answer")
@@ -87,7 +93,15 @@ public sealed class ViewTests : ShellTest
     public void AButtonThatHidesItsOwnViewBehindAFadeWorksAgainNextTime()
     {
         Start();
-        var hide = AddButton(new ActiveUIView { makeActive = false, fading = true, modeUIView = HelpView, widgetSettings = { parentalGate = false } });
+        var hide = AddButton(
+            new ActiveUIView
+            {
+                makeActive = false,
+                fading = true,
+                modeUIView = HelpView,
+                widgetSettings = { parentalGate = false },
+            }
+        );
         hide.UIView = hide.Owner;
         App.uiViewMode = HelpView;
 
@@ -95,6 +109,20 @@ public sealed class ViewTests : ShellTest
         Host.Run(1);
 
         Assert.Equal((false, true), (hide.Owner.ActiveSelf, hide.widgetSettings.canExecute));
+        AssertUnlocked();
+    }
+
+    [Fact]
+    public void AButtonDestroyedBehindItsFadeDoesNotLeaveTheScreenCovered()
+    {
+        Start();
+        var info = AddButton(new InfoButton { widgetSettings = { parentalGate = false } });
+
+        Push(info);
+        info.Owner.Destroy();
+        Host.Run(2);
+
+        Assert.False(Overlay.Enabled);
         AssertUnlocked();
     }
 
@@ -173,5 +201,13 @@ public sealed class ViewTests : ShellTest
     }
 
     private static OpenUIView AddOpenButton(bool gated) =>
-        AddButton(new OpenUIView { modeUIView = InfoView, uriUIView = Dialogs.Info, UIContainer = App.uiContainer, widgetSettings = { parentalGate = gated } });
+        AddButton(
+            new OpenUIView
+            {
+                modeUIView = InfoView,
+                uriUIView = Dialogs.Info,
+                UIContainer = App.uiContainer,
+                widgetSettings = { parentalGate = gated },
+            }
+        );
 }
