@@ -4,6 +4,7 @@ namespace Velk.Platform;
 public static class Layers
 {
     public const int Default = 0;
+    public const int TransparentFX = 1;
     public const int IgnoreRaycast = 2;
     public const int UI = 5;
 
@@ -14,6 +15,7 @@ public static class Layers
         name switch
         {
             "Default" => Default,
+            "TransparentFX" => TransparentFX,
             "Ignore Raycast" => IgnoreRaycast,
             "UI" => UI,
             _ => -1,

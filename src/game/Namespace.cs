@@ -1,3 +1,0 @@
-namespace NumberMonsters.Game;
-
-file static class Namespace;

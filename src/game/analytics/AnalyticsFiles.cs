@@ -1,0 +1,10 @@
+namespace NumberMonsters.Game;
+
+/// <summary>The folder of the game's own analytics records.</summary>
+internal static class AnalyticsFiles
+{
+    public static string PathOf(string fileName) => Path.Combine(Application.DataFolder, "Data", "Analytics", fileName);
+
+    /// <summary>A missing file is an empty one.</summary>
+    public static string Read(string path) => File.Exists(path) ? File.ReadAllText(path) : "";
+}

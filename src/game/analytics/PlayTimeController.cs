@@ -1,0 +1,56 @@
+using System.Text.Json;
+
+namespace NumberMonsters.Game;
+
+/// <summary>Records when the game first ran. It outlives its scene.</summary>
+public sealed class PlayTimeController : Component
+{
+    /// <summary>The one that was created last.</summary>
+    public static PlayTimeController? Instance => Host.Current.Get<Newest>().Controller.OrNull();
+
+    private static string FilePath => AnalyticsFiles.PathOf("FistTimeStart.json");
+
+    /// <summary>Makes the present moment the first run.</summary>
+    public void SaveData()
+    {
+        try
+        {
+            var now = TimeZoneInfo.ConvertTime(new DateTimeOffset(Time.UtcNow), Time.LocalZone);
+            SafeFile.WriteText(FilePath, JsonSerializer.Serialize(now));
+        }
+        catch (Exception exception) when (SafeFile.IsFileError(exception))
+        {
+            Log.Warning($"The time of the first run cannot be saved: {exception.Message}");
+        }
+    }
+
+    /// <summary>The whole minutes since the first run; 0 when its record is unreadable.</summary>
+    public int GetAllMinutes()
+    {
+        try
+        {
+            var firstRun = JsonSerializer.Deserialize<DateTimeOffset>(AnalyticsFiles.Read(FilePath));
+            return (int)(Time.UtcNow - firstRun.UtcDateTime).TotalMinutes;
+        }
+        catch (Exception exception) when (exception is JsonException || SafeFile.IsFileError(exception))
+        {
+            Log.Info($"Smth went wrong; The reason is: {exception}");
+            return 0;
+        }
+    }
+
+    protected override void OnCreate()
+    {
+        if (RemoteSettingsController.IsVideoBuild)
+            Owner.Destroy();
+        Owner.IsPersistent = true;
+        Host.Current.Get<Newest>().Controller = this;
+        if (!File.Exists(FilePath))
+            SaveData();
+    }
+
+    private sealed class Newest
+    {
+        public PlayTimeController? Controller;
+    }
+}

@@ -1,0 +1,63 @@
+namespace NumberMonsters.Game;
+
+/// <summary>
+/// After its first second, leaves the logo on a tap or at the end of the logo's script: for the privacy notice if that
+/// is needed, else for the next scene.
+/// </summary>
+public sealed class LogoTap : Component
+{
+    private const float LockedSeconds = 1;
+
+    public int levelToLoad = 1;
+
+    /// <summary>The scene of the privacy notice.</summary>
+    public int analyticsLevelToLoad = 1;
+
+    private bool _lockProcess;
+    private bool _lockTap = true;
+
+    public void DoTap()
+    {
+        if (_lockTap || _lockProcess)
+            return;
+
+        _lockProcess = true;
+        LoadNextScene();
+    }
+
+    protected override void OnCreate() => ScenarioStages.Register<Stage_End>();
+
+    protected override void OnStart()
+    {
+        Owner.Get<BoxCollider>()?.Enabled = true;
+        _ = InputMT.Instance;
+        Application.TargetFrameRate = 60;
+        AppState.Run();
+        Broadcaster.Subscribe(Stage_End.EventName, OnEndScenario);
+        StartRoutine(DqDeferredCall.WaitThenCallback(LockedSeconds, () => _lockTap = false));
+    }
+
+    protected override void OnDestroy() => Broadcaster.Unsubscribe(Stage_End.EventName, OnEndScenario);
+
+    private void OnMouseDownMT() => DoTap();
+
+    private void OnEndScenario() => DoTap();
+
+    private void LoadNextScene()
+    {
+        try
+        {
+            var fader =
+                SceneObjects.FirstComponent<SceneFader>()
+                ?? throw new InvalidOperationException("The logo's scene has no SceneFader.");
+            var needsNotice = PrivacyNotice.IsNeeded;
+            fader.LoadScene(needsNotice ? analyticsLevelToLoad : levelToLoad);
+            if (needsNotice)
+                PrivacyNotice.TrackOpening();
+        }
+        catch (Exception exception)
+        {
+            Log.Error(exception.Message);
+        }
+    }
+}

@@ -1,0 +1,37 @@
+namespace NumberMonsters.Game;
+
+/// <summary>Fetches the game's sound bundles from the object storage. The shipped game has its sounds built in.</summary>
+public sealed class ContentDownloader
+{
+    private const int Attempts = 120;
+    private const float SecondsBetweenAttempts = 5;
+
+    private static readonly string[] Languages = ["en", "de", "fr", "es", "tr", "pt", "it", "ja", "ko", "zh"];
+
+    public static ContentDownloader instance => Host.Current.Get<ContentDownloader>();
+
+    public List<ContentBundle> contentBundles { get; } = [];
+
+    internal static IEnumerable<string> BundleNames =>
+        [
+            .. Languages.Select(language => language + "_num"),
+            .. Languages.Select(language => language + "_monster"),
+            "music",
+            "food",
+            "bucket",
+        ];
+
+    public void EnableDownloader()
+    {
+        foreach (var name in BundleNames)
+            AudioLoader.GetContentBundle(name, Attempts, SecondsBetweenAttempts)?.OnComplited += Collect;
+    }
+
+    private void Collect(DownloadingProgress download)
+    {
+        if (download.result is { } bundle)
+            contentBundles.Add(bundle);
+        else
+            Log.Info(download.responseCode.ToString());
+    }
+}

@@ -1,3 +1,0 @@
-namespace Velk.ToolKit.Ads;
-
-file static class Namespace;
