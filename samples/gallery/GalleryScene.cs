@@ -9,16 +9,19 @@ public abstract class GalleryScene
             .Assembly.GetTypes()
             .Where(type => type.IsSubclassOf(typeof(GalleryScene)) && !type.IsAbstract)
             .OrderBy(type => type.Name, StringComparer.Ordinal)
-            .Select(Create),
+            .SelectMany(type => ((GalleryScene)Activator.CreateInstance(type)!).Variants),
     ];
 
-    public string Name => GetType().Name.Replace("Scene", "", StringComparison.Ordinal);
+    public virtual string Name => GetType().Name.Replace("Scene", "", StringComparison.Ordinal);
 
     /// <summary>How many frames pass before a picture is taken.</summary>
     public virtual int Frames => 2;
 
-    /// <summary>Each load builds from a fresh instance, so that hosts running side by side share no fields.</summary>
-    public SceneDefinition Definition => new(Name, () => Create(GetType()).BuildWithCamera());
+    /// <summary>Each load builds from a fresh copy, so that hosts running side by side share no fields.</summary>
+    public SceneDefinition Definition => new(Name, () => ((GalleryScene)MemberwiseClone()).BuildWithCamera());
+
+    /// <summary>A class may stand for a series of exhibits, each with a <see cref="Name"/> of its own.</summary>
+    protected virtual IEnumerable<GalleryScene> Variants => [this];
 
     protected virtual Color Background => Color.Hex(0xFFF7E6);
 
@@ -35,8 +38,6 @@ public abstract class GalleryScene
     }
 
     protected abstract void Build();
-
-    private static GalleryScene Create(Type type) => (GalleryScene)Activator.CreateInstance(type)!;
 
     private void BuildWithCamera()
     {

@@ -14,8 +14,8 @@ internal sealed class Complexion : Component
     /// <summary>The numeral in its number's colours, which can stand in for the <see cref="PaintedBody"/>.</summary>
     public SceneObject PlainBody = null!;
 
-    /// <summary>The dashed path on the <see cref="PaintedBody"/>, which is switched off once there is a painting.</summary>
-    public SceneObject Guide = null!;
+    /// <summary>A marker on the <see cref="PaintedBody"/>, which is switched off once there is a painting.</summary>
+    public SceneObject Unpainted = null!;
 
     public List<Renderer> Skin = [];
 
@@ -24,13 +24,13 @@ internal sealed class Complexion : Component
 
     protected override void OnAfterUpdate()
     {
-        if (!IsPaleUntilPainted && Guide.ActiveInHierarchy)
+        if (!IsPaleUntilPainted && Unpainted.ActiveInHierarchy)
         {
             PaintedBody.SetActive(false);
             PlainBody.SetActive(true);
         }
 
-        var goal = Guide.ActiveInHierarchy ? Palest : 0;
+        var goal = Unpainted.ActiveInHierarchy ? Palest : 0;
         if (_paleness != goal)
             Show(Maths.MoveTowards(_paleness ?? goal, goal, Time.Delta * Palest / BlushSeconds));
     }

@@ -31,7 +31,7 @@ public sealed class Monster : Component
     private AudioController.Sound? _voice;
     private float _secondsToFidget;
 
-    public NumberColors Colors => NumberColors.Of(Number);
+    public Hue Colors => Palette.OfNumber(Number);
 
     /// <summary>"Low", "Medium" or "High": what the names of its sounds begin with.</summary>
     public string Voice =>
@@ -48,9 +48,9 @@ public sealed class Monster : Component
     public AnimationPlayer Player => field ??= Animated.Require<AnimationPlayer>();
 
     /// <summary>The numeral that is traced, and that wears the painting afterwards.</summary>
-    public SceneObject Numeral => Complexion.PaintedBody;
+    public ContourDrawable Numeral => Complexion.PaintedBody.Require<ContourDrawable>();
 
-    public bool IsPainted => !Complexion.Guide.ActiveSelf;
+    public bool IsPainted => !Complexion.Unpainted.ActiveSelf;
 
     /// <summary>Cleared, a monster that nobody has painted appears in its number's colours.</summary>
     public bool IsPaleUntilPainted
@@ -122,12 +122,12 @@ public sealed class Monster : Component
 
     public void Rest() => Begin(RestingClip, SettleSeconds);
 
-    /// <summary>Ends the tracing: the dashed path goes, colour comes to the limbs, and the monster wakes up.</summary>
+    /// <summary>Ends the tracing: it counts as painted, colour comes to its limbs, and it wakes up.</summary>
     /// <returns>The seconds that waking takes.</returns>
     public float Wake()
     {
         HoldsStill = false;
-        Complexion.Guide.SetActive(false);
+        Complexion.Unpainted.SetActive(false);
         return Play(MonsterClips.Wake);
     }
 

@@ -9,7 +9,7 @@ namespace NumberMonsters.Screens;
 ///       FIGURE                all that belongs in a silhouette; leaps and leans about its feet
 ///         TELO_CONTROL        all above the legs; breathes about its hips
 ///           body-slot
-///             body-painted    the traceable numeral, with 3_NUM, its dashed path
+///             body            the traceable numeral, with 3_NUM, which is active until it is painted
 ///             body-plain      the numeral in its own colours
 ///           arms, traits, shine, face
 ///         legs
@@ -24,6 +24,7 @@ internal static class MonsterRig
     public const string TorsoName = "TELO_CONTROL";
     public const string LoaderName = "LoaderTexScenarForBox";
 
+    private const string LoaderScript = "scripts/monster/wear-painting";
     private const float HipDepth = 430;
 
     /// <summary>The world distance from which a target turns the eyes all the way.</summary>
@@ -78,16 +79,13 @@ internal static class MonsterRig
 
     private static Complexion AddBodies(Breed breed, SceneObject slot)
     {
-        // Wet paint has a late render queue, and would cover the face if it were not kept in a group.
-        slot.Add(new SortingGroup());
-        var painted = slot.AddChild("body-painted");
+        var painted = MonsterBody.Add(slot, breed.Number).Owner;
         painted.SiblingIndex = 0;
-        painted.Add(new SpriteRenderer { Sprite = breed.Art.Sprite("body-plain") });
         return new()
         {
             PaintedBody = painted,
             PlainBody = slot.Children[1],
-            Guide = painted.AddChild($"{breed.Number}_NUM"),
+            Unpainted = painted.AddChild($"{breed.Number}_NUM"),
         };
     }
 
@@ -129,5 +127,9 @@ internal static class MonsterRig
     {
         var loader = control.AddChild(LoaderName);
         loader.SetActive(false);
+        var script = Resources.Require<TextAsset>(LoaderScript).Text.Replace("N_NUM", complexion.Unpainted.Name);
+
+        // It runs on activation, so that the menu can ask at once whether the monster is painted.
+        loader.AddScriptText(script, root: control, LoaderScript).InitOnCreate = true;
     }
 }

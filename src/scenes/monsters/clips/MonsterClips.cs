@@ -31,6 +31,9 @@ public static class MonsterClips
     /// <summary>In the order in which hide-and-seek picks from them. Each comes in, lingers, and hides again.</summary>
     public static IReadOnlyList<string> Peeks { get; } = [PeekBottomRight, PeekBottomLeft, PeekRight, PeekLeft];
 
+    public static IReadOnlyList<string> All { get; } =
+    [Idle, Still, Fidget, Tap, Cheer, Wake, No, Carried, Juggle, Eat, Bow, .. Peeks];
+
     /// <summary>The name of the clip's sound, without the monster's voice in front.</summary>
     public static string SoundOf(string clip, int number) =>
         Peeks.Contains(clip) ? "PERS_PEEK"
