@@ -106,6 +106,11 @@ public sealed class ShaderTests
         using var host = Stage();
         var target = new RenderTexture(1, 1);
         var shaders = Resources.LoadAll<Shader>("Shaders");
+        shaders.RemoveAll(shader =>
+            Resources
+                .Require<TextAsset>($"Shaders/{shader.Name}")
+                .Text.StartsWith("// For inclusion", StringComparison.Ordinal)
+        );
         Assert.NotEmpty(shaders);
 
         foreach (var shader in shaders)
