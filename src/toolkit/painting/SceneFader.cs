@@ -20,7 +20,7 @@ public sealed class SceneFader : Component
     private Routine? _fade;
 
     /// <summary>How much of the flash colour covers the screen, 0..1.</summary>
-    internal float Cover
+    private float Cover
     {
         get
         {
@@ -68,6 +68,10 @@ public sealed class SceneFader : Component
             LoadScene();
     }
 
+    protected override void OnEnable() => Graphics.AfterCameras += DrawFlash;
+
+    protected override void OnDisable() => Graphics.AfterCameras -= DrawFlash;
+
     protected override void OnDestroy() => flash_material?.Destroy();
 
     private static void ManualCleanup()
@@ -98,8 +102,6 @@ public sealed class SceneFader : Component
         while (direction != 0)
         {
             yield return Wait.EndOfFrame;
-            if (Cover > 0)
-                DrawFlash();
             if (Time.GameTime - flash_time_start <= flash_duration)
                 continue;
 
@@ -111,6 +113,9 @@ public sealed class SceneFader : Component
 
     private void DrawFlash()
     {
+        if (Cover <= 0)
+            return;
+
         flash_shader = flash_shader.OrNull() ?? Shader.Require(PaintingShaders.TintedTexture);
         flash_material = flash_material.OrNull() ?? new Material(flash_shader).MarkGC();
         flash_material.Color = flash_color.WithAlpha(Cover * flash_color.A);

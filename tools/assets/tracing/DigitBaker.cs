@@ -56,6 +56,16 @@ internal sealed class DigitBaker
 
     private static byte Round(float level) => (byte)MathF.Round(level);
 
+    /// <summary>Of two neighbours on either side of an edge, the one that is nearer to half covered.</summary>
+    private static bool IsOnEdge(Pixmap<byte> cover, int x, int y)
+    {
+        var own = cover[x, y] - 127.5f;
+        return Faces(x - 1, y) || Faces(x + 1, y) || Faces(x, y - 1) || Faces(x, y + 1);
+
+        bool Faces(int otherX, int otherY) =>
+            cover.Get(otherX, otherY, 0) - 127.5f is var other && own * other < 0 && MathF.Abs(own) <= MathF.Abs(other);
+    }
+
     /// <summary>Not premultiplied, since the fourth channel is no alpha.</summary>
     private static byte[] EncodePng(Pixmap<Color32> fields)
     {
@@ -117,12 +127,14 @@ internal sealed class DigitBaker
         draw(canvas);
 
         var cover = new Pixmap<byte>(bitmap.GetPixelSpan().ToArray(), _box.Width, _box.Height);
-        var depths = cover.SignedDistanceField(alpha => alpha > 127);
+        var toEdge = cover.Convert((x, y, _) => IsOnEdge(cover, x, y)).DistanceField(isOnEdge => isOnEdge);
 
-        // Distances run between whole pixels, and are 0 on the last one inside. On the edge itself its cover is more exact.
-        depths.Apply(
-            (int i, float distance) =>
-                cover.pixels[i] is > 0 and < 255 and var alpha ? alpha / 255f - 0.5f : 0.5f - distance
+        // Distances between whole pixels would leave steps in a shallow curve. A pixel's cover says where in it the edge runs.
+        var depths = toEdge.Convert(
+            (x, y, offset) =>
+                (cover[x, y] > 127 ? offset.magnitude : -offset.magnitude)
+                + cover.Get(x + offset.x, y + offset.y, 0) / 255f
+                - 0.5f
         );
         return depths.Resampled(_box.Width / UnitsPerTexel, _box.Height / UnitsPerTexel);
     }

@@ -1,0 +1,144 @@
+using CsCheck;
+using static Velk.ToolKit.Painting.CanvasPainter;
+
+namespace NumberMonsters.UnitTests;
+
+public sealed class CanvasPainterTests : IDisposable
+{
+    private readonly TestHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void PixelOperationsBlendInIntegers()
+    {
+        var (red, blue) = (new Color32(255, 0, 0, 128), new Color32(0, 0, 255, 128));
+
+        Assert.Equal(red, CanvasPainter_CPU.PaintOp_AlphaBlend(red, new(9, 9, 9, 0)));
+        Assert.Equal(new(128, 0, 127), CanvasPainter_CPU.PaintOp_AlphaBlend(red, blue with { A = 255 }));
+        Assert.Equal(new(170, 0, 84, 191), CanvasPainter_CPU.PaintOp_AlphaBlend(red, blue));
+        Assert.Equal(new(170, 0, 84, 128), CanvasPainter_CPU.PaintOp_AlphaMax(red, blue));
+        Assert.Equal(new(128, 0, 128), CanvasPainter_CPU.PaintOp_Add(red, blue));
+        Assert.Equal(new(0, 0, 255, 127), CanvasPainter_CPU.PaintOp_Erase(red, blue with { A = 255 }));
+    }
+
+    [Fact]
+    public void TilesAndSkipMapsChangeNothingAboutAStroke()
+    {
+        var step = Gen.Select(Gen.Int[-2, 2], Gen.Int[-2, 2], (x, y) => new Vector2i(x, y));
+        Gen.Select(Gen.Int[1, 14], Gen.Int[3, 12], step.Array[1, 25])
+            .Sample(
+                (size, tileSize, steps) =>
+                {
+                    _host.Host.MakeCurrent();
+                    using var painter = NewPainter(tileSize, size);
+                    var (brush, at) = (painter.Brush!.CachedPixmap!, new Vector2i());
+                    var plain = new Pixmap<Color32>(160, 160, new(127, 127, 127, 0));
+                    painter.Begin();
+                    foreach (var move in steps)
+                    {
+                        at += move;
+                        painter.Paint(at.x, at.y);
+                        brush.Blend(
+                            plain,
+                            80 + at.x - size / 2,
+                            80 + at.y - size / 2,
+                            (s, d) => s.A == 0 ? d : CanvasPainter_CPU.PaintOp_AlphaBlend(s, d)
+                        );
+                    }
+                    painter.End();
+
+                    plain.Scan((x, y, pixel) => Assert.Equal(pixel.A, painter.PixelAt(new(x - 80, y - 80)).A));
+                },
+                iter: 40,
+                threads: 1
+            );
+    }
+
+    [Fact]
+    public void AMoveOfOnePixelPaintsOnlyTheLeadingEdge()
+    {
+        var maps = new SkipmapCache(new(5, 5, Color.White), 1, 1);
+
+        Assert.Equal([4, 9, 14, 19, 24], Enumerable.Range(0, 25).Where(i => maps[1, 0]![i] == SkipCode.Paint));
+        Assert.All(maps[3, 0]!, code => Assert.Equal(SkipCode.Paint, code));
+    }
+
+    [Fact]
+    public void TilesAreMadeOnlyWherePaintMayLand()
+    {
+        using var painter = NewPainter(tileSize: 128, brushSize: 4);
+        painter.AllowedTiles = new()
+        {
+            [new(-1, 0)] = true,
+            [new(0, 0)] = true,
+            [new(1, 0)] = false,
+        };
+
+        painter.EraserMode = true;
+        Assert.Equal(0, Stamp(painter, 50));
+        painter.EraserMode = false;
+        Assert.Equal(1, Stamp(painter, 127));
+        Assert.Equal(2, Stamp(painter, 0));
+        Assert.Equal(0, Stamp(painter, 300));
+
+        Assert.Equal(["0,0", "-1,0"], painter.Parent!.Children.Select(tile => tile.Name));
+        painter.IntersectTileSet(new() { [new(-1, 0)] = false });
+        Assert.Equal("-1,0", Assert.Single(painter.Parent.Children).Name);
+    }
+
+    [Fact]
+    public void TilesAreReusedUnlessTheyWereCollected()
+    {
+        var first = Borrow();
+        Assert.Equal(first, Borrow());
+
+        RuntimeAssets.GCCollect();
+        _host.Step();
+        var (texture, mesh, material) = Borrow();
+
+        Assert.False(first.Texture.Exists());
+        Assert.True(texture.Exists() && mesh.Exists() && material.Exists());
+
+        static (Texture? Texture, Mesh?, Material?) Borrow()
+        {
+            using var painter = NewPainter(tileSize: 64, brushSize: 4);
+            Stamp(painter, 20);
+            var tile = Assert.Single(painter.Tiles.Values);
+            return (tile.texture_front, tile.mesh, tile.material);
+        }
+    }
+
+    [Fact]
+    public void ABrushRebuildsOnlyWhatChanged()
+    {
+        var picture = new Pixmap<Color32>(200, 100, Color.White);
+        var brush = new CanvasPainterBrush(picture, 50, Color.White);
+        var resized = brush.ResizedPixmap;
+
+        Assert.Equal((50, 25), (brush.Width, brush.Height));
+        Assert.False(brush.Set(picture, 50, Color.White));
+        Assert.True(brush.Set(picture, 50, new(0, 255, 0)));
+        Assert.Same(resized, brush.ResizedPixmap);
+        brush.CachedPixmap![9, 9].ShouldBe(new Color32(0, 255, 0), 1);
+
+        brush.Clear();
+        Assert.Equal((0, null), (brush.Width, brush.CachedPixmap));
+    }
+
+    private static CanvasPainter_CPU NewPainter(int tileSize, int brushSize) =>
+        new()
+        {
+            TileSize = tileSize,
+            Parent = new("Canvas"),
+            PaintMode = PaintModes.Alpha,
+            Brush = new((Texture?)null, brushSize, Color.Black),
+        };
+
+    private static int Stamp(CanvasPainter painter, float x)
+    {
+        painter.Begin();
+        painter.Paint(x, 20);
+        return painter.End();
+    }
+}

@@ -1,0 +1,151 @@
+using System.Buffers.Binary;
+
+namespace NumberMonsters.UnitTests;
+
+public sealed class SavedPaintingTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(null)]
+    public void APaintingComesBackPixelForPixel(int? number)
+    {
+        using var easel = new Easel(number, settings => settings.MarkerColor = new(10, 200, 30, 90)).Begin();
+        easel.Picture.FillingAlphaMax = 0.001f;
+        easel.Host.Drag(new Vector3(-300, 300, 0), new Vector3(200, -300, 0));
+        easel.Finish();
+        var before = Pixels();
+        Assert.Contains(before, pixel => pixel.A != 0);
+
+        easel.Host.Restart();
+        ContourDrawable.DontDrawFromScratch = () => true;
+        easel.Picture.DrawingEnabled = true;
+
+        Assert.Equal(before, Pixels());
+
+        Color32[] Pixels() =>
+            number is null
+                ?
+                [
+                    .. easel
+                        .Picture.painter.Tiles.Values.OrderBy(tile => (tile.tx, tile.ty))
+                        .SelectMany(tile => tile.pixmap!.pixels),
+                ]
+                : easel.Picture.PaintingPixmap.pixels;
+    }
+
+    [Theory]
+    [InlineData(1, false, 0x8888, 100, 4)]
+    [InlineData(0.25f, true, 0x4444, 50, 2)]
+    public void TheFileHoldsThePaintOverTheFill(float scale, bool halfDepth, int tag, int height, int bytesEach)
+    {
+        using var easel = new Easel(adjust: settings =>
+            (settings.DrawableResolutionOverride, settings.SaveScale, settings.SaveHalfDepth, settings.SaveDither) = (
+                100,
+                scale,
+                halfDepth,
+                halfDepth
+            )
+        ).Begin();
+        easel.Host.Tap(TestHost.StrokesOf(easel.Picture)[0][0]);
+        easel.Finish();
+
+        using var file = new BinaryReader(File.OpenRead(easel.SaveFile));
+
+        Assert.EndsWith(Path.Combine("SavedTextures", "Art", "monsters", "1.painting"), easel.SaveFile);
+        Assert.Equal((128, 1, 0), (file.ReadInt32(), file.ReadInt32(), file.ReadInt32()));
+        var pixels = new Pixmap<Color32>(file.ReadInt16(), file.ReadInt16());
+        Assert.Equal((height, tag), (pixels.h, file.ReadInt32()));
+        pixels.FromBytes(
+            file.ReadBytes(pixels.count * bytesEach),
+            halfDepth ? TextureFormat.RGBA4444 : TextureFormat.RGBA32
+        );
+        pixels[pixels.w * 3 / 4, height / 4].ShouldBe(easel.Picture.ZoneMaterial.GetColor(PaintingShaders.ColorR), 17);
+        Assert.Equal(0, pixels[0, 0].A);
+        Assert.Equal(easel.Picture.ContourCount, file.ReadInt32());
+        Assert.Equal(
+            easel.Picture.AverageColor,
+            new(file.ReadByte(), file.ReadByte(), file.ReadByte(), file.ReadByte())
+        );
+        Assert.Equal(file.BaseStream.Length, file.BaseStream.Position);
+    }
+
+    [Theory]
+    [InlineData(1, new[] { 0, 4, 12 })]
+    [InlineData(null, new[] { 24, 28, 36 })]
+    public void ADamagedFileIsNoPainting(int? number, int[] sizeOffsets)
+    {
+        using var easel = new Easel(
+            number,
+            settings => (settings.DrawableResolutionOverride, settings.TileSize, settings.MarkerScale) = (6, 8, 2)
+        ).Begin();
+        easel.Host.Tap(new Vector3(50, 0, 0));
+        easel.Finish();
+        var (file, whole) = (easel.SaveFile, File.ReadAllBytes(easel.SaveFile));
+        Assert.True(Loads(whole));
+
+        for (var length = 0; length < whole.Length; length++)
+            Assert.False(Loads(whole[..length]), $"cut to {length}");
+        foreach (var offset in sizeOffsets)
+        {
+            foreach (var size in (int[])[0, -1, 2, 0x0001_0001, 0x7FFF_7FFF, int.MaxValue, int.MinValue])
+            {
+                byte[] damaged = [.. whole];
+                BinaryPrimitives.WriteInt32LittleEndian(damaged.AsSpan(offset), size);
+                Assert.False(Loads(damaged), $"{size} at {offset}");
+            }
+        }
+        Assert.Contains("unreadable", easel.Host.Logged(LogSeverity.Warning)[0]);
+
+        bool Loads(byte[] bytes)
+        {
+            File.WriteAllBytes(file, bytes);
+            easel.Picture.ResetDrawable();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            easel.Picture.ForceLoadUserPainting();
+            Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 1_000_000);
+            return easel.Picture.UserPaintingExists;
+        }
+    }
+
+    [Fact]
+    public void OnlyASaveMadeFinalReplacesTheOldOne()
+    {
+        using var easel = new Easel(number: null).Begin();
+        easel.Picture.SaveTilesGlobal = true;
+        easel.Host.Tap(Vector3.Zero);
+        ContourDrawable.TemporarySaves_MakeFinal();
+        var first = File.ReadAllBytes(easel.SaveFile);
+
+        easel.Host.Tap(new Vector3(100, 0, 0));
+        ContourDrawable.TemporarySaves_Clear();
+        ContourDrawable.TemporarySaves_MakeFinal();
+        Assert.Equal(first, File.ReadAllBytes(easel.SaveFile));
+
+        easel.Host.Tap(new Vector3(200, 0, 0));
+        ContourDrawable.TemporarySaves_MakeFinal();
+        Assert.NotEqual(first, File.ReadAllBytes(easel.SaveFile));
+        Assert.EndsWith(Path.Combine("GlobalTiles", "Board.painting"), easel.SaveFile);
+    }
+
+    [Theory]
+    [InlineData("../../escape")]
+    [InlineData("blocked/picture")]
+    public void ASaveThatCannotBeMadeIsLoggedAndPaintingGoesOn(string name)
+    {
+        using var easel = new Easel(number: null).Begin();
+        var saves = 0;
+        ContourAnalyzisSettings.DrawingSaveHandler += _ => saves++;
+        SafeFile.WriteText(
+            Path.Combine(easel.Host.DataFolder, ContourDrawable.SavePath_Temporary, "blocked"),
+            "a file"
+        );
+
+        easel.Picture.deriv_info.SrcPath = name;
+        easel.Host.Tap(Vector3.Zero);
+        easel.Picture.deriv_info.SrcPath = "sound";
+        easel.Host.Tap(Vector3.Zero);
+
+        Assert.Single(easel.Host.Logged(LogSeverity.Error));
+        Assert.Equal(1, saves);
+    }
+}

@@ -1,0 +1,37 @@
+namespace NumberMonsters.UnitTests;
+
+public sealed class SceneFaderTests
+{
+    [Fact]
+    public void TheFlashCoversTheScreenAndTheSceneChangesOnce()
+    {
+        using var easel = new Easel(graphics: true).Begin();
+        var (host, texture, loads) = (easel.Host, easel.Picture.PaintingTexture, 0);
+        var fader = new SceneObject("Fader").Add(new SceneFader { flash_color = Color.Black, flash_duration = 1 });
+        Scenes.Loaded += () => loads++;
+        host.Run(0.25f);
+        host.Capture()[0, 0].ShouldBe(new Color(0.25f, 0.25f, 0.25f), 8);
+
+        fader.LoadScene(1);
+        host.Run(0.25f);
+        host.Capture()[0, 0].ShouldBe(new Color(0.75f, 0.75f, 0.75f), 8);
+        Assert.True(texture.Exists());
+
+        host.Run(2);
+        Assert.Equal(("Elsewhere", 1), (Scenes.ActiveName, loads));
+        Assert.False(texture.Exists());
+    }
+
+    [Fact]
+    public void WithoutASceneToLoadItOnlyClearsThePicturesAway()
+    {
+        using var easel = new Easel();
+        easel.Picture.Owner.SetActive(false);
+
+        var fader = new SceneObject("Fader").Add(new SceneFader { direction = 1, levelID = -1 });
+        easel.Host.Run(0.5f);
+
+        Assert.Equal(("Easel", 0), (Scenes.ActiveName, fader.direction));
+        Assert.False(easel.Picture.Owner.Exists());
+    }
+}
