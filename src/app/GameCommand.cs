@@ -5,8 +5,6 @@ namespace NumberMonsters.App;
 /// <summary>The options, which stand in for a phone, and the wiring of the host that they describe.</summary>
 internal sealed class GameCommand : RootCommand
 {
-    private static readonly SceneDefinition[] GameScenes = [TitleScene.Definition];
-
     private readonly Option<WindowSize> _size = Launcher.SizeOption();
     private readonly Option<bool> _fullscreen = new("--fullscreen") { Description = "Fill the display." };
     private readonly Option<bool> _offline = new("--offline") { Description = "Behave as if there were no network." };
@@ -58,16 +56,15 @@ internal sealed class GameCommand : RootCommand
 
     private int Play(ParseResult given)
     {
-        var firstScene = given.GetValue(_scene) is { } name ? Launcher.FindScene(GameScenes, name) : 0;
+        var firstScene = given.GetValue(_scene) is { } name ? Launcher.FindScene(Road.AllScreens, name) : 0;
         var options = new HostOptions
         {
             DataFolder = given.GetRequiredValue(_dataFolder),
             Resources = GameResources.Index(Launcher.AssetFolder),
-            Scenes = GameScenes,
             AfterFirstScene = AppsIdentifiersContoller.AddToInitialization,
             Seed = given.GetResult(_seed) is null ? null : given.GetValue(_seed),
             Log = ConsoleLog.Create(given.GetValue(_verbose)),
-        };
+        }.ForGame();
         var window = new WindowOptions("Number Monsters")
         {
             Size = given.GetValue(_size),

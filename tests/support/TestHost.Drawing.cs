@@ -16,7 +16,8 @@ public sealed partial class TestHost
     public static TestHost WithGraphics(
         Func<HostOptions, HostOptions>? configure = null,
         Action<Host>? provide = null,
-        WindowSize? window = null
+        WindowSize? window = null,
+        string? firstScene = null
     )
     {
         OffscreenGraphics? graphics = null;
@@ -27,7 +28,8 @@ public sealed partial class TestHost
                 graphics ??= new(new(host.Options.ScreenWidth, host.Options.ScreenHeight), window);
                 host.Provide(graphics.Device);
                 provide?.Invoke(host);
-            }
+            },
+            firstScene
         );
         testHost._graphics = graphics;
         return testHost;

@@ -19,7 +19,12 @@ public sealed partial class TestHost : IDisposable
 
     /// <param name="configure">Changes the options. If they name scenes, the first is loaded.</param>
     /// <param name="provide">Gives services to the host, and again after each restart.</param>
-    public TestHost(Func<HostOptions, HostOptions>? configure = null, Action<Host>? provide = null)
+    /// <param name="firstScene">The scene to start in, if it is not the first.</param>
+    public TestHost(
+        Func<HostOptions, HostOptions>? configure = null,
+        Action<Host>? provide = null,
+        string? firstScene = null
+    )
     {
         _options = new HostOptions
         {
@@ -31,8 +36,11 @@ public sealed partial class TestHost : IDisposable
         };
         _options = configure?.Invoke(_options) ?? _options;
         _provide = provide;
-        Host = Launch();
+        Host = Launch(firstScene);
     }
+
+    /// <summary>Raised after every frame.</summary>
+    public event Action? Stepped;
 
     public Host Host { get; private set; }
 
@@ -60,6 +68,7 @@ public sealed partial class TestHost : IDisposable
         {
             _wallClock.Advance(TimeSpan.FromSeconds(secondsEach));
             Host.Step(secondsEach);
+            Stepped?.Invoke();
         }
     }
 
@@ -96,11 +105,11 @@ public sealed partial class TestHost : IDisposable
     }
 
     /// <summary>Quits, lets the given time pass, and starts again on the same data folder.</summary>
-    public void Restart(TimeSpan after = default)
+    public void Restart(TimeSpan after = default, string? firstScene = null)
     {
         Host.Dispose();
         _wallClock.Advance(after);
-        Host = Launch();
+        Host = Launch(firstScene);
     }
 
     public void Dispose()
@@ -112,14 +121,14 @@ public sealed partial class TestHost : IDisposable
             throw new InvalidOperationException($"The engine logged exceptions.{DescribeUnclaimed()}");
     }
 
-    private Host Launch()
+    private Host Launch(string? firstScene)
     {
         var host = new Host(_options);
         host.Provide<IImageDecoder>(new SkiaImageDecoder());
         host.Provide<IFonts>(SkiaFonts.Shared);
         _provide?.Invoke(host);
         if (_options.Scenes.Count > 0)
-            host.Start();
+            host.Start(firstScene is null ? 0 : Scenes.IndexOf(firstScene));
         return host;
     }
 

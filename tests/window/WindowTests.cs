@@ -6,7 +6,7 @@ public sealed class WindowTests(VirtualDisplay display) : IClassFixture<VirtualD
     [Fact]
     public void ItDrawsFollowsAResizeHearsAClickAndClosesCleanly()
     {
-        using var game = new GameProcess(display, "--verbose --offline --size 800x450");
+        using var game = new GameProcess(display, "--verbose --offline --size 800x450 --scene tracing");
         game.WaitForPicture();
         var window = display.Do("search --name Number.Monsters");
         display.Do($"windowmove {window} 0 0 windowsize {window} 800 800");
@@ -15,9 +15,9 @@ public sealed class WindowTests(VirtualDisplay display) : IClassFixture<VirtualD
         game.WaitUntil(() => IsLetterboxed(picture = display.Capture(800, 800)));
         picture.SavePng(Repository.Screenshot("window/letterboxed"));
 
-        var scenes = game.ScenesLoaded;
-        display.Do("mousemove 400 400 key Escape click 1");
-        game.WaitUntil(() => game.ScenesLoaded > scenes);
+        // The top left of the picture, below the bar, is the way home.
+        display.Do("mousemove 52 227 click 1");
+        game.WaitUntil(() => game.Log.Any(line => line.EndsWith("Scene loaded: menu", StringComparison.Ordinal)));
 
         display.AskToClose(window);
         Assert.Equal(0, game.WaitForExit());

@@ -8,6 +8,8 @@ public sealed class HomeButtonController : BaseButtonController
 
     private bool _isLoaded;
 
+    public bool IsLeaving => _isLoaded;
+
     public override void OnClick()
     {
         base.OnClick();

@@ -1,0 +1,17 @@
+namespace NumberMonsters.Screens;
+
+public static class GameSetup
+{
+    /// <summary>Makes a host's options those of the game.</summary>
+    public static HostOptions ForGame(this HostOptions options) =>
+        options with
+        {
+            Scenes = Road.AllScreens,
+            AfterFirstScene = AttachServices,
+        };
+
+    private static void AttachServices()
+    {
+        AppsIdentifiersContoller.AddToInitialization();
+    }
+}

@@ -1,0 +1,35 @@
+namespace NumberMonsters.Screens;
+
+/// <summary>A state machine of a screen, with the actions that all screens share.</summary>
+public abstract class ScreenMachine : StateMachine
+{
+    protected Stage Stage => field ??= Stage.Current;
+
+    /// <summary>Plays "Sounds/<paramref name="name"/>".</summary>
+    protected static StateAction Sound(Variable<string> name, float volume = 1) =>
+        new VelkPlaySound { pathToSound = name, volume = volume };
+
+    protected static StateAction Say(Variable<int> number) =>
+        new Monsters_AudioNumClick { playFromIndex = true, numStartIndex = number };
+
+    /// <summary>Fills the next dot and counts it aloud, one step up the scale.</summary>
+    protected static StateAction CountAloud(ProgressDots dots) =>
+        InOrder(Do(dots.FillNext), Say(Live(() => dots.Filled)), Sound(Live(() => $"Count_{dots.Filled}")));
+
+    /// <summary>Plays one of the <see cref="MonsterClips"/> with its voice, and finishes with it.</summary>
+    protected static StateAction Perform(Monster monster, string clip) =>
+        InOrder(Do(() => monster.Play(clip)), WaitUntil(() => !monster.IsBusy));
+
+    /// <summary>The end of a game: fanfare, confetti and the monster's joy.</summary>
+    protected StateAction Celebrate(Monster monster, string clip = MonsterClips.Cheer) =>
+        InOrder(
+            Do(() => Stage.Won.SetActive(true)),
+            Do(() => Stage.Sparkles.Shower()),
+            Sound("Fanfare"),
+            Do(() => monster.Play(clip)),
+            WaitFor(3.2f)
+        );
+
+    /// <summary>Leaves for the next screen of the round.</summary>
+    protected static StateAction GoOn() => Do(Road.GoOn);
+}

@@ -1,0 +1,52 @@
+namespace NumberMonsters.Screens;
+
+/// <summary>The easel, on which the child paints the chosen monster's numeral.</summary>
+public static class TracingScreen
+{
+    /// <summary>The scale that <see cref="SetDrawableCharacterParams"/> gives a monster that has the whole screen.</summary>
+    private const float FullScreenScale = 1.35f;
+
+    private const float PaperWidth = 1500;
+
+    public static SceneDefinition Definition { get; } = new("tracing", Build);
+
+    private static void Build()
+    {
+        Stage.BuildForRound("easel");
+        _ = new SceneObject("Tools").With(TracingTools.Settings());
+
+        var sheet = new SceneObject("Sheet");
+        var monster = Monster.PlaceBlank(Road.Number, sheet, feet: Vector3.Zero, scale: 1);
+        var scale = MathF.Min(1, PaperWidth / monster.Extent.Width) / FullScreenScale;
+        monster.Owner.LocalScale = new(scale, scale, 1);
+        monster.Owner.LocalPosition = new(-monster.Extent.Center.X * scale, 0, 0);
+        monster.HoldsStill = true;
+
+        var script = sheet.AddChild("Script");
+        script.SetActive(false);
+        script.With(new Monster_ScenarioSetLanguage()).AddScript("tracing/trace", root: sheet);
+
+        AddGuidingHand();
+        sheet.Add(
+            new TracingLesson
+            {
+                Monster = monster,
+                Script = script,
+                Brush = PaintBrush.Create(monster.Colors.Fill),
+            }
+        );
+    }
+
+    private static void AddGuidingHand() =>
+        Drawing
+            .Load("ui/hands")
+            .Place("point-pressed", parent: null, new(0, 0, Depths.Hint))
+            .Add(
+                new DrawableHintAnimator
+                {
+                    wait_initial = 1.2f,
+                    wait_usual = 2.5f,
+                    speed = 0.42f,
+                }
+            );
+}

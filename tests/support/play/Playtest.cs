@@ -1,0 +1,48 @@
+namespace NumberMonsters.Testing;
+
+/// <summary>How a test starts the whole game.</summary>
+public sealed record Playtest(string Scene = "logo", int Number = 1)
+{
+    public static readonly WindowSize Narrowest = new(1024, 768);
+    public static readonly WindowSize Usual = new(1280, 720);
+    public static readonly WindowSize Widest = new(1680, 720);
+
+    public WindowSize Size { get; init; } = Usual;
+
+    public int Seed { get; init; } = 1;
+
+    /// <summary>Needed for screenshots.</summary>
+    public bool Draws { get; init; }
+
+    /// <summary>A flat JSON object.</summary>
+    public string? RemoteConfig { get; init; }
+
+    /// <summary>Gives the host services, at the start and after each restart.</summary>
+    public Action<Host>? Provide { get; init; }
+
+    public Child Start()
+    {
+        var isFirstRun = true;
+        return new(
+            Draws ? TestHost.WithGraphics(Configure, Prepare, firstScene: Scene) : new(Configure, Prepare, Scene)
+        );
+
+        HostOptions Configure(HostOptions options) =>
+            options.ForGame() with
+            {
+                ScreenWidth = Size.Width,
+                ScreenHeight = Size.Height,
+                Seed = Seed,
+            };
+
+        void Prepare(Host host)
+        {
+            if (isFirstRun)
+                Road.Number = Number;
+            isFirstRun = false;
+            if (RemoteConfig is not null)
+                CloudConfiguration.Current.Source = DocumentSources.Text(RemoteConfig);
+            Provide?.Invoke(host);
+        }
+    }
+}
