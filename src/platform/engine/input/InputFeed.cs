@@ -32,7 +32,8 @@ public sealed class InputFeed
     internal void DeliverTo(InputDevices devices)
     {
         devices.BeginFrame();
-        while (_reports.TryPeek(out var report) && devices.TryApply(report))
+        var views = Host.Current.Get<ScreenViews>();
+        while (_reports.TryPeek(out var report) && (views.TryTake(report, devices) || devices.TryApply(report)))
             _reports.Dequeue();
     }
 }

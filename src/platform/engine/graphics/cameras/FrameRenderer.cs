@@ -26,6 +26,7 @@ internal sealed class FrameRenderer
         Log.Guard(AfterCameras);
         GuiContext.Current.Repaint();
         _state.View = _state.ViewOf(null);
+        Host.Current.Find<ScreenViews>()?.Draw();
         _state.IsSkippingFrame = false;
         _state.Temporaries.EndFrame();
     }
