@@ -68,6 +68,7 @@ public sealed partial class TestHost : IDisposable
         {
             _wallClock.Advance(TimeSpan.FromSeconds(secondsEach));
             Host.Step(secondsEach);
+            AwaitAdCallbacks();
             Stepped?.Invoke();
         }
     }
