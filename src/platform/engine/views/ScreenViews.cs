@@ -109,7 +109,10 @@ internal sealed class ScreenViews
     {
         if (_takenKeys.Contains(key))
             return true;
-        if (devices[key].IsHeld || _views.FindLast(static view => view is { IsModal: true, IsVisible: true }) is not { } modal)
+        if (
+            devices[key].IsHeld
+            || _views.FindLast(static view => view is { IsModal: true, IsVisible: true }) is not { } modal
+        )
             return false;
 
         _takenKeys.Add(key);

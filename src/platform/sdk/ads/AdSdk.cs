@@ -39,7 +39,8 @@ public sealed class AdSdk : IDisposable
         if (Host.Current.IsQuitting || float.IsPositiveInfinity(seconds))
             return;
 
-        _timekeeper = _timekeeper.OrNull() ?? new SceneObject(nameof(AdSdk)) { IsPersistent = true }.Add(new Timekeeper());
+        _timekeeper =
+            _timekeeper.OrNull() ?? new SceneObject(nameof(AdSdk)) { IsPersistent = true }.Add(new Timekeeper());
         _timekeeper.StartRoutine(Steps());
 
         IEnumerator<Wait> Steps()
