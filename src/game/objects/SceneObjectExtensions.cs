@@ -10,6 +10,10 @@ public static class SceneObjectExtensions
         /// <summary>The name up to its first underscore.</summary>
         public string NamePrefix => obj.Name.Split('_')[0];
 
+        /// <summary>As seen on the screen: depth does not count. Nothing is near an absent object.</summary>
+        public bool IsNearerThan(float distance, SceneObject? other) =>
+            other.Exists() && Vector2.Distance(obj.Position.XY, other.Position.XY) < distance;
+
         /// <summary>Enables or disables the state machines on the object itself.</summary>
         public void EnableMachines(bool enabled)
         {
