@@ -17,11 +17,12 @@ public sealed class MonstersScene : GalleryScene
         Painted,
         Silhouettes,
         Small,
+        Peeking,
     }
 
     public override string Name => $"Monsters{_look}";
 
-    public override int Frames => _look == Look.Painted ? 150 : 2;
+    public override int Frames => _look is Look.Painted or Look.Peeking ? 110 : 2;
 
     protected override IEnumerable<GalleryScene> Variants =>
         Enum.GetValues<Look>().Select(look => new MonstersScene { _look = look });
@@ -36,7 +37,7 @@ public sealed class MonstersScene : GalleryScene
         for (var number = 1; number <= Monster.Count; number++)
         {
             var feet = new Vector3(
-                -1110 + (number - 1) % 5 * 520 + (number % 5 == 0 ? 30 : 0),
+                -1130 + (number - 1) % 5 * 515 + (number % 5 == 0 ? 30 : 0),
                 number <= 5 ? 110 : -620,
                 0
             );
@@ -54,6 +55,9 @@ public sealed class MonstersScene : GalleryScene
                 case Look.Silhouettes:
                     Stand(silhouettes.Children[number - 1], feet, Scale);
                     break;
+                case Look.Peeking:
+                    Peek(Monster.Place(number, null, feet, Scale));
+                    break;
                 case Look.Small:
                     var scale = 48 / NumeralHeight * 2 * Camera.OrthographicSize / Screen.Height;
                     var x = (number - 5.5f) * 220;
@@ -63,6 +67,20 @@ public sealed class MonstersScene : GalleryScene
                     break;
             }
         }
+    }
+
+    private void Peek(Monster monster)
+    {
+        var beyond = Camera.Extents + new Vector2(Monster.HidingDistance * Scale);
+        var number = monster.Number;
+        var (clip, x, y) = number switch
+        {
+            <= 3 => (MonsterClips.PeekLeft, -beyond.X, (2 - number) * 490f),
+            <= 7 => (MonsterClips.Peeks[number % 2], (number - 5.5f) * 420, -beyond.Y),
+            _ => (MonsterClips.PeekRight, beyond.X, (9 - number) * 490f),
+        };
+        monster.Owner.Position = new(x, y, 0);
+        monster.Play(clip, withVoice: false);
     }
 
     private static void Stand(SceneObject silhouette, Vector3 feet, float scale)

@@ -34,13 +34,7 @@ public sealed class Monster : Component
     public Hue Colors => Palette.OfNumber(Number);
 
     /// <summary>"Low", "Medium" or "High": what the names of its sounds begin with.</summary>
-    public string Voice =>
-        Number switch
-        {
-            1 or 6 => "Low",
-            2 or 4 or 7 or 9 => "High",
-            _ => "Medium",
-        };
+    public string Voice => PlayMonsterSound.VoiceOf(Number)!;
 
     /// <summary>The first child, which plays the clips and carries the boxes for juggling.</summary>
     public SceneObject Animated => Owner.Children[0];

@@ -5,7 +5,7 @@ namespace NumberMonsters.Screens;
 /// <code>
 /// 3_Pers_Drawing
 ///   3_PERS_CONTROL            the Monster
-///     PERS                    plays the clips; complete in itself, for the helper hand carries a copy
+///     3_PERS                  plays the clips; complete in itself, for the helper hand carries a copy
 ///       FIGURE                all that belongs in a silhouette; leaps and leans about its feet
 ///         TELO_CONTROL        all above the legs; breathes about its hips
 ///           body-slot
@@ -36,7 +36,7 @@ internal static class MonsterRig
     {
         var art = breed.Art;
         var control = root.AddChild(ControlName(breed.Number));
-        var animated = control.AddChild("PERS").With(new SortingGroup());
+        var animated = control.AddChild($"{breed.Number}_PERS").With(new SortingGroup());
         var figure = animated.AddChild(FigureName, new(0, -Monster.FeetDepth, 0)).With(new SortingGroup());
         var torso = figure.AddChild(TorsoName, new(0, Monster.FeetDepth - HipDepth, 0));
 

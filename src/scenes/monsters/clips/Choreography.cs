@@ -10,7 +10,7 @@ internal sealed class Choreography(Anatomy anatomy, ClipBuilder clip)
     private const float LowerArmDrop = 30;
 
     /// <summary>Far enough from an eye to turn it fully, even on a small monster.</summary>
-    private const float GazeDistance = 600;
+    public const float GazeDistance = 600;
 
     public Breed Breed => anatomy.Breed;
 
@@ -122,6 +122,9 @@ internal sealed class Choreography(Anatomy anatomy, ClipBuilder clip)
     /// <summary>Shows these lids, each from its time until the next. The clip begins with open eyes.</summary>
     public void Lids(params (double From, LidShape Shape)[] keys) => Alternate("lid", keys);
 
+    /// <summary>Lifts the lids that some wear at rest.</summary>
+    public void WidenEyes(double from, double to) => Each("lid-rest", (lid, _, _) => lid.Hide((from, to)));
+
     /// <summary>Turns the eyes, by -1 to 1 either way, while they have nothing better to look at.</summary>
     public void Glance(Curve right, Curve up) =>
         All("gaze").MoveX(right.Scaled(GazeDistance)).MoveY(up.Scaled(GazeDistance));
@@ -148,7 +151,9 @@ internal sealed class Choreography(Anatomy anatomy, ClipBuilder clip)
         if (pose is not var (upper, forearm))
             return (0, 0);
 
-        var (drawn, side) = (Breed.Arms[arm], arm % 2 == 0 ? -1 : 1);
+        var drawn = Breed.Arms[arm];
+        var (side, reach) = arm % 2 == 0 ? (-1, Breed.LeftReach) : (1, Breed.RightReach);
+        (upper, forearm) = (MathF.Min(upper, reach.Upper), MathF.Min(forearm, reach.Forearm));
         var raised = upper - (arm >= 2 && upper > 0 ? LowerArmDrop : 0) - drawn.Upper;
         return (side * raised, side * (forearm - upper - (drawn.Forearm - drawn.Upper)));
     }

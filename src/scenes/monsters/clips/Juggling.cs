@@ -48,6 +48,7 @@ internal static class Juggling
         juggler.Glance(Curve.Wave(0.8f, lap, lag: 0.75f), Curve.Wave(0.35f, lap, around: 0.6f));
         juggler.All("brow").MoveY(Curve.Constant(10));
         juggler.Mouth((lap * 0.1, MouthShape.O), (lap * 0.45, MouthShape.Laugh), (lap * 0.9, MouthShape.Smile));
+        juggler.WidenEyes(from: 0, to: 2 * lap);
         return juggler;
     }
 

@@ -110,7 +110,7 @@ internal sealed partial class Repertoire
         six.SwayTraits((1.8, -10), (2, 18), (2.25, -8), (2.5, 0));
         six.Arms((1.8, null), (1.98, Offering), (2.5, null));
         six.All("brow").MoveY((1.8, -6), (1.95, 20), (2.5, 0));
-        six.All("lid-rest").Hide((1.85, 2.4));
+        six.WidenEyes(from: 1.85, to: 2.4);
         six.Mouth((0.2, MouthShape.Open), (0.9, MouthShape.O), (2.3, MouthShape.Smile));
         six.Lids((0.1, LidShape.Half), (0.4, LidShape.Closed), (1.85, LidShape.Open));
     }
@@ -177,14 +177,15 @@ internal sealed partial class Repertoire
             (2.5, null)
         );
         nine.SwayTraits((0.5, -12), (1.4, -6), (1.9, 8), (2.3, 0));
-        nine.Lids((0.35, LidShape.Half), (1.4, LidShape.Open), (1.8, LidShape.Happy), (2.35, LidShape.Open));
+        nine.Lids((1.8, LidShape.Happy), (2.35, LidShape.Open));
     }
 
     /// <summary>Catch each other's eye, and hop together.</summary>
     private static void Twins(Choreography ten)
     {
-        ten.Each("gaze", (gaze, _, side) => gaze.MoveX((0.2, -600 * side), (1.1, -600 * side), (1.3, 0)));
-        ten.Each("face", (face, _, side) => face.MoveX((0.3, -14 * side), (1.1, -14 * side), (1.4, 0)));
+        Curve inwards = [(0.2, -1), (1.1, -1), (1.3, 0)];
+        ten.Each("gaze", (gaze, _, side) => gaze.MoveX(inwards.Scaled(side * Choreography.GazeDistance)));
+        ten.Each("face", (face, _, side) => face.MoveX(inwards.Scaled(side * 14).Delayed(0.1f)));
         ten.All("brow").MoveY((0.5, 0), (0.65, 14), (0.8, 0), (0.95, 14), (1.2, 0));
         ten.Leap((TakeOff: 1.35, Landing: 1.65, Height: 90), (TakeOff: 1.8, Landing: 2.1, Height: 90));
         ten.Arms((1.1, null), (1.28, Down), (1.5, Up), (1.72, Offering), (1.95, Up), (2.5, null));

@@ -63,6 +63,7 @@ internal sealed partial class Repertoire(Anatomy anatomy)
         tap.All("brow").MoveY((0.12, -6), (0.3, 16), (0.9, 0));
         tap.Mouth((0.15, MouthShape.Laugh), (0.85, MouthShape.Smile));
         tap.Lids((0.05, LidShape.Happy), (0.2, LidShape.Open), (0.58, LidShape.Happy), (0.88, LidShape.Open));
+        tap.WidenEyes(from: 0.15, to: 0.7);
         return tap;
     }
 
@@ -76,6 +77,7 @@ internal sealed partial class Repertoire(Anatomy anatomy)
         cheer.All("cheek").Scale((0.3, 1.25), (1.2, 1.25), (1.5, 1));
         cheer.Mouth((0.1, MouthShape.O), (0.55, MouthShape.Laugh), (1.45, MouthShape.Smile));
         cheer.Lids((0.55, LidShape.Happy), (1.45, LidShape.Open));
+        cheer.WidenEyes(from: 0.1, to: 1);
         return cheer;
     }
 
@@ -89,7 +91,7 @@ internal sealed partial class Repertoire(Anatomy anatomy)
         wake.All("mouth-open").Scale((0.12, 0.6), (0.55, 1.15), (0.82, 0.6));
         wake.All("eye").Scale((0.88, 1), (1.04, 1.16, Ease.OutBack), (1.3, 1.12), (1.55, 1));
         wake.All("brow").MoveY((0.55, 10), (0.85, -4), (1.04, 28, Ease.OutBack), (1.3, 24), (1.6, 0));
-        wake.Each("lid-rest", (lid, _, _) => lid.Hide((0.9, 1.5)));
+        wake.WidenEyes(from: 0.9, to: 1.65);
         wake.Mouth((0.12, MouthShape.Open), (0.82, MouthShape.O), (1.3, MouthShape.Laugh), (1.62, MouthShape.Smile));
         wake.Lids((0, LidShape.Half), (0.08, LidShape.Closed), (0.86, LidShape.Half), (0.92, LidShape.Open));
         return wake;
@@ -128,6 +130,7 @@ internal sealed partial class Repertoire(Anatomy anatomy)
         carried.SwayTraits(Curve.Wave(16, Period / 2));
         carried.All("brow").MoveY(Curve.Constant(14));
         carried.Mouth((0, MouthShape.Laugh));
+        carried.WidenEyes(from: 0, to: 2 * Period);
         return carried;
     }
 
@@ -206,6 +209,7 @@ internal sealed partial class Repertoire(Anatomy anatomy)
             (3.8, MouthShape.Laugh),
             (4.9, MouthShape.Smile)
         );
+        peek.WidenEyes(from: 0, to: 2);
         peek.Lids((4, LidShape.Happy), (4.8, LidShape.Open));
         return peek;
     }
@@ -264,13 +268,14 @@ internal sealed partial class Repertoire(Anatomy anatomy)
         );
         bow.Torso.ScaleY((0.75, 1), (1.12, 0.76), (1.25, 0.79), (1.55, 0.78), (1.88, 1.02), (2.1, 1));
         bow.Torso.Turn((0.4, -3), (0.75, -3), (1.12, 8), (1.55, 7), (1.9, -2), (2.15, 0));
-        bow.All("face").MoveY((0.75, 4), (1.15, -34), (1.55, -34), (1.9, 4), (2.15, 0));
+        bow.All("face").MoveY((0.75, 4), (1.15, -16), (1.55, -16), (1.9, 4), (2.15, 0));
         bow.Arms(side: -1, (0.14, Down), (0.36, Up), (0.75, Up), (1.12, Down), (1.55, Down), (1.9, Out), (2.2, null));
         bow.Arms(side: 1, (0.14, Down), (0.36, Up), (0.75, Up), (1.12, new(20, 24)), (1.55, new(24, 30)), (2.2, null));
         bow.SwayTraits((0.36, -10), (0.75, -4), (1.15, 22), (1.35, 10), (1.55, 14), (1.9, -14), (2.2, 0));
         bow.All("brow").MoveY((0.36, 16), (0.75, 14), (1.1, 0));
         bow.Mouth((0.15, MouthShape.Laugh), (0.9, MouthShape.Smile));
         bow.Lids((0.85, LidShape.Half), (0.92, LidShape.Closed), (1.7, LidShape.Happy), (2.15, LidShape.Open));
+        bow.WidenEyes(from: 0.15, to: 1);
         return bow;
     }
 
