@@ -102,7 +102,7 @@ public sealed class Monster : Component
     public BoxCollider TouchBox() => new() { Center = Extent.Center.WithZ(0), Size = Extent.Size.WithZ(1) };
 
     /// <summary>Starts the script that loads the saved painting. Like any script, it discards paintings not yet made final.</summary>
-    public void WearPainting() => Owner[MonsterRig.LoaderName].SetActive(true);
+    public void WearPainting() => Owner[StringConstants.PaintingLoader].SetActive(true);
 
     /// <summary>Plays one of the <see cref="MonsterClips"/> from its start. One that loops lasts until the next, or <see cref="Rest"/>.</summary>
     /// <returns>The clip's length in seconds.</returns>

@@ -21,8 +21,6 @@ namespace NumberMonsters.Screens;
 internal static class MonsterRig
 {
     public const string FigureName = "FIGURE";
-    public const string TorsoName = "TELO_CONTROL";
-    public const string LoaderName = "LoaderTexScenarForBox";
 
     private const string LoaderScript = "scripts/monster/wear-painting";
     private const float HipDepth = 430;
@@ -30,7 +28,7 @@ internal static class MonsterRig
     /// <summary>The world distance from which a target turns the eyes all the way.</summary>
     private const float GazeRange = 240;
 
-    public static string ControlName(int number) => $"{number}_PERS_CONTROL";
+    public static string ControlName(int number) => number + StringConstants.CharacterSuffix;
 
     public static Monster Build(Breed breed, SceneObject root)
     {
@@ -38,7 +36,7 @@ internal static class MonsterRig
         var control = root.AddChild(ControlName(breed.Number));
         var animated = control.AddChild($"{breed.Number}_PERS").With(new SortingGroup());
         var figure = animated.AddChild(FigureName, new(0, -Monster.FeetDepth, 0)).With(new SortingGroup());
-        var torso = figure.AddChild(TorsoName, new(0, Monster.FeetDepth - HipDepth, 0));
+        var torso = figure.AddChild(StringConstants.BodyControl, new(0, Monster.FeetDepth - HipDepth, 0));
 
         var parts = art.Place(parent: null);
         parts["silhouette"].DestroyNow();
@@ -85,7 +83,7 @@ internal static class MonsterRig
         {
             PaintedBody = painted,
             PlainBody = slot.Children[1],
-            Unpainted = painted.AddChild($"{breed.Number}_NUM"),
+            Unpainted = painted.AddChild(breed.Number + StringConstants.DigitSuffix),
         };
     }
 
@@ -125,7 +123,7 @@ internal static class MonsterRig
 
     private static void AddLoader(SceneObject control, Complexion complexion)
     {
-        var loader = control.AddChild(LoaderName);
+        var loader = control.AddChild(StringConstants.PaintingLoader);
         loader.SetActive(false);
         var script = Resources.Require<TextAsset>(LoaderScript).Text.Replace("N_NUM", complexion.Unpainted.Name);
 

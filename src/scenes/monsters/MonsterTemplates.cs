@@ -13,7 +13,7 @@ public static class MonsterTemplates
     /// <inheritdoc cref="All"/>
     public static SceneObject Create(int number, Action<Monster>? adapt = null) =>
         Template.Create(
-            $"{number}_Pers_Drawing",
+            number + StringConstants.TemplateSuffix,
             root =>
             {
                 var monster = MonsterRig.Build(Breed.Of(number), root);

@@ -50,7 +50,10 @@ public sealed class MonsterTests
             Assert.Equal(MonsterClips.All.Order(), monster.Player.Clips.Select(clip => clip.Name).Order());
             foreach (var clip in monster.Player.Clips)
             {
-                Assert.All(clip.Clip.Tracks.Where(track => track.Path != ""), track => Assert.Contains(track.Path, parts));
+                Assert.All(
+                    clip.Clip.Tracks.Where(track => track.Path != ""),
+                    track => Assert.Contains(track.Path, parts)
+                );
 
                 // Of two curves for one value, only the later would be seen.
                 Assert.Distinct(clip.Clip.Tracks.Select(track => (clip.Name, track.Path, track.Channel)));
@@ -82,7 +85,10 @@ public sealed class MonsterTests
                 }
 
                 if (state.EffectiveWrapMode == WrapMode.Loop)
-                    Assert.All(PoseAt(0).Zip(PoseAt(state.Length - 1e-4f)), pair => AssertNear(pair.First, pair.Second));
+                    Assert.All(
+                        PoseAt(0).Zip(PoseAt(state.Length - 1e-4f)),
+                        pair => AssertNear(pair.First, pair.Second)
+                    );
 
                 List<Vector3> PoseAt(float time)
                 {
@@ -214,9 +220,30 @@ public sealed class MonsterTests
 
         host.Capture().At(new Vector3(10, -100, 0)).ShouldBe(monster.Colors.Fill);
 
-        Texture[] pages = [.. monster.Owner.GetAllInChildren<SpriteRenderer>().Select(part => part.Sprite!.Texture).Distinct()];
+        Texture[] pages =
+        [
+            .. monster.Owner.GetAllInChildren<SpriteRenderer>().Select(part => part.Sprite!.Texture).Distinct(),
+        ];
         Assert.Equal(pages.ToHashSet(), GraphicsState.Current.LoadedImages.ToHashSet<Texture>());
         Assert.DoesNotContain(Drawing.Load("monsters/1").Sprite("silhouette").Texture, pages);
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void TheMenuShowsAnUnpaintedMonsterPaleExceptInTheVideoBuild(int isVideoBuild, bool isPale)
+    {
+        using var host = TestHost.WithGraphics();
+        Camera.CreateMain(Color.Black);
+        PlayerPreferences.SetInt(RemoteSettingsController.isMetaVideoBuild, isVideoBuild);
+        ContainerSingleton.instance.characters = MonsterTemplates.All();
+
+        var monster = CarouselLogic.instance.InstanitateCharacter("1")!.Require<Monster>();
+        host.Step();
+
+        var (picture, fill) = (host.Capture(), monster.Colors.Fill);
+        picture.At(new Vector3(10, -100, 0)).ShouldBe(isPale ? Color.Lerp(fill, Color.White, 0.8f) : fill);
+        Assert.Equal(isPale, !picture.At(monster.Owner["foot-1"]).IsNear(fill));
     }
 
     [Fact]
@@ -257,30 +284,38 @@ public sealed class MonsterTests
         foreach (var monster in monsters)
         {
             monster.Owner.Position = outwards * Monster.HidingDistance;
-            Assert.True(Vector3.Dot(monster.Extent.Center.WithZ(0) + monster.Owner.Position - outwards * monster.Size.WithZ(0) / 2, outwards) > 0);
+            Assert.True(
+                Vector3.Dot(
+                    monster.Extent.Center.WithZ(0) + monster.Owner.Position - outwards * monster.Size.WithZ(0) / 2,
+                    outwards
+                ) > 0
+            );
             monster.Play(clip);
         }
 
         host.Run(2);
-        Assert.All(monsters, monster => Assert.InRange(Vector3.Dot(monster.Numeral.Owner.Position, -outwards), 150, 800));
+        Assert.All(
+            monsters,
+            monster => Assert.InRange(Vector3.Dot(monster.Numeral.Owner.Position, -outwards), 150, 800)
+        );
 
         host.Run(5);
         Assert.All(monsters, monster => AssertNear(monster.Owner.Position, monster.Animated.Position));
     }
 
     [Fact]
-    public void ASilhouetteIsOneFlatColourThatTheHighlightTakesOver()
+    public void ASilhouetteIsOneFlatColourInBothItsShaders()
     {
         using var host = TestHost.WithGraphics();
         Camera.CreateMain(Color.White);
-        var picture = MonsterTemplates.Silhouettes().Children[0].Clone().Children[0];
+        var material = MonsterTemplates.Silhouettes().Children[0].Clone().Children[0].Require<Renderer>().Material;
         Vector3[] spots = [new(48, 256, 0), new(60, -200, 0)];
 
-        picture.Require<Renderer>().Material.Color = new(0, 0, 1, 0.5f);
+        material.Color = new(0, 0, 1, 0.5f);
         Assert.All(spots, spot => host.Capture().At(spot).ShouldBe(new Color(0.5f, 0.5f, 1)));
 
-        picture.Add(new HighlightingDetail());
-        host.Run(1);
+        material.Shader = Shader.Require("Custom/OutlineShader2");
+        material.Color = new(0, 0.3f, 0, 0.6f);
         Assert.All(spots, spot => host.Capture().At(spot).ShouldBe(new Color(0.4f, 0.58f, 0.4f)));
         host.Capture().At(new Vector3(-300, -500, 0)).ShouldBe(Color.White);
     }

@@ -19,7 +19,7 @@ internal sealed class Choreography(Anatomy anatomy, ClipBuilder clip)
 
     public ClipBuilder Figure => clip.Pose(MonsterRig.FigureName);
 
-    public ClipBuilder Torso => clip.Pose(MonsterRig.TorsoName);
+    public ClipBuilder Torso => clip.Pose(StringConstants.BodyControl);
 
     public ClipBuilder Shadow => clip.Pose("shadow");
 

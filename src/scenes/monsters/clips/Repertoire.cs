@@ -140,8 +140,8 @@ internal sealed partial class Repertoire(Anatomy anatomy)
         // A wide numeral comes further in and leans less, so that it can be read.
         var numeral = anatomy.Art.Sprite("body-plain").LocalRect;
         var trailing = side > 0 ? numeral.XMax : -numeral.X;
-        var peek = Peek(name, waving: -side, lean: side * 9000 / numeral.Width, out var entrance);
-        peek.Whole.MoveX(entrance.Scaled(-side * (Monster.HidingDistance + trailing - 200)));
+        var peek = Peek(name, waving: -side, lean: side * 15000 / numeral.Width, out var entrance);
+        peek.Whole.MoveX(entrance.Scaled(-side * (Monster.HidingDistance + trailing - 310)));
         return peek;
     }
 
@@ -160,8 +160,8 @@ internal sealed partial class Repertoire(Anatomy anatomy)
         var peek = Once(name, 6);
         peek.Shadow.Hide();
         peek.Figure.Turn(
-            (0.35, lean * 1.4),
-            (0.6, lean * 1.3),
+            (0.35, lean * 1.25),
+            (0.6, lean * 1.15),
             (1.1, lean * 0.8),
             (2.6, lean * 1.1),
             (4, lean * 0.8),
