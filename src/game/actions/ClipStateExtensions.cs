@@ -1,6 +1,6 @@
 namespace NumberMonsters.Game;
 
-internal static class ClipStateExtensions
+public static class ClipStateExtensions
 {
     /// <summary>Gives the objects their pose of that time, and leaves the clip stopped.</summary>
     public static void PoseAt(this ClipState state, float seconds)

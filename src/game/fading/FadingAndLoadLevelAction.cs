@@ -35,7 +35,12 @@ public sealed class FadingAndLoadLevelAction : InstantAction
             MainTexture = texture,
             Color = Color.White.WithAlpha(appear ? 0 : 1),
         };
-        var quad = Quads.Show(texture.Name, Quads.Create(texture.Name + "_Mesh", camera.Extents), material);
+        var quad = Quads.Show(
+            texture.Name,
+            Quads.Create(texture.Name + "_Mesh", camera.Extents),
+            material,
+            Quads.OverEverything
+        );
         quad.Position = camera.Owner.Position + Vector3.UnitZ;
         return quad.With(new Appear_Disappear { appear = appear, time = fadingTime });
     }

@@ -37,7 +37,12 @@ public sealed class QoshFader : Component
     private static SceneObject BuildFadeObject()
     {
         var material = Shared.Material = new("SVG/Color") { Color = Color.Clear };
-        var quad = Shared.FadeObject = Quads.Show("FadeObject", Quads.Create("FadeObject", new(HalfSize)), material);
+        var quad = Shared.FadeObject = Quads.Show(
+            "FadeObject",
+            Quads.Create("FadeObject", new(HalfSize)),
+            material,
+            Quads.OverEverything
+        );
         Place(quad);
         return quad;
     }

@@ -2,6 +2,9 @@ namespace NumberMonsters.Game;
 
 internal static class Quads
 {
+    /// <summary>The sorting order of a fade, which covers dialogs too.</summary>
+    public const int OverEverything = short.MaxValue;
+
     /// <summary>A rectangle that shows a whole texture.</summary>
     public static Mesh Create(string name, Vector2 halfSize, Vector2 center = default)
     {
@@ -15,9 +18,9 @@ internal static class Quads
         };
     }
 
-    public static SceneObject Show(string name, Mesh mesh, Material material) =>
+    public static SceneObject Show(string name, Mesh mesh, Material material, int sortingOrder = 0) =>
         new SceneObject(name).With(
             new MeshFilter { SharedMesh = mesh },
-            new MeshRenderer { SharedMaterial = material }
+            new MeshRenderer { SharedMaterial = material, SortingOrder = sortingOrder }
         );
 }
