@@ -141,7 +141,7 @@ internal sealed partial class Repertoire(Anatomy anatomy)
         var numeral = anatomy.Art.Sprite("body-plain").LocalRect;
         var trailing = side > 0 ? numeral.XMax : -numeral.X;
         var peek = Peek(name, waving: -side, lean: side * 15000 / numeral.Width, out var entrance);
-        peek.Whole.MoveX(entrance.Scaled(-side * (Monster.HidingDistance + trailing - 310)));
+        peek.Whole.MoveX(entrance.Scaled(-side * (Monster.HidingDistance + 1.4f * trailing - 430)));
         return peek;
     }
 
