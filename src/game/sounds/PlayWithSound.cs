@@ -79,7 +79,8 @@ public sealed class PlayWithSound : StateAction
         sound = _variant = null;
     }
 
-    private static void Cut(AudioController.Sound? looping) => looping?.Fade(CutSeconds, 0);
+    // A fade to below zero removes the sound at its end.
+    private static void Cut(AudioController.Sound? looping) => looping?.Fade(CutSeconds, volume: -1);
 
     private ClipState? FindAnimation()
     {
