@@ -27,6 +27,10 @@ public abstract class ClipPlayer : Component
         }
     }
 
+    /// <summary>The fields that it has taken charge of, and so may write even without a clip.</summary>
+    internal IEnumerable<string> DrivenFields =>
+        _values.Where(value => value.Channel >= Channel.Field).Select(value => value.Member);
+
     private float FadeWeight => _fadeSeconds > 0 ? Ease.InOutSine.At(_fadeElapsed / _fadeSeconds) : 1;
 
     /// <summary>The state of that name, or null.</summary>

@@ -71,6 +71,9 @@ internal sealed class BundleLoader(UnzippedItem[] items, BundleRules rules)
         if ((record as AnimationClip)?.Events.Find(call => !rules.AnimationMethods.Contains(call.Method)) is { } banned)
             throw new InvalidDataException($"Its clips may not call {banned.Method}.");
 
+        foreach (var track in (record as AnimationClip)?.Tracks.Where(track => track.Channel >= Channel.Field) ?? [])
+            rules.RequireAnimatable(track.Member);
+
         var asset = record is IPackedAsset packed ? packed.Unpack() : (Asset)record;
         asset.Name = header.Name;
         return asset;
@@ -102,6 +105,14 @@ internal sealed class BundleLoader(UnzippedItem[] items, BundleRules rules)
         foreach (var (index, json) in fields.Index())
         {
             Fill(parts[objects.Length + index], json, parts);
+            yield return null;
+        }
+
+        foreach (var part in parts)
+        {
+            foreach (var member in (part as ClipPlayer)?.DrivenFields ?? [])
+                rules.RequireAnimatable(member);
+            rules.Vet?.Invoke(part);
             yield return null;
         }
     }

@@ -18,6 +18,27 @@ public record struct Color(float R, float G, float B, float A = 1)
     /// <summary>The opaque colour written as 0xRRGGBB.</summary>
     public static Color Hex(int rgb) => new Color32((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb);
 
+    /// <summary>Reads "#RGB", "#RGBA", "#RRGGBB", "#RRGGBBAA" or the name of a web colour, such as "teal".</summary>
+    public static bool TryParseHtml(string? text, out Color color)
+    {
+        color = default;
+        if (text is not ['#', .. var digits])
+        {
+            var named = System.Drawing.Color.FromName(text ?? "");
+            color = new Color32(named.R, named.G, named.B, named.A);
+            return named is { IsKnownColor: true, IsSystemColor: false };
+        }
+
+        if (digits.Length is not (3 or 4 or 6 or 8) || !digits.All(char.IsAsciiHexDigit))
+            return false;
+
+        var rgba = Convert.FromHexString(
+            (digits.Length > 4 ? digits : string.Concat(digits.Select(digit => $"{digit}{digit}"))) + "FF"
+        );
+        color = new Color32(rgba[0], rgba[1], rgba[2], rgba[3]);
+        return true;
+    }
+
     /// <summary>Interpolates with <paramref name="t"/> clamped to 0..1.</summary>
     public static Color Lerp(Color from, Color to, float t) => from + (to - from) * Maths.Clamp01(t);
 

@@ -67,66 +67,32 @@ public sealed class AppsIdentifiersContoller : GlobalSingletonBehaviour<AppsIden
 
     private void HandleRemoteUpdate()
     {
-        var newVersion = RemoteConfig.GetInteger(_remoteSettingsKey);
-        if (newVersion < 1)
-        {
-            Logger.Warning(
-                $"Remote Settings update failed; can not process value. Key = {_remoteSettingsKey}. No further actions required."
-            );
+        var update = new DocumentUpdate(_remoteSettingsKey, Logger.Write);
+        if (!update.IsNeededFor(_state.CodeVersion))
             return;
-        }
 
-        var received = FormattableString.Invariant(
-            $"received Remote Settings update. Key = {_remoteSettingsKey}, value = {newVersion}. "
-        );
-        if (newVersion == _state.CodeVersion)
-        {
-            Logger.Info(received, "Value is the same as the one saved previously, no further actions required.");
-            return;
-        }
-
-        Logger.Info(
-            received,
-            "Saved instance is of v ",
-            _state.CodeVersion,
-            ", so we'll proceed with config file update."
-        );
         Logger.Info("requesting config at ", AppsIdentifiersState.RemoteUri);
         FileLoader.GetTextBlob(
             FileLoader.LoadSet.CROSS_PROMO,
-            response => ProcessRequestResponce(response, newVersion),
+            response => ProcessRequestResponce(response, update),
             AppsIdentifiersState.RemoteUri
         );
     }
 
-    private void ProcessRequestResponce(RestResponse response, int newCodeVersion)
+    private void ProcessRequestResponce(RestResponse response, DocumentUpdate update)
     {
-        if (response.IsError)
-        {
-            Logger.Error("received server responce with error. ", response.ErrorMessage, ". Url: ", response.Url);
-        }
-        else if (AppsIdentifiersState.CreateFromServerResponce(response.Content) is not { } received)
-        {
-            Logger.Error("received server responce. Can not process file content. Url: ", response.Url);
-        }
-        else if (received.CodeVersion != newCodeVersion)
-        {
-            Logger.Warning(
-                FormattableString.Invariant($"received server responce. Version on server ({received.CodeVersion}) "),
-                FormattableString.Invariant(
-                    $"is different from the requested one ({newCodeVersion}). Url: {response.Url}"
-                )
-            );
-        }
-        else if (!received.SaveToFile())
-        {
-            Logger.Error("failed to save new data to the device. Url: ", response.Url);
-        }
-        else
-        {
-            _state = received;
-            UpdateAppLinks();
-            Logger.Info("successfully updated from server (new version is ", newCodeVersion, ")");
-        }
+        if (
+            update.Accept<AppsIdentifiersState>(
+                response,
+                state => state.CodeVersion,
+                AppsIdentifiersState.LocalUri,
+                out _
+            )
+            is not { } received
+        )
+            return;
+
+        _state = received;
+        UpdateAppLinks();
     }
 }

@@ -19,6 +19,9 @@ internal static class Logger
     public static void ForceError(params ReadOnlySpan<object?> values) =>
         PrintMessage(MessageType.Error, forceLog: true, values);
 
+    public static void Write(MessageType messageType, params ReadOnlySpan<object?> values) =>
+        PrintMessage(messageType, forceLog: false, values);
+
     private static void PrintMessage(MessageType messageType, bool forceLog, ReadOnlySpan<object?> values)
     {
         if (forceLog || LogOptions.enabled)

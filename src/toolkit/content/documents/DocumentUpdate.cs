@@ -1,0 +1,82 @@
+using static Velk.ToolKit.Foundation.ColorLogger;
+
+namespace Velk.ToolKit.Content;
+
+/// <summary>Why a downloaded document was not taken.</summary>
+public enum DocumentFault
+{
+    None,
+    NotReceived,
+    Unreadable,
+    WrongVersion,
+    NotSaved,
+}
+
+/// <summary>One try at bringing a <see cref="RemoteJsonConfig{T}"/> to the version that a remote setting names.</summary>
+public sealed class DocumentUpdate(AnalyticsKey versionKey, DocumentUpdate.Logger log)
+{
+    public delegate void Logger(MessageType type, params ReadOnlySpan<object?> parts);
+
+    /// <summary>Below 1 when the setting names none.</summary>
+    public int Version { get; } = RemoteConfig.GetInteger(versionKey);
+
+    /// <summary>A lower version is wanted too, so that a faulty document can be rolled back.</summary>
+    public bool IsNeededFor(int heldVersion)
+    {
+        if (Version < 1)
+        {
+            Write(
+                MessageType.Warning,
+                $"Remote Settings update failed; can not process value. Key = {versionKey}. No further actions required."
+            );
+            return false;
+        }
+
+        FormattableString verdict =
+            Version == heldVersion
+                ? (FormattableString)$"Value is the same as the one saved previously, no further actions required."
+                : $"Saved instance is of v {heldVersion}, so we'll proceed with config file update.";
+        Write(MessageType.Info, $"received Remote Settings update. Key = {versionKey}, value = {Version}. {verdict}");
+        return Version != heldVersion;
+    }
+
+    /// <summary>The document in the response, if it is of the wanted version and could be saved as the cached copy.</summary>
+    public T? Accept<T>(RestResponse response, Func<T, int> versionOf, string cachePath, out DocumentFault fault)
+        where T : RemoteJsonConfig<T>, new()
+    {
+        var url = response.Url;
+        if (response.IsError)
+        {
+            fault = DocumentFault.NotReceived;
+            Write(MessageType.Error, $"received server responce with error. {response.ErrorMessage}. Url: {url}");
+        }
+        else if (RemoteJsonConfig<T>.CreateFromServerResponce(response.Content) is not { } document)
+        {
+            fault = DocumentFault.Unreadable;
+            Write(MessageType.Error, $"received server responce. Can not process file content. Url: {url}");
+        }
+        else if (versionOf(document) != Version)
+        {
+            fault = DocumentFault.WrongVersion;
+            Write(
+                MessageType.Warning,
+                $"received server responce. Version on server ({versionOf(document)}) is different from the requested one ({Version}). Url: {url}"
+            );
+        }
+        else if (!document.SaveToFile(cachePath))
+        {
+            fault = DocumentFault.NotSaved;
+            Write(MessageType.Error, $"failed to save new data to the device. Url: {url}");
+        }
+        else
+        {
+            fault = DocumentFault.None;
+            Write(MessageType.Info, $"successfully updated from server (new version is {Version})");
+            return document;
+        }
+
+        return null;
+    }
+
+    private void Write(MessageType type, FormattableString line) => log(type, FormattableString.Invariant(line));
+}

@@ -1,3 +1,0 @@
-namespace Velk.ToolKit.Promo;
-
-file static class Namespace;

@@ -1,0 +1,12 @@
+namespace Velk.ToolKit.Promo;
+
+/// <summary>Closes a custom banner, without a fade.</summary>
+public sealed class CloseUIViewBanner : CloseUIView
+{
+    protected override void DoTouch()
+    {
+        fading = false;
+        Owner.GetInParents<PromoBannerCopy>()?.ReleaseCopy();
+        base.DoTouch();
+    }
+}

@@ -1,0 +1,43 @@
+namespace Velk.ToolKit.Promo;
+
+/// <summary>The document that limits the promotion of some apps to some countries.</summary>
+public sealed class AppsCountriesState : RemoteJsonConfig<AppsCountriesState>
+{
+    private const string AssetName = "appscountriesstate-1";
+    private const string NestedFolder = "svc-dynamic-links";
+
+    [Stored]
+    private string _schemaVersion = "20181211";
+
+    [Stored]
+    private int _codeVersion = 0;
+
+    [Stored]
+    private AppCountriesInfo[] _apps = [];
+
+    public static string LocalUri => $"{Application.DataFolder}/{NestedFolder}/{AssetName}.json";
+
+    public static string RemoteUri => $"{Client.AppConfigContainer}/{AppConfig.BuildModeContainer}/{AssetName}.json";
+
+    public string SchemaVersion => _schemaVersion;
+
+    public int CodeVersion => _codeVersion;
+
+    protected override int FormatIteration => 0;
+
+    protected override string LocalPrefsTopic => "ac";
+
+    protected override bool StoreDependent => false;
+
+    /// <summary>The cached copy, else the built-in one, else an empty document.</summary>
+    public static AppsCountriesState CreateInstanceFromSavedData()
+    {
+        var state = CreateFromSavedData(LocalUri, $"{NestedFolder}/{AssetName}", out var source);
+        AppsCountriesController.Processing.DocumentSource(source, state.CodeVersion);
+        return state;
+    }
+
+    /// <summary>An app that is not listed is available everywhere. Of two entries for an app, the first counts.</summary>
+    public bool IsAvailableInCountry(string? appTag, DromAppCountryCode countryCode) =>
+        !appTag.IsNullOrEmpty() && Array.Find(_apps, app => app.tag == appTag)?.IsAvailableIn(countryCode) != false;
+}
