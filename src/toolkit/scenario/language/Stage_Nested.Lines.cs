@@ -63,7 +63,7 @@ public static partial class ScenarioStages
             if (SearchLabel(RemoveComments(data)) is not { } line)
                 return Nothing;
 
-            if (scenario_player.PrintTrace)
+            if (scenario_player is { PrintTrace: true, IsSandboxed: false })
                 Print(data.WithTime());
             if (!isAssignment || !line.Contains(AssignmentSign))
                 return SplitWords(line) is [var command, .. var args] ? Start(command, args, entry) : Nothing;

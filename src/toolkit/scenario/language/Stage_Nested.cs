@@ -66,6 +66,7 @@ public static partial class ScenarioStages
             }
 
             GuardStack();
+            Context.Spend(1);
             for (stage ??= ParseStage(source, stage_id); stage is not null; stage = ParseStage(source, stage_id))
             {
                 stage.Update();

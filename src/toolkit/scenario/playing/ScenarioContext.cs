@@ -51,14 +51,21 @@ internal sealed class ScenarioContext(int workPerFrame)
     /// <summary>The text is made only when somebody looks, so that a waiting script allocates nothing.</summary>
     public void UpdateTime() => _unwrittenTime = ScenarioPlayer.SyncTime;
 
-    public void Spend(int work)
+    public bool TrySpend(int work)
     {
-        if (_frame != Time.FrameCount)
-            (_frame, _work) = (Time.FrameCount, 0);
+        if (Time.FrameCount is var frame && frame != _frame)
+            (_frame, _work) = (frame, 0);
         if (work > workPerFrame - _work)
-            throw new ScenarioException("The script does too much in one frame.");
+            return false;
 
         _work += work;
+        return true;
+    }
+
+    public void Spend(int work)
+    {
+        if (work > 0 && !TrySpend(work))
+            throw new ScenarioException("The script does too much in one frame.");
     }
 
     /// <summary>Pays for a command that may walk the whole subtree.</summary>

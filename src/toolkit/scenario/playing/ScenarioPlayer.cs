@@ -52,7 +52,7 @@ public sealed partial class ScenarioPlayer : Component
         scenario = Owner.Get<Scenario>();
         UseText |= !scenario.Exists();
         root_entry = UseText ? new() { subentries = [] } : scenario!.root_entry;
-        if (UseText)
+        if (UseText && (!IsSandboxed || Context.TrySpend(source_code.lines.Sum(line => 1 + line.Length / 8))))
             ParseSourceCode();
         AddRootStageThread(update: true);
     }
@@ -83,7 +83,7 @@ public sealed partial class ScenarioPlayer : Component
 
     protected override void OnCreate()
     {
-        wndScenario = ScenarioWindow.AddToOverlay();
+        wndScenario = IsSandboxed ? null : ScenarioWindow.AddToOverlay();
         Scenes.Loaded += OnSceneLoaded;
         if (InitOnCreate)
             Init();
