@@ -3,7 +3,7 @@ namespace NumberMonsters.Gallery;
 /// <summary>Everything that moves or answers a tap here is run by assets/scripts/gallery/parade.txt.</summary>
 public sealed class ScriptScene : GalleryScene
 {
-    public override int Frames => 112;
+    public override int Frames => 128;
 
     protected override void Build()
     {
@@ -19,9 +19,9 @@ public sealed class ScriptScene : GalleryScene
         for (var number = 1; number <= 5; number++)
         {
             var x = 360 * (number - 3);
-            var digit = Drawing.Load("digits").Place($"digit-{number}", digits, new(x, -400, 0));
+            var digit = Drawing.Load("digits").Place($"digit-{number}", digits, new(x, -480, 0));
             digit.Add(new AnimationPlayer { Clips = [hop] });
-            places.AddChild($"{number}", new(x, 200, 0));
+            places.AddChild($"{number}", new(x, 120, 0));
         }
 
         AnimationClip twinkle = ClipBuilder
@@ -29,7 +29,7 @@ public sealed class ScriptScene : GalleryScene
             .Scale((0, 0.3), (0.5, 1, Ease.OutBack))
             .Turn((0, -40), (0.5, 0, Ease.OutBack));
         AddProp("Star", "star", default);
-        AddProp("Arrow", "arrow-right", new(820, 590, 0));
+        AddProp("Arrow", "arrow-right", new(0, 570, 0));
         parade.AddScript("gallery/parade");
 
         void AddProp(string name, string part, Vector3 at) =>

@@ -47,6 +47,9 @@ public abstract class BehaviourSingleton<T> : Component
         }
     }
 
+    /// <summary>The instance if one has registered; nothing is searched for or made.</summary>
+    public static T? Existing => Host.Current.Get<State>() is { IsHidden: false } state ? state.Instance.OrNull() : null;
+
     protected override void OnCreate() => Instance = Owner.Get<T>();
 
     protected override void OnEnable() => Instance = Owner.Get<T>();

@@ -69,7 +69,7 @@ internal sealed class ScenarioContext(int workPerFrame)
     }
 
     /// <summary>Pays for a command that may walk the whole subtree.</summary>
-    public void SpendOn(SceneObject obj) => Spend(SizeOf(obj));
+    public void SpendOn(SceneObject obj, int workEach = 1) => Spend(SizeOf(obj) * workEach);
 
     private static int SizeOf(SceneObject obj)
     {

@@ -12,19 +12,17 @@ public sealed partial class ScenarioPlayer
         private ScenarioWindow(DebugGUI overlay)
         {
             _overlay = overlay;
-            (title, windowRect) = (Title, new(0, 0, 200, 200));
+            (title, windowRect, BodyCallback) = (Title, new(0, 0, 200, 200), _ => DrawLists());
             Center();
         }
 
-        internal static IEnumerable<string> VariableLabels =>
-            global_vars
-                .Select(variable => $"{variable.Key} := {variable.Value}")
-                .Concat(global_obj_vars.Select(variable => $"{variable.Key} := {variable.Value.OrNull()?.Name}"));
+        private GuiStyle TagStyle =>
+            field ??= Gui.Skin.Button with { Horizontal = TextAlignment.Start, Vertical = TextAlignment.Center, Margin = default };
 
-        /// <summary>Asking for the overlay's instance would create it, and with it the gesture that opens it.</summary>
+        /// <summary>A script must not create the overlay, whose opening gesture a child would make by chance.</summary>
         internal static ScenarioWindow? AddToOverlay()
         {
-            if (Scenes.FindFirst<DebugGUI>() is not { } overlay)
+            if (DebugGUI.Existing is not { } overlay)
                 return null;
 
             if (overlay.FindExtraWindow(Title) is not ScenarioWindow window)
@@ -32,7 +30,20 @@ public sealed partial class ScenarioPlayer
             return window;
         }
 
-        internal void ToggleFilter(string threadTag) =>
-            _overlay.wndLogs.filterTag = _overlay.wndLogs.filterTag == threadTag ? null : threadTag;
+        private void DrawLists()
+        {
+            var logs = _overlay.wndLogs;
+            foreach (var tag in all_thread_tags)
+            {
+                var wasSelected = logs.filterTag == tag;
+                if (GuiLayout.Toggle(wasSelected, tag, TagStyle, stretches: false) != wasSelected)
+                    logs.filterTag = wasSelected ? null : tag;
+            }
+
+            foreach (var (name, value) in global_vars)
+                GuiLayout.Label($"{name} := {value}");
+            foreach (var (name, obj) in global_obj_vars)
+                GuiLayout.Label($"{name} := {obj.OrNull()?.Name}");
+        }
     }
 }

@@ -24,7 +24,7 @@ public sealed partial class ScenarioPlayer : Component
 
     private readonly List<ScenarioThread> _threads = [];
 
-    /// <summary>The window that all players share; null when there was no debug overlay at creation.</summary>
+    /// <summary>The window that all players share; null when there was no debug overlay at the start.</summary>
     public ScenarioWindow? wndScenario { get; private set; }
 
     public bool initialized { get; private set; }
@@ -48,6 +48,7 @@ public sealed partial class ScenarioPlayer : Component
             return;
 
         initialized = true;
+        wndScenario = IsSandboxed ? null : ScenarioWindow.AddToOverlay();
         RunHooks(static info => info.OnScenarioInit);
         scenario = Owner.Get<Scenario>();
         UseText |= !scenario.Exists();
@@ -83,7 +84,6 @@ public sealed partial class ScenarioPlayer : Component
 
     protected override void OnCreate()
     {
-        wndScenario = IsSandboxed ? null : ScenarioWindow.AddToOverlay();
         Scenes.Loaded += OnSceneLoaded;
         if (InitOnCreate)
             Init();

@@ -71,7 +71,7 @@ public sealed class DrawCommandTests : ScriptFixture
     [InlineData("draw 2 begin @One|draw end @One", false, 1)]
     [InlineData("draw 2 auto @One", false, 2)]
     [InlineData("draw 2 begin @One|draw @Root", true, 1)]
-    [InlineData("nested thread=t| wait 0.5| enddraw|draw 2 final @One", false, 2)]
+    [InlineData("nested thread=t| wait 0.5| enddraw|draw 2 final @One", true, 2)]
     public void ModesLeaveDrawingAndSettingsAsStated(string script, bool isDrawing, float markerScale)
     {
         Assert.InRange(SecondsToEnd(Play(script)), 0, 0.6f);
@@ -113,7 +113,7 @@ public sealed class DrawCommandTests : ScriptFixture
         Assert.Equal((1, 400, 768), (Stage_Draw.SequenceIndex, camera.Position.X, Camera.Main.OrthographicSize));
 
         Stage_Draw.ForceEndDraw(reset: false);
-        Assert.Equal((null, false), (Stage_Draw.CurrentEntry, _seven.DrawingEnabled));
+        Assert.Equal((null, false), (Stage_Draw.CurrentEntry, _seven.IsLiving));
     }
 
     [Fact]

@@ -119,7 +119,16 @@ public sealed class ScenarioPlayerTests() : ScriptFixture(options => options wit
         var entries = DebugGUI.logs.Where(entry => entry.tag == "Script (bg)").ToList();
         Assert.EndsWith(": print score is 7", entries[0].logString);
         Assert.Equal("score is 7 Root/House/Door", entries[1].logString);
-        Assert.Equal("Scenarios", Assert.Single(overlay.extraWindows).title);
+
+        var window = Assert.Single(overlay.extraWindows);
+        window.Show();
+        Host.Step(frames: 2);
+        var secondTag = (window.windowRect.Min + new Vector2(30, 60)) * DebugGUI.GUIScaleFactor;
+        foreach (var filter in (string?[])["Script (bg)", null])
+        {
+            Host.Tap(secondTag with { Y = Screen.Height - secondTag.Y });
+            Assert.Equal(filter, overlay.wndLogs.filterTag);
+        }
     }
 
     [Fact]

@@ -82,7 +82,7 @@ public sealed class ScenarioSandboxTests : ScriptFixture
     public void EndlessLoopsAndCostlyFiltersLetFramesPass()
     {
         Make("Place/Icon/Group/" + new string('a', 60) + "!").Parent!.Add(new SceneObjectGroup { FilterName = "^(a+)+$", FilterRegex = true });
-        var player = PlayConfined("nested -1 thread=t| hide @Group|top|goto top loop");
+        var player = PlayConfined("if 1| nested -1 thread=t|  hide @Group|top|goto top loop");
 
         Host.Run(1);
 

@@ -9,6 +9,8 @@ public static partial class ScenarioStages
     [Stage("clone", foldout: true)]
     public sealed class Stage_Clone : InstantStage<Stage_Clone>
     {
+        private const int WorkPerCopiedObject = 5 * ScenarioContext.LineWork;
+
         private string _letters = "";
         private bool _asChild;
 
@@ -25,7 +27,7 @@ public static partial class ScenarioStages
                 if (!MayFill(parent))
                     continue;
 
-                Context.SpendOn(template);
+                Context.SpendOn(template, WorkPerCopiedObject);
                 var copy = template.Clone(parent, copy => Prepare(copy, template, target));
                 if (!_asChild)
                     target.Destroy();
