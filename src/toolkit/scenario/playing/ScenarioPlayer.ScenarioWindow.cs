@@ -19,7 +19,7 @@ public sealed partial class ScenarioPlayer
         private GuiStyle TagStyle =>
             field ??= Gui.Skin.Button with { Horizontal = TextAlignment.Start, Vertical = TextAlignment.Center, Margin = default };
 
-        /// <summary>A script must not create the overlay, whose opening gesture a child would make by chance.</summary>
+        /// <summary>Null without an overlay: a script that runs well does not bring one into being.</summary>
         internal static ScenarioWindow? AddToOverlay()
         {
             if (DebugGUI.Existing is not { } overlay)

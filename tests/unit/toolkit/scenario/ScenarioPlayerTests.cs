@@ -122,8 +122,9 @@ public sealed class ScenarioPlayerTests() : ScriptFixture(options => options wit
 
         var window = Assert.Single(overlay.extraWindows);
         window.Show();
+        Root.Add<WindowDrawer>();
         Host.Step(frames: 2);
-        var secondTag = (window.windowRect.Min + new Vector2(30, 60)) * DebugGUI.GUIScaleFactor;
+        var secondTag = (window.windowRect.Min + new Vector2(30, 56)) * DebugGUI.GUIScaleFactor;
         foreach (var filter in (string?[])["Script (bg)", null])
         {
             Host.Tap(secondTag with { Y = Screen.Height - secondTag.Y });
@@ -160,6 +161,11 @@ public sealed class ScenarioPlayerTests() : ScriptFixture(options => options wit
 
         string Line() =>
             new string(' ', Rng.Range(0, 3) / 2) + Rng.Pick(commands) + string.Concat(Enumerable.Range(0, Rng.Range(0, 5)).Select(_ => " " + Rng.Pick(words)));
+    }
+
+    private sealed class WindowDrawer : Component
+    {
+        protected internal override void OnGui() => DebugGUI.Instance!.DrawWindows();
     }
 
     [ScenarioStages.Stage("wait")]
