@@ -48,7 +48,8 @@ public abstract class BehaviourSingleton<T> : Component
     }
 
     /// <summary>The instance if one has registered; nothing is searched for or made.</summary>
-    public static T? Existing => Host.Current.Get<State>() is { IsHidden: false } state ? state.Instance.OrNull() : null;
+    public static T? Existing =>
+        Host.Current.Get<State>() is { IsHidden: false } state ? state.Instance.OrNull() : null;
 
     protected override void OnCreate() => Instance = Owner.Get<T>();
 

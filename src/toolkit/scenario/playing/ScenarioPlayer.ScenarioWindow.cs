@@ -17,7 +17,12 @@ public sealed partial class ScenarioPlayer
         }
 
         private GuiStyle TagStyle =>
-            field ??= Gui.Skin.Button with { Horizontal = TextAlignment.Start, Vertical = TextAlignment.Center, Margin = default };
+            field ??= Gui.Skin.Button with
+            {
+                Horizontal = TextAlignment.Start,
+                Vertical = TextAlignment.Center,
+                Margin = default,
+            };
 
         /// <summary>Null without an overlay: a script that runs well does not bring one into being.</summary>
         internal static ScenarioWindow? AddToOverlay()

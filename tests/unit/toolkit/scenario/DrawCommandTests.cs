@@ -16,7 +16,8 @@ public sealed class DrawCommandTests : ScriptFixture
     }
 
     private IEnumerable<string> Saves =>
-        Directory.GetFiles(Host.DataFolder, "*.painting", SearchOption.AllDirectories)
+        Directory
+            .GetFiles(Host.DataFolder, "*.painting", SearchOption.AllDirectories)
             .Select(file => Path.GetRelativePath(Host.DataFolder, file).Split(Path.DirectorySeparatorChar)[0]);
 
     [Fact]
@@ -26,7 +27,9 @@ public sealed class DrawCommandTests : ScriptFixture
         GuiReactionTriggerNext += () => nexts++;
         ContourAnalyzisSettings.DrawingBeginHandler = picture => events += $"+{picture.Name}";
         ContourAnalyzisSettings.DrawingEndHandler = picture => events += $"-{picture.Name}";
-        var player = Play("loadtex var=before @Root|wait|draw @One|note drawn|wait 1|enddraw 3|loadtex var=after reset=2 @Root");
+        var player = Play(
+            "loadtex var=before @Root|wait|draw @One|note drawn|wait 1|enddraw 3|loadtex var=after reset=2 @Root"
+        );
 
         Host.Run(1);
         Camera.Main!.Owner.Position += Vector3.UnitX * 50;
@@ -41,7 +44,10 @@ public sealed class DrawCommandTests : ScriptFixture
 
         SecondsToEnd(player);
         Assert.Equal([ContourDrawable.SavePath_Final], Saves);
-        Assert.Equal(["0", "1", "3"], ((string[])["[before]", "[after]", "[endpers]"]).Select(name => ScenarioPlayer.GetVar(name)));
+        Assert.Equal(
+            ["0", "1", "3"],
+            ((string[])["[before]", "[after]", "[endpers]"]).Select(name => ScenarioPlayer.GetVar(name))
+        );
         Assert.Equal(0, SecondsToEnd(Play("draw @One")), 0.02f);
     }
 
@@ -61,7 +67,14 @@ public sealed class DrawCommandTests : ScriptFixture
         Assert.Equal((0, 0), (Saves.Count(), Stage_Draw.SequenceCount));
 
         (float, float, float, CanvasPainter.PaintModes, bool, float) Snapshot() =>
-            (_settings.MarkerScale, _settings.EraserScale, _settings.SufficientCompleteness, _settings.PaintMode, _settings.NonstopCompletenessCalculations, _settings.DelayBeforeAccept);
+            (
+                _settings.MarkerScale,
+                _settings.EraserScale,
+                _settings.SufficientCompleteness,
+                _settings.PaintMode,
+                _settings.NonstopCompletenessCalculations,
+                _settings.DelayBeforeAccept
+            );
     }
 
     [Theory]
@@ -100,11 +113,17 @@ public sealed class DrawCommandTests : ScriptFixture
         Host.Run(0.2f);
         camera.Position += Vector3.UnitX * 400;
         Host.RunUntil(() => _seven.DrawingEnabled);
-        Assert.Equal((true, false, true), (Stage_Draw.PrevIsPossible, Stage_Draw.NextIsPossible, Stage_Draw.IsTransitionaryState));
+        Assert.Equal(
+            (true, false, true),
+            (Stage_Draw.PrevIsPossible, Stage_Draw.NextIsPossible, Stage_Draw.IsTransitionaryState)
+        );
 
         Stage_Draw.PrevSequence();
         Host.Run(1);
-        Assert.Equal((0, true, false, -1), (Stage_Draw.SequenceIndex, _one.DrawingEnabled, _seven.DrawingEnabled, _seven.FadeDirection));
+        Assert.Equal(
+            (0, true, false, -1),
+            (Stage_Draw.SequenceIndex, _one.DrawingEnabled, _seven.DrawingEnabled, _seven.FadeDirection)
+        );
         Assert.Equal(0, camera.Position.X, 5f);
         Assert.Equal((false, true), (Stage_Draw.PrevIsPossible, Stage_Draw.NextIsPossible));
 

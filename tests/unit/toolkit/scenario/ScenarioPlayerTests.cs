@@ -1,6 +1,7 @@
 namespace NumberMonsters.UnitTests;
 
-public sealed class ScenarioPlayerTests() : ScriptFixture(options => options with { Scenes = [new("Empty", () => { })] })
+public sealed class ScenarioPlayerTests()
+    : ScriptFixture(options => options with { Scenes = [new("Empty", () => { })] })
 {
     [Theory]
     [InlineData("throw_error Oops", "Oops")]
@@ -147,8 +148,15 @@ public sealed class ScenarioPlayerTests() : ScriptFixture(options => options wit
     public void RandomScriptsNeverEscapeTheirThreads()
     {
         AddSound("Walk", 0.1f);
-        string[] commands = [.. ScenarioStages.StageInfos.Keys.Except(["gccollect", "enddraw", "voice"]), "m", "[x] :=", "{o} :="];
-        var words = "m Walk @. @A @A @B {o} {} [x] -1 0 3 1e39 NaN 2:-9 < > ^ := $ ( \u0003 \u0002 \ud800 T=0 S=-1 L=2 T1=0 From=-5 V=1e39 sync=1 loop thread=t children PRSA regex=1 name=( a/b".Split();
+        string[] commands =
+        [
+            .. ScenarioStages.StageInfos.Keys.Except(["gccollect", "enddraw", "voice"]),
+            "m",
+            "[x] :=",
+            "{o} :=",
+        ];
+        var words =
+            "m Walk @. @A @A @B {o} {} [x] -1 0 3 1e39 NaN 2:-9 < > ^ := $ ( \u0003 \u0002 \ud800 T=0 S=-1 L=2 T1=0 From=-5 V=1e39 sync=1 loop thread=t children PRSA regex=1 name=( a/b".Split();
         for (var round = 0; round < 300; round++)
         {
             Walker("A/B").Parent!.Add<SceneObjectGroup>();
@@ -156,11 +164,16 @@ public sealed class ScenarioPlayerTests() : ScriptFixture(options => options wit
             Host.Step(frames: 3);
 
             Assert.All(Host.TakeExceptions(), message => Assert.EndsWith("(ScenarioPlayer)]", message));
-            Scenes.Objects(includeInactive: true).FindAll(obj => obj.Name is "A" or "B" or "Script").ForEach(obj => obj.DestroyNow());
+            Scenes
+                .Objects(includeInactive: true)
+                .FindAll(obj => obj.Name is "A" or "B" or "Script")
+                .ForEach(obj => obj.DestroyNow());
         }
 
         string Line() =>
-            new string(' ', Rng.Range(0, 3) / 2) + Rng.Pick(commands) + string.Concat(Enumerable.Range(0, Rng.Range(0, 5)).Select(_ => " " + Rng.Pick(words)));
+            new string(' ', Rng.Range(0, 3) / 2)
+            + Rng.Pick(commands)
+            + string.Concat(Enumerable.Range(0, Rng.Range(0, 5)).Select(_ => " " + Rng.Pick(words)));
     }
 
     private sealed class WindowDrawer : Component

@@ -16,7 +16,10 @@ public sealed class ScenarioSandboxTests : ScriptFixture
     [Fact]
     public void APackedScriptAnimatesItsOwnCopyAndSwitchesItselfOff()
     {
-        _icon.AddChild("play").AddScriptText("[n] := 0\nnested 2\n [n] := [n] + 1\nanim Walk T=[n] @Part\nsetactive 0 @.", _icon).Owner.SetActive(false);
+        _icon
+            .AddChild("play")
+            .AddScriptText("[n] := 0\nnested 2\n [n] := [n] + 1\nanim Walk T=[n] @Part\nsetactive 0 @.", _icon)
+            .Owner.SetActive(false);
         var bundle = ContentBundle.Open(BundlePacker.Pack("icon", Template.Create(() => _icon.Clone())));
         var template = bundle.Load<SceneObject>("Icon(Clone)", new(typeof(ScenarioPlayer), typeof(AnimationPlayer)))!;
         ScenarioSandbox.Confine(template);
@@ -53,11 +56,25 @@ public sealed class ScenarioSandboxTests : ScriptFixture
         string State() =>
             string.Join(
                 '|',
-                Root.SelfAndDescendants().Where(obj => obj.Name != "Script")
-                    .Select(obj => $"{obj.HierarchyPath()} {obj.ActiveSelf} {obj.Get<Collider>()} {(obj == _icon ? default : obj.LocalPosition)}")
+                Root.SelfAndDescendants()
+                    .Where(obj => obj.Name != "Script")
+                    .Select(obj =>
+                        $"{obj.HierarchyPath()} {obj.ActiveSelf} {obj.Get<Collider>()} {(obj == _icon ? default : obj.LocalPosition)}"
+                    )
             )
-            + (Notes, Time.Scale, SoundListener.Volume, ScenarioUtils.AnimSpeed, Sounds().Count, Scenes.FindFirst<DebugGUI>())
-            + (ScenarioPlayer.GetVar("[secret]"), ScenarioPlayer.GetObjVar("{game}"), ScenarioStages.Stage_Macro.macros["trusted"].Children[0].val_data);
+            + (
+                Notes,
+                Time.Scale,
+                SoundListener.Volume,
+                ScenarioUtils.AnimSpeed,
+                Sounds().Count,
+                Scenes.FindFirst<DebugGUI>()
+            )
+            + (
+                ScenarioPlayer.GetVar("[secret]"),
+                ScenarioPlayer.GetObjVar("{game}"),
+                ScenarioStages.Stage_Macro.macros["trusted"].Children[0].val_data
+            );
     }
 
     [Theory]
@@ -81,7 +98,8 @@ public sealed class ScenarioSandboxTests : ScriptFixture
     [Fact]
     public void EndlessLoopsAndCostlyFiltersLetFramesPass()
     {
-        Make("Place/Icon/Group/" + new string('a', 60) + "!").Parent!.Add(new SceneObjectGroup { FilterName = "^(a+)+$", FilterRegex = true });
+        Make("Place/Icon/Group/" + new string('a', 60) + "!")
+            .Parent!.Add(new SceneObjectGroup { FilterName = "^(a+)+$", FilterRegex = true });
         var player = PlayConfined("if 1| nested -1 thread=t|  hide @Group|top|goto top loop");
 
         Host.Run(1);

@@ -45,7 +45,9 @@ public abstract class ScriptFixture : IDisposable
     /// <summary>Makes the objects of each path that are not there yet, and returns the last.</summary>
     protected SceneObject Make(params string[] paths) =>
         paths
-            .Select(path => path.Split('/').Aggregate(Root, (parent, name) => parent.Find(name) ?? parent.AddChild(name)))
+            .Select(path =>
+                path.Split('/').Aggregate(Root, (parent, name) => parent.Find(name) ?? parent.AddChild(name))
+            )
             .ToList()[^1];
 
     protected void AddSound(string name, float seconds) =>
@@ -54,7 +56,12 @@ public abstract class ScriptFixture : IDisposable
     /// <summary>Its clip "Walk" takes a second to go from 0 to 100, turn by a right angle and double in size.</summary>
     protected SceneObject Walker(string path, string clip = "Walk")
     {
-        var walk = ClipBuilder.Once(clip, 1).Place().MoveX(Curve.Linear(0, 0, 1, 100)).Turn((0, 0), (1, 90)).Scale((0, 1), (1, 2));
+        var walk = ClipBuilder
+            .Once(clip, 1)
+            .Place()
+            .MoveX(Curve.Linear(0, 0, 1, 100))
+            .Turn((0, 0), (1, 90))
+            .Scale((0, 1), (1, 2));
         return Make(path).With(new AnimationPlayer { Clips = [walk] });
     }
 

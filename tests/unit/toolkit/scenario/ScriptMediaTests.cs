@@ -122,7 +122,10 @@ public sealed class ScriptMediaTests : ScriptFixture
         Play($"[voicefadetime] := {fadeTime}|voice Hello|voice Hello group=music @Sounds/Tock");
         Host.Run(0.5f);
 
-        Assert.Equal(Enumerable.Repeat("Hello voice_main", voices), Sounds().Select(sound => $"{sound.name} {sound.group.name}"));
+        Assert.Equal(
+            Enumerable.Repeat("Hello voice_main", voices),
+            Sounds().Select(sound => $"{sound.name} {sound.group.name}")
+        );
     }
 
     [Fact]
@@ -130,13 +133,18 @@ public sealed class ScriptMediaTests : ScriptFixture
     {
         Play("soundvolume 0.1|voicevolume 0.2|musicvolume 0.3|mastervolume");
 
-        Assert.Equal([0.1f, 0.2f, 0.3f, 0], [Audio.SoundVolume, Audio.VoiceVolume, Audio.MusicVolume, SoundListener.Volume]);
+        Assert.Equal(
+            [0.1f, 0.2f, 0.3f, 0],
+            [Audio.SoundVolume, Audio.VoiceVolume, Audio.MusicVolume, SoundListener.Volume]
+        );
     }
 
     [Fact]
     public void TheSyncClockFollowsRealTimeGameTimeOrASound()
     {
-        var speaker = Camera.Main!.Owner.AddChild("Audio:Music").Add(new SoundSource { Clip = Resources.Load<SoundClip>("Sounds/Tock") });
+        var speaker = Camera
+            .Main!.Owner.AddChild("Audio:Music")
+            .Add(new SoundSource { Clip = Resources.Load<SoundClip>("Sounds/Tock") });
         speaker.Play();
         speaker.Pause();
         speaker.Time = 0.25f;
@@ -150,7 +158,8 @@ public sealed class ScriptMediaTests : ScriptFixture
 
         Assert.All(
             [("[played]", 1.5f), ("[real]", 1.5f), ("[game]", 3), ("[music]", 0.25f)],
-            ((string Name, float Seconds) clock) => Assert.Equal(clock.Seconds, ScenarioPlayer.GetFloatVar(clock.Name), 0.1f)
+            ((string Name, float Seconds) clock) =>
+                Assert.Equal(clock.Seconds, ScenarioPlayer.GetFloatVar(clock.Name), 0.1f)
         );
     }
 

@@ -59,7 +59,10 @@ public sealed class ScriptObjectTests : ScriptFixture
         SecondsToEnd(Play("clone TLA @Template| {copy} := @Target|anim Walk {copy}"));
 
         var copy = (SceneObject)ScenarioPlayer.GetObjVar("{copy}")!;
-        Assert.Equal(("Prize", Layers.UI, 100, 2), (copy.Tag, copy.Layer, copy.Position.X, copy.Require<Animator>().Speed));
+        Assert.Equal(
+            ("Prize", Layers.UI, 100, 2),
+            (copy.Tag, copy.Layer, copy.Position.X, copy.Require<Animator>().Speed)
+        );
     }
 
     [Theory]
@@ -68,11 +71,19 @@ public sealed class ScriptObjectTests : ScriptFixture
     [InlineData("hide all @A|show NB=0 @A", "010")]
     [InlineData("setactive 0 @A", "000")]
     [InlineData("setactive 0 @A| @B|setactive @A", "110")]
-    [InlineData("components_disable Renderer Looker Missing @A|components_enable Velk.ToolKit.Painting.Looker @A", "011")]
+    [InlineData(
+        "components_disable Renderer Looker Missing @A|components_enable Velk.ToolKit.Painting.Looker @A",
+        "011"
+    )]
     [InlineData("components_remove Looker @A", "101")]
     public void ComponentsAreSwitched(string script, string running)
     {
-        Component[] components = [Make("A").Add<SpriteRenderer>(), Make("A").Add<Looker>(), Make("A/B").Add<SpriteRenderer>()];
+        Component[] components =
+        [
+            Make("A").Add<SpriteRenderer>(),
+            Make("A").Add<Looker>(),
+            Make("A/B").Add<SpriteRenderer>(),
+        ];
 
         SecondsToEnd(Play(script));
 
@@ -84,7 +95,9 @@ public sealed class ScriptObjectTests : ScriptFixture
     {
         Make("A");
 
-        Play("components_add Velk.Platform.BoxCollider Velk.Platform.BoxCollider Velk.Platform.Renderer System.Object a[[b,c]] . + @A");
+        Play(
+            "components_add Velk.Platform.BoxCollider Velk.Platform.BoxCollider Velk.Platform.Renderer System.Object a[[b,c]] . + @A"
+        );
 
         Assert.IsType<BoxCollider>(Assert.Single(Root["A"].Components));
     }
@@ -101,7 +114,11 @@ public sealed class ScriptObjectTests : ScriptFixture
         var ear = Make("Ear").Add<Ear>();
         Broadcaster.Subscribe("M", () => ear.Hear("-"));
         Broadcaster.Subscribe<EngineObject?>("M", obj => ear.Hear(obj?.Name ?? "none"));
-        Broadcaster.Subscribe("M", (string a, string b, string c, string d, object e) => ear.Hear($"{a} {b} {c} {d} {(e as SceneObject)?.Name ?? e}"));
+        Broadcaster.Subscribe(
+            "M",
+            (string a, string b, string c, string d, object e) =>
+                ear.Hear($"{a} {b} {c} {d} {(e as SceneObject)?.Name ?? e}")
+        );
 
         Play(script);
 
@@ -163,7 +180,10 @@ public sealed class ScriptObjectTests : ScriptFixture
         Host.Step();
 
         var player = Play("pressbtn @GUI|setmousebtn 1 1|setmousebtn 5 1|pressbtn @Button");
-        Assert.Equal((widget, true, true, false), (gui.WidgetUnderMouse, pointer.GetButtonDown(0), pointer.Button1, pointer.UserInput));
+        Assert.Equal(
+            (widget, true, true, false),
+            (gui.WidgetUnderMouse, pointer.GetButtonDown(0), pointer.Button1, pointer.UserInput)
+        );
         Host.Step();
 
         Assert.Equal((0, true), (player.threads.Count, pointer.UserInput));

@@ -31,7 +31,10 @@ public sealed class ScriptTextTests : ScriptFixture
     [InlineData("a<&object=1><&object=0><&object=2><&object=x>", "aRoot")]
     public void IndentationMakesTheTree(string lines, string tree)
     {
-        var player = new ScenarioPlayer { source_code = { lines = Stored(lines).Split('|'), objects = [Root, Make("B")] } };
+        var player = new ScenarioPlayer
+        {
+            source_code = { lines = Stored(lines).Split('|'), objects = [Root, Make("B")] },
+        };
 
         player.ParseSourceCode();
 
@@ -52,7 +55,12 @@ public sealed class ScriptTextTests : ScriptFixture
         root.MoveDown(2);
 
         Assert.Equal(
-            ["\t\t\t\"say \"\"hi\"\"\"", $"SceneObject#{StringUtils.PrintInt(arm.InstanceId)}\tRoot/Body/\tArm\t\t", "\t\t\tb", "\t\t\t\"say \"\"hi\"\"\""],
+            [
+                "\t\t\t\"say \"\"hi\"\"\"",
+                $"SceneObject#{StringUtils.PrintInt(arm.InstanceId)}\tRoot/Body/\tArm\t\t",
+                "\t\t\tb",
+                "\t\t\t\"say \"\"hi\"\"\"",
+            ],
             root.ToText(ignore_level_0: true).Split(Environment.NewLine)
         );
     }
@@ -61,7 +69,10 @@ public sealed class ScriptTextTests : ScriptFixture
     public void ReferencesAreResolvedAndFollowAClone()
     {
         AddSound("Tock", 1);
-        Host.Index.Add("scripts/test", () => new TextAsset("note @Arm/Hand\n\" @nothing\nnote @<Left Leg>\nnote @.\nnote @Sounds/Tock\nnote a@b"));
+        Host.Index.Add(
+            "scripts/test",
+            () => new TextAsset("note @Arm/Hand\n\" @nothing\nnote @<Left Leg>\nnote @.\nnote @Sounds/Tock\nnote a@b")
+        );
         var template = Template.Create(
             "Monster",
             root =>
@@ -92,5 +103,7 @@ public sealed class ScriptTextTests : ScriptFixture
         text.Replace('<', TextWithFields.META_START).Replace('>', TextWithFields.META_END);
 
     private static string Outline(ScenarioEntry entry) =>
-        entry.val_data + entry.obj_data?.Name + (entry.subentries_count == 0 ? "" : $"({string.Join(' ', entry.subentries!.Select(Outline))})");
+        entry.val_data
+        + entry.obj_data?.Name
+        + (entry.subentries_count == 0 ? "" : $"({string.Join(' ', entry.subentries!.Select(Outline))})");
 }
