@@ -17,6 +17,7 @@ public sealed class Stage : Component
     public SceneFader Fader = null!;
     public Sparkles Sparkles = null!;
     public HomeButtonController? Home;
+    public AdBreaks? AdBreaks;
 
     /// <summary>Becomes active when the screen's game is won, for whatever wants to hear of that.</summary>
     public SceneObject Won = null!;
@@ -54,6 +55,10 @@ public sealed class Stage : Component
         );
         stage.Won.SetActive(false);
         HintHand.Create();
+
+        // Nothing is advertised before the menu: the remote settings have yet to arrive, and the privacy notice to be read.
+        if (Scenes.ActiveIndex == MainScene.Index || Road.PlaceInRound >= 0)
+            stage.AddBanner();
         return stage;
     }
 
@@ -65,6 +70,7 @@ public sealed class Stage : Component
             .AddButton("home", EscButtonHandle.HomeButtonName)
             .Add(new HomeButtonController { isLeftButton = true });
         stage.Owner.Add<EscButtonHandle>();
+        stage.AdBreaks = AdBreaks.Create(stage.Home, Road.PlaceInRound, Road.Round.Count);
         return stage;
     }
 
@@ -90,8 +96,11 @@ public sealed class Stage : Component
     /// <summary>Fades to another screen, unless the child is on the way home.</summary>
     public void LeaveFor(SceneDefinition screen)
     {
-        if (Fader.direction <= 0 && Home is not { IsLeaving: true })
-            Fader.LoadScene(Scenes.IndexOf(screen.Name));
+        if (Fader.direction > 0 || Home is { IsLeaving: true })
+            return;
+
+        Fader.LoadScene(Scenes.IndexOf(screen.Name));
+        AdBreaks?.SendEvent(AdBreaks.ScreenFinished);
     }
 
     protected override void OnUpdate()
@@ -119,5 +128,13 @@ public sealed class Stage : Component
             }
         );
         _ = new SceneObject("Music").With(new UndestroyableObjects { neededObjects = [music] });
+    }
+
+    // The stage and its buttons wake before these objects: the menu's remote settings have been stored by then, and
+    // the buttons have found their corners in the view as it was.
+    private void AddBanner()
+    {
+        new SceneObject("AdCaller").Add<AdCaller>();
+        new SceneObject("BannerRoom").Add(new CameraBannerFixer { fixPosObjects = [Buttons] });
     }
 }
