@@ -25,7 +25,7 @@ public sealed partial class CrossManager
         remove => Events.BannerClosed -= value;
     }
 
-    private static Handlers Events => Host.Current.Get<Handlers>();
+    internal static Handlers Events => Host.Current.Get<Handlers>();
 
     private void Forward(OpenUIViewPromo view)
     {
@@ -56,7 +56,7 @@ public sealed partial class CrossManager
         view.Destroyed -= OnIconDestroyed;
     }
 
-    private sealed class Handlers
+    internal sealed class Handlers
     {
         public event EventHandler<PromoItemEventArgs>? IconClicked;
 

@@ -45,4 +45,25 @@ public sealed record Playtest(string Scene = "logo", int Number = 1)
             Provide?.Invoke(host);
         }
     }
+
+    /// <summary>
+    /// Starts online with the banner on show and an interstitial in stock. Ad settings are read once, so the run begins
+    /// at the logo and goes to the scene when the remote values have arrived.
+    /// </summary>
+    /// <param name="flags">Further members of the remote document, which replaces <see cref="RemoteConfig"/>.</param>
+    public Child StartWithAds(params string[] flags)
+    {
+        var child = (
+            this with
+            {
+                Scene = "logo",
+                RemoteConfig = $"{{{string.Join(',', [TestHost.AdsOn, .. flags])}}}",
+                Provide = new TestNetwork().Connect + Provide,
+            }
+        ).Start();
+        child.Host.RunUntil(() => Velk.ToolKit.Foundation.RemoteConfig.IsInitialized);
+        Scenes.Load(Scene);
+        child.WaitForScreen(Scene);
+        return child;
+    }
 }

@@ -69,7 +69,11 @@ public sealed class CameraBannerFixer : Component
         {
             foreach (var x in (float[])[rightBorder, leftBorder])
             {
-                var marker = new SceneObject("Corner") { Position = new(x, y, -100), LocalScale = new(30 / dot.Size.X) };
+                var marker = new SceneObject("Corner")
+                {
+                    Position = new(x, y, -100),
+                    LocalScale = new(30 / dot.Size.X),
+                };
                 marker.Add(new SpriteRenderer { Sprite = dot });
             }
         }

@@ -10,7 +10,11 @@ public sealed class ShowAdAfterThirdGame : Component
 
     protected override void OnEnable()
     {
-        if (NumberAdSettings.ShowAfterThirdGame && NeededNumberNow.Value <= LastEarlyNumber && AdSettings.InterstitialEnable)
+        if (
+            NumberAdSettings.ShowAfterThirdGame
+            && NeededNumberNow.Value <= LastEarlyNumber
+            && AdSettings.InterstitialEnable
+        )
             AdSingleton<AdService>.Instance.ShowInterstitialAd();
     }
 }

@@ -5,7 +5,11 @@ public sealed class ShowAdOnDestroy : Component
 {
     protected override void OnDestroy()
     {
-        if (!RemoteSettingsController.IsVideoBuild && AdSettings.InterstitialEnable && NumberAdSettings.ShowAdAfterExitMenu)
+        if (
+            !RemoteSettingsController.IsVideoBuild
+            && AdSettings.InterstitialEnable
+            && NumberAdSettings.ShowAdAfterExitMenu
+        )
             AdSingleton<AdService>.Instance.ShowInterstitialAd();
     }
 }
