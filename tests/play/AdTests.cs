@@ -18,17 +18,17 @@ public sealed class AdTests
     [Theory]
     [InlineData(1024, 768)]
     [InlineData(1280, 720)]
-    public void HomeKeepsItsCornerAndLeadsThroughAnInterstitial(int width, int height)
+    public void ButtonsKeepTheirCornersAndHomeLeadsThroughAnInterstitial(int width, int height)
     {
         var playtest = new Playtest("tracing", 5) { Size = new(width, height), Draws = true };
         Vector2 corner;
         using (playtest.Start())
-            corner = HomeOnScreen();
+            corner = OnScreen(Stage.Current.Home!);
 
         using var child = playtest.StartWithAds();
         child.Host.Run(3);
         child.Host.Screenshot($"ads/banner-{width}x{height}");
-        Assert.Equal(0, Vector2.Distance(corner, HomeOnScreen()), 0.5f);
+        Assert.Equal(0, Vector2.Distance(corner, OnScreen(Stage.Current.Home!)), 0.5f);
 
         child.Host.Tap(Stage.Current.Home!);
         child.WaitForScreen("menu");
@@ -39,8 +39,9 @@ public sealed class AdTests
         child.Host.Run(3);
         child.Host.Screenshot($"ads/menu-{width}x{height}");
         Assert.Equal(width, child.Host.BottomBanner?.Width);
+        Assert.Equal(0, Vector2.Distance(corner, OnScreen(Scenes.FindFirst<VolumeButtonController>()!)), 2f);
 
-        static Vector2 HomeOnScreen() => Stage.Current.Camera.WorldToScreen(Stage.Current.Home!.Owner.Position).XY;
+        static Vector2 OnScreen(Component button) => Stage.Current.Camera.WorldToScreen(button.Owner.Position).XY;
     }
 
     [Fact]

@@ -22,6 +22,9 @@ public class BaseButtonController : Component
     {
         var view = MainView.Camera.Extents;
         var corner = view - new Vector2(view.Y / 10) - GetBoundsSize.Instance.GetBoundsAll(Owner).Extents.XY;
+
+        // The parent grows with a view that has made room for a banner.
+        corner /= Owner.Parent?.WorldScale.XY ?? Vector2.One;
         return new(isLeftButton ? -corner.X : corner.X, corner.Y, 0);
     }
 
