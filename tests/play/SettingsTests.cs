@@ -1,0 +1,120 @@
+namespace NumberMonsters.PlayTests;
+
+public sealed class SettingsTests
+{
+    private static readonly string[] Languages = ["ru", "de", "es", "pt", "fr", "it", "tr", "ja", "ko", "zh", "en"];
+
+    private static bool IsOpen => Scenes.Find("en_button").Exists();
+
+    private static string Heading => Scenes.Find("title")!.Require<TextLabel>().Text;
+
+    private static float MusicVolume => Assert.Single(Scenes.Objects(), obj => obj.Name == "BackgroundMusic").Require<SoundSource>().Volume;
+
+    [Fact]
+    public void EveryLanguageCanBeChosen()
+    {
+        using var child = Open(new("menu") { Size = Playtest.Narrowest, Draws = true });
+        HashSet<string> headings = [];
+
+        foreach (var language in Languages)
+        {
+            child.Tap($"{language}_button");
+            child.Host.Screenshot($"settings/{language}");
+            Assert.Equal([language], Languages.Where(other => Scenes.Find($"{other}_ACT").Exists()));
+            Assert.True(headings.Add(Heading), language);
+        }
+    }
+
+    [Fact]
+    public void TheLanguageChangesTextsAndVoiceAtOnceAndIsRemembered()
+    {
+        using var child = Open(new("menu", Number: 7));
+        child.Tap("de_button");
+        Assert.Equal("Einstellungen", Heading);
+        child.Tap("close");
+        Assert.All(Child.Wheel.Booths, booth => Assert.Single(booth.SpawnPoint.Children));
+
+        child.PickMonster();
+        Assert.Contains(Resources.Require<SoundClip>("Sounds/_NumberSounds/de/NUMBER_7"), child.Heard);
+
+        child.Host.Restart(firstScene: "menu");
+        child.WaitForScreen("menu");
+        child.Tap("SettingsButton");
+        Assert.Equal("Einstellungen", Heading);
+    }
+
+    [Fact]
+    public void TheMusicSwitchHoldsOnOtherScreensAndAfterARestart()
+    {
+        using var child = new Playtest("menu").Start();
+        child.WaitForScreen("menu");
+        Assert.Equal(Stage.MusicVolume, MusicVolume);
+
+        child.Tap("MusicButton");
+        child.PickMonster();
+        Assert.Equal(0, MusicVolume);
+
+        child.Host.Restart(firstScene: "menu");
+        child.WaitForScreen("menu");
+        Assert.Equal((0f, true, false), (MusicVolume, Scenes.Find("music-off").Exists(), Scenes.Find("music-on").Exists()));
+        child.Tap("MusicButton");
+        Assert.Equal(Stage.MusicVolume, MusicVolume);
+    }
+
+    [Theory]
+    [InlineData("support", "mailto:")]
+    [InlineData("home-page", "https://example.org/")]
+    [InlineData("rate", "market:")]
+    public void WhatLeadsOutOfTheGameIsBehindTheGate(string button, string address)
+    {
+        var opener = new RecordingOpener();
+        using var child = Open(new("menu") { Provide = opener.Connect });
+
+        child.Tap(button);
+        child.Host.AnswerGate(correctly: false);
+        child.Host.Run(1);
+        Assert.Empty(opener.Opened);
+
+        child.Tap(button);
+        child.Host.AnswerGate();
+        child.Host.Run(1);
+        Assert.StartsWith(address, Assert.Single(opener.Opened));
+    }
+
+    [Fact]
+    public void EscapeClosesOneThingAtATime()
+    {
+        using var child = Open(new("menu"));
+        child.Tap("info");
+        Assert.NotNull(TestHost.Gate);
+        Escape();
+        Assert.True(TestHost.Gate is null && IsOpen);
+
+        child.Tap("info");
+        child.Host.AnswerGate();
+        child.Host.Run(1.5f);
+        Assert.NotNull(Scenes.Find("version"));
+        Escape();
+        Assert.True(Scenes.Find("version") is null && IsOpen);
+
+        child.Host.Flick(new Vector3(1200, 0, 0), new Vector3(950, 0, 0));
+        Escape();
+        Assert.Null(Scenes.Find("veil"));
+        Assert.Equal(1, Child.NumberAtTop);
+        child.TurnTo(2);
+
+        void Escape()
+        {
+            child.Host.TapKey(Key.Escape);
+            child.Host.Run(0.8f);
+        }
+    }
+
+    private static Child Open(Playtest menu)
+    {
+        var child = menu.Start();
+        child.WaitForScreen("menu");
+        child.Tap("SettingsButton");
+        return child;
+    }
+}
