@@ -286,7 +286,12 @@ public sealed class MenuTests
     private static int Wrap(int number) => (int)Maths.Repeat(number - 1, Monster.Count) + 1;
 
     private static int[] PaintedInSight() =>
-        [.. Child.Wheel.Booths.Select(booth => booth.Monster!).Where(monster => monster.IsPainted).Select(monster => monster.Number)];
+        [
+            .. Child
+                .Wheel.Booths.Select(booth => booth.Monster!)
+                .Where(monster => monster.IsPainted)
+                .Select(monster => monster.Number),
+        ];
 
     /// <summary>Also checks that a booth is at the very top, and that each holds one monster, in order.</summary>
     private static int NumberAtRest()

@@ -8,7 +8,8 @@ public sealed class SettingsTests
 
     private static string Heading => Scenes.Find("title")!.Require<TextLabel>().Text;
 
-    private static float MusicVolume => Assert.Single(Scenes.Objects(), obj => obj.Name == "BackgroundMusic").Require<SoundSource>().Volume;
+    private static float MusicVolume =>
+        Assert.Single(Scenes.Objects(), obj => obj.Name == "BackgroundMusic").Require<SoundSource>().Volume;
 
     [Fact]
     public void EveryLanguageCanBeChosen()
@@ -56,7 +57,10 @@ public sealed class SettingsTests
 
         child.Host.Restart(firstScene: "menu");
         child.WaitForScreen("menu");
-        Assert.Equal((0f, true, false), (MusicVolume, Scenes.Find("music-off").Exists(), Scenes.Find("music-on").Exists()));
+        Assert.Equal(
+            (0f, true, false),
+            (MusicVolume, Scenes.Find("music-off").Exists(), Scenes.Find("music-on").Exists())
+        );
         child.Tap("MusicButton");
         Assert.Equal(Stage.MusicVolume, MusicVolume);
     }
