@@ -24,6 +24,9 @@ public sealed class AdTests
         Vector2 corner;
         using (playtest.Start())
             corner = OnScreen(Stage.Current.Home!);
+        Vector2 menuCorner;
+        using ((playtest with { Scene = "menu" }).Start())
+            menuCorner = OnScreen(Scenes.FindFirst<VolumeButtonController>()!);
 
         using var child = playtest.StartWithAds();
         child.Host.Run(3);
@@ -39,7 +42,7 @@ public sealed class AdTests
         child.Host.Run(3);
         child.Host.Screenshot($"ads/menu-{width}x{height}");
         Assert.Equal(width, child.Host.BottomBanner?.Width);
-        Assert.Equal(0, Vector2.Distance(corner, OnScreen(Scenes.FindFirst<VolumeButtonController>()!)), 2f);
+        Assert.Equal(0, Vector2.Distance(menuCorner, OnScreen(Scenes.FindFirst<VolumeButtonController>()!)), 0.5f);
 
         static Vector2 OnScreen(Component button) => Stage.Current.Camera.WorldToScreen(button.Owner.Position).XY;
     }
