@@ -1,0 +1,61 @@
+namespace NumberMonsters.Screens;
+
+/// <summary>Counts the blots that come back into the bucket, which fills with their paint.</summary>
+public sealed class BlotsGame : ScreenMachine, IHintSource
+{
+    /// <summary>The paint's surface above the bucket's foot, when it is out of sight and when it is at the brim.</summary>
+    private const float EmptyLevel = 255;
+    private const float FullLevel = 322;
+
+    public Monster Monster = null!;
+    public Bucket Bucket = null!;
+    public ProgressDots Dots = null!;
+    public SceneObject Paint = null!;
+    public SceneObject Drips = null!;
+    public ParticleEmitter Drops = null!;
+
+    /// <summary>Those that are out of the bucket, in the order they came.</summary>
+    public List<Blot> Blots { get; } = [];
+
+    public Hint? NextHint() => Blots.Find(blot => blot.IsLoose) is { } next ? new(next.Owner, Bucket.Owner) : null;
+
+    protected override void Define(States states)
+    {
+        states
+            .Add(
+                "Entering",
+                InOrder(
+                    Do(() => ShowLevel(1)),
+                    WaitFor(0.4f),
+                    Say(Monster.Number),
+                    WaitUntil(() => Blots.Count > 0),
+                    Tween(0.22f * Dots.Total, t => ShowLevel(1 - t))
+                )
+            )
+            .Then("Playing");
+        states.Add("Playing", WaitUntil(() => Bucket.Count > Dots.Filled)).Then("Counting");
+        states
+            .Add(
+                "Counting",
+                CountAloud(Dots),
+                Do(() => Drops.Emit(7, Bucket.Owner.Position.XY)),
+                Do(() => Monster.Play(MonsterClips.Tap, withVoice: false)),
+                Tween(0.5f, t => ShowLevel((Dots.Filled - 1 + t) / Dots.Total), Ease.OutBack),
+                InOrder(WaitFor(0.8f), Do(() => SendEvent(Dots.IsFull ? "Full" : "More")))
+            )
+            .On("More", "Playing")
+            .On("Full", "Celebrating");
+        states.Add(
+            "Celebrating",
+            Send(Bucket, "Won"),
+            Do(() => Drips.SetActive(true)),
+            InOrder(Celebrate(Monster), GoOn())
+        );
+    }
+
+    private void ShowLevel(float share)
+    {
+        Paint.LocalPosition = Paint.LocalPosition.WithY(Maths.Lerp(EmptyLevel, FullLevel, MathF.Sqrt(share)));
+        Paint.LocalScale = Vector3.One.WithX(Maths.Lerp(0.85f, 1, share));
+    }
+}
