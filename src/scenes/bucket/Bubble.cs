@@ -49,6 +49,7 @@ public sealed class Bubble : BucketFiller
             time_scale = 1,
         };
 
+        states.Add("Swelling", Do(() => Picture.Play("Swell")), Do(Picture.Sample)).Then("Drifting");
         states
             .Add(
                 "Drifting",
@@ -104,8 +105,6 @@ public sealed class Bubble : BucketFiller
         );
         states.Add("Gone", Do(() => Owner.Destroy()));
         states.FromAny("Gone", "Gone");
-        Picture.Play("Swell");
-        Picture.Sample();
     }
 
     private StateAction Burst() =>

@@ -16,6 +16,14 @@ public abstract class ScreenMachine : StateMachine
     protected static StateAction CountAloud(ProgressDots dots) =>
         InOrder(Do(dots.FillNext), Say(Live(() => dots.Filled)), Sound(Live(() => $"Count_{dots.Filled}")));
 
+    /// <summary>Blends into a clip from its start, and finishes with it.</summary>
+    protected static StateAction Animate(AnimationPlayer player, string clip) =>
+        InOrder(
+            Do(() => player.Stop(clip)),
+            Do(() => player.CrossFade(clip, 0.1f)),
+            WaitUntil(() => !player.IsPlayingClip(clip))
+        );
+
     /// <summary>Plays one of the <see cref="MonsterClips"/> with its voice, and finishes with it.</summary>
     protected static StateAction Perform(Monster monster, string clip) =>
         InOrder(Do(() => monster.Play(clip)), WaitUntil(() => !monster.IsBusy));

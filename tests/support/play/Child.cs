@@ -50,6 +50,8 @@ public sealed partial class Child : IDisposable
         Action<Action?> play = Scenes.ActiveName switch
         {
             "tracing" => Paint,
+            "blots" => CollectBlots,
+            "bucket" => CollectBubbles,
             var other => throw new InvalidOperationException($"\"{other}\" is no screen of the round."),
         };
         play(halfway);

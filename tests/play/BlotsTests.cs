@@ -1,0 +1,45 @@
+namespace NumberMonsters.PlayTests;
+
+public sealed class BlotsTests() : BucketFillingTests("blots")
+{
+    [Theory]
+    [InlineData(null)]
+    [InlineData("""{ "ad_BannerEnable": true }""")]
+    public void DroppedBlotsQueueOnTheFloorBesideTheBucket(string? remoteConfig)
+    {
+        using var child = new Playtest("blots", 5) { RemoteConfig = remoteConfig, Draws = true }.Start();
+        child.Host.Run(3);
+        Assert.Equal(remoteConfig is not null, NumberAdSettings.BannerEnable);
+        BucketFiller[] blots = [.. Child.FillersInView];
+
+        foreach (var blot in blots)
+            child.Host.Drag(blot, new Vector3(700, 100, 0), 0.2f);
+        child.Host.Run(12);
+        child.Host.Screenshot(remoteConfig is null ? "blots/queue" : "blots/queue-with-banner");
+
+        Assert.All(blots, blot => Assert.InRange(blot.Owner.Position.Y, -650, -440));
+        Assert.InRange(blots.Min(blot => blot.Owner.Position.X) - Bucket.Owner.Position.X, Bucket.Reach, 480);
+        AssertApart(blots, by: 200);
+        Assert.Equal(0, Bucket.Count);
+        child.Win();
+    }
+
+    [Fact]
+    public void BlotsThatFallInTogetherAreCountedOneAfterTheOther()
+    {
+        using var child = new Playtest("blots", 3).Start();
+        child.Host.Run(3);
+
+        foreach (var blot in Child.FillersInView.ToList())
+            child.Host.Flick(blot, Bucket.Owner.Position.WithY(600), seconds: 0);
+        child.Host.RunUntil(() => Stage.Current.Won.ActiveSelf);
+
+        Assert.Equal([3, 1, 2, 3], child.NumbersHeard);
+    }
+
+    protected override bool IsWanted(BucketFiller thing) => true;
+
+    protected override int FewestAtStart(int number) => number;
+
+    protected override IEnumerable<int> Spoken(int number) => [number, .. Enumerable.Range(1, number)];
+}
