@@ -3,7 +3,8 @@ namespace NumberMonsters.Screens;
 /// <summary>The screens, the order in which a round visits them, and the number that the round is about.</summary>
 public static class Road
 {
-    public static IReadOnlyList<SceneDefinition> Round { get; } = [TracingScreen.Definition, BlotsScreen.Definition, BucketScreen.Definition];
+    public static IReadOnlyList<SceneDefinition> Round { get; } =
+    [TracingScreen.Definition, BlotsScreen.Definition, BucketScreen.Definition];
 
     /// <summary>The program starts on the first; the menu must be the second.</summary>
     public static IReadOnlyList<SceneDefinition> AllScreens { get; } =

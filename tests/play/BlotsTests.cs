@@ -3,19 +3,20 @@ namespace NumberMonsters.PlayTests;
 public sealed class BlotsTests() : BucketFillingTests("blots")
 {
     [Theory]
-    [InlineData(null)]
-    [InlineData("""{ "ad_BannerEnable": true }""")]
-    public void DroppedBlotsQueueOnTheFloorBesideTheBucket(string? remoteConfig)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void DroppedBlotsQueueOnTheFloorBesideTheBucket(bool hasBanner)
     {
-        using var child = new Playtest("blots", 5) { RemoteConfig = remoteConfig, Draws = true }.Start();
+        var playtest = new Playtest("blots", 5) { Draws = true };
+        using var child = hasBanner ? playtest.StartWithAds() : playtest.Start();
         child.Host.Run(3);
-        Assert.Equal(remoteConfig is not null, NumberAdSettings.BannerEnable);
+        Assert.Equal(hasBanner, NumberAdSettings.BannerEnable);
         BucketFiller[] blots = [.. Child.FillersInView];
 
         foreach (var blot in blots)
             child.Host.Drag(blot, new Vector3(700, 100, 0), 0.2f);
         child.Host.Run(12);
-        child.Host.Screenshot(remoteConfig is null ? "blots/queue" : "blots/queue-with-banner");
+        child.Host.Screenshot(hasBanner ? "blots/queue-with-banner" : "blots/queue");
 
         Assert.All(blots, blot => Assert.InRange(blot.Owner.Position.Y, -650, -440));
         Assert.InRange(blots.Min(blot => blot.Owner.Position.X) - Bucket.Owner.Position.X, Bucket.Reach, 480);

@@ -11,7 +11,7 @@ public abstract class BucketFillingTests(string screen)
     [MemberData(nameof(Numbers))]
     public void IsWonWithTheRightWordsAndReported(int number)
     {
-        using var child = new Playtest(screen, number) { Seed = number }.Start();
+        using var child = new Playtest(screen, number) { Seed = number, Provide = new TestNetwork().Connect }.Start();
         var place = Road.PlaceInRound;
 
         child.Win();
@@ -20,7 +20,7 @@ public abstract class BucketFillingTests(string screen)
         child.WaitForScreen(Road.Round.ElementAtOrDefault(place + 1)?.Name ?? "menu");
 
         Assert.Contains("Fanfare", child.SoundsHeard);
-        Assert.Single(child.Host.AnalyticsEvents, entry => entry.ToJsonString().Contains($"\"minigame_number\":{place}"));
+        Assert.Single(child.Host.AnalyticsEvents, entry => (int?)entry["parameters"]?["minigame_number"] == place);
     }
 
     [Theory]

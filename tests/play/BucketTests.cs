@@ -23,7 +23,7 @@ public sealed class BucketTests() : BucketFillingTests("bucket")
         using var child = new Playtest("bucket", 6).Start();
         var right = child.WaitForFiller(IsWanted);
 
-        child.Host.Drag(right, new Vector3(1100, -700, 0), seconds: 0);
+        child.Host.Drag(right, new Vector3(-1100, -700, 0), seconds: 0);
         child.Host.Run(2);
 
         Assert.True(right.IsLoose);

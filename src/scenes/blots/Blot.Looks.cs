@@ -2,18 +2,21 @@ namespace NumberMonsters.Screens;
 
 public sealed partial class Blot
 {
+    private const float DrawnRadius = 115;
+
     /// <summary>As long as its sound.</summary>
     private const float CrawlSeconds = 0.59f;
 
     /// <summary>It moves in pushes, one for each stretch of its body.</summary>
     private float CrawlPush => MathF.Pow(MathF.Sin(MathF.PI * Picture["Crawl"]!.NormalizedTime), 2);
 
-    public static SceneObject CreateTemplate(Drawing props, int shape, BlotsGame game) =>
+    public static SceneObject CreateTemplate(Drawing props, int shape, float scale, BlotsGame game) =>
         Template.Create(
             InstantKlyaksa.TemplateName(shape),
             root =>
             {
                 var picture = root.AddChild("Picture");
+                picture.LocalScale = new(scale, scale, 1);
                 var paint = props.Place($"blob-{shape}", picture);
                 var renderer = paint.Require<SpriteRenderer>();
                 (renderer.SharedMaterial, renderer.Color) = (new("Custom/WetPaintShader"), game.Monster.Colors.Fill);
@@ -24,13 +27,14 @@ public sealed partial class Blot
                 shadow.SetActive(false);
 
                 root.With(
-                    new CircleCollider2D { Radius = 150 },
+                    new CircleCollider2D { Radius = 155 * scale },
                     new Blot
                     {
                         Game = game,
                         Bucket = game.Bucket,
                         Monster = game.Monster,
                         Paint = paint,
+                        Radius = DrawnRadius * scale,
                         Picture = picture.Add(new AnimationPlayer { Clips = Clips(breath: 1.8f + shape * 0.09f) }),
                     }
                 );
@@ -39,7 +43,10 @@ public sealed partial class Blot
 
     private static List<NamedClip> Clips(float breath) =>
         [
-            ClipBuilder.Once("Splat", 0.5).Pose().Squash((0.07, 0.62, Ease.OutQuad), (0.2, 1.16), (0.34, 0.93), (0.5, 1)),
+            ClipBuilder
+                .Once("Splat", 0.5)
+                .Pose()
+                .Squash((0.07, 0.62, Ease.OutQuad), (0.2, 1.16), (0.34, 0.93), (0.5, 1)),
             ClipBuilder
                 .Loop("Cling", 2 * breath)
                 .Pose()

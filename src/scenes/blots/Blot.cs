@@ -6,17 +6,19 @@ namespace NumberMonsters.Screens;
 /// </summary>
 public sealed partial class Blot : BucketFiller
 {
-    private const float Floor = -630;
+    private const float Floor = -735;
     private const float Gravity = 4200;
     private const float CrawlSpeed = 520;
-
-    /// <summary>From one blot's middle to the next in the queue.</summary>
-    private const float Elbowroom = 225;
 
     public BlotsGame Game = null!;
     public SceneObject Paint = null!;
 
+    public float Radius;
+
     private bool _isOnTheFloor;
+
+    /// <summary>From one blot's middle to the next in the queue.</summary>
+    private float Elbowroom => 2.15f * Radius;
 
     /// <summary>How far to the right of the bucket it stands.</summary>
     private float Distance => Owner.Position.X - Bucket.Owner.Position.X;
@@ -28,7 +30,7 @@ public sealed partial class Blot : BucketFiller
         var falling = new KlyaksaFalling
         {
             speed = fallSpeed,
-            MinY = Floor,
+            MinY = Floor + Radius,
             MinYOtpuskaniye = Live(FloorLine),
             Vedro = Bucket.Owner,
             CheckedDistanceToVedro = Bucket.Reach,
@@ -90,7 +92,11 @@ public sealed partial class Blot : BucketFiller
             )
             .Then("Queueing");
         states
-            .Add("Queueing", Animate(Picture, "Sit"), WaitUntil(() => Distance > PlaceInQueue() + Elbowroom / 2, "Room"))
+            .Add(
+                "Queueing",
+                Animate(Picture, "Sit"),
+                WaitUntil(() => Distance > PlaceInQueue() + Elbowroom / 2, "Room")
+            )
             .On("Room", "Crawling");
         states
             .Add(
@@ -117,7 +123,10 @@ public sealed partial class Blot : BucketFiller
 
     /// <summary>Where the fall ends, which a banner raises.</summary>
     private float FloorLine() =>
-        Floor + Stage.Camera.Owner.Position.Y + (NumberAdSettings.BannerEnable ? KlyaksaFalling.BannerRaise : 0);
+        Floor
+        + Radius
+        + Stage.Camera.Owner.Position.Y
+        + (NumberAdSettings.BannerEnable ? KlyaksaFalling.BannerRaise : 0);
 
     private StateAction Splat() =>
         InOrder(Sound("Splat"), Do(() => Game.Drops.Emit(6, Owner.Position.XY)), Animate(Picture, "Splat"));
@@ -136,7 +145,7 @@ public sealed partial class Blot : BucketFiller
     /// <summary>The <see cref="Distance"/> to crawl up to: behind the blot ahead, or else beside the bucket.</summary>
     private float PlaceInQueue()
     {
-        var place = Bucket.Reach + 40;
+        var place = Bucket.Reach + Radius / 2;
         foreach (var other in Game.Blots)
         {
             if (other._isOnTheFloor && other.Distance > 0 && other.Distance < Distance)
@@ -159,6 +168,8 @@ public sealed partial class Blot : BucketFiller
         return new(x, FloorLine(), here.Z);
 
         float Crowding(float x) =>
-            Game.Blots.Max(other => other._isOnTheFloor ? MathF.Max(0, Elbowroom - MathF.Abs(other.Owner.Position.X - x)) : 0);
+            Game.Blots.Max(other =>
+                other._isOnTheFloor ? MathF.Max(0, Elbowroom - MathF.Abs(other.Owner.Position.X - x)) : 0
+            );
     }
 }

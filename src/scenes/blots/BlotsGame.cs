@@ -3,6 +3,9 @@ namespace NumberMonsters.Screens;
 /// <summary>Counts the blots that come back into the bucket, which fills with their paint.</summary>
 public sealed class BlotsGame : ScreenMachine, IHintSource
 {
+    /// <summary>The seconds from one blot's leap out of the bucket to the next one's.</summary>
+    public const float LeapInterval = 0.22f;
+
     /// <summary>The paint's surface above the bucket's foot, when it is out of sight and when it is at the brim.</summary>
     private const float EmptyLevel = 255;
     private const float FullLevel = 322;
@@ -11,7 +14,7 @@ public sealed class BlotsGame : ScreenMachine, IHintSource
     public Bucket Bucket = null!;
     public ProgressDots Dots = null!;
     public SceneObject Paint = null!;
-    public SceneObject Drips = null!;
+    public SpriteRenderer Drips = null!;
     public ParticleEmitter Drops = null!;
 
     /// <summary>Those that are out of the bucket, in the order they came.</summary>
@@ -29,7 +32,7 @@ public sealed class BlotsGame : ScreenMachine, IHintSource
                     WaitFor(0.4f),
                     Say(Monster.Number),
                     WaitUntil(() => Blots.Count > 0),
-                    Tween(0.22f * Dots.Total, t => ShowLevel(1 - t))
+                    Tween(LeapInterval * Dots.Total, t => ShowLevel(1 - t))
                 )
             )
             .Then("Playing");
@@ -48,7 +51,7 @@ public sealed class BlotsGame : ScreenMachine, IHintSource
         states.Add(
             "Celebrating",
             Send(Bucket, "Won"),
-            Do(() => Drips.SetActive(true)),
+            Tween(0.4f, t => Drips.Color.A = t),
             InOrder(Celebrate(Monster), GoOn())
         );
     }

@@ -7,8 +7,8 @@ public static class BlotsScreen
     private const int LongestRow = 5;
     private const float WallDepth = -500;
 
-    private static readonly Vector2 WallCenter = new(0, 270);
-    private static readonly Vector2 Spacing = new(325, 310);
+    private static readonly Vector2 WallCenter = new(20, 250);
+    private static readonly Vector2 Spacing = new(305, 300);
 
     public static SceneDefinition Definition { get; } = new("blots", Build);
 
@@ -28,26 +28,33 @@ public static class BlotsScreen
                 Bucket = bucket,
                 Dots = stage.AddProgressDots(monster.Number),
                 Paint = props.Place("bucket-paint", bucket.Body.Owner, new(0, 0, 25)),
-                Drips = bucket.Owner["bucket-drips"],
+                Drips = bucket.Owner["bucket-drips"].Require<SpriteRenderer>(),
                 Drops = CreateDrops(props, color),
             }
         );
-        game.Paint.Require<SpriteRenderer>().Color = game.Drips.Require<SpriteRenderer>().Color = color;
-        game.Drips.SetActive(false);
+        game.Paint.Require<SpriteRenderer>().Color = color;
+        game.Drips.Color = color.WithAlpha(0);
 
+        // The fewer they are, the more room each has.
+        var scale = monster.Number switch
+        {
+            <= 3 => 1.35f,
+            <= 8 => 1.15f,
+            _ => 1,
+        };
         int[] shapes = [.. Enumerable.Range(1, Shapes)];
         Rng.Shuffle<int>(shapes);
-        foreach (var (index, spot) in SpotsOnTheWall(monster.Number).Index())
+        foreach (var (index, spot) in SpotsOnTheWall(monster.Number, scale).Index())
         {
-            container.blobsList.Add(Blot.CreateTemplate(props, shapes[index], game));
+            container.blobsList.Add(Blot.CreateTemplate(props, shapes[index], scale, game));
             var marker = game.Owner.AddChild($"B{shapes[index]}_Spot", spot.WithZ(WallDepth - index * 10));
             marker.LocalAngle = Rng.Range(-16f, 16f);
-            marker.Add(new BlotMarker { Delay = 0.9f + index * 0.22f });
+            marker.Add(new BlotMarker { Delay = 0.9f + index * BlotsGame.LeapInterval });
         }
     }
 
     /// <summary>One row or two, in reading order, and a little untidy.</summary>
-    private static IEnumerable<Vector2> SpotsOnTheWall(int count)
+    private static IEnumerable<Vector2> SpotsOnTheWall(int count, float scale)
     {
         int[] rows = count < LongestRow ? [count] : [(count + 1) / 2, count / 2];
         foreach (var (row, length) in rows.Index())
@@ -56,7 +63,7 @@ public static class BlotsScreen
             {
                 var cell = new Vector2(column - (length - 1) / 2f, (rows.Length - 1) / 2f - row);
                 var untidiness = new Vector2(Rng.Range(-12f, 12f), column % 2 == 0 ? 25 : -25);
-                yield return WallCenter + cell * Spacing + untidiness;
+                yield return WallCenter + cell * Spacing * scale + untidiness;
             }
         }
     }

@@ -1,6 +1,9 @@
 namespace NumberMonsters.Screens;
 
-/// <summary>Sends bubbles across the sky from the right, in two lanes by turns.</summary>
+/// <summary>
+/// Sends bubbles across the sky, in two lanes by turns. They come from the left, so that a child who chases one to the
+/// edge does not hit Home.
+/// </summary>
 public sealed class Breeze : ScreenMachine
 {
     public const float Speed = 190;
@@ -33,7 +36,7 @@ public sealed class Breeze : ScreenMachine
         var bubble = new Variable<SceneObject?>();
         var wait = new Variable<float>();
 
-        states.Add("Calm", Do(() => _headStart = Stage.Camera.Extents.X + 500), WaitFor(0.7f)).Then("Choosing");
+        states.Add("Calm", Do(() => _headStart = Stage.Camera.Extents.X + 300), WaitFor(0.7f)).Then("Choosing");
         states
             .Add(
                 "Choosing",
@@ -74,7 +77,7 @@ public sealed class Breeze : ScreenMachine
 
     private SceneObject Blow(SceneObject candidate)
     {
-        var x = Stage.Camera.Extents.X + Bubble.Radius - _headStart;
+        var x = _headStart - Stage.Camera.Extents.X - Bubble.Radius;
         var lane = (_isLow = !_isLow) ? LowLane : HighLane;
         if (_headStart > Bubble.Radius)
             Audio.PlaySound("Pop");

@@ -13,7 +13,14 @@ public sealed class Bubble : BucketFiller
 
     public ParticleEmitter Spray = null!;
 
-    public static void Create(Drawing props, int number, SceneObject parent, Bucket bucket, Monster monster, ParticleEmitter spray)
+    public static void Create(
+        Drawing props,
+        int number,
+        SceneObject parent,
+        Bucket bucket,
+        Monster monster,
+        ParticleEmitter spray
+    )
     {
         var root = parent.AddChild($"{number}{StringConstants.DigitSuffix}");
         var picture = root.AddChild("Picture");
@@ -41,7 +48,7 @@ public sealed class Bubble : BucketFiller
         var fallSpeed = new Variable<float>();
         var drift = new SinusoidalFall
         {
-            speedX = -Breeze.Speed,
+            speedX = Breeze.Speed,
             speedY = Live(() => (lane - Owner.Position.Y) * 1.8f),
             amplitude = 45,
             period = 1.3f,
@@ -55,7 +62,7 @@ public sealed class Bubble : BucketFiller
                 "Drifting",
                 drift,
                 InOrder(WaitUntil(() => !Picture.IsPlayingClip("Swell")), Animate(Picture, "Float")),
-                WaitUntil(() => Owner.Position.X < -Stage.Camera.Extents.X - Radius, "Gone")
+                WaitUntil(() => Owner.Position.X > Stage.Camera.Extents.X + Radius, "Gone")
             )
             .On(PointerEvents.Down, "Touched")
             .On("Won", "Tumbling");

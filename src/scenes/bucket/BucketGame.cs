@@ -21,9 +21,7 @@ public sealed class BucketGame : ScreenMachine, IHintSource
 
     protected override void Define(States states)
     {
-        states
-            .Add("Entering", InOrder(WaitFor(0.4f), Say(Monster.Number), Do(Hop)))
-            .Then("Playing");
+        states.Add("Entering", InOrder(WaitFor(0.4f), Say(Monster.Number), Do(Hop))).Then("Playing");
         states.Add("Playing", WaitUntil(() => Bucket.Count > Dots.Filled)).Then("Scoring");
 
         // The digit's own name goes up the scale: to count "one, two" over a seven would teach the wrong word.

@@ -49,10 +49,13 @@ public sealed class Bucket : ScreenMachine
             .On(PointerEvents.Down, "Tickled");
         states.Add("Opening", Do(() => Body.CrossFade("Gape"))).Then("Gaping");
         states.Add("Gaping", WaitFor(0.3f)).On(DragAction.UpdateTimerEvent, "Gaping").Then("Resting");
-        states.Add("Tickled", Sound("Bounce"), Animate(Body, "Wobble")).On(PointerEvents.Down, "Tickled").Then("Resting");
+        states
+            .Add("Tickled", Sound("Bounce"), Animate(Body, "Wobble"))
+            .On(PointerEvents.Down, "Tickled")
+            .Then("Resting");
         states.Add("Spitting", Animate(Body, "Spit")).Then("Resting");
         states.Add("Gulping", Sound("Plop"), Animate(Body, "Gulp")).Then("Resting");
-        states.Add("Dancing", Animate(Body, "Dance"));
+        states.Add("Dancing", Animate(Body, "Dance")).On("Caught", "Dancing");
         states.FromAny("Spit", "Spitting").FromAny("Caught", "Gulping").FromAny("Won", "Dancing");
     }
 
@@ -76,15 +79,13 @@ public sealed class Bucket : ScreenMachine
             OpenMouthed(ClipBuilder.Loop("Gape", 0.7), 0.7)
                 .Squash(Curve.Wave(0.02f, period: 0.35f, around: 1.04f))
                 .Turn(Curve.Wave(2, period: 0.7f)),
-            OpenMouthed(ClipBuilder.Once("Spit", 0.4), 0.4)
-                .Squash((0.07, 1.14, Ease.OutQuad), (0.22, 0.9), (0.4, 1)),
+            OpenMouthed(ClipBuilder.Once("Spit", 0.4), 0.4).Squash((0.07, 1.14, Ease.OutQuad), (0.22, 0.9), (0.4, 1)),
             Beaming(ClipBuilder.Once("Wobble", 0.7), 0.55).Turn((0.1, 8), (0.26, -6), (0.42, 4), (0.56, -2), (0.7, 0)),
             Beaming(ClipBuilder.Once("Gulp", 0.7), 0.6)
                 .Squash((0.1, 0.82, Ease.OutQuad), (0.28, 1.1), (0.46, 0.96), (0.7, 1)),
             OpenMouthed(Beaming(ClipBuilder.Loop("Dance", 1), 1), 1)
-                .MoveY((0.1, 0), (0.3, 60, Ease.OutQuad), (0.5, 0, Ease.InQuad), (0.6, 0), (0.8, 60, Ease.OutQuad), (1, 0, Ease.InQuad))
-                .Squash((0.06, 0.88), (0.2, 1.07), (0.5, 1), (0.56, 0.88), (0.7, 1.07), (1, 1))
-                .Turn((0.3, 6), (0.55, 0), (0.8, -6), (1, 0)),
+                .Squash(Curve.Wave(0.07f, period: 0.5f, around: 1.02f))
+                .Turn(Curve.Wave(5, period: 1)),
         ];
 
     private static ClipBuilder OpenMouthed(ClipBuilder clip, double seconds) =>

@@ -33,8 +33,8 @@ public abstract class BucketFiller : ScreenMachine
 
         void Sink(float progress)
         {
-            Owner.Position = Vector3.Lerp(above, opening - new Vector3(0, 160, 0), progress);
-            Owner.LocalScale = new Vector2(Maths.Lerp(1, 0.55f, progress), Maths.Lerp(1, 0.8f, progress)).WithZ(1);
+            Owner.Position = Vector3.Lerp(above, opening - new Vector3(0, 175, 0), progress);
+            Owner.LocalScale = new Vector2(Maths.Lerp(1, 0.55f, progress), Maths.Lerp(1, 0.6f, progress)).WithZ(1);
         }
     }
 }

@@ -4,12 +4,14 @@ public sealed partial class Child
 {
     private const int MostDrags = 40;
 
-    /// <summary>The blots or bubbles that could be picked up now, and are well within the view.</summary>
+    /// <summary>The blots or bubbles that could be picked up now, well within the view and clear of Home.</summary>
     public static IEnumerable<BucketFiller> FillersInView =>
         Scenes
             .FindAll<BucketFiller>()
             .Where(thing =>
-                thing.IsLoose && Vector2.LessThanAll(Vector2.Abs(thing.Owner.Position.XY), Camera.Main!.Extents - new Vector2(80))
+                thing.IsLoose
+                && !thing.Owner.IsNearerThan(130, Stage.Current.Home!.Owner)
+                && Vector2.LessThanAll(Vector2.Abs(thing.Owner.Position.XY), Camera.Main!.Extents - new Vector2(80))
             );
 
     /// <summary>Whether the bubble shows the chosen number.</summary>
@@ -22,7 +24,8 @@ public sealed partial class Child
         return FillersInView.First(fits);
     }
 
-    private void CollectBubbles(Action? halfway) => FillTheBucket(Scenes.FindFirst<BucketGame>()!.Dots, IsWanted, halfway);
+    private void CollectBubbles(Action? halfway) =>
+        FillTheBucket(Scenes.FindFirst<BucketGame>()!.Dots, IsWanted, halfway);
 
     private void FillTheBucket(ProgressDots dots, Func<BucketFiller, bool> isWanted, Action? halfway)
     {
