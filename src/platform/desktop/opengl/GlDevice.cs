@@ -83,6 +83,7 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
         var (rgb, alpha) = (call.Blend.Channels != ColorChannels.Alpha, call.Blend.Channels != ColorChannels.Rgb);
         gl.ColorMask(rgb, rgb, rgb, alpha);
         gl.BlendFunc(ToGl(call.Blend.Source), ToGl(call.Blend.Destination));
+        gl.BlendEquation(call.Blend.KeepsGreater ? GLEnum.Max : GLEnum.FuncAdd);
         Switch(GLEnum.Blend, !call.Blend.Replaces);
 
         gl.BufferData(GLEnum.ArrayBuffer, call.Vertices, GLEnum.StreamDraw);

@@ -23,16 +23,18 @@ public readonly record struct GuiEdges(float Left, float Top, float Right, float
 /// <summary>How a kind of control looks and is laid out, in GUI units. Vary one of the skin's by copying it.</summary>
 public sealed record GuiStyle
 {
-    public GuiLook Normal = new(null, Color.White);
+    private static readonly GuiLook Plain = new(null, Color.White);
+
+    public GuiLook Normal = Plain;
 
     // A state without a background falls back on Normal or, for a toggle that is on, on OnNormal.
-    public GuiLook Hover;
-    public GuiLook Active;
-    public GuiLook Focused;
-    public GuiLook OnNormal;
-    public GuiLook OnHover;
-    public GuiLook OnActive;
-    public GuiLook OnFocused;
+    public GuiLook Hover = Plain;
+    public GuiLook Active = Plain;
+    public GuiLook Focused = Plain;
+    public GuiLook OnNormal = Plain;
+    public GuiLook OnHover = Plain;
+    public GuiLook OnActive = Plain;
+    public GuiLook OnFocused = Plain;
 
     /// <summary>The rim of the backgrounds that is not stretched, in texels.</summary>
     public GuiEdges Border;

@@ -11,6 +11,9 @@ public readonly record struct BlendState(
 
     public static BlendState Alpha => new(BlendFactor.One, BlendFactor.OneMinusSourceAlpha);
 
+    /// <summary>Each channel becomes the greater of result and target, whatever the factors.</summary>
+    public bool KeepsGreater { get; init; }
+
     public bool Replaces => Source == BlendFactor.One && Destination == BlendFactor.Zero;
 }
 

@@ -127,6 +127,7 @@ internal sealed class ShaderFile
             ["alpha"] => BlendState.Alpha,
             ["add"] => new(BlendFactor.One, BlendFactor.One),
             ["multiply"] => new(BlendFactor.DestinationColor, BlendFactor.OneMinusSourceAlpha),
+            ["max"] => new(BlendFactor.One, BlendFactor.One) { KeepsGreater = true },
             ["erase"] => new(BlendFactor.Zero, BlendFactor.OneMinusSourceAlpha),
             [var first, var second]
                 when Enum.TryParse(first, out BlendFactor source) && Enum.TryParse(second, out BlendFactor target) =>

@@ -1,0 +1,4 @@
+#define SEPARATE_ALPHA
+uniform sampler2D _MainTex_Alpha;
+#include "VelkUber/Light"
+#include "VelkUber/Family"

@@ -1,0 +1,3 @@
+#define SEPARATE_ALPHA
+uniform sampler2D _MainTex_Alpha;
+#include "VelkUber/Family"

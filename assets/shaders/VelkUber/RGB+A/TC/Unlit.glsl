@@ -1,0 +1,5 @@
+#define SEPARATE_ALPHA
+uniform sampler2D _MainTex_Alpha;
+#define CONSTANT_COLOR
+uniform vec4 _Color = vec4(1.0);
+#include "VelkUber/Family"

@@ -1,0 +1,2 @@
+#include "VelkUber/Light"
+#include "VelkUber/Family"

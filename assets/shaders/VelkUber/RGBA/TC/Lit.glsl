@@ -1,0 +1,4 @@
+#define CONSTANT_COLOR
+uniform vec4 _Color = vec4(1.0);
+#include "VelkUber/Light"
+#include "VelkUber/Family"

@@ -1,0 +1,3 @@
+#define VERTEX_COLOR
+#include "VelkUber/Light"
+#include "VelkUber/Family"

@@ -1,0 +1,2 @@
+#define VERTEX_COLOR
+#include "VelkUber/Family"
