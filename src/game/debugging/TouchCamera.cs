@@ -5,7 +5,7 @@ namespace NumberMonsters.Game;
 /// <summary>Lets a tester pan its camera with one finger and zoom it with two, and shows the camera's size.</summary>
 public sealed class TouchCamera : Component
 {
-    private const int FontSize = 32;
+    private static readonly Rect LabelArea = new(5, 25, 200, 100);
 
     /// <summary>Whether one finger pans.</summary>
     public bool swipeMode;
@@ -19,22 +19,19 @@ public sealed class TouchCamera : Component
     /// <summary>The same at the top.</summary>
     public float up = 140;
 
+    private readonly GuiStyle _labelStyle = new() { FontSize = 32, Normal = new(null, new(1, 0, 0)) };
     private Camera _camera = null!;
     private float _baseSize;
     private Vector2? _oldFirst;
     private Vector2? _oldSecond;
     private Vector2 _startMousePos;
     private bool _isPanning;
-    private TextPicture? _label;
-    private float _labelledSize;
 
     private float Size
     {
         get => _camera.OrthographicSize;
         set => _camera.OrthographicSize = value;
     }
-
-    protected override void OnEnable() => Graphics.AfterCameras += DrawLabel;
 
     protected override void OnStart()
     {
@@ -61,9 +58,7 @@ public sealed class TouchCamera : Component
         Owner.Position = Vector2.Clamp(position.XY, new(-tS), new(tS)).WithZ(position.Z);
     }
 
-    protected override void OnDisable() => Graphics.AfterCameras -= DrawLabel;
-
-    protected override void OnDestroy() => _label?.Dispose();
+    protected override void OnGui() => Gui.Label(LabelArea, Size.ToString(CultureInfo.InvariantCulture), _labelStyle);
 
     private void Relax()
     {
@@ -116,22 +111,5 @@ public sealed class TouchCamera : Component
     {
         var height = touch.Y / Screen.Height * 2 * _baseSize;
         return height > down && height < 2 * _baseSize - up;
-    }
-
-    private void DrawLabel()
-    {
-        if (!_camera.Exists())
-            return;
-
-        if (_label is null || _labelledSize != Size)
-        {
-            var box = new Rect(5, Screen.Height - 125, 200, 100);
-            var red = new Color(1, 0, 0);
-            _label?.Dispose();
-            _label = new(new(new(Size.ToString(CultureInfo.InvariantCulture), box, FontSize)), red, red);
-            _labelledSize = Size;
-        }
-        Graphics.SetTarget(null);
-        Graphics.DrawText(_label);
     }
 }

@@ -98,7 +98,7 @@ internal sealed class GuiContext
             _windows.Add(window = new(id));
         (window.Rect, window.Contents, window.Title) = (rect, contents, title);
         (window.Settings, window.IsModal, window.IsWanted) = (Settings, isModal, true);
-        window.Pixels = ToPixels(rect);
+        window.Pixels = new(rect.Min * Settings.Scale, rect.Size * Settings.Scale);
     }
 
     /// <summary>Controls are told apart by their component or window and their order in it.</summary>
@@ -124,7 +124,7 @@ internal sealed class GuiContext
         var (pixels, outer) = (ToPixels(rect), Area.Clip);
         var min = Vector2.Max(pixels.Min, outer.Min);
         var clip = Rect.FromMinMax(min, Vector2.Max(min, Vector2.Min(pixels.Max, outer.Max)));
-        _areas.Push((pixels.Min - Vector2.Round(corner * Settings.Scale), clip));
+        _areas.Push((Area.Origin + (rect.Min - corner) * Settings.Scale, clip));
     }
 
     public void EndArea() => _areas.Pop();
@@ -163,8 +163,8 @@ internal sealed class GuiContext
 
     private Rect ToPixels(Rect rect) =>
         Rect.FromMinMax(
-            Area.Origin + Vector2.Round(rect.Min * Settings.Scale),
-            Area.Origin + Vector2.Round(rect.Max * Settings.Scale)
+            Vector2.Round(Area.Origin + rect.Min * Settings.Scale),
+            Vector2.Round(Area.Origin + rect.Max * Settings.Scale)
         );
 
     private void Send(GuiEventKind kind)
@@ -229,7 +229,7 @@ internal sealed class GuiContext
     {
         Settings = window.Settings;
         var (style, whole) = (Skin.Window, window.Rect with { X = 0, Y = 0 });
-        BeginArea(new(window.Pixels.Min / Settings.Scale, whole.Size), default);
+        BeginArea(window.Rect, default);
         Paint(whole, default, style);
         Paint(whole with { Height = style.Padding.Top }, window.Title, Skin.Title);
         window.Contents(window.Id);

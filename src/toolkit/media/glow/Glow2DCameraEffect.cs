@@ -8,7 +8,8 @@ namespace Velk.ToolKit.Media;
 /// </summary>
 public sealed class Glow2DCameraEffect : Component, IPostProcessor
 {
-    private const HideFlags Private = HideFlags.HideInHierarchy | HideFlags.NotSavedInEditor | HideFlags.NotSavedInBuild;
+    private const HideFlags Private =
+        HideFlags.HideInHierarchy | HideFlags.NotSavedInEditor | HideFlags.NotSavedInBuild;
     private const int DownsamplePass = 0;
 
     private static readonly PropertyId Parameter = "_Parameter";

@@ -143,20 +143,15 @@ public sealed class Glow2DObject : Component
                 }
             );
         _effect = _camera.Owner.Add(new Glow2DCameraEffect { blurShader = BlurShader, accumShader = AccumShader });
-        _effect.onPreCull += BeginCapture;
-        _effect.onPostRender += EndCapture;
+        _camera.Owner.Add(new Shutter { Glow = this });
 
         _renderer = ObjectUtils.EnsureComponent<MeshRenderer>(this);
         _renderer.SharedMaterial = _material = GlowShader.Exists() ? new(GlowShader) : _renderer.Material;
         _mesh = ObjectUtils.EnsureComponent<MeshFilter>(this).SharedMesh = MeshUtils.SpriteMesh(default(Rect));
     }
 
-    // An effect without shaders, and a camera without a texture, switch off; each frame gives them another try.
-    protected override void OnAfterUpdate()
-    {
-        _effect.Enabled = true;
-        _camera!.Owner.SetActive(true);
-    }
+    // A camera without a texture is switched off; each frame gives it another try.
+    protected override void OnAfterUpdate() => _camera!.Owner.SetActive(true);
 
     protected override void OnEnable() => Show(true);
 
@@ -221,5 +216,15 @@ public sealed class Glow2DObject : Component
         Owner.LocalScale = _savedScale;
         _mesh.Vertices = _corners;
         _renderer!.Enabled = true;
+    }
+
+    /// <summary>Stands in for the effect's callbacks, which stop when it finds no shaders and switches itself off.</summary>
+    private sealed class Shutter : Component
+    {
+        public Glow2DObject? Glow { get; init; }
+
+        protected override void OnBeforeCull() => Glow?.BeginCapture();
+
+        protected override void OnAfterRender() => Glow?.EndCapture();
     }
 }

@@ -80,7 +80,12 @@ public sealed partial class Shadow2DPlane
             return;
 
         Owner.SetParent(parent, keepWorldPose: false);
-        (Owner.SiblingIndex, Owner.LocalPosition, Owner.LocalRotation, Owner.LocalScale) = (index, position, rotation, scale);
+        (Owner.SiblingIndex, Owner.LocalPosition, Owner.LocalRotation, Owner.LocalScale) = (
+            index,
+            position,
+            rotation,
+            scale
+        );
         _attachment = null;
     }
 }

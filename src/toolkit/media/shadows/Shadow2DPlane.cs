@@ -122,7 +122,9 @@ public sealed partial class Shadow2DPlane : Component
 
     protected override void OnDestroy()
     {
-        foreach (var owned in (ReadOnlySpan<EngineObject?>)[_texture, _texturedMaterial, _filterMaterial, PlaneMesh, Owner])
+        foreach (
+            var owned in (ReadOnlySpan<EngineObject?>)[_texture, _texturedMaterial, _filterMaterial, PlaneMesh, Owner]
+        )
             ObjectUtils.TryDestroy(owned);
     }
 
@@ -151,7 +153,9 @@ public sealed partial class Shadow2DPlane : Component
         _manager?.CheckShaders();
         _texturedMaterial = _manager?.PlaneShader is { } textured ? new(textured) : null;
         _filterMaterial = _manager?.FilterShader is { } filter ? new(filter) : null;
-        PlaneMesh = ObjectUtils.EnsureComponent<MeshFilter>(this).SharedMesh = MeshUtils.SpriteMesh(new Rect(-1, -1, 2, 2));
+        PlaneMesh = ObjectUtils.EnsureComponent<MeshFilter>(this).SharedMesh = MeshUtils.SpriteMesh(
+            new Rect(-1, -1, 2, 2)
+        );
         _renderer = ObjectUtils.EnsureComponent<MeshRenderer>(this);
     }
 

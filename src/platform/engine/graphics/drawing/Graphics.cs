@@ -72,15 +72,6 @@ public static class Graphics
         batch.End();
     }
 
-    public static void DrawText(TextPicture text)
-    {
-        if (Begin(State.SpriteMaterial) is not { } batch)
-            return;
-
-        text.Draw(batch, State.SpriteMaterial, opacity: 1, Matrix4x4.Identity);
-        batch.End();
-    }
-
     /// <summary>Covers the whole viewport, whatever the projection.</summary>
     public static void FillView(Color color, Material? material = null, int pass = Batch.AllPasses)
     {
