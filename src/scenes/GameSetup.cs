@@ -13,5 +13,7 @@ public static class GameSetup
     private static void AttachServices()
     {
         AppsIdentifiersContoller.AddToInitialization();
+        AppsCountriesController.AddToInitialization();
+        CrossPromoStateController.AddToInitialization();
     }
 }

@@ -71,12 +71,8 @@ public sealed class CarouselLogic
     {
         if (item.Name.Contains(StringConstants.PoolSuffix, StringComparison.Ordinal))
         {
-            IPromoIcons.Current?.SetParent(item, numberPoolObjContainer);
+            item.Get<PromoIconCopy>()?.SetParent(numberPoolObjContainer, resetToParent: false);
             item.SetActive(false);
-        }
-        else if (CarouselItems.IsPromo(item.Name))
-        {
-            IPromoIcons.Current?.DestroyCopy(item);
         }
         else if (!IsPoolReady || !charactersObjectPool.Contains(item))
         {
@@ -94,15 +90,19 @@ public sealed class CarouselLogic
     internal void Discard(SceneObject item)
     {
         charactersObjectPool.Remove(item);
-        item.Destroy();
+        if (item.Get<PromoIconCopy>() is { } icon)
+            icon.DestroyThisCopy();
+        else
+            item.Destroy();
     }
 
     /// <summary>Sizes the icon outside the ring, whose scale must not count.</summary>
     private static Vector3 MeasureIcon(SceneObject icon)
     {
         var (spawnPoint, tempParent) = (icon.Parent, new SceneObject("tempParent"));
-        IPromoIcons.Current?.SetParent(icon, tempParent);
-        IPromoIcons.Current?.SetSize(icon, new(IconSize));
+        var copy = icon.Get<PromoIconCopy>();
+        copy?.SetParent(tempParent, resetToParent: false);
+        copy?.SetSize(new(IconSize));
         var scale = icon.LocalScale;
         icon.SetParent(spawnPoint);
         tempParent.Destroy();
@@ -142,20 +142,19 @@ public sealed class CarouselLogic
     private SceneObject? CreatePromo(string name)
     {
         if (TakeFromPool(name + StringConstants.PoolSuffix) is { } pooled)
-            return pooled;
-        if (IPromoIcons.Current is not { } icons)
+        {
+            if (pooled.Require<PromoIconCopy>()._language == AppState.instance.currentLang)
+                return pooled;
+            Discard(pooled);
+        }
+
+        // An icon may have been unloaded since the list was made. No other can stand in: each has only one copy.
+        var (promo, place) = (CrossManager.instance, int.Parse(name.Split('_')[0], CultureInfo.InvariantCulture));
+        if (place > promo.CountIconsForCurrentLanguage() || promo.GetIconCopyByIndex(place - 1) is not { } icon)
             return null;
 
-        // The first icon stands in for one that has been unloaded since the list was made.
-        var place = int.Parse(name.Split('_')[0], CultureInfo.InvariantCulture);
-        var isLoaded = place <= icons.CountIconsForCurrentLanguage;
-        if (icons.GetIconCopyByIndex(isLoaded ? place - 1 : 0).OrNull() is not { } icon)
-            return null;
-
-        icon.Name = name;
-        if (isLoaded)
-            icons.SetPositionForAnalytics(icon, place);
-        return icon;
+        (icon.Name, icon.PositionForAnalytics) = (name, place);
+        return icon.Owner;
     }
 
     private SceneObject? TakeFromPool(string name)

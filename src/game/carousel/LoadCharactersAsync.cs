@@ -37,16 +37,19 @@ public sealed class LoadCharactersAsync : Component
             yield return Wait.Seconds(0.1f);
         }
 
-        for (var place = 1; place <= IPromoIcons.Count; place++)
+        var promo = CrossManager.instance;
+        for (int place = 1, count = promo.CountIconsForCurrentLanguage(); place <= count; place++)
         {
-            var icons = IPromoIcons.Current!;
-            if (icons.GetIconCopyByIndex(place - 1).OrNull() is not { } icon)
+            if (promo.GetIconCopyByIndex(place - 1) is not { } icon)
                 continue;
 
             icon.Name = FormattableString.Invariant($"{place}{StringConstants.IconSuffix}{StringConstants.PoolSuffix}");
-            icons.SetPositionForAnalytics(icon, place);
-            pool.Add(icon);
-            _carousel.Release(icon);
+            icon.PositionForAnalytics = place;
+            pool.Add(icon.Owner);
+
+            // An icon has only one copy, which may be on the ring already.
+            if (icon.Owner.Parent is null)
+                _carousel.Release(icon.Owner);
         }
     }
 }

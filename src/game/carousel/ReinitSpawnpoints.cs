@@ -54,7 +54,7 @@ public sealed class ReinitSpawnpoints : StateAction
     private void OnLangChanged()
     {
         SendEvent(SendLangChangedEvent.onLangChange);
-        IPromoIcons.Current?.ChangedLanguage();
+        CrossManager.instance.ChangedLanguage();
     }
 
     /// <summary>Moves every item that many points on; one leaves the ring, and the list supplies one at the other end.</summary>

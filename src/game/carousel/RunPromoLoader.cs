@@ -7,6 +7,7 @@ public sealed class RunPromoLoader : Component
     {
         if (RemoteSettingsController.IsVideoBuild)
             Owner.Destroy();
-        IPromoIcons.Current?.Load(PromoInitialize.crossItems.Count);
+        CrossManager.instance.SetNumberOfPromosForLanguage(DromAppUILang.none, PromoInitialize.crossItems.Count);
+        CrossManager.instance.LoadPromoForCurrentLanguage();
     }
 }

@@ -21,7 +21,7 @@ public sealed class SpawnpointInitialization : InstantAction
     protected override void Run()
     {
         var carousel = CarouselLogic.instance;
-        var entries = PromoInitialize.GetCorrectPromoList(IPromoIcons.Count);
+        var entries = PromoInitialize.GetCorrectPromoList(CrossManager.instance.CountIconsForCurrentLanguage());
         var needed = lastCharacter.Value.Or(
             (neededNum == 0 ? 1 : neededNum.Value).ToString(CultureInfo.InvariantCulture)
         );
