@@ -4,7 +4,13 @@ namespace NumberMonsters.Screens;
 public static class Road
 {
     public static IReadOnlyList<SceneDefinition> Round { get; } =
-    [TracingScreen.Definition, BlotsScreen.Definition, BucketScreen.Definition];
+    [
+        TracingScreen.Definition,
+        BlotsScreen.Definition,
+        BucketScreen.Definition,
+        CatchScreen.Definition,
+        ConveyerScreen.Definition,
+    ];
 
     /// <summary>The program starts on the first; the menu must be the second.</summary>
     public static IReadOnlyList<SceneDefinition> AllScreens { get; } =

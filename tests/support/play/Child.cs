@@ -52,6 +52,8 @@ public sealed partial class Child : IDisposable
             "tracing" => Paint,
             "blots" => CollectBlots,
             "bucket" => CollectBubbles,
+            "catch" => CatchDigits,
+            "conveyer" => ServeMeal,
             var other => throw new InvalidOperationException($"\"{other}\" is no screen of the round."),
         };
         play(halfway);
