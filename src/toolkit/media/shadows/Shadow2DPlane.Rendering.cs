@@ -49,12 +49,7 @@ public sealed partial class Shadow2DPlane
 
     protected override void OnAfterRender()
     {
-        if (_texture is Texture2D copy)
-        {
-            copy.ReadPixels(new(ReadOffset, copy.Size));
-            copy.Apply();
-        }
-
+        (_texture as Texture2D)?.Capture(ReadOffset);
         foreach (var caster in _moved)
             caster.FromShadow(reset: true);
         _moved.Clear();

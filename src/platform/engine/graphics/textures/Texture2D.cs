@@ -94,6 +94,25 @@ public sealed partial class Texture2D : Texture
         ArrayPool<Color32>.Shared.Return(read);
     }
 
+    /// <summary>
+    /// Like <see cref="ReadPixels"/> of an area of the texture's size followed by <see cref="Apply"/>, but no copy of the
+    /// pixels is ever allocated, so the texture is unreadable afterwards.
+    /// </summary>
+    public void Capture(Vector2 corner)
+    {
+        if (_image is not null)
+            ForgetImage();
+        (_pixels, IsReadable) = (null, false);
+        if (State.Device is not { } device || !this.Exists())
+            return;
+
+        var read = ArrayPool<Color32>.Shared.Rent(Width * Height);
+        var pixels = read.AsSpan(0, Width * Height);
+        State.ReadPixels(State.View.Target, new(corner, Size), pixels);
+        Upload(device, pixels);
+        ArrayPool<Color32>.Shared.Return(read);
+    }
+
     /// <summary>Sends the pixels to the device. A texture that is not kept readable frees its own copy for good.</summary>
     public void Apply(bool keepReadable = true)
     {
