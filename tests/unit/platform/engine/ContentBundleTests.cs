@@ -16,6 +16,7 @@ public sealed class ContentBundleTests : IDisposable
     )
     {
         AnimationMethods = [nameof(Script.Ring)],
+        AnimatedTypes = [typeof(Script)],
     };
 
     private readonly TestHost _host = new();
