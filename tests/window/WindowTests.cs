@@ -1,7 +1,7 @@
 namespace NumberMonsters.WindowTests;
 
 /// <summary>The published program in a real window. These need Linux with Xvfb and xdotool, as test.sh sets it up.</summary>
-public sealed class WindowTests(VirtualDisplay display) : IClassFixture<VirtualDisplay>
+public sealed partial class WindowTests(VirtualDisplay display) : IClassFixture<VirtualDisplay>
 {
     [Fact]
     public void ItDrawsFollowsAResizeHearsAClickAndClosesCleanly()

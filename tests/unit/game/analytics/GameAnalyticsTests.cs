@@ -1,0 +1,96 @@
+using NumberMonsters.Game.AnalyticsPart;
+
+namespace NumberMonsters.UnitTests;
+
+public sealed class GameAnalyticsTests : IDisposable
+{
+    private readonly TestNetwork _network = new() { IsReachable = false };
+    private readonly TestHost _host;
+
+    public GameAnalyticsTests() => _host = new(provide: _network.Connect);
+
+    private static string QueueFile => AnalyticsFiles.PathOf("AnalyticsQueries.json");
+
+    private IEnumerable<int> Sent =>
+        _host
+            .AnalyticsEvents.Where(entry => (string?)entry["event"] == "app_goo_ia_clicks")
+            .Select(entry => (int)entry["parameters"]!["minigame_number"]!);
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void EventsWaitOnDiskForTheFirstEventOfARunThatIsOnline()
+    {
+        new SceneObject("Game")
+            .With(new SendMiniGameFinishEventOnEnable { _miniGameNumber = 1 }, new SendMiniGameFinishEventOnDisable { _miniGameNumber = 2 })
+            .DestroyNow();
+        _host.Restart();
+        Actor.Run(new SendFinishMiniGameEvent());
+        Assert.Equal(QueueOf(1, 2, 4), File.ReadAllText(QueueFile));
+
+        _network.IsReachable = true;
+        MiniGameEvents.Report(5);
+        _host.Restart();
+        MiniGameEvents.Report(6);
+
+        Assert.Equal([5, 1, 2, 4, 6], Sent);
+        Assert.False(File.Exists(QueueFile));
+    }
+
+    [Fact]
+    public void AFailureWhileSendingTheQueueLosesNothingAndRepeatsNothing()
+    {
+        SafeFile.WriteText(QueueFile, QueueOf(1, 2, 3));
+        _network.IsReachable = true;
+        Game.AnalyticsPart.AnalyticsServiceLocator.AnalyticsSender = new SenderThatFailsOn(2);
+
+        MiniGameEvents.Report(4);
+
+        Assert.Single(_host.TakeExceptions());
+        Assert.Equal([1, 4], Sent);
+        Assert.Equal(QueueOf(2, 3), File.ReadAllText(QueueFile));
+    }
+
+    [Theory]
+    [InlineData("[{\"Segm")]
+    [InlineData("null")]
+    [InlineData("[null]")]
+    [InlineData("[{}]")]
+    public void AnUnreadableQueueIsSetAside(string text)
+    {
+        SafeFile.WriteText(QueueFile, text);
+        _network.IsReachable = true;
+
+        MiniGameEvents.Report(3);
+
+        Assert.Equal([3], Sent);
+        Assert.Equal(text, File.ReadAllText(QueueFile + ".unreadable"));
+    }
+
+    [Fact]
+    public void PlayTimeCountsFromTheFirstRunDaysIncluded()
+    {
+        new SceneObject("PlayTime").Add<PlayTimeController>();
+        _host.Restart(after: new TimeSpan(days: 1, hours: 2, minutes: 5, seconds: 30));
+
+        var controller = new SceneObject("PlayTime").Add<PlayTimeController>();
+        Assert.Equal(1565, controller.GetAllMinutes());
+
+        File.WriteAllText(AnalyticsFiles.PathOf("FistTimeStart.json"), "yesterday");
+        Assert.Equal(0, controller.GetAllMinutes());
+    }
+
+    private static string QueueOf(params int[] numbers) =>
+        $"[{string.Join(',', numbers.Select(number => $$$"""{"Segment":"app_goo_ia_clicks","Body":{"minigame_number":{{{number}}}}}"""))}]";
+
+    private sealed class SenderThatFailsOn(long number) : IAnalyticsSender
+    {
+        public void TrackEvent<T>(T query)
+            where T : IQueryMarker
+        {
+            if (query.Body.ContainsValue(number))
+                throw new IOException("The line is down.");
+            new DefaultAnalyticsSender().TrackEvent(query);
+        }
+    }
+}

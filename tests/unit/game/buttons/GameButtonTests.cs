@@ -1,0 +1,79 @@
+namespace NumberMonsters.UnitTests;
+
+public sealed class GameButtonTests : IDisposable
+{
+    private readonly TestHost _host = new();
+
+    public GameButtonTests()
+    {
+        Camera.CreateMain(Color.Black).Owner.AddChild("Views");
+        ContainerSingleton.instance.exitView = Template.Create("ExitView", _ => { });
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void TheMusicComesBackAtItsUsualVolumeNotAtTheStoredOne()
+    {
+        PlayerPreferences.SetFloat("Volume", 0.7f);
+        var music = new SceneObject("BackgroundMusic").Add<SoundSource>();
+        var button = MusicButton();
+
+        foreach (var volume in (float[])[0.7f, 0, 0.3f])
+        {
+            Assert.Equal((volume, volume), (music.Volume, PlayerPreferences.GetFloat("Volume")));
+            Assert.Equal([volume > 0, volume == 0], button.Owner.Children.Select(picture => picture.ActiveSelf));
+            button.OnClick();
+        }
+    }
+
+    [Fact]
+    public void WithoutMusicTheButtonOnlyClicks()
+    {
+        MusicButton().OnClick();
+
+        Assert.NotNull(Audio.FindSound(Resources.Require<SoundClip>("Sounds/Click")));
+        Assert.False(PlayerPreferences.HasKey("Volume"));
+    }
+
+    [Fact]
+    public void TheBackKeyClosesAViewOrGoesHomeOrAsksOnce()
+    {
+        new SceneObject("Back").Add<UIViewRecognizer>();
+        var home = Actor.Run(new("ButtonHome"), new SendEventOsric { delay = 1000 }, "Home_Esc");
+        var view = new SceneObject("SettingsView(Clone)").With(new AppUiViewInit());
+        view.AddChild("Close").Add<CloseUIView>();
+        _host.Step();
+
+        AppState.instance.uiViewMode |= DromAppUIViewMode.ParentalGateView;
+        Escape();
+        Assert.True(view.Exists());
+
+        AppState.instance.uiViewMode &= ~DromAppUIViewMode.ParentalGateView;
+        Escape();
+        Assert.Equal((false, Actor.Acting), (view.Exists(), home.Outcome));
+
+        Escape();
+        Assert.Equal("Home_Esc", home.Outcome);
+        Assert.Empty(MainView.Container.Children);
+
+        home.Owner.SetActive(false);
+        Escape();
+        Escape();
+        Assert.Single(MainView.Container.Children);
+    }
+
+    private static VolumeButtonController MusicButton()
+    {
+        var button = new SceneObject("Button");
+        button.AddChild("On");
+        button.AddChild("Off");
+        return button.Add<VolumeButtonController>();
+    }
+
+    private void Escape()
+    {
+        _host.TapKey(Key.Escape);
+        _host.Step(2);
+    }
+}
