@@ -25,7 +25,9 @@ public sealed partial class WindowTests
         // One booth on by the arrow, and one back by dragging.
         Play("mousemove 1047 538 click 1");
         Look("turned");
-        Play("mousemove 450 300 mousedown 1 sleep 0.2 mousemove 600 300 sleep 0.2 mousemove 800 300 sleep 0.5 mouseup 1");
+        Play(
+            "mousemove 450 300 mousedown 1 sleep 0.2 mousemove 600 300 sleep 0.2 mousemove 800 300 sleep 0.5 mouseup 1"
+        );
         Look("dragged");
         Play("mousemove 1195 87 click 1");
         Look("settings");
@@ -45,7 +47,9 @@ public sealed partial class WindowTests
 
         void Reach(string scene, string? picture = null)
         {
-            game.WaitUntil(() => game.Log.Last(line => line.Contains("Scene loaded: ")).EndsWith(scene, StringComparison.Ordinal));
+            game.WaitUntil(() =>
+                game.Log.Last(line => line.Contains("Scene loaded: ")).EndsWith(scene, StringComparison.Ordinal)
+            );
             Look(picture ?? scene);
         }
     }
@@ -68,7 +72,9 @@ public sealed partial class WindowTests
         Vector2[] corners = [new(540, 290), new(690, 180), new(690, 520)];
         var moves = corners
             .Zip(corners.Skip(1))
-            .SelectMany(line => Enumerable.Range(1, 30).Select(step => Vector2.Lerp(line.First, line.Second, step / 30f)))
+            .SelectMany(line =>
+                Enumerable.Range(1, 30).Select(step => Vector2.Lerp(line.First, line.Second, step / 30f))
+            )
             .Select(at => $"{MoveTo(at)} sleep 0.04");
         Play($"{MoveTo(corners[0])} mousedown 1 {string.Join(' ', moves)} mouseup 1 sleep 3");
 

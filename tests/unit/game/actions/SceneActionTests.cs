@@ -16,7 +16,15 @@ public sealed class SceneActionTests : IDisposable
         var candidate = new SceneObject(name);
         var (correct, wrong) = (new SceneObject("R") { Position = Vector3.One }, new SceneObject("N"));
 
-        Actor.Run(candidate, new AddBoolToRightObj { CorrectNum = right, CorrectGObjParent = correct, InCorrectGObjParent = wrong });
+        Actor.Run(
+            candidate,
+            new AddBoolToRightObj
+            {
+                CorrectNum = right,
+                CorrectGObjParent = correct,
+                InCorrectGObjParent = wrong,
+            }
+        );
 
         Assert.Equal((marked, marked[..1], Vector3.Zero), (candidate.Name, candidate.Parent!.Name, candidate.Position));
         Assert.Equal(verdict, Actor.Run(candidate, new VerificationNumberClick(), verdict).Outcome);
@@ -47,13 +55,15 @@ public sealed class SceneActionTests : IDisposable
         var actor = Actor.Run(right.Parent!, change);
         Assert.Same(right, change.storeResult.Value);
 
-        var changed = Enumerable.Range(0, Rounds).Count(_ =>
-        {
-            change.storeResult.Value = null;
-            actor.Again();
-            Assert.InRange(change.TimeForWait.Value, shortest - 1e-4f, longest + 1e-4f);
-            return change.storeResult.Value == right;
-        });
+        var changed = Enumerable
+            .Range(0, Rounds)
+            .Count(_ =>
+            {
+                change.storeResult.Value = null;
+                actor.Again();
+                Assert.InRange(change.TimeForWait.Value, shortest - 1e-4f, longest + 1e-4f);
+                return change.storeResult.Value == right;
+            });
 
         Assert.Equal(share, (float)changed / Rounds, tolerance: 0.06f);
     }
@@ -67,7 +77,16 @@ public sealed class SceneActionTests : IDisposable
         var slide = ClipBuilder.Once("Slide", 2).Place().MoveX((0, 0), (2, 200, Ease.Linear));
         var obj = new SceneObject("Posed").With(new AnimationPlayer { Clips = [slide] });
 
-        Actor.Run(obj, new Osric_SetAnimTime { animName = "Slide", animTime = time, normallize = isShare, revertTime = isReversed });
+        Actor.Run(
+            obj,
+            new Osric_SetAnimTime
+            {
+                animName = "Slide",
+                animTime = time,
+                normallize = isShare,
+                revertTime = isReversed,
+            }
+        );
         _host.Run(0.5f);
 
         Assert.Equal(x, obj.Position.X, tolerance: 0.01f);
@@ -77,14 +96,22 @@ public sealed class SceneActionTests : IDisposable
     public void AnActionThatRepeatsFollowsItsVariableAndNeverFinishes()
     {
         var obj = Quads.Show("Quad", Quads.Create("Quad", Vector2.One), new("Unlit/Color") { Color = new(1, 0, 0) });
-        var fade = new Osric_SetAlphaVar { objs = [obj], alpha = 1.4f, everyFrame = true };
+        var fade = new Osric_SetAlphaVar
+        {
+            objs = [obj],
+            alpha = 1.4f,
+            everyFrame = true,
+        };
         var actor = Actor.Run(fade);
         Assert.Equal(1, fade.alpha.Value);
 
         fade.alpha.Value = 0.25f;
         _host.Step();
 
-        Assert.Equal((new Color(1, 0, 0, 0.25f), Actor.Acting), (obj.Require<Renderer>().Material.Color, actor.Outcome));
+        Assert.Equal(
+            (new Color(1, 0, 0, 0.25f), Actor.Acting),
+            (obj.Require<Renderer>().Material.Color, actor.Outcome)
+        );
     }
 
     [Fact]

@@ -22,7 +22,10 @@ public sealed class GameAnalyticsTests : IDisposable
     public void EventsWaitOnDiskForTheFirstEventOfARunThatIsOnline()
     {
         new SceneObject("Game")
-            .With(new SendMiniGameFinishEventOnEnable { _miniGameNumber = 1 }, new SendMiniGameFinishEventOnDisable { _miniGameNumber = 2 })
+            .With(
+                new SendMiniGameFinishEventOnEnable { _miniGameNumber = 1 },
+                new SendMiniGameFinishEventOnDisable { _miniGameNumber = 2 }
+            )
             .DestroyNow();
         _host.Restart();
         Actor.Run(new SendFinishMiniGameEvent());

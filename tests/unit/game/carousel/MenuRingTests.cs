@@ -26,7 +26,8 @@ public sealed class MenuRingTests : IDisposable
         }
     }
 
-    private string Ring => string.Join(' ', _points.Select(point => CarouselItems.NameOf(Assert.Single(point.Children))));
+    private string Ring =>
+        string.Join(' ', _points.Select(point => CarouselItems.NameOf(Assert.Single(point.Children))));
 
     public void Dispose() => _host.Dispose();
 
@@ -60,12 +61,22 @@ public sealed class MenuRingTests : IDisposable
 
         Assert.Equal("10 1 2 3 4 5", Ring);
         var pool = CarouselLogic.instance.charactersObjectPool;
-        Assert.Equal(pool.ToHashSet(), [.. Scenes.Objects(includeInactive: true).Where(obj => obj.FirstChild?.Name == "Body")]);
+        Assert.Equal(
+            pool.ToHashSet(),
+            [.. Scenes.Objects(includeInactive: true).Where(obj => obj.FirstChild?.Name == "Body")]
+        );
         Assert.All(pool, item => Assert.Equal(item, Assert.Single(item.GetAllInChildren<BoxCollider>(true)).Owner));
         Assert.All(_points, point => Assert.True(point["LoaderTexScenarForBox"].ActiveInHierarchy));
 
         // A refill moves pooled characters from point to point without losing any.
-        Actor.Run(new SpawnpointInitialization { spawnPoints = _points, neededNum = 9, lastCharacter = "3" });
+        Actor.Run(
+            new SpawnpointInitialization
+            {
+                spawnPoints = _points,
+                neededNum = 9,
+                lastCharacter = "3",
+            }
+        );
         _host.Step();
         Assert.Equal("1 2 3 4 5 6", Ring);
         Assert.Equal(10, pool.Count(item => item.Exists()));
@@ -103,7 +114,10 @@ public sealed class MenuRingTests : IDisposable
         var choice = new MainScreenGoToPlay { BoxPers = _points[2] };
 
         var actor = Actor.Run(choice);
-        Assert.Equal((10, true, "Body"), (choice.neededNumber.Value, choice.isPainted.Value, choice.neededChild.Value?.Name));
+        Assert.Equal(
+            (10, true, "Body"),
+            (choice.neededNumber.Value, choice.isPainted.Value, choice.neededChild.Value?.Name)
+        );
 
         ScrollTo(1);
         PlayerPreferences.DeleteKey("NeededNumber");
@@ -132,7 +146,16 @@ public sealed class MenuRingTests : IDisposable
             "Out"
         );
 
-        foreach (var (cells, outcome, isFlagOn) in new[] { (0, Actor.Acting, false), (1.5f, Actor.Acting, false), (1, "In", true), (2, Actor.Acting, true), (3, "Out", false) })
+        foreach (
+            var (cells, outcome, isFlagOn) in new[]
+            {
+                (0, Actor.Acting, false),
+                (1.5f, Actor.Acting, false),
+                (1, "In", true),
+                (2, Actor.Acting, true),
+                (3, "Out", false),
+            }
+        )
         {
             ScrollTo(cells);
             _host.Step(3);
@@ -155,7 +178,14 @@ public sealed class MenuRingTests : IDisposable
     private void Start(int number)
     {
         Actor.Run(new SpawnpointInitialization { spawnPoints = _points, neededNum = number });
-        Actor.Run(new ReinitSpawnpoints { spawnPoints = _points, GOWithBobruyskScript = _strip, Length = Cell });
+        Actor.Run(
+            new ReinitSpawnpoints
+            {
+                spawnPoints = _points,
+                GOWithBobruyskScript = _strip,
+                Length = Cell,
+            }
+        );
         _host.Step();
     }
 

@@ -25,7 +25,10 @@ public sealed class GameFadeTests
     {
         using var host = TestHost.WithGraphics();
         Camera.CreateMain(Color.Black);
-        var (toWhite, fromWhite) = (new FadingAndLoadLevelAction { mode = 0, fadingTime = 2 }, new FadingAndLoadLevelAction { mode = 2 });
+        var (toWhite, fromWhite) = (
+            new FadingAndLoadLevelAction { mode = 0, fadingTime = 2 },
+            new FadingAndLoadLevelAction { mode = 2 }
+        );
 
         Actor.Run(toWhite);
         Actor.Run(fromWhite);

@@ -25,7 +25,12 @@ public sealed class GameObjectTests
     {
         using var host = TestHost.WithGraphics();
         Camera.CreateMain(Color.Black);
-        var tree = new SceneObject("Tree") { Position = new(-900, 0, 0), LocalAngle = 90, Layer = 3 };
+        var tree = new SceneObject("Tree")
+        {
+            Position = new(-900, 0, 0),
+            LocalAngle = 90,
+            Layer = 3,
+        };
         Box(tree, "Arm", new(300, 100, 0), new(200, 200));
         Box(new("Bystander"), "Box", new(-800, 100, 0), new(100, 100));
 
@@ -62,7 +67,11 @@ public sealed class GameObjectTests
         static SceneObject Character(string number) =>
             Template.Create(
                 $"{number}_Pers_Drawing",
-                root => root.With(new Actor { Enabled = false }).AddChild("Control").AddChild("Body").With(new Actor { Enabled = false })
+                root =>
+                    root.With(new Actor { Enabled = false })
+                        .AddChild("Control")
+                        .AddChild("Body")
+                        .With(new Actor { Enabled = false })
             );
     }
 
@@ -77,7 +86,8 @@ public sealed class GameObjectTests
 
         Assert.Same(kept, Assert.Single(Scenes.Objects(), obj => obj.Name == "Kept"));
 
-        static void Build() => new SceneObject("Keeper").Add(new UndestroyableObjects { neededObjects = [new("Kept")] });
+        static void Build() =>
+            new SceneObject("Keeper").Add(new UndestroyableObjects { neededObjects = [new("Kept")] });
     }
 
     [Theory]
@@ -90,7 +100,10 @@ public sealed class GameObjectTests
         Camera.CreateMain(Color.Black);
         var target = Box(null, "Picture", new(7, 7, 0), new(width, height));
         var rectangle = new SceneObject("Canvas").With(new Canvas()).AddChild("Place");
-        rectangle.With(new UIRect { SizeDelta = new(540), AnchoredPosition = new(100, 0) }, new UIMeshSync { targetObject = target, syncInUpdate = true });
+        rectangle.With(
+            new UIRect { SizeDelta = new(540), AnchoredPosition = new(100, 0) },
+            new UIMeshSync { targetObject = target, syncInUpdate = true }
+        );
 
         host.Step(2);
 

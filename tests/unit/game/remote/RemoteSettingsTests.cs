@@ -25,8 +25,16 @@ public sealed class RemoteSettingsTests
             """
         );
         Assert.Equal((3, 5), Chances);
-        Assert.Equal([0, 0, 2], ((string[])["IsRateThisAppEnabled", "IsCrossEnabled", "RateAppMode"]).Select(key => PlayerPreferences.GetInt(key, -1)));
-        Assert.Equal(("3/5", "10/2/4/6/8"), (PlayerPreferences.GetString("Cross_en"), PlayerPreferences.GetString("Cross_de")));
+        Assert.Equal(
+            [0, 0, 2],
+            ((string[])["IsRateThisAppEnabled", "IsCrossEnabled", "RateAppMode"]).Select(key =>
+                PlayerPreferences.GetInt(key, -1)
+            )
+        );
+        Assert.Equal(
+            ("3/5", "10/2/4/6/8"),
+            (PlayerPreferences.GetString("Cross_en"), PlayerPreferences.GetString("Cross_de"))
+        );
         Assert.True(RemoteSettingsController.IsVideoBuild);
     }
 
@@ -44,7 +52,10 @@ public sealed class RemoteSettingsTests
         new SceneObject("Menu").Add<RemoteSettingsController>();
 
         Assert.Equal(((1, 1), 7), (Chances, PlayerPreferences.GetInt("RateAppMode")));
-        Assert.Equal(("10/2/4/6/8", "1"), (PlayerPreferences.GetString("Cross_en"), PlayerPreferences.GetString("Cross_de")));
+        Assert.Equal(
+            ("10/2/4/6/8", "1"),
+            (PlayerPreferences.GetString("Cross_en"), PlayerPreferences.GetString("Cross_de"))
+        );
     }
 
     [Fact]

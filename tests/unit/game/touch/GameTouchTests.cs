@@ -7,7 +7,10 @@ public sealed class GameTouchTests
     {
         using var host = new TestHost();
         var main = Camera.CreateMain(Color.Black);
-        var overlay = new SceneObject("Overlay").With(new Camera(), new TouchEffect { effectTouch = Template.Create("Ring", _ => { }) });
+        var overlay = new SceneObject("Overlay").With(
+            new Camera(),
+            new TouchEffect { effectTouch = Template.Create("Ring", _ => { }) }
+        );
 
         host.Drag(Vector3.Zero, new Vector3(300, 200, 0));
         var first = Assert.Single(overlay.Children);
@@ -35,7 +38,10 @@ public sealed class GameTouchTests
 
         host.Run(0.5f);
 
-        Assert.Equal(videoSwitch == 1 ? (true, 65f, 1.5f) : (false, 1f, 1f), (root.Exists(), trail.StartWidth, root.LocalScale.X));
+        Assert.Equal(
+            videoSwitch == 1 ? (true, 65f, 1.5f) : (false, 1f, 1f),
+            (root.Exists(), trail.StartWidth, root.LocalScale.X)
+        );
     }
 
     [Fact]
@@ -49,10 +55,12 @@ public sealed class GameTouchTests
         Assert.True(host.Capture().ShareOf(new(1, 0, 0), tolerance: 60) > 0);
 
         host.Finger.Drag(new Vector2(middle.X, 10), new Vector2(10, 10));
+        host.Step();
         Assert.Equal(Vector2.Zero, camera.Owner.Position.XY);
         host.Finger.Drag(middle, middle - 2 * aside);
         Assert.InRange(camera.Owner.Position.X, 330, 384);
 
+        host.Step();
         var held = camera.ScreenToWorld((middle - aside).WithZ(0));
         host.Finger.Press(middle - aside);
         host.SecondFinger.Press(middle + aside);

@@ -2,7 +2,8 @@ namespace NumberMonsters.UnitTests;
 
 public sealed class AdSettingsTests
 {
-    private const string Enabled = """ "kvx_ad_adsEnable": true, "kvx_ad_interstitialEnable": true, "kvx_ad_bannerEnable": true """;
+    private const string Enabled =
+        """ "kvx_ad_adsEnable": true, "kvx_ad_interstitialEnable": true, "kvx_ad_bannerEnable": true """;
 
     [Fact]
     public void WithoutRemoteValuesAdsAreOffAndRequestsAreForChildren()
@@ -13,7 +14,10 @@ public sealed class AdSettingsTests
 
         Assert.False(AdSettings.AdsEnable || AdSettings.BannerEnable || AdSettings.RewardEnable);
         Assert.Equal((true, "True", "G"), (AdSettings.ForChild, AdSettings.ForUnderAge, AdSettings.ContentRating));
-        Assert.Equal((5f, 10, 30f), (AdSettings.AdLoadTimeout, AdSettings.DelayAfterSuccessfulLoad, AdSettings.DelayForRepeatLoad));
+        Assert.Equal(
+            (5f, 10, 30f),
+            (AdSettings.AdLoadTimeout, AdSettings.DelayAfterSuccessfulLoad, AdSettings.DelayForRepeatLoad)
+        );
         Assert.Equal([""], AdSettings.BannerIds);
     }
 
@@ -25,7 +29,10 @@ public sealed class AdSettingsTests
 
         host.Restart();
         Start(host, Enabled + """, "kvx_ad_androidInterstitialIDs": "a, b,,c" """);
-        Assert.Equal((false, false, true), (AdSettings.AdsEnable, AdSettings.InterstitialEnable, AdSettings.BannerEnable));
+        Assert.Equal(
+            (false, false, true),
+            (AdSettings.AdsEnable, AdSettings.InterstitialEnable, AdSettings.BannerEnable)
+        );
         Assert.Equal(["a", " b", "", "c"], AdSettings.InterstitialsIds);
 
         host.Restart();
@@ -39,7 +46,9 @@ public sealed class AdSettingsTests
     {
         using var host = new TestHost();
 
-        var error = Assert.Throws<ApplicationException>(() => Start(host, Enabled + """, "kvx_ad_network": "primarynetwork" """));
+        var error = Assert.Throws<ApplicationException>(() =>
+            Start(host, Enabled + """, "kvx_ad_network": "primarynetwork" """)
+        );
 
         Assert.Equal("Wrong value in Network field", error.Message);
         Assert.False(AdSettings.AdsEnable || PlayerPreferences.HasKey("ad_CountOfStartGame"));
