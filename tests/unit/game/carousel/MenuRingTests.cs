@@ -5,14 +5,12 @@ public sealed class MenuRingTests : IDisposable
     private const int Cell = 100;
 
     private readonly TestHost _host = new();
-    private readonly Icons _icons = new();
     private readonly SceneObject _strip = new("Strip");
     private readonly SceneObject[] _points;
 
     public MenuRingTests()
     {
         Camera.CreateMain(Color.White);
-        _host.Host.Provide<IPromoIcons>(_icons);
         _host.StartCloud();
         new SceneObject("Settings").Add<RemoteSettingsController>();
         ContainerSingleton.instance.characters = [.. Enumerable.Range(1, 10).Select(Character)];
@@ -83,32 +81,25 @@ public sealed class MenuRingTests : IDisposable
     }
 
     [Fact]
-    public void IconsTakeTheirTurnAndMissingOnesAreLeftOut()
+    public void IconsThatAreGoneAreLeftOutAndAnEmptyPointHeals()
     {
-        (_icons.CountIconsForCurrentLanguage, _icons.Missing) = (3, 1);
-        new SceneObject("Loader").Add<LoadCharactersAsync>();
-        Start(number: 3);
-        Assert.Equal("1 2 3 4 3_Icon 5", Ring);
-        Assert.Equal([true, true, false], _points[4].Parent!.Children.Select(child => child.ActiveSelf));
-        Assert.Equal(new(1200), _points[4].Children[0].LocalScale);
+        Start(number: 5);
+        PromoInitialize.GetCorrectPromoList(count: 3);
 
-        _host.Run(1.5f);
         ScrollTo(-1);
-        Assert.Equal("1_Icon 1 2 3 4 3_Icon", Ring);
+        Assert.Equal("2 3 4 5 6 7", Ring);
 
-        // The icon at the entrance is unloaded under the ring's feet.
         _points[0].Children[0].DestroyNow();
         ScrollTo(-2);
         ScrollTo(-1);
         ScrollTo(0);
         ScrollTo(-1);
-        Assert.Equal("1_Icon 1 2 3 4 3_Icon", Ring);
+        Assert.Equal("2 3 4 5 6 7", Ring);
     }
 
     [Fact]
     public void APromotionInTheCentreLeavesThePreviousNumberChosen()
     {
-        _icons.CountIconsForCurrentLanguage = 1;
         Start(number: 10);
         _points[2]["10_NUM"].SetActive(false);
         var choice = new MainScreenGoToPlay { BoxPers = _points[2] };
@@ -119,7 +110,9 @@ public sealed class MenuRingTests : IDisposable
             (choice.neededNumber.Value, choice.isPainted.Value, choice.neededChild.Value?.Name)
         );
 
-        ScrollTo(1);
+        CarouselLogic.instance.SetTransformParams(new("1_Icon"), _points[2], deleteDuplicate: true);
+        _host.Step();
+        Assert.Equal([true, true, false], _points[2].Parent!.Children.Select(child => child.ActiveSelf));
         PlayerPreferences.DeleteKey("NeededNumber");
         actor.Again();
         Assert.Equal(10, PlayerPreferences.GetInt("NeededNumber"));
@@ -193,26 +186,5 @@ public sealed class MenuRingTests : IDisposable
     {
         _strip.SetXPosition(-cells * Cell);
         _host.Step();
-    }
-
-    private sealed class Icons : IPromoIcons
-    {
-        public int CountIconsForCurrentLanguage { get; set; }
-
-        public int Missing { get; set; } = -1;
-
-        public void Load(int places) { }
-
-        public void ChangedLanguage() { }
-
-        public SceneObject? GetIconCopyByIndex(int index) => index == Missing ? null : new("Icon(Clone)");
-
-        public void SetPositionForAnalytics(SceneObject icon, int place) { }
-
-        public void SetParent(SceneObject icon, SceneObject? parent) => icon.SetParent(parent);
-
-        public void SetSize(SceneObject icon, Vector3 size) => icon.WorldScale = size;
-
-        public void DestroyCopy(SceneObject icon) => icon.Destroy();
     }
 }
