@@ -76,7 +76,7 @@ internal abstract record SampleApp(string Tag, string? Title)
                     .Scale((0, 0), (0.35, 1, Ease.OutBack))
                     .Place("hero")
                     .Scale((0.15, 0), (0.6, 1, Ease.OutBack))
-                    .Place(BannerOpenAppLinkName)
+                    .Place("link")
                     .Scale((0.4, 0), (0.8, 1, Ease.OutBack));
                 Animate(container, picture, intro);
             }
@@ -89,8 +89,8 @@ internal abstract record SampleApp(string Tag, string? Title)
     /// <summary>Only a picture and a collider: the game adds what it does, behind the parental gate.</summary>
     private static void AddLinkButton(SceneObject picture)
     {
-        var button = picture
-            .AddChild(BannerOpenAppLinkName, new(0, -440, -3))
+        // A pressed button sets its own scale, so the intro scales its parent.
+        var button = picture.AddChild("link", new(0, -440, -3)).AddChild(BannerOpenAppLinkName)
             .With(new BoxCollider2D { Size = new(640, 200) });
         Drawing.Load("button").Place(button);
 

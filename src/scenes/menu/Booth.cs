@@ -23,6 +23,9 @@ public sealed class Booth : Component
     /// <summary>Null while it carries a promotion. One that has just left is the first child until the frame ends.</summary>
     public Monster? Monster => SpawnPoint.Children is [.., var item] ? item.Get<Monster>() : null;
 
+    /// <summary>The button of the icon that it carries, if any.</summary>
+    public OpenUIViewPromo? Promotion => Monster is null ? SpawnPoint.GetInChildren<OpenUIViewPromo>() : null;
+
     public static Booth Create(SceneObject hanger)
     {
         var root = hanger.AddChild("Booth");

@@ -19,6 +19,9 @@ public sealed class Wheel : StateMachine
     private const float Trail = 3.5f;
     private const float WidestSwing = 12;
 
+    /// <summary>How far the strip may be from its rest for a press to count as a tap.</summary>
+    private const float TapSlack = 40;
+
     public HScrollProxyWidget Strip = null!;
     public SceneObject Hub = null!;
     public Booth[] Booths = [];
@@ -183,8 +186,15 @@ public sealed class Wheel : StateMachine
 
         var boothsASecond = Time.Delta > 0 ? (X - _lastX) / CellWidth / Time.Delta : 0;
         var swing = _swing.Follow(Maths.Clamp(-boothsASecond * Trail, -WidestSwing, WidestSwing));
+        var isAligned = MathF.Abs(X - slot * CellWidth) < TapSlack;
         foreach (var booth in Booths)
+        {
             booth.Swing = swing;
+
+            // An icon travels with the finger, so the end of a drag would count as a tap on it.
+            booth.Promotion?.widgetSettings.canExecute = isAligned && booth == Center;
+        }
+
         Hub.LocalAngle = -X / CellWidth * BoothAngle;
         _lastX = X;
     }

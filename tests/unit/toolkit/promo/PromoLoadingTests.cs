@@ -1,0 +1,180 @@
+namespace NumberMonsters.UnitTests;
+
+public sealed class PromoLoadingTests : PromoTest
+{
+    private static List<string> LoadedTags => Promo.GetOriginalIconsForLanguage(DromAppUILang.en).ConvertAll(icon => icon.appTag);
+
+    private List<string> IconsRequested => Site.BundlesRequested.FindAll(name => name.Contains("-ico-"));
+
+    [Fact]
+    public void IconsLoadInOrderUntilThePlacesAreTakenAndTheNextRunReportsTheRate()
+    {
+        Load(places: 2, icons: 2);
+
+        Assert.Equal(["rockets-ico-1-1-en", "unicorn-ico-1-2-en"], IconsRequested);
+        Assert.Equal(
+            ["rockets-ico-1-1-en.bundle request 1 OVH_127.0_Velk", "zeroTime rockets-ico-1-1-en success 1 OVH_127.0_Velk"],
+            Events("loadingBundles").Take(2)
+        );
+        Assert.Null(Promo.GetIconCopyByIndex(2));
+        Assert.Null(Promo.GetIconCopyByIndex(-1));
+
+        Host.Restart();
+        var before = Events("loadingBundles").Count;
+        Load(places: 2, icons: 2);
+        Assert.Equal(["100%"], Events("loadingBundles").Skip(before));
+    }
+
+    [Fact]
+    public void AMissingBundleIsGivenUpAndAFailingOneIsTriedAgainAndSortedIn()
+    {
+        Site.Settings["kvx_cp_bundleRequestDelay"] = 5;
+        File.Delete(Path.Combine(Site.Storage.Folder, PromoSite.PathOf("unicorn-ico-1-2-en")));
+        var file = Path.Combine(Site.Storage.Folder, PromoSite.PathOf("rockets-ico-1-1-en"));
+        var sound = File.ReadAllBytes(file);
+        File.WriteAllText(file, "no bundle");
+        Load(places: 1, icons: 1, banners: 0);
+        Assert.Equal(["whale"], LoadedTags);
+
+        List<bool> failures = [];
+        Promo.BundleManager.GetTemplateAsync("google-prefab-rockets-ico-1-1-en", success: null, args => failures.Add(args.completed));
+        Promo.BundleManager.GetTemplateAsync("google-prefab-unicorn-ico-1-2-en", success: null, args => failures.Add(args.completed));
+        Assert.Equal([false, true], failures);
+
+        File.WriteAllBytes(file, sound);
+        Host.Run(5.1f);
+        PromoSite.AwaitIcons(Host, icons: 2, banners: 1);
+
+        Assert.Equal(["rockets", "whale"], LoadedTags);
+        Assert.Equal(["rockets-ico-1-1-en", "unicorn-ico-1-2-en", "whale-ico-1-2-en", "rockets-ico-1-1-en"], IconsRequested);
+        Assert.Contains("404NotFound unicorn-ico-1-2-en.bundle failure 1 OVH_127.0_Velk", Events("loadingBundles"));
+    }
+
+    [Fact]
+    public void EveryRequesterGetsAnInstanceOfItsOwnFromOneDownload()
+    {
+        Start();
+        List<SceneObject> instances = [];
+        Ask();
+        Ask();
+        Host.AwaitWork(() => instances.Count == 2);
+        Ask();
+        Host.AwaitWork(() => instances.Count == 3);
+
+        Assert.Distinct(instances);
+        Assert.Single(Site.BundlesRequested);
+
+        void Ask() => Promo.BundleManager.GetTemplateAsync("google-prefab-whale-ico-1-2-en", args => instances.Add(args.template!));
+    }
+
+    [Fact]
+    public void ARenamedAppIsServedFromTheCacheUnderItsOldTag()
+    {
+        Load();
+        Site.Edit(PromoSite.RegistryPath, "\"whale\",", "\"whale\", \"_currentTag\": \"orca\", \"_aliases\": [\"../whale\"],");
+        Site.Edit(PromoSite.RegistryPath, "\"_codeVersion\": 2", "\"_codeVersion\": 3");
+        Site.Settings["kvx_ai_configVersion"] = 3;
+        Host.Restart();
+        Start();
+        Host.AwaitWork(() => AppsIdentifiersContoller.instance.HasCurrentPlatformEntry("orca"));
+
+        SceneObject? instance = null;
+        Promo.BundleManager.GetTemplateAsync("google-prefab-orca-ico-1-2-en", args => instance = args.template);
+        Host.AwaitWork(() => instance is not null);
+
+        Assert.DoesNotContain("orca-ico-1-2-en", Site.BundlesRequested);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("google-prefab-../x-ico-1-1-en")]
+    [InlineData("google-prefab-x-banner-1-1-a/b-en")]
+    [InlineData("google-prefab-x-ico-1\\1-en")]
+    [InlineData("google-prefab-x-ico-1-1?a-en")]
+    [InlineData("google-prefab-x#-ico-1-1-en")]
+    [InlineData("google-prefab-%2e%2e-ico-1-1-en")]
+    [InlineData("google-prefab-x\n-ico-1-1-en")]
+    public void ANameThatCouldLeaveItsFolderIsRefused(string name)
+    {
+        Start();
+        var (loader, error) = (new SceneObject("loader").Add<CrossBundleLoader>(), "");
+        loader.LoadCompleted += (_, args) => error = args.Error;
+
+        loader.LoadAsync(name);
+
+        Assert.Equal("wrong bundle name", error);
+    }
+
+    [Fact]
+    public void ASecondRequestChangesNothingInARunningLoader()
+    {
+        Start();
+        var loader = new SceneObject("loader").Add<CrossBundleLoader>();
+        PromoBundleLoadEventArgs? result = null;
+        loader.LoadCompleted += (_, args) => result = args;
+
+        loader.LoadAsync("google-prefab-whale-ico-1-2-en");
+        loader.LoadAsync("");
+        Host.AwaitWork(() => result is not null);
+
+        Assert.Equal(("google-prefab-whale-ico-1-2-en", ""), (result!.BundleName, result.Error));
+    }
+
+    [Fact]
+    public void AnAnswerForALanguageThatWasClearedIsHarmless()
+    {
+        Start();
+        Promo.CrossLoader.RunDownloader(DromAppUILang.en, 3);
+        Promo.CrossLoader.ClearLangData(DromAppUILang.en);
+
+        PromoSite.AwaitIcons(Host, icons: 1, banners: 1);
+
+        Assert.Equal(["rockets-ico-1-1-en"], IconsRequested);
+    }
+
+    [Fact]
+    public void ABurstOfLanguageChangesLoadsOnceAndUnusedIconsGo()
+    {
+        Site.Settings["kvx_cp_langLoadingDelays"] = "load = 2, delete=4";
+        Load();
+        var kept = Place(0);
+
+        foreach (var language in (DromAppUILang[])[DromAppUILang.fr, DromAppUILang.de])
+        {
+            AppState.instance.currentLang = language;
+            Promo.ChangedLanguage();
+            Host.Run(1.5f);
+        }
+
+        Assert.Equal(3, LoadedTags.Count);
+        Host.Run(1.5f);
+        PromoSite.AwaitIcons(Host);
+
+        Assert.Equal([kept.appTag], LoadedTags);
+        Assert.Null(Promo.Owner.Find("unicorn-banner-en"));
+        Assert.DoesNotContain(Site.BundlesRequested, name => name.EndsWith("-fr"));
+    }
+
+    [Fact]
+    public void TestersCanMarkAnIconsSourceAndEmptyTheCache()
+    {
+        Site.Settings["test_kvx_goo_cp_showBundleStorage"] = "OVH_127.0_Velk=#f00, cache=teal";
+        Load();
+        Assert.Equal(Color.Hex(0xFF0000), MarkerColor());
+
+        Host.Restart();
+        Load();
+        Assert.Equal(Color.Hex(0x008080), MarkerColor());
+
+        CrossBundleManager.DeleteCachedBundles();
+        Assert.Empty(Directory.GetDirectories(BundleCache.Folder));
+
+        static Color MarkerColor()
+        {
+            var marker = Place(0).Owner[CrossBundleManager.MarkerObjName];
+            Assert.True(marker.ActiveInHierarchy);
+            Assert.Equal(new Vector2(400, 400), marker.Position.XY);
+            return marker.Require<Renderer>().Material.Color;
+        }
+    }
+}
