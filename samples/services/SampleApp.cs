@@ -53,7 +53,7 @@ internal abstract record SampleApp(string Tag, string? Title)
                 var container = root.AddChild(PromoScalingContainerObjName);
                 var picture = container.AddChild(BannerMainAnimObjName);
                 Art.Place("scene", picture);
-                Art.Place("hero", picture, new(-370, 10, -1));
+                Art.Place("hero", picture, new(-350, -10, -1));
                 picture
                     .AddChild("title", new(340, 90, -2))
                     .Add(
@@ -90,7 +90,9 @@ internal abstract record SampleApp(string Tag, string? Title)
     private static void AddLinkButton(SceneObject picture)
     {
         // A pressed button sets its own scale, so the intro scales its parent.
-        var button = picture.AddChild("link", new(0, -440, -3)).AddChild(BannerOpenAppLinkName)
+        var button = picture
+            .AddChild("link", new(0, -440, -3))
+            .AddChild(BannerOpenAppLinkName)
             .With(new BoxCollider2D { Size = new(640, 200) });
         Drawing.Load("button").Place(button);
 

@@ -4,7 +4,23 @@ namespace NumberMonsters.PlayTests;
 
 public sealed class PromotionTests : IDisposable
 {
-    private static readonly string[] FullWheel = ["1", "2", "unicorn", "3", "4", "whale", "5", "6", "7", "8", "9", "10", "rockets", "1"];
+    private static readonly string[] FullWheel =
+    [
+        "1",
+        "2",
+        "unicorn",
+        "3",
+        "4",
+        "whale",
+        "5",
+        "6",
+        "7",
+        "8",
+        "9",
+        "10",
+        "rockets",
+        "1",
+    ];
 
     private readonly PromoSite _site = new();
 
@@ -47,7 +63,14 @@ public sealed class PromotionTests : IDisposable
     [InlineData("unicorn", 2, "bannerCustom", "org.example.unicornbakery", 1280, 720)]
     [InlineData("rockets", 10, "bannerCustom", "org.example.rocketrabbit", 1680, 720)]
     [InlineData("whale", 4, "bannerDefault", "org.example.whalesongs", 1024, 768)]
-    public void ATapLeadsThroughBannerAndGateToTheStoreAndBack(string app, int after, string kind, string id, int width, int height)
+    public void ATapLeadsThroughBannerAndGateToTheStoreAndBack(
+        string app,
+        int after,
+        string kind,
+        string id,
+        int width,
+        int height
+    )
     {
         using var child = Open(new("menu", after) { Size = new(width, height), Draws = true });
         var host = child.Host;
@@ -70,7 +93,10 @@ public sealed class PromotionTests : IDisposable
         child.Tap(CrossConstants.BannerOpenAppLinkName);
         host.AnswerGate(correctly: true);
         host.Run(1);
-        Assert.Equal($"market://details?id={id}&referrer=utm_source%3DCross%26utm_medium%3DAPP%26utm_campaign%3Dnumbers", Assert.Single(_site.Opener.Opened));
+        Assert.Equal(
+            $"market://details?id={id}&referrer=utm_source%3DCross%26utm_medium%3DAPP%26utm_campaign%3Dnumbers",
+            Assert.Single(_site.Opener.Opened)
+        );
 
         host.Host.SetPaused(true);
         host.Host.SetPaused(false);
@@ -81,7 +107,10 @@ public sealed class PromotionTests : IDisposable
         string[] icon = ["show", "visible", "touch"];
         string[] banner = ["show", "touch", "touch", "request", "openStore", "comeBackStore"];
         Assert.Equal(
-            [.. icon.Select(action => $"{action} {app} {IconAtTop!.PositionForAnalytics}"), .. banner.Select(action => $"{action} {app} {app}")],
+            [
+                .. icon.Select(action => $"{action} {app} {IconAtTop!.PositionForAnalytics}"),
+                .. banner.Select(action => $"{action} {app} {app}"),
+            ],
             PromoSite.Events(host, "icon", kind).Where(line => line.Contains(app))
         );
     }
@@ -125,7 +154,10 @@ public sealed class PromotionTests : IDisposable
         Assert.Equal(FullWheel, GoRound(child));
         ChooseLanguage(child, "de");
         Assert.Equal(FullWheel, GoRound(child));
-        Assert.All(Child.Wheel.Owner.GetAllInChildren<PromoIconCopy>(), icon => Assert.Equal(DromAppUILang.de, icon._language));
+        Assert.All(
+            Child.Wheel.Owner.GetAllInChildren<PromoIconCopy>(),
+            icon => Assert.Equal(DromAppUILang.de, icon._language)
+        );
         Assert.Contains("unicorn-banner-1-2-de", _site.BundlesRequested);
     }
 
@@ -164,7 +196,10 @@ public sealed class PromotionTests : IDisposable
         {
             var entry = ScenarioStages.Stage_Draw.CurrentEntry;
             Scenes.FindFirst<CrossLoader>()!.RunDownloader(DromAppUILang.de, 3);
-            child.Host.AwaitWork(() => Scenes.FindAll<PromoIconOriginal>().Count(icon => icon is { IsReady: true, language: DromAppUILang.de }) == 3);
+            child.Host.AwaitWork(() =>
+                Scenes.FindAll<PromoIconOriginal>().Count(icon => icon is { IsReady: true, language: DromAppUILang.de })
+                == 3
+            );
             Assert.NotNull(entry);
             Assert.Same(entry, ScenarioStages.Stage_Draw.CurrentEntry);
         });
@@ -225,7 +260,9 @@ public sealed class PromotionTests : IDisposable
 
     private Child Open(Playtest playtest)
     {
-        var child = (playtest with { Provide = _site.Connect }).Start();
+        var child = (playtest with { Scene = "logo", Provide = _site.Connect }).Start();
+        PromoSite.AwaitStartUp(child.Host);
+        Scenes.Load("menu");
         ComeBackToMenu(child);
         return child;
     }

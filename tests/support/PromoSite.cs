@@ -33,11 +33,16 @@ public sealed class PromoSite : IDisposable
     public bool IsTelevision { get; set; }
 
     /// <summary>The remote settings of the next start.</summary>
-    public Dictionary<string, object> Settings { get; } = new() { ["kvx_ai_configVersion"] = 2, ["kvx_cp_configVersion"] = 2 };
+    public Dictionary<string, object> Settings { get; } =
+        new() { ["kvx_ai_configVersion"] = 2, ["kvx_cp_configVersion"] = 2 };
 
     /// <summary>What was asked for of the bundles, such as "whale-ico-1-2-en".</summary>
     public List<string> BundlesRequested =>
-        [.. Storage.Requested.Where(path => path.EndsWith(ContentBundle.Extension)).Select(path => Path.GetFileNameWithoutExtension(path).Split("prefab-")[1])];
+        [
+            .. Storage
+                .Requested.Where(path => path.EndsWith(ContentBundle.Extension))
+                .Select(path => Path.GetFileNameWithoutExtension(path).Split("prefab-")[1]),
+        ];
 
     /// <param name="name">Such as "whale-ico-1-2-en".</param>
     public static string PathOf(string name) =>
@@ -50,7 +55,16 @@ public sealed class PromoSite : IDisposable
         [
             .. host
                 .AnalyticsEvents.Where(entry => kinds.Any(kind => (string?)entry["event"] == "kvx_goo_cp_" + kind))
-                .Select(entry => string.Join(' ', entry["parameters"]!.AsObject().Where(pair => pair.Key != "appVersion").Select(pair => pair.Value)).TrimEnd()),
+                .Select(entry =>
+                    string.Join(
+                            ' ',
+                            entry["parameters"]!
+                                .AsObject()
+                                .Where(pair => pair.Key != "appVersion")
+                                .Select(pair => pair.Value)
+                        )
+                        .TrimEnd()
+                ),
         ];
 
     /// <summary>For the <c>provide</c> argument of <see cref="TestHost"/>.</summary>
@@ -59,14 +73,19 @@ public sealed class PromoSite : IDisposable
         Network.Connect(host);
         Opener.Connect(host);
         host.Provide<IDeviceServices>(new Phone(this) { IsTelevision = IsTelevision, Locales = ["en-GB"] });
-        host.Get<CloudConfiguration>().Source = DocumentSources.Text(Storage.Configuration(Settings.Select(pair => (pair.Key, pair.Value))));
+        host.Get<CloudConfiguration>().Source = DocumentSources.Text(
+            Storage.Configuration(Settings.Select(pair => (pair.Key, pair.Value)))
+        );
     }
 
     /// <summary>Changes a document on the storage.</summary>
     public void Edit(string path, string from, string to)
     {
         var text = File.ReadAllText(Path.Combine(Storage.Folder, path));
-        Storage.Put(path, text.Contains(from) ? text.Replace(from, to) : throw new ArgumentException($"{path} has no {from}."));
+        Storage.Put(
+            path,
+            text.Contains(from) ? text.Replace(from, to) : throw new ArgumentException($"{path} has no {from}.")
+        );
     }
 
     /// <summary>Holds the clock while the documents arrive, as they would well within the second that they are given.</summary>
@@ -74,14 +93,19 @@ public sealed class PromoSite : IDisposable
     {
         host.AwaitWork(() => RemoteConfig.IsInitialized);
         host.Step(10);
-        host.AwaitWork(() => !CrossPromoStateController.instance.waitingForUpdate && AppsIdentifiersContoller.instance.HasCurrentPlatformEntry("whale"));
+        host.AwaitWork(() =>
+            !CrossPromoStateController.instance.waitingForUpdate
+            && AppsIdentifiersContoller.instance.HasCurrentPlatformEntry("whale")
+        );
         host.RunUntil(() => CrossManager.instance.Initialized);
     }
 
     public static void AwaitIcons(TestHost host, int icons = 3, int banners = 2) =>
         host.AwaitWork(() =>
             CrossManager.instance.CountIconsForCurrentLanguage() == icons
-            && Scenes.FindAll<PromoBannerOriginal>().Count(banner => banner.IsReady && banner.Name.EndsWith(AppState.instance.currentLangStr)) == banners
+            && Scenes
+                .FindAll<PromoBannerOriginal>()
+                .Count(banner => banner.IsReady && banner.Name.EndsWith(AppState.instance.currentLangStr)) == banners
         );
 
     public void Dispose() => Storage.Dispose();

@@ -6,10 +6,12 @@ public sealed class HostileBundleTests : PromoTest
 
     private static readonly Dictionary<string, Action<SceneObject>> Refused = new()
     {
-        ["a link without a gate"] = root => root.Add(new OpenAppLinkButton { appKey = "whale", widgetSettings = { parentalGate = false } }),
+        ["a link without a gate"] = root =>
+            root.Add(new OpenAppLinkButton { appKey = "whale", widgetSettings = { parentalGate = false } }),
         ["a camera"] = root => root.Add<Camera>(),
         ["a sandbox of its own"] = root => root.Add(new ScenarioSandbox { Commands = ["broadcast"] }),
-        ["a clip that calls"] = root => root.Add(new AnimationPlayer { Clips = [ClipBuilder.Once("x", 1).Call(0, "DoTouch")] }),
+        ["a clip that calls"] = root =>
+            root.Add(new AnimationPlayer { Clips = [ClipBuilder.Once("x", 1).Call(0, "DoTouch")] }),
         ["a clip that opens the gate"] = root => root.Add(new AnimationPlayer { Clips = [GateOpener()] }),
         ["a player that remembers that clip"] = root =>
         {
@@ -38,7 +40,9 @@ public sealed class HostileBundleTests : PromoTest
     [InlineData("[word] :== broadcast\n[word] Alarm\n! Alarm")]
     [InlineData("send DoTouch @whale")]
     [InlineData("[language] :== ru\ntimescale 0\nenddraw 5")]
-    [InlineData("getparent a @CTRL\ngetparent b {a}\ngetparent c {b}\ndestroy {c}\ndestroy {b}\ndestroy @whale\nparent\n  @picture")]
+    [InlineData(
+        "getparent a @CTRL\ngetparent b {a}\ngetparent c {b}\ndestroy {c}\ndestroy {b}\ndestroy @whale\nparent\n  @picture"
+    )]
     [InlineData("top\ngoto top loop")]
     [InlineData("macro again\n  again\n  again\nagain")]
     [InlineData("nested -1\n  clone children @ICO_CTRL\n    @picture")]
@@ -71,11 +75,14 @@ public sealed class HostileBundleTests : PromoTest
     public void ABackgroundThatTakesNoTimeStillLetsTheFrameEnd()
     {
         Site.Settings["kvx_cp_iconAnimation"] = "intro=0,bckgDelay=0";
-        Publish(Icon, root =>
-        {
-            AddScripts(root, "");
-            root["play"].Require<ScenarioPlayer>().DestroyNow();
-        });
+        Publish(
+            Icon,
+            root =>
+            {
+                AddScripts(root, "");
+                root["play"].Require<ScenarioPlayer>().DestroyNow();
+            }
+        );
         Load();
 
         var icon = Place(2);
@@ -98,7 +105,8 @@ public sealed class HostileBundleTests : PromoTest
         Assert.True(AppState.instance.isShowCrossPromotion);
     }
 
-    private static AnimationClip GateOpener() => ClipBuilder.Once("x", 1).Place().Field<OpenAppLinkButton>("widgetSettings.parentalGate", (0, 0));
+    private static AnimationClip GateOpener() =>
+        ClipBuilder.Once("x", 1).Place().Field<OpenAppLinkButton>("widgetSettings.parentalGate", (0, 0));
 
     private static void AddScripts(SceneObject root, string play)
     {

@@ -10,7 +10,13 @@ public sealed class PromoBannerTests : PromoTest
     [InlineData(1280, 720, 96, 1.975f, 0)]
     [InlineData(1080, 540, 200, 1.3f, 0)]
     [InlineData(1320, 600, 100, 1.81f, 24)]
-    public void ABannerFitsTheViewAndItsCloseButtonAFinger(int width, int height, float dpi, float centimetres, float inset)
+    public void ABannerFitsTheViewAndItsCloseButtonAFinger(
+        int width,
+        int height,
+        float dpi,
+        float centimetres,
+        float inset
+    )
     {
         Launch(width, height, dpi);
         Load();
@@ -36,7 +42,10 @@ public sealed class PromoBannerTests : PromoTest
     [Fact]
     public void ALinkFarToTheSideIsCentredOnlyAsFarAsThePictureStaysInView()
     {
-        Publish("rockets-banner-1-1-en", root => AddPicture(root["BANNER_CTRL"].AddChild("button_open_app_link"), "pill", new(40), new(180, -80, 0)));
+        Publish(
+            "rockets-banner-1-1-en",
+            root => AddPicture(root["BANNER_CTRL"].AddChild("button_open_app_link"), "pill", new(40), new(180, -80, 0))
+        );
         Load();
 
         Tap(Place(0).Owner);
@@ -89,7 +98,11 @@ public sealed class PromoBannerTests : PromoTest
     [Fact]
     public void ThePaidEditionGoesFirstAndAnUnknownAppOpensNothing()
     {
-        Site.Edit(PromoSite.RegistryPath, "\"_identifiers\": [", "\"_identifiers\": [{ \"_tag\": \"rockets-paid\", \"_googlePackageName\": \"paid\" },");
+        Site.Edit(
+            PromoSite.RegistryPath,
+            "\"_identifiers\": [",
+            "\"_identifiers\": [{ \"_tag\": \"rockets-paid\", \"_googlePackageName\": \"paid\" },"
+        );
         Site.Installed.UnionWith(["paid", RocketsId]);
         Start();
 
@@ -98,7 +111,12 @@ public sealed class PromoBannerTests : PromoTest
 
         Assert.Equal(["paid"], Site.Launched);
         Assert.Equal(
-            ["request stranger stranger", "requestFailed stranger stranger", "request rockets rockets", "openApp rockets-paid rockets"],
+            [
+                "request stranger stranger",
+                "requestFailed stranger stranger",
+                "request rockets rockets",
+                "openApp rockets-paid rockets",
+            ],
             Events("appLinkButton")
         );
     }
@@ -168,5 +186,6 @@ public sealed class PromoBannerTests : PromoTest
         Assert.Equal(0, Vector2.Distance(new(3250, 1850), CrossUtils.GetRendSize(veil.Owner).XY), 0.1f);
     }
 
-    private static bool Open(string tag) => Promo.AppStoreProxy.OpenApp(tag, CPAnalytics.defaultAppLinkEvent, DromAppReferalsSource.Other);
+    private static bool Open(string tag) =>
+        Promo.AppStoreProxy.OpenApp(tag, CPAnalytics.defaultAppLinkEvent, DromAppReferalsSource.Other);
 }

@@ -9,7 +9,10 @@ public sealed class PromoDocumentTests : PromoTest
     {
         Start();
         Assert.Equal(["rockets", "unicorn", "whale"], Promoted);
-        Assert.Equal(["1", "rsRequest 1", $"2 {Server} configRequest 1", $"2 {Server} configUpdate 1", "2"], Events("loadingConfig"));
+        Assert.Equal(
+            ["1", "rsRequest 1", $"2 {Server} configRequest 1", $"2 {Server} configUpdate 1", "2"],
+            Events("loadingConfig")
+        );
 
         Host.Restart();
         Start();
@@ -73,15 +76,29 @@ public sealed class PromoDocumentTests : PromoTest
     {
         Site.Edit(PromoSite.RegistryPath, "\"unicorn\",", "\"pony\", \"_currentTag\": \"unicorn\",");
         Site.Edit(PromoSite.RegistryPath, "\"numbers\",", "\"numbers\", \"_aliases\": [\"old-self\"],");
-        Site.Edit(PromoSite.RegistryPath, "\"_identifiers\": [", """
+        Site.Edit(
+            PromoSite.RegistryPath,
+            "\"_identifiers\": [",
+            """
             "_identifiers": [{ "_tag": "storeless" }, { "_tag": "future", "_googlePackageName": "f" },
             { "_tag": "german", "_googlePackageName": "g" }, { "_tag": "codeless", "_googlePackageName": "c" },
-            """);
-        Site.Edit(PromoSite.DocumentPath, "\"_priorities\": [", $$"""  "_priorities": [{ "_lang": 1, "_tags": {{tags}} },""");
-        Site.Edit(PromoSite.DocumentPath, "\"_bundles\": [", $"""
-            "_bundles": [null, {Entry("pony")}, {Entry("future", "1-3")}, {Entry("german", language: 8)}, {Entry("storeless")},
+            """
+        );
+        Site.Edit(
+            PromoSite.DocumentPath,
+            "\"_priorities\": [",
+            $$"""  "_priorities": [{ "_lang": 1, "_tags": {{tags}} },"""
+        );
+        Site.Edit(
+            PromoSite.DocumentPath,
+            "\"_bundles\": [",
+            $"""
+            "_bundles": [null, {Entry("pony")}, {Entry("future", "1-3")}, {Entry("german", language: 8)}, {Entry(
+                "storeless"
+            )},
             {Entry("old-self")}, {Entry("codeless", "1")}, {Entry("numbers")}, {Entry("stranger")},
-            """);
+            """
+        );
 
         Start();
 
@@ -100,11 +117,19 @@ public sealed class PromoDocumentTests : PromoTest
     [InlineData("ru xx", false, false, true)]
     public void ACountryListLimitsOrExcludes(string list, bool inRussia, bool inAustralia, bool whereUnknown)
     {
-        var app = new AppCountriesInfo { _google = list.Split(' ', StringSplitOptions.RemoveEmptyEntries), _apple = ["UN"] };
+        var app = new AppCountriesInfo
+        {
+            _google = list.Split(' ', StringSplitOptions.RemoveEmptyEntries),
+            _apple = ["UN"],
+        };
 
         Assert.Equal(
             (inRussia, inAustralia, whereUnknown),
-            (app.IsAvailableIn(DromAppCountryCode.RU), app.IsAvailableIn(DromAppCountryCode.AU), app.IsAvailableIn(DromAppCountryCode.UN))
+            (
+                app.IsAvailableIn(DromAppCountryCode.RU),
+                app.IsAvailableIn(DromAppCountryCode.AU),
+                app.IsAvailableIn(DromAppCountryCode.UN)
+            )
         );
     }
 
@@ -112,7 +137,10 @@ public sealed class PromoDocumentTests : PromoTest
     public void TheCountriesDocumentTakesAppsOffTheList()
     {
         Site.Settings["kvx_ac_configVersion"] = 2;
-        Site.Storage.Put(AppsCountriesState.RemoteUri, """{ "_codeVersion": 2, "_apps": [{ "_tag": "unicorn", "_google": ["UN"] }, { "_tag": "unicorn" }] }""");
+        Site.Storage.Put(
+            AppsCountriesState.RemoteUri,
+            """{ "_codeVersion": 2, "_apps": [{ "_tag": "unicorn", "_google": ["UN"] }, { "_tag": "unicorn" }] }"""
+        );
 
         Start();
         Host.AwaitWork(() => File.Exists(AppsCountriesState.LocalUri));

@@ -9,13 +9,16 @@ public sealed class PromoIconTests : PromoTest
     [Fact]
     public void AnIconIsFittedByItsAnchorsAndHasOneCopyUnlessMoreAreAllowed()
     {
-        Publish("rockets-ico-1-1-en", root =>
-        {
-            root["picture"].LocalPosition = new(300, 50, 0);
-            var bounds = root["CTRL"].AddChild("Bounds");
-            bounds.AddChild("left_top", new(100, 150, 0));
-            bounds.AddChild("right_bottom", new(500, -50, 0));
-        });
+        Publish(
+            "rockets-ico-1-1-en",
+            root =>
+            {
+                root["picture"].LocalPosition = new(300, 50, 0);
+                var bounds = root["CTRL"].AddChild("Bounds");
+                bounds.AddChild("left_top", new(100, 150, 0));
+                bounds.AddChild("right_bottom", new(500, -50, 0));
+            }
+        );
         Load();
 
         var icon = Place(0);
@@ -85,11 +88,14 @@ public sealed class PromoIconTests : PromoTest
         Assert.Equal(1, TimesSeen);
 
         var bounds = new PromoIconBounds(icon.original.boundsForAnalytics!, icon.Owner);
-        Assert.Equal(0, Allocations.Of(() =>
-        {
-            icon.Owner.Position += Vector3.UnitX;
-            icon.TestBoundsVisibility(bounds, currentState: true);
-        }));
+        Assert.Equal(
+            0,
+            Allocations.Of(() =>
+            {
+                icon.Owner.Position += Vector3.UnitX;
+                icon.TestBoundsVisibility(bounds, currentState: true);
+            })
+        );
     }
 
     [Theory]
@@ -148,7 +154,10 @@ public sealed class PromoIconTests : PromoTest
     public void UnderManualControlTheBackgroundPlaysOnRequest()
     {
         Launch();
-        AppSettings.instance.promo.iconAnimationControlType = AppSettings.PromoSettings.IconAnimationControlType.ManualBckg;
+        AppSettings.instance.promo.iconAnimationControlType = AppSettings
+            .PromoSettings
+            .IconAnimationControlType
+            .ManualBckg;
         Load();
         var animation = Place(0).animationController!;
         Host.Run(1);
@@ -187,6 +196,7 @@ public sealed class PromoIconTests : PromoTest
         Assert.Equal(-8.2f, view.zMin, 1e-4f);
         Assert.Equal((2, 0, 0), (Area(new(8, 0, 0)), Area(new(9, 0, 0)), Area(new(0, 0, 989))));
 
-        float Area(Vector3 centre) => view.Contains(new(new(centre, new(2)), new("icon"), 0.5f, 0.5f), out var area) ? area : 0;
+        float Area(Vector3 centre) =>
+            view.Contains(new(new(centre, new(2)), new("icon"), 0.5f, 0.5f), out var area) ? area : 0;
     }
 }

@@ -2,7 +2,8 @@ namespace NumberMonsters.UnitTests;
 
 public sealed class PromoLoadingTests : PromoTest
 {
-    private static List<string> LoadedTags => Promo.GetOriginalIconsForLanguage(DromAppUILang.en).ConvertAll(icon => icon.appTag);
+    private static List<string> LoadedTags =>
+        Promo.GetOriginalIconsForLanguage(DromAppUILang.en).ConvertAll(icon => icon.appTag);
 
     private List<string> IconsRequested => Site.BundlesRequested.FindAll(name => name.Contains("-ico-"));
 
@@ -13,7 +14,10 @@ public sealed class PromoLoadingTests : PromoTest
 
         Assert.Equal(["rockets-ico-1-1-en", "unicorn-ico-1-2-en"], IconsRequested);
         Assert.Equal(
-            ["rockets-ico-1-1-en.bundle request 1 OVH_127.0_Velk", "zeroTime rockets-ico-1-1-en success 1 OVH_127.0_Velk"],
+            [
+                "rockets-ico-1-1-en.bundle request 1 OVH_127.0_Velk",
+                "zeroTime rockets-ico-1-1-en success 1 OVH_127.0_Velk",
+            ],
             Events("loadingBundles").Take(2)
         );
         Assert.Null(Promo.GetIconCopyByIndex(2));
@@ -37,8 +41,16 @@ public sealed class PromoLoadingTests : PromoTest
         Assert.Equal(["whale"], LoadedTags);
 
         List<bool> failures = [];
-        Promo.BundleManager.GetTemplateAsync("google-prefab-rockets-ico-1-1-en", success: null, args => failures.Add(args.completed));
-        Promo.BundleManager.GetTemplateAsync("google-prefab-unicorn-ico-1-2-en", success: null, args => failures.Add(args.completed));
+        Promo.BundleManager.GetTemplateAsync(
+            "google-prefab-rockets-ico-1-1-en",
+            success: null,
+            args => failures.Add(args.completed)
+        );
+        Promo.BundleManager.GetTemplateAsync(
+            "google-prefab-unicorn-ico-1-2-en",
+            success: null,
+            args => failures.Add(args.completed)
+        );
         Assert.Equal([false, true], failures);
 
         File.WriteAllBytes(file, sound);
@@ -46,7 +58,10 @@ public sealed class PromoLoadingTests : PromoTest
         PromoSite.AwaitIcons(Host, icons: 2, banners: 1);
 
         Assert.Equal(["rockets", "whale"], LoadedTags);
-        Assert.Equal(["rockets-ico-1-1-en", "unicorn-ico-1-2-en", "whale-ico-1-2-en", "rockets-ico-1-1-en"], IconsRequested);
+        Assert.Equal(
+            ["rockets-ico-1-1-en", "unicorn-ico-1-2-en", "whale-ico-1-2-en", "rockets-ico-1-1-en"],
+            IconsRequested
+        );
         Assert.Contains("404NotFound unicorn-ico-1-2-en.bundle failure 1 OVH_127.0_Velk", Events("loadingBundles"));
     }
 
@@ -64,14 +79,22 @@ public sealed class PromoLoadingTests : PromoTest
         Assert.Distinct(instances);
         Assert.Single(Site.BundlesRequested);
 
-        void Ask() => Promo.BundleManager.GetTemplateAsync("google-prefab-whale-ico-1-2-en", args => instances.Add(args.template!));
+        void Ask() =>
+            Promo.BundleManager.GetTemplateAsync(
+                "google-prefab-whale-ico-1-2-en",
+                args => instances.Add(args.template!)
+            );
     }
 
     [Fact]
     public void ARenamedAppIsServedFromTheCacheUnderItsOldTag()
     {
         Load();
-        Site.Edit(PromoSite.RegistryPath, "\"whale\",", "\"whale\", \"_currentTag\": \"orca\", \"_aliases\": [\"../whale\"],");
+        Site.Edit(
+            PromoSite.RegistryPath,
+            "\"whale\",",
+            "\"whale\", \"_currentTag\": \"orca\", \"_aliases\": [\"../whale\"],"
+        );
         Site.Edit(PromoSite.RegistryPath, "\"_codeVersion\": 2", "\"_codeVersion\": 3");
         Site.Settings["kvx_ai_configVersion"] = 3;
         Host.Restart();

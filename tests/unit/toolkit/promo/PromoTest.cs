@@ -14,7 +14,8 @@ public abstract class PromoTest : IDisposable
 
     protected static CrossManager Promo => CrossManager.instance;
 
-    protected static List<string> Promoted => CrossPromoStateController.instance.GetPromoAppList(DromAppUILang.en).ConvertAll(app => app.AppTag);
+    protected static List<string> Promoted =>
+        CrossPromoStateController.instance.GetPromoAppList(DromAppUILang.en).ConvertAll(app => app.AppTag);
 
     public void Dispose()
     {
@@ -23,7 +24,14 @@ public abstract class PromoTest : IDisposable
     }
 
     protected static SceneObject AddPicture(SceneObject parent, string name, Vector2 size, Vector3 at = default) =>
-        parent.AddChild(name, at).With(new SpriteRenderer { Sprite = new(Texture2D.White, new(Vector2.Zero, Texture2D.White.Size), new(0.5f), size) });
+        parent
+            .AddChild(name, at)
+            .With(
+                new SpriteRenderer
+                {
+                    Sprite = new(Texture2D.White, new(Vector2.Zero, Texture2D.White.Size), new(0.5f), size),
+                }
+            );
 
     /// <summary>A copy of the icon, in the middle of the view.</summary>
     protected static PromoIconCopy Place(int index)
@@ -37,15 +45,29 @@ public abstract class PromoTest : IDisposable
 
     protected void Launch(int width = 1280, int height = 720, float dpi = 96)
     {
-        var scene = new SceneDefinition("empty", () =>
-        {
-            new SceneObject("Toolkit").Add<ToolkitBootstrap>();
-            Camera.CreateMain(Color.White);
-        });
-        _host = new(options => options.ForGame() with { Scenes = [scene], ScreenWidth = width, ScreenHeight = height, ScreenDpi = dpi }, Site.Connect);
+        var scene = new SceneDefinition(
+            "empty",
+            () =>
+            {
+                new SceneObject("Toolkit").Add<ToolkitBootstrap>();
+                Camera.CreateMain(Color.White);
+            }
+        );
+        _host = new(
+            options =>
+                options.ForGame() with
+                {
+                    Scenes = [scene],
+                    ScreenWidth = width,
+                    ScreenHeight = height,
+                    ScreenDpi = dpi,
+                },
+            Site.Connect
+        );
         AppState.Run();
         CrossManager.IconClicked += (_, args) => Heard.Add("clicked " + args.Tag);
-        CrossManager.BannerOpened += (_, args) => Heard.Add($"opened {args.Tag}{(args.Object is null ? " store" : "")}");
+        CrossManager.BannerOpened += (_, args) =>
+            Heard.Add($"opened {args.Tag}{(args.Object is null ? " store" : "")}");
         CrossManager.BannerClosed += (_, args) => Heard.Add("closed " + args.Tag);
     }
 
@@ -73,13 +95,18 @@ public abstract class PromoTest : IDisposable
     {
         if (_host is null)
             Launch();
-        var template = Template.Create(CrossPromotion.StringUtils.GetAppTag(name), root =>
-        {
-            var animated = root.AddChild("CTRL").AddChild(name.Contains("-ico-") ? "ICO_CTRL" : "BANNER_CTRL");
-            animated.Add(new AnimationPlayer { Clips = [ClipBuilder.Once("intro", 0.5), ClipBuilder.Once("background", 1)] });
-            AddPicture(animated, "picture", new(400, 200));
-            build(root);
-        });
+        var template = Template.Create(
+            CrossPromotion.StringUtils.GetAppTag(name),
+            root =>
+            {
+                var animated = root.AddChild("CTRL").AddChild(name.Contains("-ico-") ? "ICO_CTRL" : "BANNER_CTRL");
+                animated.Add(
+                    new AnimationPlayer { Clips = [ClipBuilder.Once("intro", 0.5), ClipBuilder.Once("background", 1)] }
+                );
+                AddPicture(animated, "picture", new(400, 200));
+                build(root);
+            }
+        );
         Site.Storage.Put(PromoSite.PathOf(name), BundlePacker.Pack(name, template));
     }
 

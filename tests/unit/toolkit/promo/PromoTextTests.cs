@@ -7,15 +7,56 @@ namespace NumberMonsters.UnitTests;
 public sealed class PromoTextTests
 {
     [Theory]
-    [InlineData("google-prefab-sampleapp-banner-3-2-ptbr", "sampleapp", "3-2", 2, DromAppUILang.ptBR, "cp_loader_sampleapp-banner-ptbr")]
-    [InlineData("google-prefab-unicorn-ico-3--4-en.bundle", "unicorn", "3--4", 4, DromAppUILang.en, "cp_loader_unicorn-ico-en")]
-    [InlineData("google-prefab-icons-banner-3-x-xx", "icons", "3-x", 0, DromAppUILang.none, "cp_loader_icons-banner-none")]
-    [InlineData("google-prefab-big-ico-banner-3-1", "big-ico", "3", -1, DromAppUILang.none, "cp_loader_big-ico-banner-none")]
+    [InlineData(
+        "google-prefab-sampleapp-banner-3-2-ptbr",
+        "sampleapp",
+        "3-2",
+        2,
+        DromAppUILang.ptBR,
+        "cp_loader_sampleapp-banner-ptbr"
+    )]
+    [InlineData(
+        "google-prefab-unicorn-ico-3--4-en.bundle",
+        "unicorn",
+        "3--4",
+        4,
+        DromAppUILang.en,
+        "cp_loader_unicorn-ico-en"
+    )]
+    [InlineData(
+        "google-prefab-icons-banner-3-x-xx",
+        "icons",
+        "3-x",
+        0,
+        DromAppUILang.none,
+        "cp_loader_icons-banner-none"
+    )]
+    [InlineData(
+        "google-prefab-big-ico-banner-3-1",
+        "big-ico",
+        "3",
+        -1,
+        DromAppUILang.none,
+        "cp_loader_big-ico-banner-none"
+    )]
     [InlineData("", "", "", -1, DromAppUILang.none, "cp_loader_-none")]
-    public void ABundlesNameIsReadBack(string name, string tag, string code, int revision, DromAppUILang language, string loader) =>
+    public void ABundlesNameIsReadBack(
+        string name,
+        string tag,
+        string code,
+        int revision,
+        DromAppUILang language,
+        string loader
+    ) =>
         Assert.Equal(
             (tag, code, revision, language, loader),
-            (GetAppTag(name), GetBundleVersion(name), GetBundleRevisionFromBundleName(name), GetLangFromBundleName(name), GetBundleLoaderObjectName(name))
+            (
+                GetAppTag(name),
+                GetBundleVersion(name),
+                GetBundleRevisionFromBundleName(name),
+                GetLangFromBundleName(name),
+                GetBundleLoaderObjectName(name)
+            )
         );
 
     [Theory]
@@ -77,13 +118,24 @@ public sealed class PromoTextTests
 
         var icon = CPAnimRemoteSettings.iconSettings;
 
-        Assert.Equal(expected, FormattableString.Invariant($"{icon.useIntro} {icon.switchDelay} {icon.useBckg} {icon.bckgDelay} {CPAnimRemoteSettings.visibilityProportion}"));
+        Assert.Equal(
+            expected,
+            FormattableString.Invariant(
+                $"{icon.useIntro} {icon.switchDelay} {icon.useBckg} {icon.bckgDelay} {CPAnimRemoteSettings.visibilityProportion}"
+            )
+        );
     }
 
     [Theory]
     [InlineData("bounds=collider,showEvent=yes", 0.5f, 1, BoundsType.Visual, true)]
     [InlineData("percents=-5,minTime=2.5,bounds=0,showEvent=0", 0, 2.5f, BoundsType.Collider, false)]
-    public void VisibilitySettingsKeepTheirDefaultsUnlessTheyParse(string text, float share, float seconds, BoundsType bounds, bool reportsShow)
+    public void VisibilitySettingsKeepTheirDefaultsUnlessTheyParse(
+        string text,
+        float share,
+        float seconds,
+        BoundsType bounds,
+        bool reportsShow
+    )
     {
         using var host = new TestHost();
         host.StartCloud(JsonSerializer.Serialize(new { kvx_cp_iconAnalytics = text }));
@@ -92,7 +144,12 @@ public sealed class PromoTextTests
 
         Assert.Equal(
             (share, seconds, bounds, reportsShow),
-            (CPIconRemoteSettings.visibilityProportion, CPIconRemoteSettings.visibilityMinTime, CPIconRemoteSettings.visibilityBoundsType, CPIconRemoteSettings.enableShowAnalytics)
+            (
+                CPIconRemoteSettings.visibilityProportion,
+                CPIconRemoteSettings.visibilityMinTime,
+                CPIconRemoteSettings.visibilityBoundsType,
+                CPIconRemoteSettings.enableShowAnalytics
+            )
         );
     }
 
