@@ -18,7 +18,7 @@ public sealed class BlotsTests() : BucketFillingTests("blots")
         child.Host.Run(12);
         child.Host.Screenshot(hasBanner ? "blots/queue-with-banner" : "blots/queue");
 
-        Assert.All(blots, blot => Assert.InRange(blot.Owner.Position.Y, -650, -440));
+        Assert.All(blots, blot => Assert.InRange(blot.Owner.Position.Y, -650, -580));
         Assert.InRange(blots.Min(blot => blot.Owner.Position.X) - Bucket.Owner.Position.X, Bucket.Reach, 480);
         AssertApart(blots, by: 200);
         Assert.Equal(0, Bucket.Count);

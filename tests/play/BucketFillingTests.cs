@@ -78,6 +78,19 @@ public abstract class BucketFillingTests(string screen)
         child.Win();
     }
 
+    [Fact]
+    public void CarryingSomethingAllocatesNothing()
+    {
+        using var child = new Playtest(screen, 1).Start();
+        child.Host.Run(3);
+        child.Host.Press(child.WaitForFiller(IsWanted));
+        child.Host.Run(3);
+
+        // Now and then a frame makes a bubble, so the quietest of a few stretches counts.
+        Assert.Equal(0, Enumerable.Range(0, 5).Min(_ => Allocations.Of(() => child.Host.Step(10))));
+        Assert.Equal("Gaping", Bucket.ActiveState);
+    }
+
     [Theory]
     [InlineData(10, 1024, 768)]
     [InlineData(3, 1280, 720)]

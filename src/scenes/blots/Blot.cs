@@ -20,6 +20,12 @@ public sealed partial class Blot : BucketFiller
     /// <summary>From one blot's middle to the next in the queue.</summary>
     private float Elbowroom => 2.15f * Radius;
 
+    private float FloorLine => Floor + Radius;
+
+    /// <summary>What the fall adds to its floor line. The picture's floor stays where it is, so this is taken off again.</summary>
+    private float BannerShift =>
+        Stage.Camera.Owner.Position.Y + (NumberAdSettings.BannerEnable ? KlyaksaFalling.BannerRaise : 0);
+
     /// <summary>How far to the right of the bucket it stands.</summary>
     private float Distance => Owner.Position.X - Bucket.Owner.Position.X;
 
@@ -30,8 +36,8 @@ public sealed partial class Blot : BucketFiller
         var falling = new KlyaksaFalling
         {
             speed = fallSpeed,
-            MinY = Floor + Radius,
-            MinYOtpuskaniye = Live(FloorLine),
+            MinY = Live(() => FloorLine - BannerShift),
+            MinYOtpuskaniye = FloorLine,
             Vedro = Bucket.Owner,
             CheckedDistanceToVedro = Bucket.Reach,
             ArrivedEvent = "Arrived",
@@ -121,13 +127,6 @@ public sealed partial class Blot : BucketFiller
         states.FromAny(PointerEvents.Down, "Dragged").FromAny("Arrived", "InBucket");
     }
 
-    /// <summary>Where the fall ends, which a banner raises.</summary>
-    private float FloorLine() =>
-        Floor
-        + Radius
-        + Stage.Camera.Owner.Position.Y
-        + (NumberAdSettings.BannerEnable ? KlyaksaFalling.BannerRaise : 0);
-
     private StateAction Splat() =>
         InOrder(Sound("Splat"), Do(() => Game.Drops.Emit(6, Owner.Position.XY)), Animate(Picture, "Splat"));
 
@@ -165,7 +164,7 @@ public sealed partial class Blot : BucketFiller
             .Select(step => edge - step * Step)
             .Where(x => MathF.Abs(x - Bucket.Owner.Position.X) > Bucket.Reach)
             .MinBy(x => (Crowding(x), MathF.Abs(x - here.X)));
-        return new(x, FloorLine(), here.Z);
+        return new(x, FloorLine, here.Z);
 
         float Crowding(float x) =>
             Game.Blots.Max(other =>
