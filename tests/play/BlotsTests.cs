@@ -20,6 +20,7 @@ public sealed class BlotsTests() : BucketFillingTests("blots")
 
         Assert.All(blots, blot => Assert.InRange(blot.Owner.Position.Y, -650, -580));
         Assert.InRange(blots.Min(blot => blot.Owner.Position.X) - Bucket.Owner.Position.X, Bucket.Reach, 480);
+        Assert.All(blots, blot => Assert.True(blot.Picture.IsPlayingClip("Sit")));
         AssertApart(blots, by: 200);
         Assert.Equal(0, Bucket.Count);
         child.Win();

@@ -13,6 +13,12 @@ public sealed class Bubble : BucketFiller
 
     public ParticleEmitter Spray = null!;
 
+    /// <summary>It ducks under Home, so that a press meant for it does not end the game.</summary>
+    private float Ceiling =>
+        Stage.Home!.Owner.Position is var home && Owner.Position.X < home.X + Radius
+            ? home.Y - 1.7f * Radius
+            : float.PositiveInfinity;
+
     public static void Create(
         Drawing props,
         int number,
@@ -49,7 +55,7 @@ public sealed class Bubble : BucketFiller
         var drift = new SinusoidalFall
         {
             speedX = Breeze.Speed,
-            speedY = Live(() => (lane - Owner.Position.Y) * 1.8f),
+            speedY = Live(() => (MathF.Min(lane, Ceiling) - Owner.Position.Y) * 1.8f),
             amplitude = 45,
             period = 1.3f,
             phase = Rng.Range(0, MathF.Tau),

@@ -19,8 +19,13 @@ public abstract class ScreenMachine : StateMachine
     /// <summary>Blends into a clip from its start, and finishes with it.</summary>
     protected static StateAction Animate(AnimationPlayer player, string clip) =>
         InOrder(
-            Do(() => player.Stop(clip)),
-            Do(() => player.CrossFade(clip, 0.1f)),
+            Do(() =>
+            {
+                // An action that cuts a loop short leaves its wrap mode behind.
+                player[clip]?.WrapMode = WrapMode.Default;
+                player.Stop(clip);
+                player.CrossFade(clip, 0.1f);
+            }),
             WaitUntil(() => !player.IsPlayingClip(clip))
         );
 

@@ -20,7 +20,14 @@ public sealed class AnimationSoundTests : IDisposable
     [Fact]
     public void BothLoopingSoundsEndWithTheState()
     {
-        var play = new PlayWithSound { animName = Wriggle, highLowMedium = "High", LoopMode = true, stopOnExit = true, finishEvent = "Over" };
+        var play = new PlayWithSound
+        {
+            animName = Wriggle,
+            highLowMedium = "High",
+            LoopMode = true,
+            stopOnExit = true,
+            finishEvent = "Over",
+        };
         var actor = Actor.Run(_player.Owner, play, "Over", "Stop");
         _host.Run(3);
         Assert.Equal((true, true, true), Running());
@@ -29,14 +36,21 @@ public sealed class AnimationSoundTests : IDisposable
         _host.Step(2);
         Assert.Equal((false, false, false), Running());
 
-        (bool, bool, bool) Running() => (_player.IsPlaying, Audio.FindSound(Wriggle), Audio.FindSound("High" + Wriggle));
+        (bool, bool, bool) Running() =>
+            (_player.IsPlaying, Audio.FindSound(Wriggle), Audio.FindSound("High" + Wriggle));
     }
 
     [Fact]
     public void AClipCanWaitForALoopToRunOutEveryTime()
     {
         _player.Play("Idle");
-        var play = new PlayWithSound { animName = Wriggle, Speed = 2, NeedToWaitForEndPrevAnim = true, finishEvent = "Over" };
+        var play = new PlayWithSound
+        {
+            animName = Wriggle,
+            Speed = 2,
+            NeedToWaitForEndPrevAnim = true,
+            finishEvent = "Over",
+        };
         var actor = Actor.Run(_player.Owner, play, "Over");
 
         _host.Run(0.9f);
@@ -55,7 +69,11 @@ public sealed class AnimationSoundTests : IDisposable
 
         Assert.All(
             targets,
-            target => Assert.Equal(State.Done, Actor.Run(target, new PlayWithSound { animName = "Hop", finishEvent = "Over" }).Outcome)
+            target =>
+                Assert.Equal(
+                    State.Done,
+                    Actor.Run(target, new PlayWithSound { animName = "Hop", finishEvent = "Over" }).Outcome
+                )
         );
         Assert.Equal(
             ["Havent Animation/Animator Component! obj.name = BareanimClipName = HopfsmOwnerName = Bare"],
@@ -67,9 +85,20 @@ public sealed class AnimationSoundTests : IDisposable
     [Fact]
     public void ASoundEndsAfterItsOwnLengthAndAMissingOneNeverStarts()
     {
-        Assert.Equal(State.Done, Actor.Run(new PlayAudioClip { clipName = "Nothing", startEvent = "Begun" }, "Begun").Outcome);
+        Assert.Equal(
+            State.Done,
+            Actor.Run(new PlayAudioClip { clipName = "Nothing", startEvent = "Begun" }, "Begun").Outcome
+        );
 
-        var actor = Actor.Run(new PlayAudioClip { clipName = Wriggle, speed = 4, finishEvent = "Over" }, "Over");
+        var actor = Actor.Run(
+            new PlayAudioClip
+            {
+                clipName = Wriggle,
+                speed = 4,
+                finishEvent = "Over",
+            },
+            "Over"
+        );
         _host.Run(1.1f);
         Assert.Equal(Actor.Acting, actor.Outcome);
         _host.Run(0.2f);

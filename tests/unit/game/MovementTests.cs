@@ -10,7 +10,16 @@ public sealed class MovementTests : IDisposable
     [Fact]
     public void AMoveBySpeedKeepsTheCoordinatesThatAreZero()
     {
-        var actor = Actor.Run(_thing, new MoveToPosBySpeed { Ypos = 400, speed = 100, FinishEv = "There" }, "There");
+        var actor = Actor.Run(
+            _thing,
+            new MoveToPosBySpeed
+            {
+                Ypos = 400,
+                speed = 100,
+                FinishEv = "There",
+            },
+            "There"
+        );
 
         _host.Step(5, secondsEach: 0.3f);
         AssertAt(new(50, 250, 7));
@@ -24,7 +33,16 @@ public sealed class MovementTests : IDisposable
     [Fact]
     public void AMoveByTimeCanGoToZeroAndEndsThereWhenItIsCutShort()
     {
-        var actor = Actor.Run(_thing, new MoveToPositionByTime { X = true, Zpos = 17, time = 2 }, "Stop");
+        var actor = Actor.Run(
+            _thing,
+            new MoveToPositionByTime
+            {
+                X = true,
+                Zpos = 17,
+                time = 2,
+            },
+            "Stop"
+        );
         _host.Run(1);
         AssertAt(new(25, 100, 12));
 

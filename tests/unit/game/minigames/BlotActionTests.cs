@@ -45,7 +45,13 @@ public sealed class BlotActionTests : IDisposable
     {
         _blot.LocalAngle = tilt;
         _host.Press(new Vector3(0, 100, 0));
-        var drag = new FollowMouse_Klyaksa { cameraObj = _camera.Owner, needRotateToZero = true, needToReturnByZ = true, CustomMouseUpEvent = "LetGo" };
+        var drag = new FollowMouse_Klyaksa
+        {
+            cameraObj = _camera.Owner,
+            needRotateToZero = true,
+            needToReturnByZ = true,
+            CustomMouseUpEvent = "LetGo",
+        };
         var actor = Actor.Run(_blot, drag, "LetGo");
 
         _host.MoveTo(new Vector3(200, 100, 0), seconds: 0.5f);
@@ -65,7 +71,14 @@ public sealed class BlotActionTests : IDisposable
     public void ArrivalIgnoresDepthAndComesBeforeTheRelease(float reach, string outcome)
     {
         var listener = Actor.Run(_bucket, new SinusoidalFall { time_scale = 0 }, "UpdateTimer");
-        var drag = new FollowMouse_Klyaksa { cameraObj = _camera.Owner, Vedro = _bucket, CheckedDistanceToVedro = reach, ArrivedEvent = "Arrived", CustomMouseUpEvent = "LetGo" };
+        var drag = new FollowMouse_Klyaksa
+        {
+            cameraObj = _camera.Owner,
+            Vedro = _bucket,
+            CheckedDistanceToVedro = reach,
+            ArrivedEvent = "Arrived",
+            CustomMouseUpEvent = "LetGo",
+        };
         var actor = Actor.Run(_blot, drag, "Arrived", "LetGo");
         _host.Step();
 
@@ -75,7 +88,12 @@ public sealed class BlotActionTests : IDisposable
     [Fact]
     public void ANumberIsLetGoOnlyByAReleaseAndCanStayInFront()
     {
-        var drag = new FollowMouse_Number { needToReturnByZ = true, needToSpeshialAction = true, CustomMouseUpEvent = "LetGo" };
+        var drag = new FollowMouse_Number
+        {
+            needToReturnByZ = true,
+            needToSpeshialAction = true,
+            CustomMouseUpEvent = "LetGo",
+        };
         var actor = Actor.Run(_blot, drag, "LetGo");
         _host.Step(3);
         Assert.Equal(Actor.Acting, actor.Outcome);
@@ -92,7 +110,17 @@ public sealed class BlotActionTests : IDisposable
     {
         _camera.Owner.SetYPosition(-100);
         _blot.Position = new(x, y, 0);
-        var fall = new KlyaksaFalling { speed = 300, MinY = -200, MinYOtpuskaniye = -240, Vedro = _bucket, CheckedDistanceToVedro = 100, ArrivedEvent = "Arrived", EndFalling = "Landed", ToOtpolzaniye = "Low" };
+        var fall = new KlyaksaFalling
+        {
+            speed = 300,
+            MinY = -200,
+            MinYOtpuskaniye = -240,
+            Vedro = _bucket,
+            CheckedDistanceToVedro = 100,
+            ArrivedEvent = "Arrived",
+            EndFalling = "Landed",
+            ToOtpolzaniye = "Low",
+        };
         var actor = Actor.Run(_blot, fall, "Arrived", "Landed", "Low");
         _host.Run(2);
 
@@ -106,7 +134,17 @@ public sealed class BlotActionTests : IDisposable
     public void ACrawlEndsBesideTheBucketOrAnywhereToItsLeft(float from, float to)
     {
         _blot.SetXPosition(from);
-        Actor.Run(_blot, new KlyaksaOtpolzanie { speed = -300, Vedro = _bucket, DistanceToVedro = 100, ArrivedEvent = "Arrived" }, "Arrived");
+        Actor.Run(
+            _blot,
+            new KlyaksaOtpolzanie
+            {
+                speed = -300,
+                Vedro = _bucket,
+                DistanceToVedro = 100,
+                ArrivedEvent = "Arrived",
+            },
+            "Arrived"
+        );
         _host.Run(2);
 
         Assert.Equal(to, _blot.Position.X, 6f);
