@@ -24,6 +24,9 @@ public static class RuntimeAssets
         if (obj.Exists() && obj.InstanceId < 0)
         {
             obj.Name = GC_NAME;
+
+            // A destroyed texture keeps its pixels for as long as anything refers to it.
+            Marked.RemoveWhere(static earlier => !earlier.Exists());
             Marked.Add(obj);
         }
         return obj.OrNull();

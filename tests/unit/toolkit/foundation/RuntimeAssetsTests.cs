@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace NumberMonsters.UnitTests;
 
 public sealed class RuntimeAssetsTests
@@ -18,6 +20,26 @@ public sealed class RuntimeAssetsTests
         Assert.Equal((true, false, true), (resource.Exists(), marked.Exists(), renamed.Exists()));
         Assert.Equal("Picture", resource.Name);
         Assert.Null(marked.MarkGC());
+    }
+
+    [Fact]
+    public void DestroyedObjectsDoNotPileUpBetweenCollections()
+    {
+        using var host = new TestHost();
+        var destroyed = MarkAndDestroy();
+
+        new Texture2D(1, 1).MarkGC();
+        GC.Collect();
+
+        Assert.False(destroyed.IsAlive);
+
+        [MethodImpl(MethodImplOptions.NoInlining)]
+        static WeakReference MarkAndDestroy()
+        {
+            var texture = new Texture2D(1, 1).MarkGC();
+            texture.DestroyNow();
+            return new(texture);
+        }
     }
 
     [Fact]
