@@ -20,7 +20,14 @@ public record DesktopDevice : IDeviceServices
 
     public virtual bool RequestAdvertisingIdentifier(Action<string?, bool, string?> answer) => false;
 
-    public long GetFreeBytes(string folder) => new DriveInfo(Path.GetFullPath(folder)).AvailableFreeSpace;
+    public long GetFreeBytes(string folder)
+    {
+        // Only a folder that exists can be asked, and a new one would land on the drive of its nearest ancestor.
+        var existing = new DirectoryInfo(folder);
+        while (existing is { Exists: false, Parent: { } parent })
+            existing = parent;
+        return new DriveInfo(existing.FullName).AvailableFreeSpace;
+    }
 
     public virtual bool IsAppInstalled(string packageId) => false;
 

@@ -102,6 +102,14 @@ public sealed class DeviceTests
     }
 
     [Fact]
+    public void FreeSpaceIsKnownForAFolderThatIsYetToBeMade()
+    {
+        using var host = new TestHost();
+
+        Assert.True(Device.Services.GetFreeBytes(Path.Join(host.DataFolder, "not", "yet")) > 0);
+    }
+
+    [Fact]
     public void AnEmptyTextClearsTheClipboardOnlyWhenAskedTo()
     {
         using var host = new TestHost();
