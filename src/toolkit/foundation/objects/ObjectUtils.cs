@@ -22,7 +22,7 @@ public static class ObjectUtils
     public static string? HierarchyPath(this SceneObject? tfm, SceneObject? root = null)
     {
         var names = new Stack<string>();
-        for (; tfm != root; tfm = tfm.Parent.OrNull())
+        for (root = root.OrNull(); tfm != root; tfm = tfm.Parent.OrNull())
         {
             if (tfm is null)
                 return null;

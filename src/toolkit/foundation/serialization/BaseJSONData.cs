@@ -12,7 +12,7 @@ public abstract class BaseJSONData<T>
     /// <summary>The local time directly followed by the message.</summary>
     public static string AddTime(string message) => StringExtensions.TimeStamp + message;
 
-    /// <param name="uriFile">A file in an existing folder.</param>
+    /// <param name="uriFile">The file to make or replace; a missing folder is made too.</param>
     /// <param name="noBackupFlag">Without effect: no platform of ours backs the data folder up.</param>
     public virtual bool SaveToFile(string uriFile, bool noBackupFlag = true) =>
         Attempt(() => SafeFile.WriteText(uriFile, StoredJson.Write(this, indented: true)));

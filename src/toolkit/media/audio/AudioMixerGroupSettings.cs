@@ -6,11 +6,7 @@ public sealed class AudioMixerGroupSettings : DataAsset
     public LabeledAudioClipGroup[] audioGroups = [];
 
     public static AudioMixerGroupSettings instance =>
-        Host.Current.Get<Loaded>().Settings ??= EngineHelper.CreateFromResources<AudioMixerGroupSettings>(
-            "AudioMixers/",
-            nameof(AudioMixerGroupSettings),
-            ".asset"
-        );
+        LoadedSettings<AudioMixerGroupSettings>.Get(static () => "AudioMixers/AudioMixerGroupSettings");
 
     /// <summary>The first group that lists the clip, or null.</summary>
     public string? GetAudioMixerGroupName(SoundClip audioClip) =>
@@ -20,10 +16,5 @@ public sealed class AudioMixerGroupSettings : DataAsset
     {
         public string? groupName;
         public SoundClip?[]? clips;
-    }
-
-    private sealed class Loaded
-    {
-        public AudioMixerGroupSettings? Settings { get; set; }
     }
 }

@@ -61,6 +61,10 @@ public sealed class SceneQueryTests : IDisposable
             (leaf.HasParent(top), top.HasParent(null), top.HasParent(top), top.HasParent(top, true))
         );
         Assert.Equal((top, leaf, null), (top.FindChild("Top"), top.FindChild("Leaf"), top.FindChild("leaf")));
+
+        var gone = new SceneObject("gone");
+        gone.DestroyNow();
+        Assert.Equal(("Top/Middle/Leaf", true), (leaf.HierarchyPath(gone), leaf.HasParent(gone)));
     }
 
     [Theory]

@@ -110,6 +110,15 @@ public sealed class SingletonTests : IDisposable
         Assert.NotSame(plain, Plain.Instance);
     }
 
+    [Fact]
+    public void AnAccessorAllocatesNothing() =>
+        Assert.Equal(
+            0,
+            Allocations.Of(() =>
+                _ = (Global.instance, Kept.Instance, Placed.Instance, Lasting.Instance, Local.Instance, Plain.Instance)
+            )
+        );
+
     private static SceneObject InactiveObject()
     {
         var obj = new SceneObject("inactive");
