@@ -12,13 +12,14 @@ public sealed class CatchTests
     [MemberData(nameof(Numbers))]
     public void EveryDeliveredDigitIsNamed(int number)
     {
-        using var child = new Playtest("catch", number) { Seed = number }.Start();
+        using var child = new Playtest("catch", number) { Seed = number, Provide = new TestNetwork().Connect }.Start();
         child.Host.RunUntil(() => Scenes.FindFirst<HintHand>()!.IsShowing, seconds: 10);
 
         child.PlayScreen();
 
         Assert.Equal(Enumerable.Repeat(number, CatchScreen.Deliveries + 2), child.NumbersHeard);
         Assert.Contains("Fanfare", child.SoundsHeard);
+        Assert.Single(child.Host.AnalyticsEvents, entry => (int?)entry["parameters"]?["minigame_number"] == 3);
         Assert.Empty(child.Host.Logged(LogSeverity.Error));
     }
 

@@ -10,7 +10,11 @@ public sealed class ConveyerTests
     [MemberData(nameof(Numbers))]
     public void EveryPieceIsCountedJuggledAndEaten(int number)
     {
-        using var child = new Playtest("conveyer", number) { Seed = number }.Start();
+        using var child = new Playtest("conveyer", number)
+        {
+            Seed = number,
+            Provide = new TestNetwork().Connect,
+        }.Start();
         child.Host.Run(6);
         Assert.Equal(number, Game.LooseFood.Count());
         Assert.Equal(number, Game.Conveyer.Row.GetAllInChildren<Renderer>().Count);
@@ -29,6 +33,7 @@ public sealed class ConveyerTests
             name => name.EndsWith(number < 6 ? "JUGGLING_1" : "JUGGLING_10", StringComparison.Ordinal)
         );
         child.Host.RunUntil(() => Scenes.ActiveName != "conveyer");
+        Assert.Single(child.Host.AnalyticsEvents, entry => (int?)entry["parameters"]?["minigame_number"] == 4);
         Assert.Empty(child.Host.Logged(LogSeverity.Error));
     }
 
