@@ -33,6 +33,9 @@ public static class Input
     /// <summary>A key or a mouse button is held.</summary>
     public static bool AnyKeyHeld => Devices.AnyKeyHeld;
 
+    /// <summary>Everything was let go in this frame without the player's doing, as when the window loses focus.</summary>
+    public static bool WasInterrupted => Devices.WasInterrupted;
+
     public static bool IsHeld(MouseButton button) => Devices[button].IsHeld;
 
     public static bool WasPressed(MouseButton button) => Devices[button].WasPressed;

@@ -18,6 +18,8 @@ internal sealed class InputDevices
 
     public bool TouchPressesMouse { get; set; } = true;
 
+    public bool WasInterrupted { get; private set; }
+
     public bool AnyKeyHeld =>
         Array.Exists(_keys, static key => key.IsHeld) || Array.Exists(_buttons, static button => button.IsHeld);
 
@@ -37,7 +39,7 @@ internal sealed class InputDevices
         foreach (ref var button in _buttons.AsSpan())
             button.BeginFrame();
         _firstFinger.BeginFrame();
-        _hasMouseMoved = false;
+        (_hasMouseMoved, WasInterrupted) = (false, false);
 
         _touches.RemoveAll(static touch => !touch.IsDown);
         for (var i = 0; i < _touches.Count; i++)
@@ -145,6 +147,8 @@ internal sealed class InputDevices
 
     private bool CancelAll()
     {
+        WasInterrupted = true;
+
         // Keys vanish without a release, which would count as a stroke.
         ResetKeys();
         foreach (ref var button in _buttons.AsSpan())

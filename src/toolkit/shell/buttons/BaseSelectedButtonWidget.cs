@@ -25,9 +25,6 @@ public class BaseSelectedButtonWidget : Component
 
     protected override void OnCreate() => StartRoutine(DqDeferredCall.WaitThenCallback(waitFrameBeforeInit, Init));
 
-    // Losing the focus lets go of the pointer, which is no answer.
-    protected override void OnPause(bool paused) => SetSelectedState(false);
-
     protected void SetSelectedState(bool isLeaveMouse)
     {
         _isPressed = isLeaveMouse;

@@ -111,13 +111,6 @@ public abstract class ButtonWidgetBase<TSettings> : Component
         Complete();
     }
 
-    // Losing the focus lets go of the pointer, which is no tap.
-    protected override void OnPause(bool paused)
-    {
-        if (_isPressed)
-            OnMouseExitMT();
-    }
-
     protected sealed override void OnDestroy() => DoDestroy();
 
     private void OnMouseDownMT()

@@ -30,8 +30,10 @@ internal sealed class PointerLayer
         Pointer.Sample(isDragging: _pressed.Exists());
         var menu = Navigator.Step(isDragging: _pressed.Exists());
 
+        // A canceled press ends over nothing, so its object is left and let go but not clicked.
         var hit =
-            Pointer.WasSampled ? Picker.ObjectAt(Pointer.Position)
+            Pointer.WasCanceled ? null
+            : Pointer.WasSampled ? Picker.ObjectAt(Pointer.Position)
             : menu.Exists() ? menu.Selected.OrNull()
             : _hovered.OrNull();
         menu?.Selected = hit;

@@ -24,6 +24,9 @@ internal sealed class TrackedPointer(ObjectPicker picker)
     /// <summary>Another finger took over in this frame. The old press ends; the new one starts in the next frame.</summary>
     public bool HasSwitched { get; private set; }
 
+    /// <summary>The press was taken away in this frame rather than lifted.</summary>
+    public bool WasCanceled { get; private set; }
+
     public ref ButtonState Primary => ref _buttons[0];
 
     public bool IsHeld => Array.Exists(_buttons, static button => button.held);
@@ -39,7 +42,7 @@ internal sealed class TrackedPointer(ObjectPicker picker)
 
     public void Sample(bool isDragging)
     {
-        (WasSampled, HasSwitched) = (false, false);
+        (WasSampled, HasSwitched, WasCanceled) = (false, false, _wasHeld && Input.WasInterrupted);
         Input.TouchPressesMouse = Mode == TrackingMode.EngineDefault;
         if (Mode == TrackingMode.EngineDefault || IsMouseHeld)
         {
@@ -99,8 +102,11 @@ internal sealed class TrackedPointer(ObjectPicker picker)
     {
         foreach (var touch in Input.Touches)
         {
-            if (touch.Id == _finger && !HasSwitched)
-                (Position, Pen, _finger, WasSampled) = (touch.Position, touch.Pen, touch.IsDown ? _finger : null, true);
+            if (touch.Id != _finger || HasSwitched)
+                continue;
+
+            (Position, Pen, _finger, WasSampled) = (touch.Position, touch.Pen, touch.IsDown ? _finger : null, true);
+            WasCanceled |= touch.Phase == TouchPhase.Canceled;
         }
 
         if (_finger is null || HasSwitched)

@@ -119,17 +119,38 @@ public sealed class PointerTests : IDisposable
     }
 
     [Fact]
-    public void APressSurvivesItsObjectAndTheLossOfFocus()
+    public void APressEndsQuietlyWithItsObject()
     {
         _host.Press(_a);
         _a.DestroyNow();
         _host.Release();
-        _host.Press(_b);
-        _host.Host.SetPaused(true);
-        _host.Step();
+        _host.Tap(_b);
 
         Assert.Equal("a enter, a down, b enter, b down, b click, b up", Heard());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void APressThatIsTakenAwayIsNoClick(bool byFinger)
+    {
+        if (byFinger)
+            _host.Feed.BeginTouch(7, Camera.Main!.WorldToScreen(_a.Position).XY);
+        else
+            _host.Mouse.Press(_a);
+        _host.Step();
+
+        if (byFinger)
+            _host.Feed.CancelTouch(7);
+        else
+            _host.Host.SetPaused(true);
+        _host.Step();
+        Assert.Equal("a enter, a down, a exit, a up", Heard());
         Assert.False(GetMouseButton());
+
+        _host.Host.SetPaused(false);
+        _host.Tap(_a);
+        Assert.Equal("a enter, a down, a click, a up", Heard());
     }
 
     [Fact]
