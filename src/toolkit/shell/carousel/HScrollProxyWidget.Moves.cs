@@ -39,12 +39,12 @@ public sealed partial class HScrollProxyWidget
     /// <summary>Deactivation kills routines, and one that died half way would leave the strip locked for good.</summary>
     protected override void OnDisable()
     {
-        if (_motion == Motion.None)
+        if (_motion == Motion.None && !_isDragged)
             return;
 
         _move?.Stop();
-        Owner.LocalPosition = _motion == Motion.Scrolling ? SlotPosition(CurrentItem) : _destination;
-        _motion = Motion.None;
+        Owner.LocalPosition = _motion is Motion.Snap or Motion.ItemMove ? _destination : SlotPosition(CurrentItem);
+        (_motion, _isDragged) = (Motion.None, false);
     }
 
     private Vector3 SlotPosition(int slot) => Owner.LocalPosition.WithX(_itemWFull * slot);

@@ -26,6 +26,7 @@ public sealed partial class HScrollProxyWidget : Component
     private float _swipeVelocity;
     private float _swipeTime;
     private bool _isLongPressHeld;
+    private bool _isDragged;
 
     private bool lockScroll =>
         _motion == Motion.ItemMove
@@ -125,6 +126,7 @@ public sealed partial class HScrollProxyWidget : Component
             return;
 
         InterruptSnap();
+        _isDragged = true;
         Owner.LocalPosition += Vector3.UnitX * (pan.Step.X * _unitsPerPixel);
     }
 
@@ -137,9 +139,15 @@ public sealed partial class HScrollProxyWidget : Component
     private void OnDragEnd(PanRecognizer pan)
     {
         var velocity = Time.GameTime - _swipeTime <= settings.timeSwipeReaction ? _swipeVelocity : 0;
-        _swipeVelocity = 0;
+        var wasDragged = _isDragged;
+        (_swipeVelocity, _isDragged) = (0, false);
         if (!IsFree)
+        {
+            // A lock that came in the middle of the drag forbids going further, but the strip must not hang between slots.
+            if (wasDragged && _motion == Motion.None)
+                StartMove(Motion.Snap, SlotPosition(CurrentItem), settings.moving.minTime, _law);
             return;
+        }
 
         var items = Maths.RoundToInt(settings.scaleSwipeVelocity * velocity / _itemWFull);
         if (items == 0 && pan.StepCm > settings.thresholdShortPush / Gestures.PixelsPerCm)

@@ -175,6 +175,29 @@ public sealed class CarouselTests : IDisposable
         Assert.Equal(0, X);
     }
 
+    [Theory]
+    [InlineData("exit dialog")]
+    [InlineData("view")]
+    [InlineData("deactivation")]
+    public void ADragThatIsCutShortStillEndsOnASlot(string by)
+    {
+        _host.Step();
+        _host.Press(Track);
+        _host.MoveTo(Track.WithX(400), seconds: 0.5f);
+
+        if (by == "exit dialog")
+            new SceneObject("Exit").Add<ExitFormControllerUni>();
+        else if (by == "view")
+            AppState.instance.uiViewMode = DromAppUIViewMode.SettingsView;
+        else
+            _carousel.Owner.SetActive(false);
+        _host.MoveTo(Track.WithX(1200), seconds: 0.1f);
+        _host.Release();
+        _host.Run(0.5f);
+
+        Assert.Equal(600, X);
+    }
+
     [Fact]
     public void DeactivationInTheMiddleOfAMoveDoesNotLockIt()
     {
