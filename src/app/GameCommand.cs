@@ -61,7 +61,6 @@ internal sealed class GameCommand : RootCommand
         {
             DataFolder = given.GetRequiredValue(_dataFolder),
             Resources = GameResources.Index(Launcher.AssetFolder),
-            AfterFirstScene = AppsIdentifiersContoller.AddToInitialization,
             Seed = given.GetResult(_seed) is null ? null : given.GetValue(_seed),
             Log = ConsoleLog.Create(given.GetValue(_verbose)),
         }.ForGame();
