@@ -39,8 +39,11 @@ public class OpenUIView : UIViewButton
         Broadcaster.Send(MessageEvents.showUIView, modeUIView, view is not null);
     }
 
-    protected override void DoDestroy() =>
+    protected override void DoDestroy()
+    {
+        base.DoDestroy();
         Broadcaster.Unsubscribe<DromAppUIViewMode>(MessageEvents.closeUIView, OnViewClosed);
+    }
 
     private void Place(SceneObject view)
     {

@@ -16,14 +16,19 @@ public abstract class UIViewButton : ButtonWidget
     public float fadingOutTime = 0.5f;
     public float fadingInTime = 0.5f;
 
+    private bool _isOpening;
+
     private protected UIViewButton() { }
 
     /// <summary>Changes the view, behind the fade if there is one.</summary>
     protected void OnAction()
     {
+        if (!this.Exists())
+            return;
+
         if (!fading)
         {
-            DoAction();
+            Act();
             return;
         }
 
@@ -32,7 +37,7 @@ public abstract class UIViewButton : ButtonWidget
 
         void Uncover()
         {
-            DoAction();
+            Act();
             DqScreenFaderController.Run(DromAppFadingMode.In, fadingInTime);
 
             // Timed calls, unlike routines, go on when the action has hidden the button along with its view.
@@ -42,15 +47,33 @@ public abstract class UIViewButton : ButtonWidget
 
     protected abstract void DoAction();
 
+    // The view that was waiting for the gate or the fade will never come, so nothing else would clear its mark.
+    protected override void DoDestroy()
+    {
+        if (_isOpening && !Application.IsQuitting)
+            Cancel();
+    }
+
     private protected void Open()
     {
+        _isOpening = true;
         AppState.instance.uiViewMode |= modeUIView;
         Broadcaster.Send(MessageEvents.beforeCreateUIView, modeUIView);
         if (!BehindGate(OnAction, refused: Cancel))
             MarkClosed();
     }
 
-    private protected void MarkClosed() => AppState.instance.uiViewMode &= ~modeUIView;
+    private protected void MarkClosed()
+    {
+        _isOpening = false;
+        AppState.instance.uiViewMode &= ~modeUIView;
+    }
+
+    private void Act()
+    {
+        _isOpening = false;
+        DoAction();
+    }
 
     private void Cancel()
     {

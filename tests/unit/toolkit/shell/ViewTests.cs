@@ -71,6 +71,27 @@ public sealed class ViewTests : ShellTest
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AButtonDestroyedBehindItsGateOrItsFadeCancelsItsView(bool gated)
+    {
+        Start();
+        Listen(cancelCreateUIView, showUIView);
+        var open = AddOpenButton(gated);
+        (open.fading, open.fadingOutTime) = (!gated, 1);
+
+        Push(open);
+        open.Owner.Destroy();
+        Host.Step();
+        if (gated)
+            Host.AnswerGate(correctly: true);
+        Host.Run(3);
+
+        Assert.Equal([cancelCreateUIView], Heard);
+        AssertUnlocked();
+    }
+
+    [Theory]
     [InlineData(true, false)]
     [InlineData(false, false)]
     [InlineData(false, true)]
