@@ -10,6 +10,8 @@ public static class Road
         BucketScreen.Definition,
         CatchScreen.Definition,
         ConveyerScreen.Definition,
+        HideAndSeekScreen.Definition,
+        FireworksScreen.Definition,
     ];
 
     /// <summary>The program starts on the first; the menu must be the second.</summary>

@@ -3,8 +3,6 @@ namespace NumberMonsters.Screens;
 /// <summary>Makes the monsters' templates. They are cheap, and no picture is read until a copy of one is drawn.</summary>
 public static class MonsterTemplates
 {
-    private static readonly Color SilhouetteColor = new Color32(0, 107, 182, 103);
-
     /// <summary>"1_Pers_Drawing" to "10_Pers_Drawing", for a scene's container.</summary>
     /// <param name="adapt">Adds what the screen needs on each, such as its state machine and a collider.</param>
     public static List<SceneObject> All(Action<Monster>? adapt = null) =>
@@ -32,7 +30,7 @@ public static class MonsterTemplates
                 {
                     var silhouette = root.AddChild(MonsterRig.ControlName(number));
                     var picture = Breed.Of(number).Art.Place("silhouette", silhouette);
-                    picture.Require<Renderer>().Material = new("Custom/SiluetteShader") { Color = SilhouetteColor };
+                    picture.Require<Renderer>().Material = new("Custom/SiluetteShader") { Color = FixShadowColor.ShadowColor };
                     adapt?.Invoke(silhouette);
                 }
             }

@@ -35,11 +35,15 @@ public abstract class ScreenMachine : StateMachine
 
     /// <summary>The end of a game: fanfare, confetti and the monster's joy.</summary>
     protected StateAction Celebrate(Monster monster, string clip = MonsterClips.Cheer) =>
+        Celebrate(Do(() => monster.Play(clip)));
+
+    /// <summary>The end of a game whose monsters have a joy of their own.</summary>
+    protected StateAction Celebrate(StateAction joy) =>
         InOrder(
             Do(() => Stage.Won.SetActive(true)),
             Do(() => Stage.Sparkles.Shower()),
             Sound("Fanfare"),
-            Do(() => monster.Play(clip)),
+            joy,
             WaitFor(3.2f)
         );
 

@@ -54,6 +54,8 @@ public sealed partial class Child : IDisposable
             "bucket" => CollectBubbles,
             "catch" => CatchDigits,
             "conveyer" => ServeMeal,
+            "hide-and-seek" => FindMonsters,
+            "fireworks" => BurstRockets,
             var other => throw new InvalidOperationException($"\"{other}\" is no screen of the round."),
         };
         play(halfway);

@@ -102,7 +102,7 @@ public sealed class CatchAndDropHelper : Component
         // A hand whose silhouette has gone lets go where it is.
         var from = Owner.Position.WithZ(0);
         var to = _taretTransform.OrNull()?.Position.WithZ(0) ?? from;
-        Owner.Position = Vector3.MoveTowards(from, to, speed * Time.Delta);
+        Owner.Position = from.MovedTowards(to, speed * Time.Delta);
         if (Vector3.Distance(from, to) < ArrivalTolerance)
             LetGo();
     }

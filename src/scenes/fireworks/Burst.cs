@@ -1,0 +1,83 @@
+namespace NumberMonsters.Screens;
+
+/// <summary>Makes the flowers of light in the sky. Each clears itself away.</summary>
+internal static class Burst
+{
+    private const float Seconds = 2;
+
+    /// <summary>Behind the rockets, so that a burst never hides the next one to tap.</summary>
+    private const float Depth = 1000;
+
+    /// <summary>How far a burst's middle keeps from the bottom of the view, to be seen.</summary>
+    private const float Margin = 260;
+
+    public static Sprite[] Sparks =>
+        [.. Enumerable.Range(1, 3).Select(kind => Drawing.Load("props/night").Sprite($"spark-{kind}"))];
+
+    /// <summary>A burst around a big numeral, from which as many small ones fly.</summary>
+    public static void OfNumber(Vector2 at, int number)
+    {
+        var burst = Create(at, Palette.OfNumber(number));
+        var (digits, name) = (Drawing.Load("digits"), $"digit-{number}");
+        var grow = ClipBuilder
+            .Once("Grow", Seconds)
+            .Place()
+            .Scale((0, 0), (0.4, 1.2, Ease.OutBack), (1.45, 1.28), (1.85, 0, Ease.InBack))
+            .Turn((0, -18), (0.3, 7), (0.6, -3), (0.9, 0));
+        var numeral = digits.Place(name, burst, new(0, 0, -30)).With(Playing(grow));
+        numeral.LocalScale = Vector3.UnitZ;
+
+        // White light sets the numeral off from rays of its own colour.
+        foreach (var size in (ReadOnlySpan<float>)[2.4f, 1.9f])
+            Drawing.Load("ui/buttons").Place("glow", numeral, new(0, 0, 1)).LocalScale = new(size, size, 1);
+
+        for (var i = 0; i < number; i++)
+        {
+            var (sine, cosine) = float.SinCosPi(0.3f + 2f * i / number);
+            var piece = burst.AddChild("Piece", new(0, 0, -20));
+            digits.Place(name, piece).LocalScale = Vector3.UnitZ;
+            piece.Add(new FlyingDigit { Heading = new(cosine, sine) });
+        }
+    }
+
+    public static SceneObject Create(Vector2 at, Hue hue)
+    {
+        var camera = MainView.Camera;
+        at.Y = MathF.Max(at.Y, camera.Owner.Position.Y - camera.Extents.Y + Margin);
+        var burst = new SceneObject("Burst") { Position = at.WithZ(Depth) };
+        burst.Destroy(Seconds);
+
+        var rays = Drawing.Load("props/night");
+        Flare(Drawing.Load("ui/buttons").Place("glow", burst, new(0, 0, 3)), hue.Highlight, size: 3.6, seconds: 1.7);
+        Flare(rays.Place("burst", burst, new(0, 0, 2)), hue.Fill, size: 2.3, seconds: 1.3);
+        Flare(rays.Place("burst", burst, new(0, 0, 1)), Palette.Cream, size: 1.5, seconds: 1).LocalAngle = 15;
+
+        var sparks = new ParticleEmitter
+        {
+            Sprites = Sparks,
+            Colors = [hue.Fill, hue.Highlight, hue.Highlight, Palette.Cream],
+            Seconds = new(1.1f, 1.9f),
+            Speed = new(900, 1750),
+            Scale = new(0.4f, 0.9f),
+            Spin = new(-200, 200),
+            Gravity = 420,
+            Drag = 3.2f,
+        };
+        burst.Add(sparks).Emit(44);
+        return burst;
+    }
+
+    private static SceneObject Flare(SceneObject light, Color color, double size, double seconds)
+    {
+        light.Require<SpriteRenderer>().Color = color;
+        light.LocalScale = Vector3.UnitZ;
+        var flare = ClipBuilder
+            .Once("Flare", seconds)
+            .Place()
+            .Scale((0, 0.2), (0.4 * seconds, 0.92 * size, Ease.OutCubic), (seconds, size, Ease.Linear))
+            .Field<SpriteRenderer>("Color.A", (0, 1), (0.35 * seconds, 1), (seconds, 0));
+        return light.With(Playing(flare));
+    }
+
+    private static AnimationPlayer Playing(AnimationClip clip) => new() { Clips = [clip], PlayAutomatically = true };
+}
