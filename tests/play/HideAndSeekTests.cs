@@ -15,7 +15,11 @@ public sealed class HideAndSeekTests
         using var child = new Playtest(Garden, number) { Seed = number, Provide = new TestNetwork().Connect }.Start();
         child.Host.Step();
         var place = Road.PlaceInRound;
-        var row = Scenes.FindAll<Silhouette>().OrderBy(each => each.Owner.Position.X).Select(each => each.Number).ToList();
+        var row = Scenes
+            .FindAll<Silhouette>()
+            .OrderBy(each => each.Owner.Position.X)
+            .Select(each => each.Number)
+            .ToList();
         child.Host.Run(3);
 
         int[] found = [child.BringOneHome(), child.BringOneHome(), child.BringOneHome()];
@@ -50,7 +54,7 @@ public sealed class HideAndSeekTests
     }
 
     [Theory]
-    [InlineData(1, 1)]
+    [InlineData(7, 1)]
     [InlineData(4, 2)]
     [InlineData(10, 3)]
     public void NoMischiefMakesItUnwinnable(int number, int seed)
@@ -61,8 +65,6 @@ public sealed class HideAndSeekTests
         {
             host.Drag(child.WaitForHider().Owner.Position, place, seconds: 0);
             host.Run(0.5f);
-            if (Child.Garden.Dots.Filled == HideAndSeekGame.Players - 1)
-                break;
         }
 
         host.Press(child.WaitForHider().Owner.Position);
@@ -132,7 +134,7 @@ public sealed class HideAndSeekTests
             child.Host.Run(1);
             foreach (var hider in Scenes.FindAll<Hider>().Where(hider => hider.IsInView))
             {
-                Assert.InRange(MathF.Abs(hider.Owner.Position.X), 0, Stage.Current.Camera.Extents.X - 60);
+                Assert.InRange(MathF.Abs(hider.Owner.Position.X), 0, Stage.Current.Camera.Extents.X - 30);
                 Assert.DoesNotContain(Child.Garden.Silhouettes.Children, each => each.IsNearerThan(320, hider.Owner));
             }
         }

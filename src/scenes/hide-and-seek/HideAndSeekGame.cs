@@ -59,16 +59,10 @@ public sealed class HideAndSeekGame : ScreenMachine
             .Add("Helping", EachFrame(Watch), WaitUntil(() => !Helper.IsCarrying, State.Done))
             .On(Touched, "Touched")
             .Then("Watching");
-        states
-            .Add("Touched", Do(Helper.AbortHelping), WaitUntil(() => !InputMT.GetMouseButton()))
-            .Then("Watching");
+        states.Add("Touched", Do(Helper.AbortHelping), WaitUntil(() => !InputMT.GetMouseButton())).Then("Watching");
         states.Add(
             "Celebrating",
-            InOrder(
-                WaitFor(1.2f),
-                Celebrate(InOrder(Cheer(left), Cheer(middle), Cheer(right))),
-                GoOn()
-            )
+            InOrder(WaitFor(1.2f), Celebrate(InOrder(Cheer(left), Cheer(middle), Cheer(right))), GoOn())
         );
         states.FromAny(AllHome, "Celebrating");
     }

@@ -16,7 +16,7 @@ public sealed partial class Hider
 
     /// <summary>How far beyond an edge it hides. A slim monster stays nearer, and so comes further into view.</summary>
     private float HidingDistance =>
-        MathF.Min(Monster.HidingDistance, Monster.Extent.Width / 2 + 170) * HideAndSeekGame.MonsterScale;
+        MathF.Min(Monster.HidingDistance, Monster.Extent.Width / 2 + 205) * HideAndSeekGame.MonsterScale;
 
     /// <summary>The distance that a hiding place keeps from the row, and from the other hiders.</summary>
     private float Elbowroom =>

@@ -63,7 +63,12 @@ public sealed partial class Hider : ScreenMachine
         states.Add("New").On(AdaptiveInitializator.StartEvent, Standing);
         states.Add(Standing).On(RunOff, "Greeting");
         states
-            .Add("Greeting", Say(Monster.Number), Do(() => Monster.Play(MonsterClips.Tap, withVoice: false)), WaitFor(0.7f))
+            .Add(
+                "Greeting",
+                Say(Monster.Number),
+                Do(() => Monster.Play(MonsterClips.Tap, withVoice: false)),
+                WaitFor(0.7f)
+            )
             .Then("Fleeing");
         DefineHiding(states);
         DefineCarrying(states);
@@ -85,7 +90,10 @@ public sealed partial class Hider : ScreenMachine
             distance = Live(() => Elbowroom),
         };
 
-        states.Add("Fleeing", Sound("Whoosh", volume: 0.6f), LeapOutOfSight()).On(PointerEvents.Down, Carried).Then("Hidden");
+        states
+            .Add("Fleeing", Sound("Whoosh", volume: 0.6f), LeapOutOfSight())
+            .On(PointerEvents.Down, Carried)
+            .Then("Hidden");
         states.Add("Hidden", Do(StepAside), WaitFor(Live(() => Rng.Range(0.4f, 0.8f)))).Then("Seeking");
         states
             .Add("Seeking", place, check, Do(() => SendEvent(check.storeValue ? "Free" : null)), WaitFor(0.02f))
@@ -187,7 +195,13 @@ public sealed partial class Hider : ScreenMachine
                 )
             )
             .Then(Home);
-        states.Add(Home);
+
+        // One that is home stands back, so as never to cover one that peeks.
+        states.Add(
+            Home,
+            Do(() => Body.SiblingIndex = HideAndSeekGame.Players - 1),
+            new ResolvePosition { owner = Game.Monsters }
+        );
     }
 
     private PickShadowEventScript DropTest() =>

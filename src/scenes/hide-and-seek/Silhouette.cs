@@ -18,7 +18,9 @@ public sealed class Silhouette : ScreenMachine
 
         // A patch of sunlight keeps the shape readable before fence and flowers.
         var light = Drawing.Load("ui/buttons").Place("glow", template, shape.Center.WithZ(10));
-        light.LocalScale = ((shape.Size.XY + new Vector2(900)) / light.Require<SpriteRenderer>().LocalBounds.Size.XY).WithZ(1);
+        light.LocalScale = (
+            (shape.Size.XY + new Vector2(900)) / light.Require<SpriteRenderer>().LocalBounds.Size.XY
+        ).WithZ(1);
         light.Require<SpriteRenderer>().Color = Palette.Paper;
 
         template.With(

@@ -30,7 +30,10 @@ public static class MonsterTemplates
                 {
                     var silhouette = root.AddChild(MonsterRig.ControlName(number));
                     var picture = Breed.Of(number).Art.Place("silhouette", silhouette);
-                    picture.Require<Renderer>().Material = new("Custom/SiluetteShader") { Color = FixShadowColor.ShadowColor };
+                    picture.Require<Renderer>().Material = new("Custom/SiluetteShader")
+                    {
+                        Color = FixShadowColor.ShadowColor,
+                    };
                     adapt?.Invoke(silhouette);
                 }
             }
