@@ -42,9 +42,16 @@ public sealed class DigitTracingTests
         // The brush reaches ahead of the finger and into neighbouring strokes, so this much of the way paints about half.
         easel.Host.Trace(easel.Picture, share: 0.33f);
 
-        Assert.InRange(easel.Measure(), 0.35f, 0.65f);
+        var (reading, paintedArea) = (easel.Measure(), PaintedArea());
         easel.Host.Run(2);
         Assert.False(easel.Picture.IsComplete);
+
+        easel.Picture.AutoWin();
+        easel.Measure();
+        Assert.InRange(reading, 0.35f, 0.65f);
+        Assert.Equal(paintedArea / PaintedArea(), reading, tolerance: 0.15f);
+
+        float PaintedArea() => easel.Picture.PaintingPixmap.pixels.Count(pixel => pixel.A > 127);
     }
 
     [Theory]
@@ -121,7 +128,8 @@ public sealed class DigitTracingTests
     [Fact]
     public void ABodyClonedFromATemplateAtScaleZeroCanBeTraced()
     {
-        using var easel = new Easel(2);
+        using var easel = new Easel(2, graphics: true);
+        easel.Picture.Owner.SetActive(false);
         var monster = Template.Create("Three", root => MonsterBody.Add(root, 3)).Clone();
         var body = monster.GetInChildren<ContourDrawable>()!;
 
@@ -132,6 +140,7 @@ public sealed class DigitTracingTests
         easel.Host.Trace(body);
 
         easel.Host.RunUntil(() => body.IsComplete, seconds: 1);
+        easel.Host.Capture().At(TestHost.StrokesOf(body)[0][20]).ShouldBe(easel.Settings.MarkerColor, 20);
     }
 
     private static int CountDifferences(Picture a, Picture b, int tolerance) =>

@@ -97,9 +97,10 @@ public sealed partial class ContourDrawable
 
     private Material MakeMaskedMaterial()
     {
-        var (rect, zone) = (DrawingZoneFullRect, DrawingZone);
-        var min = canvas_coodrsys.InverseTransformPoint(zone.TransformPoint(rect.Min.WithZ(0))).XY;
-        var max = canvas_coodrsys.InverseTransformPoint(zone.TransformPoint(rect.Max.WithZ(0))).XY;
+        // Not by way of the world, in which a picture that pops in from a scale of 0 is a single point.
+        Matrix4x4.Invert(canvas_coodrsys.LocalToParent, out var pictureToCanvas);
+        var (rect, zoneToCanvas) = (DrawingZoneFullRect, DrawingZone.LocalToParent * pictureToCanvas);
+        var (min, max) = (Vector2.Transform(rect.Min, zoneToCanvas), Vector2.Transform(rect.Max, zoneToCanvas));
 
         var material = new Material(CanvasMasked).MarkGC();
         material.SetVector(OffsetSize, new(min.X, min.Y, max.X - min.X, max.Y - min.Y));
