@@ -108,6 +108,19 @@ public sealed class SavedPaintingTests
     }
 
     [Fact]
+    public void AFreeCanvasClosedInMidStrokeKeepsThatStroke()
+    {
+        using var easel = new Easel(number: null).Begin();
+        easel.Host.Press(Vector3.Zero);
+
+        easel.Finish();
+        easel.Picture.ResetDrawable();
+        easel.Picture.ForceLoadUserPainting();
+
+        Assert.Equal(255, easel.PaintAt(Vector3.Zero).A);
+    }
+
+    [Fact]
     public void OnlyASaveMadeFinalReplacesTheOldOne()
     {
         using var easel = new Easel(number: null).Begin();

@@ -41,9 +41,14 @@ public sealed partial class ContourDrawable
         UpdateBrush();
         stroke_length = 0;
         if (mode == 0)
+        {
             EndStroke();
+            StartProcessingThread();
+        }
         else if (FadeAlpha == 1)
+        {
             ContinueStroke(position.XY, settings);
+        }
         BrushPreset.UpdateSound(painter.EraserMode, stroke_length);
     }
 
@@ -142,13 +147,12 @@ public sealed partial class ContourDrawable
 
     private void EndStroke()
     {
-        if (_trajectory_smoother is { previous_data: true } smoother)
-        {
-            smoother.previous_data = false;
-            if (!HasTemplate)
-                SaveUserPainting();
-        }
-        StartProcessingThread();
+        if (_trajectory_smoother is not { previous_data: true } smoother)
+            return;
+
+        smoother.previous_data = false;
+        if (!HasTemplate)
+            SaveUserPainting();
     }
 
     private void UpdateBrush()

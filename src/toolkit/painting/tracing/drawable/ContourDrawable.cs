@@ -208,6 +208,7 @@ public sealed partial class ContourDrawable : Component
         var settings = ContourAnalyzisSettings.Instance;
         if (!DrawingEnabled)
         {
+            EndStroke();
             settings?.ClearBrushCollections(this);
             NextOnComplete &= !IsComplete;
             return;
