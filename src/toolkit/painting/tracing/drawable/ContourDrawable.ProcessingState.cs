@@ -82,8 +82,8 @@ public sealed partial class ContourDrawable
             for (var y = bottom; y <= top && enabled; y++)
             {
                 var row = raster.Row(y)[left..(right + 1)];
-                tile.Row(y - origin.y).Slice(left - origin.x, row.Length).CopyTo(row);
-                var rowHasPaint = ClipAndSum(row, mask is null ? [] : mask.Row(y)[left..]);
+                var paint = tile.Row(y - origin.y)[(left - origin.x)..];
+                var rowHasPaint = ClipAndSum(paint, mask is null ? [] : mask.Row(y)[left..], row);
                 if (refMap is not null)
                     MarkCells(row, cellColumns.AsSpan(left), painted.AsSpan(y * refMap.h / raster.h * refMap.w));
 
@@ -105,8 +105,9 @@ public sealed partial class ContourDrawable
             }
         }
 
+        /// <summary>The main thread may upload or save the raster meanwhile, so the row never holds unclipped paint.</summary>
         /// <returns>Whether any paint is left.</returns>
-        private bool ClipAndSum(Span<Color32> row, ReadOnlySpan<Color32> allowed)
+        private bool ClipAndSum(ReadOnlySpan<Color32> paint, ReadOnlySpan<Color32> allowed, Span<Color32> row)
         {
             long r = 0,
                 g = 0,
@@ -114,9 +115,10 @@ public sealed partial class ContourDrawable
                 a = 0;
             for (var x = 0; x < row.Length; x++)
             {
-                ref var pixel = ref row[x];
+                var pixel = paint[x];
                 if (!allowed.IsEmpty)
                     pixel.A = Math.Min(pixel.A, allowed[x].G);
+                row[x] = pixel;
                 r += pixel.R * pixel.A;
                 g += pixel.G * pixel.A;
                 b += pixel.B * pixel.A;
