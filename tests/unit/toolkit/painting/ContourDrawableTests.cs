@@ -284,4 +284,26 @@ public sealed class ContourDrawableTests
 
         Assert.Equal(0, sound.volume);
     }
+
+    [Fact]
+    public void AnEraserWithAPresetOfItsOwnFallsSilentOnceItIsLifted()
+    {
+        using var easel = new Easel(
+            number: null,
+            settings =>
+                (settings.BrushPresets, settings.EraserBrushPresetID) = (
+                    [new(), new() { eraseSound = Resources.Require<SoundClip>("Sounds/Brush") }],
+                    1
+                )
+        ).Begin();
+        easel.Host.Feed.SetButton(MouseButton.Right, true);
+        easel.Host.MoveTo(Right, seconds: 0.3f);
+        var sound = Audio.FindSound("Brush")!;
+        Assert.InRange(sound.volume, 0.5f, 1);
+
+        easel.Host.Feed.SetButton(MouseButton.Right, false);
+        easel.Host.Run(1);
+
+        Assert.Equal(0, sound.volume);
+    }
 }

@@ -55,6 +55,19 @@ public sealed class DrawableHintAnimatorTests : IDisposable
     }
 
     [Fact]
+    public void TheHandIsVisibleAfterAFrameThatOutlastsItsFade()
+    {
+        _easel.Begin();
+        Host.RunUntil(() => _sprite.Enabled);
+        Assert.Equal(0, _sprite.Material.Color.A);
+
+        _hand.FadeTime = 0.05f;
+        Host.Step(secondsEach: 0.2f);
+
+        Assert.Equal(1, _sprite.Material.Color.A);
+    }
+
+    [Fact]
     public void ATouchSendsTheHandAwayAndAfterAWholeShowingForGood()
     {
         _easel.Begin();
