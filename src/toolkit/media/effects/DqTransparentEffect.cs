@@ -27,7 +27,7 @@ public sealed class DqTransparentEffect : Component
 
     private bool IsFalling => 1 - _endAlpha > _endAlpha;
 
-    /// <summary>Sets the alpha of "_Color" on the own material of every renderer on and below the target.</summary>
+    /// <summary>Sets the alpha of "_Color" on the own material of every renderer on and below the target, active or not.</summary>
     public static void SetTransparent(float alpha, SceneObject target)
     {
         foreach (var component in target.Components)
@@ -37,10 +37,7 @@ public sealed class DqTransparentEffect : Component
         }
 
         foreach (var child in target.Children)
-        {
-            if (child.ActiveSelf)
-                SetTransparent(alpha, child);
-        }
+            SetTransparent(alpha, child);
     }
 
     public void SetTransparent(float alpha)

@@ -150,6 +150,8 @@ public sealed class AnimTests : IDisposable
         Camera.CreateMain(Color.Black);
         var renderer = _figure.AddChild("Picture").Add<SpriteRenderer>();
         var inverse = new SceneObject("Inverse").Add<SpriteRenderer>();
+        var hidden = _figure.AddChild("Shown later").Add<SpriteRenderer>();
+        hidden.Owner.SetActive(false);
         var effect = _figure.Add(
             new DqTransparentEffect
             {
@@ -179,6 +181,7 @@ public sealed class AnimTests : IDisposable
         _host.Step(3);
         effect.OnTransparent(1, frameCount: 0);
         Assert.Equal(0.68f, renderer.Material.Color.A, 1e-5f);
+        Assert.Equal(0.68f, hidden.Material.Color.A, 1e-5f);
         Assert.Equal(0.32f, inverse.Material.Color.A, 1e-5f);
         Assert.Equal(-9999.5f, _figure.Position.Z);
 
