@@ -93,6 +93,10 @@ public sealed partial class AudioController
             );
             source.Play();
 
+            // On an inactive object nothing plays, and a source left at its last sample would pass for paused for ever.
+            if (!source.IsPlaying)
+                source.Stop();
+
             var sound = new Sound(source, this) { dontDestroy = dontDestroy };
             _sounds.Add(sound);
             sound.Update();

@@ -110,6 +110,20 @@ public sealed class AudioTests : IDisposable
         Assert.Null(AudioController.Instance!.Owner.Get<SoundSource>());
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(-1)]
+    public void ASoundOnAnInactiveObjectIsOverAtOnce(float speed)
+    {
+        var carrier = new SceneObject("Carrier");
+        carrier.SetActive(false);
+
+        var sound = AudioController.Play("sfx", carrier, _clip, speed)!;
+        _host.Step();
+
+        Assert.Equal((true, 0), (sound.stopped, AudioController.SoundsCount));
+    }
+
     [Fact]
     public void SoundsAreTimedFoundAndAborted()
     {
