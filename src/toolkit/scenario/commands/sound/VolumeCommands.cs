@@ -34,13 +34,21 @@ public static partial class ScenarioStages
         protected override void Run(string command, string[] args)
         {
             var volume = FloatArgAt(args, 0);
-            _ = command switch
+            switch (command)
             {
-                "soundvolume" => Audio.SoundVolume = volume,
-                "voicevolume" => Audio.VoiceVolume = volume,
-                "musicvolume" => Audio.MusicVolume = volume,
-                _ => SoundListener.Volume = volume,
-            };
+                case "soundvolume":
+                    Audio.SoundVolume = volume;
+                    break;
+                case "voicevolume":
+                    Audio.VoiceVolume = volume;
+                    break;
+                case "musicvolume":
+                    Audio.MusicVolume = volume;
+                    break;
+                default:
+                    SoundListener.Volume = volume;
+                    break;
+            }
         }
     }
 }
