@@ -17,4 +17,41 @@ public sealed class ScriptSceneTests
         host.Run(10);
         Assert.Empty(host.Logged(LogSeverity.Error));
     }
+
+    [Fact]
+    public void TheCourierBringsTheStarHomeToMusicThatTheButtonSwitchesOff()
+    {
+        using var host = new TestHost(options => options with { Scenes = [new ErrandScene().Definition] });
+        var (courier, star) = (Scenes.Find("Courier")!, Scenes.Find("Star")!);
+        var home = courier.Position.X;
+
+        host.Run(7);
+
+        Assert.Equal((home, home), (MathF.Round(courier.Position.X), MathF.Round(star.Position.X)));
+        Assert.Equal(("Errand", 1), (star.Parent!.Name, star.GetAll<Component>().Count));
+        Assert.Equal("Courier is home!", Scenes.FindFirst<TextLabel>()!.Text);
+        Assert.Equal(1, Audio.FindSound("Tune")!.volume);
+
+        host.Tap(SpriteGUIController.Instance!.cam!.WorldToScreen(Scenes.Find("Switch")!.Position).XY);
+        host.Run(1);
+
+        Assert.Equal(0, Audio.FindSound("Tune")!.volume);
+        Assert.Empty(host.Logged(LogSeverity.Error));
+    }
+
+    [Fact]
+    public void SomeScriptShowsEachKindOfCommand()
+    {
+        using var host = new TestHost();
+        var firstWords = Directory
+            .EnumerateFiles(Path.Combine(Repository.Root, "assets/scripts"), "*.txt", SearchOption.AllDirectories)
+            .SelectMany(File.ReadLines)
+            .Select(line => line.TrimStart().Split(' ')[0])
+            .ToHashSet();
+
+        Assert.All(
+            ScenarioStages.StageInfos.Values.GroupBy(info => info.Creator, info => info.CmdName),
+            names => Assert.Contains(names, firstWords.Contains)
+        );
+    }
 }
