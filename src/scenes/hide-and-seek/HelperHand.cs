@@ -7,7 +7,7 @@ public sealed class HelperHand : Component
     private const float Eagerness = 7;
 
     /// <summary>Where the glove takes hold, in a monster's own space: low enough to leave the face free.</summary>
-    private static readonly Vector3 Grip = new(110, -400, -50);
+    private static readonly Vector3 Grip = new(130, -510, -50);
 
     public CatchAndDropHelper Helper = null!;
 
@@ -31,7 +31,7 @@ public sealed class HelperHand : Component
         // The hand takes on the monsters' scale.
         var picture = hand.AddChild("Picture");
         var glove = picture.AddChild("glove", Grip);
-        glove.LocalScale = new Vector2(0.85f / HideAndSeekGame.MonsterScale).WithZ(1);
+        glove.LocalScale = new Vector2(0.75f / HideAndSeekGame.MonsterScale).WithZ(1);
         var art = Drawing.Load("ui/hands");
         art.Place("helper-open", glove);
         art.Place("helper-grab", glove);
