@@ -88,16 +88,12 @@ public sealed class PromoSite : IDisposable
         );
     }
 
-    /// <summary>Holds the clock while the documents arrive, as they would well within the second that they are given.</summary>
     public static void AwaitStartUp(TestHost host)
     {
         host.AwaitWork(() => RemoteConfig.IsInitialized);
-        host.Step(10);
-        host.AwaitWork(() =>
-            !CrossPromoStateController.instance.waitingForUpdate
-            && AppsIdentifiersContoller.instance.HasCurrentPlatformEntry("whale")
-        );
-        host.RunUntil(() => CrossManager.instance.Initialized);
+        CrossManager.Run();
+        host.Run(1.2f);
+        host.AwaitWork(() => CrossManager.instance.Initialized);
     }
 
     public static void AwaitIcons(TestHost host, int icons = 3, int banners = 2) =>

@@ -33,6 +33,12 @@ public sealed partial class CrossManager : GlobalSingletonBehaviour<CrossManager
 
     internal CrossLoader CrossLoader => field ??= AddLoader();
 
+    /// <summary>A language's list of apps is made from all three, and only once a run.</summary>
+    private static bool AwaitsDocuments =>
+        CrossPromoStateController.instance.waitingForUpdate
+        || AppsIdentifiersContoller.instance.IsUpdating
+        || AppsCountriesController.instance.IsUpdating;
+
     /// <param name="lang"><see cref="DromAppUILang.none"/> stands for every language without a count of its own.</param>
     /// <param name="count">0 or less leaves the language without promotions.</param>
     public void SetNumberOfPromosForLanguage(DromAppUILang lang, int count)
@@ -99,8 +105,8 @@ public sealed partial class CrossManager : GlobalSingletonBehaviour<CrossManager
     {
         if (Network.IsReachable)
         {
-            var start = Time.RealTime;
-            while (CrossPromoStateController.instance.waitingForUpdate || Time.RealTime - start < ShortestWaitForUpdate)
+            var start = Time.GameTime;
+            while (AwaitsDocuments || Time.GameTime - start < ShortestWaitForUpdate)
                 yield return Wait.NextFrame;
         }
 

@@ -9,6 +9,10 @@ public sealed class AppsCountriesController : GlobalSingletonBehaviour<AppsCount
 
     private readonly AnalyticsKey _rsKey = new KvxAnalyticsKey("ac", "configVersion");
     private AppsCountriesState _state = new();
+    private int _downloads;
+
+    /// <summary>Whether another version of the document is on its way.</summary>
+    public bool IsUpdating => _downloads > 0;
 
     /// <summary>Has the controller made during the app's start-up. To be called when the first scene has loaded.</summary>
     public static void AddToInitialization() => AppState.AppsCountriesControllerInitialization += () => Run();
@@ -32,6 +36,7 @@ public sealed class AppsCountriesController : GlobalSingletonBehaviour<AppsCount
         if (!update.IsNeededFor(_state.CodeVersion))
             return;
 
+        _downloads++;
         Processing.Info("requesting config: ", AppsCountriesState.RemoteUri);
         FileLoader.GetTextBlob(
             FileLoader.LoadSet.CROSS_PROMO,
@@ -40,8 +45,11 @@ public sealed class AppsCountriesController : GlobalSingletonBehaviour<AppsCount
         );
     }
 
-    private void ProcessRequestResponce(RestResponse response, DocumentUpdate update) =>
+    private void ProcessRequestResponce(RestResponse response, DocumentUpdate update)
+    {
+        _downloads--;
         _state =
             update.Accept<AppsCountriesState>(response, state => state.CodeVersion, AppsCountriesState.LocalUri, out _)
             ?? _state;
+    }
 }

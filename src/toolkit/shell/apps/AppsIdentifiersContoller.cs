@@ -13,6 +13,9 @@ public sealed class AppsIdentifiersContoller : GlobalSingletonBehaviour<AppsIden
     private readonly AnalyticsKey _remoteSettingsKey = new KvxAnalyticsKey("ai", "configVersion");
     private AppsIdentifiersState _state = new();
 
+    /// <summary>Whether another version of the document is on its way.</summary>
+    public bool IsUpdating { get; private set; }
+
     /// <summary>Has the registry made during the app's start-up. To be called when the first scene has loaded.</summary>
     public static void AddToInitialization() => AppState.AppsIdentifiersContollerInitialization += () => Run();
 
@@ -71,6 +74,7 @@ public sealed class AppsIdentifiersContoller : GlobalSingletonBehaviour<AppsIden
         if (!update.IsNeededFor(_state.CodeVersion))
             return;
 
+        IsUpdating = true;
         Logger.Info("requesting config at ", AppsIdentifiersState.RemoteUri);
         FileLoader.GetTextBlob(
             FileLoader.LoadSet.CROSS_PROMO,
@@ -81,6 +85,7 @@ public sealed class AppsIdentifiersContoller : GlobalSingletonBehaviour<AppsIden
 
     private void ProcessRequestResponce(RestResponse response, DocumentUpdate update)
     {
+        IsUpdating = false;
         if (
             update.Accept<AppsIdentifiersState>(
                 response,

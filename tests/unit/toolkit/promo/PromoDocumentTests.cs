@@ -143,9 +143,32 @@ public sealed class PromoDocumentTests : PromoTest
         );
 
         Start();
-        Host.AwaitWork(() => File.Exists(AppsCountriesState.LocalUri));
 
         Assert.Equal(["rockets", "whale"], Promoted);
+    }
+
+    [Fact]
+    public void LoadingWaitsForARegistryThatIsSlowerThanTheDocument()
+    {
+        var (folder, answer) = (
+            new Tools.Storage.FolderStorage(Site.Storage.Folder, token: null),
+            new TaskCompletionSource()
+        );
+        Site.Storage.Misbehaviour = async context =>
+        {
+            if (context.Request.Path.Value!.EndsWith(PromoSite.RegistryPath))
+                await answer.Task;
+            await folder.Serve(context);
+        };
+        Launch();
+        Promo.SetNumberOfPromosForLanguage(DromAppUILang.none, 3);
+        Promo.LoadPromoForCurrentLanguage();
+        Host.AwaitWork(() => File.Exists(CrossPromoState.localUri));
+        Host.Run(3);
+
+        answer.SetResult();
+
+        PromoSite.AwaitIcons(Host);
     }
 
     [Fact]

@@ -99,7 +99,6 @@ public sealed class PromoLoadingTests : PromoTest
         Site.Settings["kvx_ai_configVersion"] = 3;
         Host.Restart();
         Start();
-        Host.AwaitWork(() => AppsIdentifiersContoller.instance.HasCurrentPlatformEntry("orca"));
 
         SceneObject? instance = null;
         Promo.BundleManager.GetTemplateAsync("google-prefab-orca-ico-1-2-en", args => instance = args.template);
