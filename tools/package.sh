@@ -15,10 +15,8 @@ for runtime in "${runtimes[@]}"; do
   folder=artifacts/packages/$name
   rm -rf "$folder" "$folder".{zip,tar.gz}
 
-  ahead_of_time=false
-  [[ $(uname -m) != x86_64 ]] || ahead_of_time=true
   dotnet publish src/app --configuration Release --runtime "$runtime" --self-contained \
-    -p:PublishReadyToRun=$ahead_of_time -p:DebugType=none --output "$folder" --verbosity quiet --nologo
+    -p:DebugType=none --output "$folder" --verbosity quiet --nologo
 
   case $runtime in
     win-*) (cd artifacts/packages && zip -qr "$name.zip" "$name") ;;

@@ -1,22 +1,22 @@
 #!/usr/bin/env bash
 # Publishes the game for this machine to artifacts/game, unless no source has changed since the last time.
+# Another program is published in the same way by: tools/publish.sh PROJECT OUTPUT-FOLDER
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
-stamp=artifacts/game/.published
-if [[ -f $stamp && -z $(find src assets tools Directory.*.props -newer $stamp -print -quit) ]]; then
+project=${1:-src/app}
+output=${2:-artifacts/game}
+stamp=$output/.published
+if [[ -f $stamp && -z $(find "$project" src assets tools Directory.*.props -newer $stamp -print -quit) ]]; then
   exit 0
 fi
 
 echo "Building Number Monsters..." >&2
-rm -rf artifacts/game
-mkdir -p artifacts/game
+rm -rf "$output"
+mkdir -p "$output"
 # Dated before the build, so that a change made while it runs counts for the next one.
 touch $stamp.new
 
-# Compiling ahead of time halves the time to the first picture.
-ahead_of_time=false
-[[ $(uname -m) != x86_64 ]] || ahead_of_time=true
-dotnet publish src/app --configuration Release --use-current-runtime --no-self-contained \
-  -p:PublishReadyToRun=$ahead_of_time --output artifacts/game --verbosity quiet --nologo >&2
+dotnet publish "$project" --configuration Release --use-current-runtime --no-self-contained \
+  --output "$output" --verbosity quiet --nologo >&2
 mv $stamp.new $stamp

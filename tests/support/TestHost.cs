@@ -16,6 +16,7 @@ public sealed partial class TestHost : IDisposable
     private readonly ConcurrentQueue<LogEntry> _unclaimed = [];
     private readonly HostOptions _options;
     private readonly Action<Host>? _provide;
+    private readonly Action<float>? _runFrame;
 
     /// <param name="configure">Changes the options. If they name scenes, the first is loaded.</param>
     /// <param name="provide">Gives services to the host, and again after each restart.</param>
@@ -38,6 +39,11 @@ public sealed partial class TestHost : IDisposable
         _provide = provide;
         Host = Launch(firstScene);
     }
+
+    /// <summary>Takes over a host that has been started elsewhere, such as in a window, and its data folder.</summary>
+    /// <param name="host">It keeps its own log and wall clock.</param>
+    /// <param name="runFrame">Steps it by the given seconds.</param>
+    public TestHost(Host host, Action<float> runFrame) => (Host, _options, _runFrame) = (host, host.Options, runFrame);
 
     /// <summary>Raised after every frame.</summary>
     public event Action? Stepped;
@@ -67,7 +73,10 @@ public sealed partial class TestHost : IDisposable
         for (var i = 0; i < frames; i++)
         {
             _wallClock.Advance(TimeSpan.FromSeconds(secondsEach));
-            Host.Step(secondsEach);
+            if (_runFrame is null)
+                Host.Step(secondsEach);
+            else
+                _runFrame(secondsEach);
             AwaitAdCallbacks();
             Stepped?.Invoke();
         }

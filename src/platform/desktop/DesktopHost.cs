@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using SDL;
 using static SDL.SDL_EventType;
@@ -14,6 +15,7 @@ public sealed unsafe class DesktopHost : IDisposable
     private readonly GlDevice _device;
     private readonly SdlSoundDevice? _sound;
     private readonly InputTranslator _input;
+    private readonly FramePacer _pacer = new();
     private readonly PosixSignalRegistration[] _signals;
     private volatile bool _isAskedToClose;
     private bool _isMinimised;
@@ -52,7 +54,6 @@ public sealed unsafe class DesktopHost : IDisposable
     public int Run(int firstScene = 0)
     {
         Host.Start(firstScene);
-        var pacer = new FramePacer();
         while (!_isAskedToClose && Host.ExitStatus is null)
         {
             if (_isMinimised)
@@ -62,16 +63,29 @@ public sealed unsafe class DesktopHost : IDisposable
                 continue;
             }
 
-            var seconds = pacer.WaitForNextFrame(Application.TargetFrameRate);
-            HandleEvents();
-            _device.BeginFrame();
-            Host.Step(seconds);
-            SDL_GL_SwapWindow(_window.Handle);
-            FollowSleepTimeout();
+            RunFrame();
             if (Time.FrameCount == 1)
                 Log.Info("First picture shown");
         }
         return Host.ExitStatus ?? 0;
+    }
+
+    /// <summary>Waits until the next frame is due, then runs and shows it.</summary>
+    /// <param name="seconds">The time that the host is told has passed, if not the real one.</param>
+    public FrameCost RunFrame(float? seconds = null)
+    {
+        var realSeconds = _pacer.WaitForNextFrame(Application.TargetFrameRate);
+        var began = Stopwatch.GetTimestamp();
+        HandleEvents();
+        _device.BeginFrame();
+
+        var stepBegan = Stopwatch.GetTimestamp();
+        Host.Step(seconds ?? realSeconds);
+        var logic = Stopwatch.GetElapsedTime(stepBegan) - Host.RenderingTime;
+
+        SDL_GL_SwapWindow(_window.Handle);
+        FollowSleepTimeout();
+        return new(Stopwatch.GetElapsedTime(began), logic);
     }
 
     /// <summary>Ends the host, which saves, and closes the window.</summary>
@@ -144,3 +158,8 @@ public sealed unsafe class DesktopHost : IDisposable
         Host.SetPaused(minimised);
     }
 }
+
+/// <summary>The real time that a frame took.</summary>
+/// <param name="Whole">From reading the input until the picture has been handed to the display.</param>
+/// <param name="Logic">The host's step without its rendering.</param>
+public readonly record struct FrameCost(TimeSpan Whole, TimeSpan Logic);

@@ -10,7 +10,7 @@ public sealed partial class Child : IDisposable
     private readonly List<SoundSource> _sources = [];
     private readonly Dictionary<SoundSource, SoundClip> _sounding = [];
 
-    internal Child(TestHost host)
+    public Child(TestHost host)
     {
         Host = host;
         host.Stepped += Listen;

@@ -8,7 +8,7 @@ internal sealed class FramePacer
     private const ulong Second = 1_000_000_000;
     private const int UsualRate = 60;
 
-    private ulong _lastFrame = SDL_GetTicksNS();
+    private ulong? _lastFrame;
     private ulong _due;
 
     /// <summary>Waits until the next frame is due, and returns the seconds since the last one.</summary>
@@ -22,7 +22,7 @@ internal sealed class FramePacer
         // Small delays are made up for by the next frame; after a long one, the beat starts afresh.
         now = SDL_GetTicksNS();
         _due = (now > _due + period ? now : _due) + period;
-        var seconds = (float)(now - _lastFrame) / Second;
+        var seconds = (float)(now - _lastFrame ?? 0) / Second;
         _lastFrame = now;
         return seconds;
     }

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 
 namespace Velk.Platform;
 
@@ -41,6 +42,9 @@ public sealed class Host : IDisposable
 
     /// <summary>Set once the program has asked to end; whoever steps the host should then dispose of it.</summary>
     public int? ExitStatus { get; internal set; }
+
+    /// <summary>The real time that the last frame spent on its cameras and overlays.</summary>
+    public TimeSpan RenderingTime { get; private set; }
 
     internal static Host? CurrentOrNull => Ambient.Value;
 
@@ -90,7 +94,10 @@ public sealed class Host : IDisposable
         _world.Loop.RunStarts();
         _world.DestroyWhatIsDue();
 
+        var renderingBegan = Stopwatch.GetTimestamp();
         Get<FrameRenderer>().RenderFrame();
+        RenderingTime = Stopwatch.GetElapsedTime(renderingBegan);
+
         _world.Routines.Resume(atEndOfFrame: true);
         Find<PreferenceFile>()?.SaveIfDue();
         Get<SceneLoader>().LoadRequested();

@@ -1,0 +1,15 @@
+using System.Globalization;
+using NumberMonsters.Round;
+
+if (args is not [var game, var given] || !int.TryParse(given, out var number) || number is < 1 or > Monster.Count)
+{
+    Console.Error.WriteLine("usage: benchmarks/round.sh [NUMBER from 1 to 10]");
+    return Launcher.UsageStatus;
+}
+
+CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+var visits = TimedRound.Play(number);
+Report.Print(visits, visits.Select(visit => visit.Screen).Distinct().ToDictionary(screen => screen, FirstPictureOf));
+return 0;
+
+TimeSpan FirstPictureOf(string screen) => FirstPicture.Measure(game, screen);

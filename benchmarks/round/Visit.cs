@@ -1,0 +1,34 @@
+using System.Globalization;
+
+namespace NumberMonsters.Round;
+
+/// <param name="Pause">How long the garbage collector stopped the program.</param>
+internal readonly record struct Frame(TimeSpan Whole, TimeSpan Logic, TimeSpan Pause);
+
+/// <summary>The frames of one stay on a screen.</summary>
+internal sealed class Visit(string screen)
+{
+    /// <summary>The frame that builds the screen and the one that first shows it. The fade covers both.</summary>
+    private const int FramesOfChange = 2;
+
+    private readonly List<Frame> _frames = [];
+
+    public string Screen => screen;
+
+    public TimeSpan Change => new(_frames.Take(FramesOfChange).Sum(frame => frame.Whole.Ticks));
+
+    public IEnumerable<Frame> Play => _frames.Skip(FramesOfChange);
+
+    public double PeakMegabytes { get; private set; }
+
+    public void Add(Frame frame) => _frames.Add(frame);
+
+    /// <summary>Takes the kernel's high-water mark of resident memory, and resets it for the next visit.</summary>
+    public void End()
+    {
+        var mark = File.ReadLines("/proc/self/status")
+            .First(line => line.StartsWith("VmHWM:", StringComparison.Ordinal));
+        PeakMegabytes = double.Parse(mark["VmHWM:".Length..^"kB".Length], CultureInfo.InvariantCulture) / 1024;
+        File.WriteAllText("/proc/self/clear_refs", "5");
+    }
+}
