@@ -27,3 +27,13 @@ public readonly record struct TextRun(string Text, Vector2 Origin, float Width, 
 
 /// <param name="Link">The id of the link that the text belongs to; links are underlined.</param>
 public readonly record struct TextSpanStyle(bool IsBold, string? Link = null);
+
+public static class Fonts
+{
+    /// <summary>Opens the fonts on a worker. Otherwise the run's first text does, which takes longer than a frame.</summary>
+    public static void Preload()
+    {
+        if (Host.Current.Find<IFonts>() is { } fonts)
+            _ = Task.Run(() => fonts.Measure("a", isBold: false) + fonts.Measure("a", isBold: true));
+    }
+}
