@@ -21,10 +21,8 @@ public sealed partial class Blot
                 var renderer = paint.Require<SpriteRenderer>();
                 (renderer.SharedMaterial, renderer.Color) = (new("Custom/WetPaintShader"), game.Monster.Colors.Fill);
 
-                var shadow = Drawing.Load("ui/buttons").Place("glow", picture, new(0, -112, 1));
-                shadow.Require<SpriteRenderer>().Color = Palette.Ink.WithAlpha(0.6f);
-                shadow.LocalScale = new(1.2f, 0.24f, 1);
-                shadow.SetActive(false);
+                var shadow = picture.AddGlow(Palette.Ink.WithAlpha(0.6f), new(1.2f, 0.24f), at: new(0, -112, 1));
+                shadow.Owner.SetActive(false);
 
                 root.With(
                     new CircleCollider2D { Radius = 155 * scale },

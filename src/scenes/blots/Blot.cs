@@ -50,14 +50,14 @@ public sealed partial class Blot : BucketFiller
                 "Leaping",
                 new ColorForLevel { owner = Paint, Num = Monster.Number },
                 Do(() => Game.Blots.Add(this)),
-                SetLoose(false),
+                SetTouchable(false),
                 DrawEyes(),
                 Send(Bucket, "Spit"),
                 Sound("Pop"),
                 Tween(0.5f, t => Leap(spot, t), Ease.Linear)
             )
             .Then("Sticking");
-        states.Add("Sticking", SetLoose(true), InOrder(Splat(), Animate(Picture, "Cling")));
+        states.Add("Sticking", SetTouchable(true), InOrder(Splat(), Animate(Picture, "Cling")));
         states
             .Add(
                 "Dragged",
@@ -90,7 +90,7 @@ public sealed partial class Blot : BucketFiller
         states
             .Add(
                 "Landing",
-                Do(() => SendEvent(MathF.Abs(Distance) < Bucket.Reach ? "Arrived" : null)),
+                SendIf(() => MathF.Abs(Distance) < Bucket.Reach, "Arrived"),
                 MoveTo(Live(FreeSpot), 0.4f, Ease.OutCubic),
                 TurnTo(0, 0.2f),
                 Do(() => _isOnTheFloor = true),

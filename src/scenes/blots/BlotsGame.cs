@@ -1,7 +1,7 @@
 namespace NumberMonsters.Screens;
 
 /// <summary>Counts the blots that come back into the bucket, which fills with their paint.</summary>
-public sealed class BlotsGame : ScreenMachine, IHintSource
+public sealed class BlotsGame : SoloGame
 {
     /// <summary>The seconds from one blot's leap out of the bucket to the next one's.</summary>
     public const float LeapInterval = 0.22f;
@@ -10,9 +10,7 @@ public sealed class BlotsGame : ScreenMachine, IHintSource
     private const float EmptyLevel = 255;
     private const float FullLevel = 322;
 
-    public Monster Monster = null!;
     public Bucket Bucket = null!;
-    public ProgressDots Dots = null!;
     public SceneObject Paint = null!;
     public SpriteRenderer Drips = null!;
     public ParticleEmitter Drops = null!;
@@ -20,7 +18,8 @@ public sealed class BlotsGame : ScreenMachine, IHintSource
     /// <summary>Those that are out of the bucket, in the order they came.</summary>
     public List<Blot> Blots { get; } = [];
 
-    public Hint? NextHint() => Blots.Find(blot => blot.IsLoose) is { } next ? new(next.Owner, Bucket.Owner) : null;
+    public override Hint? NextHint() =>
+        Blots.Find(blot => blot.IsLoose) is { } next ? new(next.Owner, Bucket.Owner) : null;
 
     protected override void Define(States states)
     {
@@ -42,12 +41,12 @@ public sealed class BlotsGame : ScreenMachine, IHintSource
                 "Counting",
                 CountAloud(Dots),
                 Do(() => Drops.Emit(7, Bucket.Owner.Position.XY)),
-                Do(() => Monster.Play(MonsterClips.Tap, withVoice: false)),
+                Do(Monster.Hop),
                 Tween(0.5f, t => ShowLevel((Dots.Filled - 1 + t) / Dots.Total), Ease.OutBack),
-                InOrder(WaitFor(0.8f), Do(() => SendEvent(Dots.IsFull ? "Full" : "More")))
+                EndCount()
             )
-            .On("More", "Playing")
-            .On("Full", "Celebrating");
+            .On("Full", "Celebrating")
+            .Then("Playing");
         states.Add(
             "Celebrating",
             Send(Bucket, "Won"),

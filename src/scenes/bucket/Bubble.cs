@@ -32,9 +32,7 @@ public sealed class Bubble : BucketFiller
         var picture = root.AddChild("Picture");
         props.Place("bubble", picture, new(0, 0, 1));
         props.Place("pop-ring", picture, new(0, 0, 1)).SetActive(false);
-        var digit = Drawing.Load("digits").Place($"digit-{number}", picture);
-        digit.Name = "digit";
-        digit.LocalScale = new Vector2(number < 10 ? 0.8f : 0.7f).WithZ(1);
+        picture.AddDigit(number, size: number < 10 ? 0.8f : 0.7f);
         root.With(
             new SortingGroup(),
             new CircleCollider2D { Radius = Radius },
@@ -108,7 +106,7 @@ public sealed class Bubble : BucketFiller
             .Then("Tumbling");
         states.Add(
             "Tumbling",
-            SetLoose(false),
+            SetTouchable(false),
             Burst(),
             // It is tossed up first, and so stays readable while it says its name.
             Do(() => fallSpeed.Value = -Gravity * 0.3f),
@@ -116,7 +114,7 @@ public sealed class Bubble : BucketFiller
             new SpeedFalling { speed = fallSpeed, spdrotate = Live(() => MathF.Max(0, fallSpeed) * 0.35f) },
             WaitUntil(() => Owner.Position.Y < Stage.Camera.Owner.Position.Y - Stage.Camera.Extents.Y - Radius, "Gone")
         );
-        states.Add("Gone", Do(() => Owner.Destroy()));
+        states.Add("Gone", DestroySelf());
         states.FromAny("Gone", "Gone");
     }
 

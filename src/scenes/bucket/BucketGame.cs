@@ -1,15 +1,13 @@
 namespace NumberMonsters.Screens;
 
 /// <summary>Fills a dot for each digit that falls into the bucket, and ends the game when none is left.</summary>
-public sealed class BucketGame : ScreenMachine, IHintSource
+public sealed class BucketGame : SoloGame
 {
-    public Monster Monster = null!;
     public Bucket Bucket = null!;
     public Breeze Breeze = null!;
-    public ProgressDots Dots = null!;
 
     /// <summary>The right bubble that is nearest to the bucket, of those that will stay in view for a while.</summary>
-    public Hint? NextHint()
+    public override Hint? NextHint()
     {
         var edge = Stage.Camera.Extents.X - Bubble.Radius;
         var nearest = Breeze
@@ -21,24 +19,14 @@ public sealed class BucketGame : ScreenMachine, IHintSource
 
     protected override void Define(States states)
     {
-        states.Add("Entering", InOrder(WaitFor(0.4f), Say(Monster.Number), Do(Hop))).Then("Playing");
-        states.Add("Playing", WaitUntil(() => Bucket.Count > Dots.Filled)).Then("Scoring");
+        states.Add("Entering", InOrder(WaitFor(0.4f), Greet())).Then("Playing");
+        states.Add("Playing", WaitUntil(() => Bucket.Count > Dots.Filled)).Then("Counting");
 
         // The digit's own name goes up the scale: to count "one, two" over a seven would teach the wrong word.
         states
-            .Add(
-                "Scoring",
-                Do(Dots.FillNext),
-                Say(Monster.Number),
-                Sound(Live(() => $"Count_{Dots.Filled}")),
-                Do(() => Stage.Sparkles.Burst(Bucket.Owner.Position)),
-                Do(Hop),
-                InOrder(WaitFor(0.8f), Do(() => SendEvent(Dots.IsFull ? "Full" : "More")))
-            )
-            .On("More", "Playing")
-            .On("Full", "Celebrating");
+            .Add("Counting", FillDot(Dots), Greet(), Do(() => Stage.Sparkles.Burst(Bucket.Owner.Position)), EndCount())
+            .On("Full", "Celebrating")
+            .Then("Playing");
         states.Add("Celebrating", Send(EventTarget.All, "Won"), InOrder(Celebrate(Monster), GoOn()));
     }
-
-    private void Hop() => Monster.Play(MonsterClips.Tap, withVoice: false);
 }

@@ -5,7 +5,7 @@ namespace NumberMonsters.Screens;
 /// <summary>The sky, where digits float down on parachutes and the child brings the right ones to the monster.</summary>
 public static class CatchScreen
 {
-    public const int Deliveries = 5;
+    public const int Goal = 5;
 
     private const float MonsterScale = 0.42f;
 
@@ -24,7 +24,7 @@ public static class CatchScreen
 
         var ride = new SceneObject("Ride") { Position = stage.Ground + CloudOffset };
         var cloud = Drawing.Load("props/sky").Place("cloud", ride);
-        cloud.Add(new AnimationPlayer { Clips = [Floating(), Dipping()], PlayAutomatically = true });
+        cloud.AddPlaying(Floating(), Dipping());
         var monster = Monster.Place(Road.Number, cloud, feet: new(0, 0, -100), MonsterScale);
 
         _ = new SceneObject(MonstrGames.FallRootName) { Position = new(0, view.Y - Parachutist.Box.Y, 0) };
@@ -38,7 +38,7 @@ public static class CatchScreen
             {
                 Monster = monster,
                 Cloud = cloud.Require<AnimationPlayer>(),
-                Dots = stage.AddProgressDots(Deliveries),
+                Dots = stage.AddProgressDots(Goal),
                 Fall = new SceneObject("Fall")
                     .With(new EnginePointer())
                     .Add(

@@ -16,9 +16,11 @@ public sealed class Parachutist : ScreenMachine
     private const float DropDistance = 520;
     private const float CanopyHeight = 330;
 
-    /// <summary>How far above the monster a digit begins to swerve, and within what fall it is out of the way.</summary>
-    private const float SwerveHeight = 800,
-        SwerveLength = 500;
+    /// <summary>How far above the monster a digit begins to swerve.</summary>
+    private const float SwerveHeight = 800;
+
+    /// <summary>The fall within which it is out of the way.</summary>
+    private const float SwerveLength = 500;
 
     private static readonly Vector2 ButtonClearance = new(340, 340);
 
@@ -59,7 +61,7 @@ public sealed class Parachutist : ScreenMachine
                 Game = game,
                 Picture = picture.Add(new Trailing { Stiffness = 26 }),
                 Swing = swing,
-                Digit = Drawing.Load("digits").Place($"digit-{number}", swing, new(0, -CanopyHeight, 0)),
+                Digit = swing.AddDigit(number, at: new(0, -CanopyHeight, 0)),
                 Parachute = parachute,
             }
         );
@@ -84,12 +86,12 @@ public sealed class Parachutist : ScreenMachine
             .On("Gust", "BlownAway");
         states
             .Add("Caught", Do(() => SendEvent(IsMeant ? (IsRight ? "Right" : "Wrong") : "Grazed")))
-            .On("Right", "Held")
+            .On("Right", "Dragged")
             .On("Wrong", "Protesting")
             .On("Grazed", "Freed");
         states
             .Add(
-                "Held",
+                "Dragged",
                 Sound("PickUp"),
                 Say(Number),
                 ScaleTo(1.2f, 0.3f, Ease.OutBack, Digit),
@@ -100,7 +102,7 @@ public sealed class Parachutist : ScreenMachine
             .On("Near", "Delivered")
             .On("LetGo", "Dropped");
         states
-            .Add("Dropped", Do(() => SendEvent(DistanceToMonster < DropDistance ? "Near" : null)), Sound("Drop"))
+            .Add("Dropped", SendIf(() => DistanceToMonster < DropDistance, "Near"), Sound("Drop"))
             .On("Near", "Delivered")
             .Then("Freed");
         states.Add("Freed", Do(() => Fall.LetFall(Owner))).Then("Floating");
@@ -112,11 +114,7 @@ public sealed class Parachutist : ScreenMachine
                 MoveTo(Live(() => Parachute.Position + new Vector3(260, 1900, 0)), 1.7f, Ease.InQuad, Parachute),
                 TurnTo(-25, 1.7f, target: Parachute),
                 MoveTo(Live(() => monster.Position.WithZ(Owner.Position.Z)), 0.25f, Ease.OutQuad),
-                InOrder(
-                    ScaleTo(0, 0.4f, Ease.InBack, Digit),
-                    Do(() => Owner.Require<Collider>().Enabled = false),
-                    Send(Game, CatchGame.Delivered)
-                )
+                InOrder(ScaleTo(0, 0.4f, Ease.InBack, Digit), SetTouchable(false), Send(Game, CatchGame.Delivered))
             )
             .Then("Gone");
         states
@@ -124,7 +122,7 @@ public sealed class Parachutist : ScreenMachine
                 "Protesting",
                 Do(() => Owner.SetParent(Fall.RootTheEnd)),
                 Say(Number),
-                Sound("Wobble", 0.6f),
+                Sound("Wobble", volume: 0.6f),
                 Send(Game, CatchGame.Refused),
                 Tween(0.7f, t => Digit.LocalAngle = 22 * (1 - t) * MathF.Sin(3 * MathF.Tau * t), Ease.Linear)
             )
@@ -140,7 +138,7 @@ public sealed class Parachutist : ScreenMachine
                 )
             )
             .Then("Gone");
-        states.Add("Gone", Do(() => Parachute.Destroy()), Do(() => Owner.Destroy()));
+        states.Add("Gone", Do(() => Parachute.Destroy()), DestroySelf());
     }
 
     /// <summary>The shortest way out of an ellipse, measured in its radii, for a point at that offset from its centre.</summary>

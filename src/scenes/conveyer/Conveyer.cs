@@ -89,8 +89,8 @@ public sealed class Conveyer : Component
         var marker = new SceneObject("Marker") { LocalScale = new(size, size, 1) };
         marker.SetActive(false);
         var light = marker.AddChild("Light", new(0, 0, 100)).With(new Trailing { Stiffness = 14 }, new PopIn());
-        art.Place("glow", light).Require<SpriteRenderer>().Color = Color.White;
-        art.Place("ring", light, new(0, 0, -1)).Require<SpriteRenderer>().Color = Color.Hex(0xFFD23F);
+        light.AddGlow(Color.White, Vector2.One);
+        art.Place("ring", light, new(0, 0, -1)).Require<SpriteRenderer>().Color = Palette.Gold;
 
         var pulse = ClipBuilder
             .Loop("Pulse", 1.2)
@@ -98,7 +98,7 @@ public sealed class Conveyer : Component
             .Scale(Curve.Wave(0.12f, 1.2f, around: 1.45f))
             .Place("ring")
             .Scale(Curve.Wave(0.05f, 1.2f, around: 0.98f));
-        light.Add(new AnimationPlayer { Clips = [pulse], PlayAutomatically = true });
+        light.AddPlaying(pulse);
         return marker;
     }
 }

@@ -1,7 +1,7 @@
 namespace NumberMonsters.Screens;
 
 /// <summary>Lays the table, counts the food as it is served, and has the monster juggle and eat it. The food lies under it.</summary>
-public sealed class ConveyerGame : ScreenMachine, IHintSource
+public sealed class ConveyerGame : SoloGame
 {
     public const string Served = nameof(Served);
     public const string Bitten = nameof(Bitten);
@@ -13,8 +13,6 @@ public sealed class ConveyerGame : ScreenMachine, IHintSource
     private const float JugglerScale = 0.7f;
     private const float FloorY = -640;
 
-    public Monster Monster = null!;
-    public ProgressDots Dots = null!;
     public Conveyer Conveyer = null!;
     public ParticleEmitter Crumbs = null!;
     public SceneObject FoodTemplate = null!;
@@ -28,7 +26,7 @@ public sealed class ConveyerGame : ScreenMachine, IHintSource
 
     public IEnumerable<Food> LooseFood => Owner.GetAllInChildren<Food>().Where(food => food.IsLoose);
 
-    public Hint? NextHint() =>
+    public override Hint? NextHint() =>
         NextSilhouette is { } goal
         && LooseFood.MinBy(food => MathF.Abs(food.Owner.Position.X - goal.Position.X)) is { } piece
             ? new(piece.Owner, goal)
@@ -59,7 +57,7 @@ public sealed class ConveyerGame : ScreenMachine, IHintSource
 
         states
             .Add(
-                "RollingIn",
+                "Entering",
                 InOrder(
                     WaitFor(0.2f),
                     Do(Conveyer.RollIn),
@@ -80,19 +78,14 @@ public sealed class ConveyerGame : ScreenMachine, IHintSource
                 Do(() => Monster.Play(MonsterClips.Tap)),
                 InOrder(WaitFor(0.4f), food)
             )
-            .Then("Waiting");
+            .Then("Playing");
         states
-            .Add("Waiting", next, Do(() => Conveyer.Marker.SetActive(true)), Do(() => Monster.LookAt(Conveyer.Marker)))
+            .Add("Playing", next, Do(() => Conveyer.Marker.SetActive(true)), Do(() => Monster.LookAt(Conveyer.Marker)))
             .On(Served, "Counting");
         states
-            .Add(
-                "Counting",
-                CountAloud(Dots),
-                Do(() => Monster.Play(MonsterClips.Tap, withVoice: false)),
-                Do(() => SendEvent(Dots.IsFull ? "AllServed" : null))
-            )
-            .On("AllServed", "Admiring")
-            .Then("Waiting");
+            .Add("Counting", CountAloud(Dots), Do(Monster.Hop), SendIf(() => Dots.IsFull, "Full"))
+            .On("Full", "Admiring")
+            .Then("Playing");
         states
             .Add(
                 "Admiring",
@@ -122,10 +115,10 @@ public sealed class ConveyerGame : ScreenMachine, IHintSource
         states.Add("Peckish", Do(() => _uneaten = Monster.Animated.GetAllInChildren<Food>())).Then("Biting");
         states.Add("Biting", Do(Bite), WaitFor(BiteSeconds)).Then("Chewing");
         states
-            .Add("Chewing", Do(() => SendEvent(_uneaten.Count > 0 ? "More" : null)), WaitFor(1))
+            .Add("Chewing", SendIf(() => _uneaten.Count > 0, "More"), WaitFor(1))
             .On("More", "Biting")
             .Then("Celebrating");
-        states.Add("Celebrating", InOrder(Say(number), WaitFor(0.7f), Celebrate(Monster), GoOn()));
+        states.Add("Celebrating", SumUp());
     }
 
     private StateAction Lap(GetJugglingAnimName juggling) =>

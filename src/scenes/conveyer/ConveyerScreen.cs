@@ -25,30 +25,32 @@ public static class ConveyerScreen
     private static void Build()
     {
         var stage = Stage.BuildForGame("kitchen");
-        var art = Drawing.Load("props/kitchen");
         var foodSize = MathF.Min(LargestFood, (float)Monster.Count / Road.Number);
 
-        var game = new SceneObject("Meal").Add(
+        var game = new SceneObject("Game").Add(
             new ConveyerGame
             {
                 Monster = Monster.Place(Road.Number, parent: null, stage.Ground.WithZ(MonsterDepth), MonsterScale),
                 Dots = stage.AddProgressDots(Road.Number),
                 Conveyer = Conveyer.Create(Road.Number, foodSize),
                 FoodSize = foodSize,
-                Crumbs = new SceneObject("Crumbs") { Position = new(0, 0, Depths.Foreground) }.Add(
-                    new ParticleEmitter
-                    {
-                        Sprites = [art.Sprite("crumb-1"), art.Sprite("crumb-2"), art.Sprite("crumb-3")],
-                        Seconds = new(0.5f, 0.8f),
-                        Speed = new(400, 800),
-                        Direction = new(10, 170),
-                        Scale = new(0.6f, 1),
-                        Spin = new(-300, 300),
-                        Gravity = 2600,
-                    }
-                ),
+                Crumbs = CreateCrumbs(Drawing.Load("props/kitchen")),
             }
         );
         game.FoodTemplate = Food.CreateTemplate(Rng.Pick(Menu), game);
     }
+
+    private static ParticleEmitter CreateCrumbs(Drawing props) =>
+        new SceneObject("Crumbs") { Position = new(0, 0, Depths.Foreground) }.Add(
+            new ParticleEmitter
+            {
+                Sprites = [props.Sprite("crumb-1"), props.Sprite("crumb-2"), props.Sprite("crumb-3")],
+                Seconds = new(0.5f, 0.8f),
+                Speed = new(400, 800),
+                Direction = new(10, 170),
+                Scale = new(0.6f, 1),
+                Spin = new(-300, 300),
+                Gravity = 2600,
+            }
+        );
 }

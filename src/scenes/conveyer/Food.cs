@@ -50,9 +50,7 @@ public sealed class Food : ScreenMachine
                 var picture = root.AddChild("Picture");
                 var body = picture.AddChild("Body");
                 Drawing.Load("props/kitchen").Place(kind, body);
-                var shadow = Drawing.Load("ui/buttons").Place("glow", root).Require<SpriteRenderer>();
-                shadow.Color = Palette.Ink with { A = 0 };
-                shadow.Owner.LocalScale = new(0.95f, 0.2f, 1);
+                var shadow = root.AddGlow(Palette.Ink.WithAlpha(0), new(0.95f, 0.2f));
                 root.With(
                     new CircleCollider2D { Radius = Radius * 1.5f },
                     new Food
@@ -94,12 +92,12 @@ public sealed class Food : ScreenMachine
                 MoveTo(Live(() => Owner.Position.WithY(Corner.Y + 200)), 0.55f, Ease.OutCubic),
                 InOrder(WaitFor(0.15f), Sound("Pop"))
             )
-            .On(PointerEvents.Down, "Carried")
+            .On(PointerEvents.Down, "Dragged")
             .Then("Bouncing");
         states
             .Add("Bouncing", bounce, EachFrame(ShowBounce), EachFrame(WatchForBumps))
             .On("Bumped", "Turning")
-            .On(PointerEvents.Down, "Carried");
+            .On(PointerEvents.Down, "Dragged");
         states
             .Add(
                 "Turning",
@@ -108,7 +106,7 @@ public sealed class Food : ScreenMachine
             .Then("Bouncing");
         states
             .Add(
-                "Carried",
+                "Dragged",
                 drag,
                 Sound("PickUp"),
                 ScaleTo(1.2f, 0.25f, Ease.OutBack, Body),
@@ -120,7 +118,7 @@ public sealed class Food : ScreenMachine
         states
             .Add(
                 "Dropped",
-                Do(() => SendEvent(Owner.IsNearerThan(DropDistance, Marker) ? "Arrived" : null)),
+                SendIf(() => Owner.IsNearerThan(DropDistance, Marker), "Arrived"),
                 Sound(Live(() => Owner.Position.Y > Game.Conveyer.Owner.Position.Y ? "Wobble" : "Drop")),
                 Do(() =>
                     Owner.Position = new(
@@ -156,7 +154,7 @@ public sealed class Food : ScreenMachine
             .Add(
                 "Juggled",
                 Tween(1.4f, t => Picture.Stiffness = Maths.Lerp(7, Stiffness * 2, t), Ease.InCubic),
-                Do(() => Owner.Require<Collider>().Enabled = false),
+                SetTouchable(false),
                 ScaleTo(JuggledScale, 0.6f),
                 EachFrame(() => Lean(14 * MathF.Sin(7 * Time.GameTime + depth)))
             )
@@ -170,7 +168,7 @@ public sealed class Food : ScreenMachine
                 MoveTo(Live(() => Game.Monster.Mouth.WithZ(depth)), ConveyerGame.BiteSeconds, Ease.InOutQuad),
                 Sound("Crunch"),
                 Do(() => Game.Crumbs.Emit(5, Owner.Position.XY)),
-                Do(() => Owner.Destroy())
+                DestroySelf()
             )
         );
         states.FromAny(Tossed, "Juggled");

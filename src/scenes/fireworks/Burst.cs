@@ -18,24 +18,23 @@ internal static class Burst
     public static void OfNumber(Vector2 at, int number)
     {
         var burst = Create(at, Palette.OfNumber(number));
-        var (digits, name) = (Drawing.Load("digits"), $"digit-{number}");
         var grow = ClipBuilder
             .Once("Grow", Seconds)
             .Place()
             .Scale((0, 0), (0.4, 1.2, Ease.OutBack), (1.45, 1.28), (1.85, 0, Ease.InBack))
             .Turn((0, -18), (0.3, 7), (0.6, -3), (0.9, 0));
-        var numeral = digits.Place(name, burst, new(0, 0, -30)).With(Playing(grow));
-        numeral.LocalScale = Vector3.UnitZ;
+        var numeral = burst.AddDigit(number, size: 0, at: new(0, 0, -30));
+        numeral.AddPlaying(grow);
 
         // White light sets the numeral off from rays of its own colour.
         foreach (var size in (ReadOnlySpan<float>)[2.4f, 1.9f])
-            Drawing.Load("ui/buttons").Place("glow", numeral, new(0, 0, 1)).LocalScale = new(size, size, 1);
+            numeral.AddGlow(Color.White, new(size), at: new(0, 0, 1));
 
         for (var i = 0; i < number; i++)
         {
             var (sine, cosine) = float.SinCosPi(0.3f + 2f * i / number);
             var piece = burst.AddChild("Piece", new(0, 0, -20));
-            digits.Place(name, piece).LocalScale = Vector3.UnitZ;
+            piece.AddDigit(number, size: 0);
             piece.Add(new FlyingDigit { Heading = new(cosine, sine) });
         }
     }
@@ -76,8 +75,6 @@ internal static class Burst
             .Place()
             .Scale((0, 0.2), (0.4 * seconds, 0.92 * size, Ease.OutCubic), (seconds, size, Ease.Linear))
             .Field<SpriteRenderer>("Color.A", (0, 1), (0.35 * seconds, 1), (seconds, 0));
-        return light.With(Playing(flare));
+        return light.AddPlaying(flare).Owner;
     }
-
-    private static AnimationPlayer Playing(AnimationClip clip) => new() { Clips = [clip], PlayAutomatically = true };
 }

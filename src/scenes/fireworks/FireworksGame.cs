@@ -1,35 +1,27 @@
 namespace NumberMonsters.Screens;
 
 /// <summary>Counts the bursts aloud, one at a time however fast they come, and ends the round with a bow.</summary>
-public sealed class FireworksGame : ScreenMachine, IHintSource
+public sealed class FireworksGame : SoloGame
 {
     private const float SecondsPerCount = 0.95f;
     private const int FinaleBursts = 6;
 
-    public Monster Monster = null!;
     public LaunchPad LaunchPad = null!;
-    public ProgressDots Dots = null!;
 
-    private SceneObject? _watched;
-
-    public Hint? NextHint() => LaunchPad.Oldest is { IsWorthPointingAt: true } rocket ? new(rocket.Owner) : null;
+    public override Hint? NextHint() =>
+        LaunchPad.Oldest is { IsWorthPointingAt: true } rocket ? new(rocket.Owner) : null;
 
     protected override void Define(States states)
     {
         states
-            .Add("Watching", EachFrame(Watch), WaitUntil(() => Dots.Filled < LaunchPad.Bursts, State.Done))
+            .Add("Playing", EachFrame(Watch), WaitUntil(() => Dots.Filled < LaunchPad.Bursts, State.Done))
             .Then("Counting");
         states
-            .Add(
-                "Counting",
-                CountAloud(Dots),
-                Do(Jump),
-                InOrder(WaitFor(SecondsPerCount), Do(() => SendEvent(Dots.IsFull ? "Counted" : null)))
-            )
-            .On("Counted", "Bowing")
-            .Then("Watching");
+            .Add("Counting", CountAloud(Dots), Do(Jump), EndCount(SecondsPerCount))
+            .On("Full", "Celebrating")
+            .Then("Playing");
         states.Add(
-            "Bowing",
+            "Celebrating",
             InOrder([.. Enumerable.Range(0, FinaleBursts).Select(Salute)]),
             InOrder(WaitFor(0.3f), Celebrate(Monster, MonsterClips.Bow), GoOn())
         );
@@ -47,16 +39,11 @@ public sealed class FireworksGame : ScreenMachine, IHintSource
         );
     }
 
-    private void Watch()
-    {
-        var rocket = LaunchPad.Oldest?.Owner;
-        if (rocket != _watched)
-            Monster.LookAt(_watched = rocket);
-    }
+    private void Watch() => Monster.LookAt(LaunchPad.Oldest?.Owner);
 
     private void Jump()
     {
         if (!Monster.IsBusy)
-            Monster.Play(MonsterClips.Tap, withVoice: false);
+            Monster.Hop();
     }
 }

@@ -17,9 +17,11 @@ public static class FireworksScreen
         Drawing.Load("props/night").Place("cloud", rider);
 
         var monster = Monster.Place(Road.Number, rider, feet: new(0, 0, -10), MonsterScale);
-        AddHalo(monster, rider);
 
-        var show = new SceneObject("Show");
+        // The halo sets the blue and violet monsters off from the sky.
+        rider.AddGlow(Palette.Cream.WithAlpha(0.4f), new(3.8f), at: monster.Owner.LocalPosition.WithZ(10));
+
+        var show = new SceneObject("Game");
         var pad = show.Add(new LaunchPad { Rockets = show.AddChild("Rockets"), Total = Road.Number });
         show.Add(
             new FireworksGame
@@ -29,13 +31,5 @@ public static class FireworksScreen
                 Dots = stage.AddProgressDots(Road.Number),
             }
         );
-    }
-
-    /// <summary>Sets the blue and violet monsters off from the sky.</summary>
-    private static void AddHalo(Monster monster, SceneObject rider)
-    {
-        var halo = Drawing.Load("ui/buttons").Place("glow", rider, monster.Owner.LocalPosition.WithZ(10));
-        halo.LocalScale = new(3.8f, 3.8f, 1);
-        halo.Require<SpriteRenderer>().Color = Palette.Cream with { A = 0.4f };
     }
 }

@@ -1,7 +1,7 @@
 namespace NumberMonsters.Screens;
 
 /// <summary>A small numeral that a burst throws. It turns too little for a six to become a nine.</summary>
-internal sealed class FlyingDigit : StateMachine
+internal sealed class FlyingDigit : ScreenMachine
 {
     private const float Seconds = 1.8f;
     private const float Size = 0.46f;
@@ -36,6 +36,6 @@ internal sealed class FlyingDigit : StateMachine
                 )
             )
             .On("BurntOut", "Gone");
-        states.Add("Gone", Do(() => Owner.Destroy()));
+        states.Add("Gone", DestroySelf());
     }
 }

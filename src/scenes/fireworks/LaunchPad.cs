@@ -1,7 +1,7 @@
 namespace NumberMonsters.Screens;
 
 /// <summary>Sends up the rockets: the next a little after the last, or sooner when the sky is empty.</summary>
-public sealed class LaunchPad : StateMachine
+public sealed class LaunchPad : ScreenMachine
 {
     private const float SecondsApart = 2.6f;
 
@@ -28,7 +28,7 @@ public sealed class LaunchPad : StateMachine
             .Add(
                 "Launching",
                 Do(() => Rocket.Launch(this, design: _launched, lane: Lanes[_launched++ % Lanes.Length])),
-                Do(() => SendEvent(_launched == Total ? "Last" : null)),
+                SendIf(() => _launched == Total, "Last"),
                 WaitFor(SecondsApart, "Next"),
                 InOrder(WaitUntil(() => Bursts == _launched), WaitFor(0.7f, "Next"))
             )

@@ -28,14 +28,14 @@ public sealed class Rocket : ScreenMachine
         var picture = rocket.AddChild("Picture").With(new SortingGroup());
         art.Place($"flame-{kind}", picture, new(0, -120, 1)).Name = "flame";
         art.Place($"rocket-{kind}", picture);
-        picture.Add(new AnimationPlayer { Clips = [Flying()], PlayAutomatically = true });
+        picture.AddPlaying(Flying());
 
         // The trail is not the rocket's child, so that it can outlive it.
         var trail = new SceneObject("Trail").Add(
             new ParticleEmitter
             {
                 Sprites = Burst.Sparks,
-                Colors = [Palette.OfNumber(6).Fill, Palette.Orange.Highlight, Palette.Cream],
+                Colors = [Palette.Gold, Palette.Orange.Highlight, Palette.Cream],
                 Rate = 26,
                 Area = new(50, 30),
                 Seconds = new(0.6f, 1.1f),

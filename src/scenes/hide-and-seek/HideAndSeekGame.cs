@@ -31,7 +31,7 @@ public sealed class HideAndSeekGame : ScreenMachine
 
         states
             .Add(
-                "Greeting",
+                "Entering",
                 new AdaptiveInitializator
                 {
                     neededNumber = Road.Number,
@@ -50,16 +50,16 @@ public sealed class HideAndSeekGame : ScreenMachine
                 },
                 InOrder(SendOff(left), SendOff(middle), SendOff(right))
             )
-            .Then("Watching");
+            .Then("Playing");
         states
-            .Add("Watching", EachFrame(Watch), InOrder(WaitFor(HintHand.IdleSeconds), WaitUntil(TryHelp, State.Done)))
+            .Add("Playing", EachFrame(Watch), InOrder(WaitFor(HintHand.IdleSeconds), WaitUntil(TryHelp, State.Done)))
             .On(Touched, "Touched")
             .Then("Helping");
         states
             .Add("Helping", EachFrame(Watch), WaitUntil(() => !Helper.IsCarrying, State.Done))
             .On(Touched, "Touched")
-            .Then("Watching");
-        states.Add("Touched", Do(Helper.AbortHelping), WaitUntil(() => !InputMT.GetMouseButton())).Then("Watching");
+            .Then("Playing");
+        states.Add("Touched", Do(Helper.AbortHelping), WaitUntil(() => !InputMT.GetMouseButton())).Then("Playing");
         states.Add(
             "Celebrating",
             InOrder(WaitFor(1.2f), Celebrate(InOrder(Cheer(left), Cheer(middle), Cheer(right))), GoOn())

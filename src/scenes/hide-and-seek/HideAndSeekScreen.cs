@@ -18,7 +18,7 @@ public static class HideAndSeekScreen
             Monsters = new("Monsters") { Position = new(0, 0, MonstersDepth) },
             Silhouettes = silhouettes,
             Helper = HelperHand.Create(silhouettes),
-            Leaves = AddLeaves(),
+            Leaves = CreateLeaves(),
             Dots = stage.AddProgressDots(HideAndSeekGame.Players),
         };
         game.SilhouetteTemplates = MonsterTemplates.Silhouettes(silhouette => Silhouette.AddTo(silhouette, game));
@@ -28,7 +28,7 @@ public static class HideAndSeekScreen
         new SceneObject("Game").Add(game);
     }
 
-    private static ParticleEmitter AddLeaves()
+    private static ParticleEmitter CreateLeaves()
     {
         var props = Drawing.Load("props/garden");
         return new SceneObject("Leaves").Add(

@@ -11,7 +11,7 @@ public sealed partial class Hider : ScreenMachine
     private const string Standing = nameof(Standing);
     private const string Peeking = nameof(Peeking);
     private const string Home = nameof(Home);
-    private const string Carried = nameof(Carried);
+    private const string Dragged = nameof(Dragged);
     private const string Hit = nameof(Hit);
     private const string Missed = nameof(Missed);
 
@@ -62,14 +62,7 @@ public sealed partial class Hider : ScreenMachine
     {
         states.Add("New").On(AdaptiveInitializator.StartEvent, Standing);
         states.Add(Standing).On(RunOff, "Greeting");
-        states
-            .Add(
-                "Greeting",
-                Say(Monster.Number),
-                Do(() => Monster.Play(MonsterClips.Tap, withVoice: false)),
-                WaitFor(0.7f)
-            )
-            .Then("Fleeing");
+        states.Add("Greeting", Say(Monster.Number), Do(Monster.Hop), WaitFor(0.7f)).Then("Fleeing");
         DefineHiding(states);
         DefineCarrying(states);
     }
@@ -92,11 +85,11 @@ public sealed partial class Hider : ScreenMachine
 
         states
             .Add("Fleeing", Sound("Whoosh", volume: 0.6f), LeapOutOfSight())
-            .On(PointerEvents.Down, Carried)
+            .On(PointerEvents.Down, Dragged)
             .Then("Hidden");
         states.Add("Hidden", Do(StepAside), WaitFor(Live(() => Rng.Range(0.4f, 0.8f)))).Then("Seeking");
         states
-            .Add("Seeking", place, check, Do(() => SendEvent(check.storeValue ? "Free" : null)), WaitFor(0.02f))
+            .Add("Seeking", place, check, SendIf(() => check.storeValue, "Free"), WaitFor(0.02f))
             .On("Free", "Appearing")
             .Then("Seeking");
         states
@@ -114,12 +107,12 @@ public sealed partial class Hider : ScreenMachine
                 RustleLeaves(),
                 WaitFor(InViewTime)
             )
-            .On(PointerEvents.Down, Carried)
+            .On(PointerEvents.Down, Dragged)
             .Then(Peeking);
         states
             .Add(Peeking, WaitUntil(() => Peek.Time > LastHelpTime || !Peek.Enabled))
             .On(SendHintEvent._eventName, "Asking")
-            .On(PointerEvents.Down, Carried)
+            .On(PointerEvents.Down, Dragged)
             .Then("Withdrawing");
         states.Add("Asking", Do(AskForHelp)).On("Granted", "Helped").Then(Peeking);
         states
@@ -129,16 +122,16 @@ public sealed partial class Hider : ScreenMachine
                 Do(() => Peek.Speed = LingeringSpeed, onExit: () => Peek.Speed = 1),
                 InOrder(WaitUntil(() => !Game.Helper.IsCarrying), WaitFor(1.5f))
             )
-            .On(PointerEvents.Down, Carried)
+            .On(PointerEvents.Down, Dragged)
             .Then(Peeking);
-        states.Add("Withdrawing", WaitUntil(() => !Peek.Enabled)).On(PointerEvents.Down, Carried).Then("Hidden");
+        states.Add("Withdrawing", WaitUntil(() => !Peek.Enabled)).On(PointerEvents.Down, Dragged).Then("Hidden");
     }
 
     private void DefineCarrying(States states)
     {
         states
             .Add(
-                Carried,
+                Dragged,
                 new Osric_AnimZeroAction(),
                 Do(TakeHold, onExit: () => TellSilhouettes(Silhouette.Rest)),
                 Sound("PickUp"),
@@ -158,7 +151,7 @@ public sealed partial class Hider : ScreenMachine
                 "LetGo",
                 Do(() => Body.SiblingIndex = 0),
                 new ResolvePosition { owner = Game.Monsters },
-                Do(() => SendEvent(Vector2.Distance(_caughtAt, Body.Position.XY) < TapDistance ? "Tapped" : null)),
+                SendIf(() => Vector2.Distance(_caughtAt, Body.Position.XY) < TapDistance, "Tapped"),
                 DropTest()
             )
             .On("Tapped", "Tickled")
@@ -166,18 +159,18 @@ public sealed partial class Hider : ScreenMachine
             .On(Missed, "Falling");
         states
             .Add("Tickled", Say(Monster.Number), Straighten(0.3f), WaitFor(0.7f))
-            .On(PointerEvents.Down, Carried)
+            .On(PointerEvents.Down, Dragged)
             .Then("Fleeing");
 
         // One that is let go above its silhouette falls onto it.
         states
             .Add("Falling", Straighten(0.3f), InOrder(MoveTo(Live(() => Lawn), 0.35f, Ease.InQuad, Body), DropTest()))
-            .On(PointerEvents.Down, Carried)
+            .On(PointerEvents.Down, Dragged)
             .On(Hit, "Settling")
             .On(Missed, "Stranded");
         states
             .Add("Stranded", Sound("Wobble"), Squash(), Do(() => Monster.Play(MonsterClips.No)), WaitFor(3))
-            .On(PointerEvents.Down, Carried)
+            .On(PointerEvents.Down, Dragged)
             .Then("Fleeing");
         states
             .Add(
@@ -188,9 +181,10 @@ public sealed partial class Hider : ScreenMachine
                 Straighten(0.2f),
                 InOrder(
                     MoveTo(Live(() => _silhouette.Value!.Position.WithZ(Body.Position.Z)), 0.2f, Ease.OutCubic, Body),
-                    Do(Rejoice),
+                    FillDot(Game.Dots),
                     Say(Monster.Number),
-                    Sound(Live(() => $"Count_{Game.Dots.Filled}")),
+                    Do(() => Stage.Sparkles.Burst(Body.Position)),
+                    Do(Monster.Hop),
                     Squash()
                 )
             )
@@ -245,12 +239,5 @@ public sealed partial class Hider : ScreenMachine
             if (silhouette.Name == Body.Name)
                 silhouette.SendEvent(name);
         }
-    }
-
-    private void Rejoice()
-    {
-        Game.Dots.FillNext();
-        Stage.Sparkles.Burst(Body.Position);
-        Monster.Play(MonsterClips.Tap, withVoice: false);
     }
 }

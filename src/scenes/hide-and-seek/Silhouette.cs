@@ -56,7 +56,7 @@ public sealed class Silhouette : ScreenMachine
         states.Add(
             "Vanishing",
             Do(() => Owner.SetParent(null)),
-            InOrder(WaitFor(0.15f), ScaleTo(0, 0.25f, Ease.InQuad), Do(() => Owner.Destroy()))
+            InOrder(WaitFor(0.15f), ScaleTo(0, 0.25f, Ease.InQuad), DestroySelf())
         );
         states.FromAny(Filled, "Vanishing");
     }

@@ -67,6 +67,8 @@ public sealed class Monster : Component
 
     private Complexion Complexion => field ??= Animated.Children[0].Require<Complexion>();
 
+    private List<Eyes> AllEyes => field ??= Animated.GetAllInChildren<Eyes>(includeInactive: true);
+
     private string RestingClip => HoldsStill ? MonsterClips.Still : MonsterClips.Idle;
 
     /// <summary>Stands a monster on a spot, ready for a game: it wears its painting or its own colours, and jumps when tapped.</summary>
@@ -114,6 +116,9 @@ public sealed class Monster : Component
         return state.Length;
     }
 
+    /// <summary>A jump without its voice, which leaves room for a spoken number.</summary>
+    public void Hop() => Play(MonsterClips.Tap, withVoice: false);
+
     public void Rest() => Begin(RestingClip, SettleSeconds);
 
     /// <summary>Ends the tracing: it counts as painted, colour comes to its limbs, and it wakes up.</summary>
@@ -128,7 +133,7 @@ public sealed class Monster : Component
     /// <summary>Watches the object for as long as it exists, or with null nothing. A finger on the screen always comes first.</summary>
     public void LookAt(SceneObject? target)
     {
-        foreach (var eyes in Animated.GetAllInChildren<Eyes>(includeInactive: true))
+        foreach (var eyes in AllEyes)
             eyes.Target = target;
     }
 

@@ -12,8 +12,6 @@ public abstract class BucketFiller : ScreenMachine
     /// <summary>Whether a press would reach it.</summary>
     public bool IsLoose => IsActiveAndEnabled && Owner.Require<Collider>().Enabled;
 
-    protected StateAction SetLoose(bool isLoose) => Do(() => Owner.Require<Collider>().Enabled = isLoose);
-
     /// <summary>Makes the bucket and the monster watch it.</summary>
     protected StateAction DrawEyes() =>
         InOrder(new LoockerControl { Vedro = Bucket.Owner }, Do(() => Monster.LookAt(Owner)));
@@ -24,11 +22,11 @@ public abstract class BucketFiller : ScreenMachine
         var opening = Bucket.Owner.Position;
         var above = opening + new Vector3(0, 190, 0);
         return InOrder(
-            SetLoose(false),
+            SetTouchable(false),
             MoveTo(Live(() => above.WithZ(Owner.Position.Z)), 0.2f, Ease.OutCubic),
             Tween(0.24f, Sink, Ease.InQuad),
             Do(Bucket.Take),
-            Do(() => Owner.Destroy())
+            DestroySelf()
         );
 
         void Sink(float progress)

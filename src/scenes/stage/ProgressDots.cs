@@ -31,7 +31,7 @@ public sealed class ProgressDots : Component
                 .Once("Fill", 0.5)
                 .Place()
                 .Scale((0, 0.6), (0.15, 1.5, Ease.OutQuad), (0.5, 1, Ease.OutBack));
-            dot.Add(new AnimationPlayer { Clips = [appear, fill], PlayAutomatically = true });
+            dot.AddPlaying(appear, fill);
         }
         return row.Add<ProgressDots>();
     }

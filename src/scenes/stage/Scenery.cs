@@ -14,7 +14,7 @@ public static class Scenery
             if (part.Name.StartsWith("front-", StringComparison.Ordinal))
                 part.Position = part.Position.WithZ(Depths.Foreground - index * Drawing.DepthStep);
             else if (MotionOf(part.Name, phase: index * PhaseStep % 1) is { } motion)
-                part.Add(new AnimationPlayer { Clips = [motion], PlayAutomatically = true });
+                part.AddPlaying(motion);
         }
         return place;
     }

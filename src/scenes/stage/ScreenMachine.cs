@@ -12,9 +12,18 @@ public abstract class ScreenMachine : StateMachine
     protected static StateAction Say(Variable<int> number) =>
         new Monsters_AudioNumClick { playFromIndex = true, numStartIndex = number };
 
-    /// <summary>Fills the next dot and counts it aloud, one step up the scale.</summary>
-    protected static StateAction CountAloud(ProgressDots dots) =>
-        InOrder(Do(dots.FillNext), Say(Live(() => dots.Filled)), Sound(Live(() => $"Count_{dots.Filled}")));
+    /// <summary>Fills the next dot, one step up the scale.</summary>
+    protected static StateAction FillDot(ProgressDots dots) =>
+        InOrder(Do(dots.FillNext), Sound(Live(() => $"Count_{dots.Filled}")));
+
+    protected static StateAction CountAloud(ProgressDots dots) => InOrder(FillDot(dots), Say(Live(() => dots.Filled)));
+
+    /// <summary>Asks once, on entry.</summary>
+    protected StateAction SendIf(Func<bool> condition, string name) => Do(() => SendEvent(condition() ? name : null));
+
+    protected StateAction SetTouchable(bool isTouchable) => Do(() => Owner.Require<Collider>().Enabled = isTouchable);
+
+    protected StateAction DestroySelf() => Do(() => Owner.Destroy());
 
     /// <summary>Blends into a clip from its start, and finishes with it.</summary>
     protected static StateAction Animate(AnimationPlayer player, string clip) =>
@@ -28,10 +37,6 @@ public abstract class ScreenMachine : StateMachine
             }),
             WaitUntil(() => !player.IsPlayingClip(clip))
         );
-
-    /// <summary>Plays one of the <see cref="MonsterClips"/> with its voice, and finishes with it.</summary>
-    protected static StateAction Perform(Monster monster, string clip) =>
-        InOrder(Do(() => monster.Play(clip)), WaitUntil(() => !monster.IsBusy));
 
     /// <summary>The end of a game: fanfare, confetti and the monster's joy.</summary>
     protected StateAction Celebrate(Monster monster, string clip = MonsterClips.Cheer) =>

@@ -3,8 +3,6 @@ namespace NumberMonsters.Screens;
 /// <summary>The particles with which every screen answers a touch, a right move and a finished game.</summary>
 public sealed class Sparkles : Component
 {
-    private static readonly Color Gold = Color.Hex(0xFFD23F);
-
     public ParticleEmitter Twinkles = null!;
     public ParticleEmitter Stars = null!;
     public ParticleEmitter Confetti = null!;
@@ -21,7 +19,7 @@ public sealed class Sparkles : Component
                         new ParticleEmitter
                         {
                             Sprites = [art.Sprite("sparkle")],
-                            Colors = [Color.White, Gold],
+                            Colors = [Color.White, Palette.Gold],
                             Seconds = new(0.35f, 0.55f),
                             Speed = new(350, 650),
                             Scale = new(0.35f, 0.6f),

@@ -6,9 +6,6 @@ namespace NumberMonsters.Screens;
 /// </summary>
 public sealed class Trailing : Component
 {
-    /// <summary>A stiff spring stays stable only in short steps.</summary>
-    private const float LongestStep = 1 / 240f;
-
     /// <summary>In radians a second; the object arrives in about five over this many seconds.</summary>
     public float Stiffness = 20;
 
@@ -16,19 +13,15 @@ public sealed class Trailing : Component
     public float Damping = 0.7f;
 
     private Vector2? _position;
+    private Vector2 _velocity;
 
-    public Vector2 Velocity { get; private set; }
+    public Vector2 Velocity => _velocity;
 
     protected override void OnAfterUpdate()
     {
         var goal = Owner.Parent!.Position.XY;
         var position = _position ?? goal;
-        for (var left = Time.Delta; left > 0; left -= LongestStep)
-        {
-            var step = MathF.Min(left, LongestStep);
-            Velocity += ((goal - position) * Stiffness - Velocity * 2 * Damping) * (Stiffness * step);
-            position += Velocity * step;
-        }
+        Spring.Step(ref position, ref _velocity, goal, Stiffness, Damping);
         _position = position;
         Owner.Position = position.WithZ(Owner.Position.Z);
     }

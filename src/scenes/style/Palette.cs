@@ -20,6 +20,8 @@ public static class Palette
 
     public static Color Sky => Color.Hex(0xBFE6FA);
 
+    public static Color Gold => Color.Hex(0xFFD23F);
+
     public static Hue Orange => OfNumber(2);
 
     public static Hue Green => OfNumber(3);

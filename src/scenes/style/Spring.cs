@@ -5,17 +5,29 @@ namespace NumberMonsters.Screens;
 /// <param name="damping">0 swings for ever; 1 never overshoots.</param>
 internal struct Spring(float period, float damping)
 {
-    /// <summary>A longer step would make it swing ever further.</summary>
-    private const float LongestStep = 1 / 30f;
+    /// <summary>A stiff spring stays stable only in short steps.</summary>
+    private const float LongestStep = 1 / 240f;
 
-    private float _speed;
+    private Vector2 _value;
+    private Vector2 _velocity;
 
-    public float Value { get; private set; }
+    public readonly float Value => _value.X;
+
+    /// <summary>Moves a point on a spring on by one frame.</summary>
+    /// <param name="stiffness">In radians a second.</param>
+    public static void Step(ref Vector2 position, ref Vector2 velocity, Vector2 goal, float stiffness, float damping)
+    {
+        for (var left = Time.Delta; left > 0; left -= LongestStep)
+        {
+            var step = MathF.Min(left, LongestStep);
+            velocity += ((goal - position) * stiffness - velocity * 2 * damping) * (stiffness * step);
+            position += velocity * step;
+        }
+    }
 
     public float Follow(float goal)
     {
-        var (seconds, rate) = (MathF.Min(Time.Delta, LongestStep), MathF.Tau / period);
-        _speed += (rate * (goal - Value) - 2 * damping * _speed) * rate * seconds;
-        return Value += _speed * seconds;
+        Step(ref _value, ref _velocity, new(goal, 0), MathF.Tau / period, damping);
+        return Value;
     }
 }
