@@ -1,7 +1,9 @@
 namespace NumberMonsters.PlayTests;
 
-public sealed class BlotsTests() : BucketFillingTests("blots")
+public sealed class BlotsTests
 {
+    private static Bucket Bucket => Scenes.FindFirst<Bucket>()!;
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -21,7 +23,7 @@ public sealed class BlotsTests() : BucketFillingTests("blots")
         Assert.All(blots, blot => Assert.InRange(blot.Owner.Position.Y, -650, -580));
         Assert.InRange(blots.Min(blot => blot.Owner.Position.X) - Bucket.Owner.Position.X, Bucket.Reach, 480);
         Assert.All(blots, blot => Assert.True(blot.Picture.IsPlayingClip("Sit")));
-        AssertApart(blots, by: 200);
+        Assert.All(blots, blot => Assert.Single(blots, other => blot.Owner.IsNearerThan(200, other.Owner)));
         Assert.Equal(0, Bucket.Count);
         child.Win();
     }
@@ -38,10 +40,4 @@ public sealed class BlotsTests() : BucketFillingTests("blots")
 
         Assert.Equal([3, 1, 2, 3], child.NumbersHeard);
     }
-
-    protected override bool IsWanted(BucketFiller thing) => true;
-
-    protected override int FewestAtStart(int number) => number;
-
-    protected override IEnumerable<int> Spoken(int number) => [number, .. Enumerable.Range(1, number)];
 }

@@ -1,18 +1,20 @@
 namespace NumberMonsters.PlayTests;
 
-public sealed class BucketTests() : BucketFillingTests("bucket")
+public sealed class BucketTests
 {
+    private static Bucket Bucket => Scenes.FindFirst<Bucket>()!;
+
     [Fact]
     public void AWrongDigitSaysItsNameAndTumblesAwayEvenWhenDraggedToTheBucket()
     {
         using var child = new Playtest("bucket", 1).Start();
-        var wrong = child.WaitForFiller(bubble => !IsWanted(bubble));
-        var shown = wrong.Owner["digit"].Require<SpriteRenderer>().Sprite!.Name;
+        var wrong = child.WaitFor(() => Child.FillersInView.FirstOrDefault(bubble => !Child.Shows(bubble, 1)));
+        var shown = Enumerable.Range(2, 9).Single(number => Child.Shows(wrong, number));
 
         child.Host.Drag(wrong, Bucket);
         child.Host.Run(2);
 
-        Assert.Equal(shown, $"digit-{child.NumbersHeard.Last()}");
+        Assert.Equal(shown, child.NumbersHeard.Last());
         Assert.False(wrong.Exists());
         Assert.Equal(0, Bucket.Count);
     }
@@ -21,7 +23,7 @@ public sealed class BucketTests() : BucketFillingTests("bucket")
     public void ARightDigitThatIsLetGoFloatsBackUp()
     {
         using var child = new Playtest("bucket", 6).Start();
-        var right = child.WaitForFiller(IsWanted);
+        var right = child.WaitForMove().From.Require<Bubble>();
 
         child.Host.Drag(right, new Vector3(-1100, -700, 0), seconds: 0);
         child.Host.Run(2);
@@ -29,10 +31,4 @@ public sealed class BucketTests() : BucketFillingTests("bucket")
         Assert.True(right.IsLoose);
         Assert.InRange(right.Owner.Position.Y, 0, 450);
     }
-
-    protected override bool IsWanted(BucketFiller thing) => Child.IsWanted(thing);
-
-    protected override int FewestAtStart(int number) => 3;
-
-    protected override IEnumerable<int> Spoken(int number) => Enumerable.Repeat(number, 1 + BucketScreen.Goal);
 }

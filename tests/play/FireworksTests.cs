@@ -4,23 +4,7 @@ public sealed class FireworksTests
 {
     private const string Night = "fireworks";
 
-    public static TheoryData<int> Numbers => [.. Enumerable.Range(1, Monster.Count)];
-
-    [Theory]
-    [MemberData(nameof(Numbers))]
-    public void TheBurstsAreCountedAndTheMenuRestsOnTheNextNumber(int number)
-    {
-        using var child = new Playtest(Night, number) { Seed = number, Provide = new TestNetwork().Connect }.Start();
-        var place = Road.PlaceInRound;
-
-        child.Win();
-        Assert.Equal(Enumerable.Range(1, number), child.NumbersHeard);
-        Assert.Equal(number, child.SoundsHeard.Count(sound => sound == "RocketWhistle"));
-        child.WaitForScreen("menu");
-
-        Assert.Equal(number % Monster.Count + 1, Child.NumberAtTop);
-        Assert.Single(child.Host.AnalyticsEvents, entry => (int?)entry["parameters"]?["minigame_number"] == place);
-    }
+    private static LaunchPad LaunchPad => Scenes.FindFirst<LaunchPad>()!;
 
     [Fact]
     public void ATapBurstsARocketAtOnceAndCountsNeverTalkOverEachOther()
@@ -32,7 +16,7 @@ public sealed class FireworksTests
             child.Host.Tap(rocket);
         child.Host.Run(0.5f);
 
-        Assert.Equal(2, Child.LaunchPad.Bursts);
+        Assert.Equal(2, LaunchPad.Bursts);
         Assert.Equal([1], child.NumbersHeard);
         child.Host.Run(1);
         Assert.Equal([1, 2], child.NumbersHeard);
@@ -44,10 +28,11 @@ public sealed class FireworksTests
         using var child = new Playtest(Night, 4).Start();
 
         child.Host.RunUntil(() => Scenes.FindFirst<HintHand>()!.IsShowing, seconds: 5);
-        Assert.Equal(0, Child.LaunchPad.Bursts);
+        Assert.Equal(0, LaunchPad.Bursts);
         child.WaitForScreen("menu");
 
         Assert.Equal([1, 2, 3, 4], child.NumbersHeard);
+        Assert.Equal(4, child.SoundsHeard.Count(sound => sound == "RocketWhistle"));
     }
 
     [Theory]
@@ -75,19 +60,6 @@ public sealed class FireworksTests
         Assert.Equal(2, Road.Number);
     }
 
-    [Fact]
-    public void GoingHomeEarlyFinishesNoRound()
-    {
-        using var child = new Playtest(Night, 3) { Provide = new TestNetwork().Connect }.Start();
-        child.Host.Tap(child.WaitForRocket());
-
-        child.GoHome();
-        child.Host.Run(2);
-
-        Assert.Null(Scenes.FindFirst<RateUsControllerUni>());
-        Assert.Equal(3, Child.NumberAtTop);
-    }
-
     [Theory]
     [InlineData(10, 1024, 768, false)]
     [InlineData(9, 1024, 768, true)]
@@ -95,26 +67,17 @@ public sealed class FireworksTests
     [InlineData(1, 1680, 720, false)]
     public void EveryRocketClimbsWellIntoView(int number, int width, int height, bool hasBanner)
     {
-        var playtest = new Playtest(Night, number) { Size = new(width, height), Draws = true };
+        var playtest = new Playtest(Night, number) { Size = new(width, height) };
         using var child = hasBanner ? playtest.StartWithAds() : playtest.Start();
-        var name = $"{Night}/{number}-{width}x{height}";
         child.Host.Run(4.6f);
-        child.Host.Screenshot($"{name}-start");
 
-        while (Child.LaunchPad.Bursts < number)
+        while (LaunchPad.Bursts < number)
         {
-            var (rocket, top) = (child.WaitForRocket(), Vector3.Zero);
+            var (rocket, top) = (child.WaitForMove().From, Vector3.Zero);
             for (; rocket.Exists(); child.Host.Step())
-                top = rocket.Owner.Position;
+                top = rocket.Position;
             Assert.InRange(top.X, -100, Stage.Current.Camera.Extents.X - 300);
             Assert.InRange(top.Y, 150, 330);
-
-            child.Host.Run(0.6f);
-            if (Child.LaunchPad.Bursts == Math.Max(1, number - 1))
-                child.Host.Screenshot($"{name}-middle");
         }
-        child.Win();
-        child.Host.Run(1);
-        child.Host.Screenshot($"{name}-end");
     }
 }

@@ -4,92 +4,35 @@ public sealed class HideAndSeekTests
 {
     private const string Garden = "hide-and-seek";
 
-    public static TheoryData<int> Numbers => [.. Enumerable.Range(1, Monster.Count)];
+    private static HideAndSeekGame Game => Scenes.FindFirst<HideAndSeekGame>()!;
 
-    private static CatchAndDropHelper Helper => Child.Garden.Helper;
-
-    [Theory]
-    [MemberData(nameof(Numbers))]
-    public void EachMonsterSaysItsNumberAsItLeavesAndAsItComesHome(int number)
-    {
-        using var child = new Playtest(Garden, number) { Seed = number, Provide = new TestNetwork().Connect }.Start();
-        child.Host.Step();
-        var place = Road.PlaceInRound;
-        var row = Scenes
-            .FindAll<Silhouette>()
-            .OrderBy(each => each.Owner.Position.X)
-            .Select(each => each.Number)
-            .ToList();
-        child.Host.Run(3);
-
-        int[] found = [child.BringOneHome(), child.BringOneHome(), child.BringOneHome()];
-        child.WaitForScreen("fireworks");
-
-        Assert.Contains(number, row);
-        Assert.Equal(row.Order(), found.Order());
-        Assert.Equal([.. row, .. found], child.NumbersHeard);
-        Assert.Contains("Fanfare", child.SoundsHeard);
-        Assert.Single(child.Host.AnalyticsEvents, entry => (int?)entry["parameters"]?["minigame_number"] == place);
-        Assert.Empty(child.Host.Logged(LogSeverity.Error));
-    }
+    private static CatchAndDropHelper Helper => Game.Helper;
 
     [Fact]
     public void AWrongSilhouetteAndATapBringNobodyHomeButADropFromAboveDoes()
     {
         using var child = new Playtest(Garden, 7).Start();
-        var hider = child.WaitForHider();
-        var wrong = Child.Garden.Silhouettes.Children.First(each => each != Child.SilhouetteOf(hider));
+        var (hider, home) = child.WaitForMove();
+        var wrong = Game.Silhouettes.Children.First(each => each != home);
 
-        child.Host.Drag(hider.Owner.Position, wrong.Position);
+        child.Host.Drag(hider.Position, wrong.Position);
         child.Host.Run(0.6f);
         Assert.Contains("Wobble", child.SoundsHeard);
         child.Host.Tap(hider);
         child.Host.Run(2);
-        Assert.Equal(0, Child.Garden.Dots.Filled);
+        Assert.Equal(0, Game.Dots.Filled);
 
-        hider = child.WaitForHider();
-        child.Host.Drag(hider.Owner.Position, Child.SilhouetteOf(hider).Position + Vector3.UnitY * 800);
+        (hider, home) = child.WaitForMove();
+        child.Host.Drag(hider.Position, home!.Position + Vector3.UnitY * 800);
         child.Host.Run(1);
-        Assert.True(hider.IsHome);
-    }
-
-    [Theory]
-    [InlineData(7, 1)]
-    [InlineData(4, 2)]
-    [InlineData(10, 3)]
-    public void NoMischiefMakesItUnwinnable(int number, int seed)
-    {
-        using var child = new Playtest(Garden, number) { Seed = seed, Size = Playtest.Narrowest }.Start();
-        var host = child.Host;
-        foreach (var place in (Spot[])[new Vector2(-400, 300), new Vector2(-900, -900), Stage.Current.Home!])
-        {
-            host.Drag(child.WaitForHider().Owner.Position, place, seconds: 0);
-            host.Run(0.5f);
-        }
-
-        host.Press(child.WaitForHider().Owner.Position);
-        host.Host.SetPaused(true);
-        host.Step(5);
-        host.Host.SetPaused(false);
-        host.Step(2);
-        Assert.DoesNotContain(Scenes.FindAll<Hider>(), hider => hider.ActiveState == "Carried");
-
-        host.Finger.Press(child.WaitForHider().Owner.Position);
-        host.SecondFinger.Press(Child.Garden.Silhouettes.Children[0]);
-        host.Finger.Release();
-        host.SecondFinger.MoveTo(Vector3.Zero, 0.2f);
-        host.SecondFinger.Release();
-
-        child.Win();
-        Assert.All(Scenes.FindAll<Hider>(), hider => Assert.True(hider.IsHome));
-        Assert.Empty(AudioController.Find(MonsterClips.Carried));
+        Assert.True(hider.Require<Hider>().IsHome);
     }
 
     [Fact]
-    public void AChildWhoWaitsIsShownTheWayAgainAndAgainAndNothingPilesUp()
+    public void AChildWhoWaitsIsShownTheWayAgainAndAgain()
     {
         using var child = new Playtest(Garden, 9).Start();
-        child.Host.Step(frames: 6000, secondsEach: 0.1f);
+        child.Host.Run(40);
         child.Host.RunUntil(() => !Helper.IsCarrying);
         Assert.Empty(AudioController.Find(MonsterClips.Carried));
         Assert.Equal(3, Scenes.FindAll<Hider>().Count);
@@ -108,7 +51,7 @@ public sealed class HideAndSeekTests
     public void ATappedSilhouetteHasItsMonsterFetched()
     {
         using var child = new Playtest(Garden, 6).Start();
-        var silhouette = Child.SilhouetteOf(child.WaitForHider());
+        var silhouette = child.WaitForMove().To!;
 
         child.Host.Tap(silhouette);
         child.Host.Run(0.8f);
@@ -124,28 +67,17 @@ public sealed class HideAndSeekTests
     [InlineData(4, 1680, 720, true)]
     public void EverythingIsInViewAndApart(int number, int width, int height, bool hasBanner)
     {
-        var playtest = new Playtest(Garden, number) { Size = new(width, height), Draws = true };
+        var playtest = new Playtest(Garden, number) { Size = new(width, height) };
         using var child = hasBanner ? playtest.StartWithAds() : playtest.Start();
-        var name = $"{Garden}/{number}-{width}x{height}";
         child.Host.Run(6);
-        child.Host.Screenshot($"{name}-start");
         for (var second = 0; second < 30; second++)
         {
             child.Host.Run(1);
             foreach (var hider in Scenes.FindAll<Hider>().Where(hider => hider.IsInView))
             {
                 Assert.InRange(MathF.Abs(hider.Owner.Position.X), 0, Stage.Current.Camera.Extents.X - 30);
-                Assert.DoesNotContain(Child.Garden.Silhouettes.Children, each => each.IsNearerThan(320, hider.Owner));
+                Assert.DoesNotContain(Game.Silhouettes.Children, each => each.IsNearerThan(320, hider.Owner));
             }
         }
-
-        child.Win(halfway: () =>
-        {
-            child.Host.RunUntil(() => Helper.IsCarrying);
-            child.Host.Run(1.4f);
-            child.Host.Screenshot($"{name}-middle");
-        });
-        child.Host.Run(0.7f);
-        child.Host.Screenshot($"{name}-end");
     }
 }

@@ -57,16 +57,10 @@ public sealed class TracingTests
     [InlineData(1, 1680, 720)]
     public void TheMonsterFitsItsPaper(int number, int width, int height)
     {
-        using var child = new Playtest("tracing", number) { Size = new(width, height), Draws = true }.Start();
-        var name = $"tracing/{number}-{width}x{height}";
+        using var child = new Playtest("tracing", number) { Size = new(width, height) }.Start();
         child.Host.Run(3);
-        child.Host.Screenshot($"{name}-start");
         var monster = Scenes.FindFirst<Monster>()!;
         Assert.True(monster.Size is { X: < 1540, Y: > 1000 and < 1400 }, $"{monster.Size}");
-
-        child.Win(halfway: () => child.Host.Screenshot($"{name}-middle"));
-        child.Host.Run(0.7f);
-        child.Host.Screenshot($"{name}-end");
     }
 
     private static List<byte[]> Paintings(Child child) =>

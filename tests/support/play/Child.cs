@@ -47,18 +47,10 @@ public sealed partial class Child : IDisposable
     /// <param name="halfway">Called once on the way, for a screenshot or some mischief.</param>
     public void Win(Action? halfway = null)
     {
-        Action<Action?> play = Scenes.ActiveName switch
-        {
-            "tracing" => Paint,
-            "blots" => CollectBlots,
-            "bucket" => CollectBubbles,
-            "catch" => CatchDigits,
-            "conveyer" => ServeMeal,
-            "hide-and-seek" => FindMonsters,
-            "fireworks" => BurstRockets,
-            var other => throw new InvalidOperationException($"\"{other}\" is no screen of the round."),
-        };
-        play(halfway);
+        if (Scenes.ActiveName == TracingScreen.Definition.Name)
+            Paint(halfway);
+        else
+            FillDots(halfway);
         Host.RunUntil(() => Stage.Current.Won.ActiveSelf);
     }
 
