@@ -24,6 +24,19 @@ public sealed class CatchTests
     }
 
     [Fact]
+    public void EvenWithTenTheNextRightDigitIsNeverFarOff()
+    {
+        using var child = new Playtest("catch", 10).Start();
+        child.Host.Run(2);
+
+        for (var digits = 0; digits < 20; digits++)
+        {
+            child.Host.RunUntil(() => Falling.Any(digit => digit.IsRight), seconds: 4.5f);
+            child.Host.RunUntil(() => !Falling.Any(digit => digit.IsRight), seconds: 300);
+        }
+    }
+
+    [Fact]
     public void AFingerCanDropADigitAndCatchItAgain()
     {
         using var child = new Playtest("catch", 3).Start();

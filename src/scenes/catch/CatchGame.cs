@@ -12,8 +12,13 @@ public sealed class CatchGame : SoloGame
 
     private const float EntranceDepth = 950;
 
+    /// <summary>The longest time without a right digit in the air. With ten, chance alone can take half a minute.</summary>
+    private const float LongestDrought = 4;
+
     public AnimationPlayer Cloud = null!;
     public MonstrGames Fall = null!;
+
+    private float _drought;
 
     public bool IsOver => Dots.IsFull;
 
@@ -57,7 +62,7 @@ public sealed class CatchGame : SoloGame
             )
             .Then("Greeting");
         states.Add("Greeting", Greet(), Do(() => Fall.Enabled = true), WaitFor(0.1f)).Then("Playing");
-        states.Add("Playing", EachFrame(Watch)).On(Delivered, "Counting").On(Refused, "Refusing");
+        states.Add("Playing", EachFrame(Watch), EachFrame(EndDrought)).On(Delivered, "Counting").On(Refused, "Refusing");
         states.Add("Refusing", Do(() => Monster.Play(MonsterClips.No, withVoice: false))).Then("Playing");
         states
             .Add(
@@ -71,6 +76,26 @@ public sealed class CatchGame : SoloGame
             .On("Full", "Celebrating")
             .Then("Playing");
         states.Add("Celebrating", Do(() => Fall.ObjsAmount = 0), EachFrame(Watch), InOrder(WaitFor(0.5f), SumUp()));
+    }
+
+    private void EndDrought()
+    {
+        _drought = HasRightDigit(Fall.RootFall) || HasRightDigit(Fall.RootTap) ? 0 : _drought + Time.Delta;
+        if (_drought < LongestDrought)
+            return;
+
+        var start = Fall.RootFall.Position.WithX(Rng.Range(-Fall.BoundXRootFall, Fall.BoundXRootFall));
+        Fall.LetFall(Fall.RootSource.Children[Fall.CatchNum - 1].Clone(prepare: digit => digit.Position = start));
+
+        static bool HasRightDigit(SceneObject root)
+        {
+            foreach (var digit in root.Children)
+            {
+                if (digit.Require<Parachutist>().IsRight)
+                    return true;
+            }
+            return false;
+        }
     }
 
     private void Watch()

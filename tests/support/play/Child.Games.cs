@@ -5,9 +5,6 @@ namespace NumberMonsters.Testing;
 // The child finds its moves by looking at the scene, and never asks a screen for its hint.
 public sealed partial class Child
 {
-    /// <summary>Catch may let many wrong digits fall before a right one.</summary>
-    private const float LongestWait = 90;
-
     /// <summary>Long enough for a move to be counted.</summary>
     private const float PauseSeconds = 0.9f;
 
@@ -30,14 +27,14 @@ public sealed partial class Child
     public T WaitFor<T>(Func<T?> find, [CallerArgumentExpression(nameof(find))] string what = "")
         where T : class
     {
-        Host.RunUntil(() => find() is not null, LongestWait, what);
+        Host.RunUntil(() => find() is not null, what: what);
         return find()!;
     }
 
     /// <summary>Waits until a right move can be made in the present mini-game.</summary>
     public Hint WaitForMove()
     {
-        Host.RunUntil(() => FindMove() is not null, LongestWait, "a move to make");
+        Host.RunUntil(() => FindMove() is not null, what: "a move to make");
         return FindMove()!.Value;
     }
 
@@ -87,7 +84,7 @@ public sealed partial class Child
             if (moves > 3 * dots.Total)
                 throw new InvalidOperationException($"{moves} moves have filled only {dots.Filled} dots.");
 
-            Host.RunUntil(() => dots.IsFull || FindMove() is not null, LongestWait, "a move to make");
+            Host.RunUntil(() => dots.IsFull || FindMove() is not null, what: "a move to make");
             if (halfway is not null && dots.Filled >= dots.Total / 2)
                 Interlocked.Exchange(ref halfway, null)!.Invoke();
             else if (!dots.IsFull)
