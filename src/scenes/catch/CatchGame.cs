@@ -85,7 +85,9 @@ public sealed class CatchGame : SoloGame
             return;
 
         var start = Fall.RootFall.Position.WithX(Rng.Range(-Fall.BoundXRootFall, Fall.BoundXRootFall));
-        Fall.LetFall(Fall.RootSource.Children[Fall.CatchNum - 1].Clone(prepare: digit => digit.Position = start));
+        var copy = Fall.RootSource.Children[Fall.CatchNum - 1].Clone();
+copy.Position = start;
+Fall.LetFall(copy);
 
         static bool HasRightDigit(SceneObject root)
         {

@@ -105,7 +105,9 @@ public sealed class Parachutist : ScreenMachine
             .Add("Dropped", SendIf(() => DistanceToMonster < DropDistance, "Near"), Sound("Drop"))
             .On("Near", "Delivered")
             .Then("Freed");
-        states.Add("Freed", Do(() => Fall.LetFall(Owner))).Then("Floating");
+        
+// One that is let go far above the window would take minutes to come back.
+states.Add("Freed", Do(() => Owner.SetYPosition(MathF.Min(Owner.Position.Y, Fall.RootFall.Position.Y))), Do(() => Fall.LetFall(Owner))).Then("Floating");
         states
             .Add(
                 "Delivered",
@@ -152,7 +154,9 @@ public sealed class Parachutist : ScreenMachine
     private void Float()
     {
         var position = Vector2.Lerp(_lastPosition, Owner.Position.XY, Glide);
-        var push = WayOut(position - Stage.Home!.Owner.Position.XY, ButtonClearance);
+        
+// Always to the right, or a digit could be wedged between the button and the edge of the view.
+var push = Vector2.UnitX * WayOut(position - Stage.Home!.Owner.Position.XY, ButtonClearance).Length();
         foreach (var other in Fall.RootFall.Children)
         {
             if (other != Owner)
