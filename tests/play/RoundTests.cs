@@ -30,6 +30,8 @@ public sealed class RoundTests
 
         child.WaitForScreen("menu");
         Assert.Equal(number % Monster.Count + 1, Child.NumberAtTop);
+        Assert.Empty(child.Host.Logged(LogSeverity.Warning));
+        Assert.Empty(child.Host.Logged(LogSeverity.Error));
     }
 
     [Theory]

@@ -3,7 +3,7 @@ namespace NumberMonsters.Game;
 /// <summary>Tells all state machines when the main screen is paused and resumed.</summary>
 public sealed class MonstersPauseMainScreenObj : Component
 {
-    public const string Message = "dq_uiEnableMainScenario";
+    public const string Message = MessageEvents.uiEnableMainScenario;
     public const string ResumedEvent = "VolumeMonstersOn";
     public const string PausedEvent = "VolumeMonstersOff";
 

@@ -12,7 +12,7 @@ public sealed class ContentDownloader
 
     public List<ContentBundle> contentBundles { get; } = [];
 
-    internal static IEnumerable<string> BundleNames =>
+    private static IEnumerable<string> BundleNames =>
         [
             .. Languages.Select(language => language + "_num"),
             .. Languages.Select(language => language + "_monster"),

@@ -62,7 +62,10 @@ public sealed class CatchGame : SoloGame
             )
             .Then("Greeting");
         states.Add("Greeting", Greet(), Do(() => Fall.Enabled = true), WaitFor(0.1f)).Then("Playing");
-        states.Add("Playing", EachFrame(Watch), EachFrame(EndDrought)).On(Delivered, "Counting").On(Refused, "Refusing");
+        states
+            .Add("Playing", EachFrame(Watch), EachFrame(EndDrought))
+            .On(Delivered, "Counting")
+            .On(Refused, "Refusing");
         states.Add("Refusing", Do(() => Monster.Play(MonsterClips.No, withVoice: false))).Then("Playing");
         states
             .Add(
@@ -86,8 +89,8 @@ public sealed class CatchGame : SoloGame
 
         var start = Fall.RootFall.Position.WithX(Rng.Range(-Fall.BoundXRootFall, Fall.BoundXRootFall));
         var copy = Fall.RootSource.Children[Fall.CatchNum - 1].Clone();
-copy.Position = start;
-Fall.LetFall(copy);
+        copy.Position = start;
+        Fall.LetFall(copy);
 
         static bool HasRightDigit(SceneObject root)
         {

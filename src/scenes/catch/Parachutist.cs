@@ -105,9 +105,15 @@ public sealed class Parachutist : ScreenMachine
             .Add("Dropped", SendIf(() => DistanceToMonster < DropDistance, "Near"), Sound("Drop"))
             .On("Near", "Delivered")
             .Then("Freed");
-        
-// One that is let go far above the window would take minutes to come back.
-states.Add("Freed", Do(() => Owner.SetYPosition(MathF.Min(Owner.Position.Y, Fall.RootFall.Position.Y))), Do(() => Fall.LetFall(Owner))).Then("Floating");
+
+        // One that is let go far above the window would take minutes to come back.
+        states
+            .Add(
+                "Freed",
+                Do(() => Owner.SetYPosition(MathF.Min(Owner.Position.Y, Fall.RootFall.Position.Y))),
+                Do(() => Fall.LetFall(Owner))
+            )
+            .Then("Floating");
         states
             .Add(
                 "Delivered",
@@ -154,9 +160,9 @@ states.Add("Freed", Do(() => Owner.SetYPosition(MathF.Min(Owner.Position.Y, Fall
     private void Float()
     {
         var position = Vector2.Lerp(_lastPosition, Owner.Position.XY, Glide);
-        
-// Always to the right, or a digit could be wedged between the button and the edge of the view.
-var push = Vector2.UnitX * WayOut(position - Stage.Home!.Owner.Position.XY, ButtonClearance).Length();
+
+        // Always to the right, or a digit could be wedged between the button and the edge of the view.
+        var push = Vector2.UnitX * WayOut(position - Stage.Home!.Owner.Position.XY, ButtonClearance).Length();
         foreach (var other in Fall.RootFall.Children)
         {
             if (other != Owner)

@@ -70,11 +70,7 @@ public sealed class Wheel : StateMachine
     protected override void Define(States states)
     {
         SceneObject[] points = [.. Booths.Select(booth => booth.SpawnPoint)];
-        var fill = new SpawnpointInitialization
-        {
-            spawnPoints = points,
-            neededNum = Math.Clamp(PlayerPreferences.GetInt(StringConstants.NeededNumber), 1, Monster.Count),
-        };
+        var fill = new SpawnpointInitialization { spawnPoints = points, neededNum = Road.Number };
         var ring = new ReinitSpawnpoints
         {
             animName = TurnClip,

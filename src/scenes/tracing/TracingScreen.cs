@@ -24,7 +24,11 @@ public static class TracingScreen
 
         var script = sheet.AddChild("Script");
         script.SetActive(false);
-        script.With(new Monster_ScenarioSetLanguage()).AddScript("tracing/trace", root: sheet);
+
+        // The variable has to exist, or setting it is warned of.
+        var language = new Monster_ScenarioSetLanguage();
+        ScenarioPlayer.global_vars.TryAdd(language.nameVar, "");
+        script.With(language).AddScript("tracing/trace", root: sheet);
 
         AddGuidingHand();
         sheet.Add(

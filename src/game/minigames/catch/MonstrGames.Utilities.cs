@@ -46,7 +46,7 @@ public sealed partial class MonstrGames
     public static bool ifTap(SceneObject Obj) => ObjectUtils.DetectSpriteCollision(Obj, alpha: -1);
 
     /// <summary>The box of the object's own renderer, in the world.</summary>
-    public static Rect RendSize(SceneObject Obj) => Flat(Obj.Require<Renderer>().Bounds);
+    public static Rect RendSize(SceneObject Obj) => Obj.Require<Renderer>().Bounds.ToRect();
 
     /// <summary>Edges that only touch count as well.</summary>
     public static bool Collis(Rect r1, Rect r2) =>
@@ -105,6 +105,4 @@ public sealed partial class MonstrGames
             Log.Error(name + "is not found");
         ScenarioPlayer.global_vars[name] = text;
     }
-
-    private static Rect Flat(Bounds box) => new(box.Min.XY, box.Size.XY);
 }

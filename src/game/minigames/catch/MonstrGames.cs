@@ -110,7 +110,7 @@ public sealed partial class MonstrGames : Component
 
         // The room is measured before the copy is made, since a crowded start is tried again in every frame.
         var pose = Matrix4x4.FromPose(position, source.LocalRotation, source.LocalScale);
-        var room = Flat(source.Require<Renderer>().LocalBounds.Transformed(pose));
+        var room = source.Require<Renderer>().LocalBounds.Transformed(pose).ToRect();
         foreach (var other in falling)
         {
             if (Collis(room, RendSize(other)))
