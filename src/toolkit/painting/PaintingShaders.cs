@@ -6,6 +6,9 @@ public static class PaintingShaders
     public const string TintedTexture = "Unlit/TintedTextureShader";
     public const string CanvasTransparent = "Painter/CanvasTransparentShader";
     public const string CanvasMasked = "Painter/CanvasMaskedShader";
+    public const string CanvasSolid = "Painter/CanvasSolidShader";
+    public const string Paint = "Painter/PaintShader";
+    public const string Erase = "Painter/EraseShader";
 
     /// <summary>For a traceable picture's own material and for its zone's.</summary>
     public const string Contour = "Custom/ContourShader";

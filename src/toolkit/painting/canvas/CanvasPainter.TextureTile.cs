@@ -13,6 +13,7 @@ public partial class CanvasPainter
         public SceneObject? tfm;
         public Mesh? mesh;
         public Material? material;
+        public TexturePainter? tex_painter;
         public int tx;
         public int ty;
         public int size;
@@ -62,6 +63,11 @@ public partial class CanvasPainter
                 pixmap = _pools.Take(_pools.Pool_Pixmap, size);
                 pixmap.Fill(_pools.BackgroundColor with { A = 0 });
             }
+            else
+            {
+                tex_painter = _pools.Take(_pools.Pool_TexturePainter, size);
+                tex_painter.Init(this);
+            }
             material?.MainTexture = texture_front;
         }
 
@@ -77,6 +83,7 @@ public partial class CanvasPainter
 
         public void Dispose()
         {
+            tex_painter = _pools.Pool_TexturePainter.Release(tex_painter);
             tfm = _pools.Pool_Transform.Release(tfm);
             texture_front_rt = _pools.Pool_RenderTexture.Release(texture_front_rt);
             texture_back_rt = _pools.Pool_RenderTexture.Release(texture_back_rt);

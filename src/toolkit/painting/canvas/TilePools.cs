@@ -7,6 +7,7 @@ internal sealed class TilePools
     public readonly Pool<Texture2D> Pool_Texture2D = Make("Texture2D", new Gate_Texture2D());
     public readonly Pool<Pixmap<Color32>> Pool_Pixmap = Make("Pixmap", new Gate_Pixmap());
     public readonly Pool<SceneObject> Pool_Transform = Make("Transform", new Gate_Transform());
+    public readonly Pool<TexturePainter> Pool_TexturePainter = Make("TexturePainter", new Gate_TexturePainter());
 
     public Color32 BackgroundColor = new(127, 127, 127);
     public FilterMode filter_mode = FilterMode.Point;
@@ -14,6 +15,8 @@ internal sealed class TilePools
     private readonly Boxed<int> GateArg_Size = new();
 
     public static TilePools Current => Host.Current.Get<TilePools>();
+
+    public Material solid_material => field = field.OrNull() ?? new(PaintingShaders.CanvasSolid);
 
     public T Take<T>(Pool<T> pool, int size)
         where T : class
@@ -24,6 +27,13 @@ internal sealed class TilePools
 
     private static Pool<T> Make<T>(string kind, Pool<T>.Gate gate)
         where T : class => new(gate, $"CanvasPainter.TextureTile[{kind}]", decay: float.PositiveInfinity);
+
+    private static void PutAway(SceneObject obj)
+    {
+        obj.SetActive(false);
+        obj.SetParent(null, keepWorldPose: false);
+        obj.HideFlags = HideFlags.HideInHierarchy;
+    }
 
     /// <summary>Hands out what fits the size asked for, and replaces what does not when it is forced to.</summary>
     private abstract class SizedGate<T> : Pool<T>.Gate
@@ -72,6 +82,24 @@ internal sealed class TilePools
         protected override bool Fits(Pixmap<Color32> obj, int size) => obj.w == size;
     }
 
+    private sealed class Gate_TexturePainter : SizedGate<TexturePainter>
+    {
+        public override TexturePainter? Show(TexturePainter obj, object? args = null, bool force = false)
+        {
+            var painter = base.Show(obj, args, force);
+            painter?.Owner.HideFlags = HideFlags.None;
+            return painter;
+        }
+
+        public override void Hide(TexturePainter obj) => PutAway(obj.Owner);
+
+        public override void Destroy(TexturePainter obj) => obj.Dispose();
+
+        protected override TexturePainter Make(int size) => TexturePainter.Create();
+
+        protected override bool Fits(TexturePainter obj, int size) => obj.Exists();
+    }
+
     private sealed class Gate_Transform : SizedGate<SceneObject>
     {
         public override SceneObject? Show(SceneObject obj, object? args = null, bool force = false)
@@ -84,9 +112,7 @@ internal sealed class TilePools
 
         public override void Hide(SceneObject obj)
         {
-            obj.SetActive(false);
-            obj.SetParent(null, keepWorldPose: false);
-            obj.HideFlags = HideFlags.HideInHierarchy;
+            PutAway(obj);
             obj.Get<LineRenderer>()?.DestroyNow();
         }
 

@@ -1,0 +1,3 @@
+// A tile's texture, copied as it is.
+#pragma blend off
+#include "Unlit/TintedTextureShader"

@@ -1,0 +1,3 @@
+// A stamp of the brush that takes paint away.
+#pragma blend erase
+#include "Unlit/TintedTextureShader"

@@ -1,0 +1,2 @@
+// A stamp of the brush, blended into a tile.
+#include "Unlit/TintedTextureShader"
