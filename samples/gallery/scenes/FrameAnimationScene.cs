@@ -20,7 +20,10 @@ public sealed class FrameAnimationScene : GalleryScene
         var info = TraceableShape.Load("Art/" + Butterfly).Describe("Art/" + Butterfly);
         var picture = Recolor(info.DstMat!, Color.Hex(0xFFFDF7), Color.Clear, Color.Hex(0xCBAEFA));
         var frame = Recolor(new(picture), Color.White, new(0.62f, 0.55f, 0.66f), Color.Clear);
-        info.DstFrames = [.. WingSpans.Select(span => new Material(frame) { MainTexture = Narrowed(frame.MainTexture!, span) })];
+        info.DstFrames =
+        [
+            .. WingSpans.Select(span => new Material(frame) { MainTexture = Narrowed(frame.MainTexture!, span) }),
+        ];
 
         var butterfly = new SceneObject("Butterfly");
         Drawing.Load(Butterfly).Place("trunk", butterfly, new(0, 0, -1));
@@ -29,7 +32,12 @@ public sealed class FrameAnimationScene : GalleryScene
         outline.RenderQueue = ContourDrawable.RenderQueue_Painter + 1;
         AddLayer(wings, "outline", info, outline);
         wings.With(
-            new ContourDrawable { deriv_info = info, ZoneMaterialOverride = picture, PaintPath_Order = "1,2" },
+            new ContourDrawable
+            {
+                deriv_info = info,
+                ZoneMaterialOverride = picture,
+                PaintPath_Order = "1,2",
+            },
             new ContourFrameAnim { Enabled = false }
         );
 
@@ -40,11 +48,21 @@ public sealed class FrameAnimationScene : GalleryScene
             .Pose()
             .MoveY((0.35, 50), (0.7, 0));
         butterfly.With(new AnimationPlayer { Clips = [flutter] }, new Lesson());
-        Drawing.Load("ui/hands").Place("point-pressed", null).Add(new DrawableHintAnimator { wait_initial = 1, wait_usual = 3 });
+        Drawing
+            .Load("ui/hands")
+            .Place("point-pressed", null)
+            .Add(new DrawableHintAnimator { wait_initial = 1, wait_usual = 3 });
     }
 
-    private static SceneObject AddLayer(SceneObject parent, string name, ContourDerivativeInfo info, Material material) =>
-        parent.AddChild(name).With(new MeshFilter { SharedMesh = info.DstMesh }, new MeshRenderer { SharedMaterial = material });
+    private static SceneObject AddLayer(
+        SceneObject parent,
+        string name,
+        ContourDerivativeInfo info,
+        Material material
+    ) =>
+        parent
+            .AddChild(name)
+            .With(new MeshFilter { SharedMesh = info.DstMesh }, new MeshRenderer { SharedMaterial = material });
 
     private static Material Recolor(Material material, Color fill, Color outline, Color dashes)
     {
@@ -71,9 +89,15 @@ public sealed class FrameAnimationScene : GalleryScene
     {
         protected override void Define(States states)
         {
-            var (wings, player, round) = (Owner["wings"].Require<ContourDrawable>(), Owner.Require<AnimationPlayer>(), 0);
+            var (wings, player, round) = (
+                Owner["wings"].Require<ContourDrawable>(),
+                Owner.Require<AnimationPlayer>(),
+                0
+            );
             states.Add("Tracing", Do(Begin), WaitUntil(() => wings.IsComplete)).Then("Traced");
-            states.Add("Traced", Do(() => wings.DrawingEnabled = false), WaitUntil(() => !wings.IsLiving)).Then("Flying");
+            states
+                .Add("Traced", Do(() => wings.DrawingEnabled = false), WaitUntil(() => !wings.IsLiving))
+                .Then("Flying");
             states.Add("Flying", Do(() => Fly(true)), WaitFor(5.6f)).Then("Wiped");
             states.Add("Wiped", Do(() => Fly(false)), Do(wings.ResetDrawable)).Then("Tracing");
 

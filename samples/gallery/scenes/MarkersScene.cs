@@ -28,7 +28,12 @@ public sealed class MarkersScene : GalleryScene
         T Layer<T>(Color color, float depth)
             where T : Component, new() =>
             new SceneObject(typeof(T).Name) { Position = new(0, 0, depth) }
-                .With(new MeshRenderer { SharedMaterial = new(PaintingShaders.TintedTexture) { MainTexture = dot, Color = color } })
+                .With(
+                    new MeshRenderer
+                    {
+                        SharedMaterial = new(PaintingShaders.TintedTexture) { MainTexture = dot, Color = color },
+                    }
+                )
                 .Add(new T());
     }
 
@@ -82,7 +87,15 @@ public sealed class MarkersScene : GalleryScene
 
         private void AddCloud(Vector3 center)
         {
-            Vector3[] puffs = [new(-165, -30, 80), new(-80, 30, 100), new(55, 40, 110), new(165, -25, 84), new(-55, -55, 85), new(65, -55, 85)];
+            Vector3[] puffs =
+            [
+                new(-165, -30, 80),
+                new(-80, 30, 100),
+                new(55, 40, 110),
+                new(165, -25, 84),
+                new(-55, -55, 85),
+                new(65, -55, 85),
+            ];
             foreach (var (rim, color) in new[] { (10, 0x9CC6FF), (0, 0xF2FAFF) })
             {
                 foreach (var puff in puffs)

@@ -10,7 +10,7 @@ public sealed class PipesScene : GalleryScene
     private const int WaterFrames = 24;
 
     private static readonly Color Juice = Color.Hex(0xFF9433);
-    private static readonly Vector2 Tank = new(-700, 270);
+    private static readonly Vector2 Tank = new(-650, 270);
     private static readonly Vector2 Spout = new(800, -60);
 
     public override int Frames => 200;
@@ -21,8 +21,30 @@ public sealed class PipesScene : GalleryScene
         var monster = Monster.PlaceBlank(Number, null, feet: new(40, -690, 0), scale: 0.85f);
         monster.HoldsStill = true;
 
-        var inlet = Tube("Inlet", Tank, new(-700, 150), new(-770, -10), new(-780, -170), new(-660, -260), new(-530, -190), new(-490, -50), new(-390, 20), new(-205, 10));
-        var outlet = Tube("Outlet", new(300, -440), new(440, -430), new(540, -320), new(540, -120), new(530, 90), new(590, 210), new(710, 220), new(790, 110), Spout);
+        var inlet = Tube(
+            "Inlet",
+            Tank,
+            new(-655, 150),
+            new(-740, 0),
+            new(-770, -160),
+            new(-660, -260),
+            new(-530, -190),
+            new(-490, -50),
+            new(-390, 20),
+            new(-205, 10)
+        );
+        var outlet = Tube(
+            "Outlet",
+            new(300, -440),
+            new(440, -430),
+            new(540, -320),
+            new(540, -120),
+            new(530, 90),
+            new(590, 210),
+            new(710, 220),
+            new(790, 110),
+            Spout
+        );
         var balloon = Balloon(monster.Numeral);
         inlet.Connect(balloon);
         outlet.Connect(balloon);
@@ -31,7 +53,7 @@ public sealed class PipesScene : GalleryScene
             new PipeSystem
             {
                 StartingPipe = inlet,
-                ProgressEventsInfo = ["20 out_Wheel", "1090 fsm_Arrived", "2300 fsm_Filled", "3540 fsm_Pouring"],
+                ProgressEventsInfo = ["20 out_Wheel", "1380 fsm_Arrived", "2700 fsm_Filled", "3990 fsm_Pouring"],
                 SpatialResolutionInMm = false,
                 SpatialResolution = 8,
                 FlowSpeed = 520,
@@ -48,8 +70,19 @@ public sealed class PipesScene : GalleryScene
         );
         AddFittings();
         line.Owner.With(
-            new SoundSource { Clip = Resources.Require<SoundClip>("Sounds/Flow"), Loop = true, Volume = 0, PlayOnEnable = true },
-            new Game { Monster = monster, Drips = AddBucket(), Hand = Drawing.Load("ui/hands").Place("point-up", null) },
+            new SoundSource
+            {
+                Clip = Resources.Require<SoundClip>("Sounds/Flow"),
+                Loop = true,
+                Volume = 0,
+                PlayOnEnable = true,
+            },
+            new Game
+            {
+                Monster = monster,
+                Drips = AddBucket(),
+                Hand = Drawing.Load("ui/hands").Place("point-up", null),
+            },
             new PipeSystemFlowListener()
         );
     }
@@ -65,7 +98,18 @@ public sealed class PipesScene : GalleryScene
         numeral
             .Owner.AddChild("Balloon", new(0, 0, -2))
             .Add(new PipeCreator { isBallon = true, Thickness = 350 })
-            .Through(new(-195, 205), new(-130, 295), new(0, 325), new(140, 280), new(198, 150), new(120, -10), new(-40, -140), new(-185, -315), new(-20, -345), new(235, -335))
+            .Through(
+                new(-195, 205),
+                new(-130, 295),
+                new(0, 325),
+                new(140, 280),
+                new(198, 150),
+                new(120, -10),
+                new(-40, -140),
+                new(-185, -315),
+                new(-20, -345),
+                new(235, -335)
+            )
             .Build(PipeShaders.DropsInside(numeral.deriv_info));
 
     private static void AddFittings()
@@ -73,11 +117,11 @@ public sealed class PipesScene : GalleryScene
         var fittings = Drawing.Load("gallery/plumbing");
         fittings.Place("tank", null, Tank.WithZ(15));
         fittings.Place("nozzle", null, Spout.WithZ(15));
-        fittings.Place("collar", null, new(-225, 12, 15)).LocalAngle = 86;
+        fittings.Place("collar", null, new(-244, 15, 15)).LocalAngle = 86;
         fittings.Place("collar", null, new(345, -440, 15)).LocalAngle = 90;
 
         AnimationClip spin = ClipBuilder.Once("Spin", seconds: 1.6).Place().Turn((0, 0), (1.6, -720, Ease.OutQuad));
-        var wheel = fittings.Place("wheel", null, new(-730, 80, 14));
+        var wheel = fittings.Place("wheel", null, new(-692, 80, 14));
         wheel.Name = "Wheel";
         wheel.With(
             new AnimationPlayer { Clips = [spin] },
@@ -129,7 +173,13 @@ public sealed class PipesScene : GalleryScene
             var x = (i + 0.5f) * Size / 9 + 2 * MathF.Sin(MathF.Tau * time + i);
             var y = (i * 0.382f + time) % 1 * Size;
             foreach (var lap in (int[])[-Size, 0, Size])
-                tile.ApplyCircle(x, y + lap, radius, 1.5f, (_, _, pixel, cover) => pixel with { A = Math.Max(pixel.A, (byte)(cover * 140)) });
+                tile.ApplyCircle(
+                    x,
+                    y + lap,
+                    radius,
+                    1.5f,
+                    (_, _, pixel, cover) => pixel with { A = Math.Max(pixel.A, (byte)(cover * 140)) }
+                );
         }
         var texture = tile.ToTexture();
         (texture.Filter, texture.Wrap) = (FilterMode.Bilinear, TextureWrap.Repeat);
@@ -147,8 +197,18 @@ public sealed class PipesScene : GalleryScene
             var (line, gurgle, before) = (Owner.Require<PipeSystem>(), Owner.Require<SoundSource>(), 0f);
             states.Add("Running", EachFrame(Follow)).On("PSF_Arrived", "Dragging");
             states.Add("Dragging", Sound("Plop"), EachFrame(Follow)).On("PSF_Filled", "Filled");
-            states.Add("Filled", Sound("Success"), Do(Monster.Wake), EachFrame(Follow)).On("PSF_Pouring", "Pouring");
-            states.Add("Pouring", Do(() => Drips.IsEmitting = true), Sound("Drip"), EachFrame(Follow), WaitFor(5, thenSend: "Done")).On("Done", "Again");
+            states
+                .Add("Filled", Sound("Success"), Do(() => Monster.Wake()), EachFrame(Follow))
+                .On("PSF_Pouring", "Pouring");
+            states
+                .Add(
+                    "Pouring",
+                    Do(() => Drips.IsEmitting = true),
+                    Sound("Drip"),
+                    EachFrame(Follow),
+                    WaitFor(5, thenSend: "Done")
+                )
+                .On("Done", "Again");
             states.Add("Again", Do(() => Scenes.Load("Pipes")));
 
             void Follow()
@@ -157,7 +217,10 @@ public sealed class PipesScene : GalleryScene
                 gurgle.Volume = Maths.MoveTowards(gurgle.Volume, isMoving ? 1 : 0, 4 * Time.Delta);
                 before = line.PipeProgress;
                 Hand.SetActive(line.ManualFlow && !line.ManualHold);
-                Hand.Position = line.PointAtProgress(before - 60 + Maths.PingPong(Time.GameTime * 90, 70)) with { Z = -50 };
+                Hand.Position = line.PointAtProgress(before - 60 + Maths.PingPong(Time.GameTime * 90, 70)) with
+                {
+                    Z = -50,
+                };
             }
         }
 

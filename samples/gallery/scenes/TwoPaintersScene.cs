@@ -13,14 +13,25 @@ public sealed class TwoPaintersScene : GalleryScene
     protected override void Build()
     {
         Drawing.Load("places/garden").Place(null, new(0, 0, 100));
-        new SceneObject("Painters").Add(new Painters { Canvases = [AddCard("CPU", -CardOffset), AddCard("GPU", CardOffset)] });
+        new SceneObject("Painters").Add(
+            new Painters { Canvases = [AddCard("CPU", -CardOffset), AddCard("GPU", CardOffset)] }
+        );
     }
 
     private static SceneObject AddCard(string title, float x)
     {
         var card = new SceneObject(title) { Position = new(x, 0, 0) }.With(Cards.Panel(CardSize));
         card.AddChild("Title", new(0, -480, -2))
-            .Add(new TextLabel { Text = title, Size = new(600, 140), FontSize = 90, IsBold = true, Color = Color.Hex(0x3B2A55) });
+            .Add(
+                new TextLabel
+                {
+                    Text = title,
+                    Size = new(600, 140),
+                    FontSize = 90,
+                    IsBold = true,
+                    Color = Color.Hex(0x3B2A55),
+                }
+            );
         var canvas = card.AddChild("Canvas", new(0, 0, -1));
         canvas.LocalScale = new(UnitsPerPixel);
         return canvas;
@@ -73,8 +84,18 @@ public sealed class TwoPaintersScene : GalleryScene
             (int? Color, float Size, int Steps, Func<float, Vector2> Path)[] strokes =
             [
                 (0x30A057, 18, 8, t => new(12 * MathF.Sin(t * 6), 60 - 245 * t)),
-                (0x46BE6A, 30, 10, t => new Vector2(-10, -160) + Polar(105 * MathF.Sin(t * MathF.PI), 0.09f + 0.11f * t)),
-                (0x46BE6A, 30, 10, t => new Vector2(-10, -160) + Polar(105 * MathF.Sin(t * MathF.PI), -0.09f - 0.11f * t)),
+                (
+                    0x46BE6A,
+                    30,
+                    10,
+                    t => new Vector2(-10, -160) + Polar(105 * MathF.Sin(t * MathF.PI), 0.09f + 0.11f * t)
+                ),
+                (
+                    0x46BE6A,
+                    30,
+                    10,
+                    t => new Vector2(-10, -160) + Polar(105 * MathF.Sin(t * MathF.PI), -0.09f - 0.11f * t)
+                ),
                 (0xF0709A, 92, 12, t => Blossom + Petals(t)),
                 (0xFF93B4, 78, 12, t => Blossom + Petals(t)),
                 (null, 9, 12, t => Blossom + Petals(t)),

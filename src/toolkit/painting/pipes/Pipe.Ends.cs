@@ -117,7 +117,10 @@ public sealed partial class Pipe
     public Vector3 GetEndPosition(int id, bool toWorld = false)
     {
         var local = isBallon
-            ? drops_data[id == 0 ? 0 : ^1] with { Z = 0 }
+            ? drops_data[id == 0 ? 0 : ^1] with
+            {
+                Z = 0,
+            }
             : (id == 0 ? end0 : end1).tfm?.LocalPosition ?? default;
         return toWorld ? Owner.TransformPoint(local) : local;
     }

@@ -125,8 +125,8 @@ public sealed partial class Pipe
         for (var i = 0; i < colors.Length; i++)
         {
             var (first, along) = (i - i % RingSize, Share(distances[i / RingSize], final_distance));
-            var packed = MathUtils.EncodeFloatRGBA(flow_direction < 0 ? 1 - along : along);
-            colors[i] = (Color32)new Color(packed.X, packed.Y, packed.Z) with { A = colors[i].A };
+            var levels = Vector4.Round(MathUtils.EncodeFloatRGBA(flow_direction < 0 ? 1 - along : along) * 255);
+            colors[i] = new((byte)levels.X, (byte)levels.Y, (byte)levels.Z, colors[i].A);
             if (!mesh.Uv.IsEmpty)
                 middles[i] = (mesh.Uv[first] + mesh.Uv[first + RingSize - 1]) / 2;
         }

@@ -96,7 +96,9 @@ public static class PipeBuilder
             var (bone, place) = ((int)places[piece], Maths.Lerp(places[piece], places[piece + 1], t));
             var next = Math.Min(bone + 1, (int)places[^1]);
             var weight = new BoneWeight(bone, 1 - (place - bone), next, place - bone);
-            rings.Add(new(drop.XY, drop.Z, 1 - Maths.Lerp(a.kL, b.kL, t), Maths.Lerp(a.dropScale, b.dropScale, t), weight));
+            rings.Add(
+                new(drop.XY, drop.Z, 1 - Maths.Lerp(a.kL, b.kL, t), Maths.Lerp(a.dropScale, b.dropScale, t), weight)
+            );
         }
         return rings;
     }
@@ -118,5 +120,11 @@ public static class PipeBuilder
         return places;
     }
 
-    private readonly record struct Ring(Vector2 Center, float Radius, float WallShare, float LiquidShare, BoneWeight Weight);
+    private readonly record struct Ring(
+        Vector2 Center,
+        float Radius,
+        float WallShare,
+        float LiquidShare,
+        BoneWeight Weight
+    );
 }

@@ -34,7 +34,12 @@ public sealed class PipeCreator : Component
     }
 
     private static float WeightIn(string name) =>
-        float.TryParse(string.Concat(name.Split('_', '!', ' ')), NumberStyles.Float, CultureInfo.InvariantCulture, out var weight)
+        float.TryParse(
+            string.Concat(name.Split('_', '!', ' ')),
+            NumberStyles.Float,
+            CultureInfo.InvariantCulture,
+            out var weight
+        )
             ? Maths.Clamp01(weight < 0 ? weight + 1 : weight)
             : -1;
 

@@ -84,7 +84,14 @@ public sealed partial class PipeSystem
     }
 
     /// <summary>One step back or on, if either brings the front at <paramref name="pp"/> nearer to <paramref name="mp"/>.</summary>
-    private float ClosestNextProgress(Vector2 mp, Vector2 pp, float progress, float step, ref int pipe_i, out bool moved)
+    private float ClosestNextProgress(
+        Vector2 mp,
+        Vector2 pp,
+        float progress,
+        float step,
+        ref int pipe_i,
+        out bool moved
+    )
     {
         var (back, on) = (InStretch(progress - step), InStretch(progress + step));
         var fromBack = Vector2.DistanceSquared(mp, PointAtProgress(back, ref pipe_i).XY);

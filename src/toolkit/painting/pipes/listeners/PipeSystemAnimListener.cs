@@ -35,7 +35,10 @@ public sealed class PipeSystemAnimListener : PipeSystemReactingListener
 
         item.animSource =
             item.animSource.OrNull()
-            ?? SceneObjects.Components<AnimationPlayer>(false).FirstOrDefault(player => player[clip] is not null)?.Owner;
+            ?? SceneObjects
+                .Components<AnimationPlayer>(false)
+                .FirstOrDefault(player => player[clip] is not null)
+                ?.Owner;
         if (item.animSource?.Get<AnimationPlayer>() is { } source && source[clip] is { } state)
         {
             state.Speed = item.speed;
