@@ -46,7 +46,7 @@ internal static class PromoBundleRules
                 // The app finds its own objects by their tags.
                 obj.Tag = SceneObject.NoTag;
                 if (obj.Parent is null)
-                    ConfineScripts(obj);
+                    ConfinePlayers(obj);
                 break;
             case ScenarioPlayer player:
                 player.PrintTrace = false;
@@ -59,11 +59,13 @@ internal static class PromoBundleRules
         }
     }
 
-    /// <summary>Scripts in the container stay in it, away from the buttons that are added beside it.</summary>
-    private static void ConfineScripts(SceneObject template)
+    /// <summary>Keeps clips and scripts away from the root, and from the close button that is added to it.</summary>
+    private static void ConfinePlayers(SceneObject template)
     {
-        ScenarioSandbox.Confine(template);
-        if (template.FindChild(CrossConstants.PromoScalingContainerObjName) is { } container)
-            ScenarioSandbox.Confine(container);
+        if (template.Components.Any(component => component is AnimationPlayer or ScenarioPlayer))
+            throw new InvalidDataException("Its root may play no clip and no script.");
+
+        foreach (var child in template.Children)
+            ScenarioSandbox.Confine(child);
     }
 }

@@ -11,14 +11,15 @@ public sealed class HostileBundleTests : PromoTest
         ["a camera"] = root => root.Add<Camera>(),
         ["a sandbox of its own"] = root => root.Add(new ScenarioSandbox { Commands = ["broadcast"] }),
         ["a clip that calls"] = root =>
-            root.Add(new AnimationPlayer { Clips = [ClipBuilder.Once("x", 1).Call(0, "DoTouch")] }),
-        ["a clip that opens the gate"] = root => root.Add(new AnimationPlayer { Clips = [GateOpener()] }),
+            root["CTRL"].Add(new AnimationPlayer { Clips = [ClipBuilder.Once("x", 1).Call(0, "DoTouch")] }),
+        ["a clip that opens the gate"] = root => root["CTRL"].Add(new AnimationPlayer { Clips = [GateOpener()] }),
         ["a player that remembers that clip"] = root =>
         {
-            var player = root.Add(new AnimationPlayer { Clips = [GateOpener()] });
+            var player = root["CTRL"].Add(new AnimationPlayer { Clips = [GateOpener()] });
             player.States[0].Sample();
             player.Clips.Clear();
         },
+        ["a script on the root"] = root => root.AddScriptText("hide all @."),
         ["an endless text"] = root => root.Add(new TextLabel { Text = new('x', 100_000) }),
     };
 
