@@ -1,4 +1,4 @@
-// Included before the family's source, makes a member lit by the one point light that VelkUberLight publishes.
+// For inclusion before the family's source: makes a member lit by the one point light that VelkUberLight publishes.
 #define LIT
 
 // The position, and 1 / range squared.
