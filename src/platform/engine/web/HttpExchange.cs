@@ -1,5 +1,4 @@
 using System.Buffers;
-using System.Net.Http.Headers;
 
 namespace Velk.Platform;
 
@@ -11,28 +10,16 @@ internal sealed record WebAnswer(int Status, ArraySegment<byte> Body, string? Ne
 }
 
 /// <summary>The wire side of a <see cref="WebTransfer"/>: whatever the server does, it ends in an answer.</summary>
-internal sealed class HttpExchange(
-    INetwork? network,
-    string url,
-    string method,
-    KeyValuePair<string, string>[] headers,
-    WebBody? body
-)
+internal sealed class HttpExchange(INetwork? network, OutgoingRequest request)
 {
     private const int LargestBody = 128 << 20;
     private const int ChunkSize = 64 << 10;
-
-    private readonly Uri? _address = Uri.TryCreate(url, UriKind.Absolute, out var address) ? address : null;
+    private const int MostRedirects = 10;
 
     public float Progress { get; private set; }
 
     /// <summary>Why the request cannot even leave, or null.</summary>
-    public string? Obstacle =>
-        _address is not { Scheme: "http" or "https" } ? "The address is not an http or https one."
-        : _address.Host.TrimEnd('.').EndsWith(".invalid", StringComparison.Ordinal) ? "The host does not exist."
-        : headers.Any(header => header.Value.Any(char.IsControl)) ? "A header holds a control character."
-        : network is null ? "The network is switched off."
-        : null;
+    public string? Obstacle => request.Obstacle ?? (network is null ? "The network is switched off." : null);
 
     public async Task<WebAnswer> Run(CancellationToken cancellation)
     {
@@ -45,9 +32,7 @@ internal sealed class HttpExchange(
         string? error = null;
         try
         {
-            using var request = CreateRequest();
-            patience.CancelAfter(network!.StallLimit);
-            using var response = await network.SendAsync(request, patience.Token);
+            using var response = await FollowRedirects(patience);
             status = (int)response.StatusCode;
             await ReadBody(response.Content, received, patience);
         }
@@ -64,21 +49,25 @@ internal sealed class HttpExchange(
         return new(status, new(received.GetBuffer(), 0, (int)received.Length), error);
     }
 
-    private HttpRequestMessage CreateRequest()
+    private async Task<HttpResponseMessage> FollowRedirects(CancellationTokenSource patience)
     {
-        var request = new HttpRequestMessage(HttpMethod.Parse(method), _address);
-        if (body is not null)
+        var hop = request;
+        for (var redirects = 0; redirects <= MostRedirects; redirects++)
         {
-            request.Content = new ByteArrayContent(body.Bytes);
-            if (MediaTypeHeaderValue.TryParse(body.ContentType, out var type))
-                request.Content.Headers.ContentType = type;
+            using var message = hop.ToMessage();
+            patience.CancelAfter(network!.StallLimit);
+            var response = await network.SendAsync(message, patience.Token);
+            if (hop.RedirectedBy(response) is not { } next)
+                return response;
+
+            response.Dispose();
+            if (next.Obstacle is { } obstacle)
+                throw new HttpRequestException(obstacle);
+            if (hop.IsEncrypted && !next.IsEncrypted)
+                throw new HttpRequestException("The server redirects from https to http.");
+            hop = next;
         }
-        foreach (var (name, value) in headers)
-        {
-            if (!request.Headers.TryAddWithoutValidation(name, value))
-                request.Content?.Headers.TryAddWithoutValidation(name, value);
-        }
-        return request;
+        throw new HttpRequestException("The server redirects without end.");
     }
 
     private async Task ReadBody(HttpContent content, MemoryStream received, CancellationTokenSource patience)

@@ -45,6 +45,7 @@ public sealed class HttpNetwork : INetwork, IDisposable
             {
                 UseProxy = useProxy,
                 UseCookies = false,
+                AllowAutoRedirect = false,
                 AutomaticDecompression = DecompressionMethods.All,
             }
         )

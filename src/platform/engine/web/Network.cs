@@ -14,6 +14,6 @@ public interface INetwork
     /// <summary>How long a transfer may deliver nothing before it counts as broken.</summary>
     TimeSpan StallLimit { get; }
 
-    /// <summary>Called on a worker thread. Ends when the headers have arrived; the body is read afterwards.</summary>
+    /// <summary>Called on a worker thread. Ends when the headers have arrived, and follows no redirect.</summary>
     Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellation);
 }

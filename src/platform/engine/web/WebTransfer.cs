@@ -22,8 +22,6 @@ public class WebTransfer(string url, string method = "GET") : IDisposable
 
     public string Url { get; set; } = url;
 
-    public string Method => method;
-
     public WebBody? Body { get; set; }
 
     public bool IsSent => _exchange is not null;
@@ -52,6 +50,7 @@ public class WebTransfer(string url, string method = "GET") : IDisposable
     /// <summary>Whether the transfer may succeed without a server.</summary>
     private protected virtual bool HasLocalSource => false;
 
+    /// <summary>A header may be a secret, so it does not follow a redirect to another server.</summary>
     public void SetHeader(string name, string value) => _headers[name] = value;
 
     public WebTransfer Send()
@@ -60,7 +59,8 @@ public class WebTransfer(string url, string method = "GET") : IDisposable
         if (IsSent)
             throw new InvalidOperationException("A transfer is sent only once.");
 
-        var exchange = _exchange = new HttpExchange(_host.Find<INetwork>(), Url, method, [.. _headers], Body);
+        var address = Uri.TryCreate(Url, UriKind.Absolute, out var parsed) ? parsed : null;
+        var exchange = _exchange = new(_host.Find<INetwork>(), new(address, method, [.. _headers], Body));
         // Failing without a thread makes an offline run the same from one time to the next.
         if (exchange.Obstacle is { } obstacle && !HasLocalSource)
         {

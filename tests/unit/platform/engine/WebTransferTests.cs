@@ -40,6 +40,45 @@ public sealed class WebTransferTests : StorageTest
         Assert.True(Finish(new WebTransfer(Url)).IsNetworkError);
     }
 
+    [Theory]
+    [InlineData(307, false, "POST secret note")]
+    [InlineData(307, true, "POST  note")]
+    [InlineData(302, false, "GET secret ")]
+    [InlineData(303, true, "GET  ")]
+    public void ARedirectKeepsTheHeadersOnlyOnTheSameServer(int status, bool toAnotherServer, string arrived)
+    {
+        using var other = new TestStorage();
+        Storage.Misbehaviour = other.Misbehaviour = async context =>
+        {
+            var request = context.Request;
+            if (request.Path == "/moved")
+            {
+                var body = await new StreamReader(request.Body).ReadToEndAsync();
+                await context.Response.WriteAsync($"{request.Method} {request.Headers["X-Auth-Token"]} {body}");
+            }
+            else
+            {
+                await RedirectTo(toAnotherServer ? new Uri(new(other.Endpoint), "/moved").ToString() : "/moved", status)(context);
+            }
+        };
+        var transfer = new WebTransfer(Url, "POST") { Body = new("note"u8.ToArray(), "text/plain") };
+        transfer.SetHeader("X-Auth-Token", "secret");
+
+        Assert.Equal(arrived, Finish(transfer).Text);
+    }
+
+    [Theory]
+    [InlineData("file:///etc/passwd", 1)]
+    [InlineData("http://storage.invalid/", 1)]
+    [InlineData("/again", 11)]
+    public void ARedirectThatLeadsNowhereIsANetworkError(string location, int requests)
+    {
+        Storage.Misbehaviour = RedirectTo(location, 302);
+
+        Assert.True(Finish(new WebTransfer(Url)).IsNetworkError);
+        Assert.Equal(requests, Network.Requests.Count);
+    }
+
     [Fact]
     public void ADisposedTransferStaysSilent()
     {
@@ -141,4 +180,11 @@ public sealed class WebTransferTests : StorageTest
 
     private T Finish<T>(T transfer)
         where T : WebTransfer => Await<T>(done => transfer.Send().Completed += () => done(transfer));
+
+    private static RequestDelegate RedirectTo(string location, int status) =>
+        context =>
+        {
+            context.Response.Headers.Location = location;
+            return TestStorage.Answer(status)(context);
+        };
 }

@@ -1,0 +1,46 @@
+using System.Net.Http.Headers;
+
+namespace Velk.Platform;
+
+/// <summary>What a <see cref="WebTransfer"/> sends to one address: its own, or one that it was redirected to.</summary>
+/// <param name="Address">Null for a text that is no address.</param>
+internal sealed record OutgoingRequest(Uri? Address, string Method, KeyValuePair<string, string>[] Headers, WebBody? Body)
+{
+    /// <summary>Why no network could carry it, or null.</summary>
+    public string? Obstacle =>
+        Address is not { Scheme: "http" or "https" } ? "The address is not an http or https one."
+        : Address.Host.TrimEnd('.').EndsWith(".invalid", StringComparison.Ordinal) ? "The host does not exist."
+        : Headers.Any(header => header.Value.Any(char.IsControl)) ? "A header holds a control character."
+        : null;
+
+    public bool IsEncrypted => Address?.Scheme == Uri.UriSchemeHttps;
+
+    /// <summary>The request that the answer asks for in place of this one, or null when it is no redirect.</summary>
+    public OutgoingRequest? RedirectedBy(HttpResponseMessage response)
+    {
+        var status = (int)response.StatusCode;
+        if (status is not (301 or 302 or 303 or 307 or 308) || response.Headers.Location is not { } location)
+            return null;
+
+        var target = Uri.TryCreate(Address, location, out var resolved) ? resolved : null;
+        var next = this with { Address = target, Headers = target?.Authority == Address?.Authority ? Headers : [] };
+        return (status, Method) is (301 or 302, "POST") or (303, not "HEAD") ? next with { Method = "GET", Body = null } : next;
+    }
+
+    public HttpRequestMessage ToMessage()
+    {
+        var message = new HttpRequestMessage(HttpMethod.Parse(Method), Address);
+        if (Body is not null)
+        {
+            message.Content = new ByteArrayContent(Body.Bytes);
+            if (MediaTypeHeaderValue.TryParse(Body.ContentType, out var type))
+                message.Content.Headers.ContentType = type;
+        }
+        foreach (var (name, value) in Headers)
+        {
+            if (!message.Headers.TryAddWithoutValidation(name, value))
+                message.Content?.Headers.TryAddWithoutValidation(name, value);
+        }
+        return message;
+    }
+}
