@@ -24,7 +24,7 @@ internal static class InfoDialog
 
         var version = panel.AddText("version", "info.version", new(0, -500), new(800, 70), fontSize: 42);
         version.Color = Palette.SoftInk;
-        version.Owner.Require<LocalizedText>().Argument = Application.Version;
+        version.Owner.Require<LocalizedText>().Argument = static () => Application.Version;
         panel.AddCloseButton().Does(Dialogs.Close(root, DromAppUIViewMode.InfoView, onEscape: true));
     }
 }

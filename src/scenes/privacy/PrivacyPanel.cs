@@ -17,7 +17,7 @@ internal static class PrivacyPanel
 
         var link = panel.AddText("policy", "privacy.policy", new(0, -260), new(1400, 110), fontSize: 52);
         link.RaycastTarget = true;
-        link.Owner.Require<LocalizedText>().Argument = AppConfig.PrivacyPolicyUrl;
+        link.Owner.Require<LocalizedText>().Argument = static () => AppConfig.PrivacyPolicyUrl;
         link.Owner.Add<PrivacyBannerLinkedText>();
 
         var accept = panel.AddTextButton("accept", "privacy.accept", new(40, -440), new(900, 180), Palette.Green);

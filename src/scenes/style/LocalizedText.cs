@@ -5,9 +5,9 @@ public sealed class LocalizedText : BaseLangSwitcher
 {
     public string Key = "";
 
-    /// <summary>Takes the place of "{0}" in the text.</summary>
-    public string Argument = "";
+    /// <summary>Takes the place of "{0}" in the text. It is asked only once the scene is awake, when remote settings can be read.</summary>
+    public Func<string>? Argument;
 
     public override void OnChangeLangUI(DromAppUILang newLang) =>
-        Owner.Require<TextLabel>().Text = Localization.Get(Key).Replace("{0}", Argument, StringComparison.Ordinal);
+        Owner.Require<TextLabel>().Text = Localization.Get(Key).Replace("{0}", Argument?.Invoke(), StringComparison.Ordinal);
 }

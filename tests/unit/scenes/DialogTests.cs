@@ -2,8 +2,6 @@ namespace NumberMonsters.UnitTests;
 
 public sealed class DialogTests
 {
-    private static readonly string[] Languages = ["en", "ru", "de", "es", "pt", "fr", "it", "tr", "ja", "ko", "zh"];
-
     public static TheoryData<string, int, int> DialogsOnScreens
     {
         get
@@ -40,7 +38,7 @@ public sealed class DialogTests
         }
 
         HashSet<string> versions = [];
-        foreach (var language in Languages)
+        foreach (var language in NamedAssetTests.Languages)
         {
             AppState.instance.currentLangStr = language;
             var labels = dialog.GetAllInChildren<TextLabel>();
@@ -78,20 +76,6 @@ public sealed class DialogTests
 
         host.TapKey(Key.Escape);
         Assert.False(AppState.instance.isShowDummyView);
-    }
-
-    [Fact]
-    public void EveryLanguageHasEveryText()
-    {
-        using var host = new TestHost();
-
-        Assert.All(Languages, language => Assert.Equal(KeysOf("en"), KeysOf(language)));
-
-        static IEnumerable<string> KeysOf(string language) =>
-            System
-                .Text.Json.Nodes.JsonNode.Parse(Resources.Require<TextAsset>($"text/{language}/dialogs").Text)!
-                .AsObject()
-                .Select(entry => entry.Key);
     }
 
     private sealed class BackKey : Component
