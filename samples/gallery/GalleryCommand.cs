@@ -65,7 +65,7 @@ internal sealed class GalleryCommand : RootCommand
         using var graphics = new OffscreenGraphics(size.Screen, size);
         using var host = new Host(options with { ScreenWidth = size.Screen.Width, ScreenHeight = size.Screen.Height });
         host.Provide(graphics.Device);
-        host.Provide<IImageDecoder>(new SkiaImageDecoder());
+        host.Provide<IImageCodec>(new SkiaImageCodec());
         host.Provide<IFonts>(SkiaFonts.Shared);
         host.Start(scene);
         for (var frame = 0; frame < frames; frame++)

@@ -15,7 +15,7 @@ public static class SampleSite
 
         var resources = new ResourceIndex().AddFolder(Launcher.AssetFolder).AddFolder(Path.Combine(Folder, "assets"));
         using var host = new Host(new() { DataFolder = Path.GetTempPath(), Resources = resources });
-        host.Provide<IImageDecoder>(new SkiaImageDecoder());
+        host.Provide<IImageCodec>(new SkiaImageCodec());
         foreach (var language in languages)
         {
             Localization.Language = language.ToLocalizationLanguageName();

@@ -134,7 +134,7 @@ public sealed partial class TestHost : IDisposable
     private Host Launch(string? firstScene)
     {
         var host = new Host(_options);
-        host.Provide<IImageDecoder>(new SkiaImageDecoder());
+        host.Provide<IImageCodec>(new SkiaImageCodec());
         host.Provide<IFonts>(SkiaFonts.Shared);
         _provide?.Invoke(host);
         if (_options.Scenes.Count > 0)

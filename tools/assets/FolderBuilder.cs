@@ -31,10 +31,15 @@ public static class FolderBuilder
         return errors;
 
         string OutputOf(string source) =>
-            Path.ChangeExtension(Path.Combine(outputFolder, Path.GetRelativePath(sourceFolder, source)), DrawingFile.Extension);
+            Path.ChangeExtension(
+                Path.Combine(outputFolder, Path.GetRelativePath(sourceFolder, source)),
+                DrawingFile.Extension
+            );
 
         bool IsCurrent(string source) =>
-            File.GetLastWriteTimeUtc(OutputOf(source)) is var built && built > File.GetLastWriteTimeUtc(source) && built > builderChanged;
+            File.GetLastWriteTimeUtc(OutputOf(source)) is var built
+            && built > File.GetLastWriteTimeUtc(source)
+            && built > builderChanged;
     }
 
     private static void BuildSheet(string source, string output)

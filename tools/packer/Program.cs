@@ -8,7 +8,7 @@ if (args is not [var folder, var output])
 }
 
 using var host = new Host(new() { DataFolder = Path.GetTempPath() });
-host.Provide<IImageDecoder>(new SkiaImageDecoder());
+host.Provide<IImageCodec>(new SkiaImageCodec());
 try
 {
     var files = Directory.GetFiles(folder, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal);

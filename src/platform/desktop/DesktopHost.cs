@@ -34,7 +34,7 @@ public sealed unsafe class DesktopHost : IDisposable
         Host = new(options with { ScreenWidth = screen.Width, ScreenHeight = screen.Height });
         Host.Provide<IGraphicsDevice>(_device = new(_window, Screen.Size));
         Host.Provide(_device.Hardware);
-        Host.Provide<IImageDecoder>(new SkiaImageDecoder());
+        Host.Provide<IImageCodec>(new SkiaImageCodec());
         Host.Provide<IFonts>(SkiaFonts.Shared);
         Host.Provide<IClipboard>(new SystemServices());
         Host.Provide<IAddressOpener>(new SystemServices());
@@ -118,7 +118,7 @@ public sealed unsafe class DesktopHost : IDisposable
 
     private void SetIcon(string file)
     {
-        using var icon = new SkiaImageDecoder().Decode(File.ReadAllBytes(file), premultiply: false);
+        using var icon = new SkiaImageCodec().Decode(File.ReadAllBytes(file), premultiply: false);
         _window.SetIcon(icon);
     }
 

@@ -9,5 +9,7 @@ public sealed class LocalizedText : BaseLangSwitcher
     public Func<string>? Argument;
 
     public override void OnChangeLangUI(DromAppUILang newLang) =>
-        Owner.Require<TextLabel>().Text = Localization.Get(Key).Replace("{0}", Argument?.Invoke(), StringComparison.Ordinal);
+        Owner.Require<TextLabel>().Text = Localization
+            .Get(Key)
+            .Replace("{0}", Argument?.Invoke(), StringComparison.Ordinal);
 }

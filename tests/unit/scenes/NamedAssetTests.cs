@@ -19,11 +19,15 @@ public sealed class NamedAssetTests
         var numbers = Enumerable.Range(1, Monster.Count);
         string[] paths =
         [
-            .. Named(@"(?:Sound\(|soundName = |clipName = )(?:(?:[^""\n,;)]|\(\))*(?<!\$)""(?<name>\w+)"")+").Select(name => "Sounds/" + name),
+            .. Named(@"(?:Sound\(|soundName = |clipName = )(?:(?:[^""\n,;)]|\(\))*(?<!\$)""(?<name>\w+)"")+")
+                .Select(name => "Sounds/" + name),
             .. Named(@"""(?<name>(?:UI/)?Sounds/[\w/]*\w)""").Except([StringConstants.NumberSounds]),
             .. Named(@"@(?<name>Sounds/\S+)", "assets/scripts", "*.txt"),
             .. numbers.Select(number => $"Sounds/Count_{number}"),
-            .. Languages.SelectMany(_ => numbers, (language, number) => $"{StringConstants.NumberSounds}/{language}/NUMBER_{number}"),
+            .. Languages.SelectMany(
+                _ => numbers,
+                (language, number) => $"{StringConstants.NumberSounds}/{language}/NUMBER_{number}"
+            ),
             AppSettings.instance.ui.uriClick,
         ];
 
@@ -34,7 +38,9 @@ public sealed class NamedAssetTests
     public void EveryShaderThatIsNamedExists()
     {
         using var host = new TestHost();
-        var folders = Directory.GetDirectories(Path.Combine(Repository.Root, "assets", "shaders")).Select(Path.GetFileName);
+        var folders = Directory
+            .GetDirectories(Path.Combine(Repository.Root, "assets", "shaders"))
+            .Select(Path.GetFileName);
         string[] names =
         [
             .. Named($@"""(?<name>(?:{string.Join('|', folders)})/[^""{{]*[^""/{{])"""),
@@ -56,7 +62,9 @@ public sealed class NamedAssetTests
         Assert.All(Languages, language => Assert.Equal(Outline(english), Outline(TextsOf(language))));
 
         static IEnumerable<string> Outline(SortedDictionary<string, string> texts) =>
-            texts.Where(text => text.Value != "").Select(text => text.Key + string.Concat(Regex.Matches(text.Value, @"\{0\}|<[^>]*>")));
+            texts
+                .Where(text => text.Value != "")
+                .Select(text => text.Key + string.Concat(Regex.Matches(text.Value, @"\{0\}|<[^>]*>")));
 
         static SortedDictionary<string, string> TextsOf(string language) =>
             new(
@@ -84,7 +92,10 @@ public sealed class NamedAssetTests
         Collect(host.Index.Paths.Select(Resources.Load<SceneObject>));
         string[] named =
         [
-            .. Named(@"(?:\bAnimate\([\w.]+, |\.(?:Play|CrossFade|IsPlayingClip)\(|animName = )""(?<name>\w+)""", "src/scenes"),
+            .. Named(
+                @"(?:\bAnimate\([\w.]+, |\.(?:Play|CrossFade|IsPlayingClip)\(|animName = )""(?<name>\w+)""",
+                "src/scenes"
+            ),
             .. Named(@"(?:PlayWithSound\([\w.]+, |AnimationN[aA]me = )""(?<name>\w+)""", "src/game"),
             .. Named(@"\banim (?<name>\w+)", "assets/scripts/logo", "*.txt"),
         ];
@@ -106,7 +117,10 @@ public sealed class NamedAssetTests
         IEnumerable next = value switch
         {
             SceneObject obj => obj.GetAllInChildren<Component>(includeInactive: true),
-            Component component when found.Add(component) => StoredFields.Of(component.GetType()).ToArray().Select(field => field.GetValue(component)),
+            Component component when found.Add(component) => StoredFields
+                .Of(component.GetType())
+                .ToArray()
+                .Select(field => field.GetValue(component)),
             IEnumerable<EngineObject?> objects => objects,
             _ => Array.Empty<object>(),
         };

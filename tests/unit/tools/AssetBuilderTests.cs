@@ -32,11 +32,23 @@ public sealed class AssetBuilderTests : IDisposable
         Camera.CreateMain(Color.White).OrthographicSize = 150;
         var puppet = Drawing.Load("puppet").Place(parent: null);
 
-        ShouldShow((50, 40, 0xFF0000), (75, 40, 0x00FF00), (120, 40, 0x00FF00), (50, -40, 0x0000FF), (-50, 50, 0x0000FF));
+        ShouldShow(
+            (50, 40, 0xFF0000),
+            (75, 40, 0x00FF00),
+            (120, 40, 0x00FF00),
+            (50, -40, 0x0000FF),
+            (-50, 50, 0x0000FF)
+        );
 
         puppet["arm"].LocalAngle = -90;
         puppet["hat"].SetActive(true);
-        ShouldShow((20, 10, 0xFF0000), (20, -50, 0x00FF00), (120, 40, 0xFFFFFF), (60, 40, 0x0000FF), (-50, 50, 0x000000));
+        ShouldShow(
+            (20, 10, 0xFF0000),
+            (20, -50, 0x00FF00),
+            (120, 40, 0xFFFFFF),
+            (60, 40, 0x0000FF),
+            (-50, 50, 0x000000)
+        );
 
         void ShouldShow(params (float X, float Y, int Color)[] points)
         {
@@ -105,7 +117,10 @@ public sealed class AssetBuilderTests : IDisposable
     private string Write(string name, string contents)
     {
         var file = Path.Combine(Sources, "art", name + ".svg");
-        SafeFile.WriteText(file, $"""<svg xmlns="http://www.w3.org/2000/svg" viewBox="-100 -100 200 200">{contents}</svg>""");
+        SafeFile.WriteText(
+            file,
+            $"""<svg xmlns="http://www.w3.org/2000/svg" viewBox="-100 -100 200 200">{contents}</svg>"""
+        );
         return file;
     }
 

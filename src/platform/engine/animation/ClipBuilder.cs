@@ -58,9 +58,6 @@ public sealed class ClipBuilder(string name, double seconds, WrapMode wrapMode =
     /// <summary>The opposite of <see cref="Show"/>.</summary>
     public ClipBuilder Hide(params ReadOnlySpan<(double From, double To)> spans) => Switch(0, spans);
 
-    /// <summary>The opacity of the object's own renderer.</summary>
-    public ClipBuilder Alpha(params Curve alpha) => Material("_Color.a", alpha);
-
     /// <inheritdoc cref="Channel.Material"/>
     public ClipBuilder Material(string property, params Curve value) => Add(Channel.Material, value, property);
 

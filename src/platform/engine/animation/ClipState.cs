@@ -27,13 +27,6 @@ public sealed class ClipState
     /// <summary>1 as authored; negative plays backwards.</summary>
     public float Speed { get; set; } = 1;
 
-    /// <summary>Lengths per second.</summary>
-    public float NormalizedSpeed
-    {
-        get => Length > 0 ? Speed / Length : Speed;
-        set => Speed = value * Length;
-    }
-
     /// <summary>Seconds, which run on past the length while the clip loops or holds.</summary>
     public float Time
     {

@@ -14,8 +14,6 @@ public sealed class Curve
     /// <summary>Applies after the last key.</summary>
     public WrapMode WrapAfter;
 
-    public float EndTime => Keys.Length == 0 ? 0 : Keys[^1].Time;
-
     public static Curve Of(params ReadOnlySpan<CurveKey> keys) =>
         new() { Keys = [.. keys.ToArray().OrderBy(key => key.Time)] };
 

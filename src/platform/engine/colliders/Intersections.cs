@@ -1,11 +1,8 @@
 namespace Velk.Platform;
 
 /// <summary>Where a ray first meets a shape, in multiples of its direction; 0 when it starts inside.</summary>
-public static class Intersections
+internal static class Intersections
 {
-    public static bool Hits(this in Ray ray, in Bounds box, out float distance) =>
-        WithBox(box, ray.Origin, ray.Direction, out distance);
-
     internal static bool WithBox(in Bounds box, Vector3 origin, Vector3 direction, out float distance)
     {
         var (min, max) = (box.Min - origin, box.Max - origin);

@@ -26,9 +26,6 @@ public sealed class Host : IDisposable
         _world = Get<World>();
     }
 
-    /// <summary>The destroy callbacks have run and the host is ending: the last chance to save.</summary>
-    public event Action? Saving;
-
     public static Host Current => Ambient.Value ?? throw new InvalidOperationException("No host is running.");
 
     public HostOptions Options { get; }
@@ -134,7 +131,6 @@ public sealed class Host : IDisposable
         IsQuitting = true;
         _world.Notify(static component => component.OnQuit());
         _world.DestroyRoots(includingPersistent: true);
-        Log.Guard(Saving);
         _state.Dispose();
     }
 

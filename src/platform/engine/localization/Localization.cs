@@ -29,13 +29,6 @@ public static class Localization
         ("ms", "Malay"),
     ];
 
-    /// <summary>Raised when <see cref="Language"/> has become another.</summary>
-    public static event Action Changed
-    {
-        add => Current.Changed += value;
-        remove => Current.Changed -= value;
-    }
-
     /// <summary>The language by its English name. An unknown name is logged and changes nothing.</summary>
     public static string Language
     {
@@ -45,12 +38,9 @@ public static class Localization
             if (CodeOf(value) is null)
                 Log.Warning($"There is no language \"{value}\".");
             else
-                Current.SwitchTo(value);
+                Current.Language = value;
         }
     }
-
-    /// <summary>The two-letter code of <see cref="Language"/>.</summary>
-    public static string LanguageCode => CodeOf(Language)!;
 
     private static Texts Current => Host.Current.Get<Texts>();
 
@@ -81,18 +71,7 @@ public static class Localization
     {
         private readonly Dictionary<string, Dictionary<string, string>> _tables = [];
 
-        public event Action? Changed;
-
-        public string Language { get; private set; } = DefaultLanguage;
-
-        public void SwitchTo(string language)
-        {
-            if (language == Language)
-                return;
-
-            Language = language;
-            Log.Guard(Changed);
-        }
+        public string Language { get; set; } = DefaultLanguage;
 
         public Dictionary<string, string> In(string language) =>
             _tables.TryGetValue(language, out var table) ? table : _tables[language] = Read($"text/{CodeOf(language)}");

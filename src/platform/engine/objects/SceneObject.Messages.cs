@@ -20,12 +20,4 @@ public sealed partial class SceneObject
         World.ComponentLists.Return(receivers);
         return wasHeard;
     }
-
-    /// <summary>Sends the message to this object and all its descendants.</summary>
-    public bool SendMessageDown(string method, object? argument = null) =>
-        SelfAndDescendants().Aggregate(false, (wasHeard, obj) => obj.SendMessage(method, argument) | wasHeard);
-
-    /// <summary>Sends the message to this object and all its ancestors.</summary>
-    public bool SendMessageUp(string method, object? argument = null) =>
-        SendMessage(method, argument) | Parent?.SendMessageUp(method, argument) == true;
 }

@@ -60,11 +60,7 @@ public sealed partial class SceneObject
         set => LocalRotation = Parent is null ? value : Quaternion.Conjugate(Parent.Rotation) * value;
     }
 
-    public Vector3 EulerAngles
-    {
-        get => Rotation.EulerAngles;
-        set => Rotation = Quaternion.FromEuler(value);
-    }
+    public Vector3 EulerAngles => Rotation.EulerAngles;
 
     /// <summary>The scale along the object's own axes in the world; skew from rotated ancestors is lost.</summary>
     public Vector3 WorldScale

@@ -43,8 +43,6 @@ public sealed class ParticleEmitter : Renderer
     private readonly List<Particle> _particles = [];
     private float _owed;
 
-    public int Count => _particles.Count;
-
     public override Bounds LocalBounds => Bounds.Transformed(Owner.WorldToLocal);
 
     public override Bounds Bounds

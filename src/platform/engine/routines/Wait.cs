@@ -26,9 +26,6 @@ public readonly struct Wait
     /// <summary>Asks at once and then every frame; does not wait at all when the condition already holds.</summary>
     public static Wait Until(Func<bool> condition) => new(WaitKind.Condition, subject: condition);
 
-    /// <summary>Until another routine has ended or was stopped.</summary>
-    public static Wait For(Routine routine) => Until(() => routine.IsDone);
-
     /// <summary>Runs the steps as a part of this routine.</summary>
     public static Wait For(IEnumerator<Wait> steps) => new(WaitKind.Nested, subject: steps);
 }

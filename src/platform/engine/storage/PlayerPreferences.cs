@@ -24,8 +24,6 @@ public static class PlayerPreferences
 
     public static void DeleteKey(string key) => File.Remove(key);
 
-    public static void DeleteAll() => File.Clear();
-
     /// <summary>Writes the changes now. A failure is logged, and the next save tries again.</summary>
     public static void Save() => File.Save();
 }

@@ -45,12 +45,6 @@ internal sealed class PreferenceFile : IDisposable
             MarkChanged();
     }
 
-    public void Clear()
-    {
-        _values.Clear();
-        MarkChanged();
-    }
-
     public void SaveIfDue()
     {
         if (_saveTime is { } due && Time.RealTime >= due)

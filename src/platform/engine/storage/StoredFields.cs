@@ -55,8 +55,6 @@ public static class StoredFields
 
 public sealed class StoredField(FieldInfo info)
 {
-    public FieldInfo Info => info;
-
     /// <summary>The field's name; for the field behind a property, the property's.</summary>
     public string Name { get; } = info.Name.StartsWith('<') ? info.Name[1..info.Name.IndexOf('>')] : info.Name;
 

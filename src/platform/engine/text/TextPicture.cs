@@ -15,16 +15,20 @@ public sealed class TextPicture(TextLayout layout, Color color, Color linkColor)
     // Accents and tails reach beyond the lines' boxes.
     private Vector2 Margin => new(layout.FontSize / 4);
 
+    private Vector2 PaddedSize => layout.Size + 2 * Margin;
+
     public void Draw(Batch batch, Material material, float opacity, in Matrix4x4 toWorld)
     {
         var scale = MathF.Max(toWorld.X.Length(), toWorld.Y.Length());
         if (layout.Runs.Count == 0 || !(scale * layout.FontSize > 0))
             return;
 
-        // A text that grows from nothing is drawn at its natural size from the start, not once for every frame.
-        var wanted = MathF.Min(scale / batch.UnitsPerPixel, LongestSide / MathF.Max(layout.Size.X, layout.Size.Y));
+        var finest = LongestSide / MathF.Max(PaddedSize.X, PaddedSize.Y);
+        var wanted = MathF.Min(scale / batch.UnitsPerPixel, finest);
+
+        // A text that grows from nothing is drawn ahead of its size, not once for every frame.
         if (_texture is null || wanted > _pixelsPerUnit * 1.15f)
-            Paint(wanted * Maths.Clamp(1 / scale, 1, 2));
+            Paint(MathF.Min(wanted * Maths.Clamp(1 / scale, 1, 2), finest));
 
         batch.Use(material, _texture);
         batch.AddQuad(_area, Rect.Unit, Color.White.WithAlpha(opacity), toWorld);
@@ -34,7 +38,7 @@ public sealed class TextPicture(TextLayout layout, Color color, Color linkColor)
 
     private void Paint(float pixelsPerUnit)
     {
-        var size = (layout.Size + 2 * Margin) * pixelsPerUnit;
+        var size = PaddedSize * pixelsPerUnit;
         var (width, height) = (Maths.CeilToInt(size.X), Maths.CeilToInt(size.Y));
         _pixelsPerUnit = pixelsPerUnit;
         _area = new(Corner, new Vector2(width, height) / pixelsPerUnit);

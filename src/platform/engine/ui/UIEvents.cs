@@ -44,6 +44,7 @@ public sealed class UIEvents
 
         if (
             _pressed.Exists()
+            && !Input.WasInterrupted
             && _pressed == ElementAt(Input.MousePosition)
             && _pressed.Owner.GetInParents<IClickHandler>() is { } handler
         )

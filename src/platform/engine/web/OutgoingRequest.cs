@@ -4,7 +4,12 @@ namespace Velk.Platform;
 
 /// <summary>What a <see cref="WebTransfer"/> sends to one address: its own, or one that it was redirected to.</summary>
 /// <param name="Address">Null for a text that is no address.</param>
-internal sealed record OutgoingRequest(Uri? Address, string Method, KeyValuePair<string, string>[] Headers, WebBody? Body)
+internal sealed record OutgoingRequest(
+    Uri? Address,
+    string Method,
+    KeyValuePair<string, string>[] Headers,
+    WebBody? Body
+)
 {
     /// <summary>Why no network could carry it, or null.</summary>
     public string? Obstacle =>
@@ -24,7 +29,13 @@ internal sealed record OutgoingRequest(Uri? Address, string Method, KeyValuePair
 
         var target = Uri.TryCreate(Address, location, out var resolved) ? resolved : null;
         var next = this with { Address = target, Headers = target?.Authority == Address?.Authority ? Headers : [] };
-        return (status, Method) is (301 or 302, "POST") or (303, not "HEAD") ? next with { Method = "GET", Body = null } : next;
+        return (status, Method) is (301 or 302, "POST") or (303, not "HEAD")
+            ? next with
+            {
+                Method = "GET",
+                Body = null,
+            }
+            : next;
     }
 
     public HttpRequestMessage ToMessage()

@@ -75,7 +75,7 @@ public sealed class AnimationTests : IDisposable
             .Field<Dial>("Enabled", (0, 0))
             .Call(0.1, "Count", @int: 7)
             .Pose("Body/Arm", "Missing")
-            .Alpha((0, 1), (1, 0))
+            .Material("_Color.a", (0, 1), (1, 0))
             .Turn((1, 90))
             .Squash((1, 0.5))
             .Hide((0.4, 0.6));

@@ -167,7 +167,7 @@ public sealed class LifecycleTests
         using var host = new TestHost();
         Probe.Make("a");
         Probe.Read();
-        host.Host.Saving += () => Probe.Note("save");
+        host.Host.Get<Saver>();
 
         foreach (var paused in (bool[])[false, true, true, false])
             host.Host.SetPaused(paused);
@@ -199,5 +199,10 @@ public sealed class LifecycleTests
         public int Count;
 
         protected internal override void OnFixedUpdate() => Count++;
+    }
+
+    private sealed class Saver : IDisposable
+    {
+        public void Dispose() => Probe.Note("save");
     }
 }

@@ -93,7 +93,7 @@ public sealed class SceneObjectTests
         var child = root.AddChild("child").With(new Listener());
 
         Assert.False(root.SendMessage("Inherited"));
-        Assert.True(root.SendMessageDown("Inherited", "ignored"));
+        Assert.True(child.SendMessage("Inherited", "ignored"));
         child.SendMessage("Take", 3);
         child.SendMessage("Take", "three");
         child.SetActive(false);

@@ -86,6 +86,20 @@ public sealed class TextTests
         Assert.Null(UIEvents.ElementAt(new(500, 60)));
     }
 
+    [Fact]
+    public void LosingFocusInMidPressIsNoClick()
+    {
+        using var host = new TestHost();
+        Camera.CreateMain(Color.White);
+        var counter = new SceneObject("button").With(new UIImage()).Add<ClickCounter>();
+
+        host.Press(counter.Owner);
+        host.Host.SetPaused(true);
+        host.Step(2);
+
+        Assert.Equal(0, counter.Clicks);
+    }
+
     private static TestHost MonospacedHost() => new(provide: host => host.Provide<IFonts>(new Monospaced()));
 
     private sealed class Monospaced : IFonts

@@ -58,7 +58,10 @@ public sealed class WebTransferTests : StorageTest
             }
             else
             {
-                await RedirectTo(toAnotherServer ? new Uri(new(other.Endpoint), "/moved").ToString() : "/moved", status)(context);
+                await RedirectTo(
+                    toAnotherServer ? new Uri(new(other.Endpoint), "/moved").ToString() : "/moved",
+                    status
+                )(context);
             }
         };
         var transfer = new WebTransfer(Url, "POST") { Body = new("note"u8.ToArray(), "text/plain") };

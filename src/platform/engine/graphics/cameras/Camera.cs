@@ -114,8 +114,6 @@ public sealed class Camera : Component
 
     public void ResetProjection() => _projection = null;
 
-    public void ResetAspect() => _aspect = null;
-
     public Vector3 WorldToViewport(Vector3 world)
     {
         var local = Owner.InverseTransformDirection(world - Owner.Position);

@@ -10,13 +10,6 @@ public sealed class RenderTexture : Texture
         ArgumentOutOfRangeException.ThrowIfZero(height);
     }
 
-    /// <summary>Where <see cref="Graphics"/> draws and <see cref="Texture2D.ReadPixels"/> reads; null is the screen.</summary>
-    public static RenderTexture? Active
-    {
-        get => GraphicsState.Current.View.Target;
-        set => Graphics.SetTarget(value);
-    }
-
     /// <summary>Lends a texture whose contents are whatever its last borrower left.</summary>
     public static RenderTexture GetTemporary(int width, int height) =>
         GraphicsState.Current.Temporaries.Rent(Math.Max(width, 1), Math.Max(height, 1));

@@ -6,8 +6,6 @@ namespace Velk.Platform;
 /// <param name="size">In world units.</param>
 public sealed class Sprite(Texture texture, Rect rect, Vector2 pivot, Vector2 size) : Asset
 {
-    private Vector2[]? _corners;
-
     /// <summary>The whole texture around its centre.</summary>
     public Sprite(Texture texture, float pixelsPerUnit = 1)
         : this(texture, new(Vector2.Zero, texture.Size), new(0.5f), texture.Size / pixelsPerUnit) { }
@@ -29,8 +27,4 @@ public sealed class Sprite(Texture texture, Rect rect, Vector2 pivot, Vector2 si
     public Rect UvRect => new(Rect.Min / texture.Size, Rect.Size / texture.Size);
 
     public Bounds Bounds => new(LocalRect.Center.WithZ(0), Size.WithZ(0));
-
-    /// <summary>The four corners, clockwise from bottom left.</summary>
-    public ReadOnlySpan<Vector2> Vertices =>
-        _corners ??= [LocalRect.Min, new(LocalRect.X, LocalRect.YMax), LocalRect.Max, new(LocalRect.XMax, LocalRect.Y)];
 }

@@ -41,11 +41,11 @@ public sealed partial class Texture2D
     /// <exception cref="InvalidDataException">The bytes are no picture.</exception>
     public static Texture2D Decode(ReadOnlySpan<byte> file)
     {
-        using var decoded = GraphicsState.Current.Decoder.Decode(file, premultiply: false);
+        using var decoded = GraphicsState.Current.Codec.Decode(file, premultiply: false);
         return new(decoded.Width, decoded.Height, mipmaps: true) { _pixels = decoded.Pixels.ToArray() };
     }
 
-    public byte[] EncodePng() => State.Decoder.EncodePng(Width, Height, GetPixels32());
+    public byte[] EncodePng() => State.Codec.EncodePng(Width, Height, GetPixels32());
 
     /// <summary>Decodes and uploads now what would otherwise hold up the frame that first draws it.</summary>
     public void Preload()
@@ -101,7 +101,7 @@ public sealed partial class Texture2D
         State.LoadedImages.Add(this);
         try
         {
-            return State.Decoder.Decode(read(), premultiply);
+            return State.Codec.Decode(read(), premultiply);
         }
         catch (Exception exception) when (SafeFile.IsFileError(exception) || exception is InvalidDataException)
         {

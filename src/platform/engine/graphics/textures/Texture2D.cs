@@ -78,7 +78,7 @@ public sealed partial class Texture2D : Texture
     }
 
     /// <summary>
-    /// Copies an area of <see cref="RenderTexture.Active"/>, or of the screen, to the given place in this texture, as
+    /// Copies an area of what <see cref="Graphics"/> draws into to the given place in this texture, as
     /// far as it fits. What lies outside the source, and everything on a host without a device, reads as transparent.
     /// </summary>
     public void ReadPixels(Rect area, int x = 0, int y = 0)

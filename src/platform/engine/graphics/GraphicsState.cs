@@ -20,8 +20,8 @@ internal sealed class GraphicsState
 
     public IGraphicsDevice? Device => _host.Find<IGraphicsDevice>();
 
-    public IImageDecoder Decoder =>
-        _host.Find<IImageDecoder>() ?? throw new InvalidOperationException("The host has no image decoder.");
+    public IImageCodec Codec =>
+        _host.Find<IImageCodec>() ?? throw new InvalidOperationException("The host has no image codec.");
 
     public Vector2 ScreenSize { get; } = Screen.Size;
 

@@ -15,8 +15,6 @@ public static class Graphics
         remove => Host.Current.Get<FrameRenderer>().AfterCameras -= value;
     }
 
-    public static bool HasDevice => State.Device is not null;
-
     /// <summary>Maps what is drawn onto the viewport; see <see cref="Camera.Orthographic"/>.</summary>
     public static Matrix4x4 WorldToClip
     {

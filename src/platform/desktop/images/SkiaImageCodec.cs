@@ -3,7 +3,7 @@ using SkiaSharp;
 
 namespace Velk.Platform.Desktop;
 
-public sealed class SkiaImageDecoder : IImageDecoder
+public sealed class SkiaImageCodec : IImageCodec
 {
     /// <summary>A few bytes of a downloaded file must not be able to claim gigabytes.</summary>
     private const int LongestSide = 8192;

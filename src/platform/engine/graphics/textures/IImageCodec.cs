@@ -1,7 +1,7 @@
 namespace Velk.Platform;
 
 /// <summary>Reads PNG, JPEG and WebP files, and writes PNG.</summary>
-public interface IImageDecoder
+public interface IImageCodec
 {
     /// <exception cref="InvalidDataException">The bytes are no picture, a cut-off one or an absurdly large one.</exception>
     IDecodedImage Decode(ReadOnlySpan<byte> file, bool premultiply);
