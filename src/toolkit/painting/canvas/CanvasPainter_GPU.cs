@@ -28,7 +28,11 @@ public sealed class CanvasPainter_GPU : CanvasPainter
 
     protected override void OnBegin() => marker_mesh?.Clear();
 
-    protected override void OnPaint(float x, float y) => dots.Add(new(x, y, 0));
+    protected override void OnPaint(float x, float y)
+    {
+        if (Brush is not null)
+            dots.Add(new(x, y, 0));
+    }
 
     protected override void UpdateTile(TextureTile tile) => tile.tex_painter!.Render(this);
 
@@ -47,7 +51,7 @@ public sealed class CanvasPainter_GPU : CanvasPainter
 
     private void UpdateMesh()
     {
-        if (Brush is null || marker_mesh is null)
+        if (Brush is null || !marker_mesh.Exists())
             return;
 
         _quads.Clear();

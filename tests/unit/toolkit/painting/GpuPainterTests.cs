@@ -52,8 +52,12 @@ public sealed class GpuPainterTests : IDisposable
 
     private static void Stroke(CanvasPainter painter, Color32 color, Vector2 from, Vector2 step)
     {
-        painter.Brush = new(PixmapPainter.CircleBrush(16, feather: 4), size: 0, color);
+        // A point without a brush, as between spaced stamps, leaves no mark.
+        painter.Brush = null;
         painter.Begin();
+        painter.Paint(from.X + 8, from.Y - 8);
+
+        painter.Brush = new(PixmapPainter.CircleBrush(16, feather: 4), size: 0, color);
         for (var i = 0; i < 20; i++)
             painter.Paint(from.X + step.X * i, from.Y + step.Y * i);
         painter.End();
