@@ -147,7 +147,7 @@ public sealed partial class Pipe
         if (flow_direction != 0)
             return;
 
-        flow_direction = (end0.pipe, end1.pipe, hangingEndID) switch
+        flow_direction = (end0.pipe.OrNull(), end1.pipe.OrNull(), hangingEndID) switch
         {
             ({ flow_direction: not 0 }, _, _) => 1,
             (_, { flow_direction: not 0 }, _) => -1,

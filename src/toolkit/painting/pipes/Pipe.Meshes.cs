@@ -68,7 +68,7 @@ public sealed partial class Pipe
 
     private bool AddDropData(List<Vector3> drops_data_ext, PipeEnd endI)
     {
-        if (endI.pipe is not { isBallon: false } || endI.GetEnd() is not { tfm: { } mouth } other)
+        if (endI.pipe.OrNull() is not { isBallon: false } || endI.GetEnd() is not { tfm: { } mouth } other)
             return false;
 
         drops_data_ext.Add(Owner.InverseTransformPoint(mouth.Position) with { Z = CalcOtherDropSize(other) / 2 });

@@ -28,7 +28,7 @@ public sealed class ContourFrameAnim : Component
 
     public void ReplaceTexture(int index)
     {
-        if (!Enabled || index == current_frame || tex_replacer is null)
+        if (!Enabled || index == current_frame || !tex_replacer.Exists())
             return;
 
         tex_replacer.activeTextureIndex = current_frame = index;
