@@ -64,14 +64,6 @@ public sealed class FrameAnimationScene : GalleryScene
             .AddChild(name)
             .With(new MeshFilter { SharedMesh = info.DstMesh }, new MeshRenderer { SharedMaterial = material });
 
-    private static Material Recolor(Material material, Color fill, Color outline, Color dashes)
-    {
-        material.SetColor(ColorR, fill);
-        material.SetColor(ColorB, outline);
-        material.SetColor(ColorA, dashes);
-        return material;
-    }
-
     /// <summary>The picture's distance fields, squeezed towards its middle.</summary>
     private static Texture2D Narrowed(Texture fields, float span)
     {

@@ -49,12 +49,4 @@ public sealed class MonsterBody : Component
         parent
             .AddChild(name)
             .With(new MeshFilter { SharedMesh = quad }, new MeshRenderer { SharedMaterial = material });
-
-    private static Material Recolor(Material material, Color fill, Color outline, Color dashes)
-    {
-        material.SetColor(ColorR, fill);
-        material.SetColor(ColorB, outline);
-        material.SetColor(ColorA, dashes);
-        return material;
-    }
 }

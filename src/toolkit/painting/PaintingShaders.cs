@@ -40,4 +40,13 @@ public static class PaintingShaders
     internal static readonly PropertyId MaskTex = "_MaskTex";
     internal static readonly PropertyId OffsetSize = "_OffsetSize";
     internal static readonly PropertyId AASize = "_AA_Size";
+
+    /// <summary>Sets the colours of a material of the <see cref="Contour"/> shader, and returns it.</summary>
+    public static Material Recolor(Material material, Color fill, Color outline, Color dashes)
+    {
+        material.SetColor(ColorR, fill);
+        material.SetColor(ColorB, outline);
+        material.SetColor(ColorA, dashes);
+        return material;
+    }
 }
