@@ -16,7 +16,21 @@ public static class Scenery
             else if (MotionOf(part.Name, phase: index * PhaseStep % 1) is { } motion)
                 part.AddPlaying(motion);
         }
+        AddWings(place);
         return place;
+    }
+
+    /// <summary>Mirror images carry the picture on to either side, for a view that is wider than it.</summary>
+    private static void AddWings(SceneObject place)
+    {
+        const float Overlap = 4;
+        var picture = place.Require<SpriteRenderer>();
+        foreach (var side in (ReadOnlySpan<int>)[-1, 1])
+        {
+            place
+                .AddChild("Wing", new(side * (picture.LocalBounds.Size.X - Overlap), 0, Drawing.DepthStep))
+                .Add(new SpriteRenderer { Sprite = picture.Sprite, FlipX = true });
+        }
     }
 
     private static AnimationClip? MotionOf(string part, float phase) =>

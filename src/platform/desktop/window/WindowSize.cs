@@ -9,8 +9,11 @@ public readonly record struct WindowSize(int Width, int Height)
 
     public static WindowSize Default => new(1280, 720);
 
-    /// <summary>The largest screen that fits the window and whose shape lies between 4:3 and 21:9.</summary>
-    public WindowSize Screen => new(Math.Min(Width, (Height * 21 + 8) / 9), Math.Min(Height, (Width * 3 + 3) / 4));
+    /// <summary>
+    /// The largest screen that fits the window and whose shape lies between 4:3 and 12:5, the widest of those that are
+    /// sold as 21:9.
+    /// </summary>
+    public WindowSize Screen => new(Math.Min(Width, (Height * 12 + 4) / 5), Math.Min(Height, (Width * 3 + 3) / 4));
 
     /// <summary>Reads "1280x720"; null for anything else, and for sides out of range.</summary>
     public static WindowSize? Parse(string text) =>
