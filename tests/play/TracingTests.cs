@@ -19,6 +19,22 @@ public sealed class TracingTests
     }
 
     [Fact]
+    public void TheMonsterWakesForAChildWhoScribblesOn()
+    {
+        using var child = new Playtest("tracing", 7).Start();
+        child.Trace();
+        var (stroke, host) = (TestHost.StrokesOf(Scenes.FindFirst<Monster>()!.Numeral)[0], child.Host);
+
+        for (var i = 0; i < 3; i++)
+        {
+            host.Run(0.3f);
+            host.Drag(stroke[0], stroke[^1]);
+        }
+
+        Assert.Contains("Success", child.SoundsHeard);
+    }
+
+    [Fact]
     public void LeavingHalfwayKeepsTheEarlierPainting()
     {
         using var child = new Playtest("tracing", 4).Start();

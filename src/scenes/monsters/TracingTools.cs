@@ -32,8 +32,10 @@ public static class TracingTools
             PaintSoundScale = 0.12f,
             PaintSoundDecay = 0.85f,
             EraserScale = 1,
-            DelayBeforeAccept = 0.6f,
             ZoneFadeDuration = 0.35f,
+
+            // Shorter than the gap between two strokes of a child who scribbles on and on.
+            DelayBeforeAccept = 0.15f,
 
             // The same painting on every screen, with all its edges under the outline.
             DrawableResolutionOverride = 560,
