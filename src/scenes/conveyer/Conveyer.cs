@@ -5,7 +5,12 @@ namespace NumberMonsters.Screens;
 /// <summary>The belt with its row of plates, and the light that marks the next of them.</summary>
 public sealed class Conveyer : Component
 {
-    private const float SlotWidth = 184;
+    /// <summary>The length of belt that the plates share.</summary>
+    public const float Length = 1840;
+
+    /// <summary>For food at scale 1, with a gap on either side: things that touch are hard to count.</summary>
+    public const float SlotWidth = 214;
+
     private const float PlateHeight = 13;
     private const float FoodAbovePlate = 92;
     private const float BeforeSilhouette = -255;

@@ -25,7 +25,7 @@ public static class ConveyerScreen
     private static void Build()
     {
         var stage = Stage.BuildForGame("kitchen");
-        var foodSize = MathF.Min(LargestFood, (float)Monster.Count / Road.Number);
+        var foodSize = MathF.Min(LargestFood, Conveyer.Length / Conveyer.SlotWidth / Road.Number);
 
         var game = new SceneObject("Game").Add(
             new ConveyerGame
