@@ -2,8 +2,10 @@ namespace NumberMonsters.PlayTests;
 
 public sealed class BannerTests
 {
-    /// <summary>Rockets rise and digits sink past the banner, but nothing stays for longer than this.</summary>
-    private const float PassingSeconds = 1.5f;
+    /// <summary>How far a collider may reach beyond its picture.</summary>
+    private const float FingerMargin = 50;
+
+    private const float EntranceSeconds = 1.2f;
 
     [Theory]
     [InlineData(10, 1024, 768)]
@@ -13,17 +15,9 @@ public sealed class BannerTests
     {
         using var child = new Playtest("menu", number) { Size = new(width, height), Draws = true }.StartWithAds();
         var host = child.Host;
-        Dictionary<Collider, int> framesUnder = [];
         SortedSet<string> covered = [];
         host.Stepped += () =>
-        {
-            framesUnder = UnderTheBanner(host).ToDictionary(c => c, c => framesUnder.GetValueOrDefault(c) + 1);
-            foreach (var (collider, frames) in framesUnder)
-            {
-                if (frames * TestHost.FrameSeconds > PassingSeconds)
-                    covered.Add($"{Scenes.ActiveName}: {collider.Owner.Name}");
-            }
-        };
+            covered.UnionWith(UnderTheBanner(host).Select(thing => $"{Scenes.ActiveName}: {thing.Name}"));
 
         child.Tap("SettingsButton");
         Linger("settings");
@@ -52,9 +46,10 @@ public sealed class BannerTests
         child.Tap("LeftArrow");
         Linger("flags");
 
+        Assert.Equal(number, Child.NumberAtTop);
         Assert.True(covered.Count == 0, string.Join('\n', covered));
 
-        void Linger(string picture, float seconds = 2 * PassingSeconds)
+        void Linger(string picture, float seconds = 2)
         {
             host.Run(seconds);
             Look(picture);
@@ -67,20 +62,30 @@ public sealed class BannerTests
         }
     }
 
-    /// <summary>Leaves out what takes the pointer on the whole screen, and what waits outside it.</summary>
-    private static IEnumerable<Collider> UnderTheBanner(TestHost host)
+    private static IEnumerable<SceneObject> UnderTheBanner(TestHost host)
     {
-        if (host.BottomBanner is not { } banner || Camera.Main is not { } camera)
+        if (host.BottomBanner is not { } banner || Time.SinceSceneLoad < EntranceSeconds)
             return [];
 
-        var (low, high) = (camera.ScreenToWorld(banner.Min.WithZ(0)), camera.ScreenToWorld(banner.Max.WithZ(0)));
-        return Scenes
-            .FindAll<Collider>()
-            .Where(collider =>
-                collider is { IsActiveAndEnabled: true, Bounds: var box }
-                && box.Extents.X < CameraBannerFixer.fixedCameraSize * Screen.Aspect * 0.99f
-                && Vector2.LessThanAll(box.Min.XY, high.XY)
-                && Vector2.GreaterThanAll(box.Max.XY, low.XY)
-            );
+        var camera = Stage.Current.Camera;
+        var strip = Rect.FromMinMax(
+            camera.ScreenToWorld(banner.Min.WithZ(0)).XY,
+            camera.ScreenToWorld(banner.Max.WithZ(0)).XY - Vector2.UnitY * FingerMargin
+        );
+        return from collider in Scenes.FindAll<Collider>()
+            let box = Rect.Around(collider.Bounds.Center.XY, collider.Bounds.Size.XY)
+            let isBackground = box.Width > 0.9f * strip.Width
+            where collider.IsActiveAndEnabled && box.Overlaps(strip) && !isBackground && !IsPassing(collider.Owner)
+            select collider.Owner;
     }
+
+    /// <summary>What is on its way up from below the picture or down out of it, like the lowest booths of the wheel.</summary>
+    private static bool IsPassing(SceneObject thing) =>
+        (thing.Get<Booth>() ?? (Component?)thing.Get<StateMachine>()) switch
+        {
+            Rocket or Parachutist or Food { ActiveState: "Appearing" } => true,
+            Booth => thing.Position.Y < 200,
+            Flag flag => !flag.IsUp || thing.LocalPosition.Y < -1,
+            _ => false,
+        };
 }

@@ -3,9 +3,6 @@ namespace NumberMonsters.Screens;
 /// <summary>The fairground, where the child turns the wheel and picks a monster.</summary>
 public static class MenuScreen
 {
-    /// <summary>Half the width of the narrowest screen.</summary>
-    private const float NarrowestHalfWidth = 1024;
-
     /// <summary>The twins are too wide for a booth at full size.</summary>
     private const float TwinsScale = 0.9f;
 
@@ -61,9 +58,7 @@ public static class MenuScreen
 
     private static void AddArrow(Stage stage, Wheel wheel, bool isRight)
     {
-        // An arrow keeps to the edge of the view, where a wide screen has booths; its parent takes it back inwards.
-        var inwards = (stage.Camera.Extents.X - NarrowestHalfWidth) * 0.95f;
-        var post = new SceneObject("ArrowPost") { Position = new(isRight ? -inwards : inwards, -380, 0) };
+        var post = new SceneObject("ArrowPost").With(new ArrowPost { IsRight = isRight });
         var arrow = stage.AddButton(isRight ? "arrow-right" : "arrow-left", isRight ? "RightArrow" : "LeftArrow");
         arrow.SetParent(post);
         arrow.Add(new ArrowButtonsController { isRightButton = isRight });

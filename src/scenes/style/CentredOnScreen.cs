@@ -1,7 +1,7 @@
 namespace NumberMonsters.Screens;
 
 /// <summary>
-/// Holds the object in the middle of the main camera's view and at the screen's scale, whatever its parents do: those
+/// Holds the object in the middle of the view that a banner leaves free, and at its scale, whatever its parents do: those
 /// who open dialogs hang them in all sorts of places.
 /// </summary>
 public sealed class CentredOnScreen : Component
@@ -26,8 +26,8 @@ public sealed class CentredOnScreen : Component
         if (Camera.Main is not { } camera)
             return;
 
-        var room = camera.Extents * 2 / new Vector2(Width, ScreenHeight);
-        Owner.Position = camera.Owner.Position + Vector3.UnitZ * Distance;
+        var room = 2 * new Vector2(camera.Extents.X / Width, CameraBannerFixer.fixedCameraSize / ScreenHeight);
+        Owner.Position = CameraBannerFixer.fixedCameraPosition + Vector3.UnitZ * Distance;
         Owner.WorldScale = new Vector2(MathF.Min(room.X, room.Y)).WithZ(DepthScale);
     }
 }

@@ -4,6 +4,8 @@ namespace NumberMonsters.Screens;
 public sealed class TracingLesson : ScreenMachine
 {
     private const float PauseSeconds = 2.5f;
+    private const float PaperWidth = 1500;
+    private const float PaperMiddle = -12;
 
     /// <summary>The awoken monster steps back, to have room for its jumps.</summary>
     private const float StepBack = 0.8f;
@@ -15,6 +17,8 @@ public sealed class TracingLesson : ScreenMachine
 
     public PaintBrush Brush = null!;
 
+    private Vector3 Feet => Owner.Position.WithY(Monster.Owner.Position.Y - Monster.Size.Y / 2);
+
     protected override void Define(States states)
     {
         // Every landscape screen counts as wide.
@@ -24,6 +28,7 @@ public sealed class TracingLesson : ScreenMachine
             .Add(
                 "Placing",
                 layout,
+                Do(() => FitToPaper(layout.toMove, layout.toScale.Value.X)),
                 Do(() => (Owner.Position, Owner.LocalScale) = (layout.storePosition, layout.storeScale))
             )
             .Then("Entering");
@@ -49,7 +54,7 @@ public sealed class TracingLesson : ScreenMachine
         states.Add(
             "Waking",
             ScaleTo(Live(() => Owner.LocalScale.X * StepBack), 0.9f),
-            MoveTo(Live(() => Owner.Position - Vector3.UnitY * (1 - StepBack) * Monster.Size.Y / 2), 0.9f),
+            MoveTo(Live(() => Vector3.Lerp(Feet, Owner.Position, StepBack)), 0.9f),
             InOrder(
                 Do(() => Stage.Sparkles.Burst(Monster.Mouth)),
                 Do(() => Monster.Wake()),
@@ -59,6 +64,21 @@ public sealed class TracingLesson : ScreenMachine
                 Celebrate(Monster),
                 GoOn()
             )
+        );
+    }
+
+    /// <summary>
+    /// Has the monster fill the paper once its sheet has arrived. The sheet gives way to a banner, for which the camera
+    /// has made room already.
+    /// </summary>
+    private void FitToPaper(Vector3 sheetPosition, float sheetScale)
+    {
+        var scale = MathF.Min(1, PaperWidth / Monster.Extent.Width) / sheetScale;
+        Monster.Owner.LocalScale = new(scale, scale, 1);
+        Monster.Owner.LocalPosition = new(
+            -Monster.Extent.Center.X * scale,
+            (PaperMiddle - sheetPosition.Y) / sheetScale,
+            0
         );
     }
 

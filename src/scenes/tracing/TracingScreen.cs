@@ -3,11 +3,6 @@ namespace NumberMonsters.Screens;
 /// <summary>The easel, on which the child paints the chosen monster's numeral.</summary>
 public static class TracingScreen
 {
-    /// <summary>The scale that <see cref="SetDrawableCharacterParams"/> gives a monster that has the whole screen.</summary>
-    private const float FullScreenScale = 1.35f;
-
-    private const float PaperWidth = 1500;
-
     public static SceneDefinition Definition { get; } = new("tracing", Build);
 
     private static void Build()
@@ -17,9 +12,6 @@ public static class TracingScreen
 
         var sheet = new SceneObject("Sheet");
         var monster = Monster.PlaceBlank(Road.Number, sheet, feet: Vector3.Zero, scale: 1);
-        var scale = MathF.Min(1, PaperWidth / monster.Extent.Width) / FullScreenScale;
-        monster.Owner.LocalScale = new(scale, scale, 1);
-        monster.Owner.LocalPosition = new(-monster.Extent.Center.X * scale, 0, 0);
         monster.HoldsStill = true;
 
         var script = sheet.AddChild("Script");
