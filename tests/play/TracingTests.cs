@@ -23,13 +23,12 @@ public sealed class TracingTests
     {
         using var child = new Playtest("tracing", 7).Start();
         child.Trace();
-        var (stroke, host) = (TestHost.StrokesOf(Scenes.FindFirst<Monster>()!.Numeral)[0], child.Host);
+        var numeral = Scenes.FindFirst<Monster>()!.Numeral;
+        var stroke = TestHost.StrokesOf(numeral)[0];
 
-        for (var i = 0; i < 3; i++)
-        {
-            host.Run(0.3f);
-            host.Drag(stroke[0], stroke[^1]);
-        }
+        child.Host.AwaitWork(() => numeral.CompletenessIsCalculated);
+        child.Host.Run(0.3f);
+        child.Host.Drag(stroke[0], stroke[^1]);
 
         Assert.Contains("Success", child.SoundsHeard);
     }
