@@ -19,6 +19,21 @@ public sealed class BucketTests
         Assert.Equal(0, Bucket.Count);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void BubblesKeepClearOfHome(int seed)
+    {
+        using var child = new Playtest("bucket", 5) { Seed = seed, Size = Playtest.Narrowest }.Start();
+        var home = Stage.Current.Home!.Owner;
+        var touching = Bubble.Radius + home.Require<CircleCollider2D>().Radius;
+        child.Host.Stepped += () =>
+            Assert.DoesNotContain(Scenes.FindAll<Bubble>(), bubble => bubble.Owner.IsNearerThan(touching, home));
+
+        child.Host.Run(20);
+    }
+
     [Fact]
     public void ARightDigitThatIsLetGoFloatsBackUp()
     {

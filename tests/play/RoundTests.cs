@@ -16,7 +16,18 @@ public sealed class RoundTests
     [InlineData(10, 14, 1024, 768)]
     public void AWholeRoundLeadsFromTheMenuToTheNextNumber(int number, int seed, int width, int height)
     {
-        using var child = new Playtest("menu", number) { Seed = seed, Size = new(width, height) }.Start();
+        var (speaker, peak) = (new Loudspeaker(), 0f);
+        using var child = new Playtest("menu", number)
+        {
+            Seed = seed,
+            Size = new(width, height),
+            Provide = host => host.Provide<ISoundDevice>(speaker),
+        }.Start();
+        child.Host.Stepped += () =>
+            peak = MathF.Max(
+                peak,
+                speaker.Listen((int)(speaker.SampleRate * TestHost.FrameSeconds)).Max(frame => MathF.Abs(frame.X))
+            );
         child.Host.Run(1);
         child.PickMonster();
 
@@ -30,6 +41,7 @@ public sealed class RoundTests
 
         child.WaitForScreen("menu");
         Assert.Equal(number % Monster.Count + 1, Child.NumberAtTop);
+        Assert.InRange(peak, 0.3f, 0.95f);
         Assert.Empty(child.Host.Logged(LogSeverity.Warning));
         Assert.Empty(child.Host.Logged(LogSeverity.Error));
     }

@@ -10,13 +10,14 @@ public sealed class Bubble : BucketFiller
     public const float Depth = -1000;
 
     private const float Gravity = 2600;
+    private const float RippleSpeed = 3000;
 
     public ParticleEmitter Spray = null!;
 
     /// <summary>It ducks under Home, so that a press meant for it does not end the game.</summary>
     private float Ceiling =>
-        Stage.Home!.Owner.Position is var home && Owner.Position.X < home.X + Radius
-            ? home.Y - 1.7f * Radius
+        Stage.Home!.Owner.Position is var home && Owner.Position.X < home.X + 1.5f * Radius
+            ? home.Y - 1.9f * Radius
             : float.PositiveInfinity;
 
     public static void Create(
@@ -60,7 +61,14 @@ public sealed class Bubble : BucketFiller
             time_scale = 1,
         };
 
-        states.Add("Swelling", Do(() => Picture.Play("Swell")), Do(Picture.Sample)).Then("Drifting");
+        states
+            .Add(
+                "Swelling",
+                Do(() => Owner.SetYPosition(MathF.Min(lane, Ceiling))),
+                Do(() => Picture.Play("Swell")),
+                Do(Picture.Sample)
+            )
+            .Then("Drifting");
         states
             .Add(
                 "Drifting",
@@ -69,7 +77,7 @@ public sealed class Bubble : BucketFiller
                 WaitUntil(() => Owner.Position.X > Stage.Camera.Extents.X + Radius, "Gone")
             )
             .On(PointerEvents.Down, "Touched")
-            .On("Won", "Tumbling");
+            .On("Won", "LeftOver");
         states
             .Add("Touched", DrawEyes(), new VerificationNumberClick())
             .On(VerificationNumberClick.CorrectEvent, "Dragged")
@@ -95,6 +103,15 @@ public sealed class Bubble : BucketFiller
             .On("LetGo", "Released")
             .On("Won", "Tumbling");
         states.Add("Released", Sound("Drop"), Do(() => Owner.SetZPosition(Depth - 10))).Then("Drifting");
+
+        // They burst in a ripple from left to right: all at once, they would make a bang.
+        states
+            .Add(
+                "LeftOver",
+                SetTouchable(false),
+                WaitFor(Live(() => (Owner.Position.X + Stage.Camera.Extents.X + Radius) / RippleSpeed))
+            )
+            .Then("Tumbling");
         states.Add("InBucket", Burst(), JumpIn());
         states
             .Add(
