@@ -84,13 +84,13 @@ public sealed class PromotionTests : IDisposable
         child.Tap("RightArrow");
         Assert.Equal(app, AtTop);
 
-        child.Tap(CrossConstants.BannerOpenAppLinkName);
+        TapLink(host);
         host.Screenshot($"promotions/{app}-gate");
         host.AnswerGate(correctly: false);
         host.Run(2);
         Assert.Empty(_site.Opener.Opened);
 
-        child.Tap(CrossConstants.BannerOpenAppLinkName);
+        TapLink(host);
         host.AnswerGate(correctly: true);
         host.Run(1);
         Assert.Equal(
@@ -208,13 +208,7 @@ public sealed class PromotionTests : IDisposable
     [Fact]
     public void TheAdMakesWayForABanner()
     {
-        foreach (var (key, value) in JsonSerializer.Deserialize<Dictionary<string, object>>($"{{{TestHost.AdsOn}}}")!)
-            _site.Settings[key] = value;
-        using var child = Open(new("menu", Number: 2) { Draws = true });
-        child.Host.Run(3);
-        child.Tap("RightArrow");
-        child.Host.Run(2);
-        Assert.NotNull(child.Host.BottomBanner);
+        using var child = OpenWithAnAdAndAnIconAtTop();
 
         child.Host.Tap(IconAtTop!);
         child.Host.Run(2);
@@ -227,6 +221,47 @@ public sealed class PromotionTests : IDisposable
         child.Tap("close");
         child.Host.Run(2);
         Assert.NotNull(child.Host.BottomBanner);
+    }
+
+    [Fact]
+    public void AnAdThatLoadsBehindABannerWaitsForItToClose()
+    {
+        using var child = OpenWithAnAdAndAnIconAtTop();
+        var (host, ads) = (child.Host, AdSingleton<AdService>.Instance);
+        host.Tap(IconAtTop!);
+        host.Run(2);
+
+        ads.LoadBannerAd();
+        host.Run(2);
+        Assert.True(ads.IsBannerAdLoaded);
+        Assert.Null(host.BottomBanner);
+
+        host.TapKey(Key.Escape);
+        host.Run(1);
+        Assert.NotNull(host.BottomBanner);
+    }
+
+    [Fact]
+    public void TheAdComesBackFromAStoreThatNeverOpened()
+    {
+        _site.Settings["kvx_cp_enableCustomBanner"] = false;
+        using var child = OpenWithAnAdAndAnIconAtTop();
+        var host = child.Host;
+
+        host.Tap(IconAtTop!);
+        host.Run(1);
+        host.AnswerGate(correctly: true);
+        host.RunUntil(() => _site.Opener.Opened.Count == 1);
+        Assert.Null(host.BottomBanner);
+
+        host.Run(4);
+        Assert.NotNull(host.BottomBanner);
+    }
+
+    private static void TapLink(TestHost host)
+    {
+        host.Tap(Scenes.FindFirst<OpenAppLinkButton>()!);
+        host.Run(0.6f);
     }
 
     /// <summary>The menu lists the icons that are there when it is built.</summary>
@@ -256,6 +291,18 @@ public sealed class PromotionTests : IDisposable
         }
 
         return seen;
+    }
+
+    private Child OpenWithAnAdAndAnIconAtTop()
+    {
+        foreach (var (key, value) in JsonSerializer.Deserialize<Dictionary<string, object>>($"{{{TestHost.AdsOn}}}")!)
+            _site.Settings[key] = value;
+        var child = Open(new("menu", Number: 2) { Draws = true });
+        child.Host.Run(3);
+        child.Tap("RightArrow");
+        child.Host.Run(2);
+        Assert.NotNull(child.Host.BottomBanner);
+        return child;
     }
 
     private Child Open(Playtest playtest)

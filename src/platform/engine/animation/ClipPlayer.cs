@@ -27,9 +27,8 @@ public abstract class ClipPlayer : Component
         }
     }
 
-    /// <summary>The fields that it has taken charge of, and so may write even without a clip.</summary>
-    internal IEnumerable<string> DrivenFields =>
-        _values.Where(value => value.Channel >= Channel.Field).Select(value => value.Member);
+    /// <summary>Whether it has taken charge of values, which it may write even without a clip, wherever they are.</summary>
+    internal bool DrivesValues => _values.Count > 0;
 
     private float FadeWeight => _fadeSeconds > 0 ? Ease.InOutSine.At(_fadeElapsed / _fadeSeconds) : 1;
 

@@ -110,8 +110,7 @@ internal sealed class BundleLoader(UnzippedItem[] items, BundleRules rules)
 
         foreach (var part in parts)
         {
-            foreach (var member in (part as ClipPlayer)?.DrivenFields ?? [])
-                rules.RequireAnimatable(member);
+            Require(part is not ClipPlayer { DrivesValues: true }, "A player of clips has played before.");
             rules.Vet?.Invoke(part);
             yield return null;
         }

@@ -58,7 +58,7 @@ public static class Scenes
         var slash = path.IndexOf('/');
         var first = slash < 0 ? path : path[..slash];
         return Objects()
-            .Where(obj => obj.Name == first)
+            .Where(obj => obj.Name == first && obj.GetInParents<NameScope>() is null)
             .Select(obj => slash < 0 ? obj : obj.Find(path.AsSpan(slash + 1)))
             .FirstOrDefault(obj => obj is { ActiveInHierarchy: true });
     }

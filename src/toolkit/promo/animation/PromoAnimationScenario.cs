@@ -9,6 +9,9 @@ public sealed class PromoAnimationScenario : IPromoAnimationItem
     /// <summary>Starts a line of the reset script that names a clip to rewind. It is no command, so the player skips it.</summary>
     private const string ResetMarker = "*anim";
 
+    /// <summary>An original is awake, in whatever scene, until its reset script has ended.</summary>
+    private const float LongestReset = 1;
+
     private readonly SceneObject? resetScenarioObj;
     private readonly SceneObject? playScenarioObj;
     private readonly List<AnimationData> animationsToReset = [];
@@ -62,7 +65,7 @@ public sealed class PromoAnimationScenario : IPromoAnimationItem
             yield break;
 
         SetFirstFrame();
-        yield return Wait.For(EndOfScript());
+        yield return Wait.For(EndOfScript(LongestReset));
         yield return Wait.EndOfFrame;
     }
 
@@ -110,11 +113,22 @@ public sealed class PromoAnimationScenario : IPromoAnimationItem
     }
 
     /// <summary>Beside its source, the clone lives exactly as long as the template does, through changes of scene too.</summary>
-    private void Run(SceneObject scenario) => _activeScenario = scenario.Clone(scenario.Parent);
-
-    private IEnumerator<Wait> EndOfScript()
+    private void Run(SceneObject scenario)
     {
-        while (_activeScenario.Exists() && _activeScenario.ActiveSelf)
+        _activeScenario = null;
+        var copy = scenario.Clone(scenario.Parent);
+
+        // A script could otherwise multiply its objects without end, by moving them out of the clone into its source.
+        if (scenario.GetInParents<ScenarioSandbox>()?.TryAdopt(copy) == false)
+            copy.DestroyNow();
+        else
+            _activeScenario = copy;
+    }
+
+    private IEnumerator<Wait> EndOfScript(float mostSeconds = float.PositiveInfinity)
+    {
+        var deadline = Time.GameTime + mostSeconds;
+        while (_activeScenario.Exists() && _activeScenario.ActiveSelf && Time.GameTime < deadline)
             yield return Wait.NextFrame;
         _activeScenario = null;
     }

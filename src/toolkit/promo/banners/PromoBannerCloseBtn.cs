@@ -10,6 +10,9 @@ public sealed class PromoBannerCloseBtn : Component
 
     private const float WideMarginInches = 0.24f;
 
+    /// <summary>In seconds. A downloaded intro may be of any length.</summary>
+    private const float LongestAbsence = 5;
+
     private bool _hasAppeared;
 
     public static float GetBtnSizeInInches()
@@ -72,7 +75,7 @@ public sealed class PromoBannerCloseBtn : Component
             if (parent.GetInParents<PromoAnimationBehaviour>() is { } banner)
             {
                 if (banner.GetIntroClipLength() - growth.Length / 2 is > 0 and var seconds)
-                    yield return Wait.Seconds(seconds);
+                    yield return Wait.Seconds(MathF.Min(seconds, LongestAbsence));
                 _hasAppeared = true;
                 animation.Play();
                 yield break;

@@ -35,7 +35,8 @@ public sealed class PromoBannerCopy : Component
             return;
 
         var box = Place(camera);
-        Owner.GetInChildren<AdaptToScreenSize>(includeInactive: true)?.Refresh();
+        foreach (var backdrop in Owner.GetAllInChildren<AdaptToScreenSize>(includeInactive: true))
+            backdrop.Refresh();
         if (Owner.GetInChildren<PromoBannerCloseBtn>(includeInactive: true) is not { } close)
             return;
 

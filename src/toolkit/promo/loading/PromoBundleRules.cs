@@ -4,22 +4,29 @@ namespace Velk.ToolKit.Promo;
 internal static class PromoBundleRules
 {
     private const int LongestText = 200;
+    private const int MostWeight = 2000;
 
-    private static readonly Type[] Drawing =
+    /// <summary>In seconds. All the app's buttons wait for one that wobbles.</summary>
+    private const float LongestWobble = 2;
+
+    /// <summary>
+    /// Other fields could switch off the gate of the link button, take the pointer, or have a text painted in every frame.
+    /// </summary>
+    private static readonly Type[] Animated =
     [
         typeof(SpriteRenderer),
         typeof(MeshFilter),
         typeof(MeshRenderer),
         typeof(SkinnedMeshRenderer),
         typeof(LineRenderer),
-        typeof(TextLabel),
-        typeof(RoundRectMesh),
         typeof(SortingGroup),
     ];
 
     public static BundleRules Rules { get; } =
         new([
-            .. Drawing,
+            .. Animated,
+            typeof(TextLabel),
+            typeof(RoundRectMesh),
             typeof(BoxCollider),
             typeof(BoxCollider2D),
             typeof(CircleCollider2D),
@@ -33,20 +40,25 @@ internal static class PromoBundleRules
             typeof(OpenUIViewPromo),
         ])
         {
-            // A clip that could write to any field could switch off the gate of the button that is added below it.
-            AnimatedTypes = Drawing,
+            AnimatedTypes = Animated,
             Vet = Vet,
         };
 
     private static void Vet(EngineObject part)
     {
+        // The close button is added to the root, so nothing there may move it. What speaks to the app stays out of reach.
+        if (part is AnimationPlayer or ScenarioPlayer or RoundRectMesh or AdaptToScreenSize)
+            Require(((Component)part).Owner.Parent is not null, $"Its root may hold no {part.GetType().Name}.");
+        if (part is PromoBannerKvxEvents or OpenUIViewPromo)
+            Require(((Component)part).Owner.Parent is null, $"Only its root may hold a {part.GetType().Name}.");
+
         switch (part)
         {
             case SceneObject obj:
-                // The app finds its own objects by their tags.
-                obj.Tag = SceneObject.NoTag;
+                // The app finds its own objects by their tags, and draws some layers over its dialogs.
+                (obj.Tag, obj.Layer) = (SceneObject.NoTag, Layers.Default);
                 if (obj.Parent is null)
-                    ConfinePlayers(obj);
+                    Confine(obj);
                 break;
             case ScenarioPlayer player:
                 player.PrintTrace = false;
@@ -54,18 +66,35 @@ internal static class PromoBundleRules
             case PromoBannerKvxEvents events:
                 events.IsDownloaded = true;
                 break;
-            case TextLabel { Text.Length: > LongestText }:
-                throw new InvalidDataException("A text is too long.");
+            case OpenUIViewPromo view:
+                Require(view.widgetSettings.touchEffect.duration is >= 0 and <= LongestWobble, "A wobble is too long.");
+                break;
+            case TextLabel label:
+                Require(label.Text.Length <= LongestText, "A text is too long.");
+                label.RaycastTarget = false;
+                break;
         }
     }
 
-    /// <summary>Keeps clips and scripts away from the root, and from the close button that is added to it.</summary>
-    private static void ConfinePlayers(SceneObject template)
+    private static void Confine(SceneObject template)
     {
-        if (template.Components.Any(component => component is AnimationPlayer or ScenarioPlayer))
-            throw new InvalidDataException("Its root may play no clip and no script.");
+        Require(template.SelfAndDescendants().Sum(ObjectWeight.Of) <= MostWeight, "It is too much to draw.");
+
+        // Each sandbox has its own share of the frame.
+        var scripted = template
+            .Children.Where(child => child.GetInChildren<ScenarioPlayer>(includeInactive: true).Exists())
+            .ToList();
+        Require(scripted.Count <= 1, "Its scripts must all stand below one child of its root.");
+        if (scripted is [var branch])
+            ScenarioSandbox.Confine(branch);
 
         foreach (var child in template.Children)
-            ScenarioSandbox.Confine(child);
+            child.Add<NameScope>();
+    }
+
+    private static void Require(bool condition, string otherwise)
+    {
+        if (!condition)
+            throw new InvalidDataException(otherwise);
     }
 }

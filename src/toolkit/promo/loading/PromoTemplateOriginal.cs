@@ -67,9 +67,23 @@ public abstract class PromoTemplateOriginal : Component
     protected sealed override void OnStart()
     {
         ChangeHierarchy();
+        RemoveColliders();
         animationController = TemplateRealRoot.Add<PromoAnimationBehaviour>();
         animationController.Init(BundleRevision, IsIcon, AnimationSettings);
         animationController.ResetToIdleAsync(ResetAnimationToIdle);
+    }
+
+    /// <summary>They could take the pointer anywhere on the screen. Only a banner's buttons need theirs.</summary>
+    private void RemoveColliders()
+    {
+        foreach (var part in TemplateRealRoot.GetAllInChildren<Component>(includeInactive: true))
+        {
+            if (!IsIcon && part.Owner.Name is CrossConstants.BannerOpenAppLinkName or CrossConstants.CloseCompObjName)
+                continue;
+
+            (part as RoundRectMesh)?.raycastTarget = false;
+            (part as Collider)?.DestroyNow();
+        }
     }
 
     private void ResetAnimationToIdle()

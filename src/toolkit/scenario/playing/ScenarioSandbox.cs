@@ -7,7 +7,7 @@ namespace Velk.ToolKit.Scenario;
 public sealed class ScenarioSandbox : Component
 {
     private const int LinesPerFrame = 2000;
-    private const int MostClonedObjects = 1000;
+    private const int MostClonedWeight = 1000;
     private const int MostSounds = 8;
 
     /// <summary>Any other command does nothing. The default list holds those that keep within the sandbox.</summary>
@@ -20,7 +20,7 @@ public sealed class ScenarioSandbox : Component
         .. "clone parent getparent getscenario destroy".Split(),
     ];
 
-    private readonly List<SceneObject> _cloned = [];
+    private readonly List<(SceneObject Object, long Weight)> _cloned = [];
     private readonly List<AudioController.Sound> _sounds = [];
 
     internal ScenarioContext Context { get; } = new(LinesPerFrame * ScenarioContext.LineWork);
@@ -37,6 +37,25 @@ public sealed class ScenarioSandbox : Component
         return sandbox;
     }
 
+    /// <summary>
+    /// Counts a copy that has not woken yet; false when there is no room for it. A text is painted and a button may report
+    /// itself whenever one is made, so there is never room for those.
+    /// </summary>
+    public bool TryAdopt(SceneObject copy)
+    {
+        _cloned.RemoveAll(cloned => !cloned.Object.Exists());
+        var objects = copy.SelfAndDescendants().ConvertAll(obj => (Object: obj, Weight: ObjectWeight.Of(obj)));
+        if (
+            _cloned.Concat(objects).Sum(entry => entry.Weight) > MostClonedWeight
+            || copy.GetAllInChildren<Component>(includeInactive: true)
+                .Exists(component => component is ScenarioSandbox or TextLabel or ButtonWidget)
+        )
+            return false;
+
+        _cloned.AddRange(objects);
+        return true;
+    }
+
     /// <summary>A player also reaches its own object, which may be a clone that stands outside.</summary>
     internal bool Admits(EngineObject? obj, ScenarioPlayer player) =>
         obj switch
@@ -45,20 +64,6 @@ public sealed class ScenarioSandbox : Component
             Component component => Admits(component.Owner, player),
             _ => obj is SoundClip,
         };
-
-    /// <summary>Counts a copy that has not woken yet; false when there is no room for it.</summary>
-    internal bool TryAdopt(SceneObject copy)
-    {
-        _cloned.RemoveAll(obj => !obj.Exists());
-        var objects = copy.SelfAndDescendants();
-        if (_cloned.Count + objects.Count > MostClonedObjects || objects.Exists(IsSandbox))
-            return false;
-
-        _cloned.AddRange(objects);
-        return true;
-
-        static bool IsSandbox(SceneObject obj) => obj.Get<ScenarioSandbox>().Exists();
-    }
 
     /// <summary>Plays among the effects, no louder than the clip itself, and only while the sandbox is active.</summary>
     internal AudioController.Sound? Play(SoundRequest request)

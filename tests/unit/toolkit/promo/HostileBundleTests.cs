@@ -19,6 +19,26 @@ public sealed class HostileBundleTests : PromoTest
             player.States[0].Sample();
             player.Clips.Clear();
         },
+        ["a player that remembers moving an object elsewhere"] = root =>
+        {
+            var slide = ClipBuilder.Once("x", 1).Pose().MoveY((0, 5000), (1, 5000));
+            root["CTRL"].Add(new AnimationPlayer { Clips = [slide] }).States[0].Sample();
+        },
+        ["a shadow that takes the root with it"] = root =>
+            root["picture"].Add(new RoundRectMesh { shadowObject = root.Add<RoundRectMesh>() }),
+        ["a view mark that a script can destroy"] = root => root["picture"].Add<PromoBannerKvxEvents>(),
+        ["an endless wobble"] = root =>
+            root.Add(new OpenUIViewPromo { widgetSettings = { touchEffect = { duration = 1e9f } } }),
+        ["two sandboxes"] = root =>
+        {
+            root["picture"].AddScriptText("wait 1");
+            root.AddChild("other").AddScriptText("wait 1");
+        },
+        ["a heap of texts"] = root =>
+        {
+            for (var i = 0; i < 20; i++)
+                root.AddChild("text").Add(new TextLabel { Text = "x" });
+        },
         ["a script on the root"] = root => root.AddScriptText("hide all @."),
         ["an endless text"] = root => root.Add(new TextLabel { Text = new('x', 100_000) }),
     };
@@ -106,15 +126,84 @@ public sealed class HostileBundleTests : PromoTest
         Assert.True(AppState.instance.isShowCrossPromotion);
     }
 
+    [Fact]
+    public void AnIconTakesNeitherThePointerNorTheNamesOfTheApp()
+    {
+        Publish(Icon, root => root.AddChild(AppConfig.UIContainerName).Add(new BoxCollider2D { Size = new(1e5f) }));
+        Load();
+
+        var icon = Place(2);
+        Host.Step();
+
+        Assert.False(Colliders.Raycast(Camera.Main!.ScreenToRay(new(10)), out _));
+        Assert.NotSame(icon.Owner[AppConfig.UIContainerName], Scenes.Find(AppConfig.UIContainerName));
+    }
+
+    [Fact]
+    public void AnEndlessResetDoesNotKeepTheOriginalAwake()
+    {
+        Publish(Icon, root => AddScripts(root, "setactive 0 @.", reset: "wait 100000"));
+        Start();
+        Promo.SetNumberOfPromosForLanguage(DromAppUILang.none, 3);
+        Promo.LoadPromoForCurrentLanguage();
+        Host.AwaitWork(() => Scenes.FindAll<PromoIconOriginal>().Count == 3);
+
+        Host.Run(3);
+
+        Assert.All(Scenes.FindAll<PromoIconOriginal>(), icon => Assert.False(icon.TemplateRealRoot.ActiveSelf));
+    }
+
+    [Fact]
+    public void AScriptCannotBreedThroughItsOwnRestarts()
+    {
+        Site.Settings["kvx_cp_iconAnimation"] = "intro=0,bckgDelay=0";
+        Publish(
+            Icon,
+            root =>
+            {
+                var play = root["CTRL"].AddChild("Scenarios").AddChild("background").AddChild("play");
+                play.Parent!.AddChild("reset").AddScriptText("setactive 0 @.");
+                play.Parent.AddChild("nest");
+                root["ICO_CTRL"].Require<AnimationPlayer>().Clips.RemoveAt(1);
+                play.AddChild("brood");
+                play.SetActive(false);
+                play.AddScriptText("parent @nest\n  @brood\nsetactive 0 @play", root);
+            }
+        );
+        Load();
+
+        var icon = Place(2);
+        Host.Step(3000);
+
+        Assert.InRange(icon.Owner["nest"].Children.Count, 100, 1000);
+    }
+
+    [Fact]
+    public void ABannerWithAnEndlessIntroCanBeClosed()
+    {
+        Publish(
+            "rockets-banner-1-1-en",
+            root => root["BANNER_CTRL"].Require<AnimationPlayer>().Clips[0] = (AnimationClip)ClipBuilder.Once("intro", 1e6)
+        );
+        Load();
+        Tap(Place(0).Owner);
+
+        Host.Run(5);
+        Assert.True(Scenes.Find("close")!.WorldScale.X > 0);
+        Tap(Scenes.Find("close")!);
+
+        Assert.Equal("closed rockets", Heard[^1]);
+    }
+
     private static AnimationClip GateOpener() =>
         ClipBuilder.Once("x", 1).Place().Field<OpenAppLinkButton>("widgetSettings.parentalGate", (0, 0));
 
-    private static void AddScripts(SceneObject root, string play)
+    private static void AddScripts(SceneObject root, string play, string reset = "setactive 0 @.")
     {
         AppSettings.instance.promo.logMessages = PromoAnimationBehaviour.LogSettings.enabled = true;
         root["ICO_CTRL"].Require<AnimationPlayer>().Clips.RemoveAt(1);
         var background = root["CTRL"].AddChild("Scenarios").AddChild("background");
-        background.AddChild("reset").AddScriptText("setactive 0 @.");
+        background.AddChild("reset").AddScriptText(reset);
         background.AddChild("play").AddScriptText(play, root);
     }
 }

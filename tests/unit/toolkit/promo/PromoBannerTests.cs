@@ -4,6 +4,8 @@ public sealed class PromoBannerTests : PromoTest
 {
     private const string RocketsId = "org.example.rocketrabbit";
 
+    private static SceneObject Banner => Scenes.FindFirst<PromoBannerCopy>()!.Owner;
+
     private static SceneObject Link => Scenes.FindFirst<OpenAppLinkButton>()!.Owner;
 
     [Theory]
@@ -24,7 +26,7 @@ public sealed class PromoBannerTests : PromoTest
 
         for (var layout = 0; layout < 2; layout++)
         {
-            var picture = CrossUtils.GetBoundsOfObjectGroup(Scenes.Find("BANNER_CTRL"));
+            var picture = CrossUtils.GetBoundsOfObjectGroup(Banner["BANNER_CTRL"]);
             Assert.Equal(CrossUtils.isTablet ? 1152 : 1536 * (1 - 0.3f * dpi / height), picture.Size.Y, 1f);
             Assert.Equal(0, Link.Position.X, 1f);
 
@@ -50,7 +52,7 @@ public sealed class PromoBannerTests : PromoTest
 
         Tap(Place(0).Owner);
 
-        Assert.Equal(-Camera.Main!.Extents.X, CrossUtils.GetRendBounds(Scenes.Find("picture")).Min.X, 0.5f);
+        Assert.Equal(-Camera.Main!.Extents.X, CrossUtils.GetRendBounds(Banner["picture"]).Min.X, 0.5f);
     }
 
     [Fact]
@@ -60,7 +62,7 @@ public sealed class PromoBannerTests : PromoTest
         Load();
 
         Tap(Place(0).Owner);
-        Assert.Equal(new(400, 200), CrossUtils.GetRendSize(Scenes.Find("picture")).XY);
+        Assert.Equal(new(400, 200), CrossUtils.GetRendSize(Banner["picture"]).XY);
         Tap(Scenes.Find("close")!);
 
         Assert.False(AppState.instance.IsBusy);
