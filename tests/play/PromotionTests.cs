@@ -124,6 +124,7 @@ public sealed class PromotionTests : IDisposable
         host.Tap(Child.Wheel.Booths[3].SpawnPoint);
         host.Run(1.5f);
         Assert.Equal("unicorn", AtTop);
+        Assert.Equal("RightArrow", Scenes.FindFirst<IHintSource>()!.NextHint()?.From.Name);
         host.Drag(IconAtTop!, IconAtTop!.Owner.Position + new Vector3(200, 0, 0));
         host.Run(1.5f);
         Assert.False(AppState.instance.IsBusy);

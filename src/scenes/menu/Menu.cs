@@ -10,7 +10,12 @@ public sealed class Menu : ScreenMachine, IHintSource
 
     private SceneDefinition _destination = Road.Round[0];
 
-    public Hint? NextHint() => ActiveState == Browsing ? new(Wheel.Center.SpawnPoint) : null;
+    /// <summary>The hand never invites a tap on a promotion: it shows the way on to a monster.</summary>
+    public Hint? NextHint() =>
+        ActiveState == Browsing
+        && (Wheel.Center.Monster is null ? Scenes.Find("RightArrow") : Wheel.Center.SpawnPoint) is { } target
+            ? new(target)
+            : null;
 
     /// <summary>Takes the monster at the top to a screen of the round.</summary>
     /// <returns>False when there is none, or it is on its way already.</returns>

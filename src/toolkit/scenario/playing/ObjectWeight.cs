@@ -18,7 +18,9 @@ public static class ObjectWeight
             MeshFilter filter => Of(filter.SharedMesh),
             SkinnedMeshRenderer skin => Of(skin.SharedMesh) + skin.Bones.Length / ListItemsPerUnit,
             LineRenderer line => line.Positions.Count / ListItemsPerUnit,
-            ScenarioPlayer { source_code: var script } => (script.lines.Length + script.objects.Length + script.curves.Length) / ListItemsPerUnit,
+            ScenarioPlayer { source_code: var script } => (
+                script.lines.Length + script.objects.Length + script.curves.Length
+            ) / ListItemsPerUnit,
             ClipPlayer player => player.Clips.Sum(named => 1L + (named.Clip.OrNull()?.Tracks.Count ?? 0)) / 2,
             _ => 0,
         };

@@ -183,7 +183,8 @@ public sealed class HostileBundleTests : PromoTest
     {
         Publish(
             "rockets-banner-1-1-en",
-            root => root["BANNER_CTRL"].Require<AnimationPlayer>().Clips[0] = (AnimationClip)ClipBuilder.Once("intro", 1e6)
+            root =>
+                root["BANNER_CTRL"].Require<AnimationPlayer>().Clips[0] = (AnimationClip)ClipBuilder.Once("intro", 1e6)
         );
         Load();
         Tap(Place(0).Owner);
