@@ -50,6 +50,9 @@ public sealed class Conveyer : Component
 
             var name = (i + 1).ToString(CultureInfo.InvariantCulture);
             var place = row.AddChild(name, new(x, PlateHeight + FoodAbovePlate * foodSize, 0));
+
+            // Light sets the silhouette off from the cupboards, whose doors would show through it.
+            belt.AddGlow(Palette.Paper, new(1.15f * foodSize), at: place.LocalPosition.WithZ(20));
             place.LocalScale = new(foodSize * PlaceScale, foodSize * PlaceScale, 1);
             place.With(
                 new PopIn { Delay = i * InstantShadow.SecondsApart },
