@@ -14,6 +14,10 @@ public sealed partial class Hider
     private Spring _swing;
     private float _lastX;
 
+    /// <summary>Any lower, and a monster that leans in would have its feet under the banner.</summary>
+    private static float LowestPlace =>
+        CameraBannerFixer.downBorder + 1.4f * Monster.FeetDepth * HideAndSeekGame.MonsterScale;
+
     /// <summary>How far beyond an edge it hides. A slim monster stays nearer, and so comes further into view.</summary>
     private float HidingDistance =>
         MathF.Min(Monster.HidingDistance, Monster.Extent.Width / 2 + 205) * HideAndSeekGame.MonsterScale;

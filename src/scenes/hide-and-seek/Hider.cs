@@ -89,7 +89,13 @@ public sealed partial class Hider : ScreenMachine
             .Then("Hidden");
         states.Add("Hidden", Do(StepAside), WaitFor(Live(() => Rng.Range(0.4f, 0.8f)))).Then("Seeking");
         states
-            .Add("Seeking", place, check, SendIf(() => check.storeValue, "Free"), WaitFor(0.02f))
+            .Add(
+                "Seeking",
+                place,
+                check,
+                SendIf(() => check.storeValue && place.StoreVector.Value.Y > LowestPlace, "Free"),
+                WaitFor(0.02f)
+            )
             .On("Free", "Appearing")
             .Then("Seeking");
         states
