@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using NumberMonsters.Services;
 
 namespace NumberMonsters.Testing;
@@ -76,6 +77,15 @@ public sealed class PromoSite : IDisposable
         host.Get<CloudConfiguration>().Source = DocumentSources.Text(
             Storage.Configuration(Settings.Select(pair => (pair.Key, pair.Value)))
         );
+    }
+
+    /// <summary>Adds the banner, and an interstitial after every game, to the settings.</summary>
+    public PromoSite WithAds()
+    {
+        foreach (var (key, value) in JsonNode.Parse($"{{{TestHost.AdsOn}}}")!.AsObject())
+            Settings[key] = value!;
+        Settings["app_ad_showAfterEveryGame"] = true;
+        return this;
     }
 
     /// <summary>Changes a document on the storage.</summary>

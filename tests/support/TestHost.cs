@@ -57,6 +57,8 @@ public sealed partial class TestHost : IDisposable
 
     public IReadOnlyList<LogEntry> Log => [.. _log];
 
+    internal bool HasExceptions => !_unclaimed.IsEmpty;
+
     public IReadOnlyList<string> Logged(LogSeverity severity) =>
         [.. _log.Where(entry => entry.Severity == severity).Select(entry => entry.Message)];
 
@@ -67,6 +69,9 @@ public sealed partial class TestHost : IDisposable
         _unclaimed.Clear();
         return messages;
     }
+
+    /// <summary>For a test that measures memory.</summary>
+    public void ForgetLog() => _log.Clear();
 
     public void Step(int frames = 1, float secondsEach = FrameSeconds)
     {
@@ -149,6 +154,6 @@ public sealed partial class TestHost : IDisposable
             _unclaimed.Enqueue(entry);
     }
 
-    private string DescribeUnclaimed() =>
+    internal string DescribeUnclaimed() =>
         string.Concat(_unclaimed.Take(3).Select(entry => $"\n{entry.Message}\n{entry.StackTrace}"));
 }

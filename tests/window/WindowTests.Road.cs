@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace NumberMonsters.WindowTests;
 
 public sealed partial class WindowTests
@@ -14,8 +12,7 @@ public sealed partial class WindowTests
     {
         using var game = new GameProcess(display, $"--verbose --offline --size {Width}x{Height}", "LANG=en_GB.UTF-8");
         game.WaitForPicture();
-        var window = display.Do("search --name Number.Monsters");
-        display.Do($"windowmove {window} 0 0 windowfocus {window}");
+        var window = display.TakeWindow();
         Look("logo");
 
         Reach("privacy");
@@ -36,7 +33,8 @@ public sealed partial class WindowTests
 
         Play("mousemove 640 300 click 1");
         Reach("tracing");
-        Scribble();
+        display.TraceOne();
+        Play("sleep 3");
         Look("traced");
         Play("key Escape");
         Reach("menu", "painted");
@@ -47,9 +45,7 @@ public sealed partial class WindowTests
 
         void Reach(string scene, string? picture = null)
         {
-            game.WaitUntil(() =>
-                game.Log.Last(line => line.Contains("Scene loaded: ")).EndsWith(scene, StringComparison.Ordinal)
-            );
+            game.WaitUntil(() => game.Scene == scene);
             Look(picture ?? scene);
         }
     }
@@ -64,20 +60,5 @@ public sealed partial class WindowTests
         var picture = display.Capture(Width, Height);
         picture.SavePng(Repository.Screenshot($"window/{name}"));
         return picture;
-    }
-
-    /// <summary>Up the flag of the numeral one and down its stem.</summary>
-    private void Scribble()
-    {
-        Vector2[] corners = [new(540, 290), new(690, 180), new(690, 520)];
-        var moves = corners
-            .Zip(corners.Skip(1))
-            .SelectMany(line =>
-                Enumerable.Range(1, 30).Select(step => Vector2.Lerp(line.First, line.Second, step / 30f))
-            )
-            .Select(at => $"{MoveTo(at)} sleep 0.04");
-        Play($"{MoveTo(corners[0])} mousedown 1 {string.Join(' ', moves)} mouseup 1 sleep 3");
-
-        static string MoveTo(Vector2 at) => string.Create(CultureInfo.InvariantCulture, $"mousemove {at.X:0} {at.Y:0}");
     }
 }

@@ -17,11 +17,11 @@ public sealed partial class WindowTests(VirtualDisplay display) : IClassFixture<
 
         // The top left of the picture, below the bar, is the way home.
         display.Do("mousemove 52 227 click 1");
-        game.WaitUntil(() => game.Log.Any(line => line.EndsWith("Scene loaded: menu", StringComparison.Ordinal)));
+        game.WaitUntil(() => game.Scene == "menu");
 
         display.AskToClose(window);
         Assert.Equal(0, game.WaitForExit());
-        Assert.Contains("no sound device", Assert.Single(game.Log, IsComplaint));
+        Assert.Contains("no sound device", Assert.Single(game.Complaints));
         Assert.True(Directory.Exists(Path.Combine(game.Home, "number-monsters")));
 
         static bool IsLetterboxed(Picture picture) =>
@@ -40,7 +40,7 @@ public sealed partial class WindowTests(VirtualDisplay display) : IClassFixture<
         game.Signal(signal);
 
         Assert.Equal(0, game.WaitForExit());
-        Assert.DoesNotContain(game.Log, IsComplaint);
+        Assert.Empty(game.Complaints);
         Assert.True(Directory.Exists(Path.Combine(game.Home, "saved")));
     }
 
@@ -59,6 +59,4 @@ public sealed partial class WindowTests(VirtualDisplay display) : IClassFixture<
         Assert.InRange(game.WaitForExit(), 1, 2);
         Assert.Contains(expected, Assert.Single(game.Log));
     }
-
-    private static bool IsComplaint(string line) => line.Split(':')[0] is "Warning" or "Error" or "Exception";
 }

@@ -6,6 +6,11 @@ public sealed partial class Child
 
     public static int NumberAtTop => Wheel.Center.Monster!.Number;
 
+    private bool IsInBareMenu =>
+        Scenes.ActiveName == "menu"
+        && AppState.instance is { IsBusy: false, uiViewMode: 0 }
+        && !Host.IsFullScreenAdOpen;
+
     /// <summary>Taps the active object of that name, and waits for what a button does.</summary>
     public void Tap(string name)
     {
@@ -39,6 +44,49 @@ public sealed partial class Child
         Host.Run(0.5f);
         Host.Tap(flag.Owner.Require<Collider>().Bounds.Center);
         WaitForScreen(screen);
+    }
+
+    /// <summary>From the menu, with the monster at the top, to the menu.</summary>
+    /// <param name="onEachScreen">Called as each has been loaded.</param>
+    public void PlayRound(Action? onEachScreen = null)
+    {
+        PickMonster();
+        while (Road.PlaceInRound >= 0)
+        {
+            onEachScreen?.Invoke();
+            PlayScreen();
+            CloseAd();
+        }
+        Host.Run(1.5f);
+        FindTheMenu();
+    }
+
+    /// <summary>From anywhere: accepts the privacy notice, and backs out of everything else.</summary>
+    public void FindTheMenu()
+    {
+        for (var tries = 0; !IsInBareMenu; tries++)
+        {
+            if (tries == 10)
+            {
+                throw new InvalidOperationException(
+                    $"No way to the menu from \"{Scenes.ActiveName}\" with the views {AppState.instance.uiViewMode}."
+                );
+            }
+
+            if (Scenes.ActiveName == "privacy")
+                Tap("accept");
+            else
+                Host.TapKey(Key.Escape);
+            Host.Run(2);
+        }
+    }
+
+    /// <summary>Closes the full-screen ad that may be about to open.</summary>
+    public void CloseAd()
+    {
+        Host.Run(0.3f);
+        if (Host.IsFullScreenAdOpen)
+            Host.TapKey(Key.Escape);
     }
 
     public void GoHome()

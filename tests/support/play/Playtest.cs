@@ -14,6 +14,9 @@ public sealed record Playtest(string Scene = "logo", int Number = 1)
     /// <summary>Needed for screenshots.</summary>
     public bool Draws { get; init; }
 
+    /// <summary>The data folder of an earlier run, to start with a copy of. Its number replaces <see cref="Number"/>.</summary>
+    public string? SavedFiles { get; init; }
+
     /// <summary>A flat JSON object.</summary>
     public string? RemoteConfig { get; init; }
 
@@ -37,7 +40,9 @@ public sealed record Playtest(string Scene = "logo", int Number = 1)
 
         void Prepare(Host host)
         {
-            if (isFirstRun)
+            if (isFirstRun && SavedFiles is not null)
+                FileUtils.CopyDirectory(SavedFiles, Application.DataFolder);
+            else if (isFirstRun)
                 Road.Number = Number;
             isFirstRun = false;
             if (RemoteConfig is not null)

@@ -1,12 +1,15 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
-namespace NumberMonsters.WindowTests;
+namespace NumberMonsters.Testing;
 
 /// <summary>The published program, with a data folder of its own and no sound device.</summary>
-internal sealed class GameProcess : IDisposable
+public sealed class GameProcess : IDisposable
 {
+    private const string SceneLoaded = "Scene loaded: ";
+
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
     private readonly DirectoryInfo _home = Directory.CreateTempSubdirectory("number-monsters-");
@@ -44,7 +47,13 @@ internal sealed class GameProcess : IDisposable
     /// <summary>The lines on standard error.</summary>
     public IReadOnlyList<string> Log => [.. _log.Where(line => line != "")];
 
-    public int ScenesLoaded => Log.Count(line => line.StartsWith("Scene loaded: ", StringComparison.Ordinal));
+    /// <summary>The warnings, errors and exceptions.</summary>
+    public IEnumerable<string> Complaints => Log.Where(line => line.Split(':')[0] is "Warning" or "Error" or "Exception");
+
+    /// <summary>The scene that was loaded last, as far as a verbose log tells.</summary>
+    public string? Scene => Log.LastOrDefault(line => line.Contains(SceneLoaded))?.Split(SceneLoaded)[^1];
+
+    public bool HasExited => _process.HasExited;
 
     public static void Signal(Process process, PosixSignalNumber signal) => _ = Kill(process.Id, signal);
 
@@ -55,7 +64,7 @@ internal sealed class GameProcess : IDisposable
         for (var waited = Stopwatch.StartNew(); !condition(); Thread.Sleep(20))
         {
             if (waited.Elapsed > Patience || _process.HasExited)
-                Assert.Fail($"Still not: {what}\n{string.Join('\n', Log)}");
+                throw new TimeoutException($"Still not: {what}\n{string.Join('\n', Log)}");
         }
     }
 
@@ -63,7 +72,8 @@ internal sealed class GameProcess : IDisposable
 
     public int WaitForExit()
     {
-        Assert.True(_process.WaitForExit(Patience), "The program did not end.");
+        if (!_process.WaitForExit(Patience))
+            throw new TimeoutException("The program did not end.");
         // Only this form waits for the last of standard error.
         _process.WaitForExit();
         return _process.ExitCode;
@@ -84,5 +94,6 @@ internal sealed class GameProcess : IDisposable
 public enum PosixSignalNumber
 {
     Interrupt = 2,
+    Kill = 9,
     Terminate = 15,
 }

@@ -1,8 +1,9 @@
 using System.Buffers.Binary;
+using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
 
-namespace NumberMonsters.WindowTests;
+namespace NumberMonsters.Testing;
 
 /// <summary>An X server of its own without a window manager, and the published game to run on it.</summary>
 public sealed class VirtualDisplay : IDisposable
@@ -26,6 +27,30 @@ public sealed class VirtualDisplay : IDisposable
 
     /// <summary>Runs xdotool and returns what it printed.</summary>
     public string Do(string command) => Run("xdotool", command.Split(' '));
+
+    /// <summary>Moves the game's window to the top left and gives it the keys.</summary>
+    /// <returns>The window's id.</returns>
+    public string TakeWindow()
+    {
+        var window = Do("search --name Number.Monsters");
+        Do($"windowmove {window} 0 0 windowfocus {window}");
+        return window;
+    }
+
+    /// <summary>Up the flag of the numeral one and down its stem, in a window of 1280x720.</summary>
+    public void TraceOne()
+    {
+        Vector2[] corners = [new(540, 290), new(690, 180), new(690, 520)];
+        var moves = corners
+            .Zip(corners.Skip(1))
+            .SelectMany(line =>
+                Enumerable.Range(1, 30).Select(step => Vector2.Lerp(line.First, line.Second, step / 30f))
+            )
+            .Select(at => $"{MoveTo(at)} sleep 0.04");
+        Do($"{MoveTo(corners[0])} mousedown 1 {string.Join(' ', moves)} mouseup 1");
+
+        static string MoveTo(Vector2 at) => string.Create(CultureInfo.InvariantCulture, $"mousemove {at.X:0} {at.Y:0}");
+    }
 
     /// <summary>The top left of the display, read from the window dump that the server keeps up to date.</summary>
     public Picture Capture(int width, int height)
@@ -82,8 +107,9 @@ public sealed class VirtualDisplay : IDisposable
         using var process = Start(program, arguments);
         var output = process.StandardOutput.ReadToEnd();
         process.WaitForExit();
-        Assert.True(process.ExitCode == 0, $"{program} {string.Join(' ', arguments)} failed.");
-        return output.Trim();
+        return process.ExitCode == 0
+            ? output.Trim()
+            : throw new InvalidOperationException($"{program} {string.Join(' ', arguments)} failed.");
     }
 
     [DllImport("libX11.so.6")]
