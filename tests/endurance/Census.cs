@@ -28,7 +28,7 @@ internal sealed record Census(List<Figure> Figures, Dictionary<string, int> Kind
                 new("textures", all.OfType<Texture>().Count()),
                 new("textures on the device", all.OfType<IDeviceTexture>().Count()),
                 new("sound clips and sources", all.Count(thing => thing is SoundClip or SoundSource)),
-                new("listeners and callbacks", all.OfType<Delegate>().Count()),
+                new("listeners and callbacks", all.OfType<Delegate>().Count(), Play: 0.005),
                 new("everything reachable", all.Count, Play: 0.01),
             ],
             holders.CountBy(pair => $"{pair.Key.GetType().Name} in {pair.Value?.GetType().Name}").ToDictionary()

@@ -64,7 +64,7 @@ internal sealed class Keepsakes : IDisposable
             LongRun.Require(Child.Wheel.Center.Monster!.IsPainted, $"The painting of {number} is lost.");
         }
 
-        LongRun.Require(Localization.LanguageCode == "de", "The language is lost.");
+        LongRun.Require(AppState.instance.currentLangStr == "de", "The language is lost.");
         LongRun.Require(Scenes.Find("music-off").Exists(), "The music is on again.");
         LongRun.Require(child.Host.AnalyticsEvents.Count > 0, "The analytics journal is lost.");
         if (child.Host.Log.FirstOrDefault(entry => entry.Severity != LogSeverity.Info) is { } complaint)

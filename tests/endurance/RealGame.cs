@@ -13,12 +13,14 @@ internal sealed class RealGame(VirtualDisplay display, string dataFolder, string
         Process.WaitUntil(() => IsOver() || Process.Log.Contains("First picture shown"));
         if (!IsOver())
             display.TakeWindow();
-        Process.WaitUntil(() =>
+        for (var tries = 0; !IsOver(); tries++)
         {
-            if (!IsOver())
-                display.TraceOne();
-            return IsOver();
-        });
+            LongRun.Require(tries < 10, $"The numeral cannot be painted.\n{string.Join('\n', Process.Complaints)}");
+            display.TraceOne();
+
+            // A painting is accepted only once the brush has rested.
+            SpinWait.SpinUntil(IsOver, TimeSpan.FromSeconds(4));
+        }
 
         bool IsOver() => Process.Scene == "blots" || until?.Invoke() == true;
     }

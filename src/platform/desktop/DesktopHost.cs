@@ -105,13 +105,30 @@ public sealed unsafe class DesktopHost : IDisposable
         try
         {
             Directory.CreateDirectory(folder);
-            File.Create(Path.Combine(folder, $"{Guid.NewGuid():N}.tmp"), 1, FileOptions.DeleteOnClose).Dispose();
+
+            // Always the same name, so that kills leave one at most; shared, for copies that start together.
+            File.OpenHandle(
+                    Path.Combine(folder, ".write-test"),
+                    FileMode.OpenOrCreate,
+                    FileAccess.Write,
+                    FileShare.ReadWrite | FileShare.Delete,
+                    FileOptions.DeleteOnClose
+                )
+                .Dispose();
+        }
+        catch (IOException exception) when (IsDiskFull(exception))
+        {
+            // The child can play all the same, and each save that fails says so.
         }
         catch (Exception exception) when (SafeFile.IsFileError(exception) || exception is ArgumentException)
         {
             throw new DesktopException($"The data folder \"{folder}\" cannot be written to: {exception.Message}");
         }
     }
+
+    /// <summary>The error is ENOSPC, or on Windows ERROR_DISK_FULL.</summary>
+    private static bool IsDiskFull(IOException exception) =>
+        exception.HResult == (OperatingSystem.IsWindows() ? unchecked((int)0x80070070) : 28);
 
     private static void FollowSleepTimeout() =>
         _ = Screen.SleepTimeout == Screen.NeverSleep ? SDL_DisableScreenSaver() : SDL_EnableScreenSaver();

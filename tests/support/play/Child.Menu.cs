@@ -21,7 +21,7 @@ public sealed partial class Child
     /// <summary>Uses the menu's arrow until the number is at the top.</summary>
     public void TurnTo(int number)
     {
-        for (var taps = 0; NumberAtTop != number; taps++)
+        for (var taps = 0; Wheel.Center.Monster?.Number != number; taps++)
         {
             if (taps == 2 * Monster.Count)
                 throw new InvalidOperationException($"The wheel never shows {number}.");

@@ -64,7 +64,7 @@ public sealed class GameProcess : IDisposable
         for (var waited = Stopwatch.StartNew(); !condition(); Thread.Sleep(20))
         {
             if (waited.Elapsed > Patience || _process.HasExited)
-                throw new TimeoutException($"Still not: {what}\n{string.Join('\n', Log)}");
+                throw new TimeoutException($"Still not: {what}\n{string.Join('\n', Log.TakeLast(12))}");
         }
     }
 

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using System.Text;
 
 namespace Velk.Platform;
@@ -5,6 +7,8 @@ namespace Velk.Platform;
 /// <summary>Saves files so that a crash or a full disk leaves the old one or the new one, never a mixture.</summary>
 public static class SafeFile
 {
+    private const string DraftExtension = ".tmp";
+
     /// <summary>Writes UTF-8 without a byte-order mark.</summary>
     public static void WriteText(string path, string text) =>
         Write(path, stream => stream.Write(Encoding.UTF8.GetBytes(text)));
@@ -14,9 +18,11 @@ public static class SafeFile
     /// <summary>Creates the folder if need be. Throws what the file system throws; see <see cref="IsFileError"/>.</summary>
     public static void Write(string path, Action<Stream> write)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        var folder = Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        DeleteAbandonedDrafts(folder, Path.GetFileName(path));
+
         // A name of its own keeps two copies of the program from writing into one file.
-        var draft = $"{path}.{Guid.NewGuid():N}.tmp";
+        var draft = $"{path}.{Environment.ProcessId}-{Guid.NewGuid():N}{DraftExtension}";
         try
         {
             using (var stream = File.Create(draft))
@@ -46,4 +52,28 @@ public static class SafeFile
 
     /// <summary>For exception filters: the disk or its permissions are at fault, not the program.</summary>
     public static bool IsFileError(Exception exception) => exception is IOException or UnauthorizedAccessException;
+
+    /// <summary>A program that is killed while it saves leaves its draft behind.</summary>
+    private static void DeleteAbandonedDrafts(DirectoryInfo folder, string name)
+    {
+        foreach (var draft in folder.GetFiles($"{name}.*-*{DraftExtension}"))
+        {
+            var writer = draft.Name[(name.Length + 1)..].Split('-')[0];
+            if (int.TryParse(writer, CultureInfo.InvariantCulture, out var process) && !IsRunning(process))
+                draft.Delete();
+        }
+    }
+
+    private static bool IsRunning(int process)
+    {
+        try
+        {
+            Process.GetProcessById(process).Dispose();
+            return true;
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
+    }
 }

@@ -37,7 +37,11 @@ public sealed class AnalyticsJournal
                 if (new FileInfo(_path) is { Exists: true } file && file.Length + line.Length > MaxBytes)
                     DropOlderHalf();
                 Directory.CreateDirectory(Application.DataFolder);
-                File.AppendAllBytes(_path, line);
+
+                // Unshared, or two copies of the program could write their lines to the same place.
+                using var journal = File.Open(_path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+                DropUnfinishedLine(journal);
+                journal.Write(line);
             }
             catch (Exception exception) when (SafeFile.IsFileError(exception))
             {
@@ -91,6 +95,20 @@ public sealed class AnalyticsJournal
                 writer.WriteString(parameter.Name, Convert.ToString(parameter.Value, CultureInfo.InvariantCulture));
                 break;
         }
+    }
+
+    /// <summary>A full disk leaves one, which would spoil the next line too. Ends at the end of the file.</summary>
+    private static void DropUnfinishedLine(FileStream journal)
+    {
+        var end = journal.Length;
+        for (; end > 0; end--)
+        {
+            journal.Position = end - 1;
+            if (journal.ReadByte() == LineEnd)
+                break;
+        }
+        if (end < journal.Length)
+            journal.SetLength(end);
     }
 
     private void DropOlderHalf()

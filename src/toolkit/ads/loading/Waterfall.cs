@@ -11,7 +11,9 @@ internal sealed class Waterfall<TAd>(Component runner, Action<TAd, Action> onLoa
 {
     private readonly Lock _lock = new();
     private readonly SortedSet<int> _loadedIndexes = [];
+    private readonly HashSet<(TAd Unit, int Index)> _watched = [];
     private float _retryDelay;
+    private bool _isRetryAhead;
 
     public IReadOnlyList<TAd> Units { get; set; } = [];
 
@@ -49,16 +51,28 @@ internal sealed class Waterfall<TAd>(Component runner, Action<TAd, Action> onLoa
     {
         foreach (var (index, unit) in units.Index())
         {
-            onLoaded(unit, () => Record(index));
+            if (_watched.Add((unit, index)))
+                onLoaded(unit, () => Record(index));
             unit.Load();
             yield return Wait.Seconds(AdSettings.AdLoadTimeout);
             if (HasAd)
                 yield break;
         }
 
+        // Each retry can bring on another, so several would go on side by side for good.
+        if (_isRetryAhead)
+            yield break;
+
         // The delay only ever grows; a success does not bring it back.
         _retryDelay += AdSettings.DelayForRepeatLoad;
-        runner.CallAfter(_retryDelay, Load);
+        _isRetryAhead = true;
+        runner.CallAfter(_retryDelay, Retry);
+    }
+
+    private void Retry()
+    {
+        _isRetryAhead = false;
+        Load();
     }
 
     private void Record(int index)

@@ -24,6 +24,19 @@ public sealed class StorageTests
     }
 
     [Fact]
+    public void ASaveClearsAwayTheDraftsOfDeadProgramsOnly()
+    {
+        using var host = new TestHost();
+        string[] kept = ["save", $"save.{Environment.ProcessId}-live.tmp", "save.my-own.tmp"];
+        foreach (var name in (string[])[.. kept, $"save.{int.MaxValue}-killed.tmp"])
+            File.WriteAllText(Path.Combine(host.DataFolder, name), "old");
+
+        SafeFile.WriteText(Path.Combine(host.DataFolder, "save"), "new");
+
+        Assert.Equal(kept, Directory.GetFiles(host.DataFolder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
     public void ResourcesAreFoundByIndexedPathAndTypeOnly()
     {
         using var host = new TestHost();

@@ -66,6 +66,19 @@ public sealed class SdkTests
     }
 
     [Theory]
+    [InlineData("""{"event":"whole"}""" + "\n" + """{"event":"ha""", "whole next")]
+    [InlineData("""{"event":"ha""", "next")]
+    public void AHalfWrittenLineDoesNotSpoilTheNext(string journal, string expected)
+    {
+        using var host = new TestHost();
+        File.WriteAllText(Path.Combine(host.DataFolder, AnalyticsJournal.FileName), journal);
+
+        EngineAnalytics.CustomEvent("next", new Dictionary<string, object>());
+
+        Assert.Equal(expected, string.Join(' ', host.AnalyticsEvents.Select(line => line["event"])));
+    }
+
+    [Theory]
     [InlineData("LANG=pt_BR.UTF-8", "pt-BR")]
     [InlineData("LANG=en_US.UTF-8 LC_ALL=de_DE@euro", "de-DE")]
     [InlineData("LANG=ru_RU.UTF-8 LC_ALL= LANGUAGE=uk:ru_RU", "uk ru-RU")]

@@ -57,7 +57,20 @@ public sealed class WaterfallTests : AdTest
     }
 
     [Fact]
-    public void PassesRunSideBySideAndABannerIsHiddenOnceForEachVisit()
+    public void FruitlessPassesSideBySideShareOneRetry()
+    {
+        Answers["i1"] = NoFill;
+        StartService((Ids, "i1"));
+        Host.Run(1);
+
+        Ads.LoadInterstitialAd();
+        Host.Run(110);
+
+        Assert.Equal("i1@0 i1@1 i1@35 i1@100", LoadsOf("i"));
+    }
+
+    [Fact]
+    public void PassesRunSideBySideAndAUnitIsListenedToOnce()
     {
         Answers["banner"] = NoFill;
         StartService();
@@ -68,7 +81,7 @@ public sealed class WaterfallTests : AdTest
         Host.Run(1);
 
         Assert.Equal("banner@0 banner@1", LoadsOf("banner"));
-        Assert.Equal(2, Events.Count(line => line == "BannerAd : BannerAdHiding"));
+        Assert.Single(Events, "BannerAd : BannerAdHiding");
         Assert.NotNull(Ads.BannerAdDescription);
         Assert.False(Ads.IsBannerAdLoaded);
     }

@@ -140,6 +140,19 @@ public sealed class SavedPaintingTests
         Assert.EndsWith(Path.Combine("GlobalTiles", "Board.painting"), easel.SaveFile);
     }
 
+    [Fact]
+    public void TheDraftOfASaveIsNeitherMadeFinalNorCleared()
+    {
+        using var host = new TestHost();
+        var draft = Path.Combine(host.DataFolder, ContourDrawable.SavePath_Temporary, "one.painting.1-a.tmp");
+        SafeFile.WriteText(draft, "half");
+
+        ContourDrawable.TemporarySaves_MakeFinal();
+        ContourDrawable.TemporarySaves_Clear();
+
+        Assert.True(File.Exists(draft));
+    }
+
     [Theory]
     [InlineData("../../escape")]
     [InlineData("blocked/picture")]

@@ -6,6 +6,8 @@ public sealed partial class ContourDrawable
     public const string SavePath_Temporary = "TemporaryTextures";
     public const string SavePath_Final = "SavedTextures";
 
+    private const string SaveExtension = ".painting";
+
     private bool WasLoadedFromSave;
 
     /// <summary>Shows the saved painting, or that there is none. While it is set, the picture is not drawn.</summary>
@@ -61,7 +63,8 @@ public sealed partial class ContourDrawable
         if (!Directory.Exists(folder))
             return;
 
-        foreach (var file in Directory.GetFiles(folder, "*", SearchOption.AllDirectories))
+        // Anything else is the draft of a save that was cut short, or that another copy of the program is writing.
+        foreach (var file in Directory.GetFiles(folder, "*" + SaveExtension, SearchOption.AllDirectories))
             TryFile(file, () => action(file, Path.GetRelativePath(folder, file)));
     }
 
@@ -110,7 +113,7 @@ public sealed partial class ContourDrawable
             : SaveTilesGlobal ? $"GlobalTiles/{Name}"
             : $"{deriv_info.SrcPath}_{Name}";
         var folder = SaveFolder(superdir) + Path.DirectorySeparatorChar;
-        var path = Path.GetFullPath($"{folder}{name}.painting");
+        var path = Path.GetFullPath($"{folder}{name}{SaveExtension}");
         if (path.StartsWith(folder, StringComparison.Ordinal))
             return path;
 

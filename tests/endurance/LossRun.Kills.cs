@@ -1,23 +1,15 @@
-using System.CommandLine;
-
 namespace NumberMonsters.Endurance;
 
-internal sealed class KillRun : LongRun
+internal sealed partial class LossRun
 {
-    private readonly Option<int> _kills;
-
-    public KillRun()
-        : base("kills", "Kills the real program again and again on one data folder, and runs two copies on it.") =>
-        _kills = AddNumber("--kills", 100, "How often.");
-
-    protected override void Run(ParseResult given)
+    private void Kill(int kills)
     {
         using var display = new VirtualDisplay();
         using var kept = new Keepsakes();
         var random = new Random(1);
         HashSet<string> drafts = [];
         var mostDrafts = 0;
-        for (var kill = 1; kill <= given.GetValue(_kills); kill++)
+        for (var kill = 1; kill <= kills; kill++)
         {
             var moment = TimeSpan.FromSeconds(random.NextDouble() * 4);
             Attempt(
@@ -27,7 +19,7 @@ internal sealed class KillRun : LongRun
                     if (kill % 10 == 0)
                         KillWhileSaving(display, kept, "tracing", ".painting");
                     else if (kill % 2 == 0)
-                        KillWhileSaving(display, kept, "menu", ".");
+                        KillWhileSaving(display, kept, "menu", kill % 4 == 0 ? "preferences" : "localprefs");
                     else
                         KillAfter(display, kept, Road.AllScreens[kill / 2 % Road.AllScreens.Count].Name, moment);
                     Keepsakes.Check(kept.Folder);
@@ -38,11 +30,10 @@ internal sealed class KillRun : LongRun
             mostDrafts = Math.Max(mostDrafts, left.Length);
         }
 
-        Console.WriteLine($"{given.GetValue(_kills)} kills cut {drafts.Count} saves short; at most {mostDrafts} drafts lay about at once.");
+        Console.WriteLine($"{kills} kills cut {drafts.Count} saves short; at most {mostDrafts} drafts lay about at once.");
         foreach (var (file, count) in drafts.CountBy(TargetOf))
             Console.WriteLine($"{count,8}  {file}");
         Attempt("drafts", () => Require(kept.Files.Where(IsDraft).CountBy(TargetOf).All(file => file.Value == 1), "Drafts pile up."));
-        Attempt("two copies", () => RunTwoCopies(display, kept));
     }
 
     private static bool IsDraft(string file) => file.EndsWith(".tmp", StringComparison.Ordinal);
@@ -76,14 +67,16 @@ internal sealed class KillRun : LongRun
     }
 
     /// <summary>Both start, paint the same numeral and quit at the same moments, each on a display of its own.</summary>
-    private static void RunTwoCopies(VirtualDisplay display, Keepsakes kept)
+    private static void RunTwoCopies()
     {
         const int Times = 3;
+        using var kept = new Keepsakes();
+        using var first = new VirtualDisplay();
         using var second = new VirtualDisplay();
         for (var time = 0; time < Times; time++)
         {
             Parallel.ForEach(
-                [display, second],
+                [first, second],
                 own =>
                 {
                     using var game = new RealGame(own, kept.Folder, "tracing");
