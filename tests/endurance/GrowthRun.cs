@@ -7,17 +7,25 @@ internal sealed class GrowthRun : LongRun
     private readonly Option<int> _rounds;
 
     public GrowthRun()
-        : base("growth", "Plays fifty rounds, and compares what the game holds after them with what it held early on.") =>
-        _rounds = AddNumber("--rounds", 50, "A multiple of ten, from 30.");
+        : base(
+            "growth",
+            "Plays fifty rounds, and compares what the game holds after them with what it held early on."
+        ) => _rounds = AddNumber("--rounds", 50, "A multiple of ten, from 30.");
 
     protected override void Run(ParseResult given)
     {
         var rounds = given.GetValue(_rounds);
-        Attempt("one number", () => Play("The same number every round", rounds, baseline: 2, sameNumber: true, site: null));
+        Attempt(
+            "one number",
+            () => Play("The same number every round", rounds, baseline: 2, sameNumber: true, site: null)
+        );
 
         // Each number brings its own art, voice and painting, and the first time round these fill the caches.
         using var site = new PromoSite().WithAds();
-        Attempt("all numbers", () => Play("All numbers in turn, with ads and promotions", rounds, baseline: 20, sameNumber: false, site));
+        Attempt(
+            "all numbers",
+            () => Play("All numbers in turn, with ads and promotions", rounds, baseline: 20, sameNumber: false, site)
+        );
     }
 
     private static void Play(string title, int rounds, int baseline, bool sameNumber, PromoSite? site)
@@ -43,14 +51,14 @@ internal sealed class GrowthRun : LongRun
                 early = Census.Take(host.Host);
         }
 
-        Compare(early!, Census.Take(host.Host), $"{title,-46}{$"round {baseline}",10}{$"round {rounds}",10}");
+        Compare(early!, Census.Take(host.Host), $"{title, -46}{$"round {baseline}", 10}{$"round {rounds}", 10}");
     }
 
     private static void Compare(Census early, Census late, string heading)
     {
         Console.WriteLine(heading);
         foreach (var (before, after) in early.Figures.Zip(late.Figures))
-            Console.WriteLine($"  {after.Name,-44}{before.Value,10}{after.Value,10}");
+            Console.WriteLine($"  {after.Name, -44}{before.Value, 10}{after.Value, 10}");
 
         var risers = late
             .Kinds.Select(kind => (Name: kind.Key, Rise: kind.Value - early.Kinds.GetValueOrDefault(kind.Key)))

@@ -23,7 +23,6 @@ internal sealed class HeapWalk
         thing is MemberInfo or Assembly or Module or Thread or ExecutionContext or System.Reflection.Pointer or INetwork
         || thing.GetType().Assembly == typeof(TestHost).Assembly;
 
-
     private void Reach(object? thing, object? holder)
     {
         if (thing is not null && !IsOutside(thing) && Holders.TryAdd(thing, holder))
@@ -56,16 +55,21 @@ internal sealed class HeapWalk
     }
 
     private bool CanRefer(Type type) =>
-        !type.IsPrimitive && !type.IsPointer && !type.IsFunctionPointer && (!type.IsValueType || FieldsOf(type).Length > 0);
+        !type.IsPrimitive
+        && !type.IsPointer
+        && !type.IsFunctionPointer
+        && (!type.IsValueType || FieldsOf(type).Length > 0);
 
     private FieldInfo[] FieldsOf(Type type)
     {
-        const BindingFlags Own = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        const BindingFlags Own =
+            BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         if (!_fields.TryGetValue(type, out var fields))
         {
-            _fields[type] = fields =
-            [
-                .. type.GetFields(Own).Where(field => field.FieldType != type || !type.IsValueType).Where(field => CanRefer(field.FieldType)),
+            _fields[type] = fields = [
+                .. type.GetFields(Own)
+                    .Where(field => field.FieldType != type || !type.IsValueType)
+                    .Where(field => CanRefer(field.FieldType)),
                 .. type.BaseType is { } parent ? FieldsOf(parent) : [],
             ];
         }

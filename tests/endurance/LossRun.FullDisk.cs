@@ -10,7 +10,8 @@ internal sealed partial class LossRun
         foreach (var isFirstRun in (bool[])[false, true])
         foreach (var evenForNames in (bool[])[false, true])
         {
-            var what = $"A disk without room for {(evenForNames ? "names" : "bytes")}, on a {(isFirstRun ? "first" : "later")} run";
+            var what =
+                $"A disk without room for {(evenForNames ? "names" : "bytes")}, on a {(isFirstRun ? "first" : "later")} run";
             var saved = isFirstRun ? null : kept.Folder;
             Attempt(what + ", headless", () => PlayRoundOnFullDisk(saved, site, evenForNames));
             Attempt(what, () => InScratchFolder(folder => PaintOnFullDisk(display, folder, saved, evenForNames)));
@@ -36,7 +37,12 @@ internal sealed partial class LossRun
         child.Host.Host.Dispose();
     }
 
-    private static void PaintOnFullDisk(VirtualDisplay display, string mountPoint, string? savedFiles, bool evenForNames)
+    private static void PaintOnFullDisk(
+        VirtualDisplay display,
+        string mountPoint,
+        string? savedFiles,
+        bool evenForNames
+    )
     {
         using var disk = new TinyDisk(mountPoint);
         var folder = Path.Combine(mountPoint, "saved");

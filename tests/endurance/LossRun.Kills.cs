@@ -30,10 +30,15 @@ internal sealed partial class LossRun
             mostDrafts = Math.Max(mostDrafts, left.Length);
         }
 
-        Console.WriteLine($"{kills} kills cut {drafts.Count} saves short; at most {mostDrafts} drafts lay about at once.");
+        Console.WriteLine(
+            $"{kills} kills cut {drafts.Count} saves short; at most {mostDrafts} drafts lay about at once."
+        );
         foreach (var (file, count) in drafts.CountBy(TargetOf))
-            Console.WriteLine($"{count,8}  {file}");
-        Attempt("drafts", () => Require(kept.Files.Where(IsDraft).CountBy(TargetOf).All(file => file.Value == 1), "Drafts pile up."));
+            Console.WriteLine($"{count, 8}  {file}");
+        Attempt(
+            "drafts",
+            () => Require(kept.Files.Where(IsDraft).CountBy(TargetOf).All(file => file.Value == 1), "Drafts pile up.")
+        );
     }
 
     private static bool IsDraft(string file) => file.EndsWith(".tmp", StringComparison.Ordinal);

@@ -4,7 +4,11 @@ namespace NumberMonsters.Endurance;
 internal sealed class RealGame(VirtualDisplay display, string dataFolder, string scene) : IDisposable
 {
     public GameProcess Process { get; } =
-        new(display, $"--verbose --offline --size 1280x720 --scene {scene} --data-dir \"{dataFolder}\"", "SDL_AUDIO_DRIVER=dummy");
+        new(
+            display,
+            $"--verbose --offline --size 1280x720 --scene {scene} --data-dir \"{dataFolder}\"",
+            "SDL_AUDIO_DRIVER=dummy"
+        );
 
     /// <summary>Traces the numeral one until it has been saved and the next screen has come.</summary>
     /// <param name="until">Ends it early.</param>

@@ -21,12 +21,15 @@ internal sealed class ToddlerRun : LongRun
     {
         ConcurrentDictionary<string, int> tally = [];
         Parallel.ForEach(
-            Partitioner.Create(Enumerable.Range(given.GetValue(_firstSeed), given.GetValue(_seeds)), EnumerablePartitionerOptions.NoBuffering),
+            Partitioner.Create(
+                Enumerable.Range(given.GetValue(_firstSeed), given.GetValue(_seeds)),
+                EnumerablePartitionerOptions.NoBuffering
+            ),
             new() { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) },
             seed => Attempt($"seed {seed}", () => Play(seed))
         );
         foreach (var (what, count) in tally.OrderBy(entry => entry.Key, StringComparer.Ordinal))
-            Console.WriteLine($"{count,8}  {what}");
+            Console.WriteLine($"{count, 8}  {what}");
 
         void Play(int seed)
         {

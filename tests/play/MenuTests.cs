@@ -214,6 +214,17 @@ public sealed class MenuTests
     }
 
     [Fact]
+    public void AChildWhoPlaysOnAtOnceIsNotAskedForARating()
+    {
+        using var child = new Playtest(Road.Round[^1].Name) { Provide = new TestNetwork().Connect }.Start();
+        child.PlayScreen();
+        child.Host.Run(0.2f);
+        child.Host.Stepped += () => Assert.Null(Scenes.FindFirst<RateUsControllerUni>());
+
+        child.PickMonster();
+    }
+
+    [Fact]
     public void EscapeAsksBeforeLeaving()
     {
         using var child = Open(number: 1);

@@ -13,7 +13,11 @@ internal sealed class Hands(TestHost host, Random random)
         var haste = random.NextSingle();
         var mishaps = random.Next(3) * 0.002f;
         var firstPointer = random.Next(2);
-        for (var pointer = random.Next(2) == 0 ? firstPointer : random.Next(1, Fingers + 1); pointer >= firstPointer; pointer--)
+        for (
+            var pointer = random.Next(2) == 0 ? firstPointer : random.Next(1, Fingers + 1);
+            pointer >= firstPointer;
+            pointer--
+        )
             _gestures.Add(Fidget(pointer, haste).GetEnumerator());
 
         for (var end = Time.GameTime + seconds; Time.GameTime < end && host.Host.ExitStatus is null; )
@@ -52,7 +56,11 @@ internal sealed class Hands(TestHost host, Random random)
             {
                 for (var legs = Chance(0.5f) ? 0 : random.Next(1, 4); legs > 0; legs--)
                 {
-                    var (from, to, frames) = (at, Chance(0.1f) ? Anywhere(beyond: 0.3f) : Somewhere(), random.Next(1, 40));
+                    var (from, to, frames) = (
+                        at,
+                        Chance(0.1f) ? Anywhere(beyond: 0.3f) : Somewhere(),
+                        random.Next(1, 40)
+                    );
                     for (var frame = 1; frame <= frames; frame++)
                     {
                         yield return true;

@@ -27,7 +27,9 @@ public sealed class Toddler : IDisposable
         {
             Seed = seed,
             Size = _random.GetItems([Playtest.Narrowest, Playtest.Usual, Playtest.Widest], 1)[0],
-            Provide = (_site is null ? new TestNetwork().Connect : (Action<Host>)_site.Connect) + (host => host.Provide<IAddressOpener>(_gate)),
+            Provide =
+                (_site is null ? new TestNetwork().Connect : (Action<Host>)_site.Connect)
+                + (host => host.Provide<IAddressOpener>(_gate)),
         }.Start();
         _hands = new(Host, _random);
         Host.Stepped += Observe;
@@ -74,7 +76,10 @@ public sealed class Toddler : IDisposable
         catch (Exception exception)
         {
             Host.TakeExceptions();
-            throw new InvalidOperationException($"{exception.Message}\n{string.Join('\n', _diary.TakeLast(14))}", exception);
+            throw new InvalidOperationException(
+                $"{exception.Message}\n{string.Join('\n', _diary.TakeLast(14))}",
+                exception
+            );
         }
     }
 
@@ -199,7 +204,10 @@ public sealed class Toddler : IDisposable
             throw new InvalidOperationException($"The engine logged exceptions.{Host.DescribeUnclaimed()}");
 
         var views = AppState.instance.uiViewMode;
-        var place = Host.IsFullScreenAdOpen ? "full-screen ad" : views == default ? Scenes.ActiveName : $"{views}";
+        var place =
+            Host.IsFullScreenAdOpen ? "full-screen ad"
+            : views == default ? Scenes.ActiveName
+            : $"{views}";
         if (place != _place)
         {
             Count(_place = place);
@@ -216,5 +224,5 @@ public sealed class Toddler : IDisposable
 
     private void Count(string what) => Tally[what] = Tally.GetValueOrDefault(what) + 1;
 
-    private void Note(string what) => _diary.Add(FormattableString.Invariant($"{SecondsPlayed,8:0.00} s: {what}"));
+    private void Note(string what) => _diary.Add(FormattableString.Invariant($"{SecondsPlayed, 8:0.00} s: {what}"));
 }

@@ -48,7 +48,8 @@ public sealed class GameProcess : IDisposable
     public IReadOnlyList<string> Log => [.. _log.Where(line => line != "")];
 
     /// <summary>The warnings, errors and exceptions.</summary>
-    public IEnumerable<string> Complaints => Log.Where(line => line.Split(':')[0] is "Warning" or "Error" or "Exception");
+    public IEnumerable<string> Complaints =>
+        Log.Where(line => line.Split(':')[0] is "Warning" or "Error" or "Exception");
 
     /// <summary>The scene that was loaded last, as far as a verbose log tells.</summary>
     public string? Scene => Log.LastOrDefault(line => line.Contains(SceneLoaded))?.Split(SceneLoaded)[^1];
