@@ -41,6 +41,9 @@ internal sealed class TimedRound(DesktopHost desktop)
 
     private void RunFrame(float seconds)
     {
+        if (desktop.ShouldClose)
+            throw new OperationCanceledException("The round was cut short.");
+
         var cost = desktop.RunFrame(seconds);
 
         // The player's own allocations may set off a collection between two frames; it counts for the later one.

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace NumberMonsters.Tools.Assets;
@@ -25,17 +26,17 @@ internal sealed record AtlasPage(int Width, int Height, Dictionary<Cutout, SKPoi
 
     public void Save(string file, float scale)
     {
-        using var surface = SKSurface.Create(
-            new SKImageInfo((int)MathF.Ceiling(Width * scale), (int)MathF.Ceiling(Height * scale))
-        );
+        var (width, height) = ((int)MathF.Ceiling(Width * scale), (int)MathF.Ceiling(Height * scale));
+        using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
         surface.Canvas.Clear();
         surface.Canvas.Scale(scale);
         foreach (var (cutout, place) in Places)
             cutout.Draw(surface.Canvas, place);
 
-        using var pixels = surface.PeekPixels();
-        using var png = pixels.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.Up, zLibLevel: 6));
-        File.WriteAllBytes(file, png!.AsSpan());
+        using var pixmap = surface.PeekPixels();
+        var pixels = MemoryMarshal.Cast<byte, Color32>(pixmap.GetPixelSpan());
+        PixelRows.Flip(pixels, width);
+        PackedImage.Save(file, width, pixels);
     }
 
     private static List<AtlasPage> Share(Cutout[] tallestFirst)
@@ -65,6 +66,12 @@ internal sealed record AtlasPage(int Width, int Height, Dictionary<Cutout, SKPoi
             x += cutout.Box.Width;
             (width, height) = (Math.Max(width, x), Math.Max(height, y + cutout.Box.Height));
         }
-        return new(width, height, places);
+        return new(AvoidPowerOfTwo(width), AvoidPowerOfTwo(height), places);
     }
+
+    /// <summary>
+    /// The software renderer compiles its shaders anew, in the middle of a frame, for the first texture that has a power
+    /// of two for a side.
+    /// </summary>
+    private static int AvoidPowerOfTwo(int side) => int.IsPow2(side) ? side + Cutout.Grid : side;
 }

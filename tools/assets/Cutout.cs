@@ -8,7 +8,7 @@ namespace NumberMonsters.Tools.Assets;
 internal sealed class Cutout : IDisposable
 {
     /// <summary>Boxes lie on this grid and keep this much clear around the picture, so that mip maps do not bleed.</summary>
-    private const int Grid = 8;
+    public const int Grid = 8;
 
     private readonly SKSvg _svg;
 

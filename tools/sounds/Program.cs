@@ -17,6 +17,6 @@ if (wanted is [])
     return 2;
 }
 
-Parallel.ForEach(wanted, recipe => Sox.Encode(recipe.Make(), recipe.PathIn(assets)));
+Parallel.ForEach(wanted, recipe => Sox.Encode(recipe.Make(), recipe.FileRate, recipe.PathIn(assets)));
 Console.WriteLine($"Made {wanted.Length} sounds.");
 return 0;

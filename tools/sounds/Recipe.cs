@@ -5,6 +5,9 @@ internal sealed record Recipe(string Resource, Func<Clip[]> Make)
 {
     public const string Folder = "Sounds/";
 
+    /// <summary>The sample rate of the file. The game holds a sound decoded, so a long one should have no more than it needs.</summary>
+    public int FileRate { get; init; } = Clip.Rate;
+
     /// <summary>A mono sound that plays once, with its loudest moment at <paramref name="decibels"/>.</summary>
     public static Recipe Once(string name, double decibels, Func<Clip> make) =>
         new(Folder + name, () => [make().Trim().WithLoudness(decibels)]);

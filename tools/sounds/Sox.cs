@@ -19,7 +19,7 @@ internal static class Sox
         return new Clip(MemoryMarshal.Cast<byte, double>(raw).ToArray());
     }
 
-    public static void Encode(Clip[] channels, string path)
+    public static void Encode(Clip[] channels, int rate, string path)
     {
         var frames = new double[channels[0].Length * channels.Length];
         for (var i = 0; i < frames.Length; i++)
@@ -30,7 +30,20 @@ internal static class Sox
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         Command.Run(
             "sox",
-            [.. Options, .. RawSamples, "-c", $"{channels.Length}", "-", "-C", "5", "--comment", "", path],
+            [
+                .. Options,
+                .. RawSamples,
+                "-c",
+                $"{channels.Length}",
+                "-",
+                "-r",
+                $"{rate}",
+                "-C",
+                "5",
+                "--comment",
+                "",
+                path,
+            ],
             MemoryMarshal.AsBytes(frames.AsSpan()).ToArray()
         );
     }

@@ -25,6 +25,7 @@ public sealed unsafe class DesktopHost : IDisposable
     public DesktopHost(HostOptions options, WindowOptions window)
     {
         RequireWritable(options.DataFolder);
+        NativeHeap.ReturnLargeBlocksWhenFreed();
         InputTranslator.StopEmulation();
         _window = new(window, isOffscreen: false);
         SDL_SetWindowMinimumSize(_window.Handle, WindowSize.ShortestSide, WindowSize.ShortestSide);
@@ -43,6 +44,7 @@ public sealed unsafe class DesktopHost : IDisposable
         if (window.IconFile is { } icon)
             Log.Guard(() => SetIcon(icon));
 
+        Scenes.Loaded += NativeHeap.Trim;
         _input = new(_window, _device, Host.Get<InputFeed>());
         _signals = [CloseOn(PosixSignal.SIGTERM), CloseOn(PosixSignal.SIGINT), CloseOn(PosixSignal.SIGHUP)];
     }
@@ -50,11 +52,14 @@ public sealed unsafe class DesktopHost : IDisposable
     /// <summary>Give it its further services before <see cref="Run"/>.</summary>
     public Host Host { get; }
 
-    /// <summary>Runs until the program quits, its window is closed or it is told to end. Returns the exit status.</summary>
+    /// <summary>The program has quit, its window has been closed or it has been told to end.</summary>
+    public bool ShouldClose => _isAskedToClose || Host.ExitStatus is not null;
+
+    /// <summary>Runs until it <see cref="ShouldClose"/>. Returns the exit status.</summary>
     public int Run(int firstScene = 0)
     {
         Host.Start(firstScene);
-        while (!_isAskedToClose && Host.ExitStatus is null)
+        while (!ShouldClose)
         {
             if (_isMinimised)
             {
@@ -135,7 +140,7 @@ public sealed unsafe class DesktopHost : IDisposable
 
     private void SetIcon(string file)
     {
-        using var icon = new SkiaImageCodec().Decode(File.ReadAllBytes(file), premultiply: false);
+        using var icon = new PackedImage(file);
         _window.SetIcon(icon);
     }
 

@@ -44,7 +44,8 @@ public sealed class SceneFader : Component
         if (post)
         {
             RuntimeAssets.GCCollect();
-            ReleaseMemory();
+            GC.Collect();
+            Resources.UnloadUnused();
         }
     }
 
@@ -61,7 +62,7 @@ public sealed class SceneFader : Component
 
     protected override void OnStart()
     {
-        ReleaseMemory();
+        SettleMemory();
         if (direction == 0)
             StartFade(-1);
         else if (_fade is null)
@@ -84,10 +85,15 @@ public sealed class SceneFader : Component
         }
     }
 
-    private static void ReleaseMemory()
+    /// <summary>
+    /// Two collections move the new scene into the oldest generation while the flash hides the pause, so that none during
+    /// play has to. The second gives back the pages that it empties, which an ordinary one would keep.
+    /// </summary>
+    private static void SettleMemory()
     {
-        GC.Collect();
         Resources.UnloadUnused();
+        GC.Collect(0);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     private void StartFade(int towards)

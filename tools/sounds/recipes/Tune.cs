@@ -57,7 +57,7 @@ internal static class Tune
         new("G", "G5:4 F5"),
     ];
 
-    public static Recipe Recipe { get; } = new(Recipe.Folder + "Tune", Make);
+    public static Recipe Recipe { get; } = new(Recipe.Folder + "Tune", Make) { FileRate = Clip.Rate / 2 };
 
     private static Clip[] Make()
     {

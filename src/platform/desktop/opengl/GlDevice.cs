@@ -35,12 +35,7 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
     public void BeginFrame()
     {
         var gl = Gl;
-        while (_garbage.TryDequeue(out var names))
-        {
-            gl.DeleteFramebuffer(names.Framebuffer);
-            gl.DeleteTexture(names.Texture);
-        }
-
+        DeleteGarbage();
         Letterbox = Letterbox with { Window = _window.PixelSize };
         gl.BindFramebuffer(GLEnum.Framebuffer, 0);
         gl.Disable(GLEnum.ScissorTest);
@@ -50,7 +45,12 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
     /// <summary>From any thread.</summary>
     public void DeleteLater(uint texture, uint framebuffer) => _garbage.Enqueue((texture, framebuffer));
 
-    public IDeviceTexture CreateTexture(int width, int height) => new GlTexture(this, width, height);
+    public IDeviceTexture CreateTexture(int width, int height)
+    {
+        // Or a scene's first frame would hold its own textures and those of the scene before.
+        DeleteGarbage();
+        return new GlTexture(this, width, height);
+    }
 
     public IDeviceProgram Compile(string source, ReadOnlySpan<ShaderProperty> uniforms) =>
         new GlProgram(Gl, source, uniforms);
@@ -138,6 +138,15 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
             BlendFactor.DestinationAlpha => GLEnum.DstAlpha,
             _ => GLEnum.OneMinusDstAlpha,
         };
+
+    private void DeleteGarbage()
+    {
+        while (_garbage.TryDequeue(out var names))
+        {
+            Gl.DeleteFramebuffer(names.Framebuffer);
+            Gl.DeleteTexture(names.Texture);
+        }
+    }
 
     private GlTexture ScaledCopyOfWindow(Rect area, int width, int height)
     {

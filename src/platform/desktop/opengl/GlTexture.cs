@@ -25,7 +25,6 @@ internal sealed unsafe class GlTexture : IDeviceTexture
         var gl = device.Gl;
         _name = gl.GenTexture();
         BindForSampling(default);
-        gl.TexParameter(GLEnum.Texture2D, GLEnum.TextureMaxLevel, SmallestMipmap);
         gl.TexParameter(GLEnum.Texture2D, GLEnum.TextureLodBias, -0.5f);
         // Asking like this makes Mesa store BGRA, the only order that its software renderer has fast paths for.
         gl.TexImage2D(
@@ -47,23 +46,23 @@ internal sealed unsafe class GlTexture : IDeviceTexture
 
     public int Height { get; }
 
-    public void Write(ReadOnlySpan<Color32> pixels)
+    public void Write(ReadOnlySpan<Color32> pixels, int firstRow)
     {
-        ArgumentOutOfRangeException.ThrowIfLessThan(pixels.Length, Width * Height);
+        var height = Math.Min(pixels.Length / Width, Height - firstRow);
         var gl = _device.Gl;
         gl.BindTexture(GLEnum.Texture2D, _name);
         var rowsAtATime = Math.Max(PixelsAtATime / Width, 1);
         var strip = ArrayPool<Color32>.Shared.Rent(rowsAtATime * Width);
-        for (var y = 0; y < Height; y += rowsAtATime)
+        for (var y = 0; y < height; y += rowsAtATime)
         {
-            var rows = Math.Min(rowsAtATime, Height - y);
+            var rows = Math.Min(rowsAtATime, height - y);
             pixels.Slice(y * Width, rows * Width).CopyTo(strip);
             SwapRedAndBlue(strip);
             gl.TexSubImage2D(
                 GLEnum.Texture2D,
                 0,
                 0,
-                y,
+                firstRow + y,
                 (uint)Width,
                 (uint)rows,
                 GLEnum.Bgra,
@@ -81,6 +80,8 @@ internal sealed unsafe class GlTexture : IDeviceTexture
         gl.BindTexture(GLEnum.Texture2D, _name);
         if (sampling.UsesMipmaps && _areMipmapsStale)
         {
+            // Said any earlier, it would make Mesa set memory aside for the levels of every texture.
+            gl.TexParameter(GLEnum.Texture2D, GLEnum.TextureMaxLevel, SmallestMipmap);
             gl.GenerateMipmap(GLEnum.Texture2D);
             _areMipmapsStale = false;
         }

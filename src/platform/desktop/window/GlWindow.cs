@@ -80,9 +80,9 @@ internal sealed unsafe class GlWindow : IDisposable
             SDL_GL_MakeCurrent(null, null);
     }
 
-    public void SetIcon(IDecodedImage icon)
+    public void SetIcon(PackedImage icon)
     {
-        var rows = icon.Pixels.ToArray();
+        var rows = icon.ReadPixels();
         PixelRows.Flip(rows, icon.Width);
         fixed (Color32* pixels = rows)
         {

@@ -7,6 +7,6 @@ public sealed record WindowOptions(string Title)
     /// <summary>Fills the display, whatever <see cref="Size"/> says.</summary>
     public bool IsFullscreen { get; init; }
 
-    /// <summary>The path of a picture.</summary>
+    /// <summary>The file of a <see cref="PackedImage"/>.</summary>
     public string? IconFile { get; init; }
 }

@@ -66,12 +66,12 @@ public sealed class Drawing : Asset
 
     private static Texture2D LoadPage(string file, int index, DrawingFile.Page page)
     {
-        var texture = Texture2D.FromImage(page.Width, page.Height, () => Read(half: false), () => Read(half: true));
-        texture.Name = Path.GetFileName(DrawingFile.PageFile(file, index, half: false));
+        var texture = Texture2D.FromPackedFile(page.Width, page.Height, PageFile(half: false), PageFile(half: true));
+        texture.Name = Path.GetFileName(PageFile(half: false));
         texture.Wrap = TextureWrap.Clamp;
         return texture;
 
-        byte[] Read(bool half) => File.ReadAllBytes(DrawingFile.PageFile(file, index, half));
+        string PageFile(bool half) => DrawingFile.PageFile(file, index, half);
     }
 
     private SceneObject Make(int index, SceneObject? parent, Vector3 localPosition)

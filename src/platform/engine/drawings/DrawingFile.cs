@@ -5,7 +5,7 @@ public sealed record DrawingFile(IReadOnlyList<DrawingFile.Page> Pages, IReadOnl
 {
     public const string Extension = ".drawing";
 
-    /// <summary>The image of an atlas page, at one pixel a world unit or at half that.</summary>
+    /// <summary>The <see cref="PackedImage"/> of an atlas page, at one pixel a world unit or at half that.</summary>
     public static string PageFile(string drawingFile, int page, bool half) =>
         $"{drawingFile}.{page}{(half ? ".half" : "")}.page";
 

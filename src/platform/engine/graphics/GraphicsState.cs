@@ -43,6 +43,9 @@ internal sealed class GraphicsState
     /// <summary>Counts the scene changes.</summary>
     public int SceneSerial { get; private set; }
 
+    /// <summary>Counts the frames that were really drawn.</summary>
+    public int FrameSerial { get; set; }
+
     public bool IsSkippingFrame { get; set; }
 
     public bool CanDraw =>

@@ -15,6 +15,8 @@ internal sealed class FrameRenderer
     public void RenderFrame(bool evenIfUnwatched = false)
     {
         _state.IsSkippingFrame = !evenIfUnwatched && _state.Device is { IsWatched: false };
+        if (!_state.IsSkippingFrame)
+            _state.FrameSerial++;
         SortCameras();
         foreach (var camera in _cameras)
         {

@@ -37,7 +37,9 @@ public interface IDeviceTexture : IDisposable
 
     int Height { get; }
 
-    void Write(ReadOnlySpan<Color32> pixels);
+    /// <param name="pixels">Whole rows.</param>
+    /// <param name="firstRow">Where the lowest of them goes.</param>
+    void Write(ReadOnlySpan<Color32> pixels, int firstRow = 0);
 }
 
 /// <summary>A compiled shader pass. It lives as long as its device.</summary>

@@ -7,18 +7,25 @@ public sealed partial class Texture2D
     /// <summary>Up to this window height, pictures drawn for a screen of 1536 lines look the same at half size.</summary>
     private const float TallestSmallWindow = 864;
 
+    /// <summary>An image that has not been drawn for so many frames leaves the device when another arrives.</summary>
+    private const int FramesUntilIdle = 30;
+
     private Image? _image;
 
     /// <summary>
     /// A texture that decodes its file when it is first drawn or read, keeps no pixels of its own for drawing, and gives
     /// everything back on <see cref="Resources.UnloadUnused"/> unless the present scene has drawn it.
     /// </summary>
-    /// <param name="readHalf">The same picture at half the size, drawn instead while the window is small.</param>
-    public static Texture2D FromImage(int width, int height, Func<byte[]> read, Func<byte[]>? readHalf = null) =>
-        new(width, height, mipmaps: true) { _image = new(read, readHalf) };
+    public static Texture2D FromImage(int width, int height, Func<byte[]> read) =>
+        new(width, height, mipmaps: true) { _image = new Encoded(read) };
+
+    /// <summary>Like <see cref="FromImage"/>, for the file of a <see cref="PackedImage"/>.</summary>
+    /// <param name="halfFile">The same picture at half the size, drawn instead while the window is small.</param>
+    public static Texture2D FromPackedFile(int width, int height, string file, string halfFile) =>
+        new(width, height, mipmaps: true) { _image = new Packed(file, halfFile) };
 
     /// <summary>Like <see cref="FromImage"/>, for PNG files; only the header is read now.</summary>
-    public static Texture2D FromPngFile(string file, string? halfFile = null)
+    public static Texture2D FromPngFile(string file)
     {
         Span<byte> header = stackalloc byte[24];
         using (var stream = File.OpenRead(file))
@@ -29,12 +36,7 @@ public sealed partial class Texture2D
         if (!header[1..].StartsWith("PNG"u8) || width <= 0 || height <= 0)
             throw new InvalidDataException($"{file} is no PNG file.");
 
-        return FromImage(
-            width,
-            height,
-            () => File.ReadAllBytes(file),
-            halfFile is null ? null : () => File.ReadAllBytes(halfFile)
-        );
+        return FromImage(width, height, () => File.ReadAllBytes(file));
     }
 
     /// <summary>Decodes a picture at once.</summary>
@@ -46,13 +48,6 @@ public sealed partial class Texture2D
     }
 
     public byte[] EncodePng() => State.Codec.EncodePng(Width, Height, GetPixels32());
-
-    /// <summary>Decodes and uploads now what would otherwise hold up the frame that first draws it.</summary>
-    public void Preload()
-    {
-        if (State.Device is { } device && this.Exists())
-            Prepare(device);
-    }
 
     internal void UnloadIfUnused()
     {
@@ -72,41 +67,70 @@ public sealed partial class Texture2D
 
     private Color32[]? ReadImage()
     {
-        if (_image is null)
-            return null;
-
-        using var decoded = TryDecode(_image.Read, premultiply: false);
-        return decoded?.Width == Width && decoded.Height == Height ? decoded.Pixels.ToArray() : null;
+        Color32[]? pixels = null;
+        if (_image is Packed packed)
+        {
+            TryLoad(() =>
+            {
+                using var file = new PackedImage(packed.File);
+                pixels = file.ReadPixels();
+            });
+        }
+        else if (_image is Encoded encoded)
+        {
+            TryLoad(() =>
+            {
+                using var decoded = State.Codec.Decode(encoded.Read(), premultiply: false);
+                pixels = decoded.Pixels.ToArray();
+            });
+        }
+        return pixels?.Length == Width * Height ? pixels : null;
     }
 
     private void PrepareImage(IGraphicsDevice device, Image image)
     {
-        image.LastDrawnInScene = State.SceneSerial;
-        var wantsHalf = image.ReadHalf is not null && State.ScreenSize.Y * device.ScreenScale <= TallestSmallWindow;
+        (image.LastDrawnInScene, image.LastDrawnInFrame) = (State.SceneSerial, State.FrameSerial);
+        var wantsHalf = image is Packed && State.ScreenSize.Y * device.ScreenScale <= TallestSmallWindow;
         if (OnDevice is not null && image.IsHalfOnDevice == wantsHalf)
             return;
 
         LeaveDevice();
+        foreach (var other in State.LoadedImages)
+        {
+            if (State.FrameSerial - other._image!.LastDrawnInFrame > FramesUntilIdle)
+                other.LeaveDevice();
+        }
         image.IsHalfOnDevice = wantsHalf;
-        using var decoded = TryDecode(wantsHalf ? image.ReadHalf! : image.Read, premultiply: !IsData);
-        if (decoded is null)
-            return;
-
-        OnDevice = device.CreateTexture(decoded.Width, decoded.Height);
-        OnDevice.Write(decoded.Pixels);
+        UploadImage(device, image);
     }
 
-    private IDecodedImage? TryDecode(Func<byte[]> read, bool premultiply)
+    private void UploadImage(IGraphicsDevice device, Image image) =>
+        TryLoad(() =>
+        {
+            if (image is Packed packed)
+            {
+                using var file = new PackedImage(image.IsHalfOnDevice ? packed.HalfFile : packed.File);
+                file.WriteTo(OnDevice = device.CreateTexture(file.Width, file.Height));
+            }
+            else if (image is Encoded encoded)
+            {
+                using var decoded = State.Codec.Decode(encoded.Read(), premultiply: !IsData);
+                OnDevice = device.CreateTexture(decoded.Width, decoded.Height);
+                OnDevice.Write(decoded.Pixels);
+            }
+        });
+
+    private void TryLoad(Action load)
     {
         State.LoadedImages.Add(this);
         try
         {
-            return State.Codec.Decode(read(), premultiply);
+            load();
         }
         catch (Exception exception) when (SafeFile.IsFileError(exception) || exception is InvalidDataException)
         {
             Log.Error($"The picture \"{Name}\" is unreadable: {exception.Message}");
-            return null;
+            LeaveDevice();
         }
     }
 
@@ -117,10 +141,16 @@ public sealed partial class Texture2D
         State.LoadedImages.Remove(this);
     }
 
-    private sealed record Image(Func<byte[]> Read, Func<byte[]>? ReadHalf)
+    private abstract record Image
     {
         public bool IsHalfOnDevice { get; set; }
 
         public int LastDrawnInScene { get; set; } = -1;
+
+        public int LastDrawnInFrame { get; set; }
     }
+
+    private sealed record Encoded(Func<byte[]> Read) : Image;
+
+    private sealed record Packed(string File, string HalfFile) : Image;
 }

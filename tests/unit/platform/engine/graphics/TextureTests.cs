@@ -91,7 +91,7 @@ public sealed class TextureTests
             options => options with { Scenes = scenes },
             engine => engine.Provide<IGraphicsDevice>(device)
         );
-        var texture = Texture2D.FromImage(4, 4, () => Png(4), () => Png(2));
+        var texture = Packed(host, "square", side: 4);
         Place(Color.White).Sprite = new(texture);
         Assert.Empty(device.Textures);
 
@@ -108,6 +108,66 @@ public sealed class TextureTests
         Resources.UnloadUnused();
         Assert.Empty(device.Textures);
         Assert.Equal(Red, texture.GetPixel(0, 0));
+    }
+
+    [Fact]
+    public void AnIdleImageMakesRoomForANewOneAndComesBack()
+    {
+        var device = new CountingDevice();
+        using var host = new TestHost(provide: engine => engine.Provide<IGraphicsDevice>(device));
+        Camera.CreateMain(Color.Black);
+        Show("steady", side: 2);
+        var idle = Show("idle", side: 4);
+        host.Step();
+
+        idle.Enabled = false;
+        host.Run(2);
+        Assert.Equal([1, 2], Widths());
+
+        Show("new", side: 6);
+        host.Step();
+        Assert.Equal([1, 3], Widths());
+
+        idle.Enabled = true;
+        host.Step();
+        Assert.Equal([1, 3, 2], Widths());
+
+        IEnumerable<int> Widths() => device.Textures.Select(texture => texture.Width);
+        SpriteRenderer Show(string name, int side)
+        {
+            var renderer = Place(Color.White);
+            renderer.Sprite = new(Packed(host, name, side));
+            return renderer;
+        }
+    }
+
+    [Fact]
+    public void APackedImageIsDrawnWholeAndUprightOrElseReported()
+    {
+        const int Side = 300;
+        using var host = Stage();
+        var file = Path.Combine(host.DataFolder, "flag");
+        PackedImage.Save(
+            file,
+            Side,
+            [.. Enumerable.Range(0, Side * Side).Select(i => i < Side * 200 ? Red : new(255, 255, 255))]
+        );
+        var renderer = Place(Color.White);
+        Show();
+
+        var picture = host.Capture();
+        picture.At(new Vector3(0, -450, 0)).ShouldBe(Red);
+        picture.At(new Vector3(0, 100, 0)).ShouldBe(Red);
+        picture.At(new Vector3(0, 450, 0)).ShouldBe(Color.White);
+
+        File.WriteAllBytes(file, File.ReadAllBytes(file)[..^40]);
+        Show();
+        host.Capture();
+
+        Assert.Equal(1, host.Capture().ShareOf(Color.Black));
+        Assert.Single(host.Logged(LogSeverity.Error));
+
+        void Show() => renderer.Sprite = new(Texture2D.FromPackedFile(Side, Side, file, file), pixelsPerUnit: 0.3f);
     }
 
     [Fact]
@@ -143,5 +203,17 @@ public sealed class TextureTests
     }
 
     /// <summary>Transparent but for a red pixel at the bottom left.</summary>
+    private static Texture2D Packed(TestHost host, string name, int side)
+    {
+        return Texture2D.FromPackedFile(side, side, Save(side), Save(side / 2));
+
+        string Save(int width)
+        {
+            var file = Path.Combine(host.DataFolder, $"{name}-{width}");
+            PackedImage.Save(file, width, [.. Enumerable.Repeat(Red, width * width)]);
+            return file;
+        }
+    }
+
     private static byte[] Png(int side) => new Picture(side, side, [Red, .. new Color32[side * side - 1]]).EncodePng();
 }

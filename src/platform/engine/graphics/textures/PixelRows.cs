@@ -1,6 +1,6 @@
-namespace Velk.Platform.Desktop;
+namespace Velk.Platform;
 
-internal static class PixelRows
+public static class PixelRows
 {
     /// <summary>Files and windows have the top row first, the engine the bottom row.</summary>
     public static void Flip(Span<Color32> pixels, int width)

@@ -1,0 +1,38 @@
+using System.Runtime.InteropServices;
+
+namespace Velk.Platform.Desktop;
+
+/// <summary>
+/// Makes glibc's allocator give freed memory back. Left to itself it keeps what the software renderer's textures and
+/// compiler once used, long after their scene. Other systems need no help, and get none.
+/// </summary>
+internal static unsafe class NativeHeap
+{
+    private const int TrimThreshold = -1;
+    private const int MapThreshold = -3;
+
+    public static void ReturnLargeBlocksWhenFreed()
+    {
+        if (!TryFind("mallopt", out var function))
+            return;
+
+        var setOption = (delegate* unmanaged<int, int, int>)function;
+        setOption(MapThreshold, 256 << 10);
+        setOption(TrimThreshold, 2 << 20);
+    }
+
+    /// <summary>Returns the free pages between the small blocks.</summary>
+    public static void Trim()
+    {
+        if (TryFind("malloc_trim", out var function))
+            ((delegate* unmanaged<nuint, int>)function)(0);
+    }
+
+    private static bool TryFind(string name, out nint function)
+    {
+        function = 0;
+        return OperatingSystem.IsLinux()
+            && NativeLibrary.TryLoad("libc.so.6", out var library)
+            && NativeLibrary.TryGetExport(library, name, out function);
+    }
+}

@@ -1,0 +1,70 @@
+using System.Buffers;
+using System.IO.Compression;
+using System.Runtime.InteropServices;
+
+namespace Velk.Platform;
+
+/// <summary>
+/// The file format of built art: the size, then deflated premultiplied pixels from the bottom row up. That is what a
+/// device takes, so a picture gets there several times faster than from a PNG file, and is never in memory as a whole.
+/// </summary>
+public sealed class PackedImage : IDisposable
+{
+    private const int PixelsAtATime = 128 * 128;
+
+    private readonly DeflateStream _stream;
+
+    /// <summary>Opens the file for one reading.</summary>
+    public PackedImage(string file)
+    {
+        _stream = new(File.OpenRead(file), CompressionMode.Decompress);
+        try
+        {
+            Span<ushort> size = stackalloc ushort[2];
+            _stream.ReadExactly(MemoryMarshal.AsBytes(size));
+            (Width, Height) = (size[0], size[1]);
+            if (Width == 0 || Height == 0)
+                throw new InvalidDataException("The picture has no pixels.");
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
+    }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    public static void Save(string file, int width, ReadOnlySpan<Color32> premultiplied)
+    {
+        using var stream = new DeflateStream(File.Create(file), CompressionLevel.Optimal);
+        stream.Write(MemoryMarshal.AsBytes([(ushort)width, (ushort)(premultiplied.Length / width)]));
+        stream.Write(MemoryMarshal.AsBytes(premultiplied));
+    }
+
+    /// <summary>Not premultiplied.</summary>
+    public Color32[] ReadPixels()
+    {
+        var pixels = new Color32[Width * Height];
+        _stream.ReadExactly(MemoryMarshal.AsBytes(pixels.AsSpan()));
+        Premultiplication.Undo(pixels);
+        return pixels;
+    }
+
+    public void Dispose() => _stream.Dispose();
+
+    internal void WriteTo(IDeviceTexture texture)
+    {
+        var rowsAtATime = Math.Max(PixelsAtATime / Width, 1);
+        var strip = ArrayPool<Color32>.Shared.Rent(rowsAtATime * Width);
+        for (var y = 0; y < Height; y += rowsAtATime)
+        {
+            var rows = strip.AsSpan(0, Math.Min(rowsAtATime, Height - y) * Width);
+            _stream.ReadExactly(MemoryMarshal.AsBytes(rows));
+            texture.Write(rows, firstRow: y);
+        }
+        ArrayPool<Color32>.Shared.Return(strip);
+    }
+}
