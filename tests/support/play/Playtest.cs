@@ -36,6 +36,7 @@ public sealed record Playtest(string Scene = "logo", int Number = 1)
                 ScreenWidth = Size.Width,
                 ScreenHeight = Size.Height,
                 Seed = Seed,
+                RunInBackground = work => work(),
             };
 
         void Prepare(Host host)

@@ -30,6 +30,9 @@ public sealed record HostOptions
     /// <summary>The seed of <see cref="Rng"/>; null for a different game every time.</summary>
     public int? Seed { get; init; }
 
+    /// <summary>Runs work whose result the game polls for. Running it at once makes a seeded game repeat exactly.</summary>
+    public Action<Action> RunInBackground { get; init; } = work => Task.Run(work);
+
     /// <summary>Receives the log, from any thread.</summary>
     public Action<LogEntry>? Log { get; init; }
 }

@@ -56,7 +56,7 @@ public sealed class DrawCommandTests : ScriptFixture
     {
         var before = Snapshot();
         var player = Play("draw 2 0.5 accuracy=0.5 paint_mode=ADD nonstop=1 @One");
-        Assert.Equal((2, 0.5f, 0.475f, CanvasPainter.PaintModes.Add, true, 0.6f), Snapshot());
+        Assert.Equal((2, 0.5f, 0.475f, CanvasPainter.PaintModes.Add, true, before.Item6), Snapshot());
 
         Time.Scale = 2;
         SecondsToEnd(player);

@@ -50,11 +50,7 @@ public sealed partial class ContourDrawable
             return;
 
         (processingState, _jobStartTime) = (NewProcessingState(), Time.GameTime);
-        ThreadPool.UnsafeQueueUserWorkItem(
-            static job => job.ProcessingThread_MainLoop(),
-            processingState,
-            preferLocal: false
-        );
+        Host.Current.Options.RunInBackground(processingState.ProcessingThread_MainLoop);
     }
 
     private void StopProcessingThread()
