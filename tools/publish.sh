@@ -17,6 +17,7 @@ mkdir -p "$output"
 # Dated before the build, so that a change made while it runs counts for the next one.
 touch $stamp.new
 
-dotnet publish "$project" --configuration Release --use-current-runtime --no-self-contained \
+# Saying --no-self-contained, the default, would build the libraries twice at once, into the same files.
+dotnet publish "$project" --configuration Release --use-current-runtime \
   --output "$output" --verbosity quiet --nologo >&2
 mv $stamp.new $stamp
