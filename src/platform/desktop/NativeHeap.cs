@@ -17,8 +17,9 @@ internal static unsafe class NativeHeap
             return;
 
         var setOption = (delegate* unmanaged<int, int, int>)function;
-        setOption(MapThreshold, 256 << 10);
-        setOption(TrimThreshold, 2 << 20);
+        // Fresh pages are dear: what every frame allocates, and textures that take turns, should reuse the heap's.
+        setOption(MapThreshold, 3 << 20);
+        setOption(TrimThreshold, 16 << 20);
     }
 
     /// <summary>Returns the free pages between the small blocks.</summary>

@@ -10,6 +10,9 @@ internal sealed unsafe class GlTexture : IDeviceTexture
     /// <summary>Smaller levels would mix the neighbours on an atlas.</summary>
     private const int SmallestMipmap = 3;
 
+    /// <summary>Textures this large are seldom drawn small.</summary>
+    private const int PixelsOfScenery = 1024 * 768;
+
     private const int PixelsAtATime = 128 * 128;
 
     private readonly GlDevice _device;
@@ -25,6 +28,9 @@ internal sealed unsafe class GlTexture : IDeviceTexture
         var gl = device.Gl;
         _name = gl.GenTexture();
         BindForSampling(default);
+        // This makes Mesa set a third more aside for the mipmaps, which spares a copy if they are ever made.
+        if (width * height < PixelsOfScenery)
+            gl.TexParameter(GLEnum.Texture2D, GLEnum.TextureMaxLevel, SmallestMipmap);
         gl.TexParameter(GLEnum.Texture2D, GLEnum.TextureLodBias, -0.5f);
         // Asking like this makes Mesa store BGRA, the only order that its software renderer has fast paths for.
         gl.TexImage2D(
@@ -80,7 +86,6 @@ internal sealed unsafe class GlTexture : IDeviceTexture
         gl.BindTexture(GLEnum.Texture2D, _name);
         if (sampling.UsesMipmaps && _areMipmapsStale)
         {
-            // Said any earlier, it would make Mesa set memory aside for the levels of every texture.
             gl.TexParameter(GLEnum.Texture2D, GLEnum.TextureMaxLevel, SmallestMipmap);
             gl.GenerateMipmap(GLEnum.Texture2D);
             _areMipmapsStale = false;
