@@ -8,7 +8,7 @@ internal static class Report
         Column[] columns =
         [
             new("first picture, s", "0.00", Aim: 0.6, visit => firstPictures[visit.Screen].TotalSeconds),
-            new("scene change, ms", "0", Aim: 150, visit => visit.Change.TotalMilliseconds),
+            new("scene change, ms", "0", Aim: 150, visit => visit == visits[0] ? null : visit.Change.TotalMilliseconds),
             new("frames", "0", Aim: null, visit => visit.Play.Count()),
             new("median, ms", "0.0", Aim: null, Percentile(50, frame => frame.Whole)),
             new("99th, ms", "0.0", Aim: 16.7, Percentile(99, frame => frame.Whole)),
@@ -34,7 +34,7 @@ internal static class Report
         }
     }
 
-    private static Func<Visit, double> Percentile(int percent, Func<Frame, TimeSpan> time) =>
+    private static Func<Visit, double?> Percentile(int percent, Func<Frame, TimeSpan> time) =>
         visit =>
         {
             var sorted = visit.Play.Select(time).Order().ToList();
@@ -43,8 +43,8 @@ internal static class Report
 
     private static string LoadAverage() => string.Join(", ", File.ReadAllText("/proc/loadavg").Split(' ')[..3]);
 
-    private sealed record Column(string Title, string Format, double? Aim, Func<Visit, double> Measure)
+    private sealed record Column(string Title, string Format, double? Aim, Func<Visit, double?> Measure)
     {
-        public string Cell(Visit visit) => (Measure(visit) >= Aim ? "! " : "") + Measure(visit).ToString(Format);
+        public string Cell(Visit visit) => (Measure(visit) >= Aim ? "! " : "") + Measure(visit)?.ToString(Format);
     }
 }
