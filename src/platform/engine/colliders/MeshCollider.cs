@@ -38,7 +38,10 @@ public sealed class MeshCollider : Collider
                     continue;
 
                 distance = to;
-                uv = uvs.IsEmpty ? default : uvs[a] + (uvs[b] - uvs[a]) * weights.X + (uvs[c] - uvs[a]) * weights.Y;
+                uv =
+                    uvs.Length < vertices.Length
+                        ? default
+                        : uvs[a] + (uvs[b] - uvs[a]) * weights.X + (uvs[c] - uvs[a]) * weights.Y;
             }
         }
         return float.IsFinite(distance);

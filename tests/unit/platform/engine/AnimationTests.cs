@@ -197,12 +197,8 @@ public sealed class AnimationTests : IDisposable
             .Field<Dial>("Size.X", (0, 0), (1, 1))
             .Call(0.5, "Unheard");
         _figure.Add(new AnimationPlayer { Clips = [clip], PlayAutomatically = true });
-        _host.Run(2);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        _host.Run(2);
-
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, Allocations.Of(() => _host.Run(2)));
     }
 
     private static ClipBuilder Slide(string name, WrapMode mode = WrapMode.Default) =>

@@ -137,9 +137,7 @@ public sealed class RoundRectTests : IDisposable
             (shadow.isShadow, shadow.Owner.Require<Collider>().Enabled, shadow.mesh!.Colors[0])
         );
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        _host.Step(5);
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, Allocations.Of(() => _host.Step(5)));
 
         body.Owner.Destroy();
         _host.Step(2);

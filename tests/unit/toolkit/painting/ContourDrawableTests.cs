@@ -77,12 +77,8 @@ public sealed class ContourDrawableTests
         );
         easel.Host.Press(stroke[0]);
         Lap();
-        Lap();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Lap();
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Of(Lap));
 
         void Lap()
         {

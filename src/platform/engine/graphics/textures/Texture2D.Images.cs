@@ -122,7 +122,8 @@ public sealed partial class Texture2D
 
     private void TryLoad(Action load)
     {
-        State.LoadedImages.Add(this);
+        if (this.Exists())
+            State.LoadedImages.Add(this);
         try
         {
             load();

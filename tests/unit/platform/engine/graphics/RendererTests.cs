@@ -147,13 +147,13 @@ public sealed class RendererTests
     {
         using var host = TestHost.WithGraphics(options => options with { Scenes = [Crowd.Scene] });
         Camera.Main!.Owner.AddChild("Trail", new(0, 0, 100)).Add(new TrailRenderer());
-        host.Run(seconds: 2);
-        host.Offscreen.Draw();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.Run(seconds: 1);
-        host.Offscreen.Draw();
+        var allocated = Allocations.Of(() =>
+        {
+            host.Run(seconds: 2);
+            host.Offscreen.Draw();
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
     }
 }
