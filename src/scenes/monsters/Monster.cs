@@ -165,7 +165,12 @@ public sealed class Monster : Component
 
     private void OnMouseDownMT()
     {
-        if (JumpsWhenTapped && !IsBusy)
+        if (!JumpsWhenTapped)
+            return;
+
+        if (IsBusy)
+            Audio.PlaySound("Pluck", volume: 0.35f);
+        else
             Play(MonsterClips.Tap);
     }
 
