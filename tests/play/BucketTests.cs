@@ -19,6 +19,31 @@ public sealed class BucketTests
         Assert.Equal(0, Bucket.Count);
     }
 
+    [Fact]
+    public void APressAnswersWhileTheBucketGulpsAndWhileItDances()
+    {
+        using var child = new Playtest("bucket", 1).Start();
+        var lower = Bucket.Owner.Position - new Vector3(0, 150, 0);
+
+        child.Host.Drag(child.WaitForMove().From, Bucket, seconds: 0.2f);
+        child.Host.RunUntil(() => Bucket.ActiveState == "Gulping", seconds: 1);
+        var bounces = child.SoundsHeard.Count(sound => sound == "Bounce");
+        child.Host.Tap(lower);
+        child.Host.Run(0.05f);
+
+        Assert.Equal("Tickled", Bucket.ActiveState);
+        Assert.Equal(bounces + 1, child.SoundsHeard.Count(sound => sound == "Bounce"));
+
+        Bucket.SendEvent("Won");
+        child.Host.Run(0.3f);
+        child.Host.Tap(lower);
+        child.Host.Run(0.05f);
+
+        Assert.Equal("TickledDancing", Bucket.ActiveState);
+        child.Host.Run(1);
+        Assert.Equal("Dancing", Bucket.ActiveState);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]

@@ -47,15 +47,25 @@ public sealed class Bucket : ScreenMachine
             .Add("Resting", Animate(Body, "Rest"))
             .On(DragAction.UpdateTimerEvent, "Opening")
             .On(PointerEvents.Down, "Tickled");
-        states.Add("Opening", Do(() => Body.CrossFade("Gape"))).Then("Gaping");
-        states.Add("Gaping", WaitFor(0.3f)).On(DragAction.UpdateTimerEvent, "Gaping").Then("Resting");
+        states.Add("Opening", Do(() => Body.CrossFade("Gape"))).On(PointerEvents.Down, "Tickled").Then("Gaping");
+        states
+            .Add("Gaping", WaitFor(0.3f))
+            .On(DragAction.UpdateTimerEvent, "Gaping")
+            .On(PointerEvents.Down, "Tickled")
+            .Then("Resting");
         states
             .Add("Tickled", Sound("Bounce"), Animate(Body, "Wobble"))
             .On(PointerEvents.Down, "Tickled")
             .Then("Resting");
-        states.Add("Spitting", Animate(Body, "Spit")).Then("Resting");
-        states.Add("Gulping", Sound("Plop"), Animate(Body, "Gulp")).Then("Resting");
-        states.Add("Dancing", Animate(Body, "Dance")).On("Caught", "Dancing");
+        // A press cuts a spit or a gulp short rather than go unanswered.
+        states.Add("Spitting", Animate(Body, "Spit")).On(PointerEvents.Down, "Tickled").Then("Resting");
+        states.Add("Gulping", Sound("Plop"), Animate(Body, "Gulp")).On(PointerEvents.Down, "Tickled").Then("Resting");
+        states.Add("Dancing", Animate(Body, "Dance")).On("Caught", "Dancing").On(PointerEvents.Down, "TickledDancing");
+        states
+            .Add("TickledDancing", Sound("Bounce"), Animate(Body, "Wobble"))
+            .On("Caught", "Dancing")
+            .On(PointerEvents.Down, "TickledDancing")
+            .Then("Dancing");
         states.FromAny("Spit", "Spitting").FromAny("Caught", "Gulping").FromAny("Won", "Dancing");
     }
 
