@@ -34,6 +34,8 @@ public class OpenUIView : UIViewButton
     protected override void DoAction()
     {
         var view = Resources.Load<SceneObject>(uriUIView)?.Clone(UIContainer, Place);
+
+        // A view that never came has no close button to clear its mark, which would lock every view button for good.
         if (view is null)
             MarkClosed();
         Broadcaster.Send(MessageEvents.showUIView, modeUIView, view is not null);

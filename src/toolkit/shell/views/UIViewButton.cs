@@ -59,6 +59,8 @@ public abstract class UIViewButton : ButtonWidget
         _isOpening = true;
         AppState.instance.uiViewMode |= modeUIView;
         Broadcaster.Send(MessageEvents.beforeCreateUIView, modeUIView);
+
+        // When no gate opens, neither of its answers will come to clear the mark.
         if (!BehindGate(OnAction, refused: Cancel))
             MarkClosed();
     }
