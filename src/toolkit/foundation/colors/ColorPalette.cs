@@ -27,6 +27,10 @@ public sealed class ColorPalette(IReadOnlyList<Color> palette)
     public Color FindRGB(Color c) => Find(c, withAlpha: false);
 
     /// <summary>The first of the nearest entries; <paramref name="c"/> itself from an empty palette.</summary>
+    /// <remarks>
+    /// Alpha counts like the other channels, on purpose: weighing blue twice in its place, as the search was once
+    /// written, leaves it blind to alpha, so that of entries that differ only in alpha the first always wins.
+    /// </remarks>
     public Color FindRGBA(Color c) => Find(c, withAlpha: true);
 
     private static float Quantize(float channel, float factor) => (int)(factor * channel + 0.5f) / factor;

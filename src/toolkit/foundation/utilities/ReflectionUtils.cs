@@ -43,6 +43,9 @@ public static class ReflectionUtils
         method is null ? null : (T?)Delegate.CreateDelegate(typeof(T), method, throwOnBindFailure: false);
 
     /// <summary>Binds an object's instance or static method by name; null when it is missing or does not fit.</summary>
+    /// <param name="public_only">
+    /// Leaves non-public methods out, as the name says, and not the other way round as the flag was once read.
+    /// </param>
     public static T? GetDelegate<T>(object obj, string name, bool case_sensitive = false, bool public_only = false)
         where T : Delegate
     {

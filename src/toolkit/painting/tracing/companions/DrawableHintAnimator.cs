@@ -6,6 +6,7 @@ namespace Velk.ToolKit.Painting;
 /// The hand that shows how to trace a picture when the child has not touched it for a while. It is the first renderer on
 /// or below this object, and pictures hand themselves in when their drawing begins.
 /// </summary>
+[BehaviourSingleton(OnlyActive = true)]
 public sealed partial class DrawableHintAnimator : BehaviourSingleton<DrawableHintAnimator>
 {
     // Broadcast with the picture's object.

@@ -1,6 +1,7 @@
 namespace Velk.ToolKit.Painting;
 
 /// <summary>A scene's settings for painting and tracing. In a scene without them, pictures only show their saved paintings.</summary>
+[BehaviourSingleton(OnlyActive = true)]
 public sealed class ContourAnalyzisSettings : BehaviourSingleton<ContourAnalyzisSettings>
 {
     public const float SkinDistancePower = 4;
