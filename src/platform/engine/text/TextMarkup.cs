@@ -13,8 +13,14 @@ internal readonly record struct TextPiece(string Text, TextSpanStyle Style, floa
 }
 
 /// <summary>Reads text with <c>&lt;b&gt;</c> and <c>&lt;link="id"&gt;</c> tags, and finds where its lines may break.</summary>
+/// <remarks>
+/// Scripts written without blanks may break between any two characters. A text that marks its phrases with zero-width
+/// spaces breaks them only there and after a comma or full stop, so that no word is cut in two.
+/// </remarks>
 internal static partial class TextMarkup
 {
+    private const char PhraseBreak = '\u200B';
+
     private const string NeverFirstOnALine =
         "、。，．：；！？）」』】〉》ー…ぁぃぅぇぉっゃゅょァィゥェォッャュョ.,:;!?)";
     private const string NeverLastOnALine = "（「『【〈《(";
@@ -27,7 +33,8 @@ internal static partial class TextMarkup
         List<TextPiece> pieces = [];
         var style = new TextSpanStyle(isBold);
         var pending = new StringBuilder();
-        var (previous, mayBreak) = (' ', false);
+        var (previous, mayBreak, atPhraseBreak) = (' ', false, false);
+        var marksPhrases = text.Contains(PhraseBreak);
 
         foreach (var (index, part) in Tags.Split(text).Index())
         {
@@ -39,12 +46,18 @@ internal static partial class TextMarkup
 
             foreach (var character in part.Where(character => character != '\r'))
             {
-                if (MayBreakBetween(previous, character))
+                if (character == PhraseBreak)
+                {
+                    atPhraseBreak = true;
+                    continue;
+                }
+                if (MayBreakBetween(previous, character, marksPhrases, atPhraseBreak))
                 {
                     Flush();
                     mayBreak = true;
                 }
                 pending.Append(previous = character);
+                atPhraseBreak = false;
             }
             Flush();
         }
@@ -71,12 +84,15 @@ internal static partial class TextMarkup
             _ => style with { Link = tag["<link=\"".Length..^2] },
         };
 
-    private static bool MayBreakBetween(char before, char after) =>
+    private static bool MayBreakBetween(char before, char after, bool marksPhrases, bool atPhraseBreak) =>
         before is ' ' or '\n'
         || after is ' ' or '\n'
-        || (IsWrittenWithoutBlanks(before) || IsWrittenWithoutBlanks(after))
+        || (atPhraseBreak || IsBetweenPhrases(before, after, marksPhrases))
             && !NeverFirstOnALine.Contains(after)
             && !NeverLastOnALine.Contains(before);
+
+    private static bool IsBetweenPhrases(char before, char after, bool marksPhrases) =>
+        (IsWrittenWithoutBlanks(before) || IsWrittenWithoutBlanks(after)) && (!marksPhrases || before is '、' or '。');
 
     private static bool IsWrittenWithoutBlanks(char character) =>
         character is >= '\u3000' and <= '\u30FF' or >= '\u3400' and <= '\u9FFF' or >= '\uFF00' and <= '\uFFEF';

@@ -8,6 +8,9 @@ public sealed class TextTests
     [InlineData("<b>un</b>breakable word", "unbreakable|word")]
     [InlineData("一二三四五六七八九", "一二三四五六七八|九")]
     [InlineData("一二三四五六七八。九", "一二三四五六七|八。九")]
+    [InlineData("一二三\u200B四五六七\u200B八九", "一二三四五六七|八九")]
+    [InlineData("一二三\u200B四五六七八九", "一二三|四五六七八九")]
+    [InlineData("一二、三四五六七八九十\u200B百", "一二、|三四五六七八九十|百")]
     [InlineData("a <i>b", "a <i>b")]
     public void LinesBreakWhereTheScriptAllows(string text, string lines)
     {
