@@ -98,7 +98,7 @@ public static class ShellManager
         // Clearing comes first, or a bundle of which only the subpath or the CRC changed would count as downloaded.
         RemoveOldBundlsFromCache(previous, state.All);
 
-        var byPresence = state.All.ToLookup(record => BundleCache.Holds(new(record.Name, record.GetHash128())));
+        var byPresence = state.All.ToLookup(record => BundleCache.Holds(CacheEntryOf(record)));
         (state.Downloaded, state.NotDownloaded) = ([.. byPresence[true]], [.. byPresence[false]]);
         var marked = state.All.Select(record =>
             $"\n {(state.Downloaded.Contains(record) ? '+' : '-')} \"{record.Name}\""
@@ -115,14 +115,17 @@ public static class ShellManager
         if (old_bundleInfos is [] || new_bundleInfos is [])
             return;
 
-        string[] names =
-        [
-            .. old_bundleInfos.Except(new_bundleInfos).Where(PathUtil.StaysInFolder).Select(record => record.Name),
-        ];
-        foreach (var name in names)
-            BundleCache.Remove(name);
-        Trace($"RemoveOldBundlsFromCache: Removed:{Lines(names)}");
+        BundleVersion[] removed = [.. old_bundleInfos.Except(new_bundleInfos).Where(PathUtil.StaysInFolder)];
+        foreach (var record in removed)
+            BundleCache.Remove(CacheEntryOf(record).Name);
+        Trace($"RemoveOldBundlsFromCache: Removed:{Lines(removed.Select(record => record.Name))}");
     }
+
+    /// <summary>
+    /// The cache files a download under the last segment of its address, less the bundle extension, so a listed name
+    /// that ends in that extension is filed without it.
+    /// </summary>
+    private static CachedBundle CacheEntryOf(BundleVersion record) => CachedBundle.At(record.Name, record.GetHash128());
 
     private static void UpdateListOfNewBundles(List<BundleVersion> old_bundleInfos, List<BundleVersion> new_bundleInfos)
     {

@@ -29,6 +29,7 @@ public sealed partial class AudioController
             if (!active)
                 return true;
 
+            // A fade of no duration arrives at its target at once, rather than ending where it began.
             var t = duration > 0 ? (Time.GameTime - time_start) / duration : 1;
             active = t < 1;
             volume = active ? Maths.Lerp(volume_start, volume_end, t) : volume_end;

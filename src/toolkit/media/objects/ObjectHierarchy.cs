@@ -26,7 +26,7 @@ public static class ObjectHierarchy
 
             foreach (var component in behaviors ? obj.GetAll<Component>() : [])
             {
-                if (component is not (Renderer or Collider or MeshFilter or UIRect))
+                if (component is not (Renderer or Collider))
                     component.SetComponentEnabled(state);
             }
 

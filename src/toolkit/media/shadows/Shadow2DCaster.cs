@@ -91,8 +91,8 @@ public sealed class Shadow2DCaster : Component
         {
             position += manager.ShadowShifting * DistanceToPlane;
         }
-        // This is the light's true distance from the plane only for a plane at z = 0.
-        else if (-light.Z - z0 is var lightDistance && lightDistance > DistanceToPlane)
+        // The light's height above the plane, which is nearer the camera and so of lower z.
+        else if (z0 - light.Z is var lightDistance && lightDistance > DistanceToPlane)
         {
             var growth = lightDistance / (lightDistance - DistanceToPlane);
             (position, scale) = (light.XY + (position - light.XY) * growth, scale * growth);

@@ -78,6 +78,26 @@ public sealed class ContentShellTests : StorageTest
     }
 
     [Fact]
+    public void FindsAndClearsABundleWhoseNameEndsInTheBundleExtension()
+    {
+        var (named, other) = (Publish("pack" + ContentBundle.Extension), Publish("other"));
+        PublishList(1, named, other);
+        Start("1.0.0 1");
+        Host.AwaitWork(() => _updates == 1);
+        Assert.Equal(named.Name, NoteIn(Download(named).result));
+
+        Host.Restart();
+        Start("1.0.0 1");
+        AssertLists(downloaded: "pack.bundle", @new: "other");
+
+        PublishList(2, other);
+        Host.Restart();
+        Start("1.0.0 2");
+        Host.AwaitWork(() => _updates == 2);
+        Assert.Empty(Directory.GetDirectories(BundleCache.Folder));
+    }
+
+    [Fact]
     public void AFailedDownloadChangesNoList()
     {
         var corrupt = Publish("corrupt");

@@ -47,6 +47,23 @@ public sealed class SceneQueryTests : IDisposable
     }
 
     [Fact]
+    public void AKindWithoutASwitchStaysOnAndCountsAsOn()
+    {
+        var filter = new SceneObject("quad").Add<MeshFilter>();
+        var rect = filter.Owner.Add<UIRect>();
+
+        filter.SetComponentEnabled(false);
+        rect.SetComponentEnabled(false);
+        Assert.Equal(
+            (true, true, true, true),
+            (filter.Enabled, rect.Enabled, filter.IsComponentEnabled(), rect.IsComponentEnabled())
+        );
+
+        filter.Owner.SetActive(false);
+        Assert.Equal((true, false), (filter.IsComponentEnabled(), filter.IsComponentEnabled(checkObj: true)));
+    }
+
+    [Fact]
     public void PathsAndAncestry()
     {
         var top = new SceneObject("Top");

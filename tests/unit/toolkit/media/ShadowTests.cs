@@ -39,11 +39,13 @@ public sealed class ShadowTests : IDisposable
         Assert.Equal(0, Allocations.Of(() => _host.Step()));
     }
 
-    [Fact]
-    public void ALightProjectsWhatIsBelowItAndNothingElse()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(100)]
+    public void ALightProjectsWhatIsBelowItAndNothingElse(float planeZ)
     {
-        _manager.LightObject = new("Light") { LocalPosition = new(-400, 0, -500) };
-        var caster = Caster(Plane(z: 0), distance: 100, z: -10);
+        _manager.LightObject = new("Light") { LocalPosition = new(-400, 0, planeZ - 500) };
+        var caster = Caster(Plane(z: planeZ), distance: 100, z: -10);
         _host.Step();
 
         var picture = _host.Capture();
