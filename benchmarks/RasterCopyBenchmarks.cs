@@ -39,6 +39,10 @@ public class RasterCopyBenchmarks
     [Benchmark, BenchmarkCategory("copy")]
     public void Blit() => _target.Blit(_source, 0, 0);
 
+    /// <summary>Shifted by a pixel, so that the rows no longer follow each other and each moves on its own.</summary>
+    [Benchmark, BenchmarkCategory("copy")]
+    public void ClippedBlit() => _target.Blit(_source, 1, 1);
+
     [Benchmark, BenchmarkCategory("copy")]
     public void ToTexture() => _source.ToTexture(_texture);
 

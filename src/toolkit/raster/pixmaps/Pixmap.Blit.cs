@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Velk.ToolKit.Raster;
 
 public partial class Pixmap<T>
@@ -13,12 +16,18 @@ public partial class Pixmap<T>
             return;
         }
 
-        // Within one array, a row must be read before it is overwritten.
-        var lastFirst = y > 0 && pixmap.pixels == pixels;
+        // Within one array, a row must be read before it is overwritten, and may overlap itself.
+        var sameArray = pixmap.pixels == pixels;
+        var lastFirst = y > 0 && sameArray;
         for (var i = 0; i < area.h; i++)
         {
             var row = lastFirst ? area.yMax - 1 - i : area.yMin + i;
-            pixmap.Row(row - y).Slice(area.xMin - x, area.w).CopyTo(Row(row)[area.xMin..]);
+            var from = pixmap.Row(row - y).Slice(area.xMin - x, area.w);
+            var to = Row(row).Slice(area.xMin, area.w);
+            if (sameArray)
+                from.CopyTo(to);
+            else
+                CopyApart(from, to);
         }
     }
 
@@ -67,6 +76,45 @@ public partial class Pixmap<T>
     }
 
     public Pixmap<T> Crop(Func<T, bool> predicate) => Extract(CropRect(predicate));
+
+    /// <summary>
+    /// Copies between spans that do not overlap. The runtime's block move hands runs of a few kilobytes, such as the rows
+    /// of a large raster, to a routine that takes half as long again as this loop on some processors.
+    /// </summary>
+    private static void CopyApart(ReadOnlySpan<T> from, Span<T> to)
+    {
+        var length = (nuint)from.Length * (nuint)Unsafe.SizeOf<T>();
+        var step = (nuint)Vector<byte>.Count;
+        if (RuntimeHelpers.IsReferenceOrContainsReferences<T>() || !Vector.IsHardwareAccelerated || length < step)
+        {
+            from.CopyTo(to);
+            return;
+        }
+
+        ArgumentOutOfRangeException.ThrowIfLessThan(to.Length, from.Length, nameof(to));
+        ref var source = ref Unsafe.As<T, byte>(ref MemoryMarshal.GetReference(from));
+        ref var target = ref Unsafe.As<T, byte>(ref MemoryMarshal.GetReference(to));
+        nuint i = 0;
+        for (; i + 4 * step <= length; i += 4 * step)
+        {
+            var (a, b, c, d) = (
+                Vector.LoadUnsafe(ref source, i),
+                Vector.LoadUnsafe(ref source, i + step),
+                Vector.LoadUnsafe(ref source, i + 2 * step),
+                Vector.LoadUnsafe(ref source, i + 3 * step)
+            );
+            a.StoreUnsafe(ref target, i);
+            b.StoreUnsafe(ref target, i + step);
+            c.StoreUnsafe(ref target, i + 2 * step);
+            d.StoreUnsafe(ref target, i + 3 * step);
+        }
+        for (; i + step <= length; i += step)
+            Vector.LoadUnsafe(ref source, i).StoreUnsafe(ref target, i);
+
+        // The last vector reaches back over bytes already copied, which is harmless as the spans are apart.
+        if (i < length)
+            Vector.LoadUnsafe(ref source, length - step).StoreUnsafe(ref target, length - step);
+    }
 
     private IntRect WithMargins(int dx0, int dy0, int dx1, int dy1) => new(-dx0, -dy0, w + dx0 + dx1, h + dy0 + dy1);
 

@@ -6,11 +6,12 @@ public partial class Pixmap<T>
     public static Pixmap<T> FromTexture(Texture tex)
     {
         var texture = (Texture2D)tex;
+        var (width, height) = (texture.Width, texture.Height);
         Array read =
             typeof(T) == typeof(Color) ? texture.GetPixels()
             : typeof(T) == typeof(Color32) ? texture.GetPixels32()
             : throw new ArgumentException($"Texture->{typeof(T).Name} conversion was not defined");
-        return new((T[])read, texture.Width, texture.Height);
+        return new((T[])read, width, height);
     }
 
     public static explicit operator Pixmap<T>(Texture tex) => FromTexture(tex);

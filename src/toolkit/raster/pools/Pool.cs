@@ -44,4 +44,12 @@ public abstract class Pool
 
     [Conditional("DEBUG")]
     public void RequiredCapacity_Reset() => requiredCapacity = 0;
+
+    /// <summary>Reports nothing, as the toolkit's log stays silent on devices, and can start the count afresh.</summary>
+    [Conditional("DEBUG")]
+    public void RequiredCapacity_Log(bool reset = false)
+    {
+        if (reset)
+            RequiredCapacity_Reset();
+    }
 }

@@ -15,6 +15,10 @@ public sealed partial class PoolManager
         public bool ClearIsSet;
 
         /// <summary>Reads items such as "capacity=4, decay=0.5, clear=true". A value that does not read unsets its key.</summary>
+        /// <remarks>
+        /// Hints are written into scenes with a decimal point, so they are read the same way on every device: read in a
+        /// German culture, for instance, "decay=0.5" would give a half-life of five seconds.
+        /// </remarks>
         public void Parse(string? text)
         {
             foreach (var item in text?.Split(',') ?? [])

@@ -40,6 +40,10 @@ public readonly ref struct MagicKernel : IDisposable
     /// <exception cref="ArgumentOutOfRangeException">The tables are too small for these lengths.</exception>
     public static void CalcKernels(int len, int len0, Span<KernelInfo> kernel_i, Span<float> kernel_w)
     {
+        // An axis that comes to nothing needs no weights, however long its source.
+        if (len < 1)
+            return;
+
         ArgumentOutOfRangeException.ThrowIfGreaterThan(len, kernel_i.Length);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(len0, short.MaxValue);
 

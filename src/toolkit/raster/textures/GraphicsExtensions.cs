@@ -7,14 +7,18 @@ public static partial class GraphicsExtensions
 
     /// <summary>A new texture, point-filtered and clamped, which belongs to the caller.</summary>
     public static Texture2D ToTexture(this Pixmap<Color32> pixmap, bool mipmap = false) =>
-        pixmap.ToTexture(NewTexture(pixmap.size, mipmap));
+        pixmap.ToTexture(NewTexture(pixmap.size, mipmap), mipmap);
 
     /// <inheritdoc cref="ToTexture(Pixmap{Color32}, bool)"/>
     public static Texture2D ToTexture(this Pixmap<Color> pixmap, bool mipmap = false) =>
-        pixmap.ToTexture(NewTexture(pixmap.size, mipmap));
+        pixmap.ToTexture(NewTexture(pixmap.size, mipmap), mipmap);
 
-    /// <summary>Overwrites a 2D texture of the raster's size. Its mip maps, if it has any, follow by themselves.</summary>
-    public static Texture2D ToTexture(this Pixmap<Color32> pixmap, Texture tex)
+    /// <summary>Overwrites a 2D texture of the raster's size.</summary>
+    /// <param name="mipmap">
+    /// Whether the mip maps are to follow. They always do, as a texture's mip maps are made afresh after every write, so
+    /// nothing is left to be done for it.
+    /// </param>
+    public static Texture2D ToTexture(this Pixmap<Color32> pixmap, Texture tex, bool mipmap = false)
     {
         var texture = (Texture2D)tex;
         texture.SetPixels(pixmap.Span);
@@ -22,8 +26,8 @@ public static partial class GraphicsExtensions
         return texture;
     }
 
-    /// <inheritdoc cref="ToTexture(Pixmap{Color32}, Texture)"/>
-    public static Texture2D ToTexture(this Pixmap<Color> pixmap, Texture tex)
+    /// <inheritdoc cref="ToTexture(Pixmap{Color32}, Texture, bool)"/>
+    public static Texture2D ToTexture(this Pixmap<Color> pixmap, Texture tex, bool mipmap = false)
     {
         var texture = (Texture2D)tex;
         texture.SetPixels(pixmap.Span);

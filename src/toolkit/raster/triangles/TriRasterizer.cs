@@ -14,7 +14,8 @@ public static class TriRasterizer
     /// <summary>Calls back with the place and the barycentric weights of every pixel whose centre lies in a triangle.</summary>
     /// <remarks>
     /// An empty rectangle clips nothing. A positive <c>cull</c> drops triangles of positive area, a negative one the others.
-    /// Corners are snapped to <c>sub_bits</c> binary places. The rows run outwards from the leftmost corner, the lower ones first.
+    /// Corners are snapped to <c>sub_bits</c> binary places. The rows run outwards from the leftmost corner's row: first those
+    /// above it, upwards, then that row and those below it.
     /// </remarks>
     public static void Rasterize(
         Vector2 v0,

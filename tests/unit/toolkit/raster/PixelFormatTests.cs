@@ -102,5 +102,6 @@ public sealed class PixelFormatTests
             "Texture->Int16 conversion was not defined",
             Assert.Throws<ArgumentException>(() => Pixmap<short>.FromTexture(texture)).Message
         );
+        Assert.Throws<NullReferenceException>(() => Pixmap<short>.FromTexture(null!));
     }
 }

@@ -72,7 +72,14 @@ public sealed class PixmapTests
             (3, Gen.Const(0)),
             (1, Gen.Bool.Select(low => low ? int.MinValue : int.MaxValue))
         );
-        Gen.Select(Rasters.Numbers, Rasters.Numbers, offsets, offsets)
+        // Long rows are copied in wide steps, short ones otherwise, so both kinds come up.
+        var longRows =
+            from w in Gen.Int[0, 90]
+            from h in Gen.Int[0, 3]
+            from pixels in Gen.Int.Array[w * h]
+            select new Pixmap<int>(pixels, w, h);
+        var rasters = Gen.OneOf(Rasters.Numbers, longRows);
+        Gen.Select(rasters, rasters, offsets, offsets)
             .Sample(
                 (target, other, dx, dy) =>
                 {

@@ -71,6 +71,20 @@ public sealed class PoolTests : IDisposable
     }
 
     [Fact]
+    public void TheMostObjectsInUseAreRememberedUntilTheCountStartsAfresh()
+    {
+        var pool = new Pool<Crate>(_gate, decay: float.PositiveInfinity);
+        pool.Release(pool.Take());
+        pool.Take();
+        pool.Take();
+        pool.RequiredCapacity_Log();
+        Assert.Equal(2, pool.requiredCapacity);
+
+        pool.RequiredCapacity_Log(reset: true);
+        Assert.Equal(0, pool.requiredCapacity);
+    }
+
+    [Fact]
     public void OnlyTheIdleExcessDecays()
     {
         var (idle, busy, lasting) = (

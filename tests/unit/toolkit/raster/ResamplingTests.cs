@@ -96,6 +96,10 @@ public sealed class ResamplingTests
         Assert.Equal(from, raster.w);
     }
 
+    [Fact]
+    public void AnAxisThatComesToNothingIsNotWeighed() =>
+        Assert.Equal(new(0, 2), new Pixmap<Color32>(40000, 1).Resampled(0, 2).size);
+
     private static Pixmap<Color> DirectSums(Pixmap<Color> source, int w, int h)
     {
         using var kernel = MagicKernel.CalcKernels(source.w, source.h, w, h);
