@@ -38,7 +38,7 @@ internal sealed class GalleryCommand : RootCommand
         var options = new HostOptions
         {
             DataFolder = dataFolder.FullName,
-            Resources = GameResources.Index(Launcher.AssetFolder),
+            Resources = GalleryResources.Index(),
             Scenes = scenes,
             Seed = 1,
             Log = ConsoleLog.Create(isVerbose: false),

@@ -1,8 +1,8 @@
 using SoundMaker;
 
-if (args is not [var assets, .. var prefixes])
+if (args is not [var repository, .. var prefixes])
 {
-    Console.Error.WriteLine("Usage: SoundMaker ASSETS_FOLDER [RESOURCE_PREFIX...]");
+    Console.Error.WriteLine("Usage: SoundMaker REPOSITORY_FOLDER [RESOURCE_PREFIX...]");
     return 2;
 }
 
@@ -17,6 +17,6 @@ if (wanted is [])
     return 2;
 }
 
-Parallel.ForEach(wanted, recipe => Sox.Encode(recipe.Make(), recipe.FileRate, recipe.PathIn(assets)));
+Parallel.ForEach(wanted, recipe => Sox.Encode(recipe.Make(), recipe.FileRate, recipe.PathIn(repository)));
 Console.WriteLine($"Made {wanted.Length} sounds.");
 return 0;

@@ -5,6 +5,12 @@ internal sealed record Recipe(string Resource, Func<Clip[]> Make)
 {
     public const string Folder = "Sounds/";
 
+    /// <summary>Where the sounds that only the gallery plays are kept, so that the game does not ship them.</summary>
+    public const string GalleryAssets = "samples/gallery/assets";
+
+    /// <summary>The asset folder that holds the file, from the root of the repository.</summary>
+    public string Assets { get; init; } = "assets";
+
     /// <summary>The sample rate of the file. The game holds a sound decoded, so a long one should have no more than it needs.</summary>
     public int FileRate { get; init; } = Clip.Rate;
 
@@ -16,8 +22,8 @@ internal sealed record Recipe(string Resource, Func<Clip[]> Make)
     public static Recipe Loop(string name, double decibels, double seconds, Func<Clip> make) =>
         new(Folder + name, () => [.. Clip.Loop(seconds, make()).Select(clip => clip.WithLoudness(decibels))]);
 
-    public string PathIn(string assets) =>
+    public string PathIn(string repository) =>
         Resource.StartsWith(Folder, StringComparison.Ordinal)
-            ? Path.Combine(assets, "sounds", Resource[Folder.Length..] + ".ogg")
-            : Path.Combine(assets, "resources", Resource + ".ogg");
+            ? Path.Combine(repository, Assets, "sounds", Resource[Folder.Length..] + ".ogg")
+            : Path.Combine(repository, Assets, "resources", Resource + ".ogg");
 }

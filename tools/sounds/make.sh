@@ -15,5 +15,5 @@ if ! dpkg -s "${packages[@]}" >/dev/null 2>&1; then
   "${apt[@]}" install -y --no-install-recommends "${packages[@]}"
 fi
 
-dotnet run --project "$here/SoundMaker.csproj" -c Release -- "$here/../../assets" "$@"
+dotnet run --project "$here/SoundMaker.csproj" -c Release -- "$here/../.." "$@"
 "$here/measure.sh"

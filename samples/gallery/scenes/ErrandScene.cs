@@ -1,6 +1,6 @@
 namespace NumberMonsters.Gallery;
 
-/// <summary>How a script and components talk to each other, run by assets/scripts/gallery/errand.txt.</summary>
+/// <summary>How a script and components talk to each other, run by the gallery's assets/scripts/errand.txt.</summary>
 public sealed class ErrandScene : GalleryScene
 {
     private const float HopLength = 280;
@@ -41,7 +41,7 @@ public sealed class ErrandScene : GalleryScene
                 new Caption()
             );
         AddSwitch(errand);
-        errand.AddScript("gallery/errand");
+        errand.AddScript("errand");
     }
 
     private static AnimationClip Hop(string name, float length) =>

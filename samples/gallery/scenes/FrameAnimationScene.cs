@@ -5,7 +5,7 @@ namespace NumberMonsters.Gallery;
 /// <summary>A butterfly to trace. It then beats its wings, frame by frame, in the colour that it was painted.</summary>
 public sealed class FrameAnimationScene : GalleryScene
 {
-    private const string Butterfly = "gallery/butterfly";
+    private const string Butterfly = "butterfly";
 
     private static readonly float[] WingSpans = [1, 0.92f, 0.76f, 0.58f, 0.44f];
     private static readonly Color[] Paints = [Color.Hex(0xFF93B4), Color.Hex(0xFFD23F), Color.Hex(0x35CBDD)];

@@ -114,7 +114,7 @@ public sealed class PipesScene : GalleryScene
 
     private static void AddFittings()
     {
-        var fittings = Drawing.Load("gallery/plumbing");
+        var fittings = Drawing.Load("plumbing");
         fittings.Place("tank", null, Tank.WithZ(15));
         fittings.Place("nozzle", null, Spout.WithZ(15));
         fittings.Place("collar", null, new(-244, 15, 15)).LocalAngle = 86;

@@ -1,6 +1,6 @@
 namespace NumberMonsters.Gallery;
 
-/// <summary>Everything that moves or answers a tap here is run by assets/scripts/gallery/parade.txt.</summary>
+/// <summary>Everything that moves or answers a tap here is run by the gallery's assets/scripts/parade.txt.</summary>
 public sealed class ScriptScene : GalleryScene
 {
     public override int Frames => 128;
@@ -30,7 +30,7 @@ public sealed class ScriptScene : GalleryScene
             .Turn((0, -40), (0.5, 0, Ease.OutBack));
         AddProp("Star", "star", default);
         AddProp("Arrow", "arrow-right", new(0, 570, 0));
-        parade.AddScript("gallery/parade");
+        parade.AddScript("parade");
 
         void AddProp(string name, string part, Vector3 at) =>
             parade

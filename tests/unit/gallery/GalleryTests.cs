@@ -7,10 +7,14 @@ public sealed class GalleryTests
     /// <summary>A drawing host that has run the scene up to the moment of its picture.</summary>
     public static TestHost Open(GalleryScene scene)
     {
-        var host = TestHost.WithGraphics(options => options with { Scenes = [scene.Definition] });
+        var host = TestHost.WithGraphics(Showing(scene));
         host.Step(scene.Frames);
         return host;
     }
+
+    /// <summary>Options that load the scene, with the art and sounds that only the gallery has.</summary>
+    public static Func<HostOptions, HostOptions> Showing(GalleryScene scene) =>
+        options => options with { Scenes = [scene.Definition], Resources = GalleryResources.Index() };
 
     [Theory]
     [MemberData(nameof(SceneNames))]

@@ -21,7 +21,7 @@ public sealed class ScriptSceneTests
     [Fact]
     public void TheCourierBringsTheStarHomeToMusicThatTheButtonSwitchesOff()
     {
-        using var host = new TestHost(options => options with { Scenes = [new ErrandScene().Definition] });
+        using var host = new TestHost(GalleryTests.Showing(new ErrandScene()));
         var (courier, star) = (Scenes.Find("Courier")!, Scenes.Find("Star")!);
         var home = courier.Position.X;
 
@@ -43,8 +43,10 @@ public sealed class ScriptSceneTests
     public void SomeScriptShowsEachKindOfCommand()
     {
         using var host = new TestHost();
-        var firstWords = Directory
-            .EnumerateFiles(Path.Combine(Repository.Root, "assets/scripts"), "*.txt", SearchOption.AllDirectories)
+        var firstWords = ((string[])["assets/scripts", "samples/gallery/assets/scripts"])
+            .SelectMany(folder =>
+                Directory.EnumerateFiles(Path.Combine(Repository.Root, folder), "*.txt", SearchOption.AllDirectories)
+            )
             .SelectMany(File.ReadLines)
             .Select(line => line.TrimStart().Split(' ')[0])
             .ToHashSet();

@@ -58,7 +58,10 @@ internal static class Effects
                 () => (Slide(1.1, "C5 G6") + Air(1.1, 700, 2400) * 0.6).Shape(0, 1, 0.8, 0.5, 0)
             ),
             Once("Burst", -19, Burst),
-            Once("Drip", -22, () => Bubble(Pitch.Of("D6"), 0.11).Reverb(0.3, 0.4)),
+            Once("Drip", -22, () => Bubble(Pitch.Of("D6"), 0.11).Reverb(0.3, 0.4)) with
+            {
+                Assets = GalleryAssets,
+            },
             Loop(
                 "Brush",
                 -25,
@@ -71,7 +74,10 @@ internal static class Effects
             ),
             // The menu plays this one at little more than a quarter of its volume.
             Loop("Rolling", -17, LoopSeconds, () => Steady(Air(LoopSeconds + Overlap, 200) * 0.4) + Rattle(20, 0.1)),
-            Loop("Flow", -24, LoopSeconds, Flow),
+            Loop("Flow", -24, LoopSeconds, Flow) with
+            {
+                Assets = GalleryAssets,
+            },
             // This one sounds together with a voice, so it is only the squeak of a rubbery body.
             Loop(
                 "PERS_WRINGING",

@@ -16,19 +16,3 @@ public readonly record struct VersionHash(UInt128 Value)
 
     public override string ToString() => Value.ToString("x32", CultureInfo.InvariantCulture);
 }
-
-/// <summary>What the <see cref="BundleCache"/> files a bundle under.</summary>
-public readonly record struct CachedBundle(string Name, VersionHash Hash)
-{
-    /// <summary>The name is the URL's last segment without <see cref="ContentBundle.Extension"/>.</summary>
-    public static CachedBundle At(string url, VersionHash hash)
-    {
-        var name = url.Split('?', '#')[0].Split('/')[^1];
-        return new(
-            name.EndsWith(ContentBundle.Extension, StringComparison.Ordinal)
-                ? name[..^ContentBundle.Extension.Length]
-                : name,
-            hash
-        );
-    }
-}

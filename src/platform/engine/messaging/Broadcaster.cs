@@ -38,14 +38,6 @@ public static class Broadcaster
     public static void Send<T1, T2>(string message, T1 a, T2 b) =>
         Listeners.Deliver(message, (a, b), static (Action<T1, T2> listener, (T1 a, T2 b) x) => listener(x.a, x.b));
 
-    public static void Send<T1, T2, T3>(string message, T1 a, T2 b, T3 c) => SendValues(message, [a, b, c]);
-
-    public static void Send<T1, T2, T3, T4>(string message, T1 a, T2 b, T3 c, T4 d) =>
-        SendValues(message, [a, b, c, d]);
-
-    public static void Send<T1, T2, T3, T4, T5>(string message, T1 a, T2 b, T3 c, T4 d, T5 e) =>
-        SendValues(message, [a, b, c, d, e]);
-
     /// <summary>For arguments whose number and types are known only at run time. Null suits any reference type.</summary>
     public static void SendValues(string message, object?[] arguments) =>
         Listeners.Deliver<Delegate, object?[]>(message, arguments, Subscriptions.InvokeIfSuited);

@@ -1,18 +1,11 @@
 namespace Velk.Platform.Sdk;
 
-public sealed class AdReward(string kind, int amount) : EventArgs
-{
-    public string Kind => kind;
-
-    public int Amount => amount;
-}
-
 /// <summary>A full-screen ad that rewards whoever closes it after <see cref="SecondsToWatch"/> or later.</summary>
 public sealed class RewardedSlot(string unitId) : FullScreenSlot(unitId)
 {
     public const float SecondsToWatch = 5;
 
-    public event EventHandler<AdReward>? RewardEarned;
+    public event EventHandler? RewardEarned;
 
     public event EventHandler<AdFailure>? FailedToShow;
 
@@ -21,6 +14,6 @@ public sealed class RewardedSlot(string unitId) : FullScreenSlot(unitId)
     private protected override void OnClosing(float secondsSeen)
     {
         if (secondsSeen >= SecondsToWatch)
-            Report(() => RewardEarned?.Invoke(this, new("star", 1)));
+            Report(() => RewardEarned?.Invoke(this, EventArgs.Empty));
     }
 }

@@ -18,7 +18,7 @@ public sealed class BroadcasterTests : IDisposable
         Broadcaster.Send("m", 7);
         Broadcaster.Send("m", "unheard");
         Broadcaster.Send("m", "typed", new SceneObject("A"));
-        Broadcaster.Send("m", 1, 2, 3, 4, 5);
+        Broadcaster.SendValues("m", [1, 2, 3, 4, 5]);
         Broadcaster.SendValues("m", ["loose", null]);
         Broadcaster.SendValues("m", [null]);
         Broadcaster.SendValues("m", []);

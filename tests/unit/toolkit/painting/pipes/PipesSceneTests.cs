@@ -7,7 +7,7 @@ public sealed class PipesSceneTests
     [Fact]
     public void JuiceIsDraggedThroughTheTwoAndPoursIntoTheBucket()
     {
-        using var host = TestHost.WithGraphics(options => options with { Scenes = [new PipesScene().Definition] });
+        using var host = TestHost.WithGraphics(GalleryTests.Showing(new PipesScene()));
         var line = Scenes.FindFirst<PipeSystem>()!;
         host.RunUntil(() => line.PipeProgress > 700);
         var flowing = host.Screenshot("pipes/flowing");
