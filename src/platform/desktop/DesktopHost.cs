@@ -19,6 +19,7 @@ public sealed unsafe class DesktopHost : IDisposable
     private readonly PosixSignalRegistration[] _signals;
     private volatile bool _isAskedToClose;
     private bool _isMinimised;
+    private int _trimAfterFrame = -1;
 
     /// <summary>Opens the window. Its size replaces the screen size in the options.</summary>
     /// <exception cref="DesktopException">There is no display or no OpenGL, or the data folder is unwritable.</exception>
@@ -44,7 +45,7 @@ public sealed unsafe class DesktopHost : IDisposable
         if (window.IconFile is { } icon)
             Log.Guard(() => SetIcon(icon));
 
-        Scenes.Loaded += NativeHeap.Trim;
+        Scenes.Loaded += () => _trimAfterFrame = Time.FrameCount + 1;
         _input = new(_window, _device, Host.Get<InputFeed>());
         _signals = [CloseOn(PosixSignal.SIGTERM), CloseOn(PosixSignal.SIGINT), CloseOn(PosixSignal.SIGHUP)];
     }
@@ -90,6 +91,11 @@ public sealed unsafe class DesktopHost : IDisposable
 
         SDL_GL_SwapWindow(_window.Handle);
         FollowSleepTimeout();
+
+        // The new scene's first frame unloads the old one's assets, and only once it is shown has the renderer let go
+        // of their textures: trimming at the load itself found their memory still taken, and left it for good.
+        if (Time.FrameCount == _trimAfterFrame)
+            NativeHeap.Trim();
         return new(Stopwatch.GetElapsedTime(began), logic);
     }
 

@@ -114,6 +114,25 @@ public sealed class AssetBuilderTests : IDisposable
         Assert.Equal("good.drawing", Path.GetFileName(Assert.Single(Outputs())));
     }
 
+    [Fact]
+    public void AnOggFileIsBuiltAsTheWaveFileOfItsSamplesAndADamagedOneIsNamed()
+    {
+        var sounds = Directory.CreateDirectory(Path.Combine(Sources, "sounds")).FullName;
+        var ogg = File.ReadAllBytes(Path.Combine(Repository.Root, "assets", "sounds", "Pop.ogg"));
+        File.WriteAllBytes(Path.Combine(sounds, "Pop.ogg"), ogg);
+        var damaged = Path.Combine(sounds, "Damaged.ogg");
+        File.WriteAllBytes(damaged, [.. ogg[..300], .. new byte[1000], .. ogg[1300..]]);
+
+        var error = Assert.Single(Build());
+
+        Assert.StartsWith($"{damaged}: error : ", error);
+        Assert.Equal("Pop.wav", Path.GetFileName(Assert.Single(Outputs())));
+        using var host = new TestHost();
+        host.Index.AddFolder(Output);
+        var (built, decoded) = (Resources.Require<SoundClip>("Sounds/Pop"), SoundClip.FromOgg(ogg));
+        Assert.Equal((decoded.SampleCount, decoded.Channels), (built.SampleCount, built.Channels));
+    }
+
     private string Write(string name, string contents)
     {
         var file = Path.Combine(Sources, "art", name + ".svg");

@@ -23,6 +23,9 @@ internal static class AssetFormats
             case ".ogg":
                 index.Add(path, () => SoundClip.FromOgg(File.ReadAllBytes(file)));
                 break;
+            case ".wav":
+                index.Add(path, () => WaveFile.Load(file));
+                break;
             case ".mixer":
                 index.Add(path, () => SoundMixer.Parse(File.ReadAllText(file)));
                 break;

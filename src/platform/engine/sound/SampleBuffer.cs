@@ -25,6 +25,10 @@ internal sealed class SampleBuffer
         _readyFrames = format.Frames;
     }
 
+    /// <summary>Keeps the array, whose frames are all there.</summary>
+    public SampleBuffer(SoundFormat format, short[] samples) =>
+        (Format, Data, _readyFrames) = (format, samples, format.Frames);
+
     private SampleBuffer(SoundFormat format, byte[] ogg, string name) =>
         (Format, _decoding, _name) = (format, Decode(ogg), name);
 
@@ -38,6 +42,22 @@ internal sealed class SampleBuffer
         var buffer = new SampleBuffer(format, ogg, name);
         ThreadPool.QueueUserWorkItem(static buffer => buffer.Require(int.MaxValue), buffer, preferLocal: false);
         return buffer;
+    }
+
+    /// <summary>Decodes the whole file at once.</summary>
+    /// <exception cref="InvalidDataException">The file is damaged.</exception>
+    public static short[] DecodeAll(SoundFormat format, byte[] ogg)
+    {
+        var buffer = new SampleBuffer(format, ogg, "");
+        try
+        {
+            while (buffer._decoding!.MoveNext()) { }
+        }
+        catch (Exception exception) when (exception is not InvalidDataException)
+        {
+            throw new InvalidDataException(exception.Message, exception);
+        }
+        return buffer.Data;
     }
 
     public void Require(int frames)
@@ -85,9 +105,11 @@ internal sealed class SampleBuffer
         }
     }
 
+    public static short Quantise(float sample) => (short)MathF.Round(Math.Clamp(sample, -1, 1) * FullScale);
+
     private static void Quantise(ReadOnlySpan<float> samples, Span<short> into)
     {
         for (var i = 0; i < samples.Length; i++)
-            into[i] = (short)MathF.Round(Math.Clamp(samples[i], -1, 1) * FullScale);
+            into[i] = Quantise(samples[i]);
     }
 }

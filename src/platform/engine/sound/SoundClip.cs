@@ -11,6 +11,9 @@ public sealed class SoundClip : Asset, IUnloadable
         : this(new SoundFormat(sampleRate, channels, samples.Length / channels), ogg: null) =>
         _samples = new(Format, samples);
 
+    internal SoundClip(SoundFormat format, short[] samples)
+        : this(format, ogg: null) => _samples = new(format, samples);
+
     private SoundClip(SoundFormat format, byte[]? ogg) => (Format, _ogg) = (format, ogg);
 
     public int SampleRate => Format.SampleRate;
@@ -32,6 +35,17 @@ public sealed class SoundClip : Asset, IUnloadable
 
     /// <exception cref="InvalidDataException">The bytes are no WAV file of whole or floating-point samples.</exception>
     public static SoundClip FromWave(ReadOnlySpan<byte> file) => WaveFile.Read(file);
+
+    /// <summary>
+    /// An Ogg Vorbis file's samples, as a clip would hear them, in a 16-bit WAV file: one that a game loads without
+    /// decoding, and so without the garbage that decoding leaves.
+    /// </summary>
+    /// <exception cref="InvalidDataException">The bytes are no Ogg Vorbis file, or a damaged one.</exception>
+    public static byte[] OggToWave(byte[] file)
+    {
+        var format = SoundFormat.OfOgg(file);
+        return WaveFile.Write(format, SampleBuffer.DecodeAll(format, file));
+    }
 
     /// <summary>The Ogg file that the clip came from, or else its samples as a WAV file.</summary>
     internal byte[] ToFile() => _ogg ?? WaveFile.Write(Format, Samples.Data);

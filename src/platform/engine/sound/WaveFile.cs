@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
 using static System.Buffers.Binary.BinaryPrimitives;
 
 namespace Velk.Platform;
@@ -12,37 +13,38 @@ internal static class WaveFile
     private const short WholeSamples = 1;
     private const short FloatSamples = 3;
 
+    /// <summary>Where a file written by <see cref="Write"/>, or by most programs, has come to its samples.</summary>
+    private const int UsualHeadSize = 4096;
+
     public static bool IsOne(ReadOnlySpan<byte> file) =>
         file.Length >= FileHeaderSize && file.StartsWith("RIFF"u8) && file[ChunkHeaderSize..].StartsWith("WAVE"u8);
 
     public static SoundClip Read(ReadOnlySpan<byte> file)
     {
-        var format = Chunk(file, "fmt "u8);
-        if (format.Length < FormatSize)
-            throw new InvalidDataException("Its format is cut off.");
+        var layout = Layout.Of(file, file.Length);
+        return new(layout.Format, layout.Samples(file.Slice(layout.DataStart, layout.DataSize)));
+    }
 
-        var (kind, channels) = (ReadInt16LittleEndian(format), ReadInt16LittleEndian(format[2..]));
-        var (rate, bits) = (ReadInt32LittleEndian(format[4..]), ReadInt16LittleEndian(format[14..]));
-        if (
-            channels <= 0
-            || rate <= 0
-            || (kind, bits) is not ((WholeSamples, 8 or 16 or 24 or 32) or (FloatSamples, 32))
-        )
-            throw new InvalidDataException("Its samples are of an unknown kind.");
+    /// <summary>
+    /// Reads 16-bit samples straight into the clip's own array, so that loading a sound during play leaves nothing for
+    /// the collector: a file's bytes would be garbage as large as the clip.
+    /// </summary>
+    public static SoundClip Load(string path)
+    {
+        using var handle = File.OpenHandle(path);
+        var length = RandomAccess.GetLength(handle);
+        Span<byte> head = stackalloc byte[(int)Math.Min(length, UsualHeadSize)];
+        head = head[..RandomAccess.Read(handle, head, 0)];
+        if (!Layout.TryFind(head, length, out var layout))
+            return Read(File.ReadAllBytes(path));
+        if (layout is not { Kind: WholeSamples, Bits: 16 })
+            return new(layout.Format, layout.Samples(ReadAt(handle, new byte[layout.DataSize], layout.DataStart)));
 
-        var data = Chunk(file, "data"u8);
-        var stride = bits / 8;
-        var samples = new float[data.Length / stride];
-        for (var i = 0; i < samples.Length; i++)
-        {
-            // A clip keeps 16 bits, which are the last two bytes of any wider sample.
-            var sample = data.Slice(i * stride, stride);
-            samples[i] =
-                kind == FloatSamples ? ReadSingleLittleEndian(sample)
-                : stride == 1 ? (sample[0] - 128) / 128f
-                : ReadInt16LittleEndian(sample[^2..]) / SampleBuffer.FullScale;
-        }
-        return new(samples, rate, channels);
+        var samples = new short[layout.DataSize / sizeof(short)];
+        ReadAt(handle, MemoryMarshal.AsBytes(samples.AsSpan()), layout.DataStart);
+        if (!BitConverter.IsLittleEndian)
+            ReverseEndianness(samples, samples);
+        return new(layout.Format, samples);
     }
 
     public static byte[] Write(SoundFormat format, ReadOnlySpan<short> samples)
@@ -67,18 +69,86 @@ internal static class WaveFile
         return file.ToArray();
     }
 
-    private static ReadOnlySpan<byte> Chunk(ReadOnlySpan<byte> file, ReadOnlySpan<byte> id)
+    private static Span<byte> ReadAt(SafeFileHandle handle, Span<byte> into, long offset)
     {
-        var rest = IsOne(file) ? file[FileHeaderSize..] : [];
-        while (rest.Length >= ChunkHeaderSize)
+        for (var done = 0; done < into.Length; )
         {
-            var size = ReadInt32LittleEndian(rest[id.Length..]);
-            if (size < 0 || size > rest.Length - ChunkHeaderSize)
-                break;
-            if (rest.StartsWith(id))
-                return rest.Slice(ChunkHeaderSize, size);
-            rest = rest[Math.Min(rest.Length, ChunkHeaderSize + size + size % 2)..];
+            var count = RandomAccess.Read(handle, into[done..], offset + done);
+            if (count == 0)
+                throw new InvalidDataException("It is not a whole WAV file.");
+            done += count;
         }
-        throw new InvalidDataException("It is not a whole WAV file.");
+        return into;
+    }
+
+    /// <summary>What the header says, and where the samples lie in the file.</summary>
+    private readonly record struct Layout(short Kind, int Channels, int Rate, int Bits, int DataStart, int DataSize)
+    {
+        public SoundFormat Format => new(Rate, Channels, DataSize / (Bits / 8) / Channels);
+
+        public static Layout Of(ReadOnlySpan<byte> file, long length) =>
+            TryFind(file, length, out var layout)
+                ? layout
+                : throw new InvalidDataException("It is not a whole WAV file.");
+
+        /// <summary>The chunks before the samples must lie in <paramref name="head"/>; the samples may go on past it.</summary>
+        /// <exception cref="InvalidDataException">The samples are of an unknown kind.</exception>
+        public static bool TryFind(ReadOnlySpan<byte> head, long length, out Layout layout)
+        {
+            layout = default;
+            ReadOnlySpan<byte> format = [];
+            var start = FileHeaderSize;
+            for (var rest = IsOne(head) ? head[start..] : []; rest.Length >= ChunkHeaderSize; )
+            {
+                var size = ReadInt32LittleEndian(rest[sizeof(int)..]);
+                var bodyStart = start + ChunkHeaderSize;
+                if (size < 0 || size > length - bodyStart)
+                    return false;
+                if (rest.StartsWith("data"u8))
+                {
+                    layout = Describe(format) with { DataStart = bodyStart, DataSize = size };
+                    return true;
+                }
+                if (rest.StartsWith("fmt "u8) && size <= rest.Length - ChunkHeaderSize)
+                    format = rest.Slice(ChunkHeaderSize, size);
+
+                var next = ChunkHeaderSize + size + size % 2;
+                start += next;
+                rest = rest[Math.Min(rest.Length, next)..];
+            }
+            return false;
+        }
+
+        /// <summary>Samples of 16 bits, which are the last two bytes of any wider sample.</summary>
+        public short[] Samples(ReadOnlySpan<byte> data)
+        {
+            var stride = Bits / 8;
+            var samples = new short[data.Length / stride];
+            for (var i = 0; i < samples.Length; i++)
+            {
+                var sample = data.Slice(i * stride, stride);
+                samples[i] =
+                    Kind == FloatSamples ? SampleBuffer.Quantise(ReadSingleLittleEndian(sample))
+                    : stride == 1 ? SampleBuffer.Quantise((sample[0] - 128) / 128f)
+                    : ReadInt16LittleEndian(sample[^2..]);
+            }
+            return samples;
+        }
+
+        private static Layout Describe(ReadOnlySpan<byte> format)
+        {
+            if (format.Length < FormatSize)
+                throw new InvalidDataException("Its format is cut off.");
+
+            var (kind, channels) = (ReadInt16LittleEndian(format), ReadInt16LittleEndian(format[2..]));
+            var (rate, bits) = (ReadInt32LittleEndian(format[4..]), ReadInt16LittleEndian(format[14..]));
+            if (
+                channels <= 0
+                || rate <= 0
+                || (kind, bits) is not ((WholeSamples, 8 or 16 or 24 or 32) or (FloatSamples, 32))
+            )
+                throw new InvalidDataException("Its samples are of an unknown kind.");
+            return new(kind, channels, rate, bits, 0, 0);
+        }
     }
 }

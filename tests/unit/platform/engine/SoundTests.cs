@@ -160,11 +160,9 @@ public sealed class SoundTests : IDisposable
     [Theory]
     [InlineData("Pop")]
     [InlineData("Tune")]
-    public void AnOggFileIsHeardExactlyAsItsDecoderReadsIt(string name)
+    public void ASoundIsHeardExactlyAsTheDecoderReadsItsOggFile(string name)
     {
-        using var reader = new NVorbis.VorbisReader(
-            Path.Combine(AppContext.BaseDirectory, "assets", "sounds", name + ".ogg")
-        );
+        using var reader = new NVorbis.VorbisReader(SourceOf(name));
         var expected = new float[Math.Min(reader.TotalSamples, 20000) * reader.Channels];
         reader.ReadSamples(expected, 0, expected.Length);
         var clip = Resources.Require<SoundClip>("Sounds/" + name);
@@ -186,7 +184,7 @@ public sealed class SoundTests : IDisposable
     [Fact]
     public void AFileThatIsNoOggIsRefusedAndADamagedOneIsSilent()
     {
-        var file = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "assets", "sounds", "Pop.ogg"));
+        var file = File.ReadAllBytes(SourceOf("Pop"));
         Assert.Throws<InvalidDataException>(() => SoundClip.FromOgg(file[..20]));
 
         file.AsSpan(300, 1000).Clear();
@@ -194,6 +192,33 @@ public sealed class SoundTests : IDisposable
 
         Assert.All(_speaker.Listen(2000), frame => Assert.Equal(Vector2.Zero, frame));
         Assert.Contains("is damaged", Assert.Single(_host.Logged(LogSeverity.Error)));
+    }
+
+    /// <summary>Loading from a file reads 16 bits straight into the clip, and the rest by way of the file's bytes.</summary>
+    [Theory]
+    [InlineData(1, 8, 0)]
+    [InlineData(1, 16, 0)]
+    [InlineData(1, 16, 5000)]
+    [InlineData(1, 24, 0)]
+    [InlineData(3, 32, 0)]
+    public void AWaveFileIsHeardAlikeFromItsFileAndFromItsBytes(short kind, short bits, int commentSize)
+    {
+        float[] samples = [0, 0.5f, -0.5f, 0.25f, -0.125f, 0.375f];
+        var file = WaveOf(kind, bits, samples, commentSize);
+        var folder = Directory.CreateTempSubdirectory("sounds-").FullName;
+        File.WriteAllBytes(Path.Combine(folder, "Ramp.wav"), file);
+        _host.Index.AddFolder(folder);
+
+        var fromFile = Resources.Require<SoundClip>("Ramp");
+        var fromBytes = SoundClip.FromWave(file);
+        Directory.Delete(folder, recursive: true);
+
+        foreach (var clip in (SoundClip[])[fromFile, fromBytes])
+        {
+            Assert.Equal((samples.Length, 48000, 1), (clip.SampleCount, clip.SampleRate, clip.Channels));
+            Play(new() { Clip = clip });
+            Assert.Equal(samples, _speaker.Listen(samples.Length).Select(frame => frame.X), Tolerance(1 / 64f));
+        }
     }
 
     [Fact]
@@ -208,6 +233,49 @@ public sealed class SoundTests : IDisposable
         Assert.Equal(1, source.Time, 0.001f);
         headless.Run(0.6f);
         Assert.False(source.Owner.Exists());
+    }
+
+    private static string SourceOf(string name) => Path.Combine(Repository.Root, "assets", "sounds", name + ".ogg");
+
+    private static IEqualityComparer<float> Tolerance(float most) =>
+        EqualityComparer<float>.Create((a, b) => MathF.Abs(a - b) <= most, _ => 0);
+
+    /// <summary>A mono file at 48 kHz, with a comment before its samples.</summary>
+    private static byte[] WaveOf(short kind, short bits, float[] samples, int commentSize)
+    {
+        var data = new MemoryStream();
+        using var writer = new BinaryWriter(data);
+        foreach (var sample in samples)
+        {
+            var whole = (int)MathF.Round(Math.Clamp(sample, -1, 1) * int.MaxValue);
+            if (kind == 3)
+                writer.Write(sample);
+            else if (bits == 8)
+                writer.Write((byte)(sample * 127 + 128));
+            else
+                writer.Write(BitConverter.GetBytes(whole)[(4 - bits / 8)..]);
+        }
+        var body = data.ToArray();
+
+        var file = new MemoryStream();
+        using var header = new BinaryWriter(file);
+        header.Write("RIFF"u8);
+        header.Write(4 + 24 + 8 + commentSize + 8 + body.Length);
+        header.Write("WAVEfmt "u8);
+        header.Write(16);
+        header.Write(kind);
+        header.Write((short)1);
+        header.Write(48000);
+        header.Write(48000 * bits / 8);
+        header.Write((short)(bits / 8));
+        header.Write(bits);
+        header.Write("LIST"u8);
+        header.Write(commentSize);
+        header.Write(new byte[commentSize]);
+        header.Write("data"u8);
+        header.Write(body.Length);
+        header.Write(body);
+        return file.ToArray();
     }
 
     private SoundSource Play(SoundSource source)
