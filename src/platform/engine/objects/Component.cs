@@ -30,6 +30,9 @@ public abstract partial class Component : EngineObject
         }
     } = true;
 
+    /// <summary>False for a kind that only holds data for its object, such as a mesh, and so has nothing to switch.</summary>
+    public virtual bool HasSwitch => true;
+
     /// <summary>True from <see cref="OnEnable"/> to <see cref="OnDisable"/>.</summary>
     public bool IsActiveAndEnabled { get; private set; }
 

@@ -6,6 +6,8 @@ namespace Velk.Platform;
 /// </summary>
 public sealed class UIRect : Component
 {
+    public override bool HasSwitch => false;
+
     /// <summary>Fractions of the parent's rectangle. When the two differ, this one stretches with it.</summary>
     public Vector2 AnchorMin = new(0.5f);
 

@@ -4,26 +4,26 @@ namespace Velk.ToolKit.Foundation;
 public static class ObjectUtils
 {
     /// <summary>Whether the component exists and is switched on; with <paramref name="checkObj"/>, on an active object.</summary>
-    /// <remarks>A kind that has no switch of its own, such as a mesh filter, counts as switched on.</remarks>
+    /// <remarks>A kind that has no switch of its own (<see cref="Component.HasSwitch"/>) counts as switched on.</remarks>
     public static bool IsComponentEnabled(this Component? component, bool checkObj = false) =>
         component.Exists()
         && (!checkObj || component.Owner.ActiveInHierarchy)
         && component switch
         {
             ParticleEmitter emitter => emitter.IsEmitting,
-            MeshFilter or UIRect => true,
+            { HasSwitch: false } => true,
             _ => component.Enabled,
         };
 
     /// <summary>
     /// The switch of a particle emitter is its emission, so particles in flight live on. A kind that has no switch of its
-    /// own, such as a mesh filter, is left as it is.
+    /// own is left as it is.
     /// </summary>
     public static void SetComponentEnabled(this Component? component, bool enabled)
     {
         if (component.OrNull() is ParticleEmitter emitter)
             emitter.IsEmitting = enabled;
-        else if (component.Exists() && component is not (MeshFilter or UIRect))
+        else if (component.Exists() && component.HasSwitch)
             component.Enabled = enabled;
     }
 

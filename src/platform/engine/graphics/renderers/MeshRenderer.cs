@@ -20,4 +20,6 @@ public sealed class MeshRenderer : Renderer
 public sealed class MeshFilter : Component
 {
     public Mesh? SharedMesh;
+
+    public override bool HasSwitch => false;
 }
