@@ -20,6 +20,26 @@ internal sealed record OutgoingRequest(
 
     public bool IsEncrypted => Address?.Scheme == Uri.UriSchemeHttps;
 
+    /// <summary>
+    /// Null for a text that is no absolute address. One that is escaped already is sent exactly as written, since
+    /// the usual reading would turn an escaped "." or ".." segment, part of a name, into a step between folders.
+    /// </summary>
+    public static Uri? AddressOf(string url) =>
+        !Uri.TryCreate(url, UriKind.Absolute, out var usual) ? null
+        : url.All(IsLeftAsWritten)
+        && Uri.TryCreate(
+            url,
+            new UriCreationOptions { DangerousDisablePathAndQueryCanonicalization = true },
+            out var exact
+        )
+        && !exact.AbsolutePath.Split('/').Any(segment => segment is "." or "..")
+            ? exact
+        : usual;
+
+    /// <summary>What may stand in an escaped address: the printable ASCII letters that need no escape there.</summary>
+    private static bool IsLeftAsWritten(char letter) =>
+        char.IsAsciiLetterOrDigit(letter) || "-._~:/?#[]@!$&'()*+,;=%".Contains(letter);
+
     /// <summary>The request that the answer asks for in place of this one, or null when it is no redirect.</summary>
     public OutgoingRequest? RedirectedBy(HttpResponseMessage response)
     {

@@ -59,8 +59,10 @@ public class WebTransfer(string url, string method = "GET") : IDisposable
         if (IsSent)
             throw new InvalidOperationException("A transfer is sent only once.");
 
-        var address = Uri.TryCreate(Url, UriKind.Absolute, out var parsed) ? parsed : null;
-        var exchange = _exchange = new(_host.Find<INetwork>(), new(address, method, [.. _headers], Body));
+        var exchange = _exchange = new(
+            _host.Find<INetwork>(),
+            new(OutgoingRequest.AddressOf(Url), method, [.. _headers], Body)
+        );
         // Failing without a thread makes an offline run the same from one time to the next.
         if (exchange.Obstacle is { } obstacle && !HasLocalSource)
         {
