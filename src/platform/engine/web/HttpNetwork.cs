@@ -25,6 +25,12 @@ public sealed class HttpNetwork : INetwork, IDisposable
 
     public TimeSpan StallLimit => TimeSpan.FromSeconds(30);
 
+    /// <summary>
+    /// Twice what 20 MB, well above the largest bundle or pack that the game loads, takes over a weak mobile link of
+    /// 1 Mbit/s. It ends a server that trickles a byte now and then, which the stall limit never does.
+    /// </summary>
+    public TimeSpan TransferLimit => TimeSpan.FromMinutes(5);
+
     public Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellation) =>
         (request.RequestUri!.IsLoopback ? _loopback : _remote).Value.SendAsync(
             request,
@@ -46,7 +52,7 @@ public sealed class HttpNetwork : INetwork, IDisposable
                 UseProxy = useProxy,
                 UseCookies = false,
                 AllowAutoRedirect = false,
-                AutomaticDecompression = DecompressionMethods.All,
+                AutomaticDecompression = DecompressionMethods.None,
             }
         )
         {

@@ -11,6 +11,9 @@ internal sealed record OutgoingRequest(
     WebBody? Body
 )
 {
+    private const string SecretKeySuffix = "token";
+    private const string Mask = "***";
+
     /// <summary>Why no network could carry it, or null.</summary>
     public string? Obstacle =>
         Address is not { Scheme: "http" or "https" } ? "The address is not an http or https one."
@@ -47,8 +50,7 @@ internal sealed record OutgoingRequest(
         if (status is not (301 or 302 or 303 or 307 or 308) || response.Headers.Location is not { } location)
             return null;
 
-        var target = Uri.TryCreate(Address, location, out var resolved) ? resolved : null;
-        var next = this with { Address = target, Headers = target?.Authority == Address?.Authority ? Headers : [] };
+        var next = this with { Address = Uri.TryCreate(Address, location, out var resolved) ? resolved : null };
         return (status, Method) is (301 or 302, "POST") or (303, not "HEAD")
             ? next with
             {
@@ -56,6 +58,33 @@ internal sealed record OutgoingRequest(
                 Body = null,
             }
             : next;
+    }
+
+    /// <summary>Scheme, host and port are the same.</summary>
+    public bool IsOfTheSameOriginAs(OutgoingRequest other) =>
+        (Address, other.Address) is ({ } address, { } otherAddress)
+        && address.Scheme == otherAddress.Scheme
+        && address.IdnHost.Equals(otherAddress.IdnHost, StringComparison.OrdinalIgnoreCase)
+        && address.Port == otherAddress.Port;
+
+    /// <summary>The address as a log may show it: user information and "…token" query values are masked.</summary>
+    public static string Masked(Uri? address)
+    {
+        if (address is null)
+            return "(no address)";
+
+        var pairs = address
+            .Query.TrimStart('?')
+            .Split('&', StringSplitOptions.RemoveEmptyEntries)
+            .Select(pair =>
+                pair.Split('=', 2)[0] is var key
+                && Uri.UnescapeDataString(key).EndsWith(SecretKeySuffix, StringComparison.OrdinalIgnoreCase)
+                    ? $"{key}={Mask}"
+                    : pair
+            )
+            .ToArray();
+        return $"{address.Scheme}://{(address.UserInfo == "" ? "" : Mask + "@")}{address.Authority}{address.AbsolutePath}"
+            + (pairs.Length == 0 ? "" : "?" + string.Join('&', pairs));
     }
 
     public HttpRequestMessage ToMessage()
@@ -72,6 +101,8 @@ internal sealed record OutgoingRequest(
             if (!message.Headers.TryAddWithoutValidation(name, value))
                 message.Content?.Headers.TryAddWithoutValidation(name, value);
         }
+        if (message.Headers.AcceptEncoding.Count == 0)
+            message.Headers.TryAddWithoutValidation("Accept-Encoding", "gzip, deflate, br");
         return message;
     }
 }
