@@ -264,6 +264,19 @@ public sealed class WebTransferTests : StorageTest
         );
     }
 
+    [Theory]
+    [InlineData("pack-1.5")]
+    [InlineData("with space")]
+    [InlineData("hash#frag")]
+    [InlineData("question?x=1")]
+    [InlineData("Köln")]
+    public void ABundleIsCachedUnderItsNameAsWritten(string name)
+    {
+        var url = UrlHelper.BuildQuery(Storage.Endpoint, "", $"QZR/{name}.bundle");
+
+        Assert.Equal(name, CachedBundle.At(url, Version).Name);
+    }
+
     private void Publish(byte[] file) => Storage.Put($"folder/{Name}.bundle", file);
 
     private T Finish<T>(T transfer)
