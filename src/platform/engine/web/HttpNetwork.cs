@@ -26,8 +26,9 @@ public sealed class HttpNetwork : INetwork, IDisposable
     public TimeSpan StallLimit => TimeSpan.FromSeconds(30);
 
     /// <summary>
-    /// Twice what 20 MB, well above the largest bundle or pack that the game loads, takes over a weak mobile link of
-    /// 1 Mbit/s. It ends a server that trickles a byte now and then, which the stall limit never does.
+    /// 20 MB, far above the largest bundle or pack that the game loads, takes under three minutes over a weak mobile
+    /// link of 1 Mbit/s; five leave room. It ends a server that trickles a byte now and then, which the stall limit
+    /// never does.
     /// </summary>
     public TimeSpan TransferLimit => TimeSpan.FromMinutes(5);
 

@@ -21,11 +21,10 @@ internal sealed record OutgoingRequest(
         : Headers.Any(header => header.Value.Any(char.IsControl)) ? "A header holds a control character."
         : null;
 
-    public bool IsEncrypted => Address?.Scheme == Uri.UriSchemeHttps;
-
     /// <summary>
     /// Null for a text that is no absolute address. One that is escaped already is sent exactly as written, since
     /// the usual reading would turn an escaped "." or ".." segment, part of a name, into a step between folders.
+    /// Any other, also one with such a segment unescaped, is read the usual way.
     /// </summary>
     public static Uri? AddressOf(string url) =>
         !Uri.TryCreate(url, UriKind.Absolute, out var usual) ? null
