@@ -21,7 +21,8 @@ program=$(find "$work" -name number-monsters.exe | head -1)
 
 # A prefix of its own, in which the game's data folder is new, and no dialog offers to install a web browser.
 # (The runtime needs Wine's mscoree, through which Wine loads the libraries that it compiled ahead of time.)
-export WINEPREFIX=$work/prefix WINEDEBUG=-all WINEDLLOVERRIDES="mshtml=" WINEARCH=win64
+# It lies outside the repository: its drive Z: links back to /, which would lead a search of the tree in circles.
+export WINEPREFIX=$(mktemp -d) WINEDEBUG=-all WINEDLLOVERRIDES="mshtml=" WINEARCH=win64
 # The runtime maps the code that it compiles twice, once writable and once executable. Wine 8 fails that double
 # mapping: the runtime dies with "Internal CLR error (0x80131506)" in a finalizer as the menu loads, as a 40-line
 # program with no game code does too. Without the double mapping, compiled code is written and run in one place.
@@ -36,6 +37,7 @@ finish() {
   [[ -n $game ]] && kill "$game" 2>/dev/null
   kill "$xvfb" 2>/dev/null
   wineserver -k 2>/dev/null || true
+  rm -rf "$WINEPREFIX"
 }
 $keep || trap finish EXIT
 wineboot --init >"$work/wineboot.log" 2>&1
