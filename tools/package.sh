@@ -1,5 +1,7 @@
 #!/usr/bin/env bash
-# Makes archives that need no installed .NET, in artifacts/packages. Name runtime identifiers to make only those.
+# Makes archives that need no installed .NET, in artifacts/packages: for Windows a zip of a windowed program, for
+# macOS a tar of "Number Monsters.app", for Linux a tar of a folder with a desktop entry. Each carries the game's
+# icon and the fonts that its texts need. Name runtime identifiers to make only those.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 source tools/packages.sh
@@ -7,20 +9,39 @@ source tools/packages.sh
 require_dotnet
 install_packages zip
 runtimes=("$@")
-((${#runtimes[@]})) || runtimes=(linux-x64 win-x64 osx-arm64)
+((${#runtimes[@]})) || runtimes=(linux-x64 win-x64 osx-arm64 osx-x64)
 
-mkdir -p artifacts/packages
+work=artifacts/package-parts
+rm -rf "$work"
+mkdir -p artifacts/packages "$work"
+dotnet build tools/assets --configuration Release --verbosity quiet --nologo
+dotnet artifacts/bin/AssetBuilder/release/AssetBuilder.dll icons assets/art/icon.svg assets/art/icon-small.svg \
+  "$work/icons" number-monsters
+tools/fonts.sh "$work/fonts"
+
 for runtime in "${runtimes[@]}"; do
   name=number-monsters-$runtime
   folder=artifacts/packages/$name
   rm -rf "$folder" "$folder".{zip,tar.gz}
 
   dotnet publish src/app --configuration Release --runtime "$runtime" --self-contained \
-    -p:DebugType=none --output "$folder" --verbosity quiet --nologo
+    -p:DebugType=none -p:GameIcon="$PWD/$work/icons/number-monsters.ico" --output "$folder" --verbosity quiet --nologo
+  cp -r "$work/fonts" "$folder/assets/fonts"
 
   case $runtime in
     win-*) (cd artifacts/packages && zip -qr "$name.zip" "$name") ;;
-    *) tar -C artifacts/packages -czf "$folder.tar.gz" "$name" ;;
+    osx-*)
+      bundle="$work/$runtime/Number Monsters.app"
+      mkdir -p "$work/$runtime"
+      dotnet run --project tools/macos --configuration Release --verbosity quiet -- \
+        make "$folder" "$bundle" "$work/icons/number-monsters.icns"
+      tar -C "$work/$runtime" -czf "$folder.tar.gz" "Number Monsters.app"
+      ;;
+    *)
+      cp "$work/icons/number-monsters-256.png" "$folder/number-monsters.png"
+      cp tools/number-monsters.desktop "$folder/"
+      tar -C artifacts/packages -czf "$folder.tar.gz" "$name"
+      ;;
   esac
   rm -rf "$folder"
   ls "$folder".*

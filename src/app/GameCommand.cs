@@ -57,12 +57,13 @@ internal sealed class GameCommand : RootCommand
     private int Play(ParseResult given)
     {
         var firstScene = given.GetValue(_scene) is { } name ? Launcher.FindScene(Road.AllScreens, name) : 0;
+        var dataFolder = given.GetRequiredValue(_dataFolder);
         var options = new HostOptions
         {
-            DataFolder = given.GetRequiredValue(_dataFolder),
+            DataFolder = dataFolder,
             Resources = GameResources.Index(Launcher.AssetFolder),
             Seed = given.GetResult(_seed) is null ? null : given.GetValue(_seed),
-            Log = ConsoleLog.Create(given.GetValue(_verbose)),
+            Log = FileLog.Create(dataFolder, given.GetValue(_verbose), TimeProvider.System),
         }.ForGame();
         var window = new WindowOptions("Number Monsters")
         {

@@ -1,8 +1,16 @@
 using NumberMonsters.Tools.Assets;
 
+if (args is ["icons", var svgFile, var smallSvgFile, var iconFolder, var iconName])
+{
+    IconFiles.Make(svgFile, smallSvgFile, iconFolder, iconName);
+    return 0;
+}
+
 if (args is not [var sourceFolder, var outputFolder, var builderFolder])
 {
-    Console.Error.WriteLine("usage: AssetBuilder SVG-FOLDER OUTPUT-FOLDER BUILDER-SOURCE-FOLDER");
+    Console.Error.WriteLine(
+        "usage: AssetBuilder SVG-FOLDER OUTPUT-FOLDER BUILDER-SOURCE-FOLDER\n       AssetBuilder icons SVG-FILE SMALL-SVG-FILE OUTPUT-FOLDER NAME"
+    );
     return 2;
 }
 

@@ -8,8 +8,14 @@ public static class Launcher
     public const int FailureStatus = 1;
     public const int UsageStatus = 2;
 
-    /// <summary>The built assets beside the program.</summary>
-    public static string AssetFolder => Path.Combine(AppContext.BaseDirectory, "assets");
+    /// <summary>The built assets beside the program, or in a macOS bundle, among its resources.</summary>
+    public static string AssetFolder =>
+        Path.Combine(
+            AppContext.BaseDirectory,
+            OperatingSystem.IsMacOS() && !Directory.Exists(Path.Combine(AppContext.BaseDirectory, "assets"))
+                ? "../Resources/assets"
+                : "assets"
+        );
 
     public static Option<WindowSize> SizeOption() =>
         new("--size")
@@ -46,6 +52,8 @@ public static class Launcher
     public static int Run(RootCommand command, string[] arguments)
     {
         var parsed = command.Parse(arguments);
+        if (parsed.Errors.Count > 0 || arguments.Any(TalksToTerminal))
+            ParentConsole.Attach();
         if (parsed.Errors is [var error, ..])
             return Fail($"{error.Message} Try --help.", UsageStatus);
 
@@ -58,6 +66,9 @@ public static class Launcher
             return Fail(exception.Message, FailureStatus);
         }
     }
+
+    private static bool TalksToTerminal(string argument) =>
+        argument is "--verbose" or "--help" or "-h" or "-?" or "/?" or "--version";
 
     private static int Fail(string message, int status)
     {

@@ -4,7 +4,10 @@ using SkiaSharp;
 
 namespace Velk.Platform.Desktop;
 
-/// <summary>The system's fonts: the first that is installed of a few friendly ones, and any other for what it lacks.</summary>
+/// <summary>
+/// The first that is installed of a few friendly fonts, and for what it lacks, the fonts that ship with the program
+/// and then any of the system's. Those that ship make every language's text show on a system that has no font for it.
+/// </summary>
 public sealed class SkiaFonts : IFonts
 {
     private const float MeasuringSize = 100;
@@ -14,11 +17,14 @@ public sealed class SkiaFonts : IFonts
     private readonly Lock _lock = new();
     private readonly Dictionary<(int Character, bool IsBold), SKFont> _byCharacter = [];
     private readonly List<(SKFont Font, bool IsBold)> _fonts = [];
+    private readonly string _shippedFolder;
+    private List<(SKFont Font, string File)>? _shipped;
 
-    private SkiaFonts() { }
+    /// <param name="shippedFolder">Where the program's own font files are, if it has any.</param>
+    internal SkiaFonts(string shippedFolder) => _shippedFolder = shippedFolder;
 
     /// <summary>Fonts belong to the process, so hosts share them. None is opened before a text needs it.</summary>
-    public static SkiaFonts Shared { get; } = new();
+    public static SkiaFonts Shared { get; } = new(Path.Join(Launcher.AssetFolder, "fonts"));
 
     public float Measure(ReadOnlySpan<char> text, bool isBold)
     {
@@ -83,20 +89,57 @@ public sealed class SkiaFonts : IFonts
             return known;
 
         var style = isBold ? SKFontStyle.Bold : SKFontStyle.Normal;
+        var shipped = Shipped(isBold);
         if (!_fonts.Exists(entry => entry.IsBold == isBold))
         {
             var preferred = Families.Select(family => SKFontManager.Default.MatchFamily(family, style));
-            Open(preferred.FirstOrDefault(face => face is not null) ?? SKTypeface.Default, isBold);
+            Open(
+                preferred.Concat(shipped.Select(font => font.Typeface)).FirstOrDefault(face => face is not null)
+                    ?? SKTypeface.Default,
+                isBold
+            );
         }
 
         var opened = _fonts.Where(entry => entry.IsBold == isBold).Select(entry => entry.Font);
         return _byCharacter[(character.Value, isBold)] =
             opened.FirstOrDefault(font => font.ContainsGlyph(character.Value))
             ?? (
-                SKFontManager.Default.MatchCharacter(null, style, null, character.Value) is { } fallback
+                (
+                    shipped.FirstOrDefault(font => font.ContainsGlyph(character.Value))?.Typeface
+                    ?? SKFontManager.Default.MatchCharacter(null, style, null, character.Value)
+                )
+                    is { } fallback
                     ? Open(fallback, isBold)
                     : opened.First()
             );
+    }
+
+    /// <summary>The program's own fonts, those of the style first, at no size: only asked what they can draw.</summary>
+    private IEnumerable<SKFont> Shipped(bool isBold)
+    {
+        _shipped ??= Directory.Exists(_shippedFolder)
+            ?
+            [
+                .. Directory
+                    .GetFiles(_shippedFolder, "*.ttf")
+                    .Order(StringComparer.Ordinal)
+                    // Not the method group, which Select would give each file's place as the face's index.
+                    .Select(file => (Face: SKTypeface.FromFile(file), File: file))
+                    .Where(shipped => shipped.Face is not null)
+                    .Select(shipped => (new SKFont(shipped.Face), shipped.File)),
+            ]
+            : [];
+        return _shipped.Select(shipped => shipped.Font).OrderBy(font => font.Typeface.IsBold != isBold);
+    }
+
+    /// <summary>The file of the shipped font that draws the character, or null if a system font does.</summary>
+    internal string? ShippedFileFor(Rune character, bool isBold)
+    {
+        lock (_lock)
+        {
+            var typeface = FontFor(character, isBold).Typeface;
+            return _shipped?.FirstOrDefault(shipped => shipped.Font.Typeface == typeface).File;
+        }
     }
 
     private SKFont Open(SKTypeface face, bool isBold)

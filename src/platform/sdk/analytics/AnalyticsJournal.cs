@@ -14,9 +14,8 @@ public sealed class AnalyticsJournal
 
     private const byte LineEnd = (byte)'\n';
 
-    private readonly Lock _lock = new();
-    private readonly string _path = Path.Join(Application.DataFolder, FileName);
-    private bool _hasWarned;
+    private readonly LineJournal _journal = new(Path.Join(Application.DataFolder, FileName), MaxBytes);
+    private volatile bool _hasWarned;
 
     internal static AnalyticsJournal Current => Host.Current.Get<AnalyticsJournal>();
 
@@ -24,31 +23,21 @@ public sealed class AnalyticsJournal
     internal void Append(string service, string name, ReadOnlySpan<AnalyticsParameter> parameters, int? session = null)
     {
         var line = Format(service, name, parameters, session);
-        if (line.Length > MaxBytes / 2)
+        if (line.Length > _journal.LongestLine)
         {
             Log.Warning($"The analytics event \"{name}\" is too large to keep.");
             return;
         }
 
-        lock (_lock)
+        try
         {
-            try
-            {
-                if (new FileInfo(_path) is { Exists: true } file && file.Length + line.Length > MaxBytes)
-                    DropOlderHalf();
-                Directory.CreateDirectory(Application.DataFolder);
-
-                // Unshared, or two copies of the program could write their lines to the same place.
-                using var journal = File.Open(_path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-                DropUnfinishedLine(journal);
-                journal.Write(line);
-            }
-            catch (Exception exception) when (SafeFile.IsFileError(exception))
-            {
-                if (!_hasWarned)
-                    Log.Warning($"Analytics cannot be written to {_path}: {exception.Message}");
-                _hasWarned = true;
-            }
+            _journal.Append(line);
+        }
+        catch (Exception exception) when (SafeFile.IsFileError(exception))
+        {
+            if (!_hasWarned)
+                Log.Warning($"Analytics cannot be written to {_journal.Path}: {exception.Message}");
+            _hasWarned = true;
         }
     }
 
@@ -95,26 +84,5 @@ public sealed class AnalyticsJournal
                 writer.WriteString(parameter.Name, Convert.ToString(parameter.Value, CultureInfo.InvariantCulture));
                 break;
         }
-    }
-
-    /// <summary>A full disk leaves one, which would spoil the next line too. Ends at the end of the file.</summary>
-    private static void DropUnfinishedLine(FileStream journal)
-    {
-        var end = journal.Length;
-        for (; end > 0; end--)
-        {
-            journal.Position = end - 1;
-            if (journal.ReadByte() == LineEnd)
-                break;
-        }
-        if (end < journal.Length)
-            journal.SetLength(end);
-    }
-
-    private void DropOlderHalf()
-    {
-        var bytes = File.ReadAllBytes(_path);
-        var newer = bytes.AsSpan(Math.Max(0, bytes.Length - MaxBytes / 2));
-        SafeFile.WriteBytes(_path, newer[(newer.IndexOf(LineEnd) + 1)..].ToArray());
     }
 }

@@ -1,0 +1,63 @@
+using System.Globalization;
+using System.Text;
+
+namespace Velk.Platform.Desktop;
+
+/// <summary>
+/// Keeps everything that the program logs in a file of bounded size in its data folder, where a program started from
+/// the desktop, with no terminal to write to, leaves what went wrong.
+/// </summary>
+public static class FileLog
+{
+    public const string FileName = "log.txt";
+
+    /// <summary>When the file would outgrow this, its older half is dropped.</summary>
+    public const int MaxBytes = 1024 * 1024;
+
+    /// <summary>A log for <see cref="HostOptions.Log"/> that writes to the file and, like <see cref="ConsoleLog"/>, to standard error.</summary>
+    public static Action<LogEntry> Create(string dataFolder, bool isVerbose, TimeProvider clock)
+    {
+        var journal = new LineJournal(Path.Join(dataFolder, FileName), MaxBytes);
+        var console = ConsoleLog.Create(isVerbose);
+        var hasFailed = false;
+        return entry =>
+        {
+            console(entry);
+            if (Volatile.Read(ref hasFailed))
+                return;
+
+            try
+            {
+                journal.Append(Format(entry, clock.GetUtcNow(), journal.LongestLine));
+            }
+            catch (Exception exception) when (SafeFile.IsFileError(exception))
+            {
+                Volatile.Write(ref hasFailed, true);
+                console(new(LogSeverity.Warning, $"The log cannot be written to {journal.Path}: {exception.Message}"));
+            }
+        };
+    }
+
+    /// <summary>One line that begins with the time, and then the stack's lines indented. Cut short to the limit.</summary>
+    internal static byte[] Format(LogEntry entry, DateTimeOffset time, int limit)
+    {
+        var text = new StringBuilder();
+        text.Append(time.UtcDateTime.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture));
+        text.Append(' ').Append(entry.Severity).Append(": ").Append(entry.Message.ReplaceLineEndings(" "));
+        foreach (
+            var line in entry.StackTrace.ReplaceLineEndings("\n").Split('\n', StringSplitOptions.RemoveEmptyEntries)
+        )
+            text.Append("\n    ").Append(line.Trim());
+
+        var bytes = Encoding.UTF8.GetBytes(text.Append('\n').ToString());
+        if (bytes.Length <= limit)
+            return bytes;
+
+        // Cut at a character's start, so that the file stays valid UTF-8.
+        var end = limit - 1;
+        while (end > 0 && (bytes[end] & 0xC0) == 0x80)
+            end--;
+        bytes[end] = (byte)'\n';
+        return bytes[..(end + 1)];
+    }
+}

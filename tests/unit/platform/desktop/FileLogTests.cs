@@ -1,0 +1,56 @@
+using System.Text;
+using Velk.Platform.Desktop;
+
+namespace NumberMonsters.UnitTests.Platform.Desktop;
+
+public sealed class FileLogTests : IDisposable
+{
+    private static readonly DateTimeOffset Noon = new(2026, 6, 1, 12, 0, 0, TimeSpan.Zero);
+
+    private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory();
+
+    public void Dispose() => _folder.Delete(recursive: true);
+
+    [Fact]
+    public void AGameThatLogsEveryTenSecondsForDaysKeepsTheFileSmallAndItsNewestLines()
+    {
+        var log = FileLog.Create(_folder.FullName, isVerbose: false, new StepClock(Noon));
+        for (var i = 0; i < 30_000; i++)
+            log(new(LogSeverity.Info, $"[AdService] Waiting for 10s to try again ({i})"));
+
+        var file = new FileInfo(Path.Join(_folder.FullName, FileLog.FileName));
+        var lines = File.ReadAllLines(file.FullName);
+        Assert.InRange(file.Length, FileLog.MaxBytes / 2, FileLog.MaxBytes);
+        Assert.EndsWith("(29999)", lines[^1]);
+        Assert.All(lines, line => Assert.Matches(@"^2026-06-0\d \d\d:\d\d:\d\d\.\d{3} Info: \[AdService\]", line));
+    }
+
+    [Theory]
+    [InlineData(
+        "Broken",
+        "at A()\nat B()",
+        1000,
+        "2026-06-01 12:00:00.000 Exception: Broken\n    at A()\n    at B()\n"
+    )]
+    [InlineData("two\nlines", "", 1000, "2026-06-01 12:00:00.000 Exception: two lines\n")]
+    [InlineData("日本語", "", 40, "2026-06-01 12:00:00.000 Exception: 日\n")]
+    public void AnEntryIsOneLineWithItsStackIndentedAndIsCutShortOnACharacter(
+        string message,
+        string stack,
+        int limit,
+        string expected
+    )
+    {
+        var line = FileLog.Format(new(LogSeverity.Exception, message, stack), Noon, limit);
+
+        Assert.Equal(expected, Encoding.UTF8.GetString(line));
+    }
+
+    /// <summary>Ten seconds pass each time that it is read.</summary>
+    private sealed class StepClock(DateTimeOffset start) : TimeProvider
+    {
+        private DateTimeOffset _now = start;
+
+        public override DateTimeOffset GetUtcNow() => _now += TimeSpan.FromSeconds(10);
+    }
+}
