@@ -150,7 +150,7 @@ public sealed class TextureTests
         PackedImage.Save(
             file,
             Side,
-            [.. Enumerable.Range(0, Side * Side).Select(i => i < Side * 200 ? Red : new(255, 255, 255))]
+            [.. Enumerable.Range(0, Side * Side).Select(i => i < Side * 200 ? BlueFirst(Red) : new(255, 255, 255))]
         );
         var renderer = Place(Color.White);
         Show();
@@ -168,6 +168,17 @@ public sealed class TextureTests
         Assert.Single(host.Logged(LogSeverity.Error));
 
         void Show() => renderer.Sprite = new(Texture2D.FromPackedFile(Side, Side, file, file), pixelsPerUnit: 0.3f);
+    }
+
+    [Fact]
+    public void APackedImageReadsBackRedFirstAndNotPremultiplied()
+    {
+        using var host = Stage();
+        var file = Path.Combine(host.DataFolder, "swatches");
+        PackedImage.Save(file, 2, [BlueFirst(new(200, 100, 0)), BlueFirst(new(0, 50, 100, 128))]);
+
+        using var image = new PackedImage(file);
+        Assert.Equal(new Color32[] { new(200, 100, 0), new(0, 100, 199, 128) }, image.ReadPixels());
     }
 
     [Fact]
@@ -210,10 +221,13 @@ public sealed class TextureTests
         string Save(int width)
         {
             var file = Path.Combine(host.DataFolder, $"{name}-{width}");
-            PackedImage.Save(file, width, [.. Enumerable.Repeat(Red, width * width)]);
+            PackedImage.Save(file, width, [.. Enumerable.Repeat(BlueFirst(Red), width * width)]);
             return file;
         }
     }
+
+    /// <summary>A premultiplied colour in the order that packed images keep.</summary>
+    private static Color32 BlueFirst(Color32 color) => color with { R = color.B, B = color.R };
 
     private static byte[] Png(int side) => new Picture(side, side, [Red, .. new Color32[side * side - 1]]).EncodePng();
 }
