@@ -49,8 +49,7 @@ public sealed class PackedImage : IDisposable
     /// <summary>Not premultiplied, red first.</summary>
     public Color32[] ReadPixels()
     {
-        var pixels = new Color32[Width * Height];
-        _stream.ReadExactly(MemoryMarshal.AsBytes(pixels.AsSpan()));
+        var pixels = ReadStoredPixels();
         foreach (ref var pixel in pixels.AsSpan())
             (pixel.R, pixel.B) = (pixel.B, pixel.R);
         Premultiplication.Undo(pixels);
@@ -58,6 +57,14 @@ public sealed class PackedImage : IDisposable
     }
 
     public void Dispose() => _stream.Dispose();
+
+    /// <summary>All of them at once, premultiplied and blue first.</summary>
+    internal Color32[] ReadStoredPixels()
+    {
+        var pixels = GC.AllocateUninitializedArray<Color32>(Width * Height);
+        _stream.ReadExactly(MemoryMarshal.AsBytes(pixels.AsSpan()));
+        return pixels;
+    }
 
     internal void WriteTo(IDeviceTexture texture)
     {

@@ -182,6 +182,37 @@ public sealed class TextureTests
     }
 
     [Fact]
+    public void AScenesPicturesAreReadFromTheirFilesAsItLoads()
+    {
+        const int Side = 64;
+        string? file = null;
+        SceneDefinition[] scenes =
+        [
+            new("Empty", () => Camera.CreateMain(Color.Black)),
+            new(
+                "Flag",
+                () =>
+                {
+                    Camera.CreateMain(Color.Black);
+                    Place(Color.White).Sprite = new(Packed(file!), pixelsPerUnit: 0.1f);
+                }
+            ),
+        ];
+        using var host = TestHost.WithGraphics(options => options with { Scenes = scenes });
+        file = Path.Combine(host.DataFolder, "flag");
+        PackedImage.Save(file, Side, [.. Enumerable.Repeat(BlueFirst(Red), Side * Side)]);
+
+        Scenes.Load(1);
+        host.Step();
+        File.Delete(file);
+
+        host.Capture().At(Vector3.Zero).ShouldBe(Red);
+        Assert.Empty(host.Logged(LogSeverity.Error));
+
+        static Texture2D Packed(string file) => Texture2D.FromPackedFile(Side, Side, file, file);
+    }
+
+    [Fact]
     public void ABrokenImageIsReportedOnceAndDrawsNothing()
     {
         using var host = Stage();
