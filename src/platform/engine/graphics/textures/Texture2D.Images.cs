@@ -110,6 +110,7 @@ public sealed partial class Texture2D
             if (image is Packed { Ahead: { } ahead } inflated && ahead.IsHalf == image.IsHalfOnDevice)
             {
                 inflated.Ahead = null;
+                // Never a longer wait than inflating it here would take.
                 var (width, pixels) = ahead.Pixels.GetAwaiter().GetResult();
                 OnDevice = device.CreateTexture(width, pixels.Length / width);
                 OnDevice.Write(pixels, layout: PixelLayout.Bgra);

@@ -157,10 +157,15 @@ public sealed partial class Texture2D : Texture
     private int Wrapped(int index, int length) =>
         Wrap == TextureWrap.Repeat ? (index % length + length) % length : Math.Clamp(index, 0, length - 1);
 
-    private Span<Color32> PixelsFor(int count) =>
-        count == Width * Height
-            ? Pixels
-            : throw new ArgumentException($"A texture of {Width}x{Height} cannot take {count} pixels.");
+    /// <summary>Where all the pixels are to be written, which makes an unreadable texture readable again.</summary>
+    private Span<Color32> PixelsFor(int count)
+    {
+        if (count != Width * Height)
+            throw new ArgumentException($"A texture of {Width}x{Height} cannot take {count} pixels.");
+        if (!IsReadable)
+            (_pixels, IsReadable) = (new Color32[count], true);
+        return Pixels;
+    }
 
     private void Upload(IGraphicsDevice device, ReadOnlySpan<Color32> pixels)
     {

@@ -51,6 +51,14 @@ public sealed class TextureTests
         texture.Apply(keepReadable: false);
         host.Capture().At(swatch).ShouldBe(Green);
         Assert.Throws<UnreadableTextureException>(() => texture.GetPixel(0, 0));
+
+        texture.Apply([(Color32)Blue.WithAlpha(0.5f)]);
+        host.Capture().At(swatch).ShouldBe(new(0, 0, 0.5f));
+        Assert.Throws<UnreadableTextureException>(() => texture.GetPixel(0, 0));
+
+        // Writing every pixel makes it readable again.
+        texture.SetPixels([(Color32)Red]);
+        Assert.Equal(Red, texture.GetPixel(0, 0));
     }
 
     [Theory]
