@@ -25,6 +25,7 @@ internal sealed unsafe class GlTexture : IDeviceTexture
     public GlTexture(GlDevice device, int width, int height)
     {
         (_device, Width, Height) = (device, width, height);
+        Serial = device.NextTextureSerial();
         var gl = device.Gl;
         _name = gl.GenTexture();
         BindForSampling(default);
@@ -52,8 +53,15 @@ internal sealed unsafe class GlTexture : IDeviceTexture
 
     public int Height { get; }
 
+    /// <summary>Tells this texture apart from every other of its device, also from those that were deleted.</summary>
+    public int Serial { get; }
+
+    /// <summary>Grows whenever the pixels may change.</summary>
+    public int Version { get; private set; }
+
     public void Write(ReadOnlySpan<Color32> pixels, int firstRow)
     {
+        Change();
         var height = Math.Min(pixels.Length / Width, Height - firstRow);
         var gl = _device.Gl;
         gl.BindTexture(GLEnum.Texture2D, _name);
@@ -107,6 +115,7 @@ internal sealed unsafe class GlTexture : IDeviceTexture
 
     public void BindAsFramebuffer()
     {
+        Change();
         var gl = _device.Gl;
         var isNew = _framebuffer == 0;
         if (isNew)
@@ -125,6 +134,12 @@ internal sealed unsafe class GlTexture : IDeviceTexture
         _isDisposed = true;
         GC.SuppressFinalize(this);
         _device.DeleteLater(_name, _framebuffer);
+    }
+
+    private void Change()
+    {
+        _device.BeforeChanging(this);
+        Version++;
     }
 
     /// <summary>Mesa would do this itself, many times slower. The length of a pooled array is a multiple of 16.</summary>
