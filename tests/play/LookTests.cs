@@ -12,6 +12,8 @@ public sealed class LookTests
     /// <summary>The share of the pixels that may be further off than that.</summary>
     private const float OddShare = 0.002f;
 
+    private const float Redrawn = 0.5f;
+
     private static readonly WindowSize Pictures = new(480, 270);
 
     public static TheoryData<string, float> EveryScreen =>
@@ -37,7 +39,14 @@ public sealed class LookTests
     public void LooksAsItDid(string screen, float seconds)
     {
         using var child = new Playtest(screen, 3) { Draws = true, Window = Pictures }.Start();
-        child.Host.Run(seconds);
+        // The last half second is drawn frame by frame, so that each picture is drawn over the last one.
+        var redrawn = (int)(MathF.Min(seconds, Redrawn) / TestHost.FrameSeconds);
+        child.Host.Run(seconds - redrawn * TestHost.FrameSeconds);
+        for (var frame = 0; frame < redrawn; frame++)
+        {
+            child.Host.Step();
+            child.Host.Capture();
+        }
         var name = $"{screen}-{seconds:0.0}s";
         var picture = child.Host.Screenshot($"looks/{name}");
 

@@ -37,6 +37,7 @@ internal sealed unsafe class GlTexture : IDeviceTexture
     public GlTexture(GlDevice device, int width, int height)
     {
         (_device, Width, Height) = (device, width, height);
+        Serial = device.NextTextureSerial();
         var gl = device.Gl;
         _name = gl.GenTexture();
         BindForSampling(default);
@@ -64,8 +65,15 @@ internal sealed unsafe class GlTexture : IDeviceTexture
 
     public int Height { get; }
 
+    /// <summary>Tells this texture apart from every other of its device, also from those that were deleted.</summary>
+    public int Serial { get; }
+
+    /// <summary>Grows whenever the pixels may change.</summary>
+    public int Version { get; private set; }
+
     public void Write(ReadOnlySpan<Color32> pixels, int firstRow, PixelLayout layout)
     {
+        Change();
         var height = Math.Min(pixels.Length / Width, Height - firstRow);
         if (height <= 0)
             return;
@@ -120,6 +128,7 @@ internal sealed unsafe class GlTexture : IDeviceTexture
 
     public void BindAsFramebuffer()
     {
+        Change();
         var gl = _device.Gl;
         var isNew = _framebuffer == 0;
         if (isNew)
@@ -138,6 +147,12 @@ internal sealed unsafe class GlTexture : IDeviceTexture
         _isDisposed = true;
         GC.SuppressFinalize(this);
         _device.DeleteLater(_name, _framebuffer);
+    }
+
+    private void Change()
+    {
+        _device.BeforeChanging(this);
+        Version++;
     }
 
     /// <summary>Mesa would do this itself, many times slower.</summary>
