@@ -5,7 +5,7 @@
 #
 # All three are measured alike, from outside:
 # - first picture: from starting the program until a screenshot of the whole screen (xwd, polled without pause) first
-#   differs from that of the empty screen, whose background is black; a black window shows nothing yet.
+#   holds a pixel that is not black. The empty screen is black, and so is a window that shows nothing yet.
 # - resident memory: the process's VmRSS one second after its first picture, while the game still shows its logo.
 # - cores at rest: the processor time that the process took from five to eight seconds after its first picture, with
 #   no input, over those three seconds.
@@ -28,10 +28,18 @@ for _ in {1..100}; do
   xwd -root -silent >/dev/null 2>&1 && break
   sleep 0.05
 done
-empty=$(xwd -root -silent | cksum)
 ticks=$(getconf CLK_TCK)
 
 now() { date +%s%N; }
+
+# Whether the screen shows anything. A screenshot's header, which changes with the colour maps, is left out.
+is_shown() {
+  xwd -root -silent >"$work/screen"
+  local header colours
+  header=$(od -An -N4 -tu1 "$work/screen" | awk '{ print $1 * 16777216 + $2 * 65536 + $3 * 256 + $4 }')
+  colours=$(od -An -j76 -N4 -tu1 "$work/screen" | awk '{ print $1 * 16777216 + $2 * 65536 + $3 * 256 + $4 }')
+  [[ $(tail -c +$((header + colours * 12 + 1)) "$work/screen" | tr -d '\000' | head -c 1 | wc -c) == 1 ]]
+}
 
 # The user and system time of a process, in clock ticks.
 cpu_ticks() { awk '{ print $14 + $15 }' "/proc/$1/stat"; }
@@ -43,7 +51,7 @@ measure() {
   began=$(now)
   HOME=$home XDG_DATA_HOME=$home/data XDG_CONFIG_HOME=$home/config "$@" >/dev/null 2>&1 &
   pid=$!
-  while [[ $(xwd -root -silent | cksum) == "$empty" ]]; do
+  until is_shown; do
     kill -0 $pid 2>/dev/null || {
       echo "$1 ended without showing a picture" >&2
       exit 1
@@ -61,7 +69,7 @@ measure() {
   kill -KILL $pid
   wait $pid 2>/dev/null || true
   # Until the screen is empty again, the next program's first picture could not be told apart.
-  while [[ $(xwd -root -silent | cksum) != "$empty" ]]; do sleep 0.05; done
+  while is_shown; do sleep 0.05; done
 }
 
 game=artifacts/game/number-monsters
