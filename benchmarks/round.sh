@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Plays the published game through a round at 1280x720 on the software renderer and prints what each screen costs.
-# Takes about three minutes, on Linux. The one argument is the number to play; ten has the most on its screens.
+# Takes about five minutes, on Linux. The one argument is the number to play; ten has the most on its screens.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 source tools/packages.sh

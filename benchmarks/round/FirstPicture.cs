@@ -8,9 +8,11 @@ internal static class FirstPicture
 
     /// <summary>The median time from starting the program on a screen, with no saved data, until it shows a picture.</summary>
     public static TimeSpan Measure(string game, string screen) =>
-        Enumerable.Range(0, Starts).Select(_ => Start(game, screen)).Order().ElementAt(Starts / 2);
+        Enumerable.Range(0, Starts).Select(_ => Start(game, screen, (_, shown) => shown)).Order().ElementAt(Starts / 2);
 
-    private static TimeSpan Start(string game, string screen)
+    /// <summary>Starts the program on a screen with no saved data, and once it shows a picture, measures it.</summary>
+    /// <param name="measure">Given the program and the time that its first picture took.</param>
+    public static T Start<T>(string game, string screen, Func<Process, TimeSpan, T> measure)
     {
         var data = Directory.CreateTempSubdirectory("number-monsters-");
         var watch = Stopwatch.StartNew();
@@ -24,8 +26,13 @@ internal static class FirstPicture
         {
             while (process.StandardError.ReadLine() is { } line)
             {
-                if (line.Contains("First picture shown", StringComparison.Ordinal))
-                    return watch.Elapsed;
+                if (!line.Contains("First picture shown", StringComparison.Ordinal))
+                    continue;
+
+                var shown = watch.Elapsed;
+                // A full pipe would stop the program.
+                _ = process.StandardError.ReadToEndAsync();
+                return measure(process, shown);
             }
             throw new InvalidOperationException($"The game ended without showing \"{screen}\".");
         }

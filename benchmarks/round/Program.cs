@@ -9,7 +9,10 @@ if (args is not [var game, var given] || !int.TryParse(given, out var number) ||
 
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 var visits = TimedRound.Play(number);
-Report.Print(visits, visits.Select(visit => visit.Screen).Distinct().ToDictionary(screen => screen, FirstPictureOf));
+var screens = visits.Select(visit => visit.Screen).Distinct().ToList();
+Report.Print(
+    visits,
+    screens.ToDictionary(screen => screen, screen => FirstPicture.Measure(game, screen)),
+    screens.ToDictionary(screen => screen, screen => RestingCost.Cores(game, screen))
+);
 return 0;
-
-TimeSpan FirstPictureOf(string screen) => FirstPicture.Measure(game, screen);

@@ -3,7 +3,11 @@ namespace NumberMonsters.Round;
 /// <summary>The figures as a Markdown table, in which those that miss their aim are marked.</summary>
 internal static class Report
 {
-    public static void Print(List<Visit> visits, Dictionary<string, TimeSpan> firstPictures)
+    public static void Print(
+        List<Visit> visits,
+        Dictionary<string, TimeSpan> firstPictures,
+        Dictionary<string, double> coresAtRest
+    )
     {
         Column[] columns =
         [
@@ -17,6 +21,7 @@ internal static class Report
             new("99th logic, ms", "0.00", Aim: null, Percentile(99, frame => frame.Logic)),
             new("longest pause, ms", "0.0", Aim: 4, Percentile(100, frame => frame.Pause)),
             new("resident, MB", "0", Aim: 220, visit => visit.PeakMegabytes),
+            new("cores at rest", "0.00", Aim: 0.3, visit => coresAtRest[visit.Screen]),
         ];
         var nameWidth = visits.Max(visit => visit.Screen.Length);
 

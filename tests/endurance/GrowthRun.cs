@@ -42,7 +42,7 @@ internal sealed class GrowthRun : LongRun
         {
             if (sameNumber)
                 child.TurnTo(Number);
-            child.PlayRound(onEachScreen: host.Offscreen.Draw);
+            child.PlayRound(onEachScreen: () => host.Offscreen.Draw());
             host.Run(3);
             host.Offscreen.Draw();
             child.Heard.Clear();

@@ -2,14 +2,14 @@ namespace NumberMonsters.PlayTests;
 
 internal static class Table
 {
-    /// <summary>Every screen with every number.</summary>
-    public static TheoryData<string, int> Of(IEnumerable<string> screens, params IEnumerable<int> numbers)
+    /// <summary>Every screen with every number, or every moment.</summary>
+    public static TheoryData<string, T> Of<T>(IEnumerable<string> screens, params IEnumerable<T> values)
     {
-        TheoryData<string, int> table = [];
+        TheoryData<string, T> table = [];
         foreach (var screen in screens)
         {
-            foreach (var number in numbers)
-                table.Add(screen, number);
+            foreach (var value in values)
+                table.Add(screen, value);
         }
         return table;
     }

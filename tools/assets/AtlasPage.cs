@@ -27,7 +27,7 @@ internal sealed record AtlasPage(int Width, int Height, Dictionary<Cutout, SKPoi
     public void Save(string file, float scale)
     {
         var (width, height) = ((int)MathF.Ceiling(Width * scale), (int)MathF.Ceiling(Height * scale));
-        using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Bgra8888, SKAlphaType.Premul));
         surface.Canvas.Clear();
         surface.Canvas.Scale(scale);
         foreach (var (cutout, place) in Places)

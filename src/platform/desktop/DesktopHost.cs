@@ -19,6 +19,9 @@ public sealed unsafe class DesktopHost : IDisposable
     private readonly PosixSignalRegistration[] _signals;
     private volatile bool _isAskedToClose;
     private bool _isMinimised;
+
+    /// <summary>The window needs its picture again, though that has not changed.</summary>
+    private bool _isExposed = true;
     private int _trimAfterFrame = -1;
 
     /// <summary>Opens the window. Its size replaces the screen size in the options.</summary>
@@ -89,7 +92,12 @@ public sealed unsafe class DesktopHost : IDisposable
         Host.Step(seconds ?? realSeconds);
         var logic = Stopwatch.GetElapsedTime(stepBegan) - Host.RenderingTime;
 
-        SDL_GL_SwapWindow(_window.Handle);
+        if (_device.EndFrame() || _isExposed)
+        {
+            _device.Present();
+            SDL_GL_SwapWindow(_window.Handle);
+            _isExposed = false;
+        }
         FollowSleepTimeout();
 
         // The new scene's first frame unloads the old one's assets, and only once it is shown has the renderer let go
@@ -165,6 +173,9 @@ public sealed unsafe class DesktopHost : IDisposable
                     break;
                 case SDL_EVENT_WINDOW_FOCUS_LOST or SDL_EVENT_WINDOW_FOCUS_GAINED:
                     Host.SetPaused(e.Type == SDL_EVENT_WINDOW_FOCUS_LOST);
+                    break;
+                case SDL_EVENT_WINDOW_EXPOSED:
+                    _isExposed = true;
                     break;
                 case SDL_EVENT_WINDOW_MINIMIZED or SDL_EVENT_WINDOW_RESTORED or SDL_EVENT_WINDOW_MAXIMIZED:
                     SetMinimised(e.Type == SDL_EVENT_WINDOW_MINIMIZED);

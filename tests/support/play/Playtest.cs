@@ -14,6 +14,9 @@ public sealed record Playtest(string Scene = "logo", int Number = 1)
     /// <summary>Needed for screenshots.</summary>
     public bool Draws { get; init; }
 
+    /// <summary>The size of the screenshots, if it is not that of the screen.</summary>
+    public WindowSize? Window { get; init; }
+
     /// <summary>The data folder of an earlier run, to start with a copy of. Its number replaces <see cref="Number"/>.</summary>
     public string? SavedFiles { get; init; }
 
@@ -26,9 +29,7 @@ public sealed record Playtest(string Scene = "logo", int Number = 1)
     public Child Start()
     {
         var isFirstRun = true;
-        return new(
-            Draws ? TestHost.WithGraphics(Configure, Prepare, firstScene: Scene) : new(Configure, Prepare, Scene)
-        );
+        return new(Draws ? TestHost.WithGraphics(Configure, Prepare, Window, Scene) : new(Configure, Prepare, Scene));
 
         HostOptions Configure(HostOptions options) =>
             options.ForGame() with

@@ -3,11 +3,39 @@ using Silk.NET.OpenGL;
 
 namespace Velk.Platform.Desktop;
 
-/// <summary>Draws with OpenGL 3.3, straight into the window: on a software renderer every further pass is dear.</summary>
+/// <summary>
+/// Draws with OpenGL 3.3. On a software renderer every pixel is dear, so the screen's commands are kept until the end
+/// of the frame, and only where they differ from the last frame's is the picture drawn again.
+/// </summary>
 internal sealed unsafe class GlDevice : IGraphicsDevice
 {
+    /// <summary>More boxes cost more passes over the commands; fewer draw more pixels that did not change.</summary>
+    private const int MostBoxes = 12;
+
+    /// <summary>Above this share of the picture, one pass over all of it costs less than several over its parts.</summary>
+    private const float MostPartial = 0.75f;
+
     private readonly GlWindow _window;
     private readonly ConcurrentQueue<(uint Texture, uint Framebuffer)> _garbage = [];
+    private readonly List<PixelBox> _boxes = [];
+    private ScreenCommands _commands = new();
+
+    /// <summary>What <see cref="_picture"/> shows, or null when that is not known.</summary>
+    private ScreenCommands? _shown;
+
+    private ScreenCommands? _spare;
+
+    /// <summary>The screen's picture, bars included, as the window will show it.</summary>
+    private GlTexture? _picture;
+
+    private int _textureSerial;
+    private IDeviceTexture? _target;
+    private PixelBox _viewport;
+
+    /// <summary>The screen's commands from here on have not been drawn yet.</summary>
+    private int _undrawn;
+
+    private bool _isInFrame;
 
     public GlDevice(GlWindow window, Vector2 screenSize)
     {
@@ -19,6 +47,7 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
         gl.BindBuffer(GLEnum.ElementArrayBuffer, gl.GenBuffer());
         GlProgram.DescribeVertex(gl);
         gl.Disable(GLEnum.Dither);
+        gl.Enable(GLEnum.ScissorTest);
     }
 
     public GL Gl => _window.MakeCurrent();
@@ -31,23 +60,94 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
 
     public bool IsWatched { get; set; } = true;
 
+    private PixelBox Window => new(0, 0, (int)Letterbox.Window.X, (int)Letterbox.Window.Y);
+
     /// <summary>Follows the window's size and paints all of it, bars included, black.</summary>
     public void BeginFrame()
     {
-        var gl = Gl;
         DeleteGarbage();
         Letterbox = Letterbox with { Window = _window.PixelSize };
-        gl.BindFramebuffer(GLEnum.Framebuffer, 0);
-        gl.Disable(GLEnum.ScissorTest);
+        if (_picture is null || _picture.Width != Window.Right || _picture.Height != Window.Top)
+        {
+            _picture?.Dispose();
+            _picture = new(this, Window.Right, Window.Top);
+            _shown = null;
+        }
+        _commands = _commands == _shown ? _spare ?? new() : _commands;
+        _commands.Clear();
+        (_undrawn, _isInFrame) = (0, true);
+        SetTarget(null, new(Vector2.Zero, Letterbox.Screen));
+        _viewport = Window;
         Clear(Vector4.UnitW);
+    }
+
+    /// <summary>
+    /// Draws what the frame has changed. Returns false if the picture is the same as the last frame's, which is then
+    /// not worth showing again.
+    /// </summary>
+    public bool EndFrame()
+    {
+        _isInFrame = false;
+        _boxes.Clear();
+        if (_shown is null || _undrawn > 0)
+            _boxes.Add(Window);
+        else
+            ScreenCommands.AddDifferences(_shown, _commands, _boxes);
+        ScreenCommands.Merge(_boxes, MostBoxes);
+        var area = 0L;
+        foreach (var box in _boxes)
+            area += box.Area;
+        if (area > MostPartial * Window.Area)
+        {
+            _boxes.Clear();
+            _boxes.Add(Window);
+        }
+
+        if (_undrawn == 0)
+        {
+            foreach (var box in _boxes)
+                DrawScreen(0, box);
+        }
+        else
+        {
+            DrawScreen(_undrawn, Window);
+        }
+        _undrawn = _commands.Count;
+        (_spare, _shown) = (_shown, _commands);
+        ApplyTarget();
+        return _boxes.Count > 0;
+    }
+
+    /// <summary>Shows the picture in the window, for the next swap.</summary>
+    public void Present()
+    {
+        var gl = Gl;
+        gl.BindFramebuffer(GLEnum.ReadFramebuffer, PictureFramebuffer());
+        gl.BindFramebuffer(GLEnum.DrawFramebuffer, 0);
+        gl.Disable(GLEnum.ScissorTest);
+        var (width, height) = ((int)Window.Width, (int)Window.Height);
+        gl.BlitFramebuffer(0, 0, width, height, 0, 0, width, height, ClearBufferMask.ColorBufferBit, GLEnum.Nearest);
+        gl.Enable(GLEnum.ScissorTest);
+        ApplyTarget();
     }
 
     /// <summary>From any thread.</summary>
     public void DeleteLater(uint texture, uint framebuffer) => _garbage.Enqueue((texture, framebuffer));
 
+    public int NextTextureSerial() => ++_textureSerial;
+
+    /// <summary>Draws the screen's commands that sample the texture before its pixels change.</summary>
+    public void BeforeChanging(GlTexture texture)
+    {
+        if (texture != _picture && _undrawn < _commands.Count && _commands.Samples(_undrawn, texture))
+            DrawUndrawn();
+    }
+
     public IDeviceTexture CreateTexture(int width, int height)
     {
         // Or a scene's first frame would hold its own textures and those of the scene before.
+        if (!_garbage.IsEmpty)
+            DrawUndrawn();
         DeleteGarbage();
         return new GlTexture(this, width, height);
     }
@@ -57,17 +157,31 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
 
     public void SetTarget(IDeviceTexture? target, Rect viewport)
     {
-        var gl = Gl;
-        Bind(target);
-        var area = target is null ? Letterbox.ToWindow(viewport) : viewport;
-        var (x, y, width, height) = ((int)area.X, (int)area.Y, (uint)area.Width, (uint)area.Height);
-        gl.Viewport(x, y, width, height);
-        gl.Scissor(x, y, width, height);
-        var whole = target is null ? Letterbox.Window : new(target.Width, target.Height);
-        Switch(GLEnum.ScissorTest, area != new Rect(Vector2.Zero, whole));
+        _target = target;
+        _viewport = PixelBox.Around(target is null ? Letterbox.ToWindow(viewport) : viewport);
+        if (target is not null)
+            ApplyTarget();
     }
 
+    /// <summary>On the screen outside a frame, it would only be covered by the next frame's clear.</summary>
     public void Clear(Vector4 color)
+    {
+        if (_target is not null)
+            ClearNow(color);
+        else if (_isInFrame)
+            _commands.AddClear(_viewport, color);
+    }
+
+    /// <summary>On the screen outside a frame, it would only be covered by the next frame's clear.</summary>
+    public void Draw(in DrawCall call)
+    {
+        if (_target is not null)
+            DrawNow(call);
+        else if (_isInFrame)
+            _commands.AddDraw(_viewport, call);
+    }
+
+    private void ClearNow(Vector4 color)
     {
         var gl = Gl;
         gl.ColorMask(true, true, true, true);
@@ -75,7 +189,7 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
         gl.Clear(ClearBufferMask.ColorBufferBit);
     }
 
-    public void Draw(in DrawCall call)
+    private void DrawNow(in DrawCall call)
     {
         var gl = Gl;
         ((GlProgram)call.Program).Use(gl, call);
@@ -94,6 +208,9 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
 
     public void ReadPixels(IDeviceTexture? source, Rect area, Span<Color32> pixels)
     {
+        if (source is null)
+            DrawUndrawn();
+        var (target, viewport) = (_target, _viewport);
         var gl = Gl;
         var (width, height) = ((int)area.Width, (int)area.Height);
         ArgumentOutOfRangeException.ThrowIfLessThan(pixels.Length, width * height);
@@ -110,6 +227,8 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
             GLEnum.UnsignedByte,
             pixels
         );
+        (_target, _viewport) = (target, viewport);
+        ApplyTarget();
     }
 
     /// <summary>What the window shows, bars included.</summary>
@@ -119,6 +238,7 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
         var pixels = new Color32[width * height];
         Bind(null);
         Gl.ReadPixels(0, 0, (uint)width, (uint)height, GLEnum.Rgba, GLEnum.UnsignedByte, pixels.AsSpan());
+        ApplyTarget();
         foreach (ref var pixel in pixels.AsSpan())
             pixel.A = byte.MaxValue;
         return new(width, height, pixels);
@@ -154,7 +274,9 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
         var copy = new GlTexture(this, width, height);
         SetTarget(copy, new(0, 0, width, height));
         Clear(Vector4.Zero);
-        gl.BindFramebuffer(GLEnum.ReadFramebuffer, 0);
+        var picture = PictureFramebuffer();
+        copy.BindAsFramebuffer();
+        gl.BindFramebuffer(GLEnum.ReadFramebuffer, picture);
         var (left, bottom, right, top) = ((int)area.X, (int)area.Y, (int)area.XMax, (int)area.YMax);
         gl.BlitFramebuffer(
             left,
@@ -171,12 +293,53 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
         return copy;
     }
 
-    private void Bind(IDeviceTexture? target)
+    private void Bind(IDeviceTexture? target) => ((GlTexture?)target ?? _picture!).BindAsFramebuffer();
+
+    private uint PictureFramebuffer()
     {
-        if (target is GlTexture texture)
-            texture.BindAsFramebuffer();
-        else
-            Gl.BindFramebuffer(GLEnum.Framebuffer, 0);
+        _picture!.BindAsFramebuffer();
+        return (uint)Gl.GetInteger(GLEnum.FramebufferBinding);
+    }
+
+    /// <summary>Binds the present target again, after the device has drawn elsewhere.</summary>
+    private void ApplyTarget()
+    {
+        Bind(_target);
+        var gl = Gl;
+        gl.Viewport(_viewport.Left, _viewport.Bottom, _viewport.Width, _viewport.Height);
+        gl.Scissor(_viewport.Left, _viewport.Bottom, _viewport.Width, _viewport.Height);
+    }
+
+    /// <summary>Draws the screen's commands from the given one on, where they touch the box.</summary>
+    private void DrawScreen(int first, PixelBox box)
+    {
+        var gl = Gl;
+        Bind(null);
+        for (var i = first; i < _commands.Count; i++)
+        {
+            ref readonly var command = ref _commands[i];
+            if (!command.Touched.Overlaps(box))
+                continue;
+
+            var (viewport, scissor) = (command.Viewport, command.Viewport.Intersect(box));
+            gl.Viewport(viewport.Left, viewport.Bottom, viewport.Width, viewport.Height);
+            gl.Scissor(scissor.Left, scissor.Bottom, scissor.Width, scissor.Height);
+            if (command.IsClear)
+                ClearNow(command.Color);
+            else
+                DrawNow(_commands.ToCall(command));
+        }
+    }
+
+    /// <summary>Draws what the screen has been given so far, as a whole, since something else must come first.</summary>
+    private void DrawUndrawn()
+    {
+        if (!_isInFrame || _undrawn == _commands.Count)
+            return;
+
+        DrawScreen(_undrawn, Window);
+        _undrawn = _commands.Count;
+        ApplyTarget();
     }
 
     private void Switch(GLEnum capability, bool on)

@@ -15,6 +15,18 @@ internal sealed unsafe class GlTexture : IDeviceTexture
 
     private const int PixelsAtATime = 128 * 128;
 
+    private static readonly Vector128<byte> BlueFirst = Vector128
+        .Create(0x03000102u, 0x07040506u, 0x0B08090Au, 0x0F0C0D0Eu)
+        .AsByte();
+
+    /// <summary>The alpha in each colour channel, and nothing in the alpha channel itself.</summary>
+    private static readonly Vector128<byte> AlphaEverywhere = Vector128
+        .Create(0xFF030303u, 0xFF070707u, 0xFF0B0B0Bu, 0xFF0F0F0Fu)
+        .AsByte();
+
+    /// <summary>Which leaves each alpha as it is, when it multiplies it.</summary>
+    private static readonly Vector128<byte> OpaqueAlpha = Vector128.Create(0xFF000000u).AsByte();
+
     private readonly GlDevice _device;
     private readonly uint _name;
     private uint _framebuffer;
@@ -25,6 +37,7 @@ internal sealed unsafe class GlTexture : IDeviceTexture
     public GlTexture(GlDevice device, int width, int height)
     {
         (_device, Width, Height) = (device, width, height);
+        Serial = device.NextTextureSerial();
         var gl = device.Gl;
         _name = gl.GenTexture();
         BindForSampling(default);
@@ -52,32 +65,40 @@ internal sealed unsafe class GlTexture : IDeviceTexture
 
     public int Height { get; }
 
-    public void Write(ReadOnlySpan<Color32> pixels, int firstRow)
+    /// <summary>Tells this texture apart from every other of its device, also from those that were deleted.</summary>
+    public int Serial { get; }
+
+    /// <summary>Grows whenever the pixels may change.</summary>
+    public int Version { get; private set; }
+
+    public void Write(ReadOnlySpan<Color32> pixels, int firstRow, PixelLayout layout)
     {
+        Change();
         var height = Math.Min(pixels.Length / Width, Height - firstRow);
+        if (height <= 0)
+            return;
+
         var gl = _device.Gl;
         gl.BindTexture(GLEnum.Texture2D, _name);
+        _areMipmapsStale = true;
+        if (layout == PixelLayout.Bgra)
+        {
+            Send(gl, pixels[..(height * Width)], firstRow);
+            return;
+        }
+
         var rowsAtATime = Math.Max(PixelsAtATime / Width, 1);
         var strip = ArrayPool<Color32>.Shared.Rent(rowsAtATime * Width);
         for (var y = 0; y < height; y += rowsAtATime)
         {
-            var rows = Math.Min(rowsAtATime, height - y);
-            pixels.Slice(y * Width, rows * Width).CopyTo(strip);
-            SwapRedAndBlue(strip);
-            gl.TexSubImage2D(
-                GLEnum.Texture2D,
-                0,
-                0,
-                firstRow + y,
-                (uint)Width,
-                (uint)rows,
-                GLEnum.Bgra,
-                GLEnum.UnsignedByte,
-                in strip[0]
-            );
+            var rows = pixels.Slice(y * Width, Math.Min(rowsAtATime, height - y) * Width);
+            if (layout == PixelLayout.Straight)
+                PremultiplyInDeviceOrder(rows, strip);
+            else
+                SwapRedAndBlue(rows, strip);
+            Send(gl, strip.AsSpan(0, rows.Length), firstRow + y);
         }
         ArrayPool<Color32>.Shared.Return(strip);
-        _areMipmapsStale = true;
     }
 
     public void BindForSampling(Sampling sampling)
@@ -107,6 +128,7 @@ internal sealed unsafe class GlTexture : IDeviceTexture
 
     public void BindAsFramebuffer()
     {
+        Change();
         var gl = _device.Gl;
         var isNew = _framebuffer == 0;
         if (isNew)
@@ -127,11 +149,76 @@ internal sealed unsafe class GlTexture : IDeviceTexture
         _device.DeleteLater(_name, _framebuffer);
     }
 
-    /// <summary>Mesa would do this itself, many times slower. The length of a pooled array is a multiple of 16.</summary>
-    private static void SwapRedAndBlue(Span<Color32> pooled)
+    private void Change()
     {
-        var order = Vector128.Create((byte)2, 1, 0, 3, 6, 5, 4, 7, 10, 9, 8, 11, 14, 13, 12, 15);
-        foreach (ref var four in MemoryMarshal.Cast<Color32, Vector128<byte>>(pooled))
-            four = Vector128.Shuffle(four, order);
+        _device.BeforeChanging(this);
+        Version++;
     }
+
+    /// <summary>Mesa would do this itself, many times slower.</summary>
+    internal static void SwapRedAndBlue(ReadOnlySpan<Color32> source, Span<Color32> result)
+    {
+        var from = Quads(source);
+        var to = Quads(result);
+        for (var i = 0; i < from.Length; i++)
+            to[i] = Vector128.Shuffle(from[i], BlueFirst);
+        for (var i = from.Length * 4; i < source.Length; i++)
+            result[i] = source[i] with { R = source[i].B, B = source[i].R };
+    }
+
+    /// <summary>
+    /// Premultiplies and swaps in the same pass, rounding each channel to the nearest, as
+    /// <see cref="Premultiplication"/> does.
+    /// </summary>
+    internal static void PremultiplyInDeviceOrder(ReadOnlySpan<Color32> source, Span<Color32> result)
+    {
+        var from = Quads(source);
+        var to = Quads(result);
+        for (var i = 0; i < from.Length; i++)
+        {
+            var swapped = Vector128.Shuffle(from[i], BlueFirst);
+            var alphas = Vector128.Shuffle(swapped, AlphaEverywhere) | OpaqueAlpha;
+            var (low, high) = Vector128.Widen(swapped);
+            var (lowAlphas, highAlphas) = Vector128.Widen(alphas);
+            to[i] = Vector128.Narrow(Scale(low, lowAlphas), Scale(high, highAlphas));
+        }
+        for (var i = from.Length * 4; i < source.Length; i++)
+        {
+            var (r, g, b, a) = source[i];
+            result[i] = new(Scale(b, a), Scale(g, a), Scale(r, a), a);
+        }
+    }
+
+    /// <summary>Whole groups of four pixels.</summary>
+    private static ReadOnlySpan<Vector128<byte>> Quads(ReadOnlySpan<Color32> pixels) =>
+        MemoryMarshal.Cast<Color32, Vector128<byte>>(pixels[..(pixels.Length & ~3)]);
+
+    private static Span<Vector128<byte>> Quads(Span<Color32> pixels) =>
+        MemoryMarshal.Cast<Color32, Vector128<byte>>(pixels[..(pixels.Length & ~3)]);
+
+    /// <summary>The product divided by 255, to the nearest, without dividing.</summary>
+    private static Vector128<ushort> Scale(Vector128<ushort> channels, Vector128<ushort> alphas)
+    {
+        var product = channels * alphas + Vector128.Create((ushort)128);
+        return (product + (product >>> 8)) >>> 8;
+    }
+
+    private static byte Scale(byte channel, byte alpha)
+    {
+        var product = channel * alpha + 128;
+        return (byte)((product + (product >> 8)) >> 8);
+    }
+
+    private void Send(GL gl, ReadOnlySpan<Color32> rows, int firstRow) =>
+        gl.TexSubImage2D(
+            GLEnum.Texture2D,
+            0,
+            0,
+            firstRow,
+            (uint)Width,
+            (uint)(rows.Length / Width),
+            GLEnum.Bgra,
+            GLEnum.UnsignedByte,
+            in rows[0]
+        );
 }

@@ -20,12 +20,17 @@ public sealed class OffscreenGraphics : IDisposable
 
     public IGraphicsDevice Device => _device;
 
-    /// <summary>Draws the current host's present frame, and returns once it is complete.</summary>
-    public void Draw()
+    /// <summary>
+    /// Draws the current host's present frame, and returns once it is complete. Returns false if it showed what the
+    /// last one did, and so was not drawn again.
+    /// </summary>
+    public bool Draw()
     {
         _device.BeginFrame();
         Graphics.RedrawFrame();
+        var hasChanged = _device.EndFrame();
         _device.Gl.Finish();
+        return hasChanged;
     }
 
     /// <summary>Draws the current host's present frame and reads it back. Another thread may draw after that.</summary>

@@ -8,6 +8,7 @@ internal sealed class GraphicsState
 {
     private readonly Host _host = Host.Current;
     private readonly Dictionary<Vector4, Texture2D> _solids = [];
+    private readonly List<Texture2D> _decodedAhead = [];
 
     public GraphicsState()
     {
@@ -79,6 +80,31 @@ internal sealed class GraphicsState
 
         device.ReadPixels(source?.Prepare(device), area, pixels);
         Premultiplication.Undo(pixels);
+    }
+
+    /// <summary>
+    /// Starts inflating the pictures of every sprite that the new scene shows, side by side on other threads, while its
+    /// objects start and its first frame begins.
+    /// </summary>
+    public void DecodeAhead()
+    {
+        ForgetDecodedAhead();
+        if (Device is not { } device)
+            return;
+
+        foreach (var renderer in Scenes.FindAll<SpriteRenderer>())
+        {
+            if (renderer.Sprite?.Texture is Texture2D texture && texture.DecodeAhead(device))
+                _decodedAhead.Add(texture);
+        }
+    }
+
+    /// <summary>Once the new scene has been drawn, whatever it has not drawn waits for its first drawing.</summary>
+    public void ForgetDecodedAhead()
+    {
+        foreach (var texture in _decodedAhead)
+            texture.ForgetDecodedAhead();
+        _decodedAhead.Clear();
     }
 
     public void UnloadUnusedImages()

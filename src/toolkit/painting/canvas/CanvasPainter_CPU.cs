@@ -110,7 +110,7 @@ public sealed class CanvasPainter_CPU : CanvasPainter
     protected override void OnPaintTile(float x, float y, TextureTile tile) =>
         PaintPixmap(tile.pixmap!, -tile.Origin.x, -tile.Origin.y);
 
-    protected override void UpdateTile(TextureTile tile) => tile.pixmap!.ToTexture(tile.texture_front_2d!);
+    protected override void UpdateTile(TextureTile tile) => tile.texture_front_2d!.Apply(tile.pixmap!.Span);
 
     protected override void OnDispose() => pixmap_painter.SetBrush(null, null);
 

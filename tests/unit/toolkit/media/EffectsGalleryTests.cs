@@ -114,7 +114,7 @@ public sealed class EffectsGalleryTests
 
         private sealed record Counted(TextureCounter Counter, int Width, int Height) : IDeviceTexture
         {
-            public void Write(ReadOnlySpan<Color32> pixels, int firstRow) { }
+            public void Write(ReadOnlySpan<Color32> pixels, int firstRow, PixelLayout layout) { }
 
             public void Dispose() => Counter.Alive--;
         }

@@ -29,6 +29,8 @@ internal sealed class FrameRenderer
         GuiContext.Current.Repaint();
         _state.View = _state.ViewOf(null);
         Host.Current.Find<ScreenViews>()?.Draw();
+        if (!_state.IsSkippingFrame)
+            _state.ForgetDecodedAhead();
         _state.IsSkippingFrame = false;
         _state.Temporaries.EndFrame();
     }

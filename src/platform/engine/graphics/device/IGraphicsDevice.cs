@@ -39,7 +39,20 @@ public interface IDeviceTexture : IDisposable
 
     /// <param name="pixels">Whole rows.</param>
     /// <param name="firstRow">Where the lowest of them goes.</param>
-    void Write(ReadOnlySpan<Color32> pixels, int firstRow = 0);
+    void Write(ReadOnlySpan<Color32> pixels, int firstRow = 0, PixelLayout layout = PixelLayout.Rgba);
+}
+
+/// <summary>What pixels given to a device hold, so that it converts them while it copies them and on no other pass.</summary>
+public enum PixelLayout
+{
+    /// <summary>Stored as they are: premultiplied colours, or data.</summary>
+    Rgba,
+
+    /// <summary>Colours that are not premultiplied yet.</summary>
+    Straight,
+
+    /// <summary>Premultiplied, with blue and red swapped: the order that the desktop's renderer copies unchanged.</summary>
+    Bgra,
 }
 
 /// <summary>A compiled shader pass. It lives as long as its device.</summary>

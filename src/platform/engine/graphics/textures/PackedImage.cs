@@ -5,8 +5,9 @@ using System.Runtime.InteropServices;
 namespace Velk.Platform;
 
 /// <summary>
-/// The file format of built art: the size, then deflated premultiplied pixels from the bottom row up. That is what a
-/// device takes, so a picture gets there several times faster than from a PNG file, and is never in memory as a whole.
+/// The file format of built art: the size, then deflated premultiplied pixels from the bottom row up, blue first. That is
+/// what a device copies unchanged, so a picture gets there several times faster than from a PNG file, and is never in
+/// memory as a whole.
 /// </summary>
 public sealed class PackedImage : IDisposable
 {
@@ -37,6 +38,7 @@ public sealed class PackedImage : IDisposable
 
     public int Height { get; }
 
+    /// <param name="premultiplied">Each with blue in the place of red, and red in that of blue.</param>
     public static void Save(string file, int width, ReadOnlySpan<Color32> premultiplied)
     {
         using var stream = new DeflateStream(File.Create(file), CompressionLevel.Optimal);
@@ -44,16 +46,25 @@ public sealed class PackedImage : IDisposable
         stream.Write(MemoryMarshal.AsBytes(premultiplied));
     }
 
-    /// <summary>Not premultiplied.</summary>
+    /// <summary>Not premultiplied, red first.</summary>
     public Color32[] ReadPixels()
     {
-        var pixels = new Color32[Width * Height];
-        _stream.ReadExactly(MemoryMarshal.AsBytes(pixels.AsSpan()));
+        var pixels = ReadStoredPixels();
+        foreach (ref var pixel in pixels.AsSpan())
+            (pixel.R, pixel.B) = (pixel.B, pixel.R);
         Premultiplication.Undo(pixels);
         return pixels;
     }
 
     public void Dispose() => _stream.Dispose();
+
+    /// <summary>All of them at once, premultiplied and blue first.</summary>
+    internal Color32[] ReadStoredPixels()
+    {
+        var pixels = GC.AllocateUninitializedArray<Color32>(Width * Height);
+        _stream.ReadExactly(MemoryMarshal.AsBytes(pixels.AsSpan()));
+        return pixels;
+    }
 
     internal void WriteTo(IDeviceTexture texture)
     {
@@ -63,7 +74,7 @@ public sealed class PackedImage : IDisposable
         {
             var rows = strip.AsSpan(0, Math.Min(rowsAtATime, Height - y) * Width);
             _stream.ReadExactly(MemoryMarshal.AsBytes(rows));
-            texture.Write(rows, firstRow: y);
+            texture.Write(rows, firstRow: y, PixelLayout.Bgra);
         }
         ArrayPool<Color32>.Shared.Return(strip);
     }

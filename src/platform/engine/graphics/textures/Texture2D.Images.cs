@@ -90,7 +90,7 @@ public sealed partial class Texture2D
     private void PrepareImage(IGraphicsDevice device, Image image)
     {
         (image.LastDrawnInScene, image.LastDrawnInFrame) = (State.SceneSerial, State.FrameSerial);
-        var wantsHalf = image is Packed && State.ScreenSize.Y * device.ScreenScale <= TallestSmallWindow;
+        var wantsHalf = image is Packed && WantsHalf(device);
         if (OnDevice is not null && image.IsHalfOnDevice == wantsHalf)
             return;
 
@@ -107,8 +107,17 @@ public sealed partial class Texture2D
     private void UploadImage(IGraphicsDevice device, Image image) =>
         TryLoad(() =>
         {
-            if (image is Packed packed)
+            if (image is Packed { Ahead: { } ahead } inflated && ahead.IsHalf == image.IsHalfOnDevice)
             {
+                inflated.Ahead = null;
+                // Never a longer wait than inflating it here would take.
+                var (width, pixels) = ahead.Pixels.GetAwaiter().GetResult();
+                OnDevice = device.CreateTexture(width, pixels.Length / width);
+                OnDevice.Write(pixels, layout: PixelLayout.Bgra);
+            }
+            else if (image is Packed packed)
+            {
+                packed.Ahead = null;
                 using var file = new PackedImage(image.IsHalfOnDevice ? packed.HalfFile : packed.File);
                 file.WriteTo(OnDevice = device.CreateTexture(file.Width, file.Height));
             }
@@ -135,6 +144,47 @@ public sealed partial class Texture2D
         }
     }
 
+    /// <summary>
+    /// Starts inflating the file of a picture that is not on the device on another thread, so that its first drawing has
+    /// only to copy it there. Returns whether it started.
+    /// </summary>
+    internal bool DecodeAhead(IGraphicsDevice device)
+    {
+        if (_image is not Packed { Ahead: null } packed || OnDevice is not null)
+            return false;
+
+        var isHalf = WantsHalf(device);
+        PackedImage image;
+        try
+        {
+            image = new(isHalf ? packed.HalfFile : packed.File);
+        }
+        catch (Exception exception) when (SafeFile.IsFileError(exception) || exception is InvalidDataException)
+        {
+            // The first drawing says so.
+            return false;
+        }
+
+        packed.Ahead = new(
+            isHalf,
+            Task.Run(() =>
+            {
+                using (image)
+                    return (image.Width, image.ReadStoredPixels());
+            })
+        );
+        return true;
+    }
+
+    /// <summary>Lets go of what <see cref="DecodeAhead"/> inflated, if it has not been drawn.</summary>
+    internal void ForgetDecodedAhead()
+    {
+        if (_image is Packed packed)
+            packed.Ahead = null;
+    }
+
+    private bool WantsHalf(IGraphicsDevice device) => State.ScreenSize.Y * device.ScreenScale <= TallestSmallWindow;
+
     /// <summary>Once code has changed the pixels, the file can no longer bring them back.</summary>
     private void ForgetImage()
     {
@@ -153,5 +203,11 @@ public sealed partial class Texture2D
 
     private sealed record Encoded(Func<byte[]> Read) : Image;
 
-    private sealed record Packed(string File, string HalfFile) : Image;
+    private sealed record Packed(string File, string HalfFile) : Image
+    {
+        public Inflated? Ahead { get; set; }
+    }
+
+    /// <param name="Pixels">The width, and the pixels as the file keeps them.</param>
+    private sealed record Inflated(bool IsHalf, Task<(int Width, Color32[] Pixels)> Pixels);
 }

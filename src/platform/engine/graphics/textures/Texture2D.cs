@@ -87,6 +87,9 @@ public sealed partial class Texture2D : Texture
         if (width <= 0 || height <= 0)
             return;
 
+        // Whatever an unreadable texture held, a read of all of it replaces.
+        if (!IsReadable && (x, y, width, height) == (0, 0, Width, Height))
+            (_pixels, IsReadable) = (new Color32[Width * Height], true);
         var read = ArrayPool<Color32>.Shared.Rent(width * height);
         State.ReadPixels(State.View.Target, new(area.X, area.Y, width, height), read.AsSpan(0, width * height));
         for (var row = 0; row < height; row++)
@@ -111,6 +114,21 @@ public sealed partial class Texture2D : Texture
         State.ReadPixels(State.View.Target, new(corner, Size), pixels);
         Upload(device, pixels);
         ArrayPool<Color32>.Shared.Return(read);
+    }
+
+    /// <summary>
+    /// Like <see cref="SetPixels(ReadOnlySpan{Color32})"/> followed by <see cref="Apply"/> that keeps nothing readable,
+    /// but the pixels go from the span to the device in one copy.
+    /// </summary>
+    public void Apply(ReadOnlySpan<Color32> pixels)
+    {
+        if (pixels.Length != Width * Height)
+            throw new ArgumentException($"A texture of {Width}x{Height} cannot take {pixels.Length} pixels.");
+        if (_image is not null)
+            ForgetImage();
+        (_pixels, IsReadable) = (null, false);
+        if (State.Device is { } device && this.Exists())
+            Upload(device, pixels);
     }
 
     /// <summary>Sends the pixels to the device. A texture that is not kept readable frees its own copy for good.</summary>
@@ -139,10 +157,15 @@ public sealed partial class Texture2D : Texture
     private int Wrapped(int index, int length) =>
         Wrap == TextureWrap.Repeat ? (index % length + length) % length : Math.Clamp(index, 0, length - 1);
 
-    private Span<Color32> PixelsFor(int count) =>
-        count == Width * Height
-            ? Pixels
-            : throw new ArgumentException($"A texture of {Width}x{Height} cannot take {count} pixels.");
+    /// <summary>Where all the pixels are to be written, which makes an unreadable texture readable again.</summary>
+    private Span<Color32> PixelsFor(int count)
+    {
+        if (count != Width * Height)
+            throw new ArgumentException($"A texture of {Width}x{Height} cannot take {count} pixels.");
+        if (!IsReadable)
+            (_pixels, IsReadable) = (new Color32[count], true);
+        return Pixels;
+    }
 
     private void Upload(IGraphicsDevice device, ReadOnlySpan<Color32> pixels)
     {
@@ -157,16 +180,7 @@ public sealed partial class Texture2D : Texture
             LeaveDevice();
             OnDevice = device.CreateTexture(width, height);
         }
-        if (IsData)
-        {
-            OnDevice.Write(pixels);
-            return;
-        }
-
-        var premultiplied = ArrayPool<Color32>.Shared.Rent(pixels.Length);
-        Premultiplication.Apply(pixels, premultiplied);
-        OnDevice.Write(premultiplied.AsSpan(0, pixels.Length));
-        ArrayPool<Color32>.Shared.Return(premultiplied);
+        OnDevice.Write(pixels, layout: IsData ? PixelLayout.Rgba : PixelLayout.Straight);
     }
 }
 

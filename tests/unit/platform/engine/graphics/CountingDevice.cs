@@ -35,7 +35,7 @@ internal sealed class CountingDevice : IGraphicsDevice, IDeviceProgram
 
         public int Height => height;
 
-        public void Write(ReadOnlySpan<Color32> pixels, int firstRow) { }
+        public void Write(ReadOnlySpan<Color32> pixels, int firstRow, PixelLayout layout) { }
 
         public void Dispose() => all.Remove(this);
     }

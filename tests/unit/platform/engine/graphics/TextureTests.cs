@@ -51,6 +51,14 @@ public sealed class TextureTests
         texture.Apply(keepReadable: false);
         host.Capture().At(swatch).ShouldBe(Green);
         Assert.Throws<UnreadableTextureException>(() => texture.GetPixel(0, 0));
+
+        texture.Apply([(Color32)Blue.WithAlpha(0.5f)]);
+        host.Capture().At(swatch).ShouldBe(new(0, 0, 0.5f));
+        Assert.Throws<UnreadableTextureException>(() => texture.GetPixel(0, 0));
+
+        // Writing every pixel makes it readable again.
+        texture.SetPixels([(Color32)Red]);
+        Assert.Equal(Red, texture.GetPixel(0, 0));
     }
 
     [Theory]
@@ -150,7 +158,7 @@ public sealed class TextureTests
         PackedImage.Save(
             file,
             Side,
-            [.. Enumerable.Range(0, Side * Side).Select(i => i < Side * 200 ? Red : new(255, 255, 255))]
+            [.. Enumerable.Range(0, Side * Side).Select(i => i < Side * 200 ? BlueFirst(Red) : new(255, 255, 255))]
         );
         var renderer = Place(Color.White);
         Show();
@@ -168,6 +176,48 @@ public sealed class TextureTests
         Assert.Single(host.Logged(LogSeverity.Error));
 
         void Show() => renderer.Sprite = new(Texture2D.FromPackedFile(Side, Side, file, file), pixelsPerUnit: 0.3f);
+    }
+
+    [Fact]
+    public void APackedImageReadsBackRedFirstAndNotPremultiplied()
+    {
+        using var host = Stage();
+        var file = Path.Combine(host.DataFolder, "swatches");
+        PackedImage.Save(file, 2, [BlueFirst(new(200, 100, 0)), BlueFirst(new(0, 50, 100, 128))]);
+
+        using var image = new PackedImage(file);
+        Assert.Equal(new Color32[] { new(200, 100, 0), new(0, 100, 199, 128) }, image.ReadPixels());
+    }
+
+    [Fact]
+    public void AScenesPicturesAreReadFromTheirFilesAsItLoads()
+    {
+        const int Side = 64;
+        string? file = null;
+        SceneDefinition[] scenes =
+        [
+            new("Empty", () => Camera.CreateMain(Color.Black)),
+            new(
+                "Flag",
+                () =>
+                {
+                    Camera.CreateMain(Color.Black);
+                    Place(Color.White).Sprite = new(Packed(file!), pixelsPerUnit: 0.1f);
+                }
+            ),
+        ];
+        using var host = TestHost.WithGraphics(options => options with { Scenes = scenes });
+        file = Path.Combine(host.DataFolder, "flag");
+        PackedImage.Save(file, Side, [.. Enumerable.Repeat(BlueFirst(Red), Side * Side)]);
+
+        Scenes.Load(1);
+        host.Step();
+        File.Delete(file);
+
+        host.Capture().At(Vector3.Zero).ShouldBe(Red);
+        Assert.Empty(host.Logged(LogSeverity.Error));
+
+        static Texture2D Packed(string file) => Texture2D.FromPackedFile(Side, Side, file, file);
     }
 
     [Fact]
@@ -210,10 +260,13 @@ public sealed class TextureTests
         string Save(int width)
         {
             var file = Path.Combine(host.DataFolder, $"{name}-{width}");
-            PackedImage.Save(file, width, [.. Enumerable.Repeat(Red, width * width)]);
+            PackedImage.Save(file, width, [.. Enumerable.Repeat(BlueFirst(Red), width * width)]);
             return file;
         }
     }
+
+    /// <summary>A premultiplied colour in the order that packed images keep.</summary>
+    private static Color32 BlueFirst(Color32 color) => color with { R = color.B, B = color.R };
 
     private static byte[] Png(int side) => new Picture(side, side, [Red, .. new Color32[side * side - 1]]).EncodePng();
 }

@@ -1,0 +1,327 @@
+using System.Runtime.InteropServices;
+
+namespace Velk.Platform.Desktop;
+
+/// <summary>
+/// What one frame drew on the screen, in order, each command with the pixels that it can touch. Two frames' lists show
+/// where their pictures can differ: a pixel that no unmatched command touches met the same commands in the same order,
+/// with the same textures, and so came out the same.
+/// </summary>
+internal sealed class ScreenCommands
+{
+    /// <summary>Beyond this many unmatched commands on both sides, matching them costs more than drawing them.</summary>
+    private const int MostCompared = 400;
+
+    private Command[] _commands = new Command[64];
+    private Vertex[] _vertices = new Vertex[4096];
+    private int[] _indices = new int[8192];
+    private Uniform[] _uniforms = new Uniform[256];
+    private int _vertexCount;
+    private int _indexCount;
+    private int _uniformCount;
+    private UniformValue[] _call = new UniformValue[8];
+
+    /// <summary>Reused by <see cref="AddDifferences"/>, which must not allocate in a steady frame.</summary>
+    private int[] _common = new int[1024];
+
+    public int Count { get; private set; }
+
+    public ref readonly Command this[int index] => ref _commands[index];
+
+    public void Clear() => Count = _vertexCount = _indexCount = _uniformCount = 0;
+
+    public void AddClear(PixelBox viewport, Vector4 color)
+    {
+        ref var command = ref Append();
+        command = new()
+        {
+            Viewport = viewport,
+            Touched = viewport,
+            IsClear = true,
+            Color = color,
+        };
+        command.Hash = HashOf(command);
+    }
+
+    public void AddDraw(PixelBox viewport, in DrawCall call)
+    {
+        var (firstVertex, firstIndex, firstUniform) = (_vertexCount, _indexCount, _uniformCount);
+        call.Vertices.CopyTo(Reserve(ref _vertices, ref _vertexCount, call.Vertices.Length));
+        call.Indices.CopyTo(Reserve(ref _indices, ref _indexCount, call.Indices.Length));
+        var uniforms = Reserve(ref _uniforms, ref _uniformCount, call.Uniforms.Length);
+        for (var i = 0; i < uniforms.Length; i++)
+        {
+            var value = call.Uniforms[i];
+            uniforms[i] = new(
+                value,
+                value.Texture is GlTexture texture ? new(texture.Serial, texture.Version) : default
+            );
+        }
+
+        ref var command = ref Append();
+        command = new()
+        {
+            Viewport = viewport,
+            Touched = Touched(viewport, call),
+            Color = call.Tint,
+            Program = (GlProgram)call.Program,
+            Blend = call.Blend,
+            WorldToClip = call.WorldToClip,
+            Topology = call.Topology,
+            FirstUniform = firstUniform,
+            UniformCount = call.Uniforms.Length,
+            FirstVertex = firstVertex,
+            VertexCount = call.Vertices.Length,
+            FirstIndex = firstIndex,
+            IndexCount = call.Indices.Length,
+        };
+        command.Hash = HashOf(command);
+    }
+
+    /// <summary>Whether a command from the given one on samples the texture.</summary>
+    public bool Samples(int first, GlTexture texture)
+    {
+        for (var i = first; i < Count; i++)
+        {
+            foreach (var uniform in Uniforms(_commands[i]))
+            {
+                if (uniform.Texture.Serial == texture.Serial)
+                    return true;
+            }
+        }
+        return false;
+    }
+
+    public DrawCall ToCall(in Command command)
+    {
+        if (_call.Length < command.UniformCount)
+            Array.Resize(ref _call, command.UniformCount);
+        var uniforms = _call.AsSpan(0, command.UniformCount);
+        var stored = Uniforms(command);
+        for (var i = 0; i < uniforms.Length; i++)
+            uniforms[i] = stored[i].Value;
+        return new()
+        {
+            Program = command.Program!,
+            Blend = command.Blend,
+            WorldToClip = command.WorldToClip,
+            Tint = command.Color,
+            Uniforms = uniforms,
+            Vertices = _vertices.AsSpan(command.FirstVertex, command.VertexCount),
+            Indices = _indices.AsSpan(command.FirstIndex, command.IndexCount),
+            Topology = command.Topology,
+        };
+    }
+
+    /// <summary>Adds the pixels where the pictures of the two lists can differ.</summary>
+    public static void AddDifferences(ScreenCommands before, ScreenCommands now, List<PixelBox> differences)
+    {
+        var (start, endBefore, endNow) = (0, before.Count, now.Count);
+        while (start < endBefore && start < endNow && before.IsSame(start, now, start))
+            start++;
+        while (endBefore > start && endNow > start && before.IsSame(endBefore - 1, now, endNow - 1))
+            (endBefore, endNow) = (endBefore - 1, endNow - 1);
+
+        var (lengthBefore, lengthNow) = (endBefore - start, endNow - start);
+        if (lengthBefore + lengthNow > MostCompared)
+        {
+            var all = default(PixelBox);
+            for (var i = start; i < endBefore; i++)
+                all = all.Union(before[i].Touched);
+            for (var i = start; i < endNow; i++)
+                all = all.Union(now[i].Touched);
+            differences.Add(all);
+            return;
+        }
+
+        // The longest run of commands that both lists have in the same order; what is outside it differs.
+        var cells = (lengthBefore + 1) * (lengthNow + 1);
+        if (now._common.Length < cells)
+            now._common = new int[cells];
+        var common = now._common;
+        common.AsSpan(0, cells).Clear();
+        var stride = lengthNow + 1;
+        for (var i = lengthBefore - 1; i >= 0; i--)
+        {
+            for (var j = lengthNow - 1; j >= 0; j--)
+            {
+                common[i * stride + j] = before.IsSame(start + i, now, start + j)
+                    ? common[(i + 1) * stride + j + 1] + 1
+                    : Math.Max(common[(i + 1) * stride + j], common[i * stride + j + 1]);
+            }
+        }
+        var (b, n) = (0, 0);
+        while (b < lengthBefore || n < lengthNow)
+        {
+            if (b < lengthBefore && n < lengthNow && before.IsSame(start + b, now, start + n))
+                (b, n) = (b + 1, n + 1);
+            else if (n == lengthNow || (b < lengthBefore && common[(b + 1) * stride + n] >= common[b * stride + n + 1]))
+                differences.Add(before[start + b++].Touched);
+            else
+                differences.Add(now[start + n++].Touched);
+        }
+    }
+
+    /// <summary>
+    /// Joins overlapping boxes, and then the ones whose union wastes least, until there are no more than given. Each
+    /// box drawn costs another pass over the commands that touch it.
+    /// </summary>
+    public static void Merge(List<PixelBox> boxes, int most)
+    {
+        boxes.RemoveAll(box => box.IsEmpty);
+        for (var joined = true; joined; )
+        {
+            joined = false;
+            for (var i = 0; i < boxes.Count && !joined; i++)
+            {
+                for (var j = i + 1; j < boxes.Count && !joined; j++)
+                {
+                    if (boxes[i].Overlaps(boxes[j]))
+                        (joined, boxes[i]) = (true, Join(boxes, i, j));
+                }
+            }
+        }
+        while (boxes.Count > most)
+        {
+            var (best, bestI, bestJ) = (long.MaxValue, 0, 1);
+            for (var i = 0; i < boxes.Count; i++)
+            {
+                for (var j = i + 1; j < boxes.Count; j++)
+                {
+                    var waste = boxes[i].Union(boxes[j]).Area - boxes[i].Area - boxes[j].Area;
+                    if (waste < best)
+                        (best, bestI, bestJ) = (waste, i, j);
+                }
+            }
+            boxes[bestI] = Join(boxes, bestI, bestJ);
+
+            // The union may now overlap others.
+            Merge(boxes, most);
+        }
+    }
+
+    private static PixelBox Join(List<PixelBox> boxes, int i, int j)
+    {
+        var union = boxes[i].Union(boxes[j]);
+        boxes.RemoveAt(j);
+        return union;
+    }
+
+    /// <summary>
+    /// Where the shared vertex stage puts the vertices, a pixel wider for lines and rounding. A vertex behind the eye
+    /// could land anywhere.
+    /// </summary>
+    private static PixelBox Touched(PixelBox viewport, in DrawCall call)
+    {
+        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        foreach (var vertex in call.Vertices)
+        {
+            var clip = Vector4.Transform(new Vector4(vertex.Position, 1), call.WorldToClip);
+            if (clip.W <= 1e-6f)
+                return viewport;
+            var point = new Vector2(clip.X, clip.Y) / clip.W;
+            (min, max) = (Vector2.Min(min, point), Vector2.Max(max, point));
+        }
+        if (call.Vertices.IsEmpty)
+            return default;
+
+        var origin = new Vector2(viewport.Left, viewport.Bottom);
+        var size = new Vector2(viewport.Width, viewport.Height);
+        var low = origin + (min + Vector2.One) / 2 * size - Vector2.One;
+        var high = origin + (max + Vector2.One) / 2 * size + Vector2.One;
+        low = Vector2.Clamp(low, new(-1), new(1 << 20));
+        high = Vector2.Clamp(high, new(-1), new(1 << 20));
+        return PixelBox.Around(Rect.FromMinMax(low, high)).Intersect(viewport);
+    }
+
+    private static Span<T> Reserve<T>(ref T[] items, ref int count, int more)
+    {
+        if (count + more > items.Length)
+            Array.Resize(ref items, Math.Max(items.Length * 2, count + more));
+        var span = items.AsSpan(count, more);
+        count += more;
+        return span;
+    }
+
+    private ref Command Append()
+    {
+        if (Count == _commands.Length)
+            Array.Resize(ref _commands, Count * 2);
+        return ref _commands[Count++];
+    }
+
+    private ReadOnlySpan<Uniform> Uniforms(in Command command) =>
+        _uniforms.AsSpan(command.FirstUniform, command.UniformCount);
+
+    private ReadOnlySpan<Vertex> Vertices(in Command command) =>
+        _vertices.AsSpan(command.FirstVertex, command.VertexCount);
+
+    private ReadOnlySpan<int> Indices(in Command command) => _indices.AsSpan(command.FirstIndex, command.IndexCount);
+
+    private int HashOf(in Command command)
+    {
+        var hash = new HashCode();
+        hash.Add(command.Viewport);
+        hash.Add(command.IsClear);
+        hash.Add(command.Color);
+        hash.Add(command.Program);
+        hash.Add(command.Blend);
+        hash.Add(command.WorldToClip);
+        hash.Add(command.Topology);
+        foreach (var uniform in Uniforms(command))
+            hash.Add(uniform);
+        hash.AddBytes(MemoryMarshal.AsBytes(Vertices(command)));
+        hash.AddBytes(MemoryMarshal.AsBytes(Indices(command)));
+        return hash.ToHashCode();
+    }
+
+    private bool IsSame(int index, ScreenCommands other, int otherIndex)
+    {
+        ref readonly var a = ref _commands[index];
+        ref readonly var b = ref other._commands[otherIndex];
+        return a.Hash == b.Hash
+            && a.Viewport == b.Viewport
+            && a.IsClear == b.IsClear
+            && a.Color == b.Color
+            && a.Program == b.Program
+            && a.Blend == b.Blend
+            && a.WorldToClip == b.WorldToClip
+            && a.Topology == b.Topology
+            && Uniforms(a).SequenceEqual(other.Uniforms(b))
+            && MemoryMarshal.AsBytes(Vertices(a)).SequenceEqual(MemoryMarshal.AsBytes(other.Vertices(b)))
+            && Indices(a).SequenceEqual(other.Indices(b));
+    }
+
+    /// <summary>A texture is told apart by its serial and the version of its pixels, never by the object.</summary>
+    private readonly record struct Uniform(UniformValue Value, TextureUse Texture)
+    {
+        public bool Equals(Uniform other) =>
+            Value.Vector == other.Value.Vector && Value.Sampling == other.Value.Sampling && Texture == other.Texture;
+
+        public override int GetHashCode() => HashCode.Combine(Value.Vector, Value.Sampling, Texture);
+    }
+
+    private readonly record struct TextureUse(int Serial, int Version);
+
+    internal struct Command
+    {
+        public PixelBox Viewport;
+        public PixelBox Touched;
+        public bool IsClear;
+
+        /// <summary>The clear colour, or the draw's tint.</summary>
+        public Vector4 Color;
+
+        public GlProgram? Program;
+        public BlendState Blend;
+        public Matrix4x4 WorldToClip;
+        public MeshTopology Topology;
+        public int FirstUniform;
+        public int UniformCount;
+        public int FirstVertex;
+        public int VertexCount;
+        public int FirstIndex;
+        public int IndexCount;
+        public int Hash;
+    }
+}

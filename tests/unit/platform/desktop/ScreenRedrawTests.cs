@@ -1,0 +1,60 @@
+using static NumberMonsters.UnitTests.Swatch;
+
+namespace NumberMonsters.UnitTests;
+
+/// <summary>The window's device draws a frame again only where it can differ from the last.</summary>
+public sealed class ScreenRedrawTests
+{
+    private static readonly Vector3 Left = new(-300, 0, 0);
+    private static readonly Vector3 Right = new(300, 0, 0);
+    private static readonly Vector3 Corner = new(-780, -460, 0);
+
+    /// <summary>A change to a red square on the left, with a green one on the right, and where it shows.</summary>
+    private static readonly Dictionary<
+        string,
+        (Action<SpriteRenderer, SpriteRenderer> Change, Vector3 At, Color Seen)
+    > Changes = new()
+    {
+        ["a move away"] = ((red, _) => red.Owner.Position = new(0, 300, 0), Left, Color.Black),
+        ["a move onto another"] = ((red, _) => red.Owner.Position = Right + new Vector3(0, 0, -1), Right, Red),
+        ["a colour"] = ((red, _) => red.Color = Blue, Left, Blue),
+        ["new pixels"] = ((red, _) => Darken(red.Sprite!.Texture), Left, new(0.5f, 0, 0)),
+        ["the order"] = ((red, green) => (red.Owner.Position, green.SortingOrder) = (Right, 1), Right, Green),
+        ["the camera's background"] = ((_, _) => Camera.Main!.BackgroundColor = Blue, Corner, Blue),
+        ["the camera's place"] = ((_, _) => Camera.Main!.Owner.Position += Right - Left, Left, Red),
+        ["a new square"] = ((_, _) => Place(Blue, Corner + new Vector3(100, 100, 0)), Corner, Blue),
+    };
+
+    public static TheoryData<string> EveryChange => [.. Changes.Keys];
+
+    [Theory]
+    [MemberData(nameof(EveryChange))]
+    public void AFrameIsDrawnAgainWhereItChanged(string change)
+    {
+        using var host = Stage();
+        var texture = new Texture2D(1, 1);
+        texture.SetPixels([Color.White]);
+        texture.Apply();
+        var red = Place(Red, Left);
+        red.Sprite = new(texture, pixelsPerUnit: 1f / 200);
+        var green = Place(Green, Right);
+        host.Capture();
+        Assert.False(host.Offscreen.Draw());
+
+        var (act, at, seen) = Changes[change];
+        act(red, green);
+
+        Assert.True(host.Offscreen.Draw());
+        var picture = host.Capture();
+        picture.At(at).ShouldBe(seen);
+        picture.At(new Vector3(0, -300, 0)).ShouldBe(change == "the camera's background" ? Blue : Color.Black);
+        Assert.False(host.Offscreen.Draw());
+    }
+
+    private static void Darken(Texture texture)
+    {
+        var pixels = (Texture2D)texture;
+        pixels.SetPixels([new Color(0.5f, 0.5f, 0.5f)]);
+        pixels.Apply();
+    }
+}
