@@ -7,6 +7,12 @@ internal static class SpokenNumbers
 {
     private const double Level = -20;
 
+    // Every word starts this long after the game asks for it, whichever voice says it.
+    private const double Lead = 0.05;
+
+    // A doubled consonant keeps a clear stop, but not one long enough to split the word in two.
+    private const double LongestPause = 0.12;
+
     // Takes off rumble and the synthesisers' fizz, and evens out the syllables of a word.
     private const string Polish =
         "gain -n -9 rate -v 44100 highpass 70 lowpass 9000 equalizer 4500 1o -3 compand 0.004,0.06 6:-70,-70,-24,-24,0,-12 0 -24 0.004";
@@ -58,7 +64,9 @@ internal static class SpokenNumbers
         );
 
     private static Clip Say(Language language, string word) =>
-        Sox.Decode(language.Synthesise(word), language.Effects).Trim(language.Silence).WithLevel(Level);
+        Sox.Decode(language.Synthesise(word), language.Effects)
+            .Word(language.Silence, LongestPause, Lead)
+            .WithLevel(Level);
 
     private static Func<string, byte[]> ESpeak(string voice) =>
         word =>
