@@ -134,7 +134,10 @@ internal sealed class Clip(double[] samples)
                         )
             ),
         ]);
-        return Mix((lead - lateness, word.Fade(WordFadeIn, WordFadeOut)));
+        // A little silence after the fade keeps the encoder's smear of a sudden ending off the last samples.
+        var faded = word.Fade(WordFadeIn, WordFadeOut);
+        var offset = Count(lead - lateness);
+        return Fill(offset + faded.Length + Count(0.02), i => faded[i - offset]);
     }
 
     /// <summary>Sets the RMS level of the whole clip, in dBFS.</summary>
