@@ -7,7 +7,7 @@ set -euo pipefail
 here=$(cd "$(dirname "$0")" && pwd)
 
 packages=(sox libsox-fmt-base espeak-ng festival festlex-cmu festlex-poslex
-  festvox-us-slt-hts festvox-ru)
+  festvox-us-slt-hts festvox-ru festvox-italp16k)
 if ! dpkg -s "${packages[@]}" >/dev/null 2>&1; then
   apt=(apt-get -o DPkg::Lock::Timeout=300)
   [ "$(id -u)" = 0 ] || apt=(sudo "${apt[@]}")

@@ -7,19 +7,28 @@ internal static class SpokenNumbers
 {
     private const double Level = -20;
 
+    // Every word starts this long after the game asks for it, whichever voice says it.
+    private const double Lead = 0.05;
+
+    // A doubled consonant keeps a clear stop, but not one long enough to split the word in two.
+    private const double LongestPause = 0.12;
+
     // Takes off rumble and the synthesisers' fizz, and evens out the syllables of a word.
     private const string Polish =
         "gain -n -9 rate -v 44100 highpass 70 lowpass 9000 equalizer 4500 1o -3 compand 0.004,0.06 6:-70,-70,-24,-24,0,-12 0 -24 0.004";
 
+    private const string Plain = "gain -n -9 rate -v 44100";
+
     private static readonly Language[] Languages =
     [
+        // At its own pace and unfiltered: slowed down or filtered, this voice is harder to make out.
+        // Its closing consonants are faint, and the lower floor keeps them.
         new(
             "en",
-            Festival(
-                "(voice_cmu_us_slt_arctic_hts)",
-                """(set! hts_engine_params (append hts_engine_params '(("-r" 0.68))))"""
-            ),
-            "one two three four five six seven eight nine ten"
+            Festival("(voice_cmu_us_slt_arctic_hts)"),
+            "one two three four five six seven eight nine ten",
+            Plain,
+            Silence: -50
         ),
         // This voice is cut from recordings, so its silence is that of a room.
         new(
@@ -29,8 +38,12 @@ internal static class SpokenNumbers
             $"gain -6 tempo -s 0.72 {Polish}",
             Silence: -32
         ),
-        // Festival's Italian voice pops in the middle of several of these words.
-        new("it", ESpeak("it"), "uno due tre quattro cinque sei sette otto nove dieci"),
+        // Of the Italian voices this one is the easiest to make out; the other diphone voice clicks before some words.
+        new(
+            "it",
+            Festival("(voice_lp_diphone)", "(Parameter.set 'Duration_Stretch 1.3)"),
+            "uno due tre quattro cinque sei sette otto nove dieci"
+        ),
         new("de", ESpeak("de"), "eins zwei drei vier fünf sechs sieben acht neun zehn"),
         new("es", ESpeak("es"), "uno dos tres cuatro cinco seis siete ocho nueve diez"),
         new("pt", ESpeak("pt-br"), "um dois três quatro cinco seis sete oito nove dez"),
@@ -58,7 +71,9 @@ internal static class SpokenNumbers
         );
 
     private static Clip Say(Language language, string word) =>
-        Sox.Decode(language.Synthesise(word), language.Effects).Trim(language.Silence).WithLevel(Level);
+        Sox.Decode(language.Synthesise(word), language.Effects)
+            .Word(language.Silence, LongestPause, Lead)
+            .WithLevel(Level);
 
     private static Func<string, byte[]> ESpeak(string voice) =>
         word =>

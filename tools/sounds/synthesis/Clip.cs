@@ -5,6 +5,10 @@ internal sealed class Clip(double[] samples)
 {
     public const int Rate = 44100;
 
+    private const double WordFadeIn = 0.01;
+
+    private const double WordFadeOut = 0.03;
+
     public int Length => samples.Length;
 
     public double Seconds => (double)Length / Rate;
@@ -72,6 +76,68 @@ internal sealed class Clip(double[] samples)
         var first = Array.FindIndex(samples, sample => Math.Abs(sample) > floor) - Count(0.008);
         var last = Array.FindLastIndex(samples, sample => Math.Abs(sample) > floor) + Count(0.02);
         return Fill(last - first, i => this[first + i]).Fade(0.008, 0.02);
+    }
+
+    /// <summary>
+    /// Cuts a spoken word out of a recording: from the first to the last 5 ms that come within
+    /// <paramref name="floorDecibels"/> of the loudest 5 ms, with every pause inside it shortened to
+    /// <paramref name="longestPause"/>, and faded in and out so that neither end clicks. The voice, where the word first
+    /// comes within 25 dB of its average level, starts <paramref name="lead"/> after the clip, so that every word is heard
+    /// as long after its cue; anything fainter before it is kept only as far as that lead.
+    /// </summary>
+    public Clip Word(double floorDecibels, double longestPause, double lead)
+    {
+        var window = Count(0.005);
+        var loudness = Enumerable
+            .Range(0, (Length + window - 1) / window)
+            .Select(i => Rms(i * window, window))
+            .ToArray();
+        var loudest = loudness.Max();
+        var floor = loudest * Gain(floorDecibels);
+        var first = Array.FindIndex(loudness, rms => rms > floor);
+        var last = Array.FindLastIndex(loudness, rms => rms > floor);
+        var level = Rms(first * window, (last + 1 - first) * window);
+        var voice = Array.FindIndex(loudness, rms => rms > level * Gain(-25)) * window;
+        var start = Math.Max(Math.Max(first * window - Count(WordFadeIn), voice - Count(lead)), 0);
+        var lateness = (double)(voice - start) / Rate;
+        var pieces = new List<(int Start, int End)>();
+        var allowed = (int)Math.Ceiling(longestPause / 0.005);
+        for (var i = Math.Max(first, (start + window - 1) / window); i <= last; )
+        {
+            var quiet = i;
+            while (quiet <= last && loudness[quiet] <= floor)
+            {
+                quiet++;
+            }
+
+            if (quiet - i > allowed)
+            {
+                pieces.Add((start, (i + allowed / 2) * window));
+                start = (quiet - (allowed - allowed / 2)) * window;
+            }
+
+            i = Math.Max(quiet, i + 1);
+        }
+
+        pieces.Add((start, Math.Min((last + 1) * window + Count(0.02), Length)));
+        // The cuts lie in quiet stretches; a short fade either side keeps even their faint noise from clicking.
+        double splice = Count(0.005);
+        var word = new Clip([
+            .. pieces.SelectMany(
+                (piece, p) =>
+                    Enumerable
+                        .Range(piece.Start, piece.End - piece.Start)
+                        .Select(i =>
+                            this[i]
+                            * (p > 0 ? Ramp((i - piece.Start) / splice) : 1)
+                            * (p < pieces.Count - 1 ? Ramp((piece.End - i) / splice) : 1)
+                        )
+            ),
+        ]);
+        // A little silence after the fade keeps the encoder's smear of a sudden ending off the last samples.
+        var faded = word.Fade(WordFadeIn, WordFadeOut);
+        var offset = Count(lead - lateness);
+        return Fill(offset + faded.Length + Count(0.02), i => faded[i - offset]);
     }
 
     /// <summary>Sets the RMS level of the whole clip, in dBFS.</summary>
