@@ -1,4 +1,5 @@
 using System.Net;
+using System.Text.Json;
 
 namespace NumberMonsters.UnitTests;
 
@@ -28,6 +29,13 @@ public sealed class SdkTests
         Assert.Equal(expected == FetchStatus.Success, service.Keys.Contains("a"));
         Assert.False(service.Activate());
     }
+
+    [Theory]
+    [InlineData("""{"a":"\ud800"}""")]
+    [InlineData("""{"\udc00":1}""")]
+    [InlineData("""{"a":1,"b":"x\ud800y"}""")]
+    public void HalfASurrogatePairIsMalformedJson(string content) =>
+        Assert.Throws<JsonException>(() => CloudConfiguration.Parse(content));
 
     [Theory]
     [InlineData(HttpStatusCode.OK, FetchStatus.Success)]
