@@ -1,5 +1,7 @@
 using System.Buffers;
 using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
 using System.Text.Json;
 
 namespace Velk.Platform.Sdk;
@@ -15,8 +17,19 @@ public sealed class AnalyticsJournal
     private const byte LineEnd = (byte)'\n';
 
     private readonly Lock _lock = new();
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(5);
+
     private readonly string _path = Path.Join(Application.DataFolder, FileName);
+
+    /// <summary>Global, so that copies started from different sessions also see each other.</summary>
+    private readonly string _mutexName;
     private bool _hasWarned;
+
+    public AnalyticsJournal()
+    {
+        var hash = SHA256.HashData(Encoding.UTF8.GetBytes(Path.GetFullPath(_path)));
+        _mutexName = $@"Global\number-monsters-analytics-{Convert.ToHexString(hash, 0, 16)}";
+    }
 
     internal static AnalyticsJournal Current => Host.Current.Get<AnalyticsJournal>();
 
@@ -34,12 +47,11 @@ public sealed class AnalyticsJournal
         {
             try
             {
+                using var turn = TakeTurn();
                 if (new FileInfo(_path) is { Exists: true } file && file.Length + line.Length > MaxBytes)
                     DropOlderHalf();
-                Directory.CreateDirectory(Application.DataFolder);
 
-                // Unshared, or two copies of the program could write their lines to the same place.
-                using var journal = File.Open(_path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+                using var journal = File.Open(_path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
                 DropUnfinishedLine(journal);
                 journal.Write(line);
             }
@@ -49,6 +61,41 @@ public sealed class AnalyticsJournal
                     Log.Warning($"Analytics cannot be written to {_path}: {exception.Message}");
                 _hasWarned = true;
             }
+        }
+    }
+
+    /// <summary>
+    /// Waits while another copy of the program, or another host, writes to the same journal: an exclusive open would
+    /// fail at once instead, and the older half is dropped by replacing the file, which a writer must not miss.
+    /// </summary>
+    /// <exception cref="IOException">The other writer took too long.</exception>
+    private Turn TakeTurn()
+    {
+        Directory.CreateDirectory(Application.DataFolder);
+        var mutex = new Mutex(initiallyOwned: false, _mutexName);
+        try
+        {
+            if (!mutex.WaitOne(Patience))
+                throw new IOException("Another copy of the program kept it busy for too long.");
+        }
+        catch (AbandonedMutexException)
+        {
+            // A copy that was killed while writing leaves at most an unfinished line, which is dropped.
+        }
+        catch
+        {
+            mutex.Dispose();
+            throw;
+        }
+        return new(mutex);
+    }
+
+    private readonly struct Turn(Mutex mutex) : IDisposable
+    {
+        public void Dispose()
+        {
+            mutex.ReleaseMutex();
+            mutex.Dispose();
         }
     }
 

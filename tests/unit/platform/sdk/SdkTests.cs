@@ -73,6 +73,26 @@ public sealed class SdkTests
         Assert.Equal(Enumerable.Range(100 - kept.Length, kept.Length), kept);
     }
 
+    [Fact]
+    public void TwoCopiesOnOneFolderShareTheJournalAndLoseNoLine()
+    {
+        using var host = new TestHost();
+        AnalyticsJournal[] copies = [new(), new()];
+
+        Parallel.For(
+            0,
+            400,
+            new ParallelOptions { MaxDegreeOfParallelism = 8 },
+            n => copies[n % 2].Append("test", "line", [new AnalyticsParameter("n", n)])
+        );
+
+        Assert.Empty(host.Logged(LogSeverity.Warning));
+        Assert.Equal(
+            Enumerable.Range(0, 400),
+            host.AnalyticsEvents.Select(line => (int)line["parameters"]!["n"]!).Order()
+        );
+    }
+
     [Theory]
     [InlineData("""{"event":"whole"}""" + "\n" + """{"event":"ha""", "whole next")]
     [InlineData("""{"event":"ha""", "next")]
