@@ -38,15 +38,16 @@ public sealed class SdkTests
         Assert.Throws<JsonException>(() => CloudConfiguration.Parse(content));
 
     [Theory]
-    [InlineData(HttpStatusCode.OK, FetchStatus.Success)]
-    [InlineData(HttpStatusCode.NotFound, FetchStatus.Failure)]
-    [InlineData(null, FetchStatus.Failure)]
-    public void AFetchFromAServerEndsEvenIfItNeverAnswers(HttpStatusCode? answer, FetchStatus expected)
+    [InlineData(HttpStatusCode.OK, 0, FetchStatus.Success)]
+    [InlineData(HttpStatusCode.NotFound, 0, FetchStatus.Failure)]
+    [InlineData(null, 6, FetchStatus.Failure)]
+    public void AFetchFromAServerEndsEvenIfItNeverAnswers(HttpStatusCode? answer, float waited, FetchStatus expected)
     {
         using var host = new TestHost(provide: host => host.Provide<INetwork>(new Server(answer)));
         CloudConfiguration.Current.Source = DocumentSources.At("https://example.org/remote.json");
 
         var fetch = CloudConfiguration.Current.Fetch(TimeSpan.Zero);
+        host.Step(secondsEach: waited);
         host.AwaitWork(() => fetch.IsCompletedSuccessfully);
 
         Assert.Equal(expected, CloudConfiguration.Current.LastFetchStatus);
@@ -71,6 +72,18 @@ public sealed class SdkTests
         int[] kept = [.. host.AnalyticsEvents.Select(line => (int)line["parameters"]!["n"]!)];
         Assert.InRange(kept.Length, 15, 50);
         Assert.Equal(Enumerable.Range(100 - kept.Length, kept.Length), kept);
+    }
+
+    [Fact]
+    public void ATimeoutOnTheSteppedClockFollowsItsStepsAlone()
+    {
+        var clock = new SteppedClock();
+        using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(5), clock);
+
+        clock.Advance(TimeSpan.FromSeconds(4.9));
+        Assert.False(patience.IsCancellationRequested);
+        clock.Advance(TimeSpan.FromSeconds(0.2));
+        Assert.True(patience.IsCancellationRequested);
     }
 
     [Fact]
