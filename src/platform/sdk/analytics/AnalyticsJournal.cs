@@ -16,9 +16,10 @@ public sealed class AnalyticsJournal
 
     private const byte LineEnd = (byte)'\n';
 
-    private readonly Lock _lock = new();
+    /// <summary>How long a writer waits for another to finish.</summary>
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(5);
 
+    private readonly Lock _lock = new();
     private readonly string _path = Path.Join(Application.DataFolder, FileName);
 
     /// <summary>Global, so that copies started from different sessions also see each other.</summary>
