@@ -26,6 +26,13 @@ internal static class PrivacyPanel
             .AddPictureButton("yes", new(-470, 0), scale: 1.2f)
             .Require<Collider>()
             .DestroyNow();
+
+        // The tick stands over the left end of the button, so the label keeps to the rest of it.
+        const float TickEdge = -330;
+        var label = accept["label"].Require<TextLabel>();
+        var right = label.Owner.LocalPosition.X + label.Size.X / 2;
+        label.Owner.LocalPosition = label.Owner.LocalPosition with { X = (TickEdge + right) / 2 };
+        label.Size = label.Size with { X = right - TickEdge };
     }
 
     private static void AddFact(SceneObject panel, string picture, string key, float y, float scale)

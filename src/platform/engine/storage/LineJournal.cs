@@ -1,11 +1,24 @@
+using System.Security.Cryptography;
+using System.Text;
+
 namespace Velk.Platform;
 
-/// <summary>A file of lines that keeps its newer half whenever it would outgrow its size. Any thread may append.</summary>
+/// <summary>
+/// A file of lines that keeps its newer half whenever it would outgrow its size. Any thread may append, and so may
+/// other copies of the program on the same folder: they take turns.
+/// </summary>
 public sealed class LineJournal(string path, int maxBytes)
 {
     private const byte LineEnd = (byte)'\n';
 
+    /// <summary>How long a writer waits for another to finish.</summary>
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(5);
+
     private readonly Lock _lock = new();
+
+    /// <summary>Global, so that copies started from different sessions also see each other.</summary>
+    private readonly string _turnName =
+        $@"Global\number-monsters-journal-{Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(System.IO.Path.GetFullPath(path))), 0, 16)}";
 
     public string Path => path;
 
@@ -21,14 +34,48 @@ public sealed class LineJournal(string path, int maxBytes)
 
         lock (_lock)
         {
+            using var turn = TakeTurn();
             if (new FileInfo(path) is { Exists: true } file && file.Length + line.Length > maxBytes)
                 DropOlderHalf();
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!);
 
-            // Unshared, or two copies of the program could write their lines to the same place.
-            using var journal = File.Open(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            using var journal = File.Open(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
             DropUnfinishedLine(journal);
             journal.Write(line);
+        }
+    }
+
+    /// <summary>
+    /// Waits while another copy of the program, or another host, writes to the same file: an exclusive open would fail
+    /// at once instead, and the older half is dropped by replacing the file, which a writer must not miss.
+    /// </summary>
+    /// <exception cref="IOException">The other writer took too long.</exception>
+    private Turn TakeTurn()
+    {
+        var mutex = new Mutex(initiallyOwned: false, _turnName);
+        try
+        {
+            if (!mutex.WaitOne(Patience))
+                throw new IOException("Another copy of the program kept it busy for too long.");
+        }
+        catch (AbandonedMutexException)
+        {
+            // A copy that was killed while writing leaves at most an unfinished line, which is dropped.
+        }
+        catch
+        {
+            mutex.Dispose();
+            throw;
+        }
+        return new(mutex);
+    }
+
+    private readonly struct Turn(Mutex mutex) : IDisposable
+    {
+        public void Dispose()
+        {
+            mutex.ReleaseMutex();
+            mutex.Dispose();
         }
     }
 

@@ -84,6 +84,10 @@ internal sealed class PreferenceFile : IDisposable
 
     private void Take(Document document)
     {
+        // The names NaN and Infinity, and numbers beyond a float's range, parse; no value set through the API is one.
+        if (document.Floats.Find(entry => !float.IsFinite(entry.Value)) is { } entry)
+            throw new JsonException($"\"{entry.Key}\" holds {entry.Value}, which is no finite number.");
+
         document.Integers.ForEach(entry => _values[entry.Key] = entry.Value);
         document.Floats.ForEach(entry => _values[entry.Key] = entry.Value);
         document.Texts.ForEach(entry => _values[entry.Key] = entry.Value ?? "");

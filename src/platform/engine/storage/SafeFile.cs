@@ -9,6 +9,9 @@ public static class SafeFile
 {
     private const string DraftExtension = ".tmp";
 
+    /// <summary>How many unreadable copies of one file are kept; the oldest goes first.</summary>
+    public const int KeptAside = 4;
+
     /// <summary>Writes UTF-8 without a byte-order mark.</summary>
     public static void WriteText(string path, string text) =>
         Write(path, stream => stream.Write(Encoding.UTF8.GetBytes(text)));
@@ -35,12 +38,17 @@ public static class SafeFile
         }
     }
 
-    /// <summary>Logs that a file is unreadable and moves it out of the way, so that the next save does not bury it.</summary>
+    /// <summary>
+    /// Logs that a file is unreadable and moves it out of the way, so that the next save does not bury it. The newest
+    /// copy set aside is "NAME.unreadable", older ones "NAME.unreadable.2" and on, up to <see cref="KeptAside"/>.
+    /// </summary>
     public static void SetAside(string path, string reason)
     {
-        var aside = path + ".unreadable";
+        var aside = AsideName(path, 1);
         try
         {
+            for (var age = KeptAside - 1; age >= 1; age--)
+                MoveIfThere(AsideName(path, age), AsideName(path, age + 1));
             File.Move(path, aside, overwrite: true);
             Log.Warning($"{path} is unreadable ({reason}); it was set aside as {Path.GetFileName(aside)}.");
         }
@@ -52,6 +60,18 @@ public static class SafeFile
 
     /// <summary>For exception filters: the disk or its permissions are at fault, not the program.</summary>
     public static bool IsFileError(Exception exception) => exception is IOException or UnauthorizedAccessException;
+
+    private static string AsideName(string path, int age) => path + ".unreadable" + (age > 1 ? $".{age}" : "");
+
+    /// <summary>Another copy of the program may have moved the same file a moment before.</summary>
+    private static void MoveIfThere(string from, string to)
+    {
+        try
+        {
+            File.Move(from, to, overwrite: true);
+        }
+        catch (FileNotFoundException) { }
+    }
 
     /// <summary>A program that is killed while it saves leaves its draft behind.</summary>
     private static void DeleteAbandonedDrafts(DirectoryInfo folder, string name)

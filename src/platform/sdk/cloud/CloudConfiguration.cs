@@ -67,20 +67,29 @@ public sealed class CloudConfiguration
         return true;
     }
 
-    private static Dictionary<string, CloudValue> Parse(string json)
+    /// <exception cref="JsonException">The text is no JSON object, or holds a name or text that is no valid text.</exception>
+    internal static Dictionary<string, CloudValue> Parse(string json)
     {
         using var document = JsonDocument.Parse(json);
         if (document.RootElement.ValueKind != JsonValueKind.Object)
             throw new JsonException("The document is no JSON object.");
 
         Dictionary<string, CloudValue> values = [];
-        foreach (var member in document.RootElement.EnumerateObject())
+        try
         {
-            var value = member.Value;
-            if (value.ValueKind != JsonValueKind.Null)
-                values[member.Name] = new(
-                    value.ValueKind == JsonValueKind.String ? value.GetString()! : value.GetRawText()
-                );
+            foreach (var member in document.RootElement.EnumerateObject())
+            {
+                var value = member.Value;
+                if (value.ValueKind != JsonValueKind.Null)
+                    values[member.Name] = new(
+                        value.ValueKind == JsonValueKind.String ? value.GetString()! : value.GetRawText()
+                    );
+            }
+        }
+        catch (InvalidOperationException exception)
+        {
+            // Such as half of a surrogate pair, which JSON can spell but a string cannot hold.
+            throw new JsonException($"The document holds no valid text: {exception.Message}", exception);
         }
         return values;
     }

@@ -59,7 +59,8 @@ internal static class SettingsView
     private static void AddLanguage(SceneObject panel, DromAppUILang code, string name, Vector2 at)
     {
         var cell = panel.AddCard($"{code}", at, LanguageSize, Palette.Sand);
-        cell.AddHeading($"{code}_PAS", key: null, default, width: 320, fontSize: 60).Text = name;
+        var passive = cell.AddHeading($"{code}_PAS", key: null, default, width: 320, fontSize: 60);
+        passive.Text = name;
 
         var chosen = cell.AddTextButton(
             $"{code}_ACT",
@@ -68,7 +69,9 @@ internal static class SettingsView
             LanguageSize + new Vector2(12),
             Palette.Green
         );
-        chosen["label"].Require<TextLabel>().Text = name;
+        // The same box as when it is not chosen: a pill leaves less room for a long name, which would shrink it.
+        var label = chosen["label"].Require<TextLabel>();
+        (label.Text, label.Size, label.FontSize) = (name, passive.Size, passive.FontSize);
         chosen.With(new SelectLangButton { lang = code }, new PopIn());
 
         cell.AddChild($"{code}_button", new(0, 0, -50))

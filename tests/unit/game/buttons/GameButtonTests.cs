@@ -28,6 +28,18 @@ public sealed class GameButtonTests : IDisposable
     }
 
     [Fact]
+    public void AStoredVolumeThatIsNoNumberLeavesTheMusicAndItsButtonOn()
+    {
+        var file = Path.Combine(_host.DataFolder, PreferenceFile.FileName);
+        File.WriteAllText(file, """{"Floats":[{"Key":"Volume","Value":"NaN"}]}""");
+        var music = new SceneObject("BackgroundMusic").Add<SoundSource>();
+        var button = MusicButton();
+
+        Assert.Equal(0.3f, music.Volume);
+        Assert.Equal([true, false], button.Owner.Children.Select(picture => picture.ActiveSelf));
+    }
+
+    [Fact]
     public void WithoutMusicTheButtonOnlyClicks()
     {
         MusicButton().OnClick();

@@ -55,5 +55,21 @@ public sealed class PlayerPreferencesTests
         Assert.Equal(2, PlayerPreferences.GetInt("a"));
     }
 
+    [Theory]
+    [InlineData("\"NaN\"")]
+    [InlineData("\"-Infinity\"")]
+    [InlineData("\"1e39\"")]
+    [InlineData("1e39")]
+    public void AFloatBeyondItsRangeIsUnreadable(string value)
+    {
+        using var host = new TestHost();
+        var text = $$"""{"Floats":[{"Key":"Volume","Value":{{value}}}],"Integers":[{"Key":"a","Value":1}]}""";
+        File.WriteAllText(FileOf(host), text);
+
+        Assert.Equal(0.6f, PlayerPreferences.GetFloat("Volume", 0.6f));
+        Assert.Equal(text, File.ReadAllText(FileOf(host) + ".unreadable"));
+        Assert.Contains("\"Volume\"", Assert.Single(host.Logged(LogSeverity.Warning)));
+    }
+
     private static string FileOf(TestHost host) => Path.Combine(host.DataFolder, PreferenceFile.FileName);
 }

@@ -37,6 +37,27 @@ public sealed class StorageTests
     }
 
     [Fact]
+    public void EachUnreadableCopyIsKeptUpToABound()
+    {
+        using var host = new TestHost();
+        var file = Path.Combine(host.DataFolder, "saved");
+        for (var copy = 1; copy <= SafeFile.KeptAside + 1; copy++)
+        {
+            File.WriteAllText(file, $"bad {copy}");
+            SafeFile.SetAside(file, "broken");
+        }
+
+        Assert.Equal(
+            ["bad 5", "bad 4", "bad 3", "bad 2"],
+            new[] { "saved.unreadable", "saved.unreadable.2", "saved.unreadable.3", "saved.unreadable.4" }.Select(
+                name => File.ReadAllText(Path.Combine(host.DataFolder, name))
+            )
+        );
+        Assert.Equal(4, Directory.GetFiles(host.DataFolder, "saved*").Length);
+        Assert.All(host.Logged(LogSeverity.Warning), line => Assert.EndsWith("set aside as saved.unreadable.", line));
+    }
+
+    [Fact]
     public void ResourcesAreFoundByIndexedPathAndTypeOnly()
     {
         using var host = new TestHost();

@@ -1,4 +1,5 @@
 using System.Net;
+using System.Text.Json;
 
 namespace NumberMonsters.UnitTests;
 
@@ -30,15 +31,23 @@ public sealed class SdkTests
     }
 
     [Theory]
-    [InlineData(HttpStatusCode.OK, FetchStatus.Success)]
-    [InlineData(HttpStatusCode.NotFound, FetchStatus.Failure)]
-    [InlineData(null, FetchStatus.Failure)]
-    public void AFetchFromAServerEndsEvenIfItNeverAnswers(HttpStatusCode? answer, FetchStatus expected)
+    [InlineData("""{"a":"\ud800"}""")]
+    [InlineData("""{"\udc00":1}""")]
+    [InlineData("""{"a":1,"b":"x\ud800y"}""")]
+    public void HalfASurrogatePairIsMalformedJson(string content) =>
+        Assert.Throws<JsonException>(() => CloudConfiguration.Parse(content));
+
+    [Theory]
+    [InlineData(HttpStatusCode.OK, 0, FetchStatus.Success)]
+    [InlineData(HttpStatusCode.NotFound, 0, FetchStatus.Failure)]
+    [InlineData(null, 6, FetchStatus.Failure)]
+    public void AFetchFromAServerEndsEvenIfItNeverAnswers(HttpStatusCode? answer, float waited, FetchStatus expected)
     {
         using var host = new TestHost(provide: host => host.Provide<INetwork>(new Server(answer)));
         CloudConfiguration.Current.Source = DocumentSources.At("https://example.org/remote.json");
 
         var fetch = CloudConfiguration.Current.Fetch(TimeSpan.Zero);
+        host.Step(secondsEach: waited);
         host.AwaitWork(() => fetch.IsCompletedSuccessfully);
 
         Assert.Equal(expected, CloudConfiguration.Current.LastFetchStatus);
@@ -63,6 +72,38 @@ public sealed class SdkTests
         int[] kept = [.. host.AnalyticsEvents.Select(line => (int)line["parameters"]!["n"]!)];
         Assert.InRange(kept.Length, 15, 50);
         Assert.Equal(Enumerable.Range(100 - kept.Length, kept.Length), kept);
+    }
+
+    [Fact]
+    public void ATimeoutOnTheSteppedClockFollowsItsStepsAlone()
+    {
+        var clock = new SteppedClock();
+        using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(5), clock);
+
+        clock.Advance(TimeSpan.FromSeconds(4.9));
+        Assert.False(patience.IsCancellationRequested);
+        clock.Advance(TimeSpan.FromSeconds(0.2));
+        Assert.True(patience.IsCancellationRequested);
+    }
+
+    [Fact]
+    public void TwoCopiesOnOneFolderShareTheJournalAndLoseNoLine()
+    {
+        using var host = new TestHost();
+        AnalyticsJournal[] copies = [new(), new()];
+
+        Parallel.For(
+            0,
+            400,
+            new ParallelOptions { MaxDegreeOfParallelism = 8 },
+            n => copies[n % 2].Append("test", "line", [new AnalyticsParameter("n", n)])
+        );
+
+        Assert.Empty(host.Logged(LogSeverity.Warning));
+        Assert.Equal(
+            Enumerable.Range(0, 400),
+            host.AnalyticsEvents.Select(line => (int)line["parameters"]!["n"]!).Order()
+        );
     }
 
     [Theory]
