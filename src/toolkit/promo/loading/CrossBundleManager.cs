@@ -20,6 +20,7 @@ public sealed class CrossBundleManager : Component
     );
 
     private readonly Dictionary<string, BundleData> bundles = [];
+    private bool hasRefusedMore;
 
     private enum BundleState
     {
@@ -65,9 +66,11 @@ public sealed class CrossBundleManager : Component
         var isNew = !bundles.ContainsKey(bundleName);
         if (isNew && bundles.Count >= PromoBundleRules.MostBundlesPerRun)
         {
-            Log.Error(
-                $"Bundle {bundleName} is not fetched: this run has asked for {PromoBundleRules.MostBundlesPerRun} bundles already."
-            );
+            if (!hasRefusedMore)
+                Log.ForceError(
+                    $"Bundle {bundleName} and any others are not fetched: this run has asked for {PromoBundleRules.MostBundlesPerRun} bundles already."
+                );
+            hasRefusedMore = true;
             failure?.Invoke(new(bundleName, completed: true, template: null));
             return;
         }
@@ -112,7 +115,9 @@ public sealed class CrossBundleManager : Component
         );
     }
 
-    private long HeldBytes => bundles.Values.Where(data => data.Bundle.Exists()).Sum(data => data.Bundle!.DecodedBytes);
+    /// <summary>What the bundles that promotions hold take in memory, as far as their headers tell.</summary>
+    internal long HeldBytes =>
+        bundles.Values.Where(data => data.Bundle.Exists()).Sum(data => data.Bundle!.DecodedBytes);
 
     private void StartLoader(BundleData data)
     {
@@ -129,7 +134,7 @@ public sealed class CrossBundleManager : Component
                 data.Fail(BundleState.Unavailable);
             else if (HeldBytes > PromoBundleRules.MostHeldBytes)
             {
-                Log.Error(
+                Log.ForceError(
                     $"Bundle {data.Name} is unusable: with it promotions would hold more than {PromoBundleRules.MostHeldBytes >> 20} MB."
                 );
                 Drop(data);
