@@ -66,10 +66,10 @@ internal sealed class BundleArchive
         {
             var entry = EntryOf(BundleItem.BytesEntry(place));
             declared += entry.Length;
+            Require(declared <= _limits.DecodedBytes, TooLarge);
             if (item.Kind == BundleItemKind.Picture)
                 CheckPicture(Record<PackedPicture>(ReadJson(BundleItem.DescriptionEntry(place))), entry.Length);
         }
-        Require(declared <= _limits.DecodedBytes, TooLarge);
     }
 
     private void CheckPicture(PackedPicture picture, long bytes)
