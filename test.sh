@@ -7,6 +7,7 @@ source tools/packages.sh
 
 require_dotnet
 install_packages "${test_packages[@]}"
+install_packages "${storage_packages[@]}"
 dotnet tool restore >/dev/null
 dotnet csharpier check .
 dotnet build --verbosity quiet
@@ -16,4 +17,6 @@ status=0
 dotnet test --no-build "$@" 2>&1 | tee artifacts/tests.log || status=$?
 sed -nE 's/^(Passed|Failed)! +- Failed: +([0-9]+), Passed: +([0-9]+).*/\3 \2/p' artifacts/tests.log |
   awk '{ passed += $1; failed += $2 } END { printf "%d passed, %d failed\n", passed, failed }'
+! grep -q 'SwiftStorageTests.*\[SKIP\]' artifacts/tests.log ||
+  echo "The tests against Swift were skipped: it could not be installed or started here." >&2
 exit $status

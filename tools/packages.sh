@@ -6,6 +6,8 @@ game_packages=(
   libfontconfig1 fonts-sil-andika fonts-wqy-microhei
 )
 test_packages=("${game_packages[@]}" xvfb xdotool)
+# A real object store for the storage tests, which are skipped without it.
+storage_packages=(swift-proxy swift-account swift-container swift-object memcached)
 
 require_dotnet() {
   if ! command -v dotnet >/dev/null; then

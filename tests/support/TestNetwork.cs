@@ -14,6 +14,8 @@ public sealed class TestNetwork : INetwork
 
     public TimeSpan StallLimit { get; init; } = Sockets.StallLimit;
 
+    public TimeSpan TransferLimit { get; init; } = Sockets.TransferLimit;
+
     public IReadOnlyList<HttpRequestMessage> Requests => [.. _requests];
 
     /// <summary>For the <c>provide</c> argument of <see cref="TestHost"/>.</summary>

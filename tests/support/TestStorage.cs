@@ -11,15 +11,18 @@ public sealed class TestStorage : IDisposable
 {
     private readonly ConcurrentQueue<string> _requested = [];
     private readonly LoopbackServer _server;
+    private readonly FolderStorage _storage;
 
     public TestStorage(string? token = null)
     {
-        var storage = new FolderStorage(Folder, token);
+        _storage = new FolderStorage(Folder, token);
         _server = Task.Run(() =>
                 LoopbackServer.Start(context =>
                 {
-                    _requested.Enqueue(context.Request.Path.Value!.Split("/QZR/", 2)[^1]);
-                    return (Misbehaviour ?? storage.Serve)(context);
+                    _requested.Enqueue(
+                        FolderStorage.NameOf(context.Request) ?? context.Request.Path.Value!.Split("/QZR/", 2)[^1]
+                    );
+                    return (Misbehaviour ?? _storage.Serve)(context);
                 })
             )
             .GetAwaiter()
@@ -44,7 +47,7 @@ public sealed class TestStorage : IDisposable
     /// <summary>While set, it answers every request instead of the folder.</summary>
     public RequestDelegate? Misbehaviour { get; set; }
 
-    /// <summary>The paths of the objects asked for so far.</summary>
+    /// <summary>The names of the objects asked for so far, as the storage read them.</summary>
     public IReadOnlyList<string> Requested => [.. _requested];
 
     public static RequestDelegate Answer(int status, string body = "") =>
@@ -56,7 +59,7 @@ public sealed class TestStorage : IDisposable
 
     public string UrlOf(string path) => $"{Endpoint}AUTH_test/QZR/{path}";
 
-    public void Put(string path, byte[] bytes) => SafeFile.WriteBytes(Path.Combine(Folder, path), bytes);
+    public void Put(string path, byte[] bytes) => SafeFile.WriteBytes(_storage.FileOf(path)!, bytes);
 
     public void Put(string path, string text) => Put(path, Encoding.UTF8.GetBytes(text));
 

@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.RegularExpressions;
 using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Http.Features;
 using Velk.Platform;
 using static Microsoft.AspNetCore.Http.StatusCodes;
 
@@ -21,7 +22,7 @@ public sealed partial class FolderStorage(string folder, string? token = null)
     public async Task Serve(HttpContext context)
     {
         var (request, response) = (context.Request, context.Response);
-        var file = FileOf(request.Path.Value ?? "");
+        var file = NameOf(request) is { } name ? FileOf(name) : null;
         if (!IsAuthorised(request))
             response.StatusCode = Status401Unauthorized;
         else if (request.Method is not ("GET" or "PUT" or "DELETE"))
@@ -65,6 +66,36 @@ public sealed partial class FolderStorage(string folder, string? token = null)
         response.StatusCode = Status204NoContent;
     }
 
+    /// <summary>
+    /// The name of the object asked for, or null for an address that names none. As in a real object store, it is
+    /// the path as sent, decoded once: escaped slashes, dots and percent signs are part of the name.
+    /// </summary>
+    public static string? NameOf(HttpRequest request)
+    {
+        var target = request.HttpContext.Features.Get<IHttpRequestFeature>()?.RawTarget ?? request.Path.Value ?? "";
+        var path = Uri.UnescapeDataString(target.Split('?', 2)[0]);
+        return ObjectName().Match(path) is { Success: true } match ? match.Groups[1].Value : null;
+    }
+
+    /// <summary>
+    /// Where the object of that name lies: each part of the name between slashes is a file name, with "%" and "\"
+    /// escaped, and the parts that no file can be named (empty, "." and "..") escaped whole, so that no two names
+    /// share a file.
+    /// </summary>
+    public string? FileOf(string name) =>
+        Path.GetFullPath(_root + string.Join('/', name.Split('/').Select(FileNameOf))) is var file
+        && file.StartsWith(_root, StringComparison.Ordinal)
+            ? file
+            : null;
+
+    private static string FileNameOf(string segment) =>
+        segment switch
+        {
+            "" => "%",
+            "." or ".." => segment.Replace(".", "%2E", StringComparison.Ordinal),
+            _ => segment.Replace("%", "%25", StringComparison.Ordinal).Replace("\\", "%5C", StringComparison.Ordinal),
+        };
+
     [GeneratedRegex(@"/AUTH_[^/]*/QZR/([^\0]*[^/\0])$")]
     private static partial Regex ObjectName();
 
@@ -74,11 +105,4 @@ public sealed partial class FolderStorage(string folder, string? token = null)
             Encoding.UTF8.GetBytes(request.Headers["X-Auth-Token"].ToString()),
             Encoding.UTF8.GetBytes(token)
         );
-
-    private string? FileOf(string path) =>
-        ObjectName().Match(path) is { Success: true } match
-        && Path.GetFullPath(_root + match.Groups[1].Value) is var file
-        && file.StartsWith(_root, StringComparison.Ordinal)
-            ? file
-            : null;
 }

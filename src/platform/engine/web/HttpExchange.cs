@@ -1,22 +1,35 @@
 using System.Buffers;
+using System.IO.Compression;
 
 namespace Velk.Platform;
 
-internal sealed record WebAnswer(int Status, ArraySegment<byte> Body, string? NetworkError)
+internal sealed record WebAnswer(
+    int Status,
+    ArraySegment<byte> Body,
+    string? NetworkError,
+    TransferFault Fault = TransferFault.None
+)
 {
     public static WebAnswer None { get; } = new(0, ArraySegment<byte>.Empty, null);
 
-    public static WebAnswer Broken(string why) => None with { NetworkError = why };
+    public static WebAnswer Broken(string why) => None with { NetworkError = why, Fault = TransferFault.Unsent };
 }
 
 /// <summary>The wire side of a <see cref="WebTransfer"/>: whatever the server does, it ends in an answer.</summary>
 internal sealed class HttpExchange(INetwork? network, OutgoingRequest request)
 {
+    /// <summary>The largest body, unpacked, that any transfer takes.</summary>
     private const int LargestBody = 128 << 20;
     private const int ChunkSize = 64 << 10;
     private const int MostRedirects = 10;
 
+    /// <summary>That of the last answer, also of a redirect that was not followed.</summary>
+    private int _status;
+
     public float Progress { get; private set; }
+
+    /// <summary>The address as a log may show it.</summary>
+    public string Address => OutgoingRequest.Masked(request.Address);
 
     /// <summary>Why the request cannot even leave, or null.</summary>
     public string? Obstacle => request.Obstacle ?? (network is null ? "The network is switched off." : null);
@@ -26,27 +39,46 @@ internal sealed class HttpExchange(INetwork? network, OutgoingRequest request)
         if (Obstacle is { } obstacle)
             return WebAnswer.Broken(obstacle);
 
-        using var patience = CancellationTokenSource.CreateLinkedTokenSource(cancellation);
+        using var deadline = new CancellationTokenSource(network!.TransferLimit);
+        using var patience = CancellationTokenSource.CreateLinkedTokenSource(cancellation, deadline.Token);
         var received = new MemoryStream();
-        var status = 0;
-        string? error = null;
+        TransferException? failure = null;
         try
         {
             using var response = await FollowRedirects(patience);
-            status = (int)response.StatusCode;
             await ReadBody(response.Content, received, patience);
+        }
+        catch (TransferException exception)
+        {
+            failure = exception;
         }
         catch (Exception exception) when (exception is OperationCanceledException or ObjectDisposedException)
         {
-            error = "The server stopped answering.";
+            failure =
+                deadline.IsCancellationRequested && !cancellation.IsCancellationRequested
+                    ? new(
+                        TransferFault.TooSlow,
+                        $"The transfer takes longer than {network.TransferLimit.TotalSeconds:0.###} s."
+                    )
+                    : new(TransferFault.Stalled, "The server stopped answering.");
         }
-        catch (Exception exception)
-            when (exception is HttpRequestException or IOException or InvalidDataException or InvalidOperationException)
+        catch (HttpRequestException exception)
+        {
+            failure = new(TransferFault.Unanswered, exception.Message);
+        }
+        catch (Exception exception) when (exception is IOException or InvalidDataException or InvalidOperationException)
         {
             // The last two are what the decompressors make of a damaged body.
-            error = exception.Message;
+            failure = new(TransferFault.Damaged, exception.Message);
         }
-        return new(status, new(received.GetBuffer(), 0, (int)received.Length), error);
+        if (failure is { IsLimit: true } && !cancellation.IsCancellationRequested)
+            Log.Warning($"Gave up {request.Method} {Address}: {failure.Message}");
+        return new(
+            _status,
+            new(received.GetBuffer(), 0, (int)received.Length),
+            failure?.Message,
+            failure?.Fault ?? TransferFault.None
+        );
     }
 
     private async Task<HttpResponseMessage> FollowRedirects(CancellationTokenSource patience)
@@ -57,26 +89,33 @@ internal sealed class HttpExchange(INetwork? network, OutgoingRequest request)
             using var message = hop.ToMessage();
             patience.CancelAfter(network!.StallLimit);
             var response = await network.SendAsync(message, patience.Token);
+            _status = (int)response.StatusCode;
             if (hop.RedirectedBy(response) is not { } next)
                 return response;
 
             response.Dispose();
-            if (next.Obstacle is { } obstacle)
-                throw new HttpRequestException(obstacle);
-            if (hop.IsEncrypted && !next.IsEncrypted)
-                throw new HttpRequestException("The server redirects from https to http.");
+            // Another origin may be any address, also one inside the home network.
+            if (!next.IsOfTheSameOriginAs(request))
+                throw new TransferException(
+                    TransferFault.Redirected,
+                    $"The server redirects to another origin, {OutgoingRequest.Masked(next.Address)}."
+                );
             hop = next;
         }
-        throw new HttpRequestException("The server redirects without end.");
+        throw new TransferException(TransferFault.Redirected, $"The server redirects more than {MostRedirects} times.");
     }
 
     private async Task ReadBody(HttpContent content, MemoryStream received, CancellationTokenSource patience)
     {
         var announced = content.Headers.ContentLength ?? 0;
-        RequireBearable(announced);
-        received.Capacity = (int)announced;
+        if (announced > LargestBody)
+            throw new TransferException(TransferFault.TooLarge, $"The answer is larger than {LargestBody >> 20} MB.");
 
-        await using var stream = await content.ReadAsStreamAsync(patience.Token);
+        var packing = content.Headers.ContentEncoding.Where(name => name != "identity").ToArray();
+        if (packing.Length == 0)
+            received.Capacity = (int)announced;
+        await using var wire = await content.ReadAsStreamAsync(patience.Token);
+        await using var stream = packing.Reverse().Aggregate(wire, Unpacking);
         using var chunk = MemoryPool<byte>.Shared.Rent(ChunkSize);
         while (true)
         {
@@ -85,16 +124,29 @@ internal sealed class HttpExchange(INetwork? network, OutgoingRequest request)
             if (count == 0)
                 return;
 
-            RequireBearable(received.Length + count);
+            if (received.Length + count > LargestBody)
+                throw packing.Length == 0
+                    ? new TransferException(
+                        TransferFault.TooLarge,
+                        $"The answer is larger than {LargestBody >> 20} MB."
+                    )
+                    : new TransferException(
+                        TransferFault.Inflated,
+                        $"The answer grows larger than {LargestBody >> 20} MB as it is unpacked."
+                    );
             received.Write(chunk.Memory.Span[..count]);
-            if (announced > 0)
+            if (announced > 0 && packing.Length == 0)
                 Progress = (float)received.Length / announced;
         }
     }
 
-    private static void RequireBearable(long length)
-    {
-        if (length > LargestBody)
-            throw new IOException($"The answer is larger than {LargestBody >> 20} MB.");
-    }
+    /// <summary>The packings that <see cref="OutgoingRequest.ToMessage"/> offers to accept.</summary>
+    private static Stream Unpacking(Stream packed, string packing) =>
+        packing.ToLowerInvariant() switch
+        {
+            "gzip" or "x-gzip" => new GZipStream(packed, CompressionMode.Decompress),
+            "deflate" => new ZLibStream(packed, CompressionMode.Decompress),
+            "br" => new BrotliStream(packed, CompressionMode.Decompress),
+            _ => throw new TransferException(TransferFault.Damaged, $"The answer is packed as {packing}, unasked."),
+        };
 }

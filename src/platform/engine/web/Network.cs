@@ -14,6 +14,12 @@ public interface INetwork
     /// <summary>How long a transfer may deliver nothing before it counts as broken.</summary>
     TimeSpan StallLimit { get; }
 
-    /// <summary>Called on a worker thread. Ends when the headers have arrived, and follows no redirect.</summary>
+    /// <summary>How long a whole transfer, redirects included, may take before it counts as broken.</summary>
+    TimeSpan TransferLimit { get; }
+
+    /// <summary>
+    /// Called on a worker thread. Ends when the headers have arrived, follows no redirect, and leaves the body packed
+    /// as the server sent it.
+    /// </summary>
     Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellation);
 }

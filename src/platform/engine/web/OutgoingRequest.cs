@@ -11,6 +11,9 @@ internal sealed record OutgoingRequest(
     WebBody? Body
 )
 {
+    private const string SecretKeySuffix = "token";
+    private const string Mask = "***";
+
     /// <summary>Why no network could carry it, or null.</summary>
     public string? Obstacle =>
         Address is not { Scheme: "http" or "https" } ? "The address is not an http or https one."
@@ -18,7 +21,26 @@ internal sealed record OutgoingRequest(
         : Headers.Any(header => header.Value.Any(char.IsControl)) ? "A header holds a control character."
         : null;
 
-    public bool IsEncrypted => Address?.Scheme == Uri.UriSchemeHttps;
+    /// <summary>
+    /// Null for a text that is no absolute address. One that is escaped already is sent exactly as written, since
+    /// the usual reading would turn an escaped "." or ".." segment, part of a name, into a step between folders.
+    /// Any other, also one with such a segment unescaped, is read the usual way.
+    /// </summary>
+    public static Uri? AddressOf(string url) =>
+        !Uri.TryCreate(url, UriKind.Absolute, out var usual) ? null
+        : url.All(IsLeftAsWritten)
+        && Uri.TryCreate(
+            url,
+            new UriCreationOptions { DangerousDisablePathAndQueryCanonicalization = true },
+            out var exact
+        )
+        && !exact.AbsolutePath.Split('/').Any(segment => segment is "." or "..")
+            ? exact
+        : usual;
+
+    /// <summary>What may stand in an escaped address: the printable ASCII letters that need no escape there.</summary>
+    private static bool IsLeftAsWritten(char letter) =>
+        char.IsAsciiLetterOrDigit(letter) || "-._~:/?#[]@!$&'()*+,;=%".Contains(letter);
 
     /// <summary>The request that the answer asks for in place of this one, or null when it is no redirect.</summary>
     public OutgoingRequest? RedirectedBy(HttpResponseMessage response)
@@ -27,8 +49,7 @@ internal sealed record OutgoingRequest(
         if (status is not (301 or 302 or 303 or 307 or 308) || response.Headers.Location is not { } location)
             return null;
 
-        var target = Uri.TryCreate(Address, location, out var resolved) ? resolved : null;
-        var next = this with { Address = target, Headers = target?.Authority == Address?.Authority ? Headers : [] };
+        var next = this with { Address = Uri.TryCreate(Address, location, out var resolved) ? resolved : null };
         return (status, Method) is (301 or 302, "POST") or (303, not "HEAD")
             ? next with
             {
@@ -36,6 +57,33 @@ internal sealed record OutgoingRequest(
                 Body = null,
             }
             : next;
+    }
+
+    /// <summary>Scheme, host and port are the same.</summary>
+    public bool IsOfTheSameOriginAs(OutgoingRequest other) =>
+        (Address, other.Address) is ({ } address, { } otherAddress)
+        && address.Scheme == otherAddress.Scheme
+        && address.IdnHost.Equals(otherAddress.IdnHost, StringComparison.OrdinalIgnoreCase)
+        && address.Port == otherAddress.Port;
+
+    /// <summary>The address as a log may show it: user information and "…token" query values are masked.</summary>
+    public static string Masked(Uri? address)
+    {
+        if (address is null)
+            return "(no address)";
+
+        var pairs = address
+            .Query.TrimStart('?')
+            .Split('&', StringSplitOptions.RemoveEmptyEntries)
+            .Select(pair =>
+                pair.Split('=', 2)[0] is var key
+                && Uri.UnescapeDataString(key).EndsWith(SecretKeySuffix, StringComparison.OrdinalIgnoreCase)
+                    ? $"{key}={Mask}"
+                    : pair
+            )
+            .ToArray();
+        return $"{address.Scheme}://{(address.UserInfo == "" ? "" : Mask + "@")}{address.Authority}{address.AbsolutePath}"
+            + (pairs.Length == 0 ? "" : "?" + string.Join('&', pairs));
     }
 
     public HttpRequestMessage ToMessage()
@@ -52,6 +100,8 @@ internal sealed record OutgoingRequest(
             if (!message.Headers.TryAddWithoutValidation(name, value))
                 message.Content?.Headers.TryAddWithoutValidation(name, value);
         }
+        if (message.Headers.AcceptEncoding.Count == 0)
+            message.Headers.TryAddWithoutValidation("Accept-Encoding", "gzip, deflate, br");
         return message;
     }
 }

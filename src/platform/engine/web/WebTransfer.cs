@@ -39,6 +39,9 @@ public class WebTransfer(string url, string method = "GET") : IDisposable
 
     public bool IsNetworkError => NetworkError is not null;
 
+    /// <summary>Why the transfer gave no usable answer; <see cref="TransferFault.None"/> also for an HTTP error.</summary>
+    public TransferFault Fault => _answer.Fault;
+
     public bool IsHttpError => ResponseCode >= 400;
 
     /// <summary>The body, as far as it arrived.</summary>
@@ -59,8 +62,10 @@ public class WebTransfer(string url, string method = "GET") : IDisposable
         if (IsSent)
             throw new InvalidOperationException("A transfer is sent only once.");
 
-        var address = Uri.TryCreate(Url, UriKind.Absolute, out var parsed) ? parsed : null;
-        var exchange = _exchange = new(_host.Find<INetwork>(), new(address, method, [.. _headers], Body));
+        var exchange = _exchange = new(
+            _host.Find<INetwork>(),
+            new(OutgoingRequest.AddressOf(Url), method, [.. _headers], Body)
+        );
         // Failing without a thread makes an offline run the same from one time to the next.
         if (exchange.Obstacle is { } obstacle && !HasLocalSource)
         {
@@ -93,9 +98,15 @@ public class WebTransfer(string url, string method = "GET") : IDisposable
             if (answer is { Status: >= 200 and < 300, NetworkError: null } && !cancellation.IsCancellationRequested)
                 Decode(answer.Body);
         }
+        catch (TransferException exception)
+        {
+            Log.Warning($"Gave up {method} {exchange.Address}: {exception.Message}");
+            answer = answer with { Fault = exception.Fault };
+        }
         catch (InvalidDataException exception)
         {
-            Log.Warning($"The download {Url} is unreadable: {exception.Message}");
+            Log.Warning($"The download {exchange.Address} is unreadable: {exception.Message}");
+            answer = answer with { Fault = TransferFault.Unreadable };
         }
         catch (Exception exception)
         {

@@ -22,6 +22,9 @@ public abstract class Response
     /// <summary>Null on success, and for a bundle that arrived but is unusable.</summary>
     public string? ErrorMessage { get; private set; }
 
+    /// <summary>Why the transfer gave no usable answer, whatever the status says.</summary>
+    public TransferFault Fault { get; internal set; }
+
     public string Url { get; } = "";
 
     /// <summary>0 when no server answered.</summary>

@@ -145,6 +145,8 @@ public partial class RestRequest
 
     private TResponse Finish<TResponse>(TResponse response, Action<TResponse>? callback)
     {
+        if (response is Response finished)
+            finished.Fault = Request.Fault;
         using (this)
             callback?.Invoke(response);
         return response;

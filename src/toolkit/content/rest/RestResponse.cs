@@ -17,6 +17,7 @@ public interface IRestResponse<out T>
 {
     bool IsError { get; }
     string? ErrorMessage { get; }
+    TransferFault Fault { get; }
     string Url { get; }
     HttpStatusCode StatusCode { get; }
     string? Content { get; }

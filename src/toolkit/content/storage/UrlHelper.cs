@@ -14,9 +14,27 @@ public static class UrlHelper
             paths
         );
 
-    /// <summary>Nothing is put between the paths, but one that ends in a slash gets a second.</summary>
+    /// <summary>
+    /// Nothing is put between the paths, but one that ends in a slash gets a second. Each part of a path between its
+    /// slashes is escaped, so that the storage receives the name as written.
+    /// </summary>
     public static string BuildQuery(string baseUrl, string queryString, params string[] paths) =>
         (baseUrl.EndsWith('/') ? baseUrl : baseUrl + "/")
-        + string.Concat(paths.Select(path => path.EndsWith('/') ? path + "/" : path))
+        + string.Concat(paths.Select(path => path.EndsWith('/') ? EscapePath(path) + "/" : EscapePath(path)))
         + queryString;
+
+    /// <summary>
+    /// Percent-encodes all but the unreserved characters of each segment, and the dots of a "." or ".." segment,
+    /// which an address would otherwise read as steps through folders.
+    /// </summary>
+    public static string EscapePath(string path) =>
+        string.Join(
+            '/',
+            path.Split('/')
+                .Select(segment =>
+                    segment is "." or ".."
+                        ? segment.Replace(".", "%2E", StringComparison.Ordinal)
+                        : Uri.EscapeDataString(segment)
+                )
+        );
 }

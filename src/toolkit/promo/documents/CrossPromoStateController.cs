@@ -167,7 +167,11 @@ public sealed class CrossPromoStateController : GlobalSingletonBehaviour<CrossPr
             DocumentFault.Unreadable => "parseError",
             DocumentFault.WrongVersion => "versionMismatch",
             DocumentFault.NotSaved => "saveError",
-            _ => CrossStorageUtils.ParseErrorFromServerResponse(response.StatusCode, response.ErrorMessage),
+            _ => CrossStorageUtils.ParseErrorFromServerResponse(
+                response.StatusCode,
+                response.ErrorMessage,
+                response.Fault
+            ),
         };
         SendConfigFailureEvent(reason, attempt, update.Version, server);
     }

@@ -159,7 +159,11 @@ public sealed class CrossBundleLoader : Component
         var seconds = Time.RealTime - startTime + savedTime;
         if (response.IsError)
         {
-            var reason = CrossStorageUtils.ParseErrorFromServerResponse(response.StatusCode, response.ErrorMessage);
+            var reason = CrossStorageUtils.ParseErrorFromServerResponse(
+                response.StatusCode,
+                response.ErrorMessage,
+                response.Fault
+            );
             LogStage(
                 MessageType.Error,
                 "received server response with error. Response error status = ",

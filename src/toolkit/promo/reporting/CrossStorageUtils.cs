@@ -21,9 +21,15 @@ public static class CrossStorageUtils
         return start < end ? Label(url!, url![start..end]) : UnknownStorage;
     }
 
-    /// <summary>The status and its reason without a separator, such as "404NotFound".</summary>
-    public static string ParseErrorFromServerResponse(HttpStatusCode statusCode, string? errorMessage) =>
-        StringUtils.PrintInt((int)statusCode) + GetFailureReason(statusCode, errorMessage);
+    /// <summary>
+    /// The status and its reason without a separator, such as "404NotFound", or "200TooLarge" when the transfer
+    /// failed whatever the status says.
+    /// </summary>
+    public static string ParseErrorFromServerResponse(
+        HttpStatusCode statusCode,
+        string? errorMessage,
+        TransferFault fault = TransferFault.None
+    ) => StringUtils.PrintInt((int)statusCode) + GetFailureReason(statusCode, errorMessage, fault);
 
     public static string ParseOvhAccount(string? text) =>
         text.IsNullOrEmpty() || text.Any(char.IsWhiteSpace) ? ""
@@ -54,17 +60,21 @@ public static class CrossStorageUtils
     public static string GetStorageAccount() =>
         PrjSettings.instance.Brand is DromAppBrand.VELK or DromAppBrand.SKELDA ? "Velk" : "DromZeph";
 
-    public static string GetFailureReason(HttpStatusCode statusCode, string? errorMessage) =>
-        !Network.IsReachable
-            ? "NoInternet"
-            : GetFailureByStatusCode(statusCode)
-                ?? errorMessage switch
-                {
-                    null or "" => "Unknown",
-                    _ when errorMessage.Contains("Exception message: ", StringComparison.Ordinal) => "Exception",
-                    "Response has empty body" => "EmptyResponceBody",
-                    _ => "UnidentifiedError",
-                };
+    public static string GetFailureReason(
+        HttpStatusCode statusCode,
+        string? errorMessage,
+        TransferFault fault = TransferFault.None
+    ) =>
+        !Network.IsReachable ? "NoInternet"
+        : fault != TransferFault.None ? fault.ToString()
+        : GetFailureByStatusCode(statusCode)
+            ?? errorMessage switch
+            {
+                null or "" => "Unknown",
+                _ when errorMessage.Contains("Exception message: ", StringComparison.Ordinal) => "Exception",
+                "Response has empty body" => "EmptyResponceBody",
+                _ => "UnidentifiedError",
+            };
 
     /// <summary>Null for a status that HTTP does not define.</summary>
     public static string? GetFailureByStatusCode(HttpStatusCode statusCode) => Enum.GetName(statusCode);

@@ -1,3 +1,4 @@
+using System.IO.Compression;
 using Microsoft.AspNetCore.Http;
 
 namespace NumberMonsters.UnitTests;
@@ -41,13 +42,16 @@ public sealed class WebTransferTests : StorageTest
     }
 
     [Theory]
-    [InlineData(307, false, "POST secret note")]
-    [InlineData(307, true, "POST  note")]
-    [InlineData(302, false, "GET secret ")]
-    [InlineData(303, true, "GET  ")]
-    public void ARedirectKeepsTheHeadersOnlyOnTheSameServer(int status, bool toAnotherServer, string arrived)
+    [InlineData(307, "/moved", "POST secret note")]
+    [InlineData(302, "/moved", "GET secret ")]
+    [InlineData(303, "/moved", "GET secret ")]
+    [InlineData(307, "{other}/moved", null)]
+    [InlineData(302, "http://localhost:{port}/moved", null)]
+    public void ARedirectIsFollowedOnlyWithinTheSameOrigin(int status, string location, string? arrived)
     {
         using var other = new TestStorage();
+        var port = new Uri(Url).Port;
+        location = location.Replace("{other}", other.Endpoint.TrimEnd('/')).Replace("{port}", $"{port}");
         Storage.Misbehaviour = other.Misbehaviour = async context =>
         {
             var request = context.Request;
@@ -57,17 +61,21 @@ public sealed class WebTransferTests : StorageTest
                 await context.Response.WriteAsync($"{request.Method} {request.Headers["X-Auth-Token"]} {body}");
             }
             else
-            {
-                await RedirectTo(
-                    toAnotherServer ? new Uri(new(other.Endpoint), "/moved").ToString() : "/moved",
-                    status
-                )(context);
-            }
+                await RedirectTo(location, status)(context);
         };
         var transfer = new WebTransfer(Url, "POST") { Body = new("note"u8.ToArray(), "text/plain") };
         transfer.SetHeader("X-Auth-Token", "secret");
 
-        Assert.Equal(arrived, Finish(transfer).Text);
+        Finish(transfer);
+
+        Assert.Equal(arrived ?? "", transfer.Text);
+        Assert.Equal(arrived is null ? TransferFault.Redirected : TransferFault.None, transfer.Fault);
+        Assert.Equal(arrived is null ? 1 : 2, Network.Requests.Count);
+        if (arrived is null)
+            Assert.Contains(
+                $"Gave up POST {Url}: The server redirects to another origin, {location}.",
+                Host.Logged(LogSeverity.Warning)
+            );
     }
 
     [Theory]
@@ -78,8 +86,85 @@ public sealed class WebTransferTests : StorageTest
     {
         Storage.Misbehaviour = RedirectTo(location, 302);
 
-        Assert.True(Finish(new WebTransfer(Url)).IsNetworkError);
+        Assert.Equal(TransferFault.Redirected, Finish(new WebTransfer(Url)).Fault);
         Assert.Equal(requests, Network.Requests.Count);
+    }
+
+    [Fact]
+    public void AServerThatTricklesIsGivenUpAtTheDeadline()
+    {
+        new TestNetwork { TransferLimit = TimeSpan.FromSeconds(1) }.Connect(Host.Host);
+        Storage.Misbehaviour = async context =>
+        {
+            context.Response.ContentLength = 600;
+            for (var sent = 0; sent < 600; sent++)
+            {
+                await context.Response.Body.WriteAsync(new byte[1], context.RequestAborted);
+                await context.Response.Body.FlushAsync(context.RequestAborted);
+                await Task.Delay(50, context.RequestAborted);
+            }
+        };
+
+        var transfer = Finish(new WebTransfer(Url));
+
+        Assert.Equal((TransferFault.TooSlow, true), (transfer.Fault, transfer.IsNetworkError));
+        Assert.Contains($"Gave up GET {Url}: The transfer takes longer than 1 s.", Host.Logged(LogSeverity.Warning));
+    }
+
+    [Theory]
+    [InlineData("announced", TransferFault.TooLarge, "The answer is larger than 128 MB.")]
+    [InlineData("sent", TransferFault.TooLarge, "The answer is larger than 128 MB.")]
+    [InlineData("packed", TransferFault.Inflated, "The answer grows larger than 128 MB as it is unpacked.")]
+    public void AnAnswerTooLargeToTakeIsGivenUpWithAWarning(string how, TransferFault fault, string limit)
+    {
+        Storage.Misbehaviour = async context =>
+        {
+            var response = context.Response;
+            if (how == "announced")
+            {
+                response.ContentLength = 1L << 40;
+                await response.StartAsync(context.RequestAborted);
+                return;
+            }
+            if (how == "packed")
+                response.Headers.ContentEncoding = "gzip";
+            await using var body =
+                how == "packed" ? new GZipStream(response.Body, CompressionLevel.Fastest) : response.Body;
+            var megabyte = new byte[1 << 20];
+            for (var sent = 0; sent <= 128 && !context.RequestAborted.IsCancellationRequested; sent++)
+                await body.WriteAsync(megabyte, context.RequestAborted);
+        };
+
+        var transfer = Finish(new WebTransfer(Url + "?tempToken=s3cr3t&x=1"));
+
+        Assert.Equal((fault, true), (transfer.Fault, transfer.IsNetworkError));
+        Assert.Equal(
+            [$"Gave up GET {Url}?tempToken=***&x=1: {limit}"],
+            Host.Logged(LogSeverity.Warning).Where(line => line.StartsWith("Gave up", StringComparison.Ordinal))
+        );
+    }
+
+    [Theory]
+    [InlineData("gzip")]
+    [InlineData("deflate")]
+    [InlineData("br")]
+    public void APackedAnswerArrivesUnpacked(string packing)
+    {
+        Storage.Misbehaviour = async context =>
+        {
+            context.Response.Headers.ContentEncoding = packing;
+            await using var body = packing switch
+            {
+                "gzip" => new GZipStream(context.Response.Body, CompressionLevel.Fastest),
+                "deflate" => new ZLibStream(context.Response.Body, CompressionLevel.Fastest),
+                _ => (Stream)new BrotliStream(context.Response.Body, CompressionLevel.Fastest),
+            };
+            await body.WriteAsync("unpacked"u8.ToArray());
+        };
+
+        var transfer = Finish(new WebTransfer(Url));
+
+        Assert.Equal(("unpacked", TransferFault.None), (transfer.Text, transfer.Fault));
     }
 
     [Fact]
@@ -226,6 +311,19 @@ public sealed class WebTransferTests : StorageTest
             [Path.Combine(BundleCache.Folder, Name, Version + ".bundle"), precious],
             Directory.GetFiles(Host.DataFolder, "*", SearchOption.AllDirectories).Order()
         );
+    }
+
+    [Theory]
+    [InlineData("pack-1.5")]
+    [InlineData("with space")]
+    [InlineData("hash#frag")]
+    [InlineData("question?x=1")]
+    [InlineData("Köln")]
+    public void ABundleIsCachedUnderItsNameAsWritten(string name)
+    {
+        var url = UrlHelper.BuildQuery(Storage.Endpoint, "", $"QZR/{name}.bundle");
+
+        Assert.Equal(name, CachedBundle.At(url, Version).Name);
     }
 
     private void Publish(byte[] file) => Storage.Put($"folder/{Name}.bundle", file);

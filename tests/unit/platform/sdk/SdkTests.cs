@@ -96,6 +96,8 @@ public sealed class SdkTests
 
         public TimeSpan StallLimit => TimeSpan.FromHours(1);
 
+        public TimeSpan TransferLimit => TimeSpan.FromHours(1);
+
         public async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellation)
         {
             if (answer is null)

@@ -1,4 +1,5 @@
 using System.Net;
+using System.Text;
 using SkiaSharp;
 
 namespace NumberMonsters.UnitTests;
@@ -79,6 +80,34 @@ public sealed class StorageServiceTests : StorageTest
         Await<IRestResponse<ContentBundle>>(done => FileLoader.GetContentBundle(Set, done, path));
 
         Assert.Equal([asText, asBytes, asBytes], Storage.Requested);
+    }
+
+    [Theory]
+    [InlineData("hash#frag.txt", "hash", "hash%23frag.txt")]
+    [InlineData("question?x=1.txt", "question", "question%3Fx%3D1.txt")]
+    [InlineData("percent%20literal.txt", "percent literal.txt", "percent%2520literal.txt")]
+    [InlineData(@"back\slash.txt", "back/slash.txt", "back%5Cslash.txt")]
+    [InlineData("dots/../up.txt", "up.txt", "dots/%2E%2E/up.txt")]
+    [InlineData("./here.txt", "here.txt", "%2E/here.txt")]
+    [InlineData("Grüße aus Köln.txt", "Grüße aus Köln", "Gr%C3%BC%C3%9Fe%20aus%20K%C3%B6ln.txt")]
+    public void TheStorageReceivesEachNameAsWritten(string name, string lookalike, string escaped)
+    {
+        Connect();
+        var service = Client.StorageService;
+        Storage.Put($"n/{lookalike}", "lookalike");
+
+        var (folder, file) = ("n/" + name).LastIndexOf('/') is var slash
+            ? ($"n/{name}"[..slash], $"n/{name}"[(slash + 1)..])
+            : default;
+
+        Assert.False(Await<RestResponse>(done => service.PutTextBlob(done, "mine", folder, file)).IsError);
+        var read = Await<RestResponse>(done => FileLoader.GetTextBlob(Set, done, "n/" + name));
+        var bytes = Await<IRestResponse<byte[]>>(done => FileLoader.GetBlob(Set, done, "n/" + name));
+
+        Assert.Equal(("mine", "mine"), (read.Content, Encoding.UTF8.GetString(bytes.Data!)));
+        Assert.EndsWith("/QZR/n/" + escaped, read.Url);
+        Assert.Equal([.. Enumerable.Repeat("n/" + name, 3)], Storage.Requested);
+        Assert.Equal("lookalike", Await<RestResponse>(done => service.GetTextBlob(done, "n/" + lookalike)).Content);
     }
 
     [Fact]

@@ -25,10 +25,13 @@ public abstract class StorageTest : IDisposable
 
     protected static string? NoteIn(ContentBundle? bundle) => bundle?.Load<TextAsset>("note")?.Text;
 
+    /// <summary>The remote configuration that <see cref="Configure"/> gives: one that points at the storage.</summary>
+    protected virtual string ConfigurationWith((string, object)[] settings) => Storage.Configuration(settings);
+
     /// <summary>Starts remote configuration, whose fetch takes a few frames.</summary>
     protected void Configure(params (string, object)[] settings)
     {
-        CloudConfiguration.Current.Source = DocumentSources.Text(Storage.Configuration(settings));
+        CloudConfiguration.Current.Source = DocumentSources.Text(ConfigurationWith(settings));
         CloudBootstrap.Configure();
         CloudRemoteConfigBootstrap.Configure();
         RemoteConfigBootstrap.Configure();

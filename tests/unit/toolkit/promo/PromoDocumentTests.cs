@@ -41,6 +41,28 @@ public sealed class PromoDocumentTests : PromoTest
         Assert.False(File.Exists(CrossPromoState.localUri));
     }
 
+    [Theory]
+    [InlineData("elsewhere", "302Redirected")]
+    [InlineData("huge", "200TooLarge")]
+    public void ATransferGivenUpAtALimitIsReportedAsSuch(string answer, string reason)
+    {
+        Site.Storage.Misbehaviour = context =>
+        {
+            if (answer == "elsewhere")
+            {
+                context.Response.Headers.Location = "http://127.0.0.2:1/document.json";
+                context.Response.StatusCode = 302;
+                return Task.CompletedTask;
+            }
+            context.Response.ContentLength = 1L << 40;
+            return context.Response.StartAsync(context.RequestAborted);
+        };
+
+        Start();
+
+        Assert.Equal($"{reason} 2 {Server} configFailure 1", Events("loadingConfig")[^1]);
+    }
+
     [Fact]
     public void ANoticeDuringADownloadWaitsItsTurnAndTheFacadeWaitsForBoth()
     {

@@ -65,6 +65,7 @@ public sealed class PromoLoadingTests : PromoTest
             IconsRequested
         );
         Assert.Contains("404NotFound unicorn-ico-1-2-en.bundle failure 1 OVH_127.0_Velk", Events("loadingBundles"));
+        Assert.Contains("200Unreadable rockets-ico-1-1-en.bundle failure 1 OVH_127.0_Velk", Events("loadingBundles"));
     }
 
     [Fact]

@@ -74,16 +74,20 @@ public sealed class PromoTextTests
     }
 
     [Theory]
-    [InlineData(false, 404, "", "404NoInternet")]
-    [InlineData(true, 0, "Response has empty body", "0EmptyResponceBody")]
-    [InlineData(true, 0, "a Exception message: b", "0Exception")]
-    [InlineData(true, 599, "odd", "599UnidentifiedError")]
-    [InlineData(true, 0, null, "0Unknown")]
-    public void AFailureHasALabel(bool isOnline, int status, string? message, string label)
+    [InlineData(false, 404, "", TransferFault.None, "404NoInternet")]
+    [InlineData(true, 0, "Response has empty body", TransferFault.None, "0EmptyResponceBody")]
+    [InlineData(true, 0, "a Exception message: b", TransferFault.None, "0Exception")]
+    [InlineData(true, 599, "odd", TransferFault.None, "599UnidentifiedError")]
+    [InlineData(true, 0, null, TransferFault.None, "0Unknown")]
+    [InlineData(true, 200, "Response was cut short: big", TransferFault.TooLarge, "200TooLarge")]
+    [InlineData(true, 200, null, TransferFault.Unreadable, "200Unreadable")]
+    [InlineData(true, 0, "Response was cut short: slow", TransferFault.TooSlow, "0TooSlow")]
+    [InlineData(false, 0, "Response was cut short: none", TransferFault.Unanswered, "0NoInternet")]
+    public void AFailureHasALabel(bool isOnline, int status, string? message, TransferFault fault, string label)
     {
         using var host = new TestHost(provide: new TestNetwork { IsReachable = isOnline }.Connect);
 
-        Assert.Equal(label, CrossStorageUtils.ParseErrorFromServerResponse((HttpStatusCode)status, message));
+        Assert.Equal(label, CrossStorageUtils.ParseErrorFromServerResponse((HttpStatusCode)status, message, fault));
     }
 
     [Theory]
