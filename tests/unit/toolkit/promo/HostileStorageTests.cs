@@ -20,13 +20,26 @@ public sealed class HostileStorageTests(ITestOutputHelper output)
 {
     private const string Icon = "whale-ico-1-2-en";
 
-    /// <summary>Besides the bundles: preferences, analytics and saved paintings of one round.</summary>
+    /// <summary>Besides the bundles: preferences, analytics and the saved painting of one round.</summary>
     private const long OtherFiles = 1 << 20;
 
     /// <summary>What a run of the game may allocate and keep besides what promotions hold.</summary>
     private const long OtherMemory = 64 << 20;
 
     private static readonly string[] Icons = ["rockets-ico-1-1-en", "unicorn-ico-1-2-en", Icon];
+
+    /// <summary>Blanks past the largest answer that a transfer takes.</summary>
+    private static readonly Lazy<byte[]> GzipBomb = new(() =>
+    {
+        var packed = new MemoryStream();
+        using (var gzip = new GZipStream(packed, CompressionLevel.Fastest))
+        {
+            var blanks = new byte[1 << 20];
+            for (var i = 0; i < 136; i++)
+                gzip.Write(blanks);
+        }
+        return packed.ToArray();
+    });
 
     public static TheoryData<string> Cases => [.. Hostilities.Keys];
 
@@ -51,7 +64,7 @@ public sealed class HostileStorageTests(ITestOutputHelper output)
             ),
             ["answers shorter than they say"] = new(null, site => site.Storage.Misbehaviour = TestStorage.HalfABody),
             ["an answer that announces a terabyte"] = new(
-                null,
+                "The answer is larger than 128 MB.",
                 site =>
                     site.Storage.Misbehaviour = context =>
                     {
@@ -60,22 +73,59 @@ public sealed class HostileStorageTests(ITestOutputHelper output)
                     }
             ),
             ["a storage that stalls after the headers"] = new(
-                null,
+                "The server stopped answering.",
                 site =>
                     site.Storage.Misbehaviour = async context =>
                     {
                         await context.Response.WriteAsync("{");
                         await TestStorage.Silence(context);
-                    },
-                StallLimit: TimeSpan.FromMilliseconds(300)
-            ),
+                    }
+            )
+            {
+                StallLimit = TimeSpan.FromMilliseconds(300),
+            },
             ["a redirect that leads back to itself"] = new(
-                null,
+                "The server redirects more than 10 times.",
                 site =>
                     site.Storage.Misbehaviour = context =>
                     {
                         context.Response.Headers.Location = context.Request.Path.Value;
                         return TestStorage.Answer(302)(context);
+                    }
+            ),
+            ["a storage that trickles a byte at a time"] = new(
+                "The transfer takes longer than 1 s.",
+                site =>
+                    site.Storage.Misbehaviour = async context =>
+                    {
+                        context.Response.ContentLength = 1000;
+                        for (var i = 0; i < 1000 && !context.RequestAborted.IsCancellationRequested; i++)
+                        {
+                            await context.Response.WriteAsync("{");
+                            await context.Response.Body.FlushAsync();
+                            await Task.Delay(50);
+                        }
+                    }
+            )
+            {
+                TransferLimit = TimeSpan.FromSeconds(1),
+            },
+            ["a redirect to another server"] = new(
+                "The server redirects to another origin, http://127.0.0.2:",
+                site =>
+                    site.Storage.Misbehaviour = context =>
+                    {
+                        context.Response.Headers.Location = "http://127.0.0.2:1" + context.Request.Path.Value;
+                        return TestStorage.Answer(302)(context);
+                    }
+            ),
+            ["an answer packed to a thousandth of its size"] = new(
+                "The answer grows larger than 128 MB as it is unpacked.",
+                site =>
+                    site.Storage.Misbehaviour = context =>
+                    {
+                        context.Response.Headers.ContentEncoding = "gzip";
+                        return context.Response.Body.WriteAsync(GzipBomb.Value).AsTask();
                     }
             ),
             ["bundles with entries that are not their manifest's"] = new(
@@ -105,7 +155,10 @@ public sealed class HostileStorageTests(ITestOutputHelper output)
     public void TheGamePlaysOnWithinItsDiskAndMemory(string name)
     {
         var hostility = Hostilities[name];
-        using var site = new PromoSite { Network = new() { StallLimit = hostility.StallLimit } };
+        using var site = new PromoSite
+        {
+            Network = new() { StallLimit = hostility.StallLimit, TransferLimit = hostility.TransferLimit },
+        };
         hostility.Prepare(site);
         var heap = GC.GetTotalMemory(forceFullCollection: true);
 
@@ -253,9 +306,14 @@ public sealed class HostileStorageTests(ITestOutputHelper output)
 
     /// <param name="Logged">Part of a warning or an error that the game must log; null for none.</param>
     /// <param name="Prepare">Makes the site misbehave before the game starts.</param>
-    /// <param name="StallLimit">How long the network waits for a silent server.</param>
-    private sealed record Hostility(string? Logged, Action<PromoSite> Prepare, TimeSpan StallLimit = default)
+    private sealed record Hostility(string? Logged, Action<PromoSite> Prepare)
     {
-        public TimeSpan StallLimit { get; } = StallLimit == default ? TimeSpan.FromSeconds(30) : StallLimit;
+        private static readonly TestNetwork Real = new();
+
+        /// <summary>How long the network waits for a silent server.</summary>
+        public TimeSpan StallLimit { get; init; } = Real.StallLimit;
+
+        /// <summary>How long the network waits for a whole answer.</summary>
+        public TimeSpan TransferLimit { get; init; } = Real.TransferLimit;
     }
 }
