@@ -3,17 +3,15 @@ using System.Diagnostics;
 namespace NumberMonsters.UnitTests;
 
 /// <summary>
-/// Debian's Swift object store on this computer, started by tools/storage/swift once a test run, at its first use,
-/// and ended with the tests that use it. Where it is not installed or does not start, those tests are skipped.
+/// Debian's Swift object store on this computer, started by tools/storage/swift for the tests that use it, and ended
+/// with them. Where it is not installed or does not start, those tests are skipped.
 /// </summary>
 public sealed class SwiftServer : IDisposable
 {
-    private static readonly Lazy<SwiftServer> Shared = new(() => new());
-
     private readonly string _folder = Directory.CreateTempSubdirectory("swift-").FullName;
     private int _ended;
 
-    private SwiftServer()
+    public SwiftServer()
     {
         var (code, output) = Run("start.sh");
         if (code != 0)
@@ -28,11 +26,7 @@ public sealed class SwiftServer : IDisposable
             .Where(pair => pair.Length == 2)
             .ToDictionary(pair => pair[0], pair => pair[1].Trim());
         (Endpoint, Account, Token) = (values["endpoint"], values["account"], values["token"]);
-        // The last resort for a run that ends before the tests that use it have been disposed of.
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => Dispose();
     }
-
-    public static SwiftServer Current => Shared.Value;
 
     /// <summary>Why it cannot be used, or null.</summary>
     public string? Obstacle { get; }
@@ -77,24 +71,4 @@ public sealed class SwiftServer : IDisposable
             return (-1, exception.Message);
         }
     }
-
-    /// <summary>Ends the store when the tests that use it are done.</summary>
-    public sealed class Session : IDisposable
-    {
-        public SwiftServer Server => Current;
-
-        public void Dispose() => Current.Dispose();
-    }
-}
-
-/// <summary>A test that needs <see cref="SwiftServer"/>, and says so when it is skipped.</summary>
-public sealed class SwiftFactAttribute : FactAttribute
-{
-    public SwiftFactAttribute() => Skip = SwiftServer.Current.Obstacle;
-}
-
-/// <inheritdoc cref="SwiftFactAttribute"/>
-public sealed class SwiftTheoryAttribute : TheoryAttribute
-{
-    public SwiftTheoryAttribute() => Skip = SwiftServer.Current.Obstacle;
 }

@@ -6,18 +6,18 @@ namespace NumberMonsters.UnitTests;
 
 /// <summary>The storage client, the file loader, bundle downloads and audio packs against a real object store.</summary>
 [Trait("Storage", "Swift")]
-public sealed class SwiftStorageTests(SwiftServer.Session session) : StorageTest, IClassFixture<SwiftServer.Session>
+public sealed class SwiftStorageTests(SwiftServer swift) : StorageTest, IClassFixture<SwiftServer>
 {
     private const FileLoader.LoadSet Set = FileLoader.LoadSet.Default;
 
-    private readonly SwiftServer _swift = session.Server;
+    private readonly SwiftServer _swift = swift;
 
     /// <summary>Each test has a folder of its own, since the store outlives the test.</summary>
     private readonly string _folder = $"t{Guid.NewGuid():N}";
 
     private string? _token;
 
-    [SwiftFact]
+    [SkippableFact]
     public void UploadsReadsAndDeletesAnObjectWithTheToken()
     {
         ConnectWith(_swift.Token);
@@ -38,7 +38,7 @@ public sealed class SwiftStorageTests(SwiftServer.Session session) : StorageTest
         );
     }
 
-    [SwiftTheory]
+    [SkippableTheory]
     [InlineData("AUTH_tk00000000000000000000000000000000")]
     [InlineData(null)]
     public void AWrongOrMissingTokenIsRefused(string? token)
@@ -52,7 +52,7 @@ public sealed class SwiftStorageTests(SwiftServer.Session session) : StorageTest
         Assert.Equal("Response failed with status: Unauthorized", read.ErrorMessage);
     }
 
-    [SwiftFact]
+    [SkippableFact]
     public void TheStoreKeepsEachNameAsWritten()
     {
         string[] names =
@@ -88,7 +88,7 @@ public sealed class SwiftStorageTests(SwiftServer.Session session) : StorageTest
         );
     }
 
-    [SwiftFact]
+    [SkippableFact]
     public void ALargeObjectArrivesWhole()
     {
         var bytes = new byte[20 << 20];
@@ -105,7 +105,7 @@ public sealed class SwiftStorageTests(SwiftServer.Session session) : StorageTest
         Assert.Equal((bytes.Length, true), (read.Size, bytes.AsSpan().SequenceEqual(read.Data)));
     }
 
-    [SwiftFact]
+    [SkippableFact]
     public void ABundleIsCheckedAndThenServedFromTheCache()
     {
         var bundle = BundleOf("good");
@@ -126,7 +126,7 @@ public sealed class SwiftStorageTests(SwiftServer.Session session) : StorageTest
         Assert.Equal(("good", "good"), (NoteIn(fetched.Data), NoteIn(cached.Data)));
     }
 
-    [SwiftFact]
+    [SkippableFact]
     public void AnAudioPackComesFromTheStore()
     {
         ConnectWith(_swift.Token);
@@ -159,6 +159,7 @@ public sealed class SwiftStorageTests(SwiftServer.Session session) : StorageTest
 
     private void ConnectWith(string? token)
     {
+        Skip.If(_swift.Obstacle is not null, _swift.Obstacle);
         _token = token;
         Connect();
     }
