@@ -13,10 +13,11 @@ internal static class PromoBundleRules
     public static BundleSizeLimits Limits { get; } = new(PictureSide: 2048, DecodedBytes: 16 << 20);
 
     /// <summary>
-    /// What all the bundles that promotions hold in a run may take: four of the largest banners. The menu itself takes
-    /// about 220 MB, so promotions can add no more than about a third to it.
+    /// What all the bundles that promotions hold in a run may take. A language's three icons and two banners take about
+    /// 28 MB, so this holds four languages' worth: more than a child switches through, and far below the 700 MB that
+    /// hostile bundles once added to a menu of 220 MB.
     /// </summary>
-    public const long MostHeldBytes = 64 << 20;
+    public const long MostHeldBytes = 128 << 20;
 
     /// <summary>
     /// The most bundles that promotions may ask for in a run. A language shows three icons and their banners, so a child

@@ -138,22 +138,22 @@ public sealed class PromoLoadingTests : PromoTest
     [Fact]
     public void PromotionsHoldNoMoreThanTheirShareOfMemory()
     {
-        string[] names =
+        string[] apps =
         [
-            "rockets-ico-1-1-en",
-            "rockets-banner-1-1-en",
-            "unicorn-ico-1-2-en",
-            "unicorn-banner-1-2-en",
-            "whale-ico-1-2-en",
+            "rockets-ico-1-1",
+            "rockets-banner-1-1",
+            "unicorn-ico-1-2",
+            "unicorn-banner-1-2",
+            "whale-ico-1-2",
         ];
-        foreach (var name in names)
+        foreach (var name in apps.SelectMany(app => new[] { app + "-en", app + "-de" }))
             Publish(name, root => AddPicture(root["CTRL"], "large", new(1900, 1900), texture: new(1900, 1900)));
         Start();
-        Promo.SetNumberOfPromosForLanguage(DromAppUILang.none, 3);
-        Promo.LoadPromoForCurrentLanguage();
-        Host.AwaitWork(() => Host.Logged(LogSeverity.Error).Any(line => line.Contains("would hold more than 64 MB")));
+        Promo.CrossLoader.RunDownloader(DromAppUILang.en, 3);
+        Promo.CrossLoader.RunDownloader(DromAppUILang.de, 3);
+        Host.AwaitWork(() => Host.Logged(LogSeverity.Error).Any(line => line.Contains("would hold more than 128 MB")));
 
-        Assert.InRange(Promo.BundleManager.HeldBytes, 4 * 1900 * 1900 * 4, PromoBundleRules.MostHeldBytes);
+        Assert.InRange(Promo.BundleManager.HeldBytes, 8 * 1900 * 1900 * 4, PromoBundleRules.MostHeldBytes);
     }
 
     [Fact]
