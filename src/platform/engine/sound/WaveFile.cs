@@ -19,6 +19,9 @@ internal static class WaveFile
     public static bool IsOne(ReadOnlySpan<byte> file) =>
         file.Length >= FileHeaderSize && file.StartsWith("RIFF"u8) && file[ChunkHeaderSize..].StartsWith("WAVE"u8);
 
+    /// <summary>Reads the header only.</summary>
+    public static SoundFormat FormatOf(ReadOnlySpan<byte> file) => Layout.Of(file, file.Length).Format;
+
     public static SoundClip Read(ReadOnlySpan<byte> file)
     {
         var layout = Layout.Of(file, file.Length);
