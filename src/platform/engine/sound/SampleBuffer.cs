@@ -35,7 +35,7 @@ internal sealed class SampleBuffer
         (Format, Data, _name, _progressTicks) = (format, new short[format.Frames * format.Channels], name, Now);
 
     /// <summary>How long the mixer waits for a decoder that makes no progress.</summary>
-    public static TimeSpan Stall { get; } = TimeSpan.FromSeconds(1);
+    public static TimeSpan Stall { get; } = TimeSpan.FromSeconds(2);
 
     public SoundFormat Format { get; }
 
