@@ -15,6 +15,9 @@ internal sealed class SampleBuffer
     private const int FramesPerPiece = 2048;
 
     private readonly string _name = "";
+
+    /// <summary>The host's, for the sound device's own thread to log in.</summary>
+    private readonly ExecutionContext? _context;
     private volatile int _readyFrames;
     private long _progressTicks;
     private int _refused;
@@ -32,7 +35,13 @@ internal sealed class SampleBuffer
         (Format, Data, _readyFrames) = (format, samples, format.Frames);
 
     private SampleBuffer(SoundFormat format, string name) =>
-        (Format, Data, _name, _progressTicks) = (format, new short[format.Frames * format.Channels], name, Now);
+        (Format, Data, _name, _progressTicks, _context) = (
+            format,
+            new short[format.Frames * format.Channels],
+            name,
+            Now,
+            ExecutionContext.Capture()
+        );
 
     /// <summary>How long the mixer waits for a decoder that makes no progress.</summary>
     public static TimeSpan Stall { get; } = TimeSpan.FromSeconds(2);
@@ -109,7 +118,11 @@ internal sealed class SampleBuffer
             return;
         Data = new short[Data.Length];
         _readyFrames = Format.Frames;
-        Log.Error($"The damaged sound \"{_name}\" stays silent: {reason}");
+        var message = $"The damaged sound \"{_name}\" stays silent: {reason}";
+        if (_context is null)
+            Log.Error(message);
+        else
+            ExecutionContext.Run(_context, _ => Log.Error(message), null);
     }
 
     /// <summary>

@@ -271,7 +271,12 @@ public sealed class SoundTests : IDisposable
         Play(new() { Clip = new SoundClip(stuck) });
         Play(new() { Clip = _speaker.Steady(0.25f) });
 
-        var heard = _speaker.Listen(100);
+        // On a thread of the sound device's own, which knows no host.
+        Vector2[] heard = [];
+        Thread listener;
+        using (ExecutionContext.SuppressFlow())
+            (listener = new Thread(() => heard = _speaker.Listen(100))).Start();
+        listener.Join();
         release.Set();
 
         Assert.All(heard, frame => Assert.Equal(0.25f, frame.X, 0.001f));
