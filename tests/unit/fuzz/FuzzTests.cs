@@ -1,3 +1,4 @@
+using System.IO.Compression;
 using NumberMonsters.Game;
 using NumberMonsters.Game.AnalyticsPart;
 using Xunit.Abstractions;
@@ -141,7 +142,7 @@ public sealed class FuzzTests(ITestOutputHelper output)
             new SoundClip([0, 0.5f, -0.5f], 48000) { Name = "Beep" }
         );
 
-        new Fuzzer("bundle", output).Run(
+        new Fuzzer("bundle", output) { Own = (0.75, DamageAnEntry) }.Run(
             [seed],
             file =>
             {
@@ -157,6 +158,30 @@ public sealed class FuzzTests(ITestOutputHelper output)
                 }
             }
         );
+    }
+
+    /// <summary>Damages the content of one entry, and zips the bundle anew, so that its checksums hold.</summary>
+    private static byte[] DamageAnEntry(byte[] bundle, Random random)
+    {
+        using var input = new ZipArchive(new MemoryStream(bundle));
+        var output = new MemoryStream();
+        using (var zip = new ZipArchive(output, ZipArchiveMode.Create, leaveOpen: true))
+        {
+            var damaged = random.Next(input.Entries.Count);
+            foreach (var (index, entry) in input.Entries.Index())
+            {
+                using var content = new MemoryStream();
+                using (var stream = entry.Open())
+                    stream.CopyTo(content);
+                var bytes =
+                    index == damaged
+                        ? Mutations.Of(content.ToArray(), random, isText: entry.Name.EndsWith(".json"))
+                        : content.ToArray();
+                using var into = zip.CreateEntry(entry.FullName).Open();
+                into.Write(bytes);
+            }
+        }
+        return output.ToArray();
     }
 
     private static byte[] Bytes(Action<BinaryWriter> write)

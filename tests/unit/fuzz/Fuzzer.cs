@@ -26,6 +26,9 @@ public sealed class Fuzzer(string name, ITestOutputHelper output)
     /// <summary>Only changes bytes in place, in the given share of cases, so that the file's structure mostly holds.</summary>
     public double InPlace { get; init; }
 
+    /// <summary>Damage of the format's own, in place of the bytes' in the given share of cases.</summary>
+    public (double Share, Func<byte[], Random, byte[]> Damage) Own { get; init; } = (0, (file, _) => file);
+
     public Type[] Refusals { get; init; } = [typeof(InvalidDataException)];
 
     public static int? Seconds =>
@@ -42,9 +45,12 @@ public sealed class Fuzzer(string name, ITestOutputHelper output)
             var random = new Random(seed);
             var seedFile = seeds[random.Next(seeds.Count)];
             var file = Repair(
-                random.NextDouble() < InPlace
-                    ? Mutations.InPlace(seedFile, random)
-                    : Mutations.Of(seedFile, random, IsText),
+                random.NextDouble() switch
+                {
+                    var share when share < Own.Share => Own.Damage(seedFile, random),
+                    var share when share < Own.Share + InPlace => Mutations.InPlace(seedFile, random),
+                    _ => Mutations.Of(seedFile, random, IsText),
+                },
                 random
             );
             if (Fault(file, read) is { } fault)
