@@ -39,7 +39,13 @@ public sealed class SdkTests
         CloudConfiguration.Current.Source = DocumentSources.At("https://example.org/remote.json");
 
         var fetch = CloudConfiguration.Current.Fetch(TimeSpan.Zero);
-        host.AwaitWork(() => fetch.IsCompletedSuccessfully);
+
+        // A server that never answers is given up on when the wall clock, which moves with the frames, says so.
+        host.AwaitWork(() =>
+        {
+            host.Step();
+            return fetch.IsCompletedSuccessfully;
+        });
 
         Assert.Equal(expected, CloudConfiguration.Current.LastFetchStatus);
     }
