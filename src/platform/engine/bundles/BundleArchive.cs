@@ -114,7 +114,7 @@ internal sealed class BundleArchive
     {
         var file = ReadEntry<byte>(entry, UnpackedBytes);
         var isWave = WaveFile.IsOne(file);
-        var format = isWave ? WaveFile.FormatOf(file) : SoundFormat.OfOgg(file);
+        var format = isWave ? WaveFile.FormatOf(file) : OggFile.Read(file);
         Spend((long)format.Frames * format.Channels * sizeof(short));
         return isWave ? SoundClip.FromWave(file) : SoundClip.FromOgg(file);
     }
