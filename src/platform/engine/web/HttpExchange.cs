@@ -16,10 +16,15 @@ internal sealed record WebAnswer(
 }
 
 /// <summary>The wire side of a <see cref="WebTransfer"/>: whatever the server does, it ends in an answer.</summary>
-internal sealed class HttpExchange(INetwork? network, OutgoingRequest request)
+/// <param name="largestBody">The most bytes of body, unpacked, that this transfer takes; at most <see cref="LargestBody"/>.</param>
+internal sealed class HttpExchange(
+    INetwork? network,
+    OutgoingRequest request,
+    long largestBody = HttpExchange.LargestBody
+)
 {
     /// <summary>The largest body, unpacked, that any transfer takes.</summary>
-    private const int LargestBody = 128 << 20;
+    public const int LargestBody = 128 << 20;
     private const int ChunkSize = 64 << 10;
     private const int MostRedirects = 10;
 
@@ -108,8 +113,8 @@ internal sealed class HttpExchange(INetwork? network, OutgoingRequest request)
     private async Task ReadBody(HttpContent content, MemoryStream received, CancellationTokenSource patience)
     {
         var announced = content.Headers.ContentLength ?? 0;
-        if (announced > LargestBody)
-            throw new TransferException(TransferFault.TooLarge, $"The answer is larger than {LargestBody >> 20} MB.");
+        if (announced > largestBody)
+            throw new TransferException(TransferFault.TooLarge, $"The answer is larger than {Largest}.");
 
         var packing = content.Headers.ContentEncoding.Where(name => name != "identity").ToArray();
         if (packing.Length == 0)
@@ -124,21 +129,20 @@ internal sealed class HttpExchange(INetwork? network, OutgoingRequest request)
             if (count == 0)
                 return;
 
-            if (received.Length + count > LargestBody)
+            if (received.Length + count > largestBody)
                 throw packing.Length == 0
-                    ? new TransferException(
-                        TransferFault.TooLarge,
-                        $"The answer is larger than {LargestBody >> 20} MB."
-                    )
+                    ? new TransferException(TransferFault.TooLarge, $"The answer is larger than {Largest}.")
                     : new TransferException(
                         TransferFault.Inflated,
-                        $"The answer grows larger than {LargestBody >> 20} MB as it is unpacked."
+                        $"The answer grows larger than {Largest} as it is unpacked."
                     );
             received.Write(chunk.Memory.Span[..count]);
             if (announced > 0 && packing.Length == 0)
                 Progress = (float)received.Length / announced;
         }
     }
+
+    private string Largest => largestBody >= 1 << 20 ? $"{largestBody >> 20} MB" : $"{largestBody >> 10} KB";
 
     /// <summary>The packings that <see cref="OutgoingRequest.ToMessage"/> offers to accept.</summary>
     private static Stream Unpacking(Stream packed, string packing) =>

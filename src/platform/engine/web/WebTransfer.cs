@@ -64,7 +64,8 @@ public class WebTransfer(string url, string method = "GET") : IDisposable
 
         var exchange = _exchange = new(
             _host.Find<INetwork>(),
-            new(OutgoingRequest.AddressOf(Url), method, [.. _headers], Body)
+            new(OutgoingRequest.AddressOf(Url), method, [.. _headers], Body),
+            Math.Min(LargestBody, HttpExchange.LargestBody)
         );
         // Failing without a thread makes an offline run the same from one time to the next.
         if (exchange.Obstacle is { } obstacle && !HasLocalSource)
@@ -80,6 +81,9 @@ public class WebTransfer(string url, string method = "GET") : IDisposable
 
     /// <summary>Abandons a transfer that is under way. The results of a finished one stay readable.</summary>
     public void Dispose() => _abandoned.Cancel();
+
+    /// <summary>The most bytes of body, unpacked, that a decoder can use; a larger answer is given up as it arrives.</summary>
+    private protected virtual long LargestBody => HttpExchange.LargestBody;
 
     /// <summary>On the worker: true when no request is needed.</summary>
     private protected virtual bool TryServeLocally() => false;

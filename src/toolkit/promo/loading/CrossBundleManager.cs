@@ -137,6 +137,7 @@ public sealed class CrossBundleManager : Component
                 Log.ForceError(
                     $"Bundle {data.Name} is unusable: with it promotions would hold more than {PromoBundleRules.MostHeldBytes >> 20} MB."
                 );
+                CPBundleLoadingAnalytics.SendFailedProcessingAnalytics(data.Name, result.Attempt, data.Storage);
                 Drop(data);
                 data.Fail(BundleState.Unavailable);
             }
@@ -169,7 +170,7 @@ public sealed class CrossBundleManager : Component
                     ? $"Cached bundle {data.Name} has no usable asset named {tag}, so it is deleted and fetched again."
                 : $"Bundle {data.Name} is supposed to contain asset named {tag} so we can process it, but it does not contain it. Bundle is unusable and won't be reloaded."
             );
-            if (firstTest is not null && !wasCached)
+            if (firstTest is not null)
                 CPBundleLoadingAnalytics.SendFailedProcessingAnalytics(data.Name, firstTest.Attempt, data.Storage);
             Drop(data);
             if (wasCached)

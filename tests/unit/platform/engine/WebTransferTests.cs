@@ -272,6 +272,23 @@ public sealed class WebTransferTests : StorageTest
     }
 
     [Fact]
+    public void ABundleLargerThanItsLimitsAllowIsGivenUpAsItArrives()
+    {
+        Storage.Misbehaviour = async context =>
+        {
+            var megabyte = new byte[1 << 20];
+            for (var sent = 0; sent < 8 && !context.RequestAborted.IsCancellationRequested; sent++)
+                await context.Response.Body.WriteAsync(megabyte, context.RequestAborted);
+        };
+        var transfer = new BundleTransfer(Url) { Limits = new(PictureSide: 256, DecodedBytes: 1 << 20) };
+
+        Finish(transfer);
+
+        Assert.Equal((TransferFault.TooLarge, true), (transfer.Fault, transfer.Bundle is null));
+        Assert.Contains($"Gave up GET {Url}: The answer is larger than 1 MB.", Host.Logged(LogSeverity.Warning));
+    }
+
+    [Fact]
     public void ABundleThatFailsTheCallersCheckIsNotKeptAndACachedOneIsFetchedAgain()
     {
         Publish(BundleOf("hostile"));

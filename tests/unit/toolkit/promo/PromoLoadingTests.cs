@@ -133,6 +133,7 @@ public sealed class PromoLoadingTests : PromoTest
         Assert.Equal(["rockets", "unicorn"], LoadedTags);
         Assert.Equal(2, IconsRequested.Count(name => name == "rockets-ico-1-1-en"));
         Assert.Equal(good, File.ReadAllBytes(cached));
+        Assert.Contains("unusable rockets-ico-1-1-en failure 1 cache", Events("loadingBundles"));
     }
 
     [Fact]
@@ -154,6 +155,7 @@ public sealed class PromoLoadingTests : PromoTest
         Host.AwaitWork(() => Host.Logged(LogSeverity.Error).Any(line => line.Contains("would hold more than 128 MB")));
 
         Assert.InRange(Promo.BundleManager.HeldBytes, 8 * 1900 * 1900 * 4, PromoBundleRules.MostHeldBytes);
+        Assert.Contains(Events("loadingBundles"), line => line.StartsWith("unusable ", StringComparison.Ordinal));
     }
 
     [Fact]
