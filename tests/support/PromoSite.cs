@@ -22,7 +22,7 @@ public sealed class PromoSite : IDisposable
 
     public TestStorage Storage { get; } = new();
 
-    public TestNetwork Network { get; } = new();
+    public TestNetwork Network { get; init; } = new();
 
     public RecordingOpener Opener { get; } = new();
 

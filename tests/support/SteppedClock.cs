@@ -68,7 +68,16 @@ public sealed class SteppedClock : TimeProvider
 
         public void Fire()
         {
-            Change(_period is { Ticks: > 0 } period ? period : Timeout.InfiniteTimeSpan, _period);
+            // A period counts from when the timer was due, so a long step fires it once for each period it spans.
+            lock (clock._lock)
+            {
+                clock._timers.Remove(this);
+                if (_period.Ticks > 0)
+                {
+                    Due += _period.Ticks;
+                    clock._timers.Add(this);
+                }
+            }
             callback(state);
         }
 

@@ -19,9 +19,6 @@ public sealed unsafe class DesktopHost : IDisposable
     private readonly PosixSignalRegistration[] _signals;
     private volatile bool _isAskedToClose;
     private bool _isMinimised;
-
-    /// <summary>The window needs its picture again, though that has not changed.</summary>
-    private bool _isExposed = true;
     private int _trimAfterFrame = -1;
 
     /// <summary>Opens the window. Its size replaces the screen size in the options.</summary>
@@ -92,11 +89,10 @@ public sealed unsafe class DesktopHost : IDisposable
         Host.Step(seconds ?? realSeconds);
         var logic = Stopwatch.GetElapsedTime(stepBegan) - Host.RenderingTime;
 
-        if (_device.EndFrame() || _isExposed)
+        if (_device.EndFrame())
         {
             _device.Present();
             SDL_GL_SwapWindow(_window.Handle);
-            _isExposed = false;
         }
         FollowSleepTimeout();
 
@@ -175,7 +171,7 @@ public sealed unsafe class DesktopHost : IDisposable
                     Host.SetPaused(e.Type == SDL_EVENT_WINDOW_FOCUS_LOST);
                     break;
                 case SDL_EVENT_WINDOW_EXPOSED:
-                    _isExposed = true;
+                    _device.ForgetPicture();
                     break;
                 case SDL_EVENT_WINDOW_MINIMIZED or SDL_EVENT_WINDOW_RESTORED or SDL_EVENT_WINDOW_MAXIMIZED:
                     SetMinimised(e.Type == SDL_EVENT_WINDOW_MINIMIZED);

@@ -3,7 +3,10 @@ using System.Text.Json.Serialization;
 
 namespace NumberMonsters.Game.AnalyticsPart;
 
-/// <summary>Keeps the queue as a JSON array in a file. A file that holds anything else is set aside.</summary>
+/// <summary>
+/// Keeps the queue as a JSON array in a file. A file that holds anything else is set aside; a query whose values
+/// could not be written back, such as a number too large for a double, is dropped alone, so that it never jams the queue.
+/// </summary>
 public sealed class DefaultAnalyticsSerializer : IAnalyticsSerializer
 {
     private static readonly JsonSerializerOptions Options = new() { Converters = { new ParameterConverter() } };
@@ -11,23 +14,47 @@ public sealed class DefaultAnalyticsSerializer : IAnalyticsSerializer
     private readonly string _path = AnalyticsFiles.PathOf("AnalyticsQueries.json");
 
     public void Serialize<T>(T query)
-        where T : IQueryMarker => Write([.. Read<Entry>(), new(query.Segment, query.Body)]);
+        where T : IQueryMarker
+    {
+        Entry entry = new(query.Segment, query.Body);
+        if (Unwritable(entry) is { } reason)
+            Log.Warning($"The analytics query \"{entry.Segment}\" was dropped: {reason}");
+        else
+            Write([.. ReadQueue(), entry]);
+    }
 
     public List<T> Deserialize<T>()
-        where T : IQueryMarker => Read<T>();
+        where T : IQueryMarker =>
+        [.. ReadQueue().Select(entry => JsonSerializer.SerializeToElement(entry, Options).Deserialize<T>(Options)!)];
 
-    public void RemoveFirst(int count) => Write([.. Read<Entry>().Skip(count)]);
+    public void RemoveFirst(int count) => Write([.. ReadQueue().Skip(count)]);
 
-    private List<T> Read<T>()
+    /// <summary>The one reader of the file, for the sender and the appender alike.</summary>
+    private List<Entry> ReadQueue()
     {
         var text = AnalyticsFiles.Read(_path);
+        if (text == "")
+            return [];
+
+        var queue = new List<Entry>();
         try
         {
-            return text == "" ? []
-                : JsonSerializer.Deserialize<List<T>>(text, Options) is { } queries
-                && queries.TrueForAll(query => query is not null)
-                    ? queries
-                : throw new JsonException("It is not a list of queries.");
+            var items = JsonSerializer.Deserialize<JsonElement[]>(text) ?? throw NoQueue();
+            foreach (var (index, item) in items.Index())
+            {
+                if (
+                    !(item.ValueKind is JsonValueKind.Object && item.TryGetProperty("Body", out var body))
+                    || body.ValueKind is not JsonValueKind.Object
+                )
+                    throw NoQueue();
+
+                var entry = Read(item, out var reason);
+                if (entry is null)
+                    Log.Warning($"The analytics query {index + 1} in {_path} was dropped: {reason}");
+                else
+                    queue.Add(entry);
+            }
+            return queue;
         }
         catch (JsonException exception)
         {
@@ -35,6 +62,37 @@ public sealed class DefaultAnalyticsSerializer : IAnalyticsSerializer
             return [];
         }
     }
+
+    private static Entry? Read(JsonElement item, out string? reason)
+    {
+        try
+        {
+            var entry = item.Deserialize<Entry>(Options)!;
+            reason = entry.Segment is null ? "it has no name" : Unwritable(entry);
+            return reason is null ? entry : null;
+        }
+        catch (JsonException exception)
+        {
+            reason = exception.Message;
+            return null;
+        }
+    }
+
+    /// <summary>Why the query cannot be written as JSON, or null.</summary>
+    private static string? Unwritable(Entry entry)
+    {
+        try
+        {
+            JsonSerializer.SerializeToUtf8Bytes(entry, Options);
+            return null;
+        }
+        catch (Exception exception) when (exception is ArgumentException or InvalidOperationException or JsonException)
+        {
+            return exception.Message;
+        }
+    }
+
+    private static JsonException NoQueue() => new("It is not a list of queries.");
 
     private void Write(List<Entry> queue)
     {

@@ -20,13 +20,21 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
     private readonly List<PixelBox> _boxes = [];
     private ScreenCommands _commands = new();
 
-    /// <summary>What <see cref="_picture"/> shows, or null when that is not known.</summary>
+    /// <summary>What the screen's picture shows, or null when that is not known.</summary>
     private ScreenCommands? _shown;
 
     private ScreenCommands? _spare;
 
-    /// <summary>The screen's picture, bars included, as the window will show it.</summary>
+    private PixelBox _shownSize;
+
+    /// <summary>The screen's picture, bars included, while frames redraw only parts of it.</summary>
     private GlTexture? _picture;
+
+    /// <summary>
+    /// While frames redraw all of the screen, they draw straight into the window, which spares copying the picture
+    /// there; but what the window held before a swap is lost.
+    /// </summary>
+    private bool _drawsOnWindow = true;
 
     private int _textureSerial;
     private IDeviceTexture? _target;
@@ -67,12 +75,14 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
     {
         DeleteGarbage();
         Letterbox = Letterbox with { Window = _window.PixelSize };
-        if (_picture is null || _picture.Width != Window.Right || _picture.Height != Window.Top)
+        if (_picture is { } picture && (picture.Width != Window.Right || picture.Height != Window.Top))
         {
-            _picture?.Dispose();
-            _picture = new(this, Window.Right, Window.Top);
-            _shown = null;
+            (_picture, _drawsOnWindow) = (null, true);
+            picture.Dispose();
         }
+        if (_shownSize != Window)
+            _shown = null;
+        _shownSize = Window;
         _commands = _commands == _shown ? _spare ?? new() : _commands;
         _commands.Clear();
         (_undrawn, _isInFrame) = (0, true);
@@ -103,14 +113,26 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
             _boxes.Add(Window);
         }
 
-        if (_undrawn == 0)
+        if (_undrawn > 0)
         {
-            foreach (var box in _boxes)
-                DrawScreen(0, box);
+            DrawScreen(_undrawn, Window);
+        }
+        else if (_boxes is [var only] && only == Window)
+        {
+            _drawsOnWindow = true;
+            DrawScreen(0, Window);
+        }
+        else if (_boxes.Count > 0 && _drawsOnWindow)
+        {
+            // The window's own pixels may be gone, so the picture starts afresh.
+            _drawsOnWindow = false;
+            _picture ??= new(this, Window.Right, Window.Top);
+            DrawScreen(0, Window);
         }
         else
         {
-            DrawScreen(_undrawn, Window);
+            foreach (var box in _boxes)
+                DrawScreen(0, box);
         }
         _undrawn = _commands.Count;
         (_spare, _shown) = (_shown, _commands);
@@ -118,11 +140,17 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
         return _boxes.Count > 0;
     }
 
-    /// <summary>Shows the picture in the window, for the next swap.</summary>
+    /// <summary>The window has lost what it showed, so the next frame draws all of it.</summary>
+    public void ForgetPicture() => _shown = null;
+
+    /// <summary>Puts the picture in the window, for the next swap.</summary>
     public void Present()
     {
+        if (_drawsOnWindow)
+            return;
+
         var gl = Gl;
-        gl.BindFramebuffer(GLEnum.ReadFramebuffer, PictureFramebuffer());
+        gl.BindFramebuffer(GLEnum.ReadFramebuffer, ScreenFramebuffer());
         gl.BindFramebuffer(GLEnum.DrawFramebuffer, 0);
         gl.Disable(GLEnum.ScissorTest);
         var (width, height) = ((int)Window.Width, (int)Window.Height);
@@ -274,7 +302,7 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
         var copy = new GlTexture(this, width, height);
         SetTarget(copy, new(0, 0, width, height));
         Clear(Vector4.Zero);
-        var picture = PictureFramebuffer();
+        var picture = ScreenFramebuffer();
         copy.BindAsFramebuffer();
         gl.BindFramebuffer(GLEnum.ReadFramebuffer, picture);
         var (left, bottom, right, top) = ((int)area.X, (int)area.Y, (int)area.XMax, (int)area.YMax);
@@ -293,11 +321,18 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
         return copy;
     }
 
-    private void Bind(IDeviceTexture? target) => ((GlTexture?)target ?? _picture!).BindAsFramebuffer();
-
-    private uint PictureFramebuffer()
+    private void Bind(IDeviceTexture? target)
     {
-        _picture!.BindAsFramebuffer();
+        var texture = (GlTexture?)target ?? (_drawsOnWindow ? null : _picture);
+        if (texture is not null)
+            texture.BindAsFramebuffer();
+        else
+            Gl.BindFramebuffer(GLEnum.Framebuffer, 0);
+    }
+
+    private uint ScreenFramebuffer()
+    {
+        Bind(null);
         return (uint)Gl.GetInteger(GLEnum.FramebufferBinding);
     }
 

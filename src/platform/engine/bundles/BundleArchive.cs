@@ -11,22 +11,29 @@ internal sealed record UnzippedItem(BundleItem Header, JsonElement Description, 
 
 /// <summary>
 /// Does the heavy part of reading a bundle, on any thread: unzips it, checks it, and makes its pictures, sounds and texts.
-/// Entries are only looked up by names of our own making.
+/// Entries are only looked up by names of our own making. What the pictures take is known from the zip's headers and
+/// their descriptions, and is checked before any is decoded.
 /// </summary>
 internal sealed class BundleArchive
 {
     private readonly ZipArchive _zip;
+    private readonly BundleSizeLimits _limits;
     private long _unpackedBytes;
 
-    private BundleArchive(ZipArchive zip) => _zip = zip;
+    private BundleArchive(ZipArchive zip, BundleSizeLimits limits) => (_zip, _limits) = (zip, limits.Within);
 
     /// <exception cref="InvalidDataException">The file is no bundle, is damaged, or breaks a limit.</exception>
-    public static (string Name, UnzippedItem[] Items) Open(ArraySegment<byte> file)
+    public static (string Name, UnzippedItem[] Items, long DecodedBytes) Open(
+        ArraySegment<byte> file,
+        BundleSizeLimits limits
+    )
     {
         try
         {
             using var zip = new ZipArchive(new MemoryStream(file.Array!, file.Offset, file.Count, writable: false));
-            return new BundleArchive(zip).Read();
+            var archive = new BundleArchive(zip, limits);
+            var (name, items) = archive.Read();
+            return (name, items, archive._unpackedBytes);
         }
         catch (Exception exception)
             when (exception is JsonException or IOException or NotSupportedException or ArgumentException)
@@ -48,7 +55,35 @@ internal sealed class BundleArchive
                 == 1 + manifest.Items.Count(item => item.HasDescription) + manifest.Items.Count(item => item.HasBytes),
             "Its entries are not those of its manifest."
         );
+        CheckDeclaredSizes(manifest.Items);
         return (manifest.Name, [.. manifest.Items.Select(ReadItem)]);
+    }
+
+    private void CheckDeclaredSizes(List<BundleItem> items)
+    {
+        var declared = 0L;
+        foreach (var (place, item) in items.Index().Where(entry => entry.Item.HasBytes))
+        {
+            var entry = EntryOf(BundleItem.BytesEntry(place));
+            declared += entry.Length;
+            Require(declared <= _limits.DecodedBytes, TooLarge);
+            if (item.Kind == BundleItemKind.Picture)
+                CheckPicture(Record<PackedPicture>(ReadJson(BundleItem.DescriptionEntry(place))), entry.Length);
+        }
+    }
+
+    private void CheckPicture(PackedPicture picture, long bytes)
+    {
+        Require(
+            picture is { Width: >= 0, Height: >= 0 }
+                && picture.Width <= _limits.PictureSide
+                && picture.Height <= _limits.PictureSide,
+            $"A picture is larger than {_limits.PictureSide} pixels a side."
+        );
+        Require(
+            bytes == (long)picture.Width * picture.Height * Marshal.SizeOf<Color32>(),
+            "A picture has the wrong number of pixels."
+        );
     }
 
     private UnzippedItem ReadItem(BundleItem item, int place)
@@ -70,21 +105,18 @@ internal sealed class BundleArchive
 
     private Texture2D ReadPicture(PackedPicture picture, string entry)
     {
-        Require(
-            picture is { Width: >= 0 and <= PictureSide, Height: >= 0 and <= PictureSide },
-            $"A picture is larger than {PictureSide} pixels a side."
-        );
-        var pixels = ReadEntry<Color32>(entry, UnpackedBytes);
-        Require(pixels.Length == picture.Width * picture.Height, "A picture has the wrong number of pixels.");
-        return picture.Unpack(pixels);
+        CheckPicture(picture, EntryOf(entry).Length);
+        return picture.Unpack(ReadEntry<Color32>(entry, UnpackedBytes));
     }
 
+    /// <summary>The length of the samples is in the file's header; those of an Ogg file are decoded when first heard.</summary>
     private SoundClip ReadSound(string entry)
     {
         var file = ReadEntry<byte>(entry, UnpackedBytes);
-        var sound = WaveFile.IsOne(file) ? SoundClip.FromWave(file) : SoundClip.FromOgg(file);
-        Spend((long)sound.SampleCount * sound.Channels * sizeof(short));
-        return sound;
+        var isWave = WaveFile.IsOne(file);
+        var format = isWave ? WaveFile.FormatOf(file) : OggFile.Read(file);
+        Spend((long)format.Frames * format.Channels * sizeof(short));
+        return isWave ? SoundClip.FromWave(file) : SoundClip.FromOgg(file);
     }
 
     private JsonElement ReadJson(string entry) => JsonElement.Parse(ReadEntry<byte>(entry, JsonBytes));
@@ -93,8 +125,8 @@ internal sealed class BundleArchive
     private T[] ReadEntry<T>(string name, int mostBytes)
         where T : unmanaged
     {
-        var entry = _zip.GetEntry(name) ?? throw new InvalidDataException($"It lacks {name}.");
-        Require(entry.Length >= 0 && entry.Length <= mostBytes, $"Its {name} is larger than {mostBytes >> 10} KB.");
+        var entry = EntryOf(name);
+        Require(entry.Length <= mostBytes, $"Its {name} is larger than {mostBytes >> 10} KB.");
         Spend(entry.Length);
 
         var items = GC.AllocateUninitializedArray<T>((int)entry.Length / Marshal.SizeOf<T>());
@@ -105,6 +137,10 @@ internal sealed class BundleArchive
         return items;
     }
 
-    private void Spend(long bytes) =>
-        Require((_unpackedBytes += bytes) <= UnpackedBytes, $"It unpacks to more than {UnpackedBytes >> 20} MB.");
+    private ZipArchiveEntry EntryOf(string name) =>
+        _zip.GetEntry(name) is { Length: >= 0 } entry ? entry : throw new InvalidDataException($"It lacks {name}.");
+
+    private string TooLarge => $"It unpacks to more than {_limits.DecodedBytes >> 10} KB.";
+
+    private void Spend(long bytes) => Require((_unpackedBytes += bytes) <= _limits.DecodedBytes, TooLarge);
 }

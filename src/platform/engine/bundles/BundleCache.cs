@@ -2,7 +2,8 @@ namespace Velk.Platform;
 
 /// <summary>
 /// Downloaded bundles on disk: a folder for each name, and in it a file for each version. A name is escaped, so none
-/// leads out of <see cref="Folder"/>. Trouble with the disk is logged and makes the cache look empty.
+/// leads out of <see cref="Folder"/>. Trouble with the disk is logged and makes the cache look empty. Together the files
+/// take no more than <see cref="Capacity"/>.
 /// </summary>
 public static class BundleCache
 {
@@ -16,6 +17,20 @@ public static class BundleCache
         {
             Current.Expiry = value;
             DeleteExpired();
+        }
+    }
+
+    /// <summary>
+    /// The most bytes that all versions may take together; the versions used least recently go first to make room for a
+    /// new one. Setting it deletes what no longer fits.
+    /// </summary>
+    public static long Capacity
+    {
+        get => Current.Capacity;
+        set
+        {
+            Current.Capacity = Math.Max(0, value);
+            MakeRoom(0, keep: null);
         }
     }
 
@@ -69,8 +84,16 @@ public static class BundleCache
         {
             if (state.HasEnded || FileOf(bundle) is not { } file)
                 return;
+            if (bytes.Count > state.Capacity)
+            {
+                Log.Warning(
+                    $"The bundle {bundle.Name} is not kept: it is larger than the cache's {state.Capacity >> 20} MB."
+                );
+                return;
+            }
 
             DeleteExpired();
+            MakeRoom(bytes.Count, keep: file);
             Try(() =>
             {
                 SafeFile.Write(file, stream => stream.Write(bytes));
@@ -104,6 +127,32 @@ public static class BundleCache
             }
         });
 
+    /// <summary>Deletes the least recently used files until the room is free, not counting the one to be replaced.</summary>
+    private static void MakeRoom(long room, string? keep) =>
+        Try(() =>
+        {
+            if (!Directory.Exists(Folder))
+                return;
+
+            var files = new DirectoryInfo(Folder)
+                .GetFiles("*", SearchOption.AllDirectories)
+                .Where(file => file.FullName != keep)
+                .OrderBy(file => file.LastWriteTimeUtc)
+                .ToList();
+            var taken = files.Sum(file => file.Length);
+            foreach (var file in files.TakeWhile(_ => taken + room > Current.Capacity))
+            {
+                taken -= file.Length;
+                file.Delete();
+                if (
+                    file.Directory is { } folder
+                    && folder.FullName != Path.GetDirectoryName(keep)
+                    && !folder.EnumerateFileSystemInfos().Any()
+                )
+                    folder.Delete();
+            }
+        });
+
     private static void Try(Action work)
     {
         try
@@ -121,6 +170,12 @@ public static class BundleCache
         public Lock Writing { get; } = new();
 
         public TimeSpan Expiry { get; set; } = TimeSpan.FromDays(150);
+
+        /// <summary>
+        /// A tablet that is short of room may have a few hundred megabytes free. Every audio pack of every language and
+        /// the promotions of all languages take a fraction of this, and so does the largest answer a transfer takes.
+        /// </summary>
+        public long Capacity { get; set; } = 128 << 20;
 
         public bool HasEnded { get; private set; }
 

@@ -29,7 +29,7 @@ public sealed class BundlePacker
 
         var file = packer.Zip();
         // Opening it here tells the author, and not the players, of a limit that it breaks.
-        BundleArchive.Open(file);
+        BundleArchive.Open(file, BundleSizeLimits.Largest);
         return file;
     }
 

@@ -17,14 +17,27 @@ public sealed class ContentBundle : Asset
     private readonly Dictionary<BundleRules, BundleLoader> _loaders = [];
     private UnzippedItem[] _items;
 
-    private ContentBundle((string Name, UnzippedItem[] Items) archive) => (Name, _items) = archive;
+    private ContentBundle((string Name, UnzippedItem[] Items, long DecodedBytes) archive) =>
+        (Name, _items, DecodedBytes) = archive;
 
     public IEnumerable<string> AssetNames =>
         _items.Where(item => item.Header.IsListed).Select(item => item.Header.Name);
 
+    /// <summary>The listed assets that are sounds.</summary>
+    public IEnumerable<string> SoundNames =>
+        _items
+            .Where(item => item.Header is { IsListed: true, Kind: BundleItemKind.Sound })
+            .Select(item => item.Header.Name);
+
+    /// <summary>What its pictures, sounds and texts take in memory, as far as their headers tell.</summary>
+    public long DecodedBytes { get; }
+
     /// <summary>Slow for a large bundle, and safe on any thread. A <see cref="BundleTransfer"/> does it on a worker.</summary>
+    /// <param name="file">The bundle's file.</param>
+    /// <param name="limits">At most <see cref="BundleSizeLimits.Largest"/>, which is also the default.</param>
     /// <exception cref="InvalidDataException">The file is no bundle, is damaged, or breaks a limit.</exception>
-    public static ContentBundle Open(ArraySegment<byte> file) => new(BundleArchive.Open(file));
+    public static ContentBundle Open(ArraySegment<byte> file, BundleSizeLimits? limits = null) =>
+        new(BundleArchive.Open(file, limits ?? BundleSizeLimits.Largest));
 
     /// <summary>The CRC-32 of a bundle's file, by which a download can be tested.</summary>
     public static uint CrcOf(ReadOnlySpan<byte> file) => Crc32.HashToUInt32(file);

@@ -3,8 +3,10 @@ using NVorbis;
 namespace Velk.Platform;
 
 /// <summary>
-/// A clip's samples in 16 bits. The thread pool decodes them from front to back; should the mixer catch up with it, the
-/// mixer decodes the next piece itself, so that nothing is ever skipped.
+/// A clip's samples in 16 bits. An Ogg file is decoded from front to back on a thread of its own, never under the
+/// mixer's lock: a damaged file that makes the decoder spin costs that thread alone, and the mixer, which waits for
+/// the frames it needs, gives up on it once the decoder has stalled for <see cref="Stall"/>, so that every other
+/// sound plays on.
 /// </summary>
 internal sealed class SampleBuffer
 {
@@ -12,10 +14,13 @@ internal sealed class SampleBuffer
 
     private const int FramesPerPiece = 2048;
 
-    private readonly Lock _lock = new();
-    private readonly IEnumerator<int>? _decoding;
     private readonly string _name = "";
+
+    /// <summary>The host's, for the sound device's own thread to log in.</summary>
+    private readonly ExecutionContext? _context;
     private volatile int _readyFrames;
+    private long _progressTicks;
+    private int _refused;
 
     public SampleBuffer(SoundFormat format, ReadOnlySpan<float> samples)
     {
@@ -29,18 +34,34 @@ internal sealed class SampleBuffer
     public SampleBuffer(SoundFormat format, short[] samples) =>
         (Format, Data, _readyFrames) = (format, samples, format.Frames);
 
-    private SampleBuffer(SoundFormat format, byte[] ogg, string name) =>
-        (Format, _decoding, _name) = (format, Decode(ogg), name);
+    private SampleBuffer(SoundFormat format, string name) =>
+        (Format, Data, _name, _progressTicks, _context) = (
+            format,
+            new short[format.Frames * format.Channels],
+            name,
+            Now,
+            ExecutionContext.Capture()
+        );
+
+    /// <summary>How long the mixer waits for a decoder that makes no progress.</summary>
+    public static TimeSpan Stall { get; } = TimeSpan.FromSeconds(2);
 
     public SoundFormat Format { get; }
 
-    /// <summary>Valid as far as <see cref="Require"/> has been asked.</summary>
-    public short[] Data { get; private set; } = [];
+    /// <summary>Valid as far as <see cref="Require"/> has been asked; all silence once the file has proved damaged.</summary>
+    public short[] Data { get; private set; }
 
-    public static SampleBuffer StartDecoding(SoundFormat format, byte[] ogg, string name)
+    private static long Now => Environment.TickCount64;
+
+    public static SampleBuffer StartDecoding(SoundFormat format, byte[] ogg, string name) =>
+        StartDecoding(format, name, data => Decode(format, ogg, data));
+
+    /// <param name="decode">Fills the array from the front, yielding the number of frames done so far.</param>
+    internal static SampleBuffer StartDecoding(SoundFormat format, string name, Func<short[], IEnumerable<int>> decode)
     {
-        var buffer = new SampleBuffer(format, ogg, name);
-        ThreadPool.QueueUserWorkItem(static buffer => buffer.Require(int.MaxValue), buffer, preferLocal: false);
+        var buffer = new SampleBuffer(format, name);
+        var data = buffer.Data;
+        new Thread(() => buffer.Fill(decode(data))) { IsBackground = true, Name = "Sound decoding" }.Start();
         return buffer;
     }
 
@@ -48,60 +69,81 @@ internal sealed class SampleBuffer
     /// <exception cref="InvalidDataException">The file is damaged.</exception>
     public static short[] DecodeAll(SoundFormat format, byte[] ogg)
     {
-        var buffer = new SampleBuffer(format, ogg, "");
+        var data = new short[format.Frames * format.Channels];
         try
         {
-            while (buffer._decoding!.MoveNext()) { }
+            foreach (var _ in Decode(format, ogg, data)) { }
         }
         catch (Exception exception) when (exception is not InvalidDataException)
         {
             throw new InvalidDataException(exception.Message, exception);
         }
-        return buffer.Data;
+        return data;
     }
 
+    /// <summary>Waits until the frames are there, or the decoder has failed or stalled.</summary>
     public void Require(int frames)
     {
         frames = Math.Min(frames, Format.Frames);
-        while (_readyFrames < frames)
+        for (var spin = new SpinWait(); _readyFrames < frames && Volatile.Read(ref _refused) == 0; spin.SpinOnce())
         {
-            // Whoever finds the lock taken only watches the count: a queue for it could starve the mixer.
-            if (!_lock.TryEnter())
-            {
-                Thread.Yield();
-                continue;
-            }
-
-            try
-            {
-                _readyFrames = _decoding!.MoveNext() ? _decoding.Current : Format.Frames;
-            }
-            catch (Exception exception)
-            {
-                Log.Error($"The sound \"{_name}\" is damaged: {exception.Message}");
-                _readyFrames = Format.Frames;
-            }
-            finally
-            {
-                _lock.Exit();
-            }
+            if (Now - Interlocked.Read(ref _progressTicks) > Stall.TotalMilliseconds)
+                Refuse("it takes too long to decode");
         }
     }
 
-    /// <summary>Yields the number of frames decoded so far. What the file lacks stays silent.</summary>
-    private IEnumerator<int> Decode(byte[] ogg)
+    private void Fill(IEnumerable<int> pieces)
     {
-        Data = new short[Format.Frames * Format.Channels];
-        using var reader = new VorbisReader(new MemoryStream(ogg), closeOnDispose: true);
-        var piece = new float[FramesPerPiece * Format.Channels];
-        var filled = 0;
-        while (reader.ReadSamples(piece, 0, Math.Min(piece.Length, Data.Length - filled)) is > 0 and var count)
+        try
         {
-            Quantise(piece.AsSpan(0, count), Data.AsSpan(filled));
+            foreach (var frames in pieces)
+            {
+                if (Volatile.Read(ref _refused) != 0)
+                    return;
+                Interlocked.Exchange(ref _progressTicks, Now);
+                _readyFrames = frames;
+            }
+            _readyFrames = Format.Frames;
+        }
+        catch (Exception exception)
+        {
+            Refuse(exception.Message);
+        }
+    }
+
+    /// <summary>Silences the clip for good; the decoder, should it ever go on, fills an array that nobody reads.</summary>
+    private void Refuse(string reason)
+    {
+        if (Interlocked.Exchange(ref _refused, 1) != 0)
+            return;
+        Data = new short[Data.Length];
+        _readyFrames = Format.Frames;
+        var message = $"The damaged sound \"{_name}\" stays silent: {reason}";
+        if (_context is null)
+            Log.Error(message);
+        else
+            ExecutionContext.Run(_context, _ => Log.Error(message), null);
+    }
+
+    /// <summary>
+    /// Yields the number of frames decoded so far. What the file lacks stays silent. The decoder reads through a
+    /// <see cref="DecodingBudget"/>, which ends any decoding that reads, or allocates, far more than the file calls for.
+    /// </summary>
+    private static IEnumerable<int> Decode(SoundFormat format, byte[] ogg, short[] data)
+    {
+        var budget = new DecodingBudget(ogg);
+        using var reader = new VorbisReader(budget, closeOnDispose: true);
+        var piece = new float[FramesPerPiece * format.Channels];
+        var filled = 0;
+        while (
+            filled < data.Length
+            && reader.ReadSamples(piece, 0, Math.Min(piece.Length, data.Length - filled)) is > 0 and var count
+        )
+        {
+            budget.Check();
+            Quantise(piece.AsSpan(0, count), data.AsSpan(filled));
             filled += count;
-            if (filled == Data.Length)
-                break;
-            yield return filled / Format.Channels;
+            yield return filled / format.Channels;
         }
     }
 

@@ -14,6 +14,9 @@ public sealed class SoundClip : Asset, IUnloadable
     internal SoundClip(SoundFormat format, short[] samples)
         : this(format, ogg: null) => _samples = new(format, samples);
 
+    internal SoundClip(SampleBuffer samples)
+        : this(samples.Format, ogg: null) => _samples = samples;
+
     private SoundClip(SoundFormat format, byte[]? ogg) => (Format, _ogg) = (format, ogg);
 
     public int SampleRate => Format.SampleRate;
@@ -31,7 +34,7 @@ public sealed class SoundClip : Asset, IUnloadable
     internal SampleBuffer Samples => _samples ??= SampleBuffer.StartDecoding(Format, _ogg!, Name);
 
     /// <exception cref="InvalidDataException">The bytes are no Ogg Vorbis file.</exception>
-    public static SoundClip FromOgg(byte[] file) => new(SoundFormat.OfOgg(file), file);
+    public static SoundClip FromOgg(byte[] file) => new(OggFile.Read(file), file);
 
     /// <exception cref="InvalidDataException">The bytes are no WAV file of whole or floating-point samples.</exception>
     public static SoundClip FromWave(ReadOnlySpan<byte> file) => WaveFile.Read(file);
@@ -43,7 +46,7 @@ public sealed class SoundClip : Asset, IUnloadable
     /// <exception cref="InvalidDataException">The bytes are no Ogg Vorbis file, or a damaged one.</exception>
     public static byte[] OggToWave(byte[] file)
     {
-        var format = SoundFormat.OfOgg(file);
+        var format = OggFile.Read(file);
         return WaveFile.Write(format, SampleBuffer.DecodeAll(format, file));
     }
 

@@ -19,10 +19,14 @@ internal static class WaveFile
     public static bool IsOne(ReadOnlySpan<byte> file) =>
         file.Length >= FileHeaderSize && file.StartsWith("RIFF"u8) && file[ChunkHeaderSize..].StartsWith("WAVE"u8);
 
+    /// <summary>Reads the header only.</summary>
+    public static SoundFormat FormatOf(ReadOnlySpan<byte> file) => Layout.Of(file, file.Length).Format;
+
     public static SoundClip Read(ReadOnlySpan<byte> file)
     {
         var layout = Layout.Of(file, file.Length);
-        return new(layout.Format, layout.Samples(file.Slice(layout.DataStart, layout.DataSize)));
+        var format = layout.Format;
+        return new(format, layout.Samples(file.Slice(layout.DataStart, layout.DataSize)));
     }
 
     /// <summary>
@@ -37,14 +41,15 @@ internal static class WaveFile
         head = head[..RandomAccess.Read(handle, head, 0)];
         if (!Layout.TryFind(head, length, out var layout))
             return Read(File.ReadAllBytes(path));
+        var format = layout.Format;
         if (layout is not { Kind: WholeSamples, Bits: 16 })
-            return new(layout.Format, layout.Samples(ReadAt(handle, new byte[layout.DataSize], layout.DataStart)));
+            return new(format, layout.Samples(ReadAt(handle, new byte[layout.DataSize], layout.DataStart)));
 
         var samples = new short[layout.DataSize / sizeof(short)];
         ReadAt(handle, MemoryMarshal.AsBytes(samples.AsSpan()), layout.DataStart);
         if (!BitConverter.IsLittleEndian)
             ReverseEndianness(samples, samples);
-        return new(layout.Format, samples);
+        return new(format, samples);
     }
 
     public static byte[] Write(SoundFormat format, ReadOnlySpan<short> samples)
@@ -84,7 +89,7 @@ internal static class WaveFile
     /// <summary>What the header says, and where the samples lie in the file.</summary>
     private readonly record struct Layout(short Kind, int Channels, int Rate, int Bits, int DataStart, int DataSize)
     {
-        public SoundFormat Format => new(Rate, Channels, DataSize / (Bits / 8) / Channels);
+        public SoundFormat Format => SoundFormat.Checked(Rate, Channels, DataSize / (Bits / 8) / Channels);
 
         public static Layout Of(ReadOnlySpan<byte> file, long length) =>
             TryFind(file, length, out var layout)
@@ -142,12 +147,9 @@ internal static class WaveFile
 
             var (kind, channels) = (ReadInt16LittleEndian(format), ReadInt16LittleEndian(format[2..]));
             var (rate, bits) = (ReadInt32LittleEndian(format[4..]), ReadInt16LittleEndian(format[14..]));
-            if (
-                channels <= 0
-                || rate <= 0
-                || (kind, bits) is not ((WholeSamples, 8 or 16 or 24 or 32) or (FloatSamples, 32))
-            )
+            if ((kind, bits) is not ((WholeSamples, 8 or 16 or 24 or 32) or (FloatSamples, 32)))
                 throw new InvalidDataException("Its samples are of an unknown kind.");
+            SoundFormat.Checked(rate, channels, frames: 0);
             return new(kind, channels, rate, bits, 0, 0);
         }
     }

@@ -60,6 +60,7 @@ public static class AudioLoader
             return new(bundleVersion, loaded);
 
         var path = $"{basePath}{bundleName}_{version}";
+        var clips = PackAt(bundleName)?.Clips ?? [];
         var request = CreateRequest();
         if (Current.allDownloadingProgresses.TryGetValue(request.Request.Url, out var download))
         {
@@ -71,14 +72,17 @@ public static class AudioLoader
         download.OnComplited += OnBundleDownloaded;
         return Current.allDownloadingProgresses[request.Request.Url] = download;
 
-        RestRequest CreateRequest() => CreateRestRequest(path, _hash, crc: 0);
+        RestRequest CreateRequest()
+        {
+            var request = CreateRestRequest(path, _hash, crc: 0);
+            if (request.Request is BundleTransfer transfer)
+                transfer.Check = bundle => CheckPack(bundle, clips);
+            return request;
+        }
     }
 
     /// <summary>The pack's version for the running app, or -1.</summary>
-    public static int GetBundleVersion(string bundleName) =>
-        Version.TryParse(AppSettings.instance.appInfo.bundleVersion, out var app)
-            ? GetHighestSupportedBundleVersion(new(app.Major, app.Minor, Math.Max(0, app.Build)), bundleName)
-            : NoVersion;
+    public static int GetBundleVersion(string bundleName) => PackAt(bundleName)?.Version ?? NoVersion;
 
     /// <summary>The table's highest app version up to the given one, or <see cref="MinVersion"/>.</summary>
     public static Version GetHighestSupportedAppVersion(Version maxVersion, bool includeMaxVersion = true)
@@ -90,22 +94,8 @@ public static class AudioLoader
     }
 
     /// <summary>The pack's version at the nearest app version, going down, that lists it; or -1.</summary>
-    public static int GetHighestSupportedBundleVersion(Version appVersion, string bundleName)
-    {
-        for (
-            var version = GetHighestSupportedAppVersion(appVersion);
-            version > MinVersion;
-            version = GetHighestSupportedAppVersion(version, includeMaxVersion: false)
-        )
-        {
-            foreach (var pack in Current.cachedAppBundleVersions[version].Packs)
-            {
-                if (pack.Name == bundleName)
-                    return pack.Version;
-            }
-        }
-        return NoVersion;
-    }
+    public static int GetHighestSupportedBundleVersion(Version appVersion, string bundleName) =>
+        PackAt(appVersion, bundleName)?.Version ?? NoVersion;
 
     /// <exception cref="ArgumentException">An app version is unreadable or repeated; the old index then stays.</exception>
     public static void CacheAppBundleVersions(IEnumerable<AudioVersions_r1.AppBundleVersion> entries) =>
@@ -135,6 +125,39 @@ public static class AudioLoader
         LocalPrefs.SetBy(_configversion_key, json);
         LocalPrefs.Save();
         Current.isUpdated = true;
+    }
+
+    /// <summary>The running app's entry of the pack.</summary>
+    private static AudioVersions_r1.BundleVersions? PackAt(string bundleName) =>
+        Version.TryParse(AppSettings.instance.appInfo.bundleVersion, out var app)
+            ? PackAt(new(app.Major, app.Minor, Math.Max(0, app.Build)), bundleName)
+            : null;
+
+    private static AudioVersions_r1.BundleVersions? PackAt(Version appVersion, string bundleName)
+    {
+        for (
+            var version = GetHighestSupportedAppVersion(appVersion);
+            version > MinVersion;
+            version = GetHighestSupportedAppVersion(version, includeMaxVersion: false)
+        )
+        {
+            foreach (var pack in Current.cachedAppBundleVersions[version].Packs)
+            {
+                if (pack.Name == bundleName)
+                    return pack;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>A pack holds sounds only, at least one, and every one that its table promises.</summary>
+    private static void CheckPack(ContentBundle bundle, string[] clips)
+    {
+        var sounds = bundle.SoundNames.ToHashSet(StringComparer.OrdinalIgnoreCase);
+        if (sounds.Count == 0 || sounds.Count != bundle.AssetNames.Count())
+            throw new InvalidDataException("It is no audio pack, which holds sounds and nothing else.");
+        if (clips.FirstOrDefault(clip => !sounds.Contains(clip)) is { } missing)
+            throw new InvalidDataException($"It lacks the sound \"{missing}\" that its version table promises.");
     }
 
     private static AudioVersions_r1? ReadTable(string? text, out string json) =>

@@ -74,5 +74,8 @@ public sealed class AudioVersions_r1
     {
         public string? Name;
         public int Version;
+
+        /// <summary>The sounds that the pack must hold. Tables without them only promise sounds.</summary>
+        public string[]? Clips;
     }
 }

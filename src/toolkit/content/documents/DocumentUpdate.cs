@@ -54,6 +54,8 @@ public sealed class DocumentUpdate(AnalyticsKey versionKey, DocumentUpdate.Logge
         {
             fault = DocumentFault.Unreadable;
             Write(MessageType.Error, $"received server responce. Can not process file content. Url: {url}");
+            // Whether or not this module logs, a document that a server spoiled must not go unnoticed.
+            Log.Warning($"The document {url} is unreadable, so the copy held is kept.");
         }
         else if (versionOf(document) != Version)
         {

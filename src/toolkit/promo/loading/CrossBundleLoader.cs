@@ -147,13 +147,10 @@ public sealed class CrossBundleLoader : Component
                 attempt,
                 CrossStorageUtils.GetCurrentStorageType()
             );
-        FileLoader.GetContentBundle(
-            FileLoader.LoadSet.CROSS_PROMO,
-            ContentBundleDownloadCompleted,
-            url,
-            hashSet,
-            crc: 0
-        );
+        var request = FileLoader.GetContentBundleRequest(FileLoader.LoadSet.CROSS_PROMO, url, hashSet, crc: 0);
+        if (request.Request is BundleTransfer transfer)
+            transfer.Limits = PromoBundleRules.Limits;
+        request.Send().Completed += () => request.GetContentBundle(ContentBundleDownloadCompleted);
     }
 
     private void ContentBundleDownloadCompleted(IRestResponse<ContentBundle> response)

@@ -3,7 +3,11 @@ using static Velk.ToolKit.Promo.CrossPromotion.StringUtils;
 
 namespace Velk.ToolKit.Promo;
 
-/// <summary>Turns the name of a bundle into instances of its template. Each bundle is fetched once a run.</summary>
+/// <summary>
+/// Turns the name of a bundle into instances of its template. Each bundle is fetched once a run, and no more than
+/// <see cref="PromoBundleRules.MostBundlesPerRun"/> of them. One that is unusable leaves the cache at once; one from the
+/// cache that is unusable is fetched again.
+/// </summary>
 public sealed class CrossBundleManager : Component
 {
     public const string MarkerObjName = "(tech)serverMarker";
@@ -16,6 +20,7 @@ public sealed class CrossBundleManager : Component
     );
 
     private readonly Dictionary<string, BundleData> bundles = [];
+    private bool hasRefusedMore;
 
     private enum BundleState
     {
@@ -58,8 +63,19 @@ public sealed class CrossBundleManager : Component
         Action<PromoTemplateLoadEventArgs>? failure = null
     )
     {
-        var isNew = bundles.TryAdd(bundleName, new(bundleName));
-        var data = bundles[bundleName];
+        var isNew = !bundles.ContainsKey(bundleName);
+        if (isNew && bundles.Count >= PromoBundleRules.MostBundlesPerRun)
+        {
+            if (!hasRefusedMore)
+                Log.ForceError(
+                    $"Bundle {bundleName} and any others are not fetched: this run has asked for {PromoBundleRules.MostBundlesPerRun} bundles already."
+                );
+            hasRefusedMore = true;
+            failure?.Invoke(new(bundleName, completed: true, template: null));
+            return;
+        }
+
+        var data = bundles[bundleName] = bundles.GetValueOrDefault(bundleName) ?? new(bundleName);
         if (success is not null && data.State != BundleState.Unavailable)
             data.Callbacks.success.Enqueue(success);
 
@@ -88,12 +104,20 @@ public sealed class CrossBundleManager : Component
         return colors;
     }
 
-    private static void BundleProcessingFailed(BundleData data)
+    private static void Drop(BundleData data)
     {
         data.Bundle.OrNull()?.Unload(withLoadedAssets: true);
         data.Bundle = null;
-        data.Fail(BundleState.Unavailable);
+        BundleCache.Remove(
+            data.ActualName.EndsWith(CrossConstants.ContentBundleSuffix, StringComparison.Ordinal)
+                ? data.ActualName[..^CrossConstants.ContentBundleSuffix.Length]
+                : data.ActualName
+        );
     }
+
+    /// <summary>What the bundles that promotions hold take in memory, as far as their headers tell.</summary>
+    internal long HeldBytes =>
+        bundles.Values.Where(data => data.Bundle.Exists()).Sum(data => data.Bundle!.DecodedBytes);
 
     private void StartLoader(BundleData data)
     {
@@ -108,6 +132,14 @@ public sealed class CrossBundleManager : Component
             );
             if (result.Bundle is null)
                 data.Fail(BundleState.Unavailable);
+            else if (HeldBytes > PromoBundleRules.MostHeldBytes)
+            {
+                Log.ForceError(
+                    $"Bundle {data.Name} is unusable: with it promotions would hold more than {PromoBundleRules.MostHeldBytes >> 20} MB."
+                );
+                Drop(data);
+                data.Fail(BundleState.Unavailable);
+            }
             else
                 StartRoutine(GetTemplateFromBundleAsync(data, firstTest: result));
         };
@@ -128,15 +160,25 @@ public sealed class CrossBundleManager : Component
 
         if (!template.Exists())
         {
+            var wasCached = firstTest is not null && data.Storage == CacheStorageName;
             Log.Error(
                 !data.Bundle.Exists() ? $"Lost bundle {data.Name} somewhere. Does not suppose to happen."
                 : firstTest is null
                     ? $"Bundle {data.Name} somehow lost its content even though it was fine previously. Does not suppose to happen."
+                : wasCached
+                    ? $"Cached bundle {data.Name} has no usable asset named {tag}, so it is deleted and fetched again."
                 : $"Bundle {data.Name} is supposed to contain asset named {tag} so we can process it, but it does not contain it. Bundle is unusable and won't be reloaded."
             );
-            if (firstTest is not null)
+            if (firstTest is not null && !wasCached)
                 CPBundleLoadingAnalytics.SendFailedProcessingAnalytics(data.Name, firstTest.Attempt, data.Storage);
-            BundleProcessingFailed(data);
+            Drop(data);
+            if (wasCached)
+            {
+                data.State = BundleState.InitialDownload;
+                StartLoader(data);
+            }
+            else
+                data.Fail(BundleState.Unavailable);
             yield break;
         }
 

@@ -6,6 +6,25 @@ internal static class PromoBundleRules
     private const int LongestText = 200;
     private const int MostWeight = 2000;
 
+    /// <summary>
+    /// The widest tablet screen is 2048 pixels across, and a banner's largest picture need not be finer than that. One
+    /// such picture filling a 4:3 screen takes 12 MB, and an icon with its sounds fits in what is left.
+    /// </summary>
+    public static BundleSizeLimits Limits { get; } = new(PictureSide: 2048, DecodedBytes: 16 << 20);
+
+    /// <summary>
+    /// What all the bundles that promotions hold in a run may take. A language's three icons and two banners take about
+    /// 28 MB, so this holds four languages' worth: more than a child switches through, and far below the 700 MB that
+    /// hostile bundles once added to a menu of 220 MB.
+    /// </summary>
+    public const long MostHeldBytes = 128 << 20;
+
+    /// <summary>
+    /// The most bundles that promotions may ask for in a run. A language shows three icons and their banners, so a child
+    /// who tries all eleven languages needs 66, and a third more lets the loader pass over bundles that fail.
+    /// </summary>
+    public const int MostBundlesPerRun = 100;
+
     /// <summary>In seconds. All the app's buttons wait for one that wobbles.</summary>
     private const float LongestWobble = 2;
 

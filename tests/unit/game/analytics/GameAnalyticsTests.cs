@@ -70,6 +70,27 @@ public sealed class GameAnalyticsTests : IDisposable
         Assert.Equal(text, File.ReadAllText(QueueFile + ".unreadable"));
     }
 
+    /// <summary>Each of these was once read, and then made every write of the queue throw, or set it all aside.</summary>
+    [Theory]
+    [InlineData("""{"Segment":"app_goo_ia_clicks","Body":{"minigame_number":1e400}}""")]
+    [InlineData("""{"Segment":"app_goo_ia_clicks","Body":{"minigame_number":"\ud800"}}""")]
+    [InlineData("""{"Segment":"app_goo_\udc00","Body":{"minigame_number":7}}""")]
+    [InlineData("""{"Segment":12,"Body":{"minigame_number":7}}""")]
+    public void AQueryThatCannotBeWrittenBackIsDroppedAloneAndTheQueueGoesOn(string query)
+    {
+        SafeFile.WriteText(QueueFile, QueueOf(1).TrimEnd(']') + "," + query + "," + QueueOf(2).TrimStart('['));
+
+        MiniGameEvents.Report(3);
+        Assert.Equal(QueueOf(1, 2, 3), File.ReadAllText(QueueFile));
+        Assert.Contains("was dropped", Assert.Single(_host.Logged(LogSeverity.Warning)));
+
+        _network.IsReachable = true;
+        _host.Restart();
+        MiniGameEvents.Report(4);
+        Assert.Equal([1, 2, 3, 4], Sent);
+        Assert.False(File.Exists(QueueFile + ".unreadable"));
+    }
+
     [Fact]
     public void PlayTimeCountsFromTheFirstRunDaysIncluded()
     {

@@ -41,6 +41,10 @@ public sealed class ScreenRedrawTests
         host.Capture();
         Assert.False(host.Offscreen.Draw());
 
+        // A small change, after which frames redraw only parts of the picture.
+        Place(Color.White, -Corner).Owner.LocalScale = new(0.1f);
+        Assert.True(host.Offscreen.Draw());
+
         var (act, at, seen) = Changes[change];
         act(red, green);
 

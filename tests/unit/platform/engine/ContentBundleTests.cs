@@ -145,6 +145,46 @@ public sealed class ContentBundleTests : IDisposable
         Assert.All(hostile, bytes => Assert.Throws<InvalidDataException>(() => ContentBundle.Open(bytes)));
     }
 
+    /// <summary>
+    /// A bundle of two blank pictures and perhaps a sound, against 256 pixels a side and 400 KB. What it takes counts a
+    /// WAV file and its samples, and the descriptions.
+    /// </summary>
+    [Theory]
+    [InlineData(200, 200, 0, true)]
+    [InlineData(300, 300, 0, false)]
+    [InlineData(100, 1000, 0, false)]
+    [InlineData(256, 256, 0, false)]
+    [InlineData(100, 100, 30_000, true)]
+    [InlineData(100, 100, 100_000, false)]
+    public void PicturesAndSoundsAreMeasuredBeforeTheyAreDecoded(int width, int height, int soundFrames, bool opens)
+    {
+        var limits = new BundleSizeLimits(PictureSide: 256, DecodedBytes: 400 << 10);
+        List<Asset> assets =
+        [
+            new Texture2D(width, height) { Name = "first" },
+            new Texture2D(width, height) { Name = "second" },
+        ];
+        if (soundFrames > 0)
+            assets.Add(new SoundClip(new float[soundFrames], 8000) { Name = "sound" });
+        var file = BundlePacker.Pack("blank", assets);
+        var picture = width * height * 4;
+
+        if (opens)
+            Assert.InRange(
+                ContentBundle.Open(file, limits).DecodedBytes - 2 * picture,
+                soundFrames * 4,
+                soundFrames * 4 + 1024
+            );
+        else if (soundFrames > 0)
+            Assert.Throws<InvalidDataException>(() => ContentBundle.Open(file, limits));
+        else
+            Assert.InRange(
+                Allocations.Of(() => Assert.Throws<InvalidDataException>(() => ContentBundle.Open(file, limits))),
+                0,
+                picture - 1
+            );
+    }
+
     [Fact]
     public void ADamagedByteIsNoticedOrHarmless()
     {

@@ -1,3 +1,5 @@
+using System.Buffers.Binary;
+
 namespace NumberMonsters.UnitTests;
 
 public sealed class SoundTests : IDisposable
@@ -187,11 +189,115 @@ public sealed class SoundTests : IDisposable
         var file = File.ReadAllBytes(SourceOf("Pop"));
         Assert.Throws<InvalidDataException>(() => SoundClip.FromOgg(file[..20]));
 
+        // Damage that the pages' checksums do not show, as a bad encoder makes.
         file.AsSpan(300, 1000).Clear();
+        foreach (var page in PagesOf(file))
+            OggChecksum.Stamp(file.AsSpan(page, PageSize(file, page)));
         Play(new() { Clip = SoundClip.FromOgg(file) });
 
         Assert.All(_speaker.Listen(2000), frame => Assert.Equal(Vector2.Zero, frame));
-        Assert.Contains("is damaged", Assert.Single(_host.Logged(LogSeverity.Error)));
+        Assert.Contains("damaged sound", Assert.Single(_host.Logged(LogSeverity.Error)));
+    }
+
+    /// <summary>Found by fuzzing: the decoder looped for ever over the pages or at the end, or took gigabytes.</summary>
+    [Theory]
+    [InlineData("pages-read-for-ever")]
+    [InlineData("samples-read-for-ever")]
+    [InlineData("comment-of-gigabytes")]
+    public void AnOggFileThatOnceHungTheDecoderIsRefusedBeforeItGetsThere(string name)
+    {
+        var file = File.ReadAllBytes(Path.Combine(Repository.Root, "tests", "unit", "fuzz", "cases", name + ".ogg"));
+        Assert.Throws<InvalidDataException>(() => SoundClip.FromOgg(file));
+    }
+
+    /// <summary>The pages are checked as a writer makes them, with checksums that hold.</summary>
+    [Theory]
+    [InlineData("the first page alone, claiming many frames", "impossible")]
+    [InlineData("more frames than its packets can hold", "impossible")]
+    [InlineData("no mark on the last page", "marked wrongly")]
+    [InlineData("a page of another stream", "several streams")]
+    [InlineData("a comment longer than its header", "comments are cut off")]
+    [InlineData("bytes after the last page", "marked wrongly")]
+    [InlineData("a wrong checksum", "checksum")]
+    [InlineData("eleven channels", "out of range")]
+    [InlineData("a rate of 268 MHz", "out of range")]
+    public void AnOggFileThatLiesAboutItselfIsRefused(string lie, string reason)
+    {
+        var file = File.ReadAllBytes(SourceOf("Drop"));
+        var pages = PagesOf(file);
+        var (last, comments) = (pages[^1], pages[1] + 27 + file[pages[1] + 26]);
+        switch (lie)
+        {
+            case "the first page alone, claiming many frames":
+                file = file[..pages[1]];
+                file[5] |= 4;
+                BinaryPrimitives.WriteInt64LittleEndian(file.AsSpan(6), 1 << 27);
+                break;
+            case "more frames than its packets can hold":
+                BinaryPrimitives.WriteInt64LittleEndian(file.AsSpan(last + 6), 1 << 27);
+                break;
+            case "no mark on the last page":
+                file[last + 5] = 0;
+                break;
+            case "a page of another stream":
+                file[last + 14]++;
+                break;
+            case "a comment longer than its header":
+                BinaryPrimitives.WriteInt32LittleEndian(file.AsSpan(comments + 7), 1 << 30);
+                break;
+            case "bytes after the last page":
+                file = [.. file, 0];
+                break;
+            case "eleven channels":
+                file[27 + 1 + 11] = 11;
+                break;
+            case "a rate of 268 MHz":
+                BinaryPrimitives.WriteInt32LittleEndian(file.AsSpan(27 + 1 + 12), 268_000_000);
+                break;
+        }
+        foreach (var page in PagesOf(file).Where(page => lie != "a wrong checksum"))
+            OggChecksum.Stamp(file.AsSpan(page, PageSize(file, page)));
+        if (lie == "a wrong checksum")
+            file[^1] ^= 1;
+
+        Assert.Contains(reason, Assert.Throws<InvalidDataException>(() => SoundClip.FromOgg(file)).Message);
+    }
+
+    [Fact]
+    public void ADecoderThatNeverFinishesSilencesItsClipAloneAndEverythingElsePlaysOn()
+    {
+        using var release = new ManualResetEventSlim();
+        var stuck = SampleBuffer.StartDecoding(new(48000, 1, 48000), "Stuck", _ => Forever(release));
+        Play(new() { Clip = new SoundClip(stuck) });
+        Play(new() { Clip = _speaker.Steady(0.25f) });
+
+        // On a thread of the sound device's own, which knows no host.
+        Vector2[] heard = [];
+        Thread listener;
+        using (ExecutionContext.SuppressFlow())
+            (listener = new Thread(() => heard = _speaker.Listen(100))).Start();
+        listener.Join();
+        release.Set();
+
+        Assert.All(heard, frame => Assert.Equal(0.25f, frame.X, 0.001f));
+        Assert.Contains("damaged sound \"Stuck\"", Assert.Single(_host.Logged(LogSeverity.Error)));
+
+        static IEnumerable<int> Forever(ManualResetEventSlim release)
+        {
+            release.Wait();
+            yield break;
+        }
+    }
+
+    [Theory]
+    [InlineData(30727, 48000)]
+    [InlineData(1, 268_000_000)]
+    [InlineData(2, 100)]
+    [InlineData(0, 48000)]
+    public void AWaveFileOfAFormatThatTheMixerCannotPlayIsRefused(int channels, int rate)
+    {
+        var file = WaveFile.Write(new(rate, channels, 1), new short[Math.Max(channels, 1)]);
+        Assert.Contains("out of range", Assert.Throws<InvalidDataException>(() => SoundClip.FromWave(file)).Message);
     }
 
     /// <summary>Loading from a file reads 16 bits straight into the clip, and the rest by way of the file's bytes.</summary>
@@ -234,6 +340,17 @@ public sealed class SoundTests : IDisposable
         headless.Run(0.6f);
         Assert.False(source.Owner.Exists());
     }
+
+    private static List<int> PagesOf(byte[] file)
+    {
+        List<int> pages = [];
+        for (var at = 0; at + 27 <= file.Length && file.AsSpan(at).StartsWith("OggS"u8); at += PageSize(file, at))
+            pages.Add(at);
+        return pages;
+    }
+
+    private static int PageSize(byte[] file, int page) =>
+        27 + file[page + 26] + file.AsSpan(page + 27, file[page + 26]).ToArray().Sum(segment => segment);
 
     private static string SourceOf(string name) => Path.Combine(Repository.Root, "assets", "sounds", name + ".ogg");
 

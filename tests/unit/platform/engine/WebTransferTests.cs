@@ -243,6 +243,55 @@ public sealed class WebTransferTests : StorageTest
         Assert.Equal(0, Finish(new BundleTransfer(Url, Version)).ResponseCode);
     }
 
+    [Fact]
+    public void TheCacheKeepsWithinItsCapacityByDroppingWhatWasUsedLeastRecently()
+    {
+        var file = BundleOf("good");
+        BundleCache.Capacity = file.Length * 5 / 2;
+        foreach (var name in new[] { "a", "b", "a", "c" })
+        {
+            Storage.Put($"folder/{name}.bundle", file);
+            Host.Run(1);
+            Assert.NotNull(Finish(new BundleTransfer(Storage.UrlOf($"folder/{name}.bundle"), Version)).Bundle);
+        }
+        Assert.Equal(["a", "c"], CachedNames());
+
+        BundleCache.Capacity = file.Length;
+        Assert.Equal(["c"], CachedNames());
+
+        BundleCache.Capacity = file.Length - 1;
+        Storage.Put("folder/d.bundle", file);
+        Assert.NotNull(Finish(new BundleTransfer(Storage.UrlOf("folder/d.bundle"), Version)).Bundle);
+        Assert.Empty(CachedNames());
+        Assert.Contains(Host.Logged(LogSeverity.Warning), line => line.Contains("The bundle d is not kept"));
+
+        List<string> CachedNames() =>
+            [.. Directory.GetFiles(BundleCache.Folder, "*", SearchOption.AllDirectories).Select(NameOf).Order()];
+
+        static string NameOf(string path) => Path.GetFileName(Path.GetDirectoryName(path))!;
+    }
+
+    [Fact]
+    public void ABundleThatFailsTheCallersCheckIsNotKeptAndACachedOneIsFetchedAgain()
+    {
+        Publish(BundleOf("hostile"));
+        var refused = new BundleTransfer(Url, Version) { Check = Refuse };
+        Assert.Null(Finish(refused).Bundle);
+        Assert.Empty(BundleCache.VersionsOf(Name));
+
+        Finish(new BundleTransfer(Url, Version));
+        Publish(BundleOf("good"));
+        var fetched = Finish(new BundleTransfer(Url, Version) { Check = Refuse });
+        Assert.Equal((200, "good"), (fetched.ResponseCode, NoteIn(fetched.Bundle)));
+        Assert.Equal(0, Finish(new BundleTransfer(Url, Version)).ResponseCode);
+
+        static void Refuse(ContentBundle bundle)
+        {
+            if (NoteIn(bundle) == "hostile")
+                throw new InvalidDataException("It is hostile.");
+        }
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("..")]

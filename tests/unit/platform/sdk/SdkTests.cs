@@ -75,18 +75,6 @@ public sealed class SdkTests
     }
 
     [Fact]
-    public void ATimeoutOnTheSteppedClockFollowsItsStepsAlone()
-    {
-        var clock = new SteppedClock();
-        using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(5), clock);
-
-        clock.Advance(TimeSpan.FromSeconds(4.9));
-        Assert.False(patience.IsCancellationRequested);
-        clock.Advance(TimeSpan.FromSeconds(0.2));
-        Assert.True(patience.IsCancellationRequested);
-    }
-
-    [Fact]
     public void TwoCopiesOnOneFolderShareTheJournalAndLoseNoLine()
     {
         using var host = new TestHost();

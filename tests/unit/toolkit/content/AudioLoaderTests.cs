@@ -76,7 +76,7 @@ public sealed class AudioLoaderTests : StorageTest
     [Fact]
     public void CallersShareADownloadAndLaterOnesGetThePackFromMemory()
     {
-        Storage.Put(Folder + "music_1", BundleOf("tune"));
+        Storage.Put(Folder + "music_1", PackOf("tune"));
         Connect();
 
         var download = AudioLoader.GetContentBundle("music")!;
@@ -87,11 +87,41 @@ public sealed class AudioLoaderTests : StorageTest
         Assert.NotSame(download, later);
         Assert.Equal(
             (true, HttpStatusCode.OK, 1, "tune"),
-            (later.isDone, later.responseCode, later.progress, NoteIn(later.result))
+            (later.isDone, later.responseCode, later.progress, later.result!.SoundNames.Single())
         );
         Assert.Single(Storage.Requested);
         later.result!.Unload(withLoadedAssets: true);
         Assert.False(AudioLoader.contentBundleRAMCache.Has("music"));
+    }
+
+    [Theory]
+    [InlineData("music=1", "tune", true)]
+    [InlineData("music=1:tune", "tune drum", true)]
+    [InlineData("music=1:tune:drum", "tune", false)]
+    [InlineData("music=1", "", false)]
+    [InlineData("music=1", "tune note", false)]
+    [InlineData("music=1", "tune icon", false)]
+    public void APackHoldsTheSoundsThatItsTablePromisesOrIsNeitherUsedNorKept(
+        string entry,
+        string contents,
+        bool isUsed
+    )
+    {
+        LocalPrefs.SetBy("_AL_VERSION", Table(5, "1.0.0 " + entry));
+        Storage.Put(Folder + "music_1", PackOf(contents.Split(' ', StringSplitOptions.RemoveEmptyEntries)));
+        Connect();
+
+        var download = AudioLoader.GetContentBundle("music", attempts: 1)!;
+        Host.AwaitWork(() => download.isDone);
+
+        Assert.Equal(
+            (isUsed, isUsed, isUsed ? 1 : 0),
+            (
+                download.result is not null,
+                AudioLoader.contentBundleRAMCache.Has("music"),
+                BundleCache.VersionsOf("music_1").Count
+            )
+        );
     }
 
     [Theory]
@@ -106,7 +136,21 @@ public sealed class AudioLoaderTests : StorageTest
     public void TheCheckNamesTheFirstFault(string fault, params string[] entries) =>
         Assert.Equal(fault, StoredJson.Read<AudioVersions_r1>(Table(1, entries)).ErrorCheck());
 
-    /// <summary>Each entry is an app version followed by "pack=version" words.</summary>
+    /// <summary>Sounds by their names, but "note" is a text and "icon" a template.</summary>
+    private static byte[] PackOf(params string[] names) =>
+        BundlePacker.Pack(
+            "pack",
+            names.Select(name =>
+                name switch
+                {
+                    "note" => new TextAsset("") { Name = name },
+                    "icon" => Template.Create(name, _ => { }),
+                    _ => (EngineObject)new SoundClip(new float[100], 8000) { Name = name },
+                }
+            )
+        );
+
+    /// <summary>Each entry is an app version followed by "pack=version" words, which may add ":clip" for each sound promised.</summary>
     private static string Table(int edition, params string[] entries)
     {
         var objects = entries
@@ -116,6 +160,11 @@ public sealed class AudioLoaderTests : StorageTest
             );
         return $$"""{"VersionOfFile":{{edition}},"VersionsInfo":[{{string.Join(',', objects)}}]}""";
 
-        static string Pack(string word) => $$"""{"Name":"{{word.Replace("=", "\",\"Version\":")}}}""";
+        static string Pack(string word)
+        {
+            var parts = word.Split(':');
+            var clips = string.Join(',', parts[1..].Select(clip => $"\"{clip}\""));
+            return $$"""{"Name":"{{parts[0].Replace("=", "\",\"Version\":")}},"Clips":[{{clips}}]}""";
+        }
     }
 }

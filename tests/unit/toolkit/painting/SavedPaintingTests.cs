@@ -107,6 +107,66 @@ public sealed class SavedPaintingTests
         }
     }
 
+    /// <summary>Each was once loaded: the first showed as a stretched block over the monster.</summary>
+    [Theory]
+    [InlineData("an 8x8 painting")]
+    [InlineData("an 8x8 painting, only shown")]
+    [InlineData("a painting two pixels too high")]
+    [InlineData("negative contours")]
+    [InlineData("a tile outside")]
+    [InlineData("a tile twice")]
+    public void ASavedPaintingThatDoesNotFitItsPictureIsSetAside(string fault)
+    {
+        using var easel = new Easel(adjust: settings => settings.DrawableResolutionOverride = 100).Begin();
+        easel.Host.Tap(TestHost.StrokesOf(easel.Picture)[0][0]);
+        easel.Finish();
+        var path = easel.SaveFile;
+        var save = SavedPicture.Read(new BinaryReader(new MemoryStream(File.ReadAllBytes(path))));
+        var (painting, tiles) = (save.Painting, save.NonemptyTiles);
+        Assert.True(Loads(save));
+
+        if (fault.EndsWith("only shown"))
+        {
+            easel.HasSettings = false;
+            easel.Host.Restart();
+            Assert.True(Loads(save));
+        }
+
+        var damaged = fault switch
+        {
+            "an 8x8 painting" or "an 8x8 painting, only shown" => save with
+            {
+                Painting = painting with { Width = 8, Height = 8, Bytes = new byte[256] },
+            },
+            "a painting two pixels too high" => save with
+            {
+                Painting = painting with
+                {
+                    Height = painting.Height + 2,
+                    Bytes = new byte[painting.Width * (painting.Height + 2) * 4],
+                },
+            },
+            "negative contours" => save with { ContourCount = -1 },
+            "a tile outside" => save with { NonemptyTiles = [.. tiles, new(0, 3)] },
+            _ => save with { NonemptyTiles = [.. tiles, tiles[0]] },
+        };
+
+        Assert.False(Loads(damaged));
+        Assert.Contains("unreadable", Assert.Single(easel.Host.Logged(LogSeverity.Warning)));
+        Assert.True(File.Exists(path + ".unreadable"));
+
+        bool Loads(SavedPicture picture)
+        {
+            var file = new MemoryStream();
+            using (var writer = new BinaryWriter(file))
+                picture.Write(writer);
+            File.WriteAllBytes(path, file.ToArray());
+            easel.Picture.ResetDrawable();
+            easel.Picture.ForceLoadUserPainting();
+            return easel.Picture.UserPaintingExists;
+        }
+    }
+
     [Fact]
     public void AFreeCanvasClosedInMidStrokeKeepsThatStroke()
     {

@@ -5,6 +5,8 @@ public sealed class PromoLoadingTests : PromoTest
     private static List<string> LoadedTags =>
         Promo.GetOriginalIconsForLanguage(DromAppUILang.en).ConvertAll(icon => icon.appTag);
 
+    private static bool IsCached(string name) => BundleCache.VersionsOf("google-prefab-" + name).Count > 0;
+
     private List<string> IconsRequested => Site.BundlesRequested.FindAll(name => name.Contains("-ico-"));
 
     [Fact]
@@ -106,6 +108,70 @@ public sealed class PromoLoadingTests : PromoTest
         Host.AwaitWork(() => instance is not null);
 
         Assert.DoesNotContain("orca-ico-1-2-en", Site.BundlesRequested);
+    }
+
+    [Fact]
+    public void AnUnusableBundleLeavesTheCacheAtOnceAndAPoisonedCopyIsFetchedAgain()
+    {
+        Publish("whale-ico-1-2-en", root => root.Add<AnimationPlayer>());
+        Load(icons: 2);
+        Assert.Equal((true, false), (IsCached("rockets-ico-1-1-en"), IsCached("whale-ico-1-2-en")));
+        Assert.Contains(
+            Host.Logged(LogSeverity.Warning),
+            line => line.EndsWith("Its root may hold no AnimationPlayer.")
+        );
+
+        // An older game kept a hostile copy under the version words that every bundle has, and used it ever after.
+        Host.Restart();
+        var good = File.ReadAllBytes(Path.Combine(Site.Storage.Folder, PromoSite.PathOf("rockets-ico-1-1-en")));
+        Publish("rockets-ico-1-1-en", root => root.Add<AnimationPlayer>());
+        var cached = Directory.GetFiles(Path.Combine(BundleCache.Folder, "google-prefab-rockets-ico-1-1-en")).Single();
+        File.Copy(Path.Combine(Site.Storage.Folder, PromoSite.PathOf("rockets-ico-1-1-en")), cached, overwrite: true);
+        Site.Storage.Put(PromoSite.PathOf("rockets-ico-1-1-en"), good);
+        Load(icons: 2);
+
+        Assert.Equal(["rockets", "unicorn"], LoadedTags);
+        Assert.Equal(2, IconsRequested.Count(name => name == "rockets-ico-1-1-en"));
+        Assert.Equal(good, File.ReadAllBytes(cached));
+    }
+
+    [Fact]
+    public void PromotionsHoldNoMoreThanTheirShareOfMemory()
+    {
+        string[] apps =
+        [
+            "rockets-ico-1-1",
+            "rockets-banner-1-1",
+            "unicorn-ico-1-2",
+            "unicorn-banner-1-2",
+            "whale-ico-1-2",
+        ];
+        foreach (var name in apps.SelectMany(app => new[] { app + "-en", app + "-de" }))
+            Publish(name, root => AddPicture(root["CTRL"], "large", new(1900, 1900), texture: new(1900, 1900)));
+        Start();
+        Promo.CrossLoader.RunDownloader(DromAppUILang.en, 3);
+        Promo.CrossLoader.RunDownloader(DromAppUILang.de, 3);
+        Host.AwaitWork(() => Host.Logged(LogSeverity.Error).Any(line => line.Contains("would hold more than 128 MB")));
+
+        Assert.InRange(Promo.BundleManager.HeldBytes, 8 * 1900 * 1900 * 4, PromoBundleRules.MostHeldBytes);
+    }
+
+    [Fact]
+    public void ARunFetchesNoMoreThanItsShareOfBundles()
+    {
+        Start();
+        var asked = PromoBundleRules.MostBundlesPerRun + 5;
+        List<bool> ended = [];
+        for (var i = 0; i < asked; i++)
+            Promo.BundleManager.GetTemplateAsync(
+                $"google-prefab-app{i}-ico-1-1-en",
+                success: null,
+                args => ended.Add(args.completed)
+            );
+        Host.AwaitWork(() => ended.Count == asked);
+
+        Assert.Equal(PromoBundleRules.MostBundlesPerRun, Site.BundlesRequested.Count(name => name.StartsWith("app")));
+        Assert.Single(Host.Logged(LogSeverity.Error), line => line.Contains("and any others are not fetched"));
     }
 
     [Theory]

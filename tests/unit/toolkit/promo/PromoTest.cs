@@ -23,15 +23,20 @@ public abstract class PromoTest : IDisposable
         Site.Dispose();
     }
 
-    protected static SceneObject AddPicture(SceneObject parent, string name, Vector2 size, Vector3 at = default) =>
-        parent
+    /// <param name="texture">White by default.</param>
+    protected static SceneObject AddPicture(
+        SceneObject parent,
+        string name,
+        Vector2 size,
+        Vector3 at = default,
+        Texture2D? texture = null
+    )
+    {
+        texture ??= Texture2D.White;
+        return parent
             .AddChild(name, at)
-            .With(
-                new SpriteRenderer
-                {
-                    Sprite = new(Texture2D.White, new(Vector2.Zero, Texture2D.White.Size), new(0.5f), size),
-                }
-            );
+            .With(new SpriteRenderer { Sprite = new(texture, new(Vector2.Zero, texture.Size), new(0.5f), size) });
+    }
 
     /// <summary>A copy of the icon, in the middle of the view.</summary>
     protected static PromoIconCopy Place(int index)

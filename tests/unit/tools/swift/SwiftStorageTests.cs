@@ -133,7 +133,7 @@ public sealed class SwiftStorageTests(SwiftServer swift) : StorageTest, IClassFi
         Await<RestResponse>(done =>
             Client.StorageService.PutContentBundle(
                 done,
-                BundleOf("tune"),
+                BundlePacker.Pack("pack", new SoundClip(new float[100], 8000) { Name = "tune" }),
                 "app-files/release/numbers/google/audio",
                 "music_1"
             )
@@ -142,7 +142,7 @@ public sealed class SwiftStorageTests(SwiftServer swift) : StorageTest, IClassFi
         var download = AudioLoader.GetContentBundle("music")!;
         Host.AwaitWork(() => download.isDone);
 
-        Assert.Equal((HttpStatusCode.OK, "tune"), (download.responseCode, NoteIn(download.result)));
+        Assert.Equal((HttpStatusCode.OK, "tune"), (download.responseCode, download.result?.SoundNames.Single()));
     }
 
     protected override string ConfigurationWith((string, object)[] settings) =>

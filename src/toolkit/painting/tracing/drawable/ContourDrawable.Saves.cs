@@ -139,10 +139,11 @@ public sealed partial class ContourDrawable
     {
         var settings = Settings;
         var painting = MaskFor(PaintingPixmap) is { } mask ? WithFill(PaintingPixmap, mask) : PaintingPixmap;
-        var scale = SaveScale * settings.SaveScale * FinalSpatialResolution;
-        var record = PixmapRecord.Of(painting, scale, settings.SaveHalfDepth, settings.SaveDither);
+        var record = PixmapRecord.Of(painting, SavingScale, settings.SaveHalfDepth, settings.SaveDither);
         return new(TileSize, [.. NonemptyTiles.Keys], record, ContourCount, AverageColor);
     }
+
+    private float SavingScale => SaveScale * Settings.SaveScale * FinalSpatialResolution;
 
     private SavedCanvas CanvasToSave() =>
         new(
@@ -173,9 +174,29 @@ public sealed partial class ContourDrawable
             return;
 
         if (HasTemplate && ReadSave(path, SavedPicture.Read) is { } picture)
-            Restore(picture, makeNoLongerReadable);
+        {
+            if (Mismatch(picture) is { } mismatch)
+                SafeFile.SetAside(path, mismatch);
+            else
+                Restore(picture, makeNoLongerReadable);
+        }
         else if (!HasTemplate && ReadSave(path, SavedCanvas.Read) is { } canvas)
             Restore(canvas);
+    }
+
+    /// <summary>
+    /// Where the drawing settings are, the painting must be what this picture would save, tiles and all; elsewhere,
+    /// where it is only shown, it must have the shape of the picture's zone.
+    /// </summary>
+    private string? Mismatch(SavedPicture save)
+    {
+        if (ContourAnalyzisSettings.Instance is null)
+        {
+            var shape = CalcRequiredTextureSize();
+            return save.Mismatch(AtLeastOnePixel(shape).min > 1 ? shape : DrawingZoneFullRect.Size);
+        }
+        var tiles = TilesCovering(PaintingTextureSize, save.TileSize).Keys;
+        return save.Mismatch(PaintingTextureSize, SavingScale, tiles);
     }
 
     private void Restore(SavedPicture save, bool asTextureOnly)

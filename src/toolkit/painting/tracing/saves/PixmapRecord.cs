@@ -10,7 +10,7 @@ internal sealed record PixmapRecord(int Width, int Height, TextureFormat Format,
     public static PixmapRecord Of(Pixmap<Color32> pm, float scale = 1, bool half_depth = false, bool dither = false)
     {
         if (scale < 1)
-            pm = pm.Resampled(Math.Max(Maths.CeilToInt(pm.w * scale), 1), Math.Max(Maths.CeilToInt(pm.h * scale), 1));
+            pm = pm.Resampled(SizeOf(pm.size, scale).x, SizeOf(pm.size, scale).y);
         if (half_depth && dither)
         {
             pm = pm.Copy();
@@ -20,6 +20,12 @@ internal sealed record PixmapRecord(int Width, int Height, TextureFormat Format,
         var format = half_depth ? TextureFormat.RGBA4444 : TextureFormat.RGBA32;
         return new(pm.w, pm.h, format, pm.ToBytes(format));
     }
+
+    /// <summary>The size that <see cref="Of"/> gives a pixmap of the given size.</summary>
+    public static Vector2i SizeOf(Vector2i size, float scale) =>
+        scale < 1
+            ? new(Math.Max(Maths.CeilToInt(size.x * scale), 1), Math.Max(Maths.CeilToInt(size.y * scale), 1))
+            : size;
 
     public static PixmapRecord Read(BinaryReader reader, bool ignoreTag = false)
     {

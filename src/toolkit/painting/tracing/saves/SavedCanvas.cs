@@ -20,6 +20,8 @@ internal sealed record SavedCanvas(
             throw new InvalidDataException($"a canvas at {save.Position} with the scale {save.Scale}");
         if (save.Tiles.Exists(tile => tile.Pixels.Width != save.TileSize || tile.Pixels.Height != save.TileSize))
             throw new InvalidDataException("a tile of another size than the canvas's");
+        if (save.Tiles.DistinctBy(tile => tile.Index).Count() != save.Tiles.Count)
+            throw new InvalidDataException("a tile given twice");
         return save;
     }
 

@@ -1,0 +1,236 @@
+using System.IO.Compression;
+using NumberMonsters.Game;
+using NumberMonsters.Game.AnalyticsPart;
+using Xunit.Abstractions;
+using static System.Buffers.Binary.BinaryPrimitives;
+
+namespace NumberMonsters.UnitTests;
+
+/// <summary>One harness for each reader of a file that the game finds in its data folder or fetches; see run.sh.</summary>
+[Trait("Category", "Fuzz")]
+public sealed class FuzzTests(ITestOutputHelper output)
+{
+    private static IEnumerable<string> SmallSounds => ["Drop", "Click", "Pop"];
+
+    [Fact]
+    public void OggSounds()
+    {
+        using var host = new TestHost();
+        new Fuzzer("ogg", output) { Repair = DamageAndStampPages, InPlace = 0.5 }.Run(
+            [
+                .. SmallSounds.Select(name =>
+                    File.ReadAllBytes(Path.Combine(Repository.Root, "assets", "sounds", name + ".ogg"))
+                ),
+            ],
+            file => SampleBuffer.DecodeAll(SoundClip.FromOgg(file).Format, file)
+        );
+    }
+
+    [Fact]
+    public void WaveSounds()
+    {
+        using var host = new TestHost();
+        var folder = Directory.CreateTempSubdirectory("fuzz-").FullName;
+        var path = Path.Combine(folder, "sound.wav");
+        try
+        {
+            new Fuzzer("wav", output).Run(
+                [
+                    WaveFile.Write(new(48000, 1, 6), [0, 100, -100, 2000, -2000, 5]),
+                    WaveFile.Write(new(22050, 2, 3), [0, 1, 2, 3, 4, 5]),
+                ],
+                file =>
+                {
+                    SoundClip.FromWave(file);
+                    File.WriteAllBytes(path, file);
+                    WaveFile.Load(path);
+                }
+            );
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void SavedPaintings()
+    {
+        var raster = new Vector2i(30, 40);
+        var picture = new SavedPicture(16, [new(0, 0), new(1, 2)], PixmapRecord.Of(new(30, 40)), 2, new(1, 2, 3, 4));
+        var canvas = new SavedCanvas(Vector3.One, Vector3.One, 8, [(new(0, 0), PixmapRecord.Of(new(8, 8)))]);
+        new Fuzzer("painting", output) { Refusals = [typeof(InvalidDataException), typeof(EndOfStreamException)] }.Run(
+            [Bytes(picture.Write), Bytes(canvas.Write)],
+            file =>
+            {
+                using var reader = new BinaryReader(new MemoryStream(file));
+                if (file.Length > 30 && ReadInt32LittleEndian(file) == 16)
+                {
+                    var save = SavedPicture.Read(reader);
+                    save.Mismatch(raster, 1, [.. Enumerable.Range(0, 9).Select(i => new Vector2i(i % 3, i / 3))]);
+                }
+                else
+                {
+                    SavedCanvas.Read(reader);
+                }
+            }
+        );
+    }
+
+    [Fact]
+    public void AnalyticsQueue()
+    {
+        using var host = new TestHost(provide: new TestNetwork { IsReachable = false }.Connect);
+        var queue = new DefaultAnalyticsSerializer();
+        foreach (var number in (int[])[1, 2, 3])
+            queue.Serialize(new NumbersAnalyticQuery(NumbersQueryTypes.minigame_number, number));
+        var path = AnalyticsFiles.PathOf("AnalyticsQueries.json");
+        var seed = File.ReadAllBytes(path);
+
+        // Whatever the file held, the query added after it is there to be sent.
+        new Fuzzer("analytics", output) { IsText = true, Refusals = [] }.Run(
+            [seed],
+            file =>
+            {
+                File.WriteAllBytes(path, file);
+                var before = queue.Deserialize<NumbersAnalyticQuery>().Count;
+                queue.Serialize(new NumbersAnalyticQuery(NumbersQueryTypes.minigame_number, 9));
+                var after = queue.Deserialize<NumbersAnalyticQuery>();
+                Assert.Equal(before + 1, after.Count);
+                Assert.Equal(9L, after[^1].Body["minigame_number"]);
+            }
+        );
+    }
+
+    [Fact]
+    public void Preferences()
+    {
+        using var host = new TestHost();
+        var path = Path.Join(Application.DataFolder, PreferenceFile.FileName);
+        using (var preferences = new PreferenceFile())
+        {
+            preferences.Set("Volume", 0.5f);
+            preferences.Set("Plays", 3);
+            preferences.Set("Language", "de");
+        }
+        var seed = File.ReadAllBytes(path);
+
+        new Fuzzer("preferences", output) { IsText = true, Refusals = [] }.Run(
+            [seed],
+            file =>
+            {
+                File.WriteAllBytes(path, file);
+                using (var preferences = new PreferenceFile())
+                    preferences.Set("Plays", 4);
+                using var again = new PreferenceFile();
+                Assert.Equal(4, again.Find("Plays"));
+            }
+        );
+    }
+
+    [Fact]
+    public void Bundles()
+    {
+        using var host = new TestHost();
+        var sound = File.ReadAllBytes(Path.Combine(Repository.Root, "assets", "sounds", "Drop.ogg"));
+        var drop = SoundClip.FromOgg(sound);
+        drop.Name = "Drop";
+        var seed = BundlePacker.Pack(
+            "fuzz",
+            new TextAsset("one two three") { Name = "Words" },
+            drop,
+            new SoundClip([0, 0.5f, -0.5f], 48000) { Name = "Beep" }
+        );
+
+        new Fuzzer("bundle", output) { Own = (0.75, DamageAnEntry) }.Run(
+            [seed],
+            file =>
+            {
+                var bundle = ContentBundle.Open(file);
+                foreach (var name in bundle.AssetNames)
+                {
+                    if (
+                        bundle.Load<EngineObject>(name) is SoundClip clip
+                        && clip.ToFile() is var bytes
+                        && !WaveFile.IsOne(bytes)
+                    )
+                        SampleBuffer.DecodeAll(clip.Format, bytes);
+                }
+            }
+        );
+    }
+
+    /// <summary>Damages the content of one entry, and zips the bundle anew, so that its checksums hold.</summary>
+    private static byte[] DamageAnEntry(byte[] bundle, Random random)
+    {
+        using var input = new ZipArchive(new MemoryStream(bundle));
+        var output = new MemoryStream();
+        using (var zip = new ZipArchive(output, ZipArchiveMode.Create, leaveOpen: true))
+        {
+            var damaged = random.Next(input.Entries.Count);
+            foreach (var (index, entry) in input.Entries.Index())
+            {
+                using var content = new MemoryStream();
+                using (var stream = entry.Open())
+                    stream.CopyTo(content);
+                var bytes =
+                    index == damaged
+                        ? Mutations.Of(content.ToArray(), random, isText: entry.Name.EndsWith(".json"))
+                        : content.ToArray();
+                using var into = zip.CreateEntry(entry.FullName).Open();
+                into.Write(bytes);
+            }
+        }
+        return output.ToArray();
+    }
+
+    private static byte[] Bytes(Action<BinaryWriter> write)
+    {
+        var stream = new MemoryStream();
+        using (var writer = new BinaryWriter(stream))
+            write(writer);
+        return stream.ToArray();
+    }
+
+    /// <summary>Damages a field of a page's header now and then, and mends the checksums of whole pages mostly.</summary>
+    internal static byte[] DamageAndStampPages(byte[] file, Random random)
+    {
+        var pages = new List<int>();
+        for (
+            var at = file.AsSpan().IndexOf("OggS"u8);
+            at >= 0;
+            at = file.AsSpan(at + 1).IndexOf("OggS"u8) is var next and >= 0 ? at + 1 + next : -1
+        )
+            pages.Add(at);
+        foreach (var page in pages.Where(page => page + 27 <= file.Length && random.Next(3) == 0))
+        {
+            var field = random.Next(6);
+            if (field == 0)
+                file[page + 5] = (byte)random.Next(8);
+            else if (field == 1)
+                WriteInt64LittleEndian(
+                    file.AsSpan(page + 6),
+                    random.Next(3) == 0 ? -1 : random.NextInt64(1L << random.Next(63))
+                );
+            else if (field is 2 or 3)
+                file[page + 14 + 4 * (field - 2) + random.Next(4)] = (byte)random.Next(256);
+            else if (field == 4)
+                file[page + 26] = (byte)random.Next(256);
+            else if (file[page + 26] > 0 && page + 27 + file[page + 26] <= file.Length)
+                file[page + 27 + random.Next(file[page + 26])] = (byte)(random.Next(2) == 0 ? 255 : random.Next(256));
+        }
+        if (random.Next(4) == 0)
+            return file;
+        foreach (var page in pages)
+        {
+            if (page + 27 > file.Length || page + 27 + file[page + 26] > file.Length)
+                continue;
+            var size = 27 + file[page + 26];
+            for (var i = 0; i < file[page + 26]; i++)
+                size += file[page + 27 + i];
+            if (page + size <= file.Length)
+                OggChecksum.Stamp(file.AsSpan(page, size));
+        }
+        return file;
+    }
+}

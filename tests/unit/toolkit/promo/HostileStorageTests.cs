@@ -1,0 +1,319 @@
+using System.IO.Compression;
+using System.Runtime.CompilerServices;
+using System.Text;
+using Microsoft.AspNetCore.Http;
+using Xunit.Abstractions;
+
+namespace NumberMonsters.UnitTests;
+
+/// <summary>It measures the heap, so nothing else runs beside it.</summary>
+[CollectionDefinition(nameof(HostileStorageTests), DisableParallelization = true)]
+public sealed class HostileStorageCollection;
+
+/// <summary>
+/// A storage on this computer that answers the game badly in every way we know of, while a child plays. Each case says
+/// what the game must log; the game must keep playing, keep its data folder within the bundle cache's size and hold
+/// no more memory than promotions may take.
+/// </summary>
+[Collection(nameof(HostileStorageTests))]
+public sealed class HostileStorageTests(ITestOutputHelper output)
+{
+    private const string Icon = "whale-ico-1-2-en";
+
+    /// <summary>Besides the bundles: preferences, analytics and the saved painting of one round.</summary>
+    private const long OtherFiles = 1 << 20;
+
+    /// <summary>What a run of the game may allocate and keep besides what promotions hold.</summary>
+    private const long OtherMemory = 64 << 20;
+
+    private static readonly string[] Icons = ["rockets-ico-1-1-en", "unicorn-ico-1-2-en", Icon];
+
+    /// <summary>Blanks past the largest answer that a transfer takes.</summary>
+    private static readonly Lazy<byte[]> GzipBomb = new(() =>
+    {
+        var packed = new MemoryStream();
+        using (var gzip = new GZipStream(packed, CompressionLevel.Fastest))
+        {
+            var blanks = new byte[1 << 20];
+            for (var i = 0; i < 136; i++)
+                gzip.Write(blanks);
+        }
+        return packed.ToArray();
+    });
+
+    public static TheoryData<string> Cases => [.. Hostilities.Keys];
+
+    private static Dictionary<string, Hostility> Hostilities { get; } =
+        new()
+        {
+            ["a document that is not JSON"] = new(
+                "The document",
+                site => site.Storage.Put(PromoSite.DocumentPath, "{\"_codeVersion\": 2, \"_bundles\": [{\"_appTag\": ")
+            ),
+            ["a document nested a hundred thousand deep"] = new(
+                "The document",
+                site => site.Storage.Put(PromoSite.DocumentPath, new string('[', 100_000) + new string(']', 100_000))
+            ),
+            ["a registry nested a hundred thousand deep"] = new(
+                "The document",
+                site =>
+                    site.Storage.Put(
+                        PromoSite.RegistryPath,
+                        string.Concat(Enumerable.Repeat("{\"a\":", 100_000)) + new string('}', 100_000)
+                    )
+            ),
+            ["answers shorter than they say"] = new(null, site => site.Storage.Misbehaviour = TestStorage.HalfABody),
+            ["an answer that announces a terabyte"] = new(
+                "The answer is larger than 128 MB.",
+                site =>
+                    site.Storage.Misbehaviour = context =>
+                    {
+                        context.Response.ContentLength = 1L << 40;
+                        return context.Response.WriteAsync("{}");
+                    }
+            ),
+            ["a storage that stalls after the headers"] = new(
+                "The server stopped answering.",
+                site =>
+                    site.Storage.Misbehaviour = async context =>
+                    {
+                        await context.Response.WriteAsync("{");
+                        await TestStorage.Silence(context);
+                    }
+            )
+            {
+                StallLimit = TimeSpan.FromMilliseconds(300),
+            },
+            ["a redirect that leads back to itself"] = new(
+                "The server redirects more than 10 times.",
+                site =>
+                    site.Storage.Misbehaviour = context =>
+                    {
+                        context.Response.Headers.Location = context.Request.Path.Value;
+                        return TestStorage.Answer(302)(context);
+                    }
+            ),
+            ["a storage that trickles a byte at a time"] = new(
+                "The transfer takes longer than 1 s.",
+                site =>
+                    site.Storage.Misbehaviour = async context =>
+                    {
+                        context.Response.ContentLength = 1000;
+                        for (var i = 0; i < 1000 && !context.RequestAborted.IsCancellationRequested; i++)
+                        {
+                            await context.Response.WriteAsync("{");
+                            await context.Response.Body.FlushAsync();
+                            await Task.Delay(50);
+                        }
+                    }
+            )
+            {
+                TransferLimit = TimeSpan.FromSeconds(1),
+            },
+            ["a redirect to another server"] = new(
+                "The server redirects to another origin, http://127.0.0.2:",
+                site =>
+                    site.Storage.Misbehaviour = context =>
+                    {
+                        context.Response.Headers.Location = "http://127.0.0.2:1" + context.Request.Path.Value;
+                        return TestStorage.Answer(302)(context);
+                    }
+            ),
+            ["an answer packed to a thousandth of its size"] = new(
+                "The answer grows larger than 128 MB as it is unpacked.",
+                site =>
+                    site.Storage.Misbehaviour = context =>
+                    {
+                        context.Response.Headers.ContentEncoding = "gzip";
+                        return context.Response.Body.WriteAsync(GzipBomb.Value).AsTask();
+                    }
+            ),
+            ["bundles with entries that are not their manifest's"] = new(
+                "Its entries are not those of its manifest.",
+                site => EditBundles(site, zip => zip.CreateEntry("../../escaped"))
+            ),
+            ["bundles with an entry that unpacks to 64 MB"] = new(
+                "It unpacks to more than 16384 KB.",
+                site => EditBundles(site, zip => Replace(zip, FirstBytesEntry(zip), 64 << 20))
+            ),
+            ["bundles of 145 KB with two blank pictures of 2048 pixels a side"] = new(
+                "It unpacks to more than 16384 KB.",
+                site => PublishIcons(site, width: 2048, height: 2048, pictures: 2)
+            ),
+            ["bundles with a picture wider than a tablet"] = new(
+                "A picture is larger than 2048 pixels a side.",
+                site => PublishIcons(site, width: 2049, height: 64, pictures: 1)
+            ),
+            ["a document of three hundred apps whose bundles are unusable"] = new(
+                "and any others are not fetched",
+                site => PromoteUnusableApps(site, 300)
+            ),
+        };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void TheGamePlaysOnWithinItsDiskAndMemory(string name)
+    {
+        var hostility = Hostilities[name];
+        using var site = new PromoSite
+        {
+            Network = new() { StallLimit = hostility.StallLimit, TransferLimit = hostility.TransferLimit },
+        };
+        hostility.Prepare(site);
+        var heap = GC.GetTotalMemory(forceFullCollection: true);
+
+        using var child = new Playtest("menu") { Provide = site.Connect }.Start();
+        var host = child.Host;
+        if (hostility.Logged is { } logged)
+            Play(host, () => Logged(host).Any(line => line.Contains(logged)));
+        else
+            Play(host, () => site.Storage.Requested.Contains(PromoSite.DocumentPath));
+        child.WaitForScreen("menu");
+        child.PickMonster();
+        child.Win();
+
+        Assert.InRange(SizeOf(BundleCache.Folder), 0, BundleCache.Capacity);
+        Assert.InRange(SizeOf(host.DataFolder), 0, BundleCache.Capacity + OtherFiles);
+        Assert.DoesNotContain(Icons, icon => BundleCache.VersionsOf("google-prefab-" + icon).Count > 0);
+        Assert.InRange(CrossManager.instance.BundleManager.HeldBytes, 0, PromoBundleRules.MostHeldBytes);
+        var grown = GC.GetTotalMemory(forceFullCollection: true) - heap;
+        output.WriteLine($"The heap grew by {grown >> 20} MB.");
+        Assert.InRange(grown, long.MinValue, PromoBundleRules.MostHeldBytes + OtherMemory);
+        Assert.False(File.Exists(Path.Combine(host.DataFolder, "..", "..", "escaped")));
+    }
+
+    /// <summary>Steps the game on while it waits for the storage, which answers in real time.</summary>
+    private static void Play(
+        TestHost host,
+        Func<bool> until,
+        [CallerArgumentExpression(nameof(until))] string what = ""
+    )
+    {
+        if (
+            !SpinWait.SpinUntil(
+                () =>
+                {
+                    host.Step();
+                    return until();
+                },
+                TimeSpan.FromSeconds(60)
+            )
+        )
+            throw new TimeoutException($"Still not: {what}");
+    }
+
+    private static IEnumerable<string> Logged(TestHost host) =>
+        host.Logged(LogSeverity.Warning).Concat(host.Logged(LogSeverity.Error));
+
+    private static long SizeOf(string folder) =>
+        Directory.Exists(folder)
+            ? Directory.GetFiles(folder, "*", SearchOption.AllDirectories).Sum(file => new FileInfo(file).Length)
+            : 0;
+
+    /// <summary>Changes every bundle of the site.</summary>
+    private static void EditBundles(PromoSite site, Action<ZipArchive> edit)
+    {
+        foreach (var file in Directory.GetFiles(site.Storage.Folder, "*.bundle", SearchOption.AllDirectories))
+        {
+            using var zip = ZipFile.Open(file, ZipArchiveMode.Update);
+            edit(zip);
+        }
+    }
+
+    private static string FirstBytesEntry(ZipArchive zip) =>
+        zip.Entries.Select(entry => entry.FullName).Where(name => name.EndsWith(".bin")).Order().First();
+
+    /// <summary>Blanks that compress to almost nothing.</summary>
+    private static void Replace(ZipArchive zip, string name, int bytes)
+    {
+        zip.GetEntry(name)!.Delete();
+        using var entry = zip.CreateEntry(name, CompressionLevel.Fastest).Open();
+        entry.Write(new byte[bytes]);
+    }
+
+    /// <summary>Packing needs a host, which must not be the one that the test starts later.</summary>
+    private static T Packed<T>(Func<T> pack) =>
+        Task.Run(() =>
+            {
+                using var host = new TestHost();
+                return pack();
+            })
+            .GetAwaiter()
+            .GetResult();
+
+    private static void PublishIcons(PromoSite site, int width, int height, int pictures)
+    {
+        foreach (var icon in Icons)
+        {
+            var name = "google-prefab-" + icon;
+            var file = Packed(() =>
+                BundlePacker.Pack(
+                    name,
+                    Template.Create(
+                        CrossPromotion.StringUtils.GetAppTag(icon),
+                        root =>
+                        {
+                            for (var i = 0; i < pictures; i++)
+                            {
+                                var texture = new Texture2D(width, height);
+                                root.AddChild($"picture {i}")
+                                    .With(
+                                        new SpriteRenderer
+                                        {
+                                            Sprite = new(texture, new(Vector2.Zero, texture.Size), new(0.5f), new(100)),
+                                        }
+                                    );
+                            }
+                        }
+                    )
+                )
+            );
+            site.Storage.Put(PromoSite.PathOf(icon), file);
+        }
+    }
+
+    /// <summary>Adds the apps before the sample's own, each with a bundle that is readable but has no template.</summary>
+    private static void PromoteUnusableApps(PromoSite site, int count)
+    {
+        var tags = Enumerable.Range(0, count).Select(i => $"app{i}").ToList();
+        site.Edit(
+            PromoSite.DocumentPath,
+            "\"_tags\": [",
+            "\"_tags\": [" + string.Concat(tags.Select(tag => $"\"{tag}\", "))
+        );
+        site.Edit(
+            PromoSite.DocumentPath,
+            "\"_bundles\": [",
+            "\"_bundles\": ["
+                + string.Concat(
+                    tags.Select(tag =>
+                        $$"""{ "_appTag": "{{tag}}", "_icoBundleCode": "1-1", "_bannerBundleCode": "1-1", "_languages": [1, 2] }, """
+                    )
+                )
+        );
+        site.Edit(
+            PromoSite.RegistryPath,
+            "\"_identifiers\": [",
+            "\"_identifiers\": ["
+                + string.Concat(
+                    tags.Select(tag => $$"""{ "_tag": "{{tag}}", "_googlePackageName": "org.example.{{tag}}" }, """)
+                )
+        );
+        var unusable = Packed(() => BundlePacker.Pack("unusable", new TextAsset("no template") { Name = "note" }));
+        foreach (var tag in tags)
+            site.Storage.Put(PromoSite.PathOf($"{tag}-ico-1-1-en"), unusable);
+    }
+
+    /// <param name="Logged">Part of a warning or an error that the game must log; null for none.</param>
+    /// <param name="Prepare">Makes the site misbehave before the game starts.</param>
+    private sealed record Hostility(string? Logged, Action<PromoSite> Prepare)
+    {
+        private static readonly TestNetwork Real = new();
+
+        /// <summary>How long the network waits for a silent server.</summary>
+        public TimeSpan StallLimit { get; init; } = Real.StallLimit;
+
+        /// <summary>How long the network waits for a whole answer.</summary>
+        public TimeSpan TransferLimit { get; init; } = Real.TransferLimit;
+    }
+}
