@@ -35,6 +35,15 @@ pathlib.Path(sys.argv[2]).write_text("".join(wide), "utf-8")
 PYTHON
 pyftsubset /usr/share/fonts/truetype/wqy/wqy-microhei.ttc --font-number=0 --text-file="$characters" \
   --unicodes=U+3000-303F,U+FF00-FFEF --layout-features='*' --output-file="$folder/WenQuanYiMicroHei.ttf"
+# A character that neither font has would show as a box: refuse to ship it.
+/usr/bin/python3 - "$folder/WenQuanYiMicroHei.ttf" "$characters" <<'PYTHON'
+import pathlib, sys
+from fontTools.ttLib import TTFont
+kept = TTFont(sys.argv[1]).getBestCmap()
+lost = [c for c in pathlib.Path(sys.argv[2]).read_text("utf-8") if ord(c) not in kept]
+if lost:
+    sys.exit("No shipped font draws " + ", ".join(f"{c} (U+{ord(c):04X})" for c in lost))
+PYTHON
 {
   cat /usr/share/doc/fonts-wqy-microhei/copyright
   printf '\nThe file here keeps only the characters that this program shows.\n\n'

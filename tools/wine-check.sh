@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Starts the Windows archive under Wine on a virtual display as a new user would, through the logo and the notice to
-# the menu, saves screenshots of both in artifacts/wine, and quits. With --keep it leaves the game and the display running, for playing it by hand
+# the menu and its settings, saves screenshots of them in artifacts/wine, and quits. The settings show every language's
+# name in its own script, and their own texts in Japanese, Korean and Chinese. With --keep it leaves the game and the display running, for playing it by hand
 # through DISPLAY and xdotool, and says how to reach them.
 #   tools/wine-check.sh [--keep] [ZIP]     (ZIP: artifacts/packages/number-monsters-win-x64.zip unless given)
 set -euo pipefail
@@ -47,7 +48,7 @@ wine "$program" --offline --verbose --size 1280x720 >"$work/game.log" 2>&1 &
 game=$!
 
 # The log in the game's data folder says which scene has loaded; a slow machine takes a minute or more to the first.
-# Until the scene comes, DO is done every few seconds, as a player would try again.
+# Until the scene comes, ACT is done every few seconds, as a player would try again.
 await_scene() {
   local scene=$1 act=${2:-}
   for ((waited = 0; waited < 300; waited++)); do
@@ -58,12 +59,24 @@ await_scene() {
   done
   grep -qs "Scene loaded: $scene" "$data/log.txt" || { echo "The $scene never loaded; see $data/log.txt" >&2; exit 1; }
   sleep 3
-  import -window root "$work/$scene.png"
-  echo "The $scene: $work/$scene.png"
+  shoot "$scene"
+}
+shoot() {
+  import -window root "$work/$1.png"
+  echo "The $1: $work/$1.png"
 }
 await_scene privacy
 # The notice's button, "Accept and play", leads on.
 await_scene menu "mousemove 660 600 click 1"
+
+# The cog, and then each of the last row's languages, at the places that a 1280x720 window gives them. A dialog is no
+# scene and logs nothing when it opens, so each picture waits a moment instead.
+for step in "settings 1195 85" "settings-ja 447 390" "settings-ko 640 390" "settings-zh 830 390" "settings-en 350 210"; do
+  read -r name x y <<<"$step"
+  xdotool mousemove "$x" "$y" click 1
+  sleep 3
+  shoot "$name"
+done
 
 if $keep; then
   echo "Left running: DISPLAY=$DISPLAY WINEPREFIX=$WINEPREFIX, the game as process $game, its data in $data"

@@ -5,8 +5,9 @@ using SkiaSharp;
 namespace Velk.Platform.Desktop;
 
 /// <summary>
-/// The first that is installed of a few friendly fonts, and for what it lacks, the fonts that ship with the program
-/// and then any of the system's. Those that ship make every language's text show on a system that has no font for it.
+/// The fonts that ship with the program, or without them the first that is installed of a few friendly ones, and for
+/// what that lacks, the shipped fonts and then any of the system's. Those that ship make the game look the same on
+/// every system, and every language's text show on one that has no font for it.
 /// </summary>
 public sealed class SkiaFonts : IFonts
 {
@@ -18,10 +19,16 @@ public sealed class SkiaFonts : IFonts
     private readonly Dictionary<(int Character, bool IsBold), SKFont> _byCharacter = [];
     private readonly List<(SKFont Font, bool IsBold)> _fonts = [];
     private readonly string _shippedFolder;
+    private readonly bool _asksSystem;
     private List<(SKFont Font, string File)>? _shipped;
 
     /// <param name="shippedFolder">Where the program's own font files are, if it has any.</param>
-    internal SkiaFonts(string shippedFolder) => _shippedFolder = shippedFolder;
+    /// <param name="asksSystem">Whether the system's fonts are looked for at all, as a computer without them would not.</param>
+    internal SkiaFonts(string shippedFolder, bool asksSystem = true)
+    {
+        _shippedFolder = shippedFolder;
+        _asksSystem = asksSystem;
+    }
 
     /// <summary>Fonts belong to the process, so hosts share them. None is opened before a text needs it.</summary>
     public static SkiaFonts Shared { get; } = new(Path.Join(Launcher.AssetFolder, "fonts"));
@@ -92,9 +99,11 @@ public sealed class SkiaFonts : IFonts
         var shipped = Shipped(isBold);
         if (!_fonts.Exists(entry => entry.IsBold == isBold))
         {
-            var preferred = Families.Select(family => SKFontManager.Default.MatchFamily(family, style));
+            var preferred = _asksSystem
+                ? Families.Select(family => SKFontManager.Default.MatchFamily(family, style))
+                : [];
             Open(
-                preferred.Concat(shipped.Select(font => font.Typeface)).FirstOrDefault(face => face is not null)
+                shipped.Select(font => font.Typeface).Concat(preferred).FirstOrDefault(face => face is not null)
                     ?? SKTypeface.Default,
                 isBold
             );
@@ -106,7 +115,7 @@ public sealed class SkiaFonts : IFonts
             ?? (
                 (
                     shipped.FirstOrDefault(font => font.ContainsGlyph(character.Value))?.Typeface
-                    ?? SKFontManager.Default.MatchCharacter(null, style, null, character.Value)
+                    ?? (_asksSystem ? SKFontManager.Default.MatchCharacter(null, style, null, character.Value) : null)
                 )
                     is { } fallback
                     ? Open(fallback, isBold)
@@ -130,6 +139,13 @@ public sealed class SkiaFonts : IFonts
             ]
             : [];
         return _shipped.Select(shipped => shipped.Font).OrderBy(font => font.Typeface.IsBold != isBold);
+    }
+
+    /// <summary>Whether the font chosen for the character has a glyph for it, rather than a box.</summary>
+    internal bool Draws(Rune character, bool isBold)
+    {
+        lock (_lock)
+            return FontFor(character, isBold).ContainsGlyph(character.Value);
     }
 
     /// <summary>The file of the shipped font that draws the character, or null if a system font does.</summary>

@@ -9,7 +9,7 @@ internal static class SettingsView
     private static readonly Vector2 LanguageSize = new(380, 164);
 
     /// <summary>Each in its own words, so that it can be found from any other.</summary>
-    private static readonly (DromAppUILang Code, string Name)[] Languages =
+    internal static readonly (DromAppUILang Code, string Name)[] Languages =
     [
         (DromAppUILang.en, "English"),
         (DromAppUILang.ru, "Русский"),
