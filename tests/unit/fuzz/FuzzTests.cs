@@ -84,6 +84,20 @@ public sealed class FuzzTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void Pictures()
+    {
+        using var host = new TestHost();
+        var red = new Color32(255, 0, 0, 255);
+        new Fuzzer("picture", output) { InPlace = 0.5 }.Run(
+            [
+                new Picture(8, 8, [red, .. new Color32[63]]).EncodePng(),
+                new Picture(3, 5, [.. Enumerable.Repeat(red, 15)]).EncodePng(),
+            ],
+            file => Texture2D.Decode(file)
+        );
+    }
+
+    [Fact]
     public void AnalyticsQueue()
     {
         using var host = new TestHost(provide: new TestNetwork { IsReachable = false }.Connect);
