@@ -98,6 +98,16 @@ public sealed class FuzzTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void CountryDocument()
+    {
+        var seed = File.ReadAllBytes(Path.Combine(Repository.Root, "assets", "resources", "ad", "country_config.json"));
+        new Fuzzer("country", output) { IsText = true, Refusals = [typeof(JsonException)] }.Run(
+            [seed],
+            file => CountryAnalyzer.CountryChecker.Read(Encoding.UTF8.GetString(file))?.CodeFor("English", "+01:00:00")
+        );
+    }
+
+    [Fact]
     public void AnalyticsQueue()
     {
         using var host = new TestHost(provide: new TestNetwork { IsReachable = false }.Connect);
