@@ -1,6 +1,12 @@
 using System.IO.Compression;
+using System.Text;
+using System.Text.Json;
 using NumberMonsters.Game;
 using NumberMonsters.Game.AnalyticsPart;
+using Velk.Platform.Sdk;
+using Velk.ToolKit.Foundation;
+using Velk.ToolKit.Promo;
+using Velk.ToolKit.Shell;
 using Xunit.Abstractions;
 using static System.Buffers.Binary.BinaryPrimitives;
 
@@ -78,6 +84,30 @@ public sealed class FuzzTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void Pictures()
+    {
+        using var host = new TestHost();
+        var red = new Color32(255, 0, 0, 255);
+        new Fuzzer("picture", output) { InPlace = 0.5 }.Run(
+            [
+                new Picture(8, 8, [red, .. new Color32[63]]).EncodePng(),
+                new Picture(3, 5, [.. Enumerable.Repeat(red, 15)]).EncodePng(),
+            ],
+            file => Texture2D.Decode(file)
+        );
+    }
+
+    [Fact]
+    public void CountryDocument()
+    {
+        var seed = File.ReadAllBytes(Path.Combine(Repository.Root, "assets", "resources", "ad", "country_config.json"));
+        new Fuzzer("country", output) { IsText = true, Refusals = [typeof(JsonException)] }.Run(
+            [seed],
+            file => CountryAnalyzer.CountryChecker.Read(Encoding.UTF8.GetString(file))?.CodeFor("English", "+01:00:00")
+        );
+    }
+
+    [Fact]
     public void AnalyticsQueue()
     {
         using var host = new TestHost(provide: new TestNetwork { IsReachable = false }.Connect);
@@ -121,10 +151,99 @@ public sealed class FuzzTests(ITestOutputHelper output)
             {
                 File.WriteAllBytes(path, file);
                 using (var preferences = new PreferenceFile())
+                {
+                    Assert.False(preferences.Find("Volume") is float volume && !float.IsFinite(volume));
                     preferences.Set("Plays", 4);
+                }
                 using var again = new PreferenceFile();
                 Assert.Equal(4, again.Find("Plays"));
+
+                // What was read is written back as numbers, never as names such as NaN.
+                using var written = JsonDocument.Parse(File.ReadAllText(path));
+                Assert.All(
+                    written.RootElement.GetProperty("Floats").EnumerateArray(),
+                    entry =>
+                        Assert.True(
+                            entry.GetProperty("Value") is { ValueKind: JsonValueKind.Number } value
+                                && float.IsFinite(value.GetSingle())
+                        )
+                );
             }
+        );
+    }
+
+    [Fact]
+    public void LocalPreferences()
+    {
+        using var host = new TestHost();
+        LocalPrefs.SetInt("Launches", 3);
+        LocalPrefs.SetFloat("Volume", 0.5f);
+        LocalPrefs.SetBy("Store", "desktop");
+        LocalPrefs.Save();
+        var seed = Encoding.UTF8.GetBytes(
+            Encoding.UTF8.GetString(Convert.FromBase64String(File.ReadAllText(LocalPrefs.LocalUri)))
+        );
+
+        // The file is Base64, so the damage is done to the text within, or else nearly all would be refused there.
+        new Fuzzer("local-preferences", output) { IsText = true, Refusals = [] }.Run(
+            [seed],
+            file =>
+            {
+                File.WriteAllText(LocalPrefs.LocalUri, Convert.ToBase64String(file));
+                LocalPrefs.Load();
+                LocalPrefs.SetInt("Launches", 4);
+                Assert.True(LocalPrefs.Save());
+                LocalPrefs.Load();
+                Assert.Equal(4, LocalPrefs.GetInt("Launches"));
+            }
+        );
+    }
+
+    [Fact]
+    public void RemoteConfiguration()
+    {
+        var seed =
+            """{"show_ads":"true","rate_after":3,"gate":{"sums":[1,2]},"ratio":0.25,"text":"a\u00e9b","none":null}""";
+
+        // A value that is no number or flag is refused where it is asked for, as each caller handles.
+        new Fuzzer("remote-configuration", output) { IsText = true, Refusals = [typeof(JsonException)] }.Run(
+            [Encoding.UTF8.GetBytes(seed)],
+            file =>
+            {
+                foreach (var value in CloudConfiguration.Parse(Encoding.UTF8.GetString(file)).Values)
+                {
+                    foreach (
+                        var convert in (Action[])[() => value.ToBool(), () => value.ToLong(), () => value.ToDouble()]
+                    )
+                    {
+                        try
+                        {
+                            convert();
+                        }
+                        catch (FormatException) { }
+                    }
+                }
+            }
+        );
+    }
+
+    [Theory]
+    [InlineData("svc-cross-promotion/google-crosspromostate-1.json")]
+    [InlineData("svc-dynamic-links/appsidentifiersstate-2.json")]
+    [InlineData("svc-dynamic-links/appscountriesstate-1.json")]
+    public void RemoteDocuments(string builtIn)
+    {
+        using var host = new TestHost();
+        var seed = File.ReadAllBytes(Path.Combine(Repository.Root, "assets", "resources", builtIn));
+        Func<string, object?> read =
+            builtIn.Contains("crosspromo") ? text => CrossPromoState.CreateFromString(text, cacheContent: true)
+            : builtIn.Contains("identifiers") ? text => AppsIdentifiersState.CreateFromString(text, cacheContent: true)
+            : text => AppsCountriesState.CreateFromString(text, cacheContent: true);
+
+        // A document that the server or the cache holds is read, or refused with a line in the log, never thrown.
+        new Fuzzer(Path.GetFileNameWithoutExtension(builtIn), output) { IsText = true, Refusals = [] }.Run(
+            [seed],
+            file => read(Encoding.UTF8.GetString(file))
         );
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using static System.Buffers.Binary.BinaryPrimitives;
 
 namespace Velk.Platform;
@@ -17,6 +18,14 @@ internal static class OggFile
     private const int IdentificationSize = 30;
     private const int SmallestBlock = 6;
     private const int LargestBlock = 13;
+    private const int CodebookSync = 0x564342;
+
+    /// <summary>
+    /// The decoder builds every codebook's tables, an entry and a vector of its dimensions each, while it reads the
+    /// setup header; a header can claim millions of them in a few bytes. An encoder's codebooks come to a few values
+    /// for each byte of a file, which leaves a wide margin.
+    /// </summary>
+    private const int TableValuesPerByte = 64;
 
     private static ReadOnlySpan<byte> Capture => "OggS\0"u8;
 
@@ -59,7 +68,7 @@ internal static class OggFile
                 if (midPacket)
                     continue;
                 if (++packets == HeaderPackets)
-                    largestBlock = CheckHeaders(headers);
+                    largestBlock = CheckHeaders(headers, file.Length);
                 ended = true;
             }
 
@@ -98,7 +107,7 @@ internal static class OggFile
     }
 
     /// <summary>The three headers in turn; returns the larger block size.</summary>
-    private static int CheckHeaders(List<byte>[] headers)
+    private static int CheckHeaders(List<byte>[] headers, int fileSize)
     {
         var identification = headers[0].ToArray();
         Check(
@@ -127,8 +136,102 @@ internal static class OggFile
             comments = Skip(comments);
         Check(comments.Length >= 1 && (comments[0] & 1) == 1, "Its comments are cut off.");
 
-        Check(headers[2].ToArray().AsSpan().StartsWith("\u0005vorbis"u8), "Its codebooks are missing.");
+        var setup = headers[2].ToArray();
+        Check(setup.AsSpan().StartsWith("\u0005vorbis"u8), "Its codebooks are missing.");
+        Check(
+            TableValues(new Bits(setup.AsSpan(7))) <= (long)TableValuesPerByte * fileSize,
+            "Its codebooks are too large."
+        );
         return 1 << large;
+    }
+
+    /// <summary>How many values the codebooks' tables hold: each entry, and each entry's vector.</summary>
+    private static long TableValues(Bits setup)
+    {
+        var values = 0L;
+        for (var books = setup.Read(8) + 1; books > 0; books--)
+        {
+            Check(setup.Read(24) == CodebookSync, "Its codebooks are damaged.");
+            var (dimensions, entries) = (setup.Read(16), setup.Read(24));
+            Check(dimensions > 0, "Its codebooks are impossible.");
+            values += entries * (1 + dimensions);
+            if (setup.Read(1) == 1)
+            {
+                // Ordered: runs of entries of each length in turn.
+                var (length, entry) = (setup.Read(5) + 1, 0L);
+                for (; entry < entries; length++)
+                {
+                    Check(length <= 32, "Its codebooks are impossible.");
+                    entry += setup.Read(BitLength(entries - entry));
+                }
+                Check(entry == entries, "Its codebooks are impossible.");
+            }
+            else
+            {
+                var sparse = setup.Read(1) == 1;
+                for (var entry = 0L; entry < entries; entry++)
+                {
+                    if (!sparse || setup.Read(1) == 1)
+                        setup.Read(5);
+                }
+            }
+
+            var lookup = setup.Read(4);
+            Check(lookup <= 2, "Its codebooks are impossible.");
+            if (lookup == 0)
+                continue;
+            setup.Read(32);
+            setup.Read(32);
+            var valueBits = (int)setup.Read(4) + 1;
+            setup.Read(1);
+            setup.Skip((lookup == 1 ? LatticeSide(entries, dimensions) : entries * dimensions) * valueBits);
+        }
+        return values;
+    }
+
+    /// <summary>The largest side whose lattice of the given dimensions has no more points than there are entries.</summary>
+    private static long LatticeSide(long entries, long dimensions)
+    {
+        var side = (long)Math.Floor(Math.Pow(entries, 1.0 / dimensions));
+        while (PowerAtMost(side + 1, dimensions, entries))
+            side++;
+        while (side > 0 && !PowerAtMost(side, dimensions, entries))
+            side--;
+        return side;
+    }
+
+    private static bool PowerAtMost(long side, long dimensions, long most)
+    {
+        var power = 1L;
+        for (var i = 0L; i < dimensions && power <= most; i++)
+            power *= side;
+        return power <= most;
+    }
+
+    private static int BitLength(long value) => 64 - BitOperations.LeadingZeroCount((ulong)value);
+
+    /// <summary>Reads a packet's fields, least significant bit first, and refuses a read past its end.</summary>
+    private ref struct Bits(ReadOnlySpan<byte> bytes)
+    {
+        private readonly ReadOnlySpan<byte> _bytes = bytes;
+        private long _at;
+
+        public long Read(int count)
+        {
+            var value = 0L;
+            for (var i = 0; i < count; i++, _at++)
+            {
+                Check(_at >> 3 < _bytes.Length, "Its codebooks are cut off.");
+                value |= (long)((_bytes[(int)(_at >> 3)] >> (int)(_at & 7)) & 1) << i;
+            }
+            return value;
+        }
+
+        public void Skip(long count)
+        {
+            Check(count <= ((long)_bytes.Length << 3) - _at, "Its codebooks are cut off.");
+            _at += count;
+        }
     }
 
     private static Span<byte> Skip(Span<byte> lengthAndText)

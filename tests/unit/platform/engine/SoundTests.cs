@@ -189,8 +189,9 @@ public sealed class SoundTests : IDisposable
         var file = File.ReadAllBytes(SourceOf("Pop"));
         Assert.Throws<InvalidDataException>(() => SoundClip.FromOgg(file[..20]));
 
-        // Damage that the pages' checksums do not show, as a bad encoder makes.
-        file.AsSpan(300, 1000).Clear();
+        // Damage that the pages' checksums do not show, as a bad encoder makes: the end of the setup header, past the
+        // codebooks that the pages' walker reads, which closes the second page.
+        file.AsSpan(PagesOf(file)[2] - 100, 100).Fill(0xFF);
         foreach (var page in PagesOf(file))
             OggChecksum.Stamp(file.AsSpan(page, PageSize(file, page)));
         Play(new() { Clip = SoundClip.FromOgg(file) });
@@ -199,11 +200,15 @@ public sealed class SoundTests : IDisposable
         Assert.Contains("damaged sound", Assert.Single(_host.Logged(LogSeverity.Error)));
     }
 
-    /// <summary>Found by fuzzing: the decoder looped for ever over the pages or at the end, or took gigabytes.</summary>
+    /// <summary>
+    /// Found by fuzzing: the decoder looped for ever over the pages or at the end, took gigabytes for a comment, or
+    /// hundreds of megabytes for the tables of a codebook that claims tens of thousands of dimensions.
+    /// </summary>
     [Theory]
     [InlineData("pages-read-for-ever")]
     [InlineData("samples-read-for-ever")]
     [InlineData("comment-of-gigabytes")]
+    [InlineData("codebooks-of-hundreds-of-megabytes")]
     public void AnOggFileThatOnceHungTheDecoderIsRefusedBeforeItGetsThere(string name)
     {
         var file = File.ReadAllBytes(Path.Combine(Repository.Root, "tests", "unit", "fuzz", "cases", name + ".ogg"));
@@ -221,11 +226,15 @@ public sealed class SoundTests : IDisposable
     [InlineData("a wrong checksum", "checksum")]
     [InlineData("eleven channels", "out of range")]
     [InlineData("a rate of 268 MHz", "out of range")]
+    [InlineData("a codebook of 60,000 dimensions", "codebooks are too large")]
+    [InlineData("a codebook out of step", "codebooks are damaged")]
     public void AnOggFileThatLiesAboutItselfIsRefused(string lie, string reason)
     {
         var file = File.ReadAllBytes(SourceOf("Drop"));
         var pages = PagesOf(file);
         var (last, comments) = (pages[^1], pages[1] + 27 + file[pages[1] + 26]);
+        // The first codebook's sync pattern, then its dimensions, follow the setup header's name and count.
+        var codebook = file.AsSpan().IndexOf("\u0005vorbis"u8) + 8;
         switch (lie)
         {
             case "the first page alone, claiming many frames":
@@ -253,6 +262,12 @@ public sealed class SoundTests : IDisposable
                 break;
             case "a rate of 268 MHz":
                 BinaryPrimitives.WriteInt32LittleEndian(file.AsSpan(27 + 1 + 12), 268_000_000);
+                break;
+            case "a codebook of 60,000 dimensions":
+                BinaryPrimitives.WriteUInt16LittleEndian(file.AsSpan(codebook + 3), 60_000);
+                break;
+            case "a codebook out of step":
+                file[codebook] ^= 1;
                 break;
         }
         foreach (var page in PagesOf(file).Where(page => lie != "a wrong checksum"))
