@@ -7,6 +7,7 @@ public sealed partial class ContourDrawable
     private Pixmap<Color32>? BakedMaskPixmap;
     private Texture2D? _BakedMaskTexture;
     private Texture2D? _BakedZoneTexture;
+    private Task<BakedPixels>? BakingAhead;
 
     private bool BakeIsPossible =>
         ContourAnalyzisSettings.Instance is { BakeDistanceFields: true }
@@ -39,31 +40,19 @@ public sealed partial class ContourDrawable
         Texture deriv_tex,
         Vector2 MaskDFSize,
         Material? ZoneMaterial
-    )
+    ) =>
+        BakeRecipe.For(tex_size, MaskDFSize, ZoneMaterial) is { } recipe
+            ? Upload(recipe.Bake(Pixmap<Color32>.FromTexture(deriv_tex)))
+            : null;
+
+    private static BakedPicture Upload(BakedPixels baked)
     {
-        if (ContourAnalyzisSettings.Instance is not { } settings)
-            return null;
-
-        var fields = Pixmap<Color32>.FromTexture(deriv_tex).Resampled(tex_size.x, tex_size.y);
-        var edges = new FieldEdges(
-            (MaskDFSize / tex_size).Length() / 255,
-            settings.BakeCutoffLevelOffset,
-            settings.DashContourRatio
-        );
-        var colors = new ZoneColors(ZoneMaterial.OrNull() ?? settings.DrawingZoneMaterial);
-        var (mask, zone) = (new Pixmap<Color32>(fields.w, fields.h), new Pixmap<Color32>(fields.w, fields.h));
-        for (var i = 0; i < fields.count; i++)
-        {
-            mask.pixels[i] = edges.Coverage(fields.pixels[i]);
-            zone.pixels[i] = colors.Of(mask.pixels[i]);
-        }
-
-        var filter = settings.PaintingFilterMode;
+        var filter = Settings.PaintingFilterMode;
         return new(
-            mask,
-            TilesCovering(tex_size, settings.TileSize),
-            MakeBakedTex(mask, filter, isData: true),
-            MakeBakedTex(zone, filter, isData: false)
+            baked.Mask,
+            TilesCovering(baked.Recipe.Size, Settings.TileSize),
+            MakeBakedTex(baked.Mask, filter, isData: true),
+            MakeBakedTex(baked.Zone, filter, isData: false)
         );
     }
 
@@ -99,13 +88,41 @@ public sealed partial class ContourDrawable
     {
         if ((_BakedMaskTexture.Exists() && _BakedZoneTexture.Exists()) || PictureTexture is not { } fields)
             return;
-        if (BakeTextures(PaintingTextureSize, fields, deriv_info.MaskDFSize, ZoneMaterial) is not { } baked)
+        if (BakeRecipe.For(PaintingTextureSize, deriv_info.MaskDFSize, ZoneMaterial) is not { } recipe)
             return;
 
-        (BakedMaskPixmap, AllowedTiles, _BakedMaskTexture, _BakedZoneTexture) = baked;
+        // The pixels baked ahead serve only if the picture has kept the size and colours that they were baked for.
+        var ahead = BakingAhead;
+        BakingAhead = null;
+        var pixels =
+            ahead?.Result is { } early && early.Recipe == recipe
+                ? early
+                : recipe.Bake(Pixmap<Color32>.FromTexture(fields));
+        (BakedMaskPixmap, AllowedTiles, _BakedMaskTexture, _BakedZoneTexture) = Upload(pixels);
         // A saved painting brings its own tile size.
         if (TileSize != Settings.TileSize)
             AllowedTiles = TilesCovering(PaintingTextureSize, TileSize);
+    }
+
+    /// <summary>
+    /// Bakes, on a worker, at the size that the picture would be painted at now, so that the frame on which drawing begins
+    /// has only to upload. Called again while the picture grows, it starts over once the last bake is done.
+    /// </summary>
+    private void BakeAhead()
+    {
+        if (!BakeIsPossible || !HasMesh || Camera.Main is null || BakingAhead is { IsCompleted: false })
+            return;
+        if (_BakedMaskTexture.Exists() || LoadedUserTextureMaterial.Exists() || PictureTexture is not { } fields)
+            return;
+
+        var size = WantedPaintingTextureSize(CalcFinalSpatialResolution());
+        if (BakeRecipe.For(size, deriv_info.MaskDFSize, ZoneMaterial) is not { } recipe)
+            return;
+        if (BakingAhead?.Result.Recipe == recipe)
+            return;
+
+        var levels = Pixmap<Color32>.FromTexture(fields);
+        BakingAhead = Task.Run(() => recipe.Bake(levels));
     }
 
     /// <summary>The mask at the raster's size, which differs when a painting of another size was loaded after baking.</summary>
@@ -123,4 +140,32 @@ public sealed partial class ContourDrawable
         Texture2D MaskTexture,
         Texture2D ZoneTexture
     );
+
+    /// <summary>All that baking needs besides the picture's fields, read on the main thread.</summary>
+    private sealed record BakeRecipe(Vector2i Size, FieldEdges Edges, ZoneColors Colors)
+    {
+        public static BakeRecipe? For(Vector2i size, Vector2 MaskDFSize, Material? ZoneMaterial) =>
+            ContourAnalyzisSettings.Instance is { } settings
+                ? new(
+                    size,
+                    new((MaskDFSize / size).Length() / 255, settings.BakeCutoffLevelOffset, settings.DashContourRatio),
+                    new(ZoneMaterial.OrNull() ?? settings.DrawingZoneMaterial)
+                )
+                : null;
+
+        /// <summary>Touches nothing but its arguments, so that it can run on any thread.</summary>
+        public BakedPixels Bake(Pixmap<Color32> levels)
+        {
+            var fields = levels.Resampled(Size.x, Size.y);
+            var (mask, zone) = (new Pixmap<Color32>(fields.w, fields.h), new Pixmap<Color32>(fields.w, fields.h));
+            for (var i = 0; i < fields.count; i++)
+            {
+                mask.pixels[i] = Edges.Coverage(fields.pixels[i]);
+                zone.pixels[i] = Colors.Of(mask.pixels[i]);
+            }
+            return new(this, mask, zone);
+        }
+    }
+
+    private sealed record BakedPixels(BakeRecipe Recipe, Pixmap<Color32> Mask, Pixmap<Color32> Zone);
 }

@@ -19,15 +19,7 @@ public sealed partial class ContourDrawable
             if (_FinalSpatialResolution > 0)
                 return _FinalSpatialResolution;
 
-            var settings = Settings;
-            var wanted = ContourAnalyzisSettings.PerformanceMeasured
-                ? CalcSpatialResolution_Auto()
-                : CalcSpatialResolution_Old(settings);
-            return _FinalSpatialResolution = Maths.Clamp(
-                wanted,
-                settings.SpatialResolutionMin,
-                settings.SpatialResolutionMax
-            );
+            return _FinalSpatialResolution = CalcFinalSpatialResolution();
         }
     }
 
@@ -126,9 +118,23 @@ public sealed partial class ContourDrawable
             (View.WorldToScreen(Owner.TransformPoint(side)) - View.WorldToScreen(Owner.Position)).XY.Length();
     }
 
-    private void RecalculatePaintingTextureSize()
+    /// <summary>What <see cref="FinalSpatialResolution"/> would be if it were worked out now.</summary>
+    private float CalcFinalSpatialResolution()
     {
-        var size = CalcRequiredTextureSize(FinalSpatialResolution);
+        var settings = Settings;
+        var wanted = ContourAnalyzisSettings.PerformanceMeasured
+            ? CalcSpatialResolution_Auto()
+            : CalcSpatialResolution_Old(settings);
+        return Maths.Clamp(wanted, settings.SpatialResolutionMin, settings.SpatialResolutionMax);
+    }
+
+    private void RecalculatePaintingTextureSize() =>
+        _PaintingTextureSize = WantedPaintingTextureSize(FinalSpatialResolution);
+
+    /// <summary>The painting's size for the picture's shape on the screen now.</summary>
+    private Vector2i WantedPaintingTextureSize(float resolution)
+    {
+        var size = CalcRequiredTextureSize(resolution);
         if (Settings.DrawableResolutionOverride is >= 1 and var longerSide)
         {
             // A picture that pops in from a scale of 0 has no shape on the screen yet.
@@ -136,6 +142,6 @@ public sealed partial class ContourDrawable
                 AtLeastOnePixel(size).min > 1 ? size : Vector2.Max(DrawingZoneFullRect.Size, new(float.Epsilon));
             size = Vector2.Truncate(shape / shape.max() * longerSide);
         }
-        _PaintingTextureSize = AtLeastOnePixel(size);
+        return AtLeastOnePixel(size);
     }
 }

@@ -177,6 +177,8 @@ public sealed partial class ContourDrawable : Component
             return;
         if (settings.DebugTiles)
             OutlineTiles();
+        if (!DrawingEnabled && !IsLiving)
+            BakeAhead();
         if (LoadedUserTextureMaterial.Exists() || deriv_info.UseSource || (!DrawingEnabled && FadeAlpha == 0))
             return;
 
