@@ -238,6 +238,20 @@ public sealed class ContourDrawableTests
     }
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(0.5f)]
+    public void TheMaskBakedBeforeDrawingIsUsedOnlyAtTheSizeThatDrawingWants(float scaleWhenDrawingBegins)
+    {
+        using var easel = new Easel(adjust: settings => settings.DrawableResolutionOverride = 0);
+        easel.Host.Step(3);
+        easel.Picture.Owner.LocalScale *= scaleWhenDrawingBegins;
+        easel.Begin();
+
+        var mask = easel.Picture.Owner.Get<Renderer>()!.SharedMaterial!.MainTexture!;
+        Assert.Equal(easel.Picture.PaintingTextureSize, (Vector2i)mask.Size);
+    }
+
+    [Theory]
     [InlineData(1, 0, 640, 360)]
     [InlineData(3, 0, 427, 240)]
     [InlineData(9, 0, 320, 180)]
