@@ -90,10 +90,7 @@ public sealed unsafe class DesktopHost : IDisposable
         var logic = Stopwatch.GetElapsedTime(stepBegan) - Host.RenderingTime;
 
         if (_device.EndFrame())
-        {
             _device.Present();
-            SDL_GL_SwapWindow(_window.Handle);
-        }
         FollowSleepTimeout();
 
         // The new scene's first frame unloads the old one's assets, and only once it is shown has the renderer let go

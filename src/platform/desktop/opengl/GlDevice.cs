@@ -36,6 +36,16 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
     /// </summary>
     private bool _drawsOnWindow = true;
 
+    /// <summary>
+    /// Where the window can show parts of its back buffer, frames draw there and show what they drew, and the buffer,
+    /// which is swapped only for a new size, keeps the picture. Only on a software renderer, which copies and swaps with
+    /// the processor: a graphics card does those for little, and a swap waits for the display, which keeps motion from
+    /// tearing.
+    /// </summary>
+    private readonly SubBufferCopy? _parts;
+
+    private bool _hasNewSize;
+
     private int _textureSerial;
     private IDeviceTexture? _target;
     private PixelBox _viewport;
@@ -56,6 +66,8 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
         GlProgram.DescribeVertex(gl);
         gl.Disable(GLEnum.Dither);
         gl.Enable(GLEnum.ScissorTest);
+        if (IsSoftware(Hardware.Name))
+            _parts = SubBufferCopy.TryOpen();
     }
 
     public GL Gl => _window.MakeCurrent();
@@ -81,7 +93,7 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
             picture.Dispose();
         }
         if (_shownSize != Window)
-            _shown = null;
+            (_shown, _hasNewSize) = (null, true);
         _shownSize = Window;
         _commands = _commands == _shown ? _spare ?? new() : _commands;
         _commands.Clear();
@@ -122,7 +134,7 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
             _drawsOnWindow = true;
             DrawScreen(0, Window);
         }
-        else if (_boxes.Count > 0 && _drawsOnWindow)
+        else if (_boxes.Count > 0 && _drawsOnWindow && _parts is null)
         {
             // The window's own pixels may be gone, so the picture starts afresh.
             _drawsOnWindow = false;
@@ -143,20 +155,46 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
     /// <summary>The window has lost what it showed, so the next frame draws all of it.</summary>
     public void ForgetPicture() => _shown = null;
 
-    /// <summary>Puts the picture in the window, for the next swap.</summary>
+    /// <summary>Shows what the last frame drew.</summary>
     public void Present()
     {
-        if (_drawsOnWindow)
-            return;
-
-        var gl = Gl;
-        gl.BindFramebuffer(GLEnum.ReadFramebuffer, ScreenFramebuffer());
-        gl.BindFramebuffer(GLEnum.DrawFramebuffer, 0);
-        gl.Disable(GLEnum.ScissorTest);
-        var (width, height) = ((int)Window.Width, (int)Window.Height);
-        gl.BlitFramebuffer(0, 0, width, height, 0, 0, width, height, ClearBufferMask.ColorBufferBit, GLEnum.Nearest);
-        gl.Enable(GLEnum.ScissorTest);
-        ApplyTarget();
+        if (_parts is not null && _hasNewSize)
+        {
+            // Only a swap tells the system of the window's new size; its back buffer is lost.
+            _window.Swap();
+            (_hasNewSize, _shown) = (false, null);
+        }
+        else if (_parts is not null)
+        {
+            foreach (var box in _boxes)
+                _parts.Show(box);
+        }
+        else
+        {
+            if (!_drawsOnWindow)
+            {
+                var gl = Gl;
+                gl.BindFramebuffer(GLEnum.ReadFramebuffer, ScreenFramebuffer());
+                gl.BindFramebuffer(GLEnum.DrawFramebuffer, 0);
+                gl.Disable(GLEnum.ScissorTest);
+                var (width, height) = ((int)Window.Width, (int)Window.Height);
+                gl.BlitFramebuffer(
+                    0,
+                    0,
+                    width,
+                    height,
+                    0,
+                    0,
+                    width,
+                    height,
+                    ClearBufferMask.ColorBufferBit,
+                    GLEnum.Nearest
+                );
+                gl.Enable(GLEnum.ScissorTest);
+                ApplyTarget();
+            }
+            _window.Swap();
+        }
     }
 
     /// <summary>From any thread.</summary>
@@ -271,6 +309,12 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
             pixel.A = byte.MaxValue;
         return new(width, height, pixels);
     }
+
+    /// <summary>Mesa's renderers that draw with the processor.</summary>
+    private static bool IsSoftware(string renderer) =>
+        renderer.Contains("llvmpipe", StringComparison.Ordinal)
+        || renderer.Contains("softpipe", StringComparison.Ordinal)
+        || renderer.Contains("Software Rasterizer", StringComparison.Ordinal);
 
     private static GLEnum ToGl(BlendFactor factor) =>
         factor switch

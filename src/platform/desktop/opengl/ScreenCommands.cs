@@ -62,7 +62,7 @@ internal sealed class ScreenCommands
         command = new()
         {
             Viewport = viewport,
-            Touched = Touched(viewport, call),
+            Touched = Touched(viewport, call.WorldToClip, call.Vertices),
             Color = call.Tint,
             Program = (GlProgram)call.Program,
             Blend = call.Blend,
@@ -150,16 +150,110 @@ internal sealed class ScreenCommands
                     : Math.Max(common[(i + 1) * stride + j], common[i * stride + j + 1]);
             }
         }
+        // Between two runs in common, the commands that drew alike but for their vertices are paired in order, so that
+        // only the pieces that moved count.
         var (b, n) = (0, 0);
+        var (gapBefore, gapNow) = (0, 0);
         while (b < lengthBefore || n < lengthNow)
         {
             if (b < lengthBefore && n < lengthNow && before.IsSame(start + b, now, start + n))
+            {
+                AddGap(before, start + gapBefore, start + b, now, start + gapNow, start + n, differences);
                 (b, n) = (b + 1, n + 1);
+                (gapBefore, gapNow) = (b, n);
+            }
             else if (n == lengthNow || (b < lengthBefore && common[(b + 1) * stride + n] >= common[b * stride + n + 1]))
-                differences.Add(before[start + b++].Touched);
+                b++;
             else
-                differences.Add(now[start + n++].Touched);
+                n++;
         }
+        AddGap(before, start + gapBefore, start + b, now, start + gapNow, start + n, differences);
+    }
+
+    /// <summary>Adds where two runs of commands, which lie between the same commands in common, can differ.</summary>
+    private static void AddGap(
+        ScreenCommands before,
+        int fromBefore,
+        int toBefore,
+        ScreenCommands now,
+        int fromNow,
+        int toNow,
+        List<PixelBox> differences
+    )
+    {
+        var paired = Math.Min(toBefore - fromBefore, toNow - fromNow);
+        for (var i = 0; i < paired; i++)
+        {
+            if (AddMovedPieces(before, fromBefore + i, now, fromNow + i, differences))
+                continue;
+            differences.Add(before[fromBefore + i].Touched);
+            differences.Add(now[fromNow + i].Touched);
+        }
+        for (var i = fromBefore + paired; i < toBefore; i++)
+            differences.Add(before[i].Touched);
+        for (var i = fromNow + paired; i < toNow; i++)
+            differences.Add(now[i].Touched);
+    }
+
+    /// <summary>
+    /// If two draws differ in their vertices alone, adds where the pieces whose vertices differ lie, before and now,
+    /// and returns true. A piece is a run of primitives whose vertices lie apart from the run before, as each sprite of
+    /// a batch does: a primitive that reaches back joins the piece, so every primitive lies within one piece's vertices.
+    /// </summary>
+    private static bool AddMovedPieces(
+        ScreenCommands before,
+        int indexBefore,
+        ScreenCommands now,
+        int indexNow,
+        List<PixelBox> differences
+    )
+    {
+        ref readonly var a = ref before._commands[indexBefore];
+        ref readonly var b = ref now._commands[indexNow];
+        if (
+            a.IsClear
+            || b.IsClear
+            || a.Viewport != b.Viewport
+            || a.Color != b.Color
+            || a.Program != b.Program
+            || a.Blend != b.Blend
+            || a.WorldToClip != b.WorldToClip
+            || a.Topology != b.Topology
+            || a.VertexCount != b.VertexCount
+            || !before.Uniforms(a).SequenceEqual(now.Uniforms(b))
+            || !before.Indices(a).SequenceEqual(now.Indices(b))
+        )
+            return false;
+
+        var verticesBefore = before.Vertices(a);
+        var verticesNow = now.Vertices(b);
+        var indices = now.Indices(b);
+        var corners = a.Topology == MeshTopology.Lines ? 2 : 3;
+        var (low, high) = (int.MaxValue, -1);
+        for (var i = 0; i <= indices.Length; i += corners)
+        {
+            var (least, most) = (int.MaxValue, -1);
+            if (i < indices.Length)
+            {
+                foreach (var index in indices.Slice(i, corners))
+                    (least, most) = (Math.Min(least, index), Math.Max(most, index));
+            }
+            if (high >= 0 && (least > high || i == indices.Length))
+            {
+                var (piece, count) = (low, high - low + 1);
+                var was = verticesBefore.Slice(piece, count);
+                var isNow = verticesNow.Slice(piece, count);
+                if (!MemoryMarshal.AsBytes(was).SequenceEqual(MemoryMarshal.AsBytes(isNow)))
+                {
+                    differences.Add(Touched(a.Viewport, a.WorldToClip, was));
+                    differences.Add(Touched(b.Viewport, b.WorldToClip, isNow));
+                }
+                (low, high) = (least, most);
+            }
+            else
+                (low, high) = (Math.Min(low, least), Math.Max(high, most));
+        }
+        return true;
     }
 
     /// <summary>
@@ -211,18 +305,18 @@ internal sealed class ScreenCommands
     /// Where the shared vertex stage puts the vertices, a pixel wider for lines and rounding. A vertex behind the eye
     /// could land anywhere.
     /// </summary>
-    private static PixelBox Touched(PixelBox viewport, in DrawCall call)
+    private static PixelBox Touched(PixelBox viewport, in Matrix4x4 worldToClip, ReadOnlySpan<Vertex> vertices)
     {
         var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
-        foreach (var vertex in call.Vertices)
+        foreach (var vertex in vertices)
         {
-            var clip = Vector4.Transform(new Vector4(vertex.Position, 1), call.WorldToClip);
+            var clip = Vector4.Transform(new Vector4(vertex.Position, 1), worldToClip);
             if (clip.W <= 1e-6f)
                 return viewport;
             var point = new Vector2(clip.X, clip.Y) / clip.W;
             (min, max) = (Vector2.Min(min, point), Vector2.Max(max, point));
         }
-        if (call.Vertices.IsEmpty)
+        if (vertices.IsEmpty)
             return default;
 
         var origin = new Vector2(viewport.Left, viewport.Bottom);

@@ -73,6 +73,9 @@ internal sealed unsafe class GlWindow : IDisposable
         }
     }
 
+    /// <summary>Shows the back buffer, whose pixels are then lost.</summary>
+    public void Swap() => SDL_GL_SwapWindow(Handle);
+
     /// <summary>Lets another thread take the context.</summary>
     public void ReleaseCurrent()
     {

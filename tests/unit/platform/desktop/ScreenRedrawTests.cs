@@ -16,6 +16,11 @@ public sealed class ScreenRedrawTests
     > Changes = new()
     {
         ["a move away"] = ((red, _) => red.Owner.Position = new(0, 300, 0), Left, Color.Black),
+        ["a move away from one of its batch"] = (
+            (_, green) => green.Owner.Position = new(0, 300, 0),
+            Right,
+            Color.Black
+        ),
         ["a move onto another"] = ((red, _) => red.Owner.Position = Right + new Vector3(0, 0, -1), Right, Red),
         ["a colour"] = ((red, _) => red.Color = Blue, Left, Blue),
         ["new pixels"] = ((red, _) => Darken(red.Sprite!.Texture), Left, new(0.5f, 0, 0)),

@@ -1,0 +1,110 @@
+using System.Runtime.InteropServices;
+using Velk.Platform.Desktop;
+
+namespace NumberMonsters.UnitTests;
+
+/// <summary>Where two frames' commands say that their pictures can differ.</summary>
+public sealed class ScreenCommandsTests
+{
+    private static readonly PixelBox Screen = new(0, 0, 100, 100);
+
+    /// <summary>Pixels to clip space, so that a quad's corners are its pixels.</summary>
+    private static readonly Matrix4x4 Pixels =
+        Matrix4x4.CreateScale(2f / 100, 2f / 100, 1) * Matrix4x4.CreateTranslation(-1, -1, 0);
+
+    /// <summary>
+    /// Each case draws one batch of quads ten pixels wide, given by their bottom left corners, in two frames. Only a
+    /// change to the batch's make-up draws all of it again.
+    /// </summary>
+    public static TheoryData<string, Vector2[], Vector2[], bool> Cases =>
+        new()
+        {
+            {
+                "one of three moves",
+                [new(0, 0), new(40, 40), new(80, 80)],
+                [new(0, 0), new(42, 40), new(80, 80)],
+                false
+            },
+            { "two move apart", [new(0, 0), new(40, 40), new(80, 80)], [new(1, 0), new(40, 40), new(80, 81)], false },
+            { "none moves", [new(0, 0), new(40, 40)], [new(0, 0), new(40, 40)], false },
+            { "one is added", [new(0, 0), new(40, 40)], [new(0, 0), new(40, 40), new(80, 80)], true },
+        };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void OnlyThePiecesOfABatchThatMovedAreDrawnAgain(
+        string change,
+        Vector2[] before,
+        Vector2[] now,
+        bool isWhole
+    )
+    {
+        List<PixelBox> differences = [];
+
+        ScreenCommands.AddDifferences(Frame(before), Frame(now), differences);
+
+        ScreenCommands.Merge(differences, most: 12);
+        var seen = string.Join(", ", differences);
+        foreach (var (index, corner) in now.Index())
+        {
+            var wasAt = index < before.Length ? before[index] : corner;
+            var isDrawn = isWhole || corner != wasAt;
+            foreach (var at in (ReadOnlySpan<Vector2>)[corner, wasAt])
+            {
+                foreach (var inside in (ReadOnlySpan<Vector2>)[at, at + new Vector2(9.5f)])
+                    Assert.True(IsIn(differences, inside) == isDrawn, $"{change}: {inside} in {seen}");
+            }
+        }
+    }
+
+    [Fact]
+    public void ATriangleThatJoinsTwoPiecesIsDrawnAgainWhenEitherMoves()
+    {
+        List<PixelBox> differences = [];
+
+        // The last triangle joins a corner of the first quad to two of the second's.
+        ScreenCommands.AddDifferences(
+            Frame([new(0, 0), new(40, 40)], bridge: true),
+            Frame([new(1, 0), new(40, 40)], bridge: true),
+            differences
+        );
+
+        ScreenCommands.Merge(differences, most: 12);
+        Assert.Contains(differences, box => box.Left <= 0 && box.Bottom <= 0 && box.Right >= 50 && box.Top >= 50);
+    }
+
+    private static bool IsIn(List<PixelBox> boxes, Vector2 point) =>
+        boxes.Any(box => box.Left <= point.X && point.X < box.Right && box.Bottom <= point.Y && point.Y < box.Top);
+
+    private static ScreenCommands Frame(Vector2[] corners, bool bridge = false)
+    {
+        List<Vertex> vertices = [];
+        List<int> indices = [];
+        foreach (var corner in corners)
+        {
+            var first = vertices.Count;
+            foreach (var offset in (ReadOnlySpan<Vector2>)[new(0, 0), new(0, 10), new(10, 10), new(10, 0)])
+                vertices.Add(new(new(corner + offset, 0), Vector2.Zero, default));
+            indices.AddRange(first, first + 1, first + 2, first, first + 2, first + 3);
+        }
+        if (bridge)
+            indices.AddRange(0, 4, 6);
+
+        var commands = new ScreenCommands();
+        commands.AddDraw(
+            Screen,
+            new DrawCall
+            {
+                Program = null!,
+                Blend = default,
+                WorldToClip = Pixels,
+                Tint = Vector4.One,
+                Uniforms = [],
+                Vertices = CollectionsMarshal.AsSpan(vertices),
+                Indices = CollectionsMarshal.AsSpan(indices),
+                Topology = MeshTopology.Triangles,
+            }
+        );
+        return commands;
+    }
+}
