@@ -401,6 +401,9 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
                 continue;
 
             var (viewport, scissor) = (command.Viewport, command.Viewport.Intersect(box));
+            if (command.IsClear && IsClearedNext(i, scissor))
+                continue;
+
             gl.Viewport(viewport.Left, viewport.Bottom, viewport.Width, viewport.Height);
             gl.Scissor(scissor.Left, scissor.Bottom, scissor.Width, scissor.Height);
             if (command.IsClear)
@@ -409,6 +412,15 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
                 DrawNow(_commands.ToCall(command));
         }
     }
+
+    /// <summary>
+    /// Whether the next command clears all of the pixels as well, as a camera does that fills the screen after the
+    /// frame's own clear: each clear is another pass over the pixels.
+    /// </summary>
+    private bool IsClearedNext(int index, PixelBox pixels) =>
+        index + 1 < _commands.Count
+        && _commands[index + 1] is { IsClear: true, Viewport: var next }
+        && next.Contains(pixels);
 
     /// <summary>Draws what the screen has been given so far, as a whole, since something else must come first.</summary>
     private void DrawUndrawn()

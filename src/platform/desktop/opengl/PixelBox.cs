@@ -39,4 +39,7 @@ internal readonly record struct PixelBox(int Left, int Bottom, int Right, int To
         );
 
     public bool Overlaps(PixelBox other) => !Intersect(other).IsEmpty;
+
+    public bool Contains(PixelBox other) =>
+        Left <= other.Left && Bottom <= other.Bottom && Right >= other.Right && Top >= other.Top;
 }

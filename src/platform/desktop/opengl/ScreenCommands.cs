@@ -12,6 +12,9 @@ internal sealed class ScreenCommands
     /// <summary>Beyond this many unmatched commands on both sides, matching them costs more than drawing them.</summary>
     private const int MostCompared = 400;
 
+    /// <summary>Beyond this many boxes, joining the pairs that cost least takes longer than drawing them.</summary>
+    private const int MostMerged = 64;
+
     private Command[] _commands = new Command[64];
     private Vertex[] _vertices = new Vertex[4096];
     private int[] _indices = new int[8192];
@@ -257,40 +260,48 @@ internal sealed class ScreenCommands
     }
 
     /// <summary>
-    /// Joins overlapping boxes, and then the ones whose union wastes least, until there are no more than given. Each
-    /// box drawn costs another pass over the commands that touch it.
+    /// Joins the boxes whose union costs no more to draw than both, and then those whose union adds least, until there
+    /// are no more than given. Each box drawn costs another pass over the commands that touch it; where boxes overlap,
+    /// those pixels are drawn twice, to the same effect.
     /// </summary>
     public static void Merge(List<PixelBox> boxes, int most)
     {
+        // Many repeat or lie within others, as a piece does that moved within a sprite that moved.
         boxes.RemoveAll(box => box.IsEmpty);
-        for (var joined = true; joined; )
+        for (var i = boxes.Count - 1; i >= 0; i--)
         {
-            joined = false;
-            for (var i = 0; i < boxes.Count && !joined; i++)
+            for (var j = 0; j < boxes.Count; j++)
             {
-                for (var j = i + 1; j < boxes.Count && !joined; j++)
+                if (j != i && boxes[j].Contains(boxes[i]) && (j < i || boxes[j] != boxes[i]))
                 {
-                    if (boxes[i].Overlaps(boxes[j]))
-                        (joined, boxes[i]) = (true, Join(boxes, i, j));
+                    boxes.RemoveAt(i);
+                    break;
                 }
             }
         }
-        while (boxes.Count > most)
+
+        // Each join below compares every pair; first, neighbours in reading order are joined.
+        while (boxes.Count > MostMerged)
         {
-            var (best, bestI, bestJ) = (long.MaxValue, 0, 1);
+            boxes.Sort(static (a, b) => a.Bottom != b.Bottom ? a.Bottom.CompareTo(b.Bottom) : a.Left.CompareTo(b.Left));
+            for (var i = 0; i + 1 < boxes.Count; i++)
+                boxes[i] = Join(boxes, i, i + 1);
+        }
+        while (boxes.Count > 1)
+        {
+            var (least, bestI, bestJ) = (long.MaxValue, 0, 1);
             for (var i = 0; i < boxes.Count; i++)
             {
                 for (var j = i + 1; j < boxes.Count; j++)
                 {
-                    var waste = boxes[i].Union(boxes[j]).Area - boxes[i].Area - boxes[j].Area;
-                    if (waste < best)
-                        (best, bestI, bestJ) = (waste, i, j);
+                    var added = boxes[i].Union(boxes[j]).Area - boxes[i].Area - boxes[j].Area;
+                    if (added < least)
+                        (least, bestI, bestJ) = (added, i, j);
                 }
             }
+            if (least > 0 && boxes.Count <= most)
+                break;
             boxes[bestI] = Join(boxes, bestI, bestJ);
-
-            // The union may now overlap others.
-            Merge(boxes, most);
         }
     }
 
