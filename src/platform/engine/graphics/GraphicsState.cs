@@ -9,6 +9,7 @@ internal sealed class GraphicsState
     private readonly Host _host = Host.Current;
     private readonly Dictionary<Vector4, Texture2D> _solids = [];
     private readonly List<Texture2D> _decodedAhead = [];
+    private bool _decodesAgain;
 
     public GraphicsState()
     {
@@ -83,20 +84,53 @@ internal sealed class GraphicsState
     }
 
     /// <summary>
-    /// Starts inflating the pictures of every sprite that the new scene shows, side by side on other threads, while its
-    /// objects start and its first frame begins.
+    /// Starts inflating the pictures that the new scene shows, side by side on other threads, while its objects start
+    /// and its first frame begins; its first drawing looks again, for those that its objects made as they started.
     /// </summary>
     public void DecodeAhead()
     {
         ForgetDecodedAhead();
+        _decodesAgain = true;
+        StartDecoding();
+    }
+
+    /// <summary>Before the new scene's first drawing.</summary>
+    public void DecodeAheadAgain()
+    {
+        if (_decodesAgain)
+            StartDecoding();
+        _decodesAgain = false;
+    }
+
+    private void StartDecoding()
+    {
         if (Device is not { } device)
             return;
 
-        foreach (var renderer in Scenes.FindAll<SpriteRenderer>())
+        foreach (var renderer in Scenes.FindAll<Renderer>())
         {
-            if (renderer.Sprite?.Texture is Texture2D texture && texture.DecodeAhead(device))
-                _decodedAhead.Add(texture);
+            if (renderer is SpriteRenderer { Sprite.Texture: { } sprite })
+                DecodeAhead(sprite, device);
+            if (renderer is UIImage { Sprite.Texture: { } image })
+                DecodeAhead(image, device);
+            if (renderer.SharedMaterial is not { } material)
+                continue;
+
+            foreach (var property in material.Shader.Properties)
+            {
+                if (property.Type == ShaderPropertyType.Texture)
+                    DecodeAhead(
+                        renderer.PropertiesIfAny?.GetTexture(property.Id) ?? material.GetTexture(property.Id),
+                        device
+                    );
+            }
         }
+    }
+
+    private void DecodeAhead(Texture? texture, IGraphicsDevice device)
+    {
+        if (texture is Texture2D picture && picture.DecodeAhead(device))
+            _decodedAhead.Add(picture);
     }
 
     /// <summary>Once the new scene has been drawn, whatever it has not drawn waits for its first drawing.</summary>

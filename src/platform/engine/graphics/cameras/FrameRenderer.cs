@@ -16,7 +16,10 @@ internal sealed class FrameRenderer
     {
         _state.IsSkippingFrame = !evenIfUnwatched && _state.Device is { IsWatched: false };
         if (!_state.IsSkippingFrame)
+        {
             _state.FrameSerial++;
+            _state.DecodeAheadAgain();
+        }
         SortCameras();
         foreach (var camera in _cameras)
         {

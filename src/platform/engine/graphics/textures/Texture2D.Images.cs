@@ -146,10 +146,13 @@ public sealed partial class Texture2D
 
     /// <summary>
     /// Starts inflating the file of a picture that is not on the device on another thread, so that its first drawing has
-    /// only to copy it there. Returns whether it started.
+    /// only to copy it there. Returns whether it started. One that is on the device already stays there for the new
+    /// scene, as if it had drawn it.
     /// </summary>
     internal bool DecodeAhead(IGraphicsDevice device)
     {
+        if (_image is not null && OnDevice is not null)
+            _image.LastDrawnInScene = State.SceneSerial;
         if (_image is not Packed { Ahead: null } packed || OnDevice is not null)
             return false;
 

@@ -119,6 +119,39 @@ public sealed class TextureTests
     }
 
     [Fact]
+    public void APictureThatTheNextSceneShowsStaysOnTheDeviceWhileItsObjectsStart()
+    {
+        var device = new CountingDevice();
+        Texture2D texture = null!;
+        SceneDefinition[] scenes =
+        [
+            new("Empty", () => Camera.CreateMain(Color.Black)),
+            new(
+                "Shows",
+                () =>
+                {
+                    Camera.CreateMain(Color.Black);
+                    Place(Color.White).Sprite = new(texture);
+                    _ = new SceneObject("Fader").With(new CleansUpAsItStarts());
+                }
+            ),
+        ];
+        using var host = new TestHost(
+            options => options with { Scenes = scenes },
+            engine => engine.Provide<IGraphicsDevice>(device)
+        );
+        texture = Packed(host, "square", side: 4);
+        Scenes.Load(1);
+        host.Step(2);
+        var shown = Assert.Single(device.Textures);
+
+        Scenes.Load(1);
+        host.Step(2);
+
+        Assert.Same(shown, Assert.Single(device.Textures));
+    }
+
+    [Fact]
     public void AnIdleImageMakesRoomForANewOneAndComesBack()
     {
         var device = new CountingDevice();
@@ -250,6 +283,12 @@ public sealed class TextureTests
         RenderTexture.ReleaseTemporary(first);
         host.Run(seconds: 1);
         Assert.False(first.Exists());
+    }
+
+    /// <summary>Lets go of what the scene does not use as it starts, as a fade between scenes does.</summary>
+    private sealed class CleansUpAsItStarts : Component
+    {
+        protected internal override void OnStart() => Resources.UnloadUnused();
     }
 
     /// <summary>Transparent but for a red pixel at the bottom left.</summary>
