@@ -266,8 +266,17 @@ internal sealed class ScreenCommands
     /// </summary>
     public static void Merge(List<PixelBox> boxes, int most)
     {
-        // Many repeat or lie within others, as a piece does that moved within a sprite that moved.
         boxes.RemoveAll(box => box.IsEmpty);
+
+        // Each join below compares every pair, so where many sprites moved, neighbours in reading order are joined first.
+        while (boxes.Count > MostMerged)
+        {
+            boxes.Sort(static (a, b) => a.Bottom != b.Bottom ? a.Bottom.CompareTo(b.Bottom) : a.Left.CompareTo(b.Left));
+            for (var i = 0; i + 1 < boxes.Count; i++)
+                boxes[i] = Join(boxes, i, i + 1);
+        }
+
+        // Many repeat or lie within others: a piece that changed only its colour, or one within the box of a whole draw.
         for (var i = boxes.Count - 1; i >= 0; i--)
         {
             for (var j = 0; j < boxes.Count; j++)
@@ -278,14 +287,6 @@ internal sealed class ScreenCommands
                     break;
                 }
             }
-        }
-
-        // Each join below compares every pair; first, neighbours in reading order are joined.
-        while (boxes.Count > MostMerged)
-        {
-            boxes.Sort(static (a, b) => a.Bottom != b.Bottom ? a.Bottom.CompareTo(b.Bottom) : a.Left.CompareTo(b.Left));
-            for (var i = 0; i + 1 < boxes.Count; i++)
-                boxes[i] = Join(boxes, i, i + 1);
         }
         while (boxes.Count > 1)
         {

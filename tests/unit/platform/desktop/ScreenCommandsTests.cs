@@ -73,6 +73,21 @@ public sealed class ScreenCommandsTests
         Assert.Contains(differences, box => box.Left <= 0 && box.Bottom <= 0 && box.Right >= 50 && box.Top >= 50);
     }
 
+    [Fact]
+    public void ManyBoxesAreJoinedIntoFewThatCoverThemAll()
+    {
+        var given = Enumerable
+            .Range(0, 2000)
+            .Select(i => new PixelBox(i % 50 * 20, i / 50 * 20, i % 50 * 20 + 5, i / 50 * 20 + 5))
+            .ToList();
+        var boxes = given.ToList();
+
+        ScreenCommands.Merge(boxes, most: 12);
+
+        Assert.InRange(boxes.Count, 1, 12);
+        Assert.All(given, box => Assert.Contains(boxes, joined => joined.Contains(box)));
+    }
+
     private static bool IsIn(List<PixelBox> boxes, Vector2 point) =>
         boxes.Any(box => box.Left <= point.X && point.X < box.Right && box.Bottom <= point.Y && point.Y < box.Top);
 
