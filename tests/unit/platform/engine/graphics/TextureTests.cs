@@ -123,19 +123,11 @@ public sealed class TextureTests
     {
         var device = new CountingDevice();
         Texture2D texture = null!;
-        SceneDefinition[] scenes =
-        [
-            new("Empty", () => Camera.CreateMain(Color.Black)),
-            new(
-                "Shows",
-                () =>
-                {
-                    Camera.CreateMain(Color.Black);
-                    Place(Color.White).Sprite = new(texture);
-                    _ = new SceneObject("Fader").With(new CleansUpAsItStarts());
-                }
-            ),
-        ];
+        var scenes = EmptyThen(() =>
+        {
+            Place(Color.White).Sprite = new(texture);
+            _ = new SceneObject("Fader").With(new CleansUpAsItStarts());
+        });
         using var host = new TestHost(
             options => options with { Scenes = scenes },
             engine => engine.Provide<IGraphicsDevice>(device)
@@ -227,18 +219,7 @@ public sealed class TextureTests
     {
         const int Side = 64;
         string? file = null;
-        SceneDefinition[] scenes =
-        [
-            new("Empty", () => Camera.CreateMain(Color.Black)),
-            new(
-                "Flag",
-                () =>
-                {
-                    Camera.CreateMain(Color.Black);
-                    Place(Color.White).Sprite = new(Packed(file!), pixelsPerUnit: 0.1f);
-                }
-            ),
-        ];
+        var scenes = EmptyThen(() => Place(Color.White).Sprite = new(Packed(file!), pixelsPerUnit: 0.1f));
         using var host = TestHost.WithGraphics(options => options with { Scenes = scenes });
         file = Path.Combine(host.DataFolder, "flag");
         PackedImage.Save(file, Side, [.. Enumerable.Repeat(BlueFirst(Red), Side * Side)]);
@@ -284,6 +265,20 @@ public sealed class TextureTests
         host.Run(seconds: 1);
         Assert.False(first.Exists());
     }
+
+    /// <summary>An empty scene, in which a host starts, and a scene with a camera and what the build adds.</summary>
+    private static SceneDefinition[] EmptyThen(Action build) =>
+        [
+            new("Empty", () => Camera.CreateMain(Color.Black)),
+            new(
+                "Then",
+                () =>
+                {
+                    Camera.CreateMain(Color.Black);
+                    build();
+                }
+            ),
+        ];
 
     /// <summary>Lets go of what the scene does not use as it starts, as a fade between scenes does.</summary>
     private sealed class CleansUpAsItStarts : Component
