@@ -46,6 +46,9 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
 
     private bool _hasNewSize;
 
+    /// <summary>The window lost what it showed, which the back buffer still holds.</summary>
+    private bool _showsAll;
+
     private int _textureSerial;
     private IDeviceTexture? _target;
     private PixelBox _viewport;
@@ -93,7 +96,7 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
             picture.Dispose();
         }
         if (_shownSize != Window)
-            (_shown, _hasNewSize) = (null, true);
+            (_shown, _hasNewSize) = (null, _parts is not null);
         _shownSize = Window;
         _commands = _commands == _shown ? _spare ?? new() : _commands;
         _commands.Clear();
@@ -149,11 +152,20 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
         _undrawn = _commands.Count;
         (_spare, _shown) = (_shown, _commands);
         ApplyTarget();
-        return _boxes.Count > 0;
+        return _boxes.Count > 0 || _showsAll;
     }
 
-    /// <summary>The window has lost what it showed, so the next frame draws all of it.</summary>
-    public void ForgetPicture() => _shown = null;
+    /// <summary>
+    /// The window has lost what it showed. Where the back buffer keeps the picture, the next frame shows all of it again;
+    /// elsewhere it draws all of it.
+    /// </summary>
+    public void ForgetPicture()
+    {
+        if (_parts is null)
+            _shown = null;
+        else
+            _showsAll = true;
+    }
 
     /// <summary>Shows what the last frame drew.</summary>
     public void Present()
@@ -162,7 +174,12 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
         {
             // Only a swap tells the system of the window's new size; its back buffer is lost.
             _window.Swap();
-            (_hasNewSize, _shown) = (false, null);
+            (_hasNewSize, _showsAll, _shown) = (false, false, null);
+        }
+        else if (_parts is not null && _showsAll)
+        {
+            _parts.Show(Window);
+            _showsAll = false;
         }
         else if (_parts is not null)
         {

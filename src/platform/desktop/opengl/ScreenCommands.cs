@@ -213,25 +213,21 @@ internal sealed class ScreenCommands
     {
         ref readonly var a = ref before._commands[indexBefore];
         ref readonly var b = ref now._commands[indexNow];
+        var corners = a.Topology == MeshTopology.Lines ? 2 : 3;
+        var indices = now.Indices(b);
+
+        // A part of a primitive at the end, or an index past the vertices, is the device's to refuse.
         if (
             a.IsClear
-            || b.IsClear
-            || a.Viewport != b.Viewport
-            || a.Color != b.Color
-            || a.Program != b.Program
-            || a.Blend != b.Blend
-            || a.WorldToClip != b.WorldToClip
-            || a.Topology != b.Topology
             || a.VertexCount != b.VertexCount
-            || !before.Uniforms(a).SequenceEqual(now.Uniforms(b))
-            || !before.Indices(a).SequenceEqual(now.Indices(b))
+            || !before.IsAlike(indexBefore, now, indexNow)
+            || indices.Length % corners != 0
+            || indices.ContainsAnyExceptInRange(0, b.VertexCount - 1)
         )
             return false;
 
         var verticesBefore = before.Vertices(a);
         var verticesNow = now.Vertices(b);
-        var indices = now.Indices(b);
-        var corners = a.Topology == MeshTopology.Lines ? 2 : 3;
         var (low, high) = (int.MaxValue, -1);
         for (var i = 0; i <= indices.Length; i += corners)
         {
@@ -272,8 +268,10 @@ internal sealed class ScreenCommands
         while (boxes.Count > MostMerged)
         {
             boxes.Sort(static (a, b) => a.Bottom != b.Bottom ? a.Bottom.CompareTo(b.Bottom) : a.Left.CompareTo(b.Left));
-            for (var i = 0; i + 1 < boxes.Count; i++)
-                boxes[i] = Join(boxes, i, i + 1);
+            var joined = (boxes.Count + 1) / 2;
+            for (var i = 0; i < joined; i++)
+                boxes[i] = 2 * i + 1 < boxes.Count ? boxes[2 * i].Union(boxes[2 * i + 1]) : boxes[2 * i];
+            boxes.RemoveRange(joined, boxes.Count - joined);
         }
 
         // Many repeat or lie within others: a piece that changed only its colour, or one within the box of a whole draw.
@@ -381,12 +379,19 @@ internal sealed class ScreenCommands
         return hash.ToHashCode();
     }
 
-    private bool IsSame(int index, ScreenCommands other, int otherIndex)
+    private bool IsSame(int index, ScreenCommands other, int otherIndex) =>
+        _commands[index].Hash == other._commands[otherIndex].Hash
+        && IsAlike(index, other, otherIndex)
+        && MemoryMarshal
+            .AsBytes(Vertices(_commands[index]))
+            .SequenceEqual(MemoryMarshal.AsBytes(other.Vertices(other._commands[otherIndex])));
+
+    /// <summary>Whether two commands are the same but for their vertices.</summary>
+    private bool IsAlike(int index, ScreenCommands other, int otherIndex)
     {
         ref readonly var a = ref _commands[index];
         ref readonly var b = ref other._commands[otherIndex];
-        return a.Hash == b.Hash
-            && a.Viewport == b.Viewport
+        return a.Viewport == b.Viewport
             && a.IsClear == b.IsClear
             && a.Color == b.Color
             && a.Program == b.Program
@@ -394,7 +399,6 @@ internal sealed class ScreenCommands
             && a.WorldToClip == b.WorldToClip
             && a.Topology == b.Topology
             && Uniforms(a).SequenceEqual(other.Uniforms(b))
-            && MemoryMarshal.AsBytes(Vertices(a)).SequenceEqual(MemoryMarshal.AsBytes(other.Vertices(b)))
             && Indices(a).SequenceEqual(other.Indices(b));
     }
 

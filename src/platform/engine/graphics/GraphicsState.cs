@@ -109,6 +109,8 @@ internal sealed class GraphicsState
 
         foreach (var renderer in Scenes.FindAll<Renderer>())
         {
+            if (!renderer.Enabled)
+                continue;
             if (renderer is SpriteRenderer { Sprite.Texture: { } sprite })
                 DecodeAhead(sprite, device);
             if (renderer is UIImage { Sprite.Texture: { } image })

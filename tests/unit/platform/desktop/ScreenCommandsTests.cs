@@ -74,6 +74,20 @@ public sealed class ScreenCommandsTests
     }
 
     [Fact]
+    public void ABatchWithPartOfATriangleLeftOverIsDrawnAgainWhole()
+    {
+        List<PixelBox> differences = [];
+
+        ScreenCommands.AddDifferences(
+            Frame([new(0, 0), new(40, 40)], isRagged: true),
+            Frame([new(1, 0), new(40, 40)], isRagged: true),
+            differences
+        );
+
+        Assert.True(IsIn(differences, new(45, 45)), string.Join(", ", differences));
+    }
+
+    [Fact]
     public void ManyBoxesAreJoinedIntoFewThatCoverThemAll()
     {
         var given = Enumerable
@@ -91,7 +105,7 @@ public sealed class ScreenCommandsTests
     private static bool IsIn(List<PixelBox> boxes, Vector2 point) =>
         boxes.Any(box => box.Left <= point.X && point.X < box.Right && box.Bottom <= point.Y && point.Y < box.Top);
 
-    private static ScreenCommands Frame(Vector2[] corners, bool bridge = false)
+    private static ScreenCommands Frame(Vector2[] corners, bool bridge = false, bool isRagged = false)
     {
         List<Vertex> vertices = [];
         List<int> indices = [];
@@ -104,6 +118,8 @@ public sealed class ScreenCommandsTests
         }
         if (bridge)
             indices.AddRange(0, 4, 6);
+        if (isRagged)
+            indices.AddRange(0, 1);
 
         var commands = new ScreenCommands();
         commands.AddDraw(
