@@ -39,11 +39,8 @@ public sealed class ScreenCommandsTests
         bool isWhole
     )
     {
-        List<PixelBox> differences = [];
+        var differences = Redrawn(Frame(before), Frame(now));
 
-        ScreenCommands.AddDifferences(Frame(before), Frame(now), differences);
-
-        ScreenCommands.Merge(differences, most: 12);
         var seen = string.Join(", ", differences);
         foreach (var (index, corner) in now.Index())
         {
@@ -60,28 +57,21 @@ public sealed class ScreenCommandsTests
     [Fact]
     public void ATriangleThatJoinsTwoPiecesIsDrawnAgainWhenEitherMoves()
     {
-        List<PixelBox> differences = [];
-
         // The last triangle joins a corner of the first quad to two of the second's.
-        ScreenCommands.AddDifferences(
+        var differences = Redrawn(
             Frame([new(0, 0), new(40, 40)], bridge: true),
-            Frame([new(1, 0), new(40, 40)], bridge: true),
-            differences
+            Frame([new(1, 0), new(40, 40)], bridge: true)
         );
 
-        ScreenCommands.Merge(differences, most: 12);
         Assert.Contains(differences, box => box.Left <= 0 && box.Bottom <= 0 && box.Right >= 50 && box.Top >= 50);
     }
 
     [Fact]
     public void ABatchWithPartOfATriangleLeftOverIsDrawnAgainWhole()
     {
-        List<PixelBox> differences = [];
-
-        ScreenCommands.AddDifferences(
+        var differences = Redrawn(
             Frame([new(0, 0), new(40, 40)], isRagged: true),
-            Frame([new(1, 0), new(40, 40)], isRagged: true),
-            differences
+            Frame([new(1, 0), new(40, 40)], isRagged: true)
         );
 
         Assert.True(IsIn(differences, new(45, 45)), string.Join(", ", differences));
@@ -100,6 +90,15 @@ public sealed class ScreenCommandsTests
 
         Assert.InRange(boxes.Count, 1, 12);
         Assert.All(given, box => Assert.Contains(boxes, joined => joined.Contains(box)));
+    }
+
+    /// <summary>The boxes that a frame draws again, as the device joins them.</summary>
+    private static List<PixelBox> Redrawn(ScreenCommands before, ScreenCommands now)
+    {
+        List<PixelBox> differences = [];
+        ScreenCommands.AddDifferences(before, now, differences);
+        ScreenCommands.Merge(differences, most: 12);
+        return differences;
     }
 
     private static bool IsIn(List<PixelBox> boxes, Vector2 point) =>
