@@ -264,15 +264,9 @@ internal sealed class ScreenCommands
     {
         boxes.RemoveAll(box => box.IsEmpty);
 
-        // Each join below compares every pair, so where many sprites moved, neighbours in reading order are joined first.
-        while (boxes.Count > MostMerged)
-        {
-            boxes.Sort(static (a, b) => a.Bottom != b.Bottom ? a.Bottom.CompareTo(b.Bottom) : a.Left.CompareTo(b.Left));
-            var joined = (boxes.Count + 1) / 2;
-            for (var i = 0; i < joined; i++)
-                boxes[i] = 2 * i + 1 < boxes.Count ? boxes[2 * i].Union(boxes[2 * i + 1]) : boxes[2 * i];
-            boxes.RemoveRange(joined, boxes.Count - joined);
-        }
+        // Each join below compares every pair, so where many sprites moved, those that lie together are joined first.
+        if (boxes.Count > MostMerged)
+            JoinByCell(boxes);
 
         // Many repeat or lie within others: a piece that changed only its colour, or one within the box of a whole draw.
         for (var i = boxes.Count - 1; i >= 0; i--)
@@ -301,6 +295,30 @@ internal sealed class ScreenCommands
             if (least > 0 && boxes.Count <= most)
                 break;
             boxes[bestI] = Join(boxes, bestI, bestJ);
+        }
+    }
+
+    /// <summary>Joins the boxes whose centres share a cell of a grid over all of them, which leaves at most 64.</summary>
+    private static void JoinByCell(List<PixelBox> boxes)
+    {
+        const int Side = 8;
+        var all = default(PixelBox);
+        foreach (var box in boxes)
+            all = all.Union(box);
+        var (cellWidth, cellHeight) = ((int)all.Width / Side + 1, (int)all.Height / Side + 1);
+        Span<PixelBox> cells = stackalloc PixelBox[Side * Side];
+        foreach (var box in boxes)
+        {
+            var column = ((box.Left + box.Right) / 2 - all.Left) / cellWidth;
+            var row = ((box.Bottom + box.Top) / 2 - all.Bottom) / cellHeight;
+            ref var cell = ref cells[row * Side + column];
+            cell = cell.Union(box);
+        }
+        boxes.Clear();
+        foreach (var cell in cells)
+        {
+            if (!cell.IsEmpty)
+                boxes.Add(cell);
         }
     }
 

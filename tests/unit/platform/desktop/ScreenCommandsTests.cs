@@ -92,6 +92,20 @@ public sealed class ScreenCommandsTests
         Assert.All(given, box => Assert.Contains(boxes, joined => joined.Contains(box)));
     }
 
+    [Fact]
+    public void ManyBoxesOnTwoSidesAreNotJoinedAcrossTheMiddle()
+    {
+        // As where the gondolas on both sides of the wheel swing, each part of them a box.
+        var boxes = Enumerable
+            .Range(0, 200)
+            .Select(i => new PixelBox(i % 2 * 1100 + i % 7, i / 2 * 7, i % 2 * 1100 + i % 7 + 30, i / 2 * 7 + 20))
+            .ToList();
+
+        ScreenCommands.Merge(boxes, most: 12);
+
+        Assert.DoesNotContain(boxes, box => box.Left < 640 && box.Right > 640);
+    }
+
     /// <summary>The boxes that a frame draws again, as the device joins them.</summary>
     private static List<PixelBox> Redrawn(ScreenCommands before, ScreenCommands now)
     {
