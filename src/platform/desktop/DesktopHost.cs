@@ -93,6 +93,13 @@ public sealed unsafe class DesktopHost : IDisposable
             _device.Present();
         FollowSleepTimeout();
 
+        // What the next screens need first is readied while the first one shows.
+        if (Time.FrameCount == 1)
+        {
+            Fonts.Preload();
+            Localization.Preload();
+        }
+
         // The new scene's first frame unloads the old one's assets, and only once it is shown has the renderer let go
         // of their textures: trimming at the load itself found their memory still taken, and left it for good.
         if (Time.FrameCount == _trimAfterFrame)

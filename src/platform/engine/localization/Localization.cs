@@ -44,6 +44,12 @@ public static class Localization
 
     private static Texts Current => Host.Current.Get<Texts>();
 
+    /// <summary>
+    /// Readies the reading of texts on a worker: the first read of a run sets up the reader, which takes longer than a
+    /// frame.
+    /// </summary>
+    public static void Preload() => _ = Task.Run(() => Texts.Parse("""{"a": "b", "c": null}"""));
+
     /// <summary>The language of a BCP-47 tag, whatever its region: "pt-BR" is "Portuguese".</summary>
     public static string LanguageNameFor(string? tag, string otherwise = DefaultLanguage)
     {
@@ -83,9 +89,7 @@ public static class Localization
             {
                 try
                 {
-                    foreach (
-                        var (key, text) in JsonSerializer.Deserialize<Dictionary<string, string?>>(file.Text) ?? []
-                    )
+                    foreach (var (key, text) in Parse(file.Text))
                     {
                         if (text is not null && !table.TryAdd(key, text))
                             Log.Error($"\"{folder}/{file.Name}\" repeats the text \"{key}\".");
@@ -98,5 +102,8 @@ public static class Localization
             }
             return table;
         }
+
+        public static Dictionary<string, string?> Parse(string json) =>
+            JsonSerializer.Deserialize<Dictionary<string, string?>>(json) ?? [];
     }
 }

@@ -30,10 +30,20 @@ public readonly record struct TextSpanStyle(bool IsBold, string? Link = null);
 
 public static class Fonts
 {
-    /// <summary>Opens the fonts on a worker. Otherwise the run's first text does, which takes longer than a frame.</summary>
+    /// <summary>
+    /// Opens the fonts and draws with them once, on a worker. Otherwise the run's first text does, which takes longer
+    /// than a frame.
+    /// </summary>
     public static void Preload()
     {
-        if (Host.Current.Find<IFonts>() is { } fonts)
-            _ = Task.Run(() => fonts.Measure("a", isBold: false) + fonts.Measure("a", isBold: true));
+        if (Host.Current.Find<IFonts>() is not { } fonts)
+            return;
+
+        _ = Task.Run(() =>
+        {
+            fonts.Measure("a", isBold: false);
+            fonts.Measure("a", isBold: true);
+            fonts.Draw([new("a", new(0, 4), 8, 16, default)], new Color32[16 * 16], 16, 16);
+        });
     }
 }

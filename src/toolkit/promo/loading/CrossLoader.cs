@@ -40,9 +40,6 @@ public sealed class CrossLoader : Component
             PromoLog.AppList(apps.Select(app => app.AppTag))
         );
 
-        // A banner's texts are measured when it arrives, which may be in the middle of a tracing.
-        if (apps is not [])
-            Fonts.Preload();
         foreach (var app in apps)
         {
             yield return Wait.Until(() => !IsLoaderRunning(lang));
