@@ -108,7 +108,7 @@ internal sealed unsafe class GlTexture : IDeviceTexture
         if (sampling.UsesMipmaps && _areMipmapsStale)
         {
             gl.TexParameter(GLEnum.Texture2D, GLEnum.TextureMaxLevel, SmallestMipmap);
-            gl.GenerateMipmap(GLEnum.Texture2D);
+            MakeMipmaps(gl);
             _areMipmapsStale = false;
         }
         if (sampling == _sampling)
@@ -153,6 +153,84 @@ internal sealed unsafe class GlTexture : IDeviceTexture
     {
         _device.BeforeChanging(this);
         Version++;
+    }
+
+    /// <summary>
+    /// Averages each level from the one above, two by two. The driver's own way draws each level with a shader that it
+    /// compiles the first time, which on a software renderer held up the first picture by more than a tenth of a second.
+    /// </summary>
+    private void MakeMipmaps(GL gl)
+    {
+        var (width, height) = (Width, Height);
+        var above = ArrayPool<Color32>.Shared.Rent(width * height);
+        gl.GetTexImage(GLEnum.Texture2D, 0, GLEnum.Bgra, GLEnum.UnsignedByte, above.AsSpan(0, width * height));
+        for (var level = 1; level <= SmallestMipmap && (width > 1 || height > 1); level++)
+        {
+            var (halfWidth, halfHeight) = (Math.Max(width / 2, 1), Math.Max(height / 2, 1));
+            var below = ArrayPool<Color32>.Shared.Rent(halfWidth * halfHeight);
+            Halve(above.AsSpan(0, width * height), width, below.AsSpan(0, halfWidth * halfHeight), halfWidth);
+            gl.TexImage2D(
+                GLEnum.Texture2D,
+                level,
+                (int)GLEnum.Rgba,
+                (uint)halfWidth,
+                (uint)halfHeight,
+                0,
+                GLEnum.Bgra,
+                GLEnum.UnsignedByte,
+                in below[0]
+            );
+            ArrayPool<Color32>.Shared.Return(above);
+            (above, width, height) = (below, halfWidth, halfHeight);
+        }
+        ArrayPool<Color32>.Shared.Return(above);
+    }
+
+    /// <summary>
+    /// Each pixel of the smaller picture is the one above sampled, between its four nearest, at the same place of the
+    /// picture: the mean of two by two where a side halves evenly, and a little to one side of them where it is odd, so
+    /// that nothing shifts from one level to the next.
+    /// </summary>
+    internal static void Halve(ReadOnlySpan<Color32> source, int width, Span<Color32> result, int halfWidth)
+    {
+        var height = source.Length / width;
+        var halfHeight = result.Length / halfWidth;
+        var columns = Taps(width, halfWidth);
+        var rows = Taps(height, halfHeight);
+        for (var y = 0; y < halfHeight; y++)
+        {
+            var (low, high, up) = rows[y];
+            for (var x = 0; x < halfWidth; x++)
+            {
+                var (left, right, across) = columns[x];
+                var (a, b) = (source[low * width + left], source[low * width + right]);
+                var (c, d) = (source[high * width + left], source[high * width + right]);
+                result[y * halfWidth + x] = new(
+                    Mix(a.R, b.R, c.R, d.R, across, up),
+                    Mix(a.G, b.G, c.G, d.G, across, up),
+                    Mix(a.B, b.B, c.B, d.B, across, up),
+                    Mix(a.A, b.A, c.A, d.A, across, up)
+                );
+            }
+        }
+
+        // Where each pixel's centre lies above: between which two, and how far towards the second, in 256ths.
+        static (int First, int Second, int Towards)[] Taps(int side, int halfSide)
+        {
+            var taps = new (int, int, int)[halfSide];
+            for (var i = 0; i < halfSide; i++)
+            {
+                var centre = (i + 0.5) * side / halfSide - 0.5;
+                var first = (int)Math.Floor(centre);
+                taps[i] = (first, Math.Min(first + 1, side - 1), (int)Math.Round((centre - first) * 256));
+            }
+            return taps;
+        }
+
+        static byte Mix(byte a, byte b, byte c, byte d, int across, int up) =>
+            (byte)(
+                ((a * (256 - across) + b * across) * (256 - up) + (c * (256 - across) + d * across) * up + 32768) >> 16
+            );
     }
 
     /// <summary>Mesa would do this itself, many times slower.</summary>

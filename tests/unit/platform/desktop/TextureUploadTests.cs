@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Velk.Platform.Desktop;
 
 namespace NumberMonsters.UnitTests;
@@ -21,5 +22,48 @@ public sealed class TextureUploadTests
         GlTexture.SwapRedAndBlue(premultiplied, swapped);
 
         Assert.Equal(swapped, converted);
+    }
+
+    [Theory]
+    [InlineData(4, 4)]
+    [InlineData(5, 3)]
+    [InlineData(1, 6)]
+    [InlineData(7, 1)]
+    public void EachSmallerLevelSamplesTheOneAboveAtTheSamePlace(int width, int height)
+    {
+        var random = new Random(width * 31 + height);
+        var above = new Color32[width * height];
+        random.NextBytes(MemoryMarshal.AsBytes(above.AsSpan()));
+        var (halfWidth, halfHeight) = (Math.Max(width / 2, 1), Math.Max(height / 2, 1));
+        var below = new Color32[halfWidth * halfHeight];
+
+        GlTexture.Halve(above, width, below, halfWidth);
+
+        for (var y = 0; y < halfHeight; y++)
+        {
+            for (var x = 0; x < halfWidth; x++)
+            {
+                // Bilinear, at the centre of the smaller pixel in the larger picture's pixels.
+                var (sx, sy) = ((x + 0.5) * width / halfWidth - 0.5, (y + 0.5) * height / halfHeight - 0.5);
+                var (x0, y0) = ((int)Math.Floor(sx), (int)Math.Floor(sy));
+                var (fx, fy) = (sx - x0, sy - y0);
+                Color32 At(int column, int row) =>
+                    above[Math.Min(row, height - 1) * width + Math.Min(column, width - 1)];
+                double Sample(Func<Color32, byte> channel) =>
+                    (channel(At(x0, y0)) * (1 - fx) + channel(At(x0 + 1, y0)) * fx) * (1 - fy)
+                    + (channel(At(x0, y0 + 1)) * (1 - fx) + channel(At(x0 + 1, y0 + 1)) * fx) * fy;
+                var pixel = below[y * halfWidth + x];
+                Assert.All(
+                    new (byte Got, double Wanted)[]
+                    {
+                        (pixel.R, Sample(p => p.R)),
+                        (pixel.G, Sample(p => p.G)),
+                        (pixel.B, Sample(p => p.B)),
+                        (pixel.A, Sample(p => p.A)),
+                    },
+                    channel => Assert.InRange(channel.Got, channel.Wanted - 1, channel.Wanted + 1)
+                );
+            }
+        }
     }
 }
