@@ -168,7 +168,7 @@ internal sealed unsafe class GlTexture : IDeviceTexture
         {
             var (halfWidth, halfHeight) = (Math.Max(width / 2, 1), Math.Max(height / 2, 1));
             var below = ArrayPool<Color32>.Shared.Rent(halfWidth * halfHeight);
-            Halve(above.AsSpan(0, width * height), width, below.AsSpan(0, halfWidth * halfHeight), halfWidth);
+            Halve(above, (width, height), below, (halfWidth, halfHeight));
             gl.TexImage2D(
                 GLEnum.Texture2D,
                 level,
@@ -191,46 +191,59 @@ internal sealed unsafe class GlTexture : IDeviceTexture
     /// picture: the mean of two by two where a side halves evenly, and a little to one side of them where it is odd, so
     /// that nothing shifts from one level to the next.
     /// </summary>
-    internal static void Halve(ReadOnlySpan<Color32> source, int width, Span<Color32> result, int halfWidth)
+    internal static void Halve(
+        Color32[] source,
+        (int Width, int Height) size,
+        Color32[] result,
+        (int Width, int Height) half
+    )
     {
-        var height = source.Length / width;
-        var halfHeight = result.Length / halfWidth;
-        var columns = Taps(width, halfWidth);
-        var rows = Taps(height, halfHeight);
-        for (var y = 0; y < halfHeight; y++)
+        var columns = Taps(size.Width, half.Width);
+        var rows = Taps(size.Height, half.Height);
+        // A large level is shared out in bands, as the driver's own way would share it among its threads.
+        var bands = Math.Clamp(half.Width * half.Height / PixelsAtATime, 1, Environment.ProcessorCount);
+        Parallel.For(0, bands, band => HalveRows(band * half.Height / bands, (band + 1) * half.Height / bands));
+
+        void HalveRows(int first, int end)
         {
-            var (low, high, up) = rows[y];
-            for (var x = 0; x < halfWidth; x++)
+            var pixels = MemoryMarshal.Cast<Color32, uint>(source.AsSpan(0, size.Width * size.Height));
+            var halved = MemoryMarshal.Cast<Color32, uint>(result.AsSpan(0, half.Width * half.Height));
+            for (var y = first; y < end; y++)
             {
-                var (left, right, across) = columns[x];
-                var (a, b) = (source[low * width + left], source[low * width + right]);
-                var (c, d) = (source[high * width + left], source[high * width + right]);
-                result[y * halfWidth + x] = new(
-                    Mix(a.R, b.R, c.R, d.R, across, up),
-                    Mix(a.G, b.G, c.G, d.G, across, up),
-                    Mix(a.B, b.B, c.B, d.B, across, up),
-                    Mix(a.A, b.A, c.A, d.A, across, up)
-                );
+                var (low, high, up) = rows[y];
+                var lower = pixels.Slice(low * size.Width, size.Width);
+                var upper = pixels.Slice(high * size.Width, size.Width);
+                var into = halved.Slice(y * half.Width, half.Width);
+                for (var x = 0; x < into.Length; x++)
+                {
+                    var (left, right, across) = columns[x];
+                    into[x] = Mix(Mix(lower[left], lower[right], across), Mix(upper[left], upper[right], across), up);
+                }
             }
         }
 
         // Where each pixel's centre lies above: between which two, and how far towards the second, in 256ths.
-        static (int First, int Second, int Towards)[] Taps(int side, int halfSide)
+        static (int First, int Second, uint Towards)[] Taps(int side, int halfSide)
         {
-            var taps = new (int, int, int)[halfSide];
+            var taps = new (int, int, uint)[halfSide];
             for (var i = 0; i < halfSide; i++)
             {
                 var centre = (i + 0.5) * side / halfSide - 0.5;
                 var first = (int)Math.Floor(centre);
-                taps[i] = (first, Math.Min(first + 1, side - 1), (int)Math.Round((centre - first) * 256));
+                taps[i] = (first, Math.Min(first + 1, side - 1), (uint)Math.Round((centre - first) * 256));
             }
             return taps;
         }
 
-        static byte Mix(byte a, byte b, byte c, byte d, int across, int up) =>
-            (byte)(
-                ((a * (256 - across) + b * across) * (256 - up) + (c * (256 - across) + d * across) * up + 32768) >> 16
-            );
+        // Two channels at a time, each with room for its products, rounded to the nearest.
+        static uint Mix(uint a, uint b, uint towards)
+        {
+            const uint Lanes = 0x00FF00FF;
+            var away = 256 - towards;
+            var even = ((a & Lanes) * away + (b & Lanes) * towards + 0x00800080) >> 8;
+            var odd = ((a >> 8 & Lanes) * away + (b >> 8 & Lanes) * towards + 0x00800080) >> 8;
+            return (even & Lanes) | (odd & Lanes) << 8;
+        }
     }
 
     /// <summary>Mesa would do this itself, many times slower.</summary>

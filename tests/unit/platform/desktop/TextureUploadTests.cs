@@ -29,6 +29,8 @@ public sealed class TextureUploadTests
     [InlineData(5, 3)]
     [InlineData(1, 6)]
     [InlineData(7, 1)]
+    // Large enough to be shared out in bands.
+    [InlineData(402, 331)]
     public void EachSmallerLevelSamplesTheOneAboveAtTheSamePlace(int width, int height)
     {
         var random = new Random(width * 31 + height);
@@ -37,7 +39,7 @@ public sealed class TextureUploadTests
         var (halfWidth, halfHeight) = (Math.Max(width / 2, 1), Math.Max(height / 2, 1));
         var below = new Color32[halfWidth * halfHeight];
 
-        GlTexture.Halve(above, width, below, halfWidth);
+        GlTexture.Halve(above, (width, height), below, (halfWidth, halfHeight));
 
         for (var y = 0; y < halfHeight; y++)
         {
@@ -61,7 +63,8 @@ public sealed class TextureUploadTests
                         (pixel.B, Sample(p => p.B)),
                         (pixel.A, Sample(p => p.A)),
                     },
-                    channel => Assert.InRange(channel.Got, channel.Wanted - 1, channel.Wanted + 1)
+                    // Weights in 256ths, and a rounding after each direction, may cost a little more than one.
+                    channel => Assert.InRange(channel.Got, channel.Wanted - 1.5, channel.Wanted + 1.5)
                 );
             }
         }
