@@ -156,8 +156,9 @@ internal sealed unsafe class GlTexture : IDeviceTexture
     }
 
     /// <summary>
-    /// Averages each level from the one above, two by two. The driver's own way draws each level with a shader that it
-    /// compiles the first time, which on a software renderer held up the first picture by more than a tenth of a second.
+    /// Makes each smaller level from the one above, as <see cref="Halve"/> does. The driver's own way draws each level
+    /// with a shader that it compiles the first time, which on a software renderer held up the first picture by more
+    /// than a tenth of a second.
     /// </summary>
     private void MakeMipmaps(GL gl)
     {
