@@ -69,7 +69,8 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
         GlProgram.DescribeVertex(gl);
         gl.Disable(GLEnum.Dither);
         gl.Enable(GLEnum.ScissorTest);
-        if (IsSoftware(Hardware.Name))
+        IsSoftware = DrawsWithProcessor(Hardware.Name);
+        if (IsSoftware)
             _parts = SubBufferCopy.TryOpen();
     }
 
@@ -82,6 +83,9 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
     public float ScreenScale => Letterbox.Scale;
 
     public bool IsWatched { get; set; } = true;
+
+    /// <summary>Whether the renderer draws with the processor, on which every pixel is dear.</summary>
+    public bool IsSoftware { get; }
 
     private PixelBox Window => new(0, 0, (int)Letterbox.Window.X, (int)Letterbox.Window.Y);
 
@@ -328,7 +332,7 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
     }
 
     /// <summary>Mesa's renderers that draw with the processor.</summary>
-    private static bool IsSoftware(string renderer) =>
+    private static bool DrawsWithProcessor(string renderer) =>
         renderer.Contains("llvmpipe", StringComparison.Ordinal)
         || renderer.Contains("softpipe", StringComparison.Ordinal)
         || renderer.Contains("Software Rasterizer", StringComparison.Ordinal);

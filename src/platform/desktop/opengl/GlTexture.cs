@@ -108,7 +108,11 @@ internal sealed unsafe class GlTexture : IDeviceTexture
         if (sampling.UsesMipmaps && _areMipmapsStale)
         {
             gl.TexParameter(GLEnum.Texture2D, GLEnum.TextureMaxLevel, SmallestMipmap);
-            MakeMipmaps(gl);
+            // A graphics card makes them for little, and reading a texture back would wait for it.
+            if (_device.IsSoftware)
+                MakeMipmaps(gl);
+            else
+                gl.GenerateMipmap(GLEnum.Texture2D);
             _areMipmapsStale = false;
         }
         if (sampling == _sampling)
@@ -203,7 +207,10 @@ internal sealed unsafe class GlTexture : IDeviceTexture
         var rows = Taps(size.Height, half.Height);
         // A large level is shared out in bands, as the driver's own way would share it among its threads.
         var bands = Math.Clamp(half.Width * half.Height / PixelsAtATime, 1, Environment.ProcessorCount);
-        Parallel.For(0, bands, band => HalveRows(band * half.Height / bands, (band + 1) * half.Height / bands));
+        if (bands == 1)
+            HalveRows(0, half.Height);
+        else
+            Parallel.For(0, bands, band => HalveRows(band * half.Height / bands, (band + 1) * half.Height / bands));
 
         void HalveRows(int first, int end)
         {

@@ -13,7 +13,10 @@ internal sealed class ScreenCommands
     private const int MostCompared = 400;
 
     /// <summary>Beyond this many boxes, joining the pairs that cost least takes longer than drawing them.</summary>
-    private const int MostMerged = 64;
+    private const int MostMerged = GridSide * GridSide;
+
+    /// <summary>Cells to a side of the grid in which many boxes are first joined, one box to a cell.</summary>
+    private const int GridSide = 8;
 
     private Command[] _commands = new Command[64];
     private Vertex[] _vertices = new Vertex[4096];
@@ -298,20 +301,19 @@ internal sealed class ScreenCommands
         }
     }
 
-    /// <summary>Joins the boxes whose centres share a cell of a grid over all of them, which leaves at most 64.</summary>
+    /// <summary>Joins the boxes whose centres share a cell of a grid over all of them.</summary>
     private static void JoinByCell(List<PixelBox> boxes)
     {
-        const int Side = 8;
         var all = default(PixelBox);
         foreach (var box in boxes)
             all = all.Union(box);
-        var (cellWidth, cellHeight) = ((int)all.Width / Side + 1, (int)all.Height / Side + 1);
-        Span<PixelBox> cells = stackalloc PixelBox[Side * Side];
+        var (cellWidth, cellHeight) = ((int)all.Width / GridSide + 1, (int)all.Height / GridSide + 1);
+        Span<PixelBox> cells = stackalloc PixelBox[GridSide * GridSide];
         foreach (var box in boxes)
         {
             var column = ((box.Left + box.Right) / 2 - all.Left) / cellWidth;
             var row = ((box.Bottom + box.Top) / 2 - all.Bottom) / cellHeight;
-            ref var cell = ref cells[row * Side + column];
+            ref var cell = ref cells[row * GridSide + column];
             cell = cell.Union(box);
         }
         boxes.Clear();
