@@ -129,20 +129,29 @@ internal sealed class Choreography(Anatomy anatomy, ClipBuilder clip)
     public void Glance(Curve right, Curve up) =>
         All("gaze").MoveX(right.Scaled(GazeDistance)).MoveY(up.Scaled(GazeDistance));
 
+    /// <summary>
+    /// Names the parts and loops over the keys, rather than querying keys of an enum: each such query is compiled while
+    /// the game runs, which took a tenth of the menu's first frame.
+    /// </summary>
     private void Alternate<T>(string kind, (double From, T Shape)[] keys)
         where T : struct, Enum
     {
-        foreach (var shape in keys.Select(key => key.Shape).Distinct())
+        var parts = new string[keys.Length];
+        for (var key = 0; key < keys.Length; key++)
+            parts[key] = $"{kind}-{keys[key].Shape.ToString().ToLowerInvariant()}";
+
+        for (var first = 0; first < keys.Length; first++)
         {
-            (double, double)[] spans =
-            [
-                .. keys.Index()
-                    .Where(key => key.Item.Shape.Equals(shape))
-                    .Select(key =>
-                        (key.Item.From, key.Index + 1 < keys.Length ? keys[key.Index + 1].From : float.MaxValue)
-                    ),
-            ];
-            Each($"{kind}-{shape.ToString().ToLowerInvariant()}", (part, _, _) => part.Show(spans));
+            if (Array.IndexOf(parts, parts[first]) < first)
+                continue;
+
+            List<(double From, double To)> spans = [];
+            for (var key = first; key < keys.Length; key++)
+            {
+                if (parts[key] == parts[first])
+                    spans.Add((keys[key].From, key + 1 < keys.Length ? keys[key + 1].From : float.MaxValue));
+            }
+            Each(parts[first], (part, _, _) => part.Show([.. spans]));
         }
     }
 
