@@ -8,6 +8,7 @@ public static class GameSetup
         {
             Scenes = Road.AllScreens,
             AfterFirstScene = AttachServices,
+            AfterFirstPicture = TraceableShape.Preload,
         };
 
     private static void AttachServices()

@@ -98,6 +98,8 @@ public sealed unsafe class DesktopHost : IDisposable
         {
             Fonts.Preload();
             Localization.Preload();
+            if (Host.Options.AfterFirstPicture is { } ready)
+                _ = Task.Run(() => Log.Guard(ready));
         }
 
         // The new scene's first frame unloads the old one's assets, and only once it is shown has the renderer let go

@@ -13,6 +13,12 @@ public sealed record HostOptions
     /// <summary>Runs once, when the first scene has loaded and before its starts.</summary>
     public Action? AfterFirstScene { get; init; }
 
+    /// <summary>
+    /// Runs once on a worker, where a window shows the first picture: to ready what later screens need, whose first use
+    /// would hold up a frame.
+    /// </summary>
+    public Action? AfterFirstPicture { get; init; }
+
     public AppIdentity Identity { get; init; } = AppIdentity.OfThisBuild;
 
     public RuntimePlatform Platform { get; init; } =

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Velk.ToolKit.Painting;
 
@@ -27,15 +28,26 @@ public sealed record TraceableShape(
     public const string FieldsSuffix = ".fields";
     public const string MetadataSuffix = ".contour";
 
+    /// <summary>Readies the reading of shapes on the calling thread: the first read of a run takes longer than a frame.</summary>
+    public static void Preload() =>
+        JsonSerializer.Deserialize(
+            """{"X": 0, "Y": 0, "Width": 1, "Height": 1, "LevelsPerUnit": 1, "Fill": 0, "Outline": 0}"""u8,
+            ShapeJson.Default.TraceableShape
+        );
+
     /// <summary>The shape of the drawing at a resource path, such as "Art/monsters/4".</summary>
     public static TraceableShape Load(string drawing) =>
-        JsonSerializer.Deserialize<TraceableShape>(Resources.Require<TextAsset>(drawing + ShapeSuffix).Bytes)!;
+        JsonSerializer.Deserialize(
+            Resources.Require<TextAsset>(drawing + ShapeSuffix).Bytes,
+            ShapeJson.Default.TraceableShape
+        )!;
 
-    public void Save(string file) => SafeFile.Write(file, stream => JsonSerializer.Serialize(stream, this));
+    public void Save(string file) =>
+        SafeFile.Write(file, stream => JsonSerializer.Serialize(stream, this, ShapeJson.Default.TraceableShape));
 
     /// <summary>
-    /// The analysis data of the drawing that this shape was loaded from. Its fields are decoded when they are first drawn,
-    /// and its metadata is parsed when it is first traced.
+    /// The analysis data of the drawing that this shape was loaded from. Its fields are decoded on another thread as a
+    /// scene that shows them loads, or else when they are first drawn, and its metadata is parsed when it is first traced.
     /// </summary>
     public ContourDerivativeInfo Describe(string drawing)
     {
@@ -57,3 +69,7 @@ public sealed record TraceableShape(
         return info;
     }
 }
+
+/// <summary>Reads and writes shapes with code made by the compiler, rather than with reflection.</summary>
+[JsonSerializable(typeof(TraceableShape))]
+internal sealed partial class ShapeJson : JsonSerializerContext;
