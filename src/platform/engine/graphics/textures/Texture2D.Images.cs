@@ -107,17 +107,17 @@ public sealed partial class Texture2D
     private void UploadImage(IGraphicsDevice device, Image image) =>
         TryLoad(() =>
         {
-            if (image is Packed { Ahead: { } ahead } inflated && ahead.IsHalf == image.IsHalfOnDevice)
+            var ahead = image.Ahead;
+            image.Ahead = null;
+            if (ahead is not null && ahead.IsHalf == image.IsHalfOnDevice && ahead.IsData == IsData)
             {
-                inflated.Ahead = null;
                 // Never a longer wait than inflating it here would take.
                 var (width, pixels) = ahead.Pixels.GetAwaiter().GetResult();
                 OnDevice = device.CreateTexture(width, pixels.Length / width);
-                OnDevice.Write(pixels, layout: PixelLayout.Bgra);
+                OnDevice.Write(pixels, layout: image is Packed ? PixelLayout.Bgra : PixelLayout.Rgba);
             }
             else if (image is Packed packed)
             {
-                packed.Ahead = null;
                 using var file = new PackedImage(image.IsHalfOnDevice ? packed.HalfFile : packed.File);
                 file.WriteTo(OnDevice = device.CreateTexture(file.Width, file.Height));
             }
@@ -145,22 +145,38 @@ public sealed partial class Texture2D
     }
 
     /// <summary>
-    /// Starts inflating the file of a picture that is not on the device on another thread, so that its first drawing has
-    /// only to copy it there. Returns whether it started. One that is on the device already stays there for the new
-    /// scene, as if it had drawn it.
+    /// Starts inflating or decoding the file of a picture that is not on the device on another thread, so that its first
+    /// drawing has only to copy it there. Returns whether it started. One that is on the device already stays there for
+    /// the new scene, as if it had drawn it.
     /// </summary>
     internal bool DecodeAhead(IGraphicsDevice device)
     {
         if (_image is not null && OnDevice is not null)
             _image.LastDrawnInScene = State.SceneSerial;
-        if (_image is not Packed { Ahead: null } packed || OnDevice is not null)
+        if (_image is not { Ahead: null } image || OnDevice is not null)
             return false;
 
+        if (image is Encoded encoded)
+        {
+            var (codec, premultiply) = (State.Codec, !IsData);
+            image.Ahead = new(
+                IsHalf: false,
+                IsData,
+                Task.Run(() =>
+                {
+                    using var decoded = codec.Decode(encoded.Read(), premultiply);
+                    return (decoded.Width, decoded.Pixels.ToArray());
+                })
+            );
+            return true;
+        }
+
+        var packed = (Packed)image;
         var isHalf = WantsHalf(device);
-        PackedImage image;
+        PackedImage file;
         try
         {
-            image = new(isHalf ? packed.HalfFile : packed.File);
+            file = new(isHalf ? packed.HalfFile : packed.File);
         }
         catch (Exception exception) when (SafeFile.IsFileError(exception) || exception is InvalidDataException)
         {
@@ -170,21 +186,18 @@ public sealed partial class Texture2D
 
         packed.Ahead = new(
             isHalf,
+            IsData,
             Task.Run(() =>
             {
-                using (image)
-                    return (image.Width, image.ReadStoredPixels());
+                using (file)
+                    return (file.Width, file.ReadStoredPixels());
             })
         );
         return true;
     }
 
     /// <summary>Lets go of what <see cref="DecodeAhead"/> inflated, if it has not been drawn.</summary>
-    internal void ForgetDecodedAhead()
-    {
-        if (_image is Packed packed)
-            packed.Ahead = null;
-    }
+    internal void ForgetDecodedAhead() => _image?.Ahead = null;
 
     private bool WantsHalf(IGraphicsDevice device) => State.ScreenSize.Y * device.ScreenScale <= TallestSmallWindow;
 
@@ -199,6 +212,8 @@ public sealed partial class Texture2D
     {
         public bool IsHalfOnDevice { get; set; }
 
+        public Inflated? Ahead { get; set; }
+
         public int LastDrawnInScene { get; set; } = -1;
 
         public int LastDrawnInFrame { get; set; }
@@ -206,11 +221,9 @@ public sealed partial class Texture2D
 
     private sealed record Encoded(Func<byte[]> Read) : Image;
 
-    private sealed record Packed(string File, string HalfFile) : Image
-    {
-        public Inflated? Ahead { get; set; }
-    }
+    private sealed record Packed(string File, string HalfFile) : Image;
 
-    /// <param name="Pixels">The width, and the pixels as the file keeps them.</param>
-    private sealed record Inflated(bool IsHalf, Task<(int Width, Color32[] Pixels)> Pixels);
+    /// <param name="IsData">Whether the pixels were left as the file keeps them, which a picture's are not.</param>
+    /// <param name="Pixels">The width, and the pixels as they go to the device.</param>
+    private sealed record Inflated(bool IsHalf, bool IsData, Task<(int Width, Color32[] Pixels)> Pixels);
 }

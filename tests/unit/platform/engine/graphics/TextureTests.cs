@@ -234,6 +234,46 @@ public sealed class TextureTests
         static Texture2D Packed(string file) => Texture2D.FromPackedFile(Side, Side, file, file);
     }
 
+    [Theory]
+    [InlineData(false, 128)]
+    [InlineData(true, 255)]
+    public void AScenesEncodedPictureIsDecodedOnAWorkerAsItLoads(bool isData, int red)
+    {
+        const int Side = 8;
+        var png = new Picture(Side, Side, [.. Enumerable.Repeat(new Color32(255, 0, 0, 128), Side * Side)]).EncodePng();
+        List<int> readers = [];
+        var scenes = EmptyThen(() =>
+        {
+            var texture = Texture2D.FromImage(Side, Side, Read);
+            texture.IsData = isData;
+            Place(Color.White).Sprite = new(texture, pixelsPerUnit: 0.01f);
+        });
+        using var host = TestHost.WithGraphics(options => options with { Scenes = scenes });
+
+        // The scene loads at the end of the frame, and is first drawn in the next.
+        Scenes.Load(1);
+        host.Step();
+        Assert.True(SpinWait.SpinUntil(() => Reads() > 0, TimeSpan.FromSeconds(10)));
+
+        // Premultiplied on the way, unless it is data, which is drawn as it is.
+        host.Capture().At(Vector3.Zero).ShouldBe(new Color32((byte)red, 0, 0, 255));
+        Assert.NotEqual(Environment.CurrentManagedThreadId, Assert.Single(readers));
+        Assert.Empty(host.Logged(LogSeverity.Error));
+
+        int Reads()
+        {
+            lock (readers)
+                return readers.Count;
+        }
+
+        byte[] Read()
+        {
+            lock (readers)
+                readers.Add(Environment.CurrentManagedThreadId);
+            return png;
+        }
+    }
+
     [Fact]
     public void ABrokenImageIsReportedOnceAndDrawsNothing()
     {
