@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace NumberMonsters.Game;
 
@@ -16,7 +17,7 @@ public sealed class PlayTimeController : Component
         try
         {
             var now = TimeZoneInfo.ConvertTime(new DateTimeOffset(Time.UtcNow), Time.LocalZone);
-            SafeFile.WriteText(FilePath, JsonSerializer.Serialize(now));
+            SafeFile.WriteText(FilePath, JsonSerializer.Serialize(now, PlayTimeJson.Default.DateTimeOffset));
         }
         catch (Exception exception) when (SafeFile.IsFileError(exception))
         {
@@ -29,7 +30,10 @@ public sealed class PlayTimeController : Component
     {
         try
         {
-            var firstRun = JsonSerializer.Deserialize<DateTimeOffset>(AnalyticsFiles.Read(FilePath));
+            var firstRun = JsonSerializer.Deserialize(
+                AnalyticsFiles.Read(FilePath),
+                PlayTimeJson.Default.DateTimeOffset
+            );
             return (int)(Time.UtcNow - firstRun.UtcDateTime).TotalMinutes;
         }
         catch (Exception exception) when (exception is JsonException || SafeFile.IsFileError(exception))
@@ -54,3 +58,10 @@ public sealed class PlayTimeController : Component
         public PlayTimeController? Controller;
     }
 }
+
+/// <summary>
+/// Writes the time with code made by the compiler: setting up the serializer's reflection took longer than a frame, on
+/// the menu's first frame of the first run.
+/// </summary>
+[JsonSerializable(typeof(DateTimeOffset))]
+internal sealed partial class PlayTimeJson : JsonSerializerContext;
