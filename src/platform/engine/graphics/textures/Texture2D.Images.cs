@@ -13,8 +13,9 @@ public sealed partial class Texture2D
     private Image? _image;
 
     /// <summary>
-    /// A texture that decodes its file when it is first drawn or read, keeps no pixels of its own for drawing, and gives
-    /// everything back on <see cref="Resources.UnloadUnused"/> unless the present scene has drawn it.
+    /// A texture that decodes its file when a scene that shows it loads, or else when it is first drawn or read, keeps no
+    /// pixels of its own for drawing, and gives everything back on <see cref="Resources.UnloadUnused"/> unless the present
+    /// scene has drawn it. <paramref name="read"/> may be called on any thread, and more than once.
     /// </summary>
     public static Texture2D FromImage(int width, int height, Func<byte[]> read) =>
         new(width, height, mipmaps: true) { _image = new Encoded(read) };
@@ -107,23 +108,24 @@ public sealed partial class Texture2D
     private void UploadImage(IGraphicsDevice device, Image image) =>
         TryLoad(() =>
         {
-            var ahead = image.Ahead;
-            image.Ahead = null;
-            if (ahead is not null && ahead.IsHalf == image.IsHalfOnDevice && ahead.IsData == IsData)
+            if (image is Packed { Ahead: { } ahead } inflated && ahead.IsHalf == image.IsHalfOnDevice)
             {
+                inflated.Ahead = null;
                 // Never a longer wait than inflating it here would take.
                 var (width, pixels) = ahead.Pixels.GetAwaiter().GetResult();
                 OnDevice = device.CreateTexture(width, pixels.Length / width);
-                OnDevice.Write(pixels, layout: image is Packed ? PixelLayout.Bgra : PixelLayout.Rgba);
+                OnDevice.Write(pixels, layout: PixelLayout.Bgra);
             }
             else if (image is Packed packed)
             {
+                packed.Ahead = null;
                 using var file = new PackedImage(image.IsHalfOnDevice ? packed.HalfFile : packed.File);
                 file.WriteTo(OnDevice = device.CreateTexture(file.Width, file.Height));
             }
             else if (image is Encoded encoded)
             {
-                using var decoded = State.Codec.Decode(encoded.Read(), premultiply: !IsData);
+                using var decoded =
+                    encoded.TakeAhead(IsData) ?? State.Codec.Decode(encoded.Read(), premultiply: !IsData);
                 OnDevice = device.CreateTexture(decoded.Width, decoded.Height);
                 OnDevice.Write(decoded.Pixels);
             }
@@ -153,30 +155,23 @@ public sealed partial class Texture2D
     {
         if (_image is not null && OnDevice is not null)
             _image.LastDrawnInScene = State.SceneSerial;
-        if (_image is not { Ahead: null } image || OnDevice is not null)
+        if (OnDevice is not null)
             return false;
 
-        if (image is Encoded encoded)
+        if (_image is Encoded { Ahead: null } encoded)
         {
             var (codec, premultiply) = (State.Codec, !IsData);
-            image.Ahead = new(
-                IsHalf: false,
-                IsData,
-                Task.Run(() =>
-                {
-                    using var decoded = codec.Decode(encoded.Read(), premultiply);
-                    return (decoded.Width, decoded.Pixels.ToArray());
-                })
-            );
+            encoded.Ahead = new(IsData, Task.Run(() => codec.Decode(encoded.Read(), premultiply)));
             return true;
         }
+        if (_image is not Packed { Ahead: null } packed)
+            return false;
 
-        var packed = (Packed)image;
         var isHalf = WantsHalf(device);
-        PackedImage file;
+        PackedImage image;
         try
         {
-            file = new(isHalf ? packed.HalfFile : packed.File);
+            image = new(isHalf ? packed.HalfFile : packed.File);
         }
         catch (Exception exception) when (SafeFile.IsFileError(exception) || exception is InvalidDataException)
         {
@@ -186,18 +181,17 @@ public sealed partial class Texture2D
 
         packed.Ahead = new(
             isHalf,
-            IsData,
             Task.Run(() =>
             {
-                using (file)
-                    return (file.Width, file.ReadStoredPixels());
+                using (image)
+                    return (image.Width, image.ReadStoredPixels());
             })
         );
         return true;
     }
 
-    /// <summary>Lets go of what <see cref="DecodeAhead"/> inflated, if it has not been drawn.</summary>
-    internal void ForgetDecodedAhead() => _image?.Ahead = null;
+    /// <summary>Lets go of what <see cref="DecodeAhead"/> made ready, if it has not been drawn.</summary>
+    internal void ForgetDecodedAhead() => _image?.ForgetAhead();
 
     private bool WantsHalf(IGraphicsDevice device) => State.ScreenSize.Y * device.ScreenScale <= TallestSmallWindow;
 
@@ -212,18 +206,62 @@ public sealed partial class Texture2D
     {
         public bool IsHalfOnDevice { get; set; }
 
-        public Inflated? Ahead { get; set; }
-
         public int LastDrawnInScene { get; set; } = -1;
 
         public int LastDrawnInFrame { get; set; }
+
+        public abstract void ForgetAhead();
     }
 
-    private sealed record Encoded(Func<byte[]> Read) : Image;
+    private sealed record Encoded(Func<byte[]> Read) : Image
+    {
+        /// <param name="IsData">Whether it was decoded as data, which is left as the file keeps it, or premultiplied.</param>
+        public (bool IsData, Task<IDecodedImage> Picture)? Ahead { get; set; }
 
-    private sealed record Packed(string File, string HalfFile) : Image;
+        /// <summary>
+        /// What was decoded ahead, if it was decoded as it is now wanted; otherwise it goes, and null comes back. An error
+        /// that the decoding met is thrown here.
+        /// </summary>
+        public IDecodedImage? TakeAhead(bool isData)
+        {
+            if (Ahead is not (var wasData, var picture))
+                return null;
 
-    /// <param name="IsData">Whether the pixels were left as the file keeps them, which a picture's are not.</param>
-    /// <param name="Pixels">The width, and the pixels as they go to the device.</param>
-    private sealed record Inflated(bool IsHalf, bool IsData, Task<(int Width, Color32[] Pixels)> Pixels);
+            Ahead = null;
+            if (wasData == isData)
+                return picture.GetAwaiter().GetResult();
+            Release(picture);
+            return null;
+        }
+
+        public override void ForgetAhead()
+        {
+            if (Ahead is (_, var picture))
+                Release(picture);
+            Ahead = null;
+        }
+
+        /// <summary>The decoded pixels lie outside the managed heap, and stay taken until they are given back.</summary>
+        private static void Release(Task<IDecodedImage> picture) =>
+            picture.ContinueWith(
+                static decoding =>
+                {
+                    if (decoding.IsCompletedSuccessfully)
+                        decoding.Result.Dispose();
+                    else
+                        _ = decoding.Exception;
+                },
+                TaskScheduler.Default
+            );
+    }
+
+    private sealed record Packed(string File, string HalfFile) : Image
+    {
+        public Inflated? Ahead { get; set; }
+
+        public override void ForgetAhead() => Ahead = null;
+    }
+
+    /// <param name="Pixels">The width, and the pixels as the file keeps them.</param>
+    private sealed record Inflated(bool IsHalf, Task<(int Width, Color32[] Pixels)> Pixels);
 }

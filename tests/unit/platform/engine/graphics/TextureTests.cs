@@ -274,12 +274,19 @@ public sealed class TextureTests
         }
     }
 
-    [Fact]
-    public void ABrokenImageIsReportedOnceAndDrawsNothing()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ABrokenImageIsReportedOnceAndDrawsNothing(bool isInTheNextScene)
     {
-        using var host = Stage();
         byte[] cutOff = Png(64)[..^30];
-        Place(Color.White).Sprite = new(Texture2D.FromImage(64, 64, () => cutOff));
+        var scenes = EmptyThen(() => Place(Color.White).Sprite = new(Texture2D.FromImage(64, 64, () => cutOff)));
+        using var host = TestHost.WithGraphics(options => options with { Scenes = scenes });
+        if (isInTheNextScene)
+            Scenes.Load(1);
+        else
+            Place(Color.White).Sprite = new(Texture2D.FromImage(64, 64, () => cutOff));
+        host.Step();
 
         host.Capture();
 
