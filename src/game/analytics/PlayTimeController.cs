@@ -60,8 +60,8 @@ public sealed class PlayTimeController : Component
 }
 
 /// <summary>
-/// Writes the time with code made by the compiler: setting up the serializer's reflection took longer than a frame, on
-/// the menu's first frame of the first run.
+/// Reads and writes the time with code made by the compiler: setting up the serializer's reflection took longer than a
+/// frame, on the menu's first frame of the first run.
 /// </summary>
 [JsonSerializable(typeof(DateTimeOffset))]
 internal sealed partial class PlayTimeJson : JsonSerializerContext;

@@ -129,13 +129,11 @@ internal sealed class Choreography(Anatomy anatomy, ClipBuilder clip)
     public void Glance(Curve right, Curve up) =>
         All("gaze").MoveX(right.Scaled(GazeDistance)).MoveY(up.Scaled(GazeDistance));
 
-    /// <summary>
-    /// Names the parts and loops over the keys, rather than querying keys of an enum: each such query is compiled while
-    /// the game runs, which took a tenth of the menu's first frame.
-    /// </summary>
+    /// <summary>Shows the part of each shape, such as "mouth-laugh", from each of its keys until the next key.</summary>
     private void Alternate<T>(string kind, (double From, T Shape)[] keys)
         where T : struct, Enum
     {
+        // Plain loops: queries over keys of an enum were each compiled while the game ran, in the menu's first frame.
         var parts = new string[keys.Length];
         for (var key = 0; key < keys.Length; key++)
             parts[key] = $"{kind}-{keys[key].Shape.ToString().ToLowerInvariant()}";
@@ -151,7 +149,8 @@ internal sealed class Choreography(Anatomy anatomy, ClipBuilder clip)
                 if (parts[key] == parts[first])
                     spans.Add((keys[key].From, key + 1 < keys.Length ? keys[key + 1].From : float.MaxValue));
             }
-            Each(parts[first], (part, _, _) => part.Show([.. spans]));
+            (double, double)[] shown = [.. spans];
+            Each(parts[first], (part, _, _) => part.Show(shown));
         }
     }
 
