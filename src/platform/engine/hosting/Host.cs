@@ -131,6 +131,7 @@ public sealed class Host : IDisposable
         IsQuitting = true;
         _world.Notify(static component => component.OnQuit());
         _world.DestroyRoots(includingPersistent: true);
+        Find<GraphicsState>()?.ForgetDecodedAhead();
         _state.Dispose();
     }
 

@@ -63,6 +63,7 @@ public sealed partial class Texture2D
     protected override void OnDestroy()
     {
         base.OnDestroy();
+        _image?.ForgetAhead();
         State.LoadedImages.Remove(this);
     }
 
@@ -118,7 +119,7 @@ public sealed partial class Texture2D
             }
             else if (image is Packed packed)
             {
-                packed.Ahead = null;
+                packed.ForgetAhead();
                 using var file = new PackedImage(image.IsHalfOnDevice ? packed.HalfFile : packed.File);
                 file.WriteTo(OnDevice = device.CreateTexture(file.Width, file.Height));
             }
@@ -198,6 +199,7 @@ public sealed partial class Texture2D
     /// <summary>Once code has changed the pixels, the file can no longer bring them back.</summary>
     private void ForgetImage()
     {
+        _image?.ForgetAhead();
         _image = null;
         State.LoadedImages.Remove(this);
     }
@@ -259,7 +261,15 @@ public sealed partial class Texture2D
     {
         public Inflated? Ahead { get; set; }
 
-        public override void ForgetAhead() => Ahead = null;
+        /// <summary>An error that the inflating met is left to the first drawing, which meets it again.</summary>
+        public override void ForgetAhead()
+        {
+            Ahead?.Pixels.ContinueWith(
+                static inflating => _ = inflating.Exception,
+                TaskContinuationOptions.OnlyOnFaulted
+            );
+            Ahead = null;
+        }
     }
 
     /// <param name="Pixels">The width, and the pixels as the file keeps them.</param>

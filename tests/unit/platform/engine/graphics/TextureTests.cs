@@ -274,19 +274,12 @@ public sealed class TextureTests
         }
     }
 
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void ABrokenImageIsReportedOnceAndDrawsNothing(bool isInTheNextScene)
+    [Fact]
+    public void ABrokenImageIsReportedOnceAndDrawsNothing()
     {
+        using var host = Stage();
         byte[] cutOff = Png(64)[..^30];
-        var scenes = EmptyThen(() => Place(Color.White).Sprite = new(Texture2D.FromImage(64, 64, () => cutOff)));
-        using var host = TestHost.WithGraphics(options => options with { Scenes = scenes });
-        if (isInTheNextScene)
-            Scenes.Load(1);
-        else
-            Place(Color.White).Sprite = new(Texture2D.FromImage(64, 64, () => cutOff));
-        host.Step();
+        Place(Color.White).Sprite = new(Texture2D.FromImage(64, 64, () => cutOff));
 
         host.Capture();
 
@@ -294,6 +287,21 @@ public sealed class TextureTests
         Assert.Single(host.Logged(LogSeverity.Error));
         Assert.Throws<InvalidDataException>(() => Texture2D.Decode("no picture"u8));
         Assert.Throws<InvalidDataException>(() => Texture2D.Decode([]));
+    }
+
+    [Fact]
+    public void ABrokenImageInTheNextSceneIsReportedOnceAndDrawsNothing()
+    {
+        byte[] cutOff = Png(64)[..^30];
+        var scenes = EmptyThen(() => Place(Color.White).Sprite = new(Texture2D.FromImage(64, 64, () => cutOff)));
+        using var host = TestHost.WithGraphics(options => options with { Scenes = scenes });
+        Scenes.Load(1);
+        host.Step();
+
+        host.Capture();
+
+        Assert.Equal(1, host.Capture().ShareOf(Color.Black));
+        Assert.Single(host.Logged(LogSeverity.Error));
     }
 
     [Fact]
