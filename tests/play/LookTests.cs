@@ -48,7 +48,8 @@ public sealed class LookTests
             child.Host.Capture();
         }
         var name = $"{screen}-{seconds:0.0}s";
-        var picture = child.Host.Screenshot($"looks/{name}");
+        var shown = child.Host.Capture();
+        var picture = child.Host.Screenshot($"looks/{name}", exactly: true);
 
         var reference = Path.Combine(Repository.Root, "tests", "play", "looks", name + ".png");
         Assert.True(
@@ -60,12 +61,50 @@ public sealed class LookTests
             odd <= OddShare,
             $"{odd:P2} of the pixels differ, by up to {worst}; see artifacts/screens/looks/{name}.png."
         );
+
+        // Pieces that crept by less than half a pixel may be shown where they were drawn; nothing may be further off.
+        var (astray, furthest) = CompareNear(shown, picture);
+        Assert.True(
+            astray <= OddShare,
+            $"{astray:P2} of the pixels shown are further than a pixel's motion from the screen's, by up to {furthest}."
+        );
     }
 
     private static Picture Load(string file)
     {
         using var image = new SkiaImageCodec().Decode(File.ReadAllBytes(file), premultiply: false);
         return new(image.Width, image.Height, image.Pixels.ToArray());
+    }
+
+    /// <summary>How far each pixel lies outside what the reference has within a pixel of it.</summary>
+    private static (float Odd, int Worst) CompareNear(Picture picture, Picture reference)
+    {
+        Assert.Equal((reference.Width, reference.Height), (picture.Width, picture.Height));
+        var (odd, worst, width, height) = (0, 0, picture.Width, picture.Height);
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                var (low, high) = (new Vector4(255), Vector4.Zero);
+                for (var row = Math.Max(y - 1, 0); row <= Math.Min(y + 1, height - 1); row++)
+                {
+                    for (var column = Math.Max(x - 1, 0); column <= Math.Min(x + 1, width - 1); column++)
+                    {
+                        var near = Channels(reference.Pixels[row * width + column]);
+                        (low, high) = (Vector4.Min(low, near), Vector4.Max(high, near));
+                    }
+                }
+                var seen = Channels(picture.Pixels[y * width + x]);
+                var outside = Vector4.Max(Vector4.Max(low - seen, seen - high), Vector4.Zero);
+                var difference = (int)MathF.Max(MathF.Max(outside.X, outside.Y), MathF.Max(outside.Z, outside.W));
+                worst = Math.Max(worst, difference);
+                if (difference > ChannelTolerance)
+                    odd++;
+            }
+        }
+        return ((float)odd / picture.Pixels.Length, worst);
+
+        static Vector4 Channels(Color32 pixel) => new(pixel.R, pixel.G, pixel.B, pixel.A);
     }
 
     private static (float Odd, int Worst) Compare(Picture picture, Picture reference)

@@ -36,16 +36,18 @@ public sealed partial class TestHost
     }
 
     /// <summary>What the screen shows now. No time passes.</summary>
-    public Picture Capture()
+    /// <inheritdoc cref="OffscreenGraphics.Capture" path="/param"/>
+    public Picture Capture(bool exactly = false)
     {
         Host.MakeCurrent();
-        return Offscreen.Capture();
+        return Offscreen.Capture(exactly);
     }
 
     /// <summary>Like <see cref="Capture"/>, and saves the picture as artifacts/screens/NAME.png.</summary>
-    public Picture Screenshot(string name)
+    /// <inheritdoc cref="OffscreenGraphics.Capture" path="/param"/>
+    public Picture Screenshot(string name, bool exactly = false)
     {
-        var picture = Capture();
+        var picture = Capture(exactly);
         picture.SavePng(Repository.Screenshot(name));
         return picture;
     }

@@ -15,6 +15,16 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
     /// <summary>Above this share of the picture, one pass over all of it costs less than several over its parts.</summary>
     private const float MostPartial = 0.75f;
 
+    /// <summary>
+    /// On a software renderer, a piece of a draw that has crept by less than this many pixels since it was drawn, as
+    /// a slow sway or breath does in most frames, is left where it was drawn. It is drawn again once it has crept further,
+    /// and where it is at least every <see cref="MostFramesHeld"/> frames, so that it never lags far and comes to rest in
+    /// its place.
+    /// </summary>
+    private const float Creep = 0.5f;
+
+    private const int MostFramesHeld = 6;
+
     private readonly GlWindow _window;
     private readonly ConcurrentQueue<(uint Texture, uint Framebuffer)> _garbage = [];
     private readonly List<PixelBox> _boxes = [];
@@ -53,6 +63,9 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
     private IDeviceTexture? _target;
     private PixelBox _viewport;
 
+    /// <summary>Frames since every piece was drawn where it is.</summary>
+    private int _framesHeld;
+
     /// <summary>The screen's commands from here on have not been drawn yet.</summary>
     private int _undrawn;
 
@@ -83,6 +96,9 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
     public float ScreenScale => Letterbox.Scale;
 
     public bool IsWatched { get; set; } = true;
+
+    /// <summary>Whether frames draw every piece where it is, also one that has crept less than <see cref="Creep"/>.</summary>
+    public bool IsExact { get; set; }
 
     /// <summary>Whether the renderer draws with the processor, on which every pixel is dear.</summary>
     public bool IsSoftware { get; }
@@ -119,9 +135,15 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
         _isInFrame = false;
         _boxes.Clear();
         if (_shown is null || _undrawn > 0)
+        {
             _boxes.Add(Window);
+            _framesHeld = 0;
+        }
         else
-            ScreenCommands.AddDifferences(_shown, _commands, _boxes);
+        {
+            _framesHeld = IsSoftware && !IsExact && _framesHeld + 1 < MostFramesHeld ? _framesHeld + 1 : 0;
+            ScreenCommands.AddDifferences(_shown, _commands, _boxes, _framesHeld > 0 ? Creep : 0);
+        }
         ScreenCommands.Merge(_boxes, MostBoxes);
         var area = 0L;
         foreach (var box in _boxes)

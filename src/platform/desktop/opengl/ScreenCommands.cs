@@ -120,7 +120,16 @@ internal sealed class ScreenCommands
     }
 
     /// <summary>Adds the pixels where the pictures of the two lists can differ.</summary>
-    public static void AddDifferences(ScreenCommands before, ScreenCommands now, List<PixelBox> differences)
+    /// <param name="still">
+    /// A piece of a draw that has moved by less than this many pixels, and changed nothing else, is put back where it was
+    /// in <paramref name="before"/>: it is drawn there again, if at all, and counts as unmoved.
+    /// </param>
+    public static void AddDifferences(
+        ScreenCommands before,
+        ScreenCommands now,
+        List<PixelBox> differences,
+        float still = 0
+    )
     {
         var (start, endBefore, endNow) = (0, before.Count, now.Count);
         while (start < endBefore && start < endNow && before.IsSame(start, now, start))
@@ -164,7 +173,7 @@ internal sealed class ScreenCommands
         {
             if (b < lengthBefore && n < lengthNow && before.IsSame(start + b, now, start + n))
             {
-                AddGap(before, start + gapBefore, start + b, now, start + gapNow, start + n, differences);
+                AddGap(before, start + gapBefore, start + b, now, start + gapNow, start + n, differences, still);
                 (b, n) = (b + 1, n + 1);
                 (gapBefore, gapNow) = (b, n);
             }
@@ -173,7 +182,7 @@ internal sealed class ScreenCommands
             else
                 n++;
         }
-        AddGap(before, start + gapBefore, start + b, now, start + gapNow, start + n, differences);
+        AddGap(before, start + gapBefore, start + b, now, start + gapNow, start + n, differences, still);
     }
 
     /// <summary>Adds where two runs of commands, which lie between the same commands in common, can differ.</summary>
@@ -184,13 +193,14 @@ internal sealed class ScreenCommands
         ScreenCommands now,
         int fromNow,
         int toNow,
-        List<PixelBox> differences
+        List<PixelBox> differences,
+        float still
     )
     {
         var paired = Math.Min(toBefore - fromBefore, toNow - fromNow);
         for (var i = 0; i < paired; i++)
         {
-            if (AddMovedPieces(before, fromBefore + i, now, fromNow + i, differences))
+            if (AddMovedPieces(before, fromBefore + i, now, fromNow + i, differences, still))
                 continue;
             differences.Add(before[fromBefore + i].Touched);
             differences.Add(now[fromNow + i].Touched);
@@ -205,13 +215,15 @@ internal sealed class ScreenCommands
     /// If two draws differ in their vertices alone, adds where the pieces whose vertices differ lie, before and now,
     /// and returns true. A piece is a run of primitives whose vertices lie apart from the run before, as each sprite of
     /// a batch does: a primitive that reaches back joins the piece, so every primitive lies within one piece's vertices.
+    /// A piece that has crept by less than <paramref name="still"/> pixels is put back where it was.
     /// </summary>
     private static bool AddMovedPieces(
         ScreenCommands before,
         int indexBefore,
         ScreenCommands now,
         int indexNow,
-        List<PixelBox> differences
+        List<PixelBox> differences,
+        float still
     )
     {
         ref readonly var a = ref before._commands[indexBefore];
@@ -230,8 +242,8 @@ internal sealed class ScreenCommands
             return false;
 
         var verticesBefore = before.Vertices(a);
-        var verticesNow = now.Vertices(b);
-        var (low, high) = (int.MaxValue, -1);
+        var verticesNow = now._vertices.AsSpan(b.FirstVertex, b.VertexCount);
+        var (low, high, isPutBack) = (int.MaxValue, -1, false);
         for (var i = 0; i <= indices.Length; i += corners)
         {
             var (least, most) = (int.MaxValue, -1);
@@ -245,7 +257,15 @@ internal sealed class ScreenCommands
                 var (piece, count) = (low, high - low + 1);
                 var was = verticesBefore.Slice(piece, count);
                 var isNow = verticesNow.Slice(piece, count);
-                if (!MemoryMarshal.AsBytes(was).SequenceEqual(MemoryMarshal.AsBytes(isNow)))
+                var isSame = MemoryMarshal
+                    .AsBytes(was)
+                    .SequenceEqual(MemoryMarshal.AsBytes((ReadOnlySpan<Vertex>)isNow));
+                if (!isSame && still > 0 && HasCrept(was, isNow, b.Viewport, b.WorldToClip, still))
+                {
+                    was.CopyTo(isNow);
+                    isPutBack = true;
+                }
+                else if (!isSame)
                 {
                     differences.Add(Touched(a.Viewport, a.WorldToClip, was));
                     differences.Add(Touched(b.Viewport, b.WorldToClip, isNow));
@@ -254,6 +274,44 @@ internal sealed class ScreenCommands
             }
             else
                 (low, high) = (Math.Min(low, least), Math.Max(high, most));
+        }
+        if (isPutBack)
+        {
+            ref var changed = ref now._commands[indexNow];
+            changed.Touched = Touched(changed.Viewport, changed.WorldToClip, verticesNow);
+            changed.Hash = now.HashOf(changed);
+        }
+        return true;
+    }
+
+    /// <summary>Whether each vertex has only moved, and by less than the given pixels.</summary>
+    private static bool HasCrept(
+        ReadOnlySpan<Vertex> was,
+        ReadOnlySpan<Vertex> isNow,
+        PixelBox viewport,
+        in Matrix4x4 worldToClip,
+        float pixels
+    )
+    {
+        var toPixels = new Vector2(viewport.Width, viewport.Height) / 2;
+        for (var i = 0; i < was.Length; i++)
+        {
+            var moved = was[i] with { Position = isNow[i].Position };
+            if (
+                !MemoryMarshal
+                    .AsBytes(new ReadOnlySpan<Vertex>(in moved))
+                    .SequenceEqual(MemoryMarshal.AsBytes(isNow.Slice(i, 1)))
+            )
+                return false;
+            var (from, to) = (
+                Vector4.Transform(new Vector4(was[i].Position, 1), worldToClip),
+                Vector4.Transform(new Vector4(isNow[i].Position, 1), worldToClip)
+            );
+            if (from.W <= 1e-6f || to.W <= 1e-6f)
+                return false;
+            var distance = (new Vector2(to.X, to.Y) / to.W - new Vector2(from.X, from.Y) / from.W) * toPixels;
+            if (distance.LengthSquared() >= pixels * pixels)
+                return false;
         }
         return true;
     }

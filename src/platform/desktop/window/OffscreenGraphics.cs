@@ -34,9 +34,15 @@ public sealed class OffscreenGraphics : IDisposable
     }
 
     /// <summary>Draws the current host's present frame and reads it back. Another thread may draw after that.</summary>
-    public Picture Capture()
+    /// <param name="exactly">
+    /// Draws every piece where it is, also one that the screen leaves where it was drawn because it has crept by less than
+    /// half a pixel since.
+    /// </param>
+    public Picture Capture(bool exactly = false)
     {
+        _device.IsExact = exactly;
         Draw();
+        _device.IsExact = false;
         var picture = _device.Capture();
         _window.ReleaseCurrent();
         return picture;

@@ -54,6 +54,42 @@ public sealed class ScreenCommandsTests
         }
     }
 
+    /// <summary>A quad of a batch of two moves by the given pixels, and perhaps changes its colour as well.</summary>
+    public static TheoryData<string, float, float, bool, bool> Creeping =>
+        new()
+        {
+            { "creeps", 0.3f, 0.5f, false, true },
+            { "creeps up and across", 0.35f, 0.5f, false, true },
+            { "creeps where nothing may", 0.3f, 0, false, false },
+            { "moves", 0.6f, 0.5f, false, false },
+            { "moves up and across", 0.4f, 0.5f, false, false },
+            { "creeps and changes colour", 0.3f, 0.5f, true, false },
+        };
+
+    [Theory]
+    [MemberData(nameof(Creeping))]
+    public void APieceThatCreepsLessThanItMayIsPutBackWhereItWas(
+        string change,
+        float pixels,
+        float still,
+        bool recolours,
+        bool isPutBack
+    )
+    {
+        Vector2[] corners = [new(0, 0), new(40, 40)];
+        var moved = change.Contains("up", StringComparison.Ordinal) ? new Vector2(pixels, pixels) : new(pixels, 0);
+        var now = Frame([corners[0], corners[1] + moved], colour: recolours ? new(255, 255, 255, 255) : default);
+        List<PixelBox> differences = [];
+
+        ScreenCommands.AddDifferences(Frame(corners), now, differences, still);
+
+        Assert.True(differences.Count == 0 == isPutBack, $"{change}: {string.Join(", ", differences)}");
+        // What was put back is what the next frame is compared with.
+        differences.Clear();
+        ScreenCommands.AddDifferences(now, Frame(corners), differences);
+        Assert.True(differences.Count == 0 == isPutBack, $"{change}, after: {string.Join(", ", differences)}");
+    }
+
     [Fact]
     public void ATriangleThatJoinsTwoPiecesIsDrawnAgainWhenEitherMoves()
     {
@@ -118,7 +154,13 @@ public sealed class ScreenCommandsTests
     private static bool IsIn(List<PixelBox> boxes, Vector2 point) =>
         boxes.Any(box => box.Left <= point.X && point.X < box.Right && box.Bottom <= point.Y && point.Y < box.Top);
 
-    private static ScreenCommands Frame(Vector2[] corners, bool bridge = false, bool isRagged = false)
+    /// <param name="colour">Of the last quad's vertices.</param>
+    private static ScreenCommands Frame(
+        Vector2[] corners,
+        bool bridge = false,
+        bool isRagged = false,
+        Color32 colour = default
+    )
     {
         List<Vertex> vertices = [];
         List<int> indices = [];
@@ -126,7 +168,7 @@ public sealed class ScreenCommandsTests
         {
             var first = vertices.Count;
             foreach (var offset in (ReadOnlySpan<Vector2>)[new(0, 0), new(0, 10), new(10, 10), new(10, 0)])
-                vertices.Add(new(new(corner + offset, 0), Vector2.Zero, default));
+                vertices.Add(new(new(corner + offset, 0), Vector2.Zero, corner == corners[^1] ? colour : default));
             indices.AddRange(first, first + 1, first + 2, first, first + 2, first + 3);
         }
         if (bridge)

@@ -60,6 +60,34 @@ public sealed class ScreenRedrawTests
         Assert.False(host.Offscreen.Draw());
     }
 
+    [Fact]
+    public void ASquareThatCreepsIsDrawnAgainOnceItHasMovedHalfAPixelAndWhereItStopsWithinSixFrames()
+    {
+        Color32[] settled;
+        var end = Left;
+        using (var host = Stage())
+        {
+            var red = Place(Red, Left);
+            var pixel = 2 * Camera.Main!.Extents.Y / host.Capture().Height;
+            Place(Color.White, -Corner).Owner.LocalScale = new(0.1f);
+            Assert.True(host.Offscreen.Draw());
+
+            red.Owner.Position += new Vector3(pixel / 4, 0, 0);
+            Assert.False(host.Offscreen.Draw());
+            red.Owner.Position += new Vector3(pixel / 2, 0, 0);
+            Assert.True(host.Offscreen.Draw());
+
+            red.Owner.Position += new Vector3(pixel / 4, pixel / 4, 0);
+            Assert.Equal(1, Enumerable.Range(0, 6).Count(_ => host.Offscreen.Draw()));
+            (settled, end) = (host.Capture().Pixels, red.Owner.Position);
+        }
+
+        using var fresh = Stage();
+        Place(Red, end);
+        Place(Color.White, -Corner).Owner.LocalScale = new(0.1f);
+        Assert.Equal(fresh.Capture().Pixels, settled);
+    }
+
     private static void Darken(Texture texture)
     {
         var pixels = (Texture2D)texture;

@@ -253,7 +253,8 @@ public sealed class TextureTests
         // The scene loads at the end of the frame, and is first drawn in the next.
         Scenes.Load(1);
         host.Step();
-        Assert.True(SpinWait.SpinUntil(() => Reads() > 0, TimeSpan.FromSeconds(10)));
+        // Other tests may keep the thread pool busy for a while.
+        Assert.True(SpinWait.SpinUntil(() => Reads() > 0, TimeSpan.FromMinutes(1)));
 
         // Premultiplied on the way, unless it is data, which is drawn as it is.
         host.Capture().At(Vector3.Zero).ShouldBe(new Color32((byte)red, 0, 0, 255));
