@@ -62,11 +62,11 @@ public sealed class LookTests
             $"{odd:P2} of the pixels differ, by up to {worst}; see artifacts/screens/looks/{name}.png."
         );
 
-        // Pieces that crept by less than half a pixel may be shown where they were drawn; nothing may be further off.
+        // Pieces that crept by less than half a pixel may be shown where they were drawn, but hardly a pixel further off.
         var (astray, furthest) = CompareNear(shown, picture);
         Assert.True(
             astray <= OddShare,
-            $"{astray:P2} of the pixels shown are further than a pixel's motion from the screen's, by up to {furthest}."
+            $"{astray:P2} of the pixels shown are further than a pixel's motion from the exact picture's, by up to {furthest}."
         );
     }
 

@@ -17,13 +17,12 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
 
     /// <summary>
     /// On a software renderer, a piece of a draw that has crept by less than this many pixels since it was drawn, as
-    /// a slow sway or breath does in most frames, is left where it was drawn. It is drawn again once it has crept further,
-    /// and where it is at least every <see cref="MostFramesHeld"/> frames, so that it never lags far and comes to rest in
-    /// its place.
+    /// a slow sway or breath does in most frames, is left where it was drawn, unless it touches one that is drawn again.
     /// </summary>
     private const float Creep = 0.5f;
 
-    private const int MostFramesHeld = 6;
+    /// <summary>After this many frames that may leave pieces where they were, one draws each where it is.</summary>
+    private const int MostFramesHeld = 5;
 
     private readonly GlWindow _window;
     private readonly ConcurrentQueue<(uint Texture, uint Framebuffer)> _garbage = [];
@@ -141,7 +140,7 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
         }
         else
         {
-            _framesHeld = IsSoftware && !IsExact && _framesHeld + 1 < MostFramesHeld ? _framesHeld + 1 : 0;
+            _framesHeld = IsSoftware && !IsExact && _framesHeld < MostFramesHeld ? _framesHeld + 1 : 0;
             ScreenCommands.AddDifferences(_shown, _commands, _boxes, _framesHeld > 0 ? Creep : 0);
         }
         ScreenCommands.Merge(_boxes, MostBoxes);
@@ -172,6 +171,7 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
         }
         else
         {
+            _commands.PutBackCrept();
             foreach (var box in _boxes)
                 DrawScreen(0, box);
         }

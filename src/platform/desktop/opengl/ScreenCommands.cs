@@ -30,11 +30,21 @@ internal sealed class ScreenCommands
     /// <summary>Reused by <see cref="AddDifferences"/>, which must not allocate in a steady frame.</summary>
     private int[] _common = new int[1024];
 
+    /// <summary>The pieces that <see cref="PutBackCrept"/> would put back where they are in <see cref="_creptFrom"/>.</summary>
+    private readonly List<Creeper> _crept = [];
+
+    private ScreenCommands? _creptFrom;
+
     public int Count { get; private set; }
 
     public ref readonly Command this[int index] => ref _commands[index];
 
-    public void Clear() => Count = _vertexCount = _indexCount = _uniformCount = 0;
+    public void Clear()
+    {
+        Count = _vertexCount = _indexCount = _uniformCount = 0;
+        _crept.Clear();
+        _creptFrom = null;
+    }
 
     public void AddClear(PixelBox viewport, Vector4 color)
     {
@@ -121,14 +131,100 @@ internal sealed class ScreenCommands
 
     /// <summary>Adds the pixels where the pictures of the two lists can differ.</summary>
     /// <param name="still">
-    /// A piece of a draw that has moved by less than this many pixels, and changed nothing else, is put back where it was
-    /// in <paramref name="before"/>: it is drawn there again, if at all, and counts as unmoved.
+    /// A piece of a draw that has moved by less than this many pixels, and changed nothing else, is left out of the
+    /// differences, for <see cref="PutBackCrept"/> to put back where it was in <paramref name="before"/>; unless it
+    /// adjoins a piece that is drawn again, as the tiles of a panel do, which would open a crack between them; or one
+    /// that adjoins that, and so on. One that lies over or under another may stand half a pixel off it.
     /// </param>
     public static void AddDifferences(
         ScreenCommands before,
         ScreenCommands now,
         List<PixelBox> differences,
         float still = 0
+    )
+    {
+        (now._creptFrom, var first) = (before, differences.Count);
+        now._crept.Clear();
+        AddAllDifferences(before, now, differences, still);
+        now.KeepCreptApart(differences, first);
+    }
+
+    /// <summary>
+    /// Puts the pieces that crept less than they might back where they were, so that the list shows what the screen
+    /// does without drawing them again. Only once the differences are known for good: whatever is drawn whole had
+    /// better show every piece where it is.
+    /// </summary>
+    public void PutBackCrept()
+    {
+        if (_creptFrom is not { } before)
+            return;
+
+        var last = -1;
+        foreach (var piece in _crept)
+        {
+            if (piece.Count == 0)
+                continue;
+
+            if (last >= 0 && piece.Now != last)
+                Rehash(last);
+            var was = before._vertices.AsSpan(before._commands[piece.Before].FirstVertex + piece.First, piece.Count);
+            was.CopyTo(_vertices.AsSpan(_commands[piece.Now].FirstVertex + piece.First, piece.Count));
+            last = piece.Now;
+        }
+        if (last >= 0)
+            Rehash(last);
+        _crept.Clear();
+        _creptFrom = null;
+
+        void Rehash(int index)
+        {
+            ref var command = ref _commands[index];
+            command.Touched = Touched(command.Viewport, command.WorldToClip, Vertices(command));
+            command.Hash = HashOf(command);
+        }
+    }
+
+    /// <summary>Lets each crept piece that adjoins one of the differences from the given one on be drawn where it is.</summary>
+    private void KeepCreptApart(List<PixelBox> differences, int first)
+    {
+        for (var (from, to) = (first, differences.Count); from < to; (from, to) = (to, differences.Count))
+        {
+            for (var i = 0; i < _crept.Count; i++)
+            {
+                var piece = _crept[i];
+                if (piece.Count == 0)
+                    continue;
+
+                for (var d = from; d < to; d++)
+                {
+                    if (Adjoins(differences[d], piece.Where))
+                    {
+                        differences.Add(piece.Where);
+                        _crept[i] = piece with { Count = 0 };
+                        break;
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// Whether the boxes meet only along an edge, within what each box has to spare on every side (a pixel, and up to
+    /// another for rounding) and the creep: pieces that share an edge do, pieces that lie over one another meet more
+    /// widely.
+    /// </summary>
+    private static bool Adjoins(PixelBox a, PixelBox b)
+    {
+        const int Seam = 6;
+        var meet = a.Intersect(b);
+        return !meet.IsEmpty && (meet.Width <= Seam || meet.Height <= Seam);
+    }
+
+    private static void AddAllDifferences(
+        ScreenCommands before,
+        ScreenCommands now,
+        List<PixelBox> differences,
+        float still
     )
     {
         var (start, endBefore, endNow) = (0, before.Count, now.Count);
@@ -242,8 +338,8 @@ internal sealed class ScreenCommands
             return false;
 
         var verticesBefore = before.Vertices(a);
-        var verticesNow = now._vertices.AsSpan(b.FirstVertex, b.VertexCount);
-        var (low, high, isPutBack) = (int.MaxValue, -1, false);
+        var verticesNow = now.Vertices(b);
+        var (low, high) = (int.MaxValue, -1);
         for (var i = 0; i <= indices.Length; i += corners)
         {
             var (least, most) = (int.MaxValue, -1);
@@ -257,34 +353,29 @@ internal sealed class ScreenCommands
                 var (piece, count) = (low, high - low + 1);
                 var was = verticesBefore.Slice(piece, count);
                 var isNow = verticesNow.Slice(piece, count);
-                var isSame = MemoryMarshal
-                    .AsBytes(was)
-                    .SequenceEqual(MemoryMarshal.AsBytes((ReadOnlySpan<Vertex>)isNow));
-                if (!isSame && still > 0 && HasCrept(was, isNow, b.Viewport, b.WorldToClip, still))
+                if (!MemoryMarshal.AsBytes(was).SequenceEqual(MemoryMarshal.AsBytes(isNow)))
                 {
-                    was.CopyTo(isNow);
-                    isPutBack = true;
-                }
-                else if (!isSame)
-                {
-                    differences.Add(Touched(a.Viewport, a.WorldToClip, was));
-                    differences.Add(Touched(b.Viewport, b.WorldToClip, isNow));
+                    var (from, to) = (
+                        Touched(a.Viewport, a.WorldToClip, was),
+                        Touched(b.Viewport, b.WorldToClip, isNow)
+                    );
+                    if (still > 0 && HasCrept(was, isNow, b.Viewport, b.WorldToClip, still))
+                        now._crept.Add(new(indexBefore, indexNow, piece, count, from.Union(to)));
+                    else
+                    {
+                        differences.Add(from);
+                        differences.Add(to);
+                    }
                 }
                 (low, high) = (least, most);
             }
             else
                 (low, high) = (Math.Min(low, least), Math.Max(high, most));
         }
-        if (isPutBack)
-        {
-            ref var changed = ref now._commands[indexNow];
-            changed.Touched = Touched(changed.Viewport, changed.WorldToClip, verticesNow);
-            changed.Hash = now.HashOf(changed);
-        }
         return true;
     }
 
-    /// <summary>Whether each vertex has only moved, and by less than the given pixels.</summary>
+    /// <summary>Whether each vertex has only moved across the screen, and by less than the given pixels.</summary>
     private static bool HasCrept(
         ReadOnlySpan<Vertex> was,
         ReadOnlySpan<Vertex> isNow,
@@ -296,7 +387,7 @@ internal sealed class ScreenCommands
         var toPixels = new Vector2(viewport.Width, viewport.Height) / 2;
         for (var i = 0; i < was.Length; i++)
         {
-            var moved = was[i] with { Position = isNow[i].Position };
+            var moved = was[i] with { Position = isNow[i].Position with { Z = was[i].Position.Z } };
             if (
                 !MemoryMarshal
                     .AsBytes(new ReadOnlySpan<Vertex>(in moved))
@@ -310,7 +401,7 @@ internal sealed class ScreenCommands
             if (from.W <= 1e-6f || to.W <= 1e-6f)
                 return false;
             var distance = (new Vector2(to.X, to.Y) / to.W - new Vector2(from.X, from.Y) / from.W) * toPixels;
-            if (distance.LengthSquared() >= pixels * pixels)
+            if (!(distance.LengthSquared() < pixels * pixels))
                 return false;
         }
         return true;
@@ -479,6 +570,12 @@ internal sealed class ScreenCommands
             && Uniforms(a).SequenceEqual(other.Uniforms(b))
             && Indices(a).SequenceEqual(other.Indices(b));
     }
+
+    /// <summary>
+    /// A piece of the command <see cref="Now"/>, paired with <see cref="Before"/>, that has crept within
+    /// <see cref="Where"/>; none once it is to be drawn where it is.
+    /// </summary>
+    private readonly record struct Creeper(int Before, int Now, int First, int Count, PixelBox Where);
 
     /// <summary>A texture is told apart by its serial and the version of its pixels, never by the object.</summary>
     private readonly record struct Uniform(UniformValue Value, TextureUse Texture)

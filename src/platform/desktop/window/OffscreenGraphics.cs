@@ -20,6 +20,9 @@ public sealed class OffscreenGraphics : IDisposable
 
     public IGraphicsDevice Device => _device;
 
+    /// <summary>Whether the renderer draws with the processor, and so leaves a piece that crept where it was.</summary>
+    public bool IsSoftware => _device.IsSoftware;
+
     /// <summary>
     /// Draws the current host's present frame, and returns once it is complete. Returns false if it showed what the
     /// last one did, and so was not drawn again.
@@ -41,8 +44,14 @@ public sealed class OffscreenGraphics : IDisposable
     public Picture Capture(bool exactly = false)
     {
         _device.IsExact = exactly;
-        Draw();
-        _device.IsExact = false;
+        try
+        {
+            Draw();
+        }
+        finally
+        {
+            _device.IsExact = false;
+        }
         var picture = _device.Capture();
         _window.ReleaseCurrent();
         return picture;

@@ -82,12 +82,33 @@ public sealed class ScreenCommandsTests
         List<PixelBox> differences = [];
 
         ScreenCommands.AddDifferences(Frame(corners), now, differences, still);
+        now.PutBackCrept();
 
         Assert.True(differences.Count == 0 == isPutBack, $"{change}: {string.Join(", ", differences)}");
         // What was put back is what the next frame is compared with.
         differences.Clear();
         ScreenCommands.AddDifferences(now, Frame(corners), differences);
         Assert.True(differences.Count == 0 == isPutBack, $"{change}, after: {string.Join(", ", differences)}");
+    }
+
+    [Fact]
+    public void PiecesThatCreepAreDrawnWhereTheyAreIfTheyAdjoinOneThatMovesOrOneThatAdjoinsThat()
+    {
+        // Three quads side by side, the last of which moves, one over that, and one apart; all but the moving one creep.
+        Vector2[] corners = [new(0, 0), new(10, 0), new(20, 0), new(24, 2), new(80, 80)];
+        Vector2[] moved = [new(0.3f, 0), new(10.3f, 0), new(22, 0), new(24.3f, 2), new(80.3f, 80)];
+        var now = Frame(moved);
+        List<PixelBox> differences = [];
+
+        ScreenCommands.AddDifferences(Frame(corners), now, differences, still: 0.5f);
+        now.PutBackCrept();
+
+        foreach (var inside in (ReadOnlySpan<Vector2>)[new(1, 5), new(15, 5), new(25, 5)])
+            Assert.True(IsIn(differences, inside), $"{inside} in {string.Join(", ", differences)}");
+        Assert.False(IsIn(differences, new(85, 85)), string.Join(", ", differences));
+        differences.Clear();
+        ScreenCommands.AddDifferences(Frame([.. moved[..3], .. corners[3..]]), now, differences);
+        Assert.Empty(differences);
     }
 
     [Fact]

@@ -72,13 +72,18 @@ public sealed class ScreenRedrawTests
             Place(Color.White, -Corner).Owner.LocalScale = new(0.1f);
             Assert.True(host.Offscreen.Draw());
 
+            // Elsewhere than on a software renderer, every move is drawn at once.
+            var holds = host.Offscreen.IsSoftware;
             red.Owner.Position += new Vector3(pixel / 4, 0, 0);
-            Assert.False(host.Offscreen.Draw());
+            Assert.Equal(!holds, host.Offscreen.Draw());
             red.Owner.Position += new Vector3(pixel / 2, 0, 0);
             Assert.True(host.Offscreen.Draw());
 
+            // An exact picture, after which five frames may leave the square where it was drawn, and the sixth may not.
+            host.Capture(exactly: true);
             red.Owner.Position += new Vector3(pixel / 4, pixel / 4, 0);
-            Assert.Equal(1, Enumerable.Range(0, 6).Count(_ => host.Offscreen.Draw()));
+            bool[] drawn = [.. Enumerable.Range(0, 6).Select(_ => host.Offscreen.Draw())];
+            Assert.Equal([.. Enumerable.Repeat(!holds, 5), true], drawn);
             (settled, end) = (host.Capture().Pixels, red.Owner.Position);
         }
 
