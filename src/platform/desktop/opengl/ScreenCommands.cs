@@ -310,7 +310,8 @@ internal sealed class ScreenCommands
     /// <summary>
     /// If two draws differ in their vertices alone, adds where the pieces whose vertices differ lie, before and now,
     /// and returns true. A piece is a run of primitives whose vertices lie apart from the run before, as each sprite of
-    /// a batch does: a primitive that reaches back joins the piece, so every primitive lies within one piece's vertices.
+    /// a batch does: a primitive that reaches back joins the piece, so every primitive lies within one piece's vertices. One
+    /// that reaches back past the piece's first vertex makes it share vertices with the piece before.
     /// A piece that has crept by less than <paramref name="still"/> pixels is put back where it was.
     /// </summary>
     private static bool AddMovedPieces(

@@ -6,11 +6,12 @@ namespace NumberMonsters.UnitTests;
 /// <summary>Where two frames' commands say that their pictures can differ.</summary>
 public sealed class ScreenCommandsTests
 {
-    private static readonly PixelBox Screen = new(0, 0, 100, 100);
+    /// <summary>Wider than it is high, as a screen is, so that a distance on it is measured in the right pixels.</summary>
+    private static readonly PixelBox Screen = new(0, 0, 200, 100);
 
     /// <summary>Pixels to clip space, so that a quad's corners are its pixels.</summary>
     private static readonly Matrix4x4 Pixels =
-        Matrix4x4.CreateScale(2f / 100, 2f / 100, 1) * Matrix4x4.CreateTranslation(-1, -1, 0);
+        Matrix4x4.CreateScale(2f / 200, 2f / 100, 1) * Matrix4x4.CreateTranslation(-1, -1, 0);
 
     /// <summary>
     /// Each case draws one batch of quads ten pixels wide, given by their bottom left corners, in two frames. Only a

@@ -63,8 +63,10 @@ public sealed class ScreenRedrawTests
     [Fact]
     public void ASquareThatCreepsIsDrawnAgainOnceItHasMovedHalfAPixelAndWhereItStopsWithinSixFrames()
     {
-        Color32[] settled;
-        var end = Left;
+        Color32[] exact,
+            settled;
+        Vector3 heldAt,
+            end;
         using (var host = Stage())
         {
             var red = Place(Red, Left);
@@ -76,10 +78,11 @@ public sealed class ScreenRedrawTests
             var holds = host.Offscreen.IsSoftware;
             red.Owner.Position += new Vector3(pixel / 4, 0, 0);
             Assert.Equal(!holds, host.Offscreen.Draw());
-            red.Owner.Position += new Vector3(pixel / 2, 0, 0);
+            (exact, heldAt) = (host.Capture(exactly: true).Pixels, red.Owner.Position);
+            red.Owner.Position += new Vector3(pixel * 0.6f, 0, 0);
             Assert.True(host.Offscreen.Draw());
 
-            // An exact picture, after which five frames may leave the square where it was drawn, and the sixth may not.
+            // After an exact picture, five frames may leave the square where it was drawn, and the sixth may not.
             host.Capture(exactly: true);
             red.Owner.Position += new Vector3(pixel / 4, pixel / 4, 0);
             bool[] drawn = [.. Enumerable.Range(0, 6).Select(_ => host.Offscreen.Draw())];
@@ -87,10 +90,16 @@ public sealed class ScreenRedrawTests
             (settled, end) = (host.Capture().Pixels, red.Owner.Position);
         }
 
-        using var fresh = Stage();
-        Place(Red, end);
-        Place(Color.White, -Corner).Owner.LocalScale = new(0.1f);
-        Assert.Equal(fresh.Capture().Pixels, settled);
+        Assert.Equal(DrawnAlone(heldAt), exact);
+        Assert.Equal(DrawnAlone(end), settled);
+
+        static Color32[] DrawnAlone(Vector3 at)
+        {
+            using var host = Stage();
+            Place(Red, at);
+            Place(Color.White, -Corner).Owner.LocalScale = new(0.1f);
+            return host.Capture().Pixels;
+        }
     }
 
     private static void Darken(Texture texture)
