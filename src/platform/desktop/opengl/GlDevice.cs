@@ -17,7 +17,8 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
 
     /// <summary>
     /// On a software renderer, a piece of a draw that has crept by less than this many pixels since it was drawn, as
-    /// a slow sway or breath does in most frames, is left where it was drawn, unless it touches one that is drawn again.
+    /// a slow sway or breath does in most frames, is left where it was drawn, unless it shared a corner with something that
+    /// is drawn again.
     /// </summary>
     private const float Creep = 0.5f;
 
@@ -62,7 +63,7 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
     private IDeviceTexture? _target;
     private PixelBox _viewport;
 
-    /// <summary>Frames since every piece was drawn where it is.</summary>
+    /// <summary>Frames since the last that compared every piece exactly.</summary>
     private int _framesHeld;
 
     /// <summary>The screen's commands from here on have not been drawn yet.</summary>

@@ -31,9 +31,12 @@ internal sealed class ScreenCommands
     private int[] _common = new int[1024];
 
     /// <summary>The pieces that <see cref="PutBackCrept"/> would put back where they are in <see cref="_creptFrom"/>.</summary>
-    private readonly List<Creeper> _crept = [];
+    private readonly List<Creeper> _crept = new(1024);
 
     private ScreenCommands? _creptFrom;
+
+    /// <summary>What of <see cref="_creptFrom"/> the differences draw again, which a crept piece must not part from.</summary>
+    private readonly List<Redrawn> _redrawn = new(1024);
 
     public int Count { get; private set; }
 
@@ -43,6 +46,7 @@ internal sealed class ScreenCommands
     {
         Count = _vertexCount = _indexCount = _uniformCount = 0;
         _crept.Clear();
+        _redrawn.Clear();
         _creptFrom = null;
     }
 
@@ -133,8 +137,9 @@ internal sealed class ScreenCommands
     /// <param name="still">
     /// A piece of a draw that has moved by less than this many pixels, and changed nothing else, is left out of the
     /// differences, for <see cref="PutBackCrept"/> to put back where it was in <paramref name="before"/>; unless it
-    /// adjoins a piece that is drawn again, as the tiles of a panel do, which would open a crack between them; or one
-    /// that adjoins that, and so on. One that lies over or under another may stand half a pixel off it.
+    /// shared a corner with something that is drawn again, as the tiles of a panel do, which would open a crack between
+    /// them; or with a piece that is drawn again for that, and so on. One that lies over or under another may stand half
+    /// a pixel off it.
     /// </param>
     public static void AddDifferences(
         ScreenCommands before,
@@ -143,10 +148,11 @@ internal sealed class ScreenCommands
         float still = 0
     )
     {
-        (now._creptFrom, var first) = (before, differences.Count);
+        now._creptFrom = before;
         now._crept.Clear();
+        now._redrawn.Clear();
         AddAllDifferences(before, now, differences, still);
-        now.KeepCreptApart(differences, first);
+        now.KeepCreptApart(differences);
     }
 
     /// <summary>
@@ -174,6 +180,7 @@ internal sealed class ScreenCommands
         if (last >= 0)
             Rehash(last);
         _crept.Clear();
+        _redrawn.Clear();
         _creptFrom = null;
 
         void Rehash(int index)
@@ -184,40 +191,61 @@ internal sealed class ScreenCommands
         }
     }
 
-    /// <summary>Lets each crept piece that adjoins one of the differences from the given one on be drawn where it is.</summary>
-    private void KeepCreptApart(List<PixelBox> differences, int first)
+    /// <summary>
+    /// Lets each crept piece that shared a corner with what is drawn again be drawn where it is, and so on for what
+    /// that adds.
+    /// </summary>
+    private void KeepCreptApart(List<PixelBox> differences)
     {
-        for (var (from, to) = (first, differences.Count); from < to; (from, to) = (to, differences.Count))
+        var before = _creptFrom!;
+        for (var next = 0; next < _redrawn.Count; next++)
         {
+            var drawn = _redrawn[next];
             for (var i = 0; i < _crept.Count; i++)
             {
                 var piece = _crept[i];
-                if (piece.Count == 0)
+                if (piece.Count == 0 || !drawn.Where.Overlaps(piece.Where))
+                    continue;
+                if (!before.ShareCorner(piece.Before, piece.First, piece.Count, drawn))
                     continue;
 
-                for (var d = from; d < to; d++)
-                {
-                    if (Adjoins(differences[d], piece.Where))
-                    {
-                        differences.Add(piece.Where);
-                        _crept[i] = piece with { Count = 0 };
-                        break;
-                    }
-                }
+                differences.Add(piece.Where);
+                _redrawn.Add(new(piece.Before, piece.First, piece.Count, piece.Where));
+                _crept[i] = piece with { Count = 0 };
             }
         }
     }
 
-    /// <summary>
-    /// Whether the boxes meet only along an edge, within what each box has to spare on every side (a pixel, and up to
-    /// another for rounding) and the creep: pieces that share an edge do, pieces that lie over one another meet more
-    /// widely.
-    /// </summary>
-    private static bool Adjoins(PixelBox a, PixelBox b)
+    /// <summary>Whether a vertex of the piece lay where one of what is drawn again did, to a small part of a pixel.</summary>
+    private bool ShareCorner(int command, int first, int count, Redrawn drawn)
     {
-        const int Seam = 6;
-        var meet = a.Intersect(b);
-        return !meet.IsEmpty && (meet.Width <= Seam || meet.Height <= Seam);
+        const float Near = 1 / 16f;
+        Span<Vector2> corners = stackalloc Vector2[Math.Min(count, 64)];
+        var vertices = Vertices(_commands[command]).Slice(first, count);
+        for (var start = 0; start < count; start += corners.Length)
+        {
+            var some = corners[..Math.Min(corners.Length, count - start)];
+            for (var i = 0; i < some.Length; i++)
+                some[i] = ToPixels(_commands[command], vertices[start + i].Position);
+            foreach (var other in Vertices(_commands[drawn.Before]).Slice(drawn.First, drawn.Count))
+            {
+                var at = ToPixels(_commands[drawn.Before], other.Position);
+                foreach (var corner in some)
+                {
+                    if (Vector2.DistanceSquared(at, corner) < Near * Near)
+                        return true;
+                }
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Where the vertex stage puts a position, in pixels of the command's viewport; anywhere if behind the eye.</summary>
+    private static Vector2 ToPixels(in Command command, Vector3 position)
+    {
+        var clip = Vector4.Transform(new Vector4(position, 1), command.WorldToClip);
+        var size = new Vector2(command.Viewport.Width, command.Viewport.Height);
+        return clip.W > 1e-6f ? (new Vector2(clip.X, clip.Y) / clip.W + Vector2.One) / 2 * size : new(float.NaN);
     }
 
     private static void AddAllDifferences(
@@ -300,9 +328,15 @@ internal sealed class ScreenCommands
                 continue;
             differences.Add(before[fromBefore + i].Touched);
             differences.Add(now[fromNow + i].Touched);
+            now._redrawn.Add(
+                new(fromBefore + i, 0, before[fromBefore + i].VertexCount, before[fromBefore + i].Touched)
+            );
         }
         for (var i = fromBefore + paired; i < toBefore; i++)
+        {
             differences.Add(before[i].Touched);
+            now._redrawn.Add(new(i, 0, before[i].VertexCount, before[i].Touched));
+        }
         for (var i = fromNow + paired; i < toNow; i++)
             differences.Add(now[i].Touched);
     }
@@ -312,7 +346,7 @@ internal sealed class ScreenCommands
     /// and returns true. A piece is a run of primitives whose vertices lie apart from the run before, as each sprite of
     /// a batch does: a primitive that reaches back joins the piece, so every primitive lies within one piece's vertices. One
     /// that reaches back past the piece's first vertex makes it share vertices with the piece before.
-    /// A piece that has crept by less than <paramref name="still"/> pixels is put back where it was.
+    /// A piece that has crept by less than <paramref name="still"/> pixels is noted as crept instead.
     /// </summary>
     private static bool AddMovedPieces(
         ScreenCommands before,
@@ -366,6 +400,7 @@ internal sealed class ScreenCommands
                     {
                         differences.Add(from);
                         differences.Add(to);
+                        now._redrawn.Add(new(indexBefore, piece, count, from.Union(to)));
                     }
                 }
                 (low, high) = (least, most);
@@ -577,6 +612,9 @@ internal sealed class ScreenCommands
     /// <see cref="Where"/>; none once it is to be drawn where it is.
     /// </summary>
     private readonly record struct Creeper(int Before, int Now, int First, int Count, PixelBox Where);
+
+    /// <summary>Vertices of the command <see cref="Before"/> that are drawn again, as they were, within <see cref="Where"/>.</summary>
+    private readonly record struct Redrawn(int Before, int First, int Count, PixelBox Where);
 
     /// <summary>A texture is told apart by its serial and the version of its pixels, never by the object.</summary>
     private readonly record struct Uniform(UniformValue Value, TextureUse Texture)

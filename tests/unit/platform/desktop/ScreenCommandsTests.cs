@@ -113,6 +113,29 @@ public sealed class ScreenCommandsTests
     }
 
     [Fact]
+    public void TilesThatShareAnEdgeAreDrawnTogetherWhenTheyTurn()
+    {
+        // The first tile's far corner moves 0.4 pixels, the second's 0.6.
+        Vector2[] corners = [new(0, 0), new(40, 0)];
+        List<PixelBox> differences = [];
+        ScreenCommands.AddDifferences(
+            Frame(corners[..1], side: 40, turn: 8),
+            Frame(corners[..1], side: 40, turn: 8.4f),
+            differences,
+            still: 0.5f
+        );
+        Assert.Empty(differences);
+
+        var now = Frame(corners, side: 40, turn: 8.4f);
+        ScreenCommands.AddDifferences(Frame(corners, side: 40, turn: 8), now, differences, still: 0.5f);
+        now.PutBackCrept();
+        differences.Clear();
+        ScreenCommands.AddDifferences(Frame(corners, side: 40, turn: 8.4f), now, differences);
+
+        Assert.Empty(differences);
+    }
+
+    [Fact]
     public void ATriangleThatJoinsTwoPiecesIsDrawnAgainWhenEitherMoves()
     {
         // The last triangle joins a corner of the first quad to two of the second's.
@@ -177,20 +200,31 @@ public sealed class ScreenCommandsTests
         boxes.Any(box => box.Left <= point.X && point.X < box.Right && box.Bottom <= point.Y && point.Y < box.Top);
 
     /// <param name="colour">Of the last quad's vertices.</param>
+    /// <param name="side">Of each quad.</param>
+    /// <param name="turn">The degrees by which all of them are turned about (0, 0), before they are moved by (30, 10).</param>
     private static ScreenCommands Frame(
         Vector2[] corners,
         bool bridge = false,
         bool isRagged = false,
-        Color32 colour = default
+        Color32 colour = default,
+        float side = 10,
+        float turn = 0
     )
     {
         List<Vertex> vertices = [];
         List<int> indices = [];
+        var place =
+            turn == 0
+                ? Matrix3x2.Identity
+                : Matrix3x2.CreateRotation(float.DegreesToRadians(turn)) * Matrix3x2.CreateTranslation(30, 10);
         foreach (var corner in corners)
         {
             var first = vertices.Count;
-            foreach (var offset in (ReadOnlySpan<Vector2>)[new(0, 0), new(0, 10), new(10, 10), new(10, 0)])
-                vertices.Add(new(new(corner + offset, 0), Vector2.Zero, corner == corners[^1] ? colour : default));
+            foreach (var offset in (ReadOnlySpan<Vector2>)[new(0, 0), new(0, 1), new(1, 1), new(1, 0)])
+            {
+                var at = Vector2.Transform(corner + offset * side, place);
+                vertices.Add(new(new(at, 0), Vector2.Zero, corner == corners[^1] ? colour : default));
+            }
             indices.AddRange(first, first + 1, first + 2, first, first + 2, first + 3);
         }
         if (bridge)

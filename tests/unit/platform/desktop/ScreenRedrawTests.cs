@@ -65,12 +65,15 @@ public sealed class ScreenRedrawTests
     {
         Color32[] exact,
             settled;
+        (Color32[] Shown, Color32[] Exact) whole;
         Vector3 heldAt,
             end;
         using (var host = Stage())
         {
-            var red = Place(Red, Left);
+            // Its edges lie between pixels' centres, so that every move shows.
             var pixel = 2 * Camera.Main!.Extents.Y / host.Capture().Height;
+            var red = Place(Red, Left + new Vector3(0.4f * pixel, 0.4f * pixel, 0));
+            host.Capture();
             Place(Color.White, -Corner).Owner.LocalScale = new(0.1f);
             Assert.True(host.Offscreen.Draw());
 
@@ -88,7 +91,13 @@ public sealed class ScreenRedrawTests
             bool[] drawn = [.. Enumerable.Range(0, 6).Select(_ => host.Offscreen.Draw())];
             Assert.Equal([.. Enumerable.Repeat(!holds, 5), true], drawn);
             (settled, end) = (host.Capture().Pixels, red.Owner.Position);
+
+            // A frame that is drawn whole shows the square where it is.
+            red.Owner.Position += new Vector3(pixel / 4, 0, 0);
+            Camera.Main.BackgroundColor = Blue;
+            whole = (host.Capture().Pixels, host.Capture(exactly: true).Pixels);
         }
+        Assert.Equal(whole.Exact, whole.Shown);
 
         Assert.Equal(DrawnAlone(heldAt), exact);
         Assert.Equal(DrawnAlone(end), settled);
