@@ -17,8 +17,8 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
 
     /// <summary>
     /// On a software renderer, a piece of a draw that has crept by less than this many pixels since it was drawn, as
-    /// a slow sway or breath does in most frames, is left where it was drawn, unless it shared a corner with something that
-    /// is drawn again.
+    /// a slow sway or breath does in most frames, is left where it was drawn, unless it lies against something that is
+    /// drawn again.
     /// </summary>
     private const float Creep = 0.5f;
 

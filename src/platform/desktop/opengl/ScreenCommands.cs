@@ -15,6 +15,12 @@ internal sealed class ScreenCommands
     /// <summary>Beyond this many boxes, joining the pairs that cost least takes longer than drawing them.</summary>
     private const int MostMerged = GridSide * GridSide;
 
+    /// <summary>
+    /// Beyond this many vertices on either side, a crept piece that overlaps what is drawn again is drawn where it is
+    /// unasked: comparing their corners would cost more than drawing it.
+    /// </summary>
+    private const int MostCornersCompared = 64;
+
     /// <summary>Cells to a side of the grid in which many boxes are first joined, one box to a cell.</summary>
     private const int GridSide = 8;
 
@@ -137,9 +143,9 @@ internal sealed class ScreenCommands
     /// <param name="still">
     /// A piece of a draw that has moved by less than this many pixels, and changed nothing else, is left out of the
     /// differences, for <see cref="PutBackCrept"/> to put back where it was in <paramref name="before"/>; unless it
-    /// shared a corner with something that is drawn again, as the tiles of a panel do, which would open a crack between
-    /// them; or with a piece that is drawn again for that, and so on. One that lies over or under another may stand half
-    /// a pixel off it.
+    /// shared a corner with something that is drawn again, or its box meets that one's only along an edge, as tiles do,
+    /// which could open a crack between them; or the same holds for a piece that is drawn again for that, and so on. One
+    /// that lies over or under another may stand half a pixel off it.
     /// </param>
     public static void AddDifferences(
         ScreenCommands before,
@@ -192,8 +198,7 @@ internal sealed class ScreenCommands
     }
 
     /// <summary>
-    /// Lets each crept piece that shared a corner with what is drawn again be drawn where it is, and so on for what
-    /// that adds.
+    /// Lets each crept piece that lies against what is drawn again be drawn where it is, and so on for what that adds.
     /// </summary>
     private void KeepCreptApart(List<PixelBox> differences)
     {
@@ -206,7 +211,13 @@ internal sealed class ScreenCommands
                 var piece = _crept[i];
                 if (piece.Count == 0 || !drawn.Where.Overlaps(piece.Where))
                     continue;
-                if (!before.ShareCorner(piece.Before, piece.First, piece.Count, drawn))
+
+                var isAgainst =
+                    drawn.Count > MostCornersCompared
+                    || piece.Count > MostCornersCompared
+                    || Adjoins(drawn.Where, piece.Where)
+                    || drawn.Before >= 0 && before.ShareCorner(piece.Before, piece.First, piece.Count, drawn);
+                if (!isAgainst)
                     continue;
 
                 differences.Add(piece.Where);
@@ -240,12 +251,32 @@ internal sealed class ScreenCommands
         return false;
     }
 
-    /// <summary>Where the vertex stage puts a position, in pixels of the command's viewport; anywhere if behind the eye.</summary>
+    /// <summary>
+    /// Whether the boxes meet only along an edge, within what each box has to spare on every side (a pixel, and up to
+    /// another for rounding) and the creep, as those of tiles that share an edge do.
+    /// </summary>
+    private static bool Adjoins(PixelBox a, PixelBox b)
+    {
+        const int Seam = 6;
+        var meet = a.Intersect(b);
+        return !meet.IsEmpty
+            && (
+                meet.Width <= Seam && Math.Min(a.Width, b.Width) > 2 * Seam
+                || meet.Height <= Seam && Math.Min(a.Height, b.Height) > 2 * Seam
+            );
+    }
+
+    /// <summary>Where the vertex stage puts a position in the window; nowhere, so near nothing, if behind the eye.</summary>
     private static Vector2 ToPixels(in Command command, Vector3 position)
     {
         var clip = Vector4.Transform(new Vector4(position, 1), command.WorldToClip);
-        var size = new Vector2(command.Viewport.Width, command.Viewport.Height);
-        return clip.W > 1e-6f ? (new Vector2(clip.X, clip.Y) / clip.W + Vector2.One) / 2 * size : new(float.NaN);
+        var (origin, size) = (
+            new Vector2(command.Viewport.Left, command.Viewport.Bottom),
+            new Vector2(command.Viewport.Width, command.Viewport.Height)
+        );
+        return clip.W > 1e-6f
+            ? origin + (new Vector2(clip.X, clip.Y) / clip.W + Vector2.One) / 2 * size
+            : new(float.NaN);
     }
 
     private static void AddAllDifferences(
@@ -326,11 +357,10 @@ internal sealed class ScreenCommands
         {
             if (AddMovedPieces(before, fromBefore + i, now, fromNow + i, differences, still))
                 continue;
-            differences.Add(before[fromBefore + i].Touched);
-            differences.Add(now[fromNow + i].Touched);
-            now._redrawn.Add(
-                new(fromBefore + i, 0, before[fromBefore + i].VertexCount, before[fromBefore + i].Touched)
-            );
+            var (was, isNow) = (before[fromBefore + i].Touched, now[fromNow + i].Touched);
+            differences.Add(was);
+            differences.Add(isNow);
+            now._redrawn.Add(new(fromBefore + i, 0, before[fromBefore + i].VertexCount, was.Union(isNow)));
         }
         for (var i = fromBefore + paired; i < toBefore; i++)
         {
@@ -338,7 +368,10 @@ internal sealed class ScreenCommands
             now._redrawn.Add(new(i, 0, before[i].VertexCount, before[i].Touched));
         }
         for (var i = fromNow + paired; i < toNow; i++)
+        {
             differences.Add(now[i].Touched);
+            now._redrawn.Add(new(-1, 0, now[i].VertexCount, now[i].Touched));
+        }
     }
 
     /// <summary>
@@ -613,7 +646,10 @@ internal sealed class ScreenCommands
     /// </summary>
     private readonly record struct Creeper(int Before, int Now, int First, int Count, PixelBox Where);
 
-    /// <summary>Vertices of the command <see cref="Before"/> that are drawn again, as they were, within <see cref="Where"/>.</summary>
+    /// <summary>
+    /// Vertices of the command <see cref="Before"/> that are drawn again, or of a new one if that is -1, within
+    /// <see cref="Where"/> before and now.
+    /// </summary>
     private readonly record struct Redrawn(int Before, int First, int Count, PixelBox Where);
 
     /// <summary>A texture is told apart by its serial and the version of its pixels, never by the object.</summary>

@@ -136,6 +136,22 @@ public sealed class ScreenCommandsTests
     }
 
     [Fact]
+    public void APieceThatCreepsBesideADrawThatIsDrawnAgainWholeIsDrawnWhereItIs()
+    {
+        // The first draw changes its tint, so all of it is drawn again; the second's quads creep, one beside it.
+        static ScreenCommands Two(float tint, float creep) =>
+            Frame([new(10 + creep, 0), new(100 + creep, 50)], into: Frame([new(0, 0)], tint: tint));
+        var now = Two(tint: 0.5f, creep: 0.3f);
+        List<PixelBox> differences = [];
+
+        ScreenCommands.AddDifferences(Two(tint: 1, creep: 0), now, differences, still: 0.5f);
+        now.PutBackCrept();
+
+        Assert.True(IsIn(differences, new(15, 5)), string.Join(", ", differences));
+        Assert.False(IsIn(differences, new(105, 55)), string.Join(", ", differences));
+    }
+
+    [Fact]
     public void ATriangleThatJoinsTwoPiecesIsDrawnAgainWhenEitherMoves()
     {
         // The last triangle joins a corner of the first quad to two of the second's.
@@ -208,7 +224,9 @@ public sealed class ScreenCommandsTests
         bool isRagged = false,
         Color32 colour = default,
         float side = 10,
-        float turn = 0
+        float turn = 0,
+        float tint = 1,
+        ScreenCommands? into = null
     )
     {
         List<Vertex> vertices = [];
@@ -232,7 +250,7 @@ public sealed class ScreenCommandsTests
         if (isRagged)
             indices.AddRange(0, 1);
 
-        var commands = new ScreenCommands();
+        var commands = into ?? new ScreenCommands();
         commands.AddDraw(
             Screen,
             new DrawCall
@@ -240,7 +258,7 @@ public sealed class ScreenCommandsTests
                 Program = null!,
                 Blend = default,
                 WorldToClip = Pixels,
-                Tint = Vector4.One,
+                Tint = new(tint),
                 Uniforms = [],
                 Vertices = CollectionsMarshal.AsSpan(vertices),
                 Indices = CollectionsMarshal.AsSpan(indices),
