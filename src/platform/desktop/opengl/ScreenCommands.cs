@@ -228,24 +228,22 @@ internal sealed class ScreenCommands
     }
 
     /// <summary>Whether a vertex of the piece lay where one of what is drawn again did, to a small part of a pixel.</summary>
+    /// <remarks>Both have at most <see cref="MostCornersCompared"/> vertices.</remarks>
     private bool ShareCorner(int command, int first, int count, Redrawn drawn)
     {
         const float Near = 1 / 16f;
-        Span<Vector2> corners = stackalloc Vector2[Math.Min(count, 64)];
+        Span<Vector2> corners = stackalloc Vector2[MostCornersCompared];
+        corners = corners[..count];
         var vertices = Vertices(_commands[command]).Slice(first, count);
-        for (var start = 0; start < count; start += corners.Length)
+        for (var i = 0; i < count; i++)
+            corners[i] = ToPixels(_commands[command], vertices[i].Position);
+        foreach (var other in Vertices(_commands[drawn.Before]).Slice(drawn.First, drawn.Count))
         {
-            var some = corners[..Math.Min(corners.Length, count - start)];
-            for (var i = 0; i < some.Length; i++)
-                some[i] = ToPixels(_commands[command], vertices[start + i].Position);
-            foreach (var other in Vertices(_commands[drawn.Before]).Slice(drawn.First, drawn.Count))
+            var at = ToPixels(_commands[drawn.Before], other.Position);
+            foreach (var corner in corners)
             {
-                var at = ToPixels(_commands[drawn.Before], other.Position);
-                foreach (var corner in some)
-                {
-                    if (Vector2.DistanceSquared(at, corner) < Near * Near)
-                        return true;
-                }
+                if (Vector2.DistanceSquared(at, corner) < Near * Near)
+                    return true;
             }
         }
         return false;
