@@ -8,11 +8,17 @@ internal static class FirstPicture
 
     /// <summary>The median time from starting the program on a screen, with no saved data, until it shows a picture.</summary>
     public static TimeSpan Measure(string game, string screen) =>
-        Enumerable.Range(0, Starts).Select(_ => Start(game, screen, (_, shown) => shown)).Order().ElementAt(Starts / 2);
+        Enumerable
+            .Range(0, Starts)
+            .Select(_ => Start(game, screen, (_, shown, _) => shown))
+            .Order()
+            .ElementAt(Starts / 2);
 
     /// <summary>Starts the program on a screen with no saved data, and once it shows a picture, measures it.</summary>
-    /// <param name="measure">Given the program and the time that its first picture took.</param>
-    public static T Start<T>(string game, string screen, Func<Process, TimeSpan, T> measure)
+    /// <param name="measure">
+    /// Given the program, the time that its first picture took, and whether it has since gone on to another screen.
+    /// </param>
+    public static T Start<T>(string game, string screen, Func<Process, TimeSpan, Func<bool>, T> measure)
     {
         var data = Directory.CreateTempSubdirectory("number-monsters-");
         var watch = Stopwatch.StartNew();
@@ -30,9 +36,9 @@ internal static class FirstPicture
                     continue;
 
                 var shown = watch.Elapsed;
-                // A full pipe would stop the program.
-                _ = process.StandardError.ReadToEndAsync();
-                return measure(process, shown);
+                // Read on, for a full pipe would stop the program.
+                var left = Task.Run(() => LeavesScreen(process.StandardError));
+                return measure(process, shown, () => left.IsCompletedSuccessfully && left.Result);
             }
             throw new InvalidOperationException($"The game ended without showing \"{screen}\".");
         }
@@ -42,5 +48,19 @@ internal static class FirstPicture
             process.WaitForExit();
             data.Delete(recursive: true);
         }
+    }
+
+    /// <summary>Reads the log to its end, and returns true as soon as another screen is loaded.</summary>
+    private static bool LeavesScreen(StreamReader log)
+    {
+        while (log.ReadLine() is { } line)
+        {
+            if (line.Contains("Scene loaded:", StringComparison.Ordinal))
+            {
+                _ = log.ReadToEndAsync();
+                return true;
+            }
+        }
+        return false;
     }
 }

@@ -6,7 +6,7 @@ internal static class Report
     public static void Print(
         List<Visit> visits,
         Dictionary<string, TimeSpan> firstPictures,
-        Dictionary<string, double> coresAtRest
+        Dictionary<string, double?> coresAtRest
     )
     {
         Column[] columns =
@@ -31,6 +31,8 @@ internal static class Report
         foreach (var visit in visits)
             Row(visit.Screen, column => column.Cell(visit));
         Console.WriteLine($"\n! misses its aim. {Environment.ProcessorCount} cores, load {LoadAverage()}.");
+        if (coresAtRest.ContainsValue(null))
+            Console.WriteLine("No cores at rest: the screen went on by itself before it had rested long enough.");
 
         void Row(string name, Func<Column, string> cell)
         {

@@ -8,19 +8,23 @@ internal static class RestingCost
 
     private static readonly TimeSpan Measured = TimeSpan.FromSeconds(4);
 
-    /// <summary>The processor time of all the program's threads, over the time that passed, without input.</summary>
-    public static double Cores(string game, string screen) =>
-        FirstPicture.Start(
+    /// <summary>
+    /// The processor time of all the program's threads, over the time that passed, without input; or null if the
+    /// screen went on to another by itself before the time was up, as the fireworks do once their show is over.
+    /// </summary>
+    public static double? Cores(string game, string screen) =>
+        FirstPicture.Start<double?>(
             game,
             screen,
-            (process, _) =>
+            (process, _, hasLeft) =>
             {
                 Thread.Sleep(Settling);
                 process.Refresh();
                 var before = process.TotalProcessorTime;
                 Thread.Sleep(Measured);
                 process.Refresh();
-                return (process.TotalProcessorTime - before) / Measured;
+                var cores = (process.TotalProcessorTime - before) / Measured;
+                return hasLeft() ? null : cores;
             }
         );
 }
