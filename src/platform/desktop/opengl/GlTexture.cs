@@ -34,6 +34,9 @@ internal sealed unsafe class GlTexture : IDeviceTexture
     private bool _areMipmapsStale = true;
     private bool _isDisposed;
 
+    /// <summary>The smaller levels of a picture from a file, made on a worker, until they are sent.</summary>
+    private Task<Level[]>? _levelsAhead;
+
     public GlTexture(GlDevice device, int width, int height)
     {
         (_device, Width, Height) = (device, width, height);
@@ -101,10 +104,54 @@ internal sealed unsafe class GlTexture : IDeviceTexture
         ArrayPool<Color32>.Shared.Return(strip);
     }
 
+    /// <summary>
+    /// Writes the picture and, on a software renderer, makes its smaller levels from it on a worker, to be sent when the
+    /// texture is next drawn once they are ready, or first drawn shrunk. Only for a new texture, as a picture from a
+    /// file is: one that is written again and again, as a painting is, has them made when it is drawn shrunk.
+    /// </summary>
+    public void Take(IDecodedImage picture, PixelLayout layout)
+    {
+        try
+        {
+            Write(picture.Pixels, 0, layout);
+        }
+        catch
+        {
+            picture.Dispose();
+            throw;
+        }
+        if (
+            Version != 1
+            || layout == PixelLayout.Straight
+            || !_device.IsSoftware
+            || Width * Height >= PixelsOfScenery
+            || (picture.Width, picture.Height) != (Width, Height)
+        )
+        {
+            picture.Dispose();
+            return;
+        }
+
+        var isSwapped = layout == PixelLayout.Rgba;
+        _levelsAhead = Task.Run(() =>
+        {
+            using (picture)
+                return Shrink(() => picture.Pixels, (Width, Height), isSwapped);
+        });
+    }
+
     public void BindForSampling(Sampling sampling)
     {
         var gl = _device.Gl;
         gl.BindTexture(GLEnum.Texture2D, _name);
+        if (_levelsAhead is { } ahead && (sampling.UsesMipmaps || ahead.IsCompleted))
+        {
+            // Sent as soon as they are ready, for Mesa has set their room aside, and they are then let go.
+            _levelsAhead = null;
+            gl.TexParameter(GLEnum.Texture2D, GLEnum.TextureMaxLevel, SmallestMipmap);
+            SendLevels(gl, ahead.GetAwaiter().GetResult());
+            _areMipmapsStale = false;
+        }
         if (sampling.UsesMipmaps && _areMipmapsStale)
         {
             gl.TexParameter(GLEnum.Texture2D, GLEnum.TextureMaxLevel, SmallestMipmap);
@@ -150,6 +197,7 @@ internal sealed unsafe class GlTexture : IDeviceTexture
 
         _isDisposed = true;
         GC.SuppressFinalize(this);
+        ForgetLevelsAhead();
         _device.DeleteLater(_name, _framebuffer);
     }
 
@@ -157,38 +205,89 @@ internal sealed unsafe class GlTexture : IDeviceTexture
     {
         _device.BeforeChanging(this);
         Version++;
+        ForgetLevelsAhead();
+    }
+
+    /// <summary>They would show the picture as it was.</summary>
+    private void ForgetLevelsAhead()
+    {
+        if (_levelsAhead is not { } ahead)
+            return;
+
+        _levelsAhead = null;
+        ahead.ContinueWith(
+            static made =>
+            {
+                if (made.IsCompletedSuccessfully)
+                    Return(made.Result);
+                else
+                    _ = made.Exception;
+            },
+            TaskScheduler.Default
+        );
     }
 
     /// <summary>
-    /// Makes each smaller level from the one above, as <see cref="Halve"/> does. The driver's own way draws each level
-    /// with a shader that it compiles the first time, which on a software renderer held up the first picture by more
-    /// than a tenth of a second.
+    /// Makes each smaller level from the one above, as <see cref="Halve"/> does, from the picture read back. The
+    /// driver's own way draws each level with a shader that it compiles the first time, which on a software renderer
+    /// held up the first picture by more than a tenth of a second.
     /// </summary>
     private void MakeMipmaps(GL gl)
     {
-        var (width, height) = (Width, Height);
-        var above = ArrayPool<Color32>.Shared.Rent(width * height);
-        gl.GetTexImage(GLEnum.Texture2D, 0, GLEnum.Bgra, GLEnum.UnsignedByte, above.AsSpan(0, width * height));
-        for (var level = 1; level <= SmallestMipmap && (width > 1 || height > 1); level++)
+        var whole = ArrayPool<Color32>.Shared.Rent(Width * Height);
+        gl.GetTexImage(GLEnum.Texture2D, 0, GLEnum.Bgra, GLEnum.UnsignedByte, whole.AsSpan(0, Width * Height));
+        SendLevels(gl, Shrink(() => whole, (Width, Height), isSwapped: false));
+        ArrayPool<Color32>.Shared.Return(whole);
+    }
+
+    /// <summary>
+    /// The smaller levels of a picture, in pixels rented from the pool. Halving treats every channel alike, so a picture
+    /// with red first can be halved as it is, and each level swapped after.
+    /// </summary>
+    private static Level[] Shrink(PixelSource whole, (int Width, int Height) size, bool isSwapped)
+    {
+        var levels = new List<Level>(SmallestMipmap);
+        var above = whole;
+        while (levels.Count < SmallestMipmap && (size.Width > 1 || size.Height > 1))
         {
-            var (halfWidth, halfHeight) = (Math.Max(width / 2, 1), Math.Max(height / 2, 1));
-            var below = ArrayPool<Color32>.Shared.Rent(halfWidth * halfHeight);
-            Halve(above, (width, height), below, (halfWidth, halfHeight));
+            var half = (Width: Math.Max(size.Width / 2, 1), Height: Math.Max(size.Height / 2, 1));
+            var below = ArrayPool<Color32>.Shared.Rent(half.Width * half.Height);
+            Halve(above, size, below, half);
+            levels.Add(new(half.Width, half.Height, below));
+            (above, size) = (() => below, half);
+        }
+        if (isSwapped)
+        {
+            foreach (var (width, height, pixels) in levels)
+                SwapRedAndBlue(pixels.AsSpan(0, width * height), pixels.AsSpan(0, width * height));
+        }
+        return [.. levels];
+    }
+
+    private static void SendLevels(GL gl, Level[] levels)
+    {
+        for (var i = 0; i < levels.Length; i++)
+        {
+            var (width, height, pixels) = levels[i];
             gl.TexImage2D(
                 GLEnum.Texture2D,
-                level,
+                i + 1,
                 (int)GLEnum.Rgba,
-                (uint)halfWidth,
-                (uint)halfHeight,
+                (uint)width,
+                (uint)height,
                 0,
                 GLEnum.Bgra,
                 GLEnum.UnsignedByte,
-                in below[0]
+                in pixels[0]
             );
-            ArrayPool<Color32>.Shared.Return(above);
-            (above, width, height) = (below, halfWidth, halfHeight);
         }
-        ArrayPool<Color32>.Shared.Return(above);
+        Return(levels);
+    }
+
+    private static void Return(Level[] levels)
+    {
+        foreach (var level in levels)
+            ArrayPool<Color32>.Shared.Return(level.Pixels);
     }
 
     /// <summary>
@@ -198,6 +297,13 @@ internal sealed unsafe class GlTexture : IDeviceTexture
     /// </summary>
     internal static void Halve(
         Color32[] source,
+        (int Width, int Height) size,
+        Color32[] result,
+        (int Width, int Height) half
+    ) => Halve(() => source, size, result, half);
+
+    private static void Halve(
+        PixelSource source,
         (int Width, int Height) size,
         Color32[] result,
         (int Width, int Height) half
@@ -214,7 +320,7 @@ internal sealed unsafe class GlTexture : IDeviceTexture
 
         void HalveRows(int first, int end)
         {
-            var pixels = MemoryMarshal.Cast<Color32, uint>(source.AsSpan(0, size.Width * size.Height));
+            var pixels = MemoryMarshal.Cast<Color32, uint>(source()[..(size.Width * size.Height)]);
             var halved = MemoryMarshal.Cast<Color32, uint>(result.AsSpan(0, half.Width * half.Height));
             for (var y = first; y < end; y++)
             {
@@ -320,4 +426,10 @@ internal sealed unsafe class GlTexture : IDeviceTexture
             GLEnum.UnsignedByte,
             in rows[0]
         );
+
+    /// <summary>Pixels that a band of <see cref="Halve"/> reads, on whichever thread it runs.</summary>
+    private delegate ReadOnlySpan<Color32> PixelSource();
+
+    /// <summary>A smaller level of the picture, in pixels rented from the pool.</summary>
+    private readonly record struct Level(int Width, int Height, Color32[] Pixels);
 }

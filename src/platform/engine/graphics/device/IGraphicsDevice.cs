@@ -40,6 +40,16 @@ public interface IDeviceTexture : IDisposable
     /// <param name="pixels">Whole rows.</param>
     /// <param name="firstRow">Where the lowest of them goes.</param>
     void Write(ReadOnlySpan<Color32> pixels, int firstRow = 0, PixelLayout layout = PixelLayout.Rgba);
+
+    /// <summary>
+    /// Writes the whole picture and takes it over: it is disposed of once the device is done with it, which may be later
+    /// and on another thread.
+    /// </summary>
+    void Take(IDecodedImage picture, PixelLayout layout = PixelLayout.Rgba)
+    {
+        using (picture)
+            Write(picture.Pixels, 0, layout);
+    }
 }
 
 /// <summary>What pixels given to a device hold, so that it converts them while it copies them and on no other pass.</summary>

@@ -115,7 +115,7 @@ public sealed partial class Texture2D
                 // Never a longer wait than inflating it here would take.
                 var (width, pixels) = ahead.Pixels.GetAwaiter().GetResult();
                 OnDevice = device.CreateTexture(width, pixels.Length / width);
-                OnDevice.Write(pixels, layout: PixelLayout.Bgra);
+                OnDevice.Take(new Stored(width, pixels), PixelLayout.Bgra);
             }
             else if (image is Packed packed)
             {
@@ -125,10 +125,17 @@ public sealed partial class Texture2D
             }
             else if (image is Encoded encoded)
             {
-                using var decoded =
-                    encoded.TakeAhead(IsData) ?? State.Codec.Decode(encoded.Read(), premultiply: !IsData);
-                OnDevice = device.CreateTexture(decoded.Width, decoded.Height);
-                OnDevice.Write(decoded.Pixels);
+                var decoded = encoded.TakeAhead(IsData) ?? State.Codec.Decode(encoded.Read(), premultiply: !IsData);
+                try
+                {
+                    OnDevice = device.CreateTexture(decoded.Width, decoded.Height);
+                }
+                catch
+                {
+                    decoded.Dispose();
+                    throw;
+                }
+                OnDevice.Take(decoded);
             }
         });
 
@@ -274,4 +281,16 @@ public sealed partial class Texture2D
 
     /// <param name="Pixels">The width, and the pixels as the file keeps them.</param>
     private sealed record Inflated(bool IsHalf, Task<(int Width, Color32[] Pixels)> Pixels);
+
+    /// <summary>A packed page's pixels, read whole, which nothing else holds.</summary>
+    private sealed class Stored(int width, Color32[] pixels) : IDecodedImage
+    {
+        public int Width => width;
+
+        public int Height => pixels.Length / width;
+
+        public ReadOnlySpan<Color32> Pixels => pixels;
+
+        public void Dispose() { }
+    }
 }

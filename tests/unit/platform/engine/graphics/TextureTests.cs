@@ -90,6 +90,44 @@ public sealed class TextureTests
         Assert.All(small.ReadPixels(), pixel => pixel.ShouldBe(new(0.25f, 0.25f, 0.25f)));
     }
 
+    [Theory]
+    // A picture from a file has its smaller levels made on a worker as it goes to the device: with red first from an
+    // image, and blue first from a packed page.
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    // Changed before it is first drawn shrunk, it shows what it holds then, and not what the file held.
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void APictureFromAFileIsShrunkFromWhatItHolds(bool isPacked, bool isChanged)
+    {
+        const int Side = 64;
+        Color32[] stripes = [.. Enumerable.Range(0, Side * Side).Select(i => (Color32)(i % 4 == 0 ? Red : Blue))];
+        var png = new Picture(Side, Side, stripes).EncodePng();
+        string? file = null;
+        Texture2D texture = null!;
+        var scenes = EmptyThen(() =>
+        {
+            texture = isPacked
+                ? Texture2D.FromPackedFile(Side, Side, file!, file!)
+                : Texture2D.FromImage(Side, Side, () => png);
+            Place(Color.White).Sprite = new(texture, pixelsPerUnit: 0.1f);
+        });
+        using var host = TestHost.WithGraphics(options => options with { Scenes = scenes });
+        file = Path.Combine(host.DataFolder, "stripes");
+        PackedImage.Save(file, Side, [.. stripes.Select(BlueFirst)]);
+        Scenes.Load(1);
+        host.Step();
+        if (isChanged)
+            texture.Apply([.. Enumerable.Repeat((Color32)Green, Side * Side)]);
+        var small = new RenderTexture(8, 8);
+
+        Graphics.Blit(texture, small);
+
+        var wanted = isChanged ? Green : new Color(0.25f, 0, 0.75f);
+        Assert.All(small.ReadPixels(), pixel => pixel.ShouldBe(wanted));
+        Assert.Empty(host.Logged(LogSeverity.Error));
+    }
+
     [Fact]
     public void AnImageLoadsLateFitsTheWindowAndLeavesWithItsScene()
     {
