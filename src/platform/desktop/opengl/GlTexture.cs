@@ -146,11 +146,19 @@ internal sealed unsafe class GlTexture : IDeviceTexture
         gl.BindTexture(GLEnum.Texture2D, _name);
         if (_levelsAhead is { } ahead && (sampling.UsesMipmaps || ahead.IsCompleted))
         {
-            // Sent as soon as they are ready, for Mesa has set their room aside, and they are then let go.
+            // Sent as soon as they are ready, for Mesa has set their room aside, and they are then let go. Should the
+            // worker have failed, they are made below from the picture read back, as for any other.
             _levelsAhead = null;
-            gl.TexParameter(GLEnum.Texture2D, GLEnum.TextureMaxLevel, SmallestMipmap);
-            SendLevels(gl, ahead.GetAwaiter().GetResult());
-            _areMipmapsStale = false;
+            ((Task)ahead).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
+            if (ahead.IsCompletedSuccessfully)
+            {
+                SendLevels(gl, ahead.Result);
+                _areMipmapsStale = false;
+            }
+            else
+                Log.Warning(
+                    $"The smaller levels of a picture were made late: {ahead.Exception?.InnerException?.Message}"
+                );
         }
         if (sampling.UsesMipmaps && _areMipmapsStale)
         {

@@ -118,7 +118,11 @@ public sealed class TextureTests
         Scenes.Load(1);
         host.Step();
         if (isChanged)
+        {
+            // On the device, with its smaller levels still on their way.
+            texture.Prepare(GraphicsState.Current.Device!);
             texture.Apply([.. Enumerable.Repeat((Color32)Green, Side * Side)]);
+        }
         var small = new RenderTexture(8, 8);
 
         Graphics.Blit(texture, small);
