@@ -159,36 +159,73 @@ public sealed partial class DrawableHintAnimator
     }
 
     /// <summary>Takes the next path of the picture's order or, without an order, the unused one that starts nearest.</summary>
+    /// <remarks>
+    /// In plain loops: queries over tuples had the runtime compile a few dozen methods the first time, in the frame
+    /// that showed the first hint.
+    /// </remarks>
     private void FindNearestPath()
     {
         (current_path, point_counter) = (null, 0);
         if (drawable is null || paint_paths is not { } paths)
             return;
 
-        var candidates = drawable.PaintPath_HasOrder
-            ? drawable.PaintPath_Indices().Select(number => (Id: Math.Abs(number) - 1, Sign: Math.Sign(number)))
-            : paths.Select((_, id) => (Id: id, Sign: 0));
-        var entries = candidates
-            .Where(path => !used_paths[path.Id] && paths[path.Id].Points.Count > 0)
-            .Take(drawable.PaintPath_HasOrder ? 1 : paths.Count)
-            .SelectMany(path =>
-                Entries(paths[path.Id], path.Sign).Select(entry => (path.Id, entry.Point, entry.Direction))
-            )
-            .ToList();
-        if (entries.Count == 0)
+        var hand = (drawable.Owner.InverseTransformPoint(Owner.Position).XY - drawable_rect.Min) / drawable_rect.Size;
+        var (nearest, distance) = ((Id: -1, Point: 0, Direction: 0), 0f);
+        if (drawable.PaintPath_HasOrder)
+        {
+            foreach (var number in drawable.PaintPath_Indices())
+            {
+                if (IsOpen(Math.Abs(number) - 1))
+                {
+                    Consider(Math.Abs(number) - 1, Math.Sign(number));
+                    break;
+                }
+            }
+        }
+        else
+        {
+            for (var id = 0; id < paths.Count; id++)
+            {
+                if (IsOpen(id))
+                    Consider(id, 0);
+            }
+        }
+        if (nearest.Id < 0)
             return;
 
-        var hand = (drawable.Owner.InverseTransformPoint(Owner.Position).XY - drawable_rect.Min) / drawable_rect.Size;
-        var nearest = entries.MinBy(entry => Vector2.DistanceSquared(paths[entry.Id].Points[entry.Point], hand));
         (current_path, point_id_offset, point_direction) = (paths[nearest.Id], nearest.Point, nearest.Direction);
         used_paths[nearest.Id] = true;
         path_counter++;
-    }
 
-    /// <summary>Where a path can be entered to be walked in the direction of the sign; 0 leaves the direction open.</summary>
-    private static IEnumerable<(int Point, int Direction)> Entries(PaintPath path, int sign) =>
-        path.looped ? path.Points.Select((_, point) => (point, sign < 0 ? -1 : 1))
-        : sign > 0 ? [(0, 1)]
-        : sign < 0 ? [(path.Points.Count - 1, -1)]
-        : [(0, 1), (path.Points.Count - 1, -1)];
+        bool IsOpen(int id) => !used_paths[id] && paths[id].Points.Count > 0;
+
+        // Where the path can be entered to be walked in the direction of the sign; 0 leaves the direction open. The
+        // first of the nearest wins, as with MinBy.
+        void Consider(int id, int sign)
+        {
+            var path = paths[id];
+            var last = path.Points.Count - 1;
+            if (path.looped)
+            {
+                for (var point = 0; point <= last; point++)
+                    Enter(point, sign < 0 ? -1 : 1);
+            }
+            else if (sign > 0)
+                Enter(0, 1);
+            else if (sign < 0)
+                Enter(last, -1);
+            else
+            {
+                Enter(0, 1);
+                Enter(last, -1);
+            }
+
+            void Enter(int point, int direction)
+            {
+                var away = Vector2.DistanceSquared(path.Points[point], hand);
+                if (nearest.Id < 0 || away.CompareTo(distance) < 0)
+                    (nearest, distance) = ((id, point, direction), away);
+            }
+        }
+    }
 }
