@@ -120,4 +120,38 @@ public sealed class DrawableHintAnimatorTests : IDisposable
 
         Host.RunUntil(() => _easel.Picture.IsComplete, seconds: 1);
     }
+
+    [Fact]
+    public void ALoopWithANegativeNumberInTheOrderIsWalkedBackwards()
+    {
+        var paths = _easel.Picture.deriv_info.Metadata!.PaintPaths!;
+        paths[1] = new([new(0.5f, 1), new(0, 0.5f), new(0.5f, 0), new(1, 0.5f)], looped: true);
+        (_hand.UseFade, _hand.ForceAppear) = (false, true);
+        _easel.Picture.PaintPath_Order = "-2";
+        _easel.Picture.DrawingEnabled = true;
+        var corners = TestHost.StrokesOf(_easel.Picture)[1];
+
+        Host.RunUntil(() => Vector3.Distance(_hand.Owner.Position, corners[2]) < 14, seconds: 1.5f);
+        Host.RunUntil(() => Near(corners[1]) || Near(corners[3]), seconds: 1.5f);
+
+        Assert.True(Near(corners[1]));
+    }
+
+    [Fact]
+    public void OfTwoEqualNearestPointsTheFirstIsTaken()
+    {
+        var paths = _easel.Picture.deriv_info.Metadata!.PaintPaths!;
+        paths[0] = new([], looped: true);
+        paths[1] = new([new(0.5f, 1), new(0.5f, 0), new(1, 0.5f), new(0.5f, 0)], looped: true);
+        (_hand.UseFade, _hand.ForceAppear) = (false, true);
+        _easel.Picture.DrawingEnabled = true;
+        var corners = TestHost.StrokesOf(_easel.Picture)[1];
+
+        Host.RunUntil(() => Near(corners[1]), seconds: 1.5f);
+        Host.RunUntil(() => Near(corners[0]) || Near(corners[2]), seconds: 1.5f);
+
+        Assert.True(Near(corners[2]));
+    }
+
+    private bool Near(Vector3 point) => Vector3.Distance(_hand.Owner.Position, point) < 14;
 }

@@ -175,9 +175,10 @@ public sealed partial class DrawableHintAnimator
         {
             foreach (var number in drawable.PaintPath_Indices())
             {
-                if (IsOpen(Math.Abs(number) - 1))
+                var id = Math.Abs(number) - 1;
+                if (IsOpen(id))
                 {
-                    Consider(Math.Abs(number) - 1, Math.Sign(number));
+                    Consider(id, Math.Sign(number));
                     break;
                 }
             }
