@@ -19,7 +19,12 @@ internal static class Report
             new("worst, ms", "0.0", Aim: null, Percentile(100, frame => frame.Whole)),
             new("mean logic, ms", "0.00", Aim: 1, visit => visit.Play.Average(frame => frame.Logic.TotalMilliseconds)),
             new("99th logic, ms", "0.00", Aim: null, Percentile(99, frame => frame.Logic)),
-            new("processor a frame, ms", "0.0", Aim: 10, visit => visit.ProcessorPerFrame.TotalMilliseconds),
+            new(
+                "processor a frame, ms",
+                "0.0",
+                Aim: 10,
+                visit => visit.Play.Average(frame => frame.Processor.TotalMilliseconds)
+            ),
             new("longest pause, ms", "0.0", Aim: 4, Percentile(100, frame => frame.Pause)),
             new("resident, MB", "0", Aim: 220, visit => visit.PeakMegabytes),
             new("cores at rest", "0.00", Aim: 0.3, visit => coresAtRest[visit.Screen]),

@@ -5,6 +5,7 @@ internal sealed class TimedRound(DesktopHost desktop)
 {
     private readonly List<Visit> _visits = [];
     private TimeSpan _pausedSoFar;
+    private TimeSpan _processorSoFar = Environment.CpuUsage.TotalTime;
 
     public static List<Visit> Play(int number)
     {
@@ -46,10 +47,11 @@ internal sealed class TimedRound(DesktopHost desktop)
 
         var cost = desktop.RunFrame(seconds);
 
-        // The player's own allocations may set off a collection between two frames; it counts for the later one.
-        var paused = GC.GetTotalPauseDuration();
-        var frame = new Frame(cost.Whole, cost.Logic, Pause: paused - _pausedSoFar);
-        _pausedSoFar = paused;
+        // The player's own allocations may set off a collection between two frames, and its own work takes the
+        // processor between them; both count for the later frame.
+        var (paused, processor) = (GC.GetTotalPauseDuration(), Environment.CpuUsage.TotalTime);
+        var frame = new Frame(cost.Whole, cost.Logic, paused - _pausedSoFar, processor - _processorSoFar);
+        (_pausedSoFar, _processorSoFar) = (paused, processor);
 
         if (_visits is not [.., var visit] || visit.Screen != Scenes.ActiveName)
         {

@@ -3,7 +3,8 @@ using System.Globalization;
 namespace NumberMonsters.Round;
 
 /// <param name="Pause">How long the garbage collector stopped the program.</param>
-internal readonly record struct Frame(TimeSpan Whole, TimeSpan Logic, TimeSpan Pause);
+/// <param name="Processor">The processor time of all the program's threads, the renderer's among them.</param>
+internal readonly record struct Frame(TimeSpan Whole, TimeSpan Logic, TimeSpan Pause, TimeSpan Processor);
 
 /// <summary>The frames of one stay on a screen.</summary>
 internal sealed class Visit(string screen)
@@ -13,8 +14,6 @@ internal sealed class Visit(string screen)
 
     private readonly List<Frame> _frames = [];
 
-    private readonly TimeSpan _processorAtStart = Environment.CpuUsage.TotalTime;
-
     public string Screen => screen;
 
     public TimeSpan Change => new(_frames.Take(FramesOfChange).Sum(frame => frame.Whole.Ticks));
@@ -23,18 +22,11 @@ internal sealed class Visit(string screen)
 
     public double PeakMegabytes { get; private set; }
 
-    /// <summary>The processor time of all the program's threads, the renderer's among them, a frame.</summary>
-    public TimeSpan ProcessorPerFrame { get; private set; }
-
     public void Add(Frame frame) => _frames.Add(frame);
 
-    /// <summary>
-    /// Takes the processor time that the visit took, and the kernel's high-water mark of resident memory, which it
-    /// resets for the next visit.
-    /// </summary>
+    /// <summary>Takes the kernel's high-water mark of resident memory, and resets it for the next visit.</summary>
     public void End()
     {
-        ProcessorPerFrame = (Environment.CpuUsage.TotalTime - _processorAtStart) / _frames.Count;
         var mark = File.ReadLines("/proc/self/status")
             .First(line => line.StartsWith("VmHWM:", StringComparison.Ordinal));
         PeakMegabytes = double.Parse(mark["VmHWM:".Length..^"kB".Length], CultureInfo.InvariantCulture) / 1024;
