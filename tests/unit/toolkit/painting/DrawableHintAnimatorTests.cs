@@ -85,12 +85,7 @@ public sealed class DrawableHintAnimatorTests : IDisposable
     [Fact]
     public void ALoopIsWalkedOnceFromItsNearestPointAndAnEmptyPathIsPassedOver()
     {
-        var paths = _easel.Picture.deriv_info.Metadata!.PaintPaths!;
-        paths[0] = new([], looped: true);
-        paths[1] = new([new(0.5f, 1), new(0, 0.5f), new(0.5f, 0), new(1, 0.5f)], looped: true);
-        (_hand.UseFade, _hand.ForceAppear) = (false, true);
-        _easel.Picture.DrawingEnabled = true;
-        var corners = TestHost.StrokesOf(_easel.Picture)[1];
+        var corners = ShowLoop("", new(0.5f, 1), new(0, 0.5f), new(0.5f, 0), new(1, 0.5f));
 
         foreach (var corner in (int[])[2, 3, 0, 1])
             Host.RunUntil(() => Vector3.Distance(_hand.Owner.Position, corners[corner]) < 14, seconds: 1.5f);
@@ -124,12 +119,7 @@ public sealed class DrawableHintAnimatorTests : IDisposable
     [Fact]
     public void ALoopWithANegativeNumberInTheOrderIsWalkedBackwards()
     {
-        var paths = _easel.Picture.deriv_info.Metadata!.PaintPaths!;
-        paths[1] = new([new(0.5f, 1), new(0, 0.5f), new(0.5f, 0), new(1, 0.5f)], looped: true);
-        (_hand.UseFade, _hand.ForceAppear) = (false, true);
-        _easel.Picture.PaintPath_Order = "-2";
-        _easel.Picture.DrawingEnabled = true;
-        var corners = TestHost.StrokesOf(_easel.Picture)[1];
+        var corners = ShowLoop("-2", new(0.5f, 1), new(0, 0.5f), new(0.5f, 0), new(1, 0.5f));
 
         Host.RunUntil(() => Vector3.Distance(_hand.Owner.Position, corners[2]) < 14, seconds: 1.5f);
         Host.RunUntil(() => Near(corners[1]) || Near(corners[3]), seconds: 1.5f);
@@ -140,17 +130,27 @@ public sealed class DrawableHintAnimatorTests : IDisposable
     [Fact]
     public void OfTwoEqualNearestPointsTheFirstIsTaken()
     {
-        var paths = _easel.Picture.deriv_info.Metadata!.PaintPaths!;
-        paths[0] = new([], looped: true);
-        paths[1] = new([new(0.5f, 1), new(0.5f, 0), new(1, 0.5f), new(0.5f, 0)], looped: true);
-        (_hand.UseFade, _hand.ForceAppear) = (false, true);
-        _easel.Picture.DrawingEnabled = true;
-        var corners = TestHost.StrokesOf(_easel.Picture)[1];
+        var corners = ShowLoop("", new(0.5f, 1), new(0.5f, 0), new(1, 0.5f), new(0.5f, 0));
 
         Host.RunUntil(() => Near(corners[1]), seconds: 1.5f);
         Host.RunUntil(() => Near(corners[0]) || Near(corners[2]), seconds: 1.5f);
 
         Assert.True(Near(corners[2]));
+    }
+
+    /// <summary>
+    /// Makes the first path empty and the second a loop through the points, in the picture's order, and lets the hand
+    /// show them; returns where the loop's points lie.
+    /// </summary>
+    private Vector3[] ShowLoop(string order, params Vector2[] points)
+    {
+        var paths = _easel.Picture.deriv_info.Metadata!.PaintPaths!;
+        paths[0] = new([], looped: true);
+        paths[1] = new([.. points], looped: true);
+        (_hand.UseFade, _hand.ForceAppear) = (false, true);
+        _easel.Picture.PaintPath_Order = order;
+        _easel.Picture.DrawingEnabled = true;
+        return TestHost.StrokesOf(_easel.Picture)[1];
     }
 
     private bool Near(Vector3 point) => Vector3.Distance(_hand.Owner.Position, point) < 14;
