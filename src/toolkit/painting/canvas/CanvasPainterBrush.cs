@@ -23,14 +23,31 @@ public sealed class CanvasPainterBrush
     /// <summary>The untinted picture as a texture.</summary>
     public Texture? CachedTexture { get; private set; }
 
-    /// <summary>The picture, resized and tinted.</summary>
-    public Pixmap<Color32>? CachedPixmap { get; private set; }
+    // A brush is often set several times before it stamps: a new one at its picture's size, then at the stroke's, and
+    // again for each colour. What stamping needs is made when it is first asked for.
 
-    public SkipmapCache? CachedSkipmap { get; private set; }
+    /// <summary>The picture, resized and tinted.</summary>
+    public Pixmap<Color32>? CachedPixmap
+    {
+        get => field ??= ResizedPixmap is { } picture ? Tinted(picture, BrushColor) : null;
+        private set;
+    }
+
+    public SkipmapCache? CachedSkipmap
+    {
+        get => field ??= CachedPixmap is { } tinted ? new(tinted, 1, 1) : null;
+        private set;
+    }
 
     public Pixmap<Color32>? OriginalSizePixmap { get; private set; }
 
-    public Pixmap<Color32>? ResizedPixmap { get; private set; }
+    public Pixmap<Color32>? ResizedPixmap
+    {
+        get => field ??= BrushSize == 0 ? null : OriginalSizePixmap?.Resampled(Side, Side, keep_aspect: true);
+        private set;
+    }
+
+    private int Side => Maths.RoundToInt(BrushSize);
 
     public float Width => OriginalSizePixmap is { } picture ? BrushSize / picture.size.max * picture.w : 0;
 
@@ -56,8 +73,17 @@ public sealed class CanvasPainterBrush
         if (!keepsShape)
             Reshape(texture, pixmap, size);
         BrushColor = color;
-        Tint();
+        (CachedPixmap, CachedSkipmap) = (null, null);
         return true;
+    }
+
+    private static Pixmap<Color32> Tinted(Pixmap<Color32> picture, Color32 color)
+    {
+        var tinted = new Pixmap<Color32>(picture.w, picture.h);
+        var from = picture.Span;
+        for (var i = 0; i < from.Length; i++)
+            tinted.pixels[i] = from[i].Multiply(color);
+        return tinted;
     }
 
     private void Reshape(Texture? texture, Pixmap<Color32>? pixmap, float size)
@@ -67,18 +93,10 @@ public sealed class CanvasPainterBrush
         if (CachedTextureMustBeDestroyed)
             CachedTexture?.Destroy();
 
-        var side = Maths.RoundToInt(size);
         (BrushTexture, BrushPixmap, BrushSize) = (texture, pixmap, size);
-        ResizedPixmap =
-            size == 0 ? null : picture?.Resampled(side, side, keep_aspect: true) ?? PixmapPainter.CircleBrush(size, 1);
-        OriginalSizePixmap = picture ?? ResizedPixmap;
+        OriginalSizePixmap = picture ?? (size == 0 ? null : PixmapPainter.CircleBrush(size, 1));
+        ResizedPixmap = picture is null ? OriginalSizePixmap : null;
         CachedTexture = texture ?? ResizedPixmap?.ToTexture().MarkGC();
         CachedTextureMustBeDestroyed = texture is null;
-    }
-
-    private void Tint()
-    {
-        CachedPixmap = ResizedPixmap?.Convert(pixel => pixel.Multiply(BrushColor));
-        CachedSkipmap = CachedPixmap is null ? null : new(CachedPixmap, 1, 1);
     }
 }

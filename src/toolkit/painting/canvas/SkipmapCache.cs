@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Velk.ToolKit.Painting;
 
 /// <summary>
@@ -49,16 +52,24 @@ public sealed class SkipmapCache
 
     private static void Fill(uint[] map, Pixmap<Color32> brush, int dx, int dy)
     {
-        var hasMoved = (dx, dy) != (0, 0);
+        // As whole words: a pixel is transparent when none of its alpha bits is set, and another is this one made opaque
+        // when it equals this one with all of them set.
+        var alpha = Unsafe.BitCast<Color32, uint>(new(0, 0, 0, 255));
+        var w = brush.w;
+        var pixels = MemoryMarshal.Cast<Color32, uint>(brush.Span);
         var (nextX, nextY) = (-1, -1);
         for (var y = brush.h - 1; y >= 0; y--)
         {
-            for (var x = brush.w - 1; x >= 0; x--)
+            var row = pixels.Slice(y * w, w);
+            // The row of the previous stamp that lies under this one, if it moved and that row is in the brush.
+            var under = (dx, dy) != (0, 0) && (uint)(y + dy) < (uint)brush.h ? pixels.Slice((y + dy) * w, w) : [];
+            var codes = map.AsSpan(y * w, w);
+            for (var x = w - 1; x >= 0; x--)
             {
-                var pixel = brush[x, y];
+                var pixel = row[x];
                 var isSkipped =
-                    pixel.A == 0 || (hasMoved && brush.Get(x + dx, y + dy, default) == pixel with { A = 255 });
-                map[x + y * brush.w] =
+                    (pixel & alpha) == 0 || ((uint)(x + dx) < (uint)under.Length && under[x + dx] == (pixel | alpha));
+                codes[x] =
                     !isSkipped ? SkipCode.Paint
                     : nextX < 0 ? SkipCode.End
                     : SkipCode.Jump(nextX - x, nextY - y);

@@ -27,13 +27,19 @@ public sealed partial class ContourDrawable
         public int ref_count;
 
         // Taken now: the main thread may dispose of a tile while the sweep runs.
-        private readonly (Vector2i Index, Pixmap<Color32> Pixmap)[] tiles =
-        [
-            .. painter.Tiles.Select(entry => (entry.Key, entry.Value.pixmap!)),
-        ];
+        private readonly (Vector2i Index, Pixmap<Color32> Pixmap)[] tiles = TakeTiles(painter);
         private readonly Host _host = Host.Current;
 
         public Dictionary<Vector2i, bool> NonemptyTiles { get; } = [];
+
+        // In a plain loop: a query over these pairs would be compiled on the frame on which drawing begins.
+        private static (Vector2i, Pixmap<Color32>)[] TakeTiles(CanvasPainter painter)
+        {
+            var (taken, count) = (new (Vector2i, Pixmap<Color32>)[painter.Tiles.Count], 0);
+            foreach (var (index, tile) in painter.Tiles)
+                taken[count++] = (index, tile.pixmap!);
+            return taken;
+        }
 
         public void ProcessingThread_MainLoop()
         {
