@@ -24,7 +24,8 @@ public sealed class CanvasPainterBrush
     public Texture? CachedTexture { get; private set; }
 
     // A brush is often set several times before it stamps: a new one at its picture's size, then at the stroke's, and
-    // again for each colour. What stamping needs is made when it is first asked for.
+    // again for each colour. What stamping needs is made when it is first asked for, except that a brush without a
+    // texture of its own resizes its picture at once, to make its texture from it.
 
     /// <summary>The picture, resized and tinted.</summary>
     public Pixmap<Color32>? CachedPixmap

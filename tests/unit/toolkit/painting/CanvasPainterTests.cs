@@ -26,13 +26,30 @@ public sealed class CanvasPainterTests : IDisposable
     public void TilesAndSkipMapsChangeNothingAboutAStroke()
     {
         var step = Gen.Select(Gen.Int[-2, 2], Gen.Int[-2, 2], (x, y) => new Vector2i(x, y));
-        Gen.Select(Gen.Int[1, 14], Gen.Int[3, 12], step.Array[1, 25])
+        // Round brushes of any size, and small pictures of any shape in a few repeated inks, some see-through or none.
+        Color32[] inks = [default, new(200, 40, 40), new(200, 40, 40, 128), new(20, 90, 200)];
+        var picture = Gen.Select(Gen.Int[1, 8], Gen.Int[1, 8])
+            .SelectMany(size =>
+                Gen.Int[0, inks.Length - 1]
+                    .Array[size.Item1 * size.Item2]
+                    .Select(ids => new Pixmap<Color32>([.. ids.Select(id => inks[id])], size.Item1, size.Item2))
+            );
+        var shape = Gen.OneOf(
+            Gen.Int[1, 14].Select(size => (Size: size, Picture: (Pixmap<Color32>?)null)),
+            picture.Select(made => (Size: 0, Picture: (Pixmap<Color32>?)made))
+        );
+        Color32[] tints = [new(0, 0, 0), new(0, 0, 0, 128), new(255, 255, 255)];
+        var tint = Gen.Int[0, tints.Length - 1].Select(id => tints[id]);
+        Gen.Select(shape, tint, Gen.Int[3, 12], step.Array[1, 25])
             .Sample(
-                (size, tileSize, steps) =>
+                (shape, tint, tileSize, steps) =>
                 {
                     _host.Host.MakeCurrent();
-                    using var painter = NewPainter(tileSize, size);
-                    var (brush, at) = (painter.Brush!.CachedPixmap!, new Vector2i());
+                    using var painter = NewPainter(tileSize, brushSize: 1);
+                    painter.Brush = shape.Picture is { } made
+                        ? new(made, 0, tint)
+                        : new((Texture?)null, shape.Size, tint);
+                    var (brush, at) = (painter.Brush.CachedPixmap!, new Vector2i());
                     var plain = new Pixmap<Color32>(160, 160, new(127, 127, 127, 0));
                     painter.Begin();
                     foreach (var move in steps)
@@ -41,8 +58,8 @@ public sealed class CanvasPainterTests : IDisposable
                         painter.Paint(at.x, at.y);
                         brush.Blend(
                             plain,
-                            80 + at.x - size / 2,
-                            80 + at.y - size / 2,
+                            80 + at.x - brush.w / 2,
+                            80 + at.y - brush.h / 2,
                             (s, d) => s.A == 0 ? d : CanvasPainter_CPU.PaintOp_AlphaBlend(s, d)
                         );
                     }
@@ -50,7 +67,7 @@ public sealed class CanvasPainterTests : IDisposable
 
                     plain.Scan((x, y, pixel) => Assert.Equal(pixel.A, painter.PixelAt(new(x - 80, y - 80)).A));
                 },
-                iter: 40,
+                iter: 60,
                 threads: 1
             );
     }
@@ -114,12 +131,13 @@ public sealed class CanvasPainterTests : IDisposable
     {
         var picture = new Pixmap<Color32>(200, 100, Color.White);
         var brush = new CanvasPainterBrush(picture, 50, Color.White);
-        var resized = brush.ResizedPixmap;
+        var (resized, white) = (brush.ResizedPixmap, brush.CachedPixmap);
 
         Assert.Equal((50, 25), (brush.Width, brush.Height));
         Assert.False(brush.Set(picture, 50, Color.White));
         Assert.True(brush.Set(picture, 50, new(0, 255, 0)));
         Assert.Same(resized, brush.ResizedPixmap);
+        Assert.Equal(new Color32(255, 255, 255), white![9, 9]);
         brush.CachedPixmap![9, 9].ShouldBe(new Color32(0, 255, 0), 1);
 
         brush.Clear();
