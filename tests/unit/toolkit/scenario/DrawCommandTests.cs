@@ -136,6 +136,26 @@ public sealed class DrawCommandTests : ScriptFixture
     }
 
     [Fact]
+    public void ThePictureIsFoundOnTheScreenWhereverItMoves()
+    {
+        Play("draw @One");
+        Host.Run(1);
+        var (camera, entry) = (Camera.Main!, Stage_Draw.CurrentEntry!);
+        var (before, at) = (entry.screen_rect, camera.WorldToScreen(_one.Owner.Position));
+
+        _one.Owner.Position += new Vector3(100, -40, 0);
+        var moved = camera.WorldToScreen(_one.Owner.Position) - at;
+        var after = entry.screen_rect;
+
+        Assert.True(before.Width > 50 && before.Height > 50, $"{before}");
+        Assert.Equal(before.Width, after.Width, 0.5f);
+        Assert.Equal(before.Height, after.Height, 0.5f);
+        Assert.Equal(before.Center.X + moved.X, after.Center.X, 0.5f);
+        Assert.Equal(before.Center.Y + moved.Y, after.Center.Y, 0.5f);
+        Assert.NotEqual(0, moved.X);
+    }
+
+    [Fact]
     public void AbsentPicturesNeitherTakeThePointerNorFailTheEnd()
     {
         _one.Owner.SetActive(false);

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Velk.ToolKit.Scenario;
 
 public static partial class ScenarioStages
@@ -80,10 +82,22 @@ public static partial class ScenarioStages
                     : MainCamera.Owner.Position;
 
             /// <summary>The pixels that the drawing zones cover; without any, the centre of the screen.</summary>
-            public Rect screen_rect =>
-                Present.Where(drawable => drawable.HasMesh).SelectMany(CornersOnScreen).ToArray() is [_, ..] corners
-                    ? Bounds.Of(corners).ToRect()
-                    : new(Screen.Size / 2, Vector2.Zero);
+            public Rect screen_rect
+            {
+                get
+                {
+                    // In plain loops: a query over the corners would be compiled on the frame on which drawing begins.
+                    List<Vector3> corners = [];
+                    foreach (var drawable in _drawables)
+                    {
+                        if (IsPresent(drawable) && drawable.HasMesh)
+                            AddCornersOnScreen(drawable, corners);
+                    }
+                    return corners.Count > 0
+                        ? Bounds.Of(CollectionsMarshal.AsSpan(corners)).ToRect()
+                        : new(Screen.Size / 2, Vector2.Zero);
+                }
+            }
 
             internal Vector2 ScreenCenterAtCreation => cam_offset * Screen.Size + Screen.Size / 2;
 
@@ -152,11 +166,14 @@ public static partial class ScenarioStages
             private static bool IsPresent(ContourDrawable drawable) =>
                 drawable.Exists() && drawable.Owner.ActiveInHierarchy;
 
-            private static IEnumerable<Vector3> CornersOnScreen(ContourDrawable drawable)
+            private static void AddCornersOnScreen(ContourDrawable drawable, List<Vector3> corners)
             {
                 var zone = drawable.DrawingZoneBounds.ToRect();
-                Vector2[] corners = [zone.Min, new(zone.XMax, zone.Y), new(zone.X, zone.YMax), zone.Max];
-                return corners.Select(corner => MainCamera.WorldToScreen(drawable.Owner.TransformPoint(corner.To3D())));
+                foreach (
+                    var corner in (ReadOnlySpan<Vector2>)
+                        [zone.Min, new(zone.XMax, zone.Y), new(zone.X, zone.YMax), zone.Max]
+                )
+                    corners.Add(MainCamera.WorldToScreen(drawable.Owner.TransformPoint(corner.To3D())));
             }
 
             // Asked several times a frame, so it does without an iterator.
