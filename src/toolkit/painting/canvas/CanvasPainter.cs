@@ -61,8 +61,17 @@ public partial class CanvasPainter : IDisposable
         _stampCenter = new(x, y);
         var (center, half) = (_stampCenter - new Vector2(0.5f), new Vector2(Brush.Width, Brush.Height) / 2);
         var (min, max) = (Floor(center - half), Floor(center + half));
+        // A brush's pixels may reach beyond its size: a round one of 2.5 pixels is stamped 3 wide.
+        if (StampedPixels is var (first, last))
+            (min, max) = (
+                new(Math.Min(min.x, first.x), Math.Min(min.y, first.y)),
+                new(Math.Max(max.x, last.x), Math.Max(max.y, last.y))
+            );
         PaintAction(new(min.x, min.y, max.x - min.x, max.y - min.y), _stampTile);
     }
+
+    /// <summary>The first and the last pixel that the latest stamp covers, if this painter stamps pixels.</summary>
+    protected virtual (Vector2i First, Vector2i Last)? StampedPixels => null;
 
     /// <summary>Uploads the touched tiles and returns how many there were.</summary>
     public int End()

@@ -27,6 +27,9 @@ public sealed class CanvasPainter_CPU : CanvasPainter
     /// <summary>Where the present stamp's first row lies on the canvas.</summary>
     public int BlitY { get; private set; }
 
+    protected override (Vector2i First, Vector2i Last)? StampedPixels =>
+        BakedBrushPixmap is { } brush ? (new(BlitX, BlitY), new(BlitX + brush.w - 1, BlitY + brush.h - 1)) : null;
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Color32 PaintOp_Erase(Color32 s, Color32 d) => d with { A = (byte)(d.A * (255u - s.A) / 255) };
 

@@ -35,8 +35,8 @@ public sealed class CanvasPainterTests : IDisposable
                     .Select(ids => new Pixmap<Color32>([.. ids.Select(id => inks[id])], size.Item1, size.Item2))
             );
         var shape = Gen.OneOf(
-            Gen.Int[1, 14].Select(size => (Size: size, Picture: (Pixmap<Color32>?)null)),
-            picture.Select(made => (Size: 0, Picture: (Pixmap<Color32>?)made))
+            Gen.Int[4, 56].Select(quarters => (Size: quarters / 4f, Picture: (Pixmap<Color32>?)null)),
+            picture.Select(made => (Size: 0f, Picture: (Pixmap<Color32>?)made))
         );
         Color32[] tints = [new(0, 0, 0), new(0, 0, 0, 128), new(255, 255, 255)];
         var tint = Gen.Int[0, tints.Length - 1].Select(id => tints[id]);
@@ -67,7 +67,7 @@ public sealed class CanvasPainterTests : IDisposable
 
                     plain.Scan((x, y, pixel) => Assert.Equal(pixel.A, painter.PixelAt(new(x - 80, y - 80)).A));
                 },
-                iter: 60,
+                iter: 200,
                 threads: 1
             );
     }
