@@ -137,8 +137,8 @@ public sealed class CanvasPainterTests : IDisposable
         Assert.False(brush.Set(picture, 50, Color.White));
         Assert.True(brush.Set(picture, 50, new(0, 255, 0)));
         Assert.Same(resized, brush.ResizedPixmap);
-        Assert.Equal(new Color32(255, 255, 255), white![9, 9]);
         brush.CachedPixmap![9, 9].ShouldBe(new Color32(0, 255, 0), 1);
+        Assert.Equal(new Color32(255, 255, 255), white![9, 9]);
 
         brush.Clear();
         Assert.Equal((0, null), (brush.Width, brush.CachedPixmap));

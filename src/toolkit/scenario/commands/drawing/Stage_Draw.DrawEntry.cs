@@ -86,7 +86,7 @@ public static partial class ScenarioStages
             {
                 get
                 {
-                    // In plain loops: a query over the corners would be compiled on the frame on which drawing begins.
+                    // In plain loops: a query over the corners would be compiled on the frame on which the entry is made.
                     List<Vector3> corners = [];
                     foreach (var drawable in _drawables)
                     {
