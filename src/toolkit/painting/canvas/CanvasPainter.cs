@@ -61,10 +61,11 @@ public partial class CanvasPainter : IDisposable
         _stampCenter = new(x, y);
         var (center, half) = (_stampCenter - new Vector2(0.5f), new Vector2(Brush.Width, Brush.Height) / 2);
         var (min, max) = (Floor(center - half), Floor(center + half));
-        // A brush's pixels may reach beyond its size: a round one of 2.5 pixels is stamped 3 wide.
+        // A brush's pixels may reach beyond its size: a round one of 2.5 pixels is stamped 3 wide. One pixel before the
+        // first reaches the tile that shares its column or row.
         if (StampedPixels is var (first, last))
             (min, max) = (
-                new(Math.Min(min.x, first.x), Math.Min(min.y, first.y)),
+                new(Math.Min(min.x, first.x - 1), Math.Min(min.y, first.y - 1)),
                 new(Math.Max(max.x, last.x), Math.Max(max.y, last.y))
             );
         PaintAction(new(min.x, min.y, max.x - min.x, max.y - min.y), _stampTile);

@@ -25,7 +25,8 @@ public sealed class CanvasPainterTests : IDisposable
     [Fact]
     public void TilesAndSkipMapsChangeNothingAboutAStroke()
     {
-        var step = Gen.Select(Gen.Int[-2, 2], Gen.Int[-2, 2], (x, y) => new Vector2i(x, y));
+        // In quarters of a pixel: a stamp lands on the nearest pixel, and so may pick its tiles from either side.
+        var step = Gen.Select(Gen.Int[-8, 8], Gen.Int[-8, 8], (x, y) => new Vector2(x, y) / 4);
         // Round brushes of any size, and small pictures of any shape in a few repeated inks, some see-through or none.
         Color32[] inks = [default, new(200, 40, 40), new(200, 40, 40, 128), new(20, 90, 200)];
         var picture = Gen.Select(Gen.Int[1, 8], Gen.Int[1, 8])
@@ -49,23 +50,34 @@ public sealed class CanvasPainterTests : IDisposable
                     painter.Brush = shape.Picture is { } made
                         ? new(made, 0, tint)
                         : new((Texture?)null, shape.Size, tint);
-                    var (brush, at) = (painter.Brush.CachedPixmap!, new Vector2i());
+                    var (brush, at) = (painter.Brush.CachedPixmap!, Vector2.Zero);
                     var plain = new Pixmap<Color32>(160, 160, new(127, 127, 127, 0));
                     painter.Begin();
                     foreach (var move in steps)
                     {
                         at += move;
-                        painter.Paint(at.x, at.y);
+                        painter.Paint(at.X, at.Y);
                         brush.Blend(
                             plain,
-                            80 + at.x - brush.w / 2,
-                            80 + at.y - brush.h / 2,
+                            80 + Maths.RoundToInt(at.X) - brush.w / 2,
+                            80 + Maths.RoundToInt(at.Y) - brush.h / 2,
                             (s, d) => s.A == 0 ? d : CanvasPainter_CPU.PaintOp_AlphaBlend(s, d)
                         );
                     }
                     painter.End();
 
                     plain.Scan((x, y, pixel) => Assert.Equal(pixel.A, painter.PixelAt(new(x - 80, y - 80)).A));
+                    // Neighbouring tiles share a row and a column, and each copy must hold the paint.
+                    foreach (var tile in painter.Tiles.Values)
+                    {
+                        tile.pixmap!.Scan(
+                            (x, y, pixel) =>
+                                Assert.Equal(
+                                    plain.Get(80 + tile.Origin.x + x, 80 + tile.Origin.y + y, default).A,
+                                    pixel.A
+                                )
+                        );
+                    }
                 },
                 iter: 200,
                 threads: 1
