@@ -123,13 +123,16 @@ public sealed class Wheel : StateMachine
             .MoveZ(Along(place => 200 * MathF.Abs(place)))
             .Scale(Along(place => sizeByPlace.Evaluate(MathF.Abs(place))));
 
-        Curve Along(Func<float, float> value) =>
-            [
-                .. Enumerable
-                    .Range(0, Steps + 1)
-                    .Select(step => (float)step / Steps)
-                    .Select(t => new CurveKey(t, value(from - t), Ease.Linear)),
-            ];
+        Curve Along(Func<float, float> value)
+        {
+            var keys = new CurveKey[Steps + 1];
+            for (var step = 0; step <= Steps; step++)
+            {
+                var t = (float)step / Steps;
+                keys[step] = new(t, value(from - t), Ease.Linear);
+            }
+            return Curve.Of(keys);
+        }
     }
 
     private static HScrollProxyWidget CreateStrip(Booth[] booths)

@@ -44,10 +44,7 @@ public sealed class Sparkles : Component
                         new ParticleEmitter
                         {
                             Sprites = [.. Enumerable.Range(1, 6).Select(piece => art.Sprite($"confetti-{piece}"))],
-                            Colors =
-                            [
-                                .. Enumerable.Range(1, Monster.Count).Select(number => Palette.OfNumber(number).Fill),
-                            ],
+                            Colors = MonsterFills(),
                             Seconds = new(2.2f, 3.4f),
                             Speed = new(1600, 5200),
                             Scale = new(0.9f, 1.5f),
@@ -58,6 +55,15 @@ public sealed class Sparkles : Component
                     ),
             }
         );
+    }
+
+    /// <summary>In a plain loop: a query that makes colours has the runtime compile nine methods as the game starts.</summary>
+    private static Color[] MonsterFills()
+    {
+        var fills = new Color[Monster.Count];
+        for (var number = 1; number <= Monster.Count; number++)
+            fills[number - 1] = Palette.OfNumber(number).Fill;
+        return fills;
     }
 
     /// <summary>Stars around a place in the world.</summary>

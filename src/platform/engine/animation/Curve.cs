@@ -14,8 +14,21 @@ public sealed class Curve
     /// <summary>Applies after the last key.</summary>
     public WrapMode WrapAfter;
 
-    public static Curve Of(params ReadOnlySpan<CurveKey> keys) =>
-        new() { Keys = [.. keys.ToArray().OrderBy(key => key.Time)] };
+    /// <summary>Puts the keys in order of time; those of the same time stay in the order given.</summary>
+    public static Curve Of(params ReadOnlySpan<CurveKey> keys)
+    {
+        // A plain loop, since a query over keys has the runtime compile a dozen methods the first time that curves are
+        // made, on the frame that first shows the monsters. Keys mostly come in order, and then nothing moves.
+        var sorted = keys.ToArray();
+        for (var i = 1; i < sorted.Length; i++)
+        {
+            var (key, place) = (sorted[i], i);
+            for (; place > 0 && sorted[place - 1].Time.CompareTo(key.Time) > 0; place--)
+                sorted[place] = sorted[place - 1];
+            sorted[place] = key;
+        }
+        return new() { Keys = sorted };
+    }
 
     public static Curve Constant(float value) => Of(new CurveKey(0, value));
 

@@ -49,10 +49,13 @@ internal sealed class Choreography(Anatomy anatomy, ClipBuilder clip)
     {
         for (var arm = side < 0 ? 0 : 1; arm < Breed.Arms.Length; arm += 2)
         {
-            var turns = Array.ConvertAll(keys, key => (key.Time, Turn: TurnsFor(arm, key.Pose)));
-            Curve upper = [.. turns.Select(key => (CurveKey)(key.Time, key.Turn.Shoulder))];
-            Curve lower = [.. turns.Select(key => (CurveKey)(key.Time + Trail, key.Turn.Elbow))];
-            TurnArm(arm, upper, lower);
+            var (upper, lower) = (new CurveKey[keys.Length], new CurveKey[keys.Length]);
+            for (var key = 0; key < keys.Length; key++)
+            {
+                var (time, (shoulder, elbow)) = (keys[key].Time, TurnsFor(arm, keys[key].Pose));
+                (upper[key], lower[key]) = ((time, shoulder), (time + Trail, elbow));
+            }
+            TurnArm(arm, Curve.Of(upper), Curve.Of(lower));
         }
     }
 
