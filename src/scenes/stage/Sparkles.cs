@@ -57,7 +57,8 @@ public sealed class Sparkles : Component
         );
     }
 
-    /// <summary>In a plain loop: a query that makes colours has the runtime compile nine methods as the game starts.</summary>
+    /// <summary>The monsters' fills, in order of number.</summary>
+    /// <remarks>In a plain loop: a query that makes colours has the runtime compile several methods as the game starts.</remarks>
     private static Color[] MonsterFills()
     {
         var fills = new Color[Monster.Count];

@@ -17,8 +17,8 @@ public sealed class Curve
     /// <summary>Puts the keys in order of time; those of the same time stay in the order given.</summary>
     public static Curve Of(params ReadOnlySpan<CurveKey> keys)
     {
-        // A plain loop, since a query over keys has the runtime compile a dozen methods the first time that curves are
-        // made, on the frame that first shows the monsters. Keys mostly come in order, and then nothing moves.
+        // A plain loop, since a query over keys has the runtime compile some twenty methods the first time that curves
+        // are made, as the first screen is built. Keys mostly come in order, and then nothing moves.
         var sorted = keys.ToArray();
         for (var i = 1; i < sorted.Length; i++)
         {

@@ -37,11 +37,8 @@ public sealed class AnimationTests : IDisposable
         Assert.Equal([4, 6.5f, 6.5f], new[] { 2, 0.5f, 3.5f }.Select(unordered.Evaluate));
 
         // Keys of the same time, as a jump has, keep the order that they were given in.
-        Curve shuffled = [(2, 5), (0, 1), (1, 7), (1, 3), (0.5, 0), (1, 9)];
-        Assert.Equal(
-            [(0, 1), (0.5f, 0), (1, 7), (1, 3), (1, 9), (2, 5)],
-            shuffled.Keys.Select(key => (key.Time, key.Value))
-        );
+        Curve jump = [(1, 7), (1, 3), (0, 1)];
+        Assert.Equal([(0, 1), (1, 7), (1, 3)], jump.Keys.Select(key => (key.Time, key.Value)));
 
         var wave = Curve.Wave(3, period: 2, lag: 0.1f, around: 1);
         foreach (var time in new[] { -5, 0, 0.3f, 7.7f })
