@@ -8,17 +8,26 @@ public sealed class KvxSomeAnalytics : GlobalSingletonBehaviour<KvxSomeAnalytics
     public const string KeyTotalGameTimeInMinutes = "TotalGameTimeInMinutes";
     public const long TicksToMinutes = TimeSpan.TicksPerMinute;
 
-    /// <summary>This launch included.</summary>
-    public static int GameLaunchCount => Counted.Launches;
+    /// <summary>This launch included: asked before the start-up, as by a screen started alone, it counts it then.</summary>
+    public static int GameLaunchCount => Started.Launches;
 
     /// <summary>Since the year 1 on the local clock.</summary>
-    public static int FirstLaunch => Counted.FirstLaunch;
+    public static int FirstLaunch => Started.FirstLaunch;
 
     public static int TimeSinceFirstLaunch => MinutesSince(0) - FirstLaunch;
 
     public static int TotalInGameTime => Counted.MinutesUpToLastPause + MinutesSince(Counted.SessionStart);
 
     private static Counters Counted => Host.Current.Get<Counters>();
+
+    private static Counters Started
+    {
+        get
+        {
+            Run();
+            return Counted;
+        }
+    }
 
     protected override void DoCreate()
     {

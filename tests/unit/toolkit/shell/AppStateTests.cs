@@ -146,6 +146,22 @@ public sealed class AppStateTests : ShellTest
         );
     }
 
+    /// <summary>A screen started on its own, without the start-up, may decide the country first.</summary>
+    [Fact]
+    public void TheCountrysEventCountsThisLaunchEvenBeforeTheStartUp()
+    {
+        Boot();
+        Host.StartCloud();
+        _ = CountryAnalyzer.UserCountry;
+        Host.Step(10);
+
+        var decided = Host.AnalyticsEvents.Single(line => ((string?)line["event"])!.EndsWith("userCountry"));
+        Assert.Equal(
+            (1, 0),
+            ((int)decided["parameters"]!["gameLaunchNumber"]!, (int)decided["parameters"]!["minutesAfterFirstLaunch"]!)
+        );
+    }
+
     [Theory]
     [InlineData("advert", "advert")]
     [InlineData("", "device")]
