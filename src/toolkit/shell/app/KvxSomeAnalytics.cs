@@ -8,7 +8,7 @@ public sealed class KvxSomeAnalytics : GlobalSingletonBehaviour<KvxSomeAnalytics
     public const string KeyTotalGameTimeInMinutes = "TotalGameTimeInMinutes";
     public const long TicksToMinutes = TimeSpan.TicksPerMinute;
 
-    /// <summary>This launch included: asked before the start-up, as by a screen started alone, it counts it then.</summary>
+    /// <summary>This launch included.</summary>
     public static int GameLaunchCount => Started.Launches;
 
     /// <summary>Since the year 1 on the local clock.</summary>
@@ -20,6 +20,9 @@ public sealed class KvxSomeAnalytics : GlobalSingletonBehaviour<KvxSomeAnalytics
 
     private static Counters Counted => Host.Current.Get<Counters>();
 
+    /// <summary>
+    /// Asked for before the start-up, as by a screen started on its own, they are read and this launch is counted.
+    /// </summary>
     private static Counters Started
     {
         get

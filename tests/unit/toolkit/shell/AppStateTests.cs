@@ -155,11 +155,16 @@ public sealed class AppStateTests : ShellTest
         _ = CountryAnalyzer.UserCountry;
         Host.Step(10);
 
-        var decided = Host.AnalyticsEvents.Single(line => ((string?)line["event"])!.EndsWith("userCountry"));
+        var decided = Host.AnalyticsEvents.Single(line => (string?)line["event"] == "kvx_goo_ad_userCountry");
         Assert.Equal(
             (1, 0),
             ((int)decided["parameters"]!["gameLaunchNumber"]!, (int)decided["parameters"]!["minutesAfterFirstLaunch"]!)
         );
+
+        // The start-up, when it comes, counts the same launch.
+        AppState.Run();
+        Host.Step(10);
+        Assert.Equal(1, KvxSomeAnalytics.GameLaunchCount);
     }
 
     [Theory]
