@@ -50,6 +50,9 @@ internal sealed class ScreenCommands
 
     public void Clear()
     {
+        // A texture that only a cleared command still named would otherwise never be collected.
+        _uniforms.AsSpan(0, _uniformCount).Clear();
+        _commands.AsSpan(0, Count).Clear();
         Count = _vertexCount = _indexCount = _uniformCount = 0;
         _crept.Clear();
         _redrawn.Clear();
