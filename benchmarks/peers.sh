@@ -12,22 +12,18 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 source tools/packages.sh
+source tools/display.sh
 
 starts=${1:-5}
 require_dotnet
 install_packages "${game_packages[@]}" xvfb x11-apps tuxpaint
 tools/publish.sh
 
-display=:$((50 + RANDOM % 400))
-Xvfb "$display" -screen 0 1280x720x24 -br -nolisten tcp >/dev/null 2>&1 &
-server=$!
 work=$(mktemp -d)
-trap 'kill $server 2>/dev/null; rm -rf "$work"' EXIT
-export DISPLAY=$display LIBGL_ALWAYS_SOFTWARE=1 SDL_AUDIO_DRIVER=dummy
-for _ in {1..100}; do
-  xwd -root -silent >/dev/null 2>&1 && break
-  sleep 0.05
-done
+display_server=
+trap '[[ -z $display_server ]] || kill $display_server 2>/dev/null; rm -rf "$work"' EXIT
+start_display -screen 0 1280x720x24 -br
+export LIBGL_ALWAYS_SOFTWARE=1 SDL_AUDIO_DRIVER=dummy
 ticks=$(getconf CLK_TCK)
 
 now() { date +%s%N; }

@@ -7,6 +7,7 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 source tools/packages.sh
+source tools/display.sh
 
 keep=false
 [[ ${1:-} == --keep ]] && keep=true && shift
@@ -29,18 +30,16 @@ export WINEPREFIX=$(mktemp -d) WINEDEBUG=-all WINEDLLOVERRIDES="mshtml=" WINEARC
 # program with no game code does too. Without the double mapping, compiled code is written and run in one place.
 export DOTNET_EnableWriteXorExecute=0
 
-display_number=$((90 + RANDOM % 100))
-export DISPLAY=:$display_number
-Xvfb "$DISPLAY" -screen 0 1280x720x24 -nolisten tcp >"$work/xvfb.log" 2>&1 &
-xvfb=$!
-game=
+game= display_server=
+# Whatever it finds, it ends with the status that it meant to.
 finish() {
-  [[ -n $game ]] && kill "$game" 2>/dev/null
-  kill "$xvfb" 2>/dev/null
+  [[ -z $game ]] || kill "$game" 2>/dev/null || true
+  [[ -z $display_server ]] || kill "$display_server" 2>/dev/null || true
   wineserver -k 2>/dev/null || true
   rm -rf "$WINEPREFIX"
 }
 $keep || trap finish EXIT
+start_display -screen 0 1280x720x24
 wineboot --init >"$work/wineboot.log" 2>&1
 
 data=$WINEPREFIX/drive_c/users/${USER:-$(id -un)}/AppData/Local/number-monsters
