@@ -21,15 +21,20 @@ require_dotnet() {
 
 # Installs those that are missing. Where it cannot, it names them and goes on: most have stand-ins.
 install_packages() {
-  [[ $(uname) == Linux ]] || return 0
+  [[ $OSTYPE == linux* ]] || return 0
   if ! command -v apt-get >/dev/null; then
     echo "If anything is missing, install your system's versions of: $*" >&2
     return 0
   fi
 
-  local package missing=() as_root=()
+  # One question to the package database for all of them: each costs tens of milliseconds, before every start.
+  local package status missing=() as_root=()
+  local -A installed=()
+  while read -r status package; do
+    [[ $status != installed ]] || installed[$package]=1
+  done < <(dpkg-query -W -f '${db:Status-Status} ${Package}\n' "$@" 2>/dev/null || true)
   for package in "$@"; do
-    [[ $(dpkg-query -W -f '${db:Status-Status}\n' "$package" 2>/dev/null) =~ (^|$'\n')installed ]] || missing+=("$package")
+    [[ -n ${installed[$package]:-} ]] || missing+=("$package")
   done
   ((${#missing[@]})) || return 0
 
