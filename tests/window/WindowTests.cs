@@ -44,6 +44,21 @@ public sealed partial class WindowTests(VirtualDisplay display) : IClassFixture<
         Assert.True(Directory.Exists(Path.Combine(game.Home, "saved")));
     }
 
+    [Fact]
+    public void ItStartsWithoutTheSystemsCryptography()
+    {
+        using var game = new GameProcess(display, "--verbose --offline", "SDL_AUDIO_DRIVER=dummy");
+        game.WaitForPicture();
+
+        Assert.DoesNotContain(
+            game.MappedFiles,
+            file =>
+                Path.GetFileName(file) is var name
+                && (name.StartsWith("libssl") || name.StartsWith("libcrypto") || name.Contains("Cryptography"))
+        );
+        Assert.Contains(game.MappedFiles, file => Path.GetFileName(file).StartsWith("libSDL3"));
+    }
+
     [Theory]
     [InlineData("--bogus", "'--bogus'")]
     [InlineData("--size 10x10", "such as 1280x720")]

@@ -56,6 +56,14 @@ public sealed class GameProcess : IDisposable
 
     public bool HasExited => _process.HasExited;
 
+    /// <summary>The files that the process has mapped into its memory, such as its libraries.</summary>
+    public IEnumerable<string> MappedFiles =>
+        File.ReadLines($"/proc/{_process.Id}/maps")
+            .Select(line => line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries))
+            .Where(fields => fields is [.., var name] && fields.Length == 6 && name.StartsWith('/'))
+            .Select(fields => fields[5])
+            .Distinct();
+
     public static void Signal(Process process, PosixSignalNumber signal) => _ = Kill(process.Id, signal);
 
     public void Signal(PosixSignalNumber signal) => Signal(_process, signal);

@@ -1,4 +1,4 @@
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using System.Text;
 
 namespace Velk.Platform;
@@ -16,9 +16,7 @@ public sealed class LineJournal(string path, int maxBytes)
 
     private readonly Lock _lock = new();
 
-    /// <summary>Global, so that copies started from different sessions also see each other.</summary>
-    private readonly string _turnName =
-        $@"Global\number-monsters-journal-{Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(System.IO.Path.GetFullPath(path))), 0, 16)}";
+    private readonly string _turnName = TurnName(path);
 
     public string Path => path;
 
@@ -44,6 +42,15 @@ public sealed class LineJournal(string path, int maxBytes)
             journal.Write(line);
         }
     }
+
+    /// <summary>
+    /// The name of the lock that writers of the file take turns with: the same for every spelling of its path, and in
+    /// every build, since copies of different builds may share a folder. Global, so that copies started from different
+    /// sessions also see each other. Any fixed hash will do; a cryptographic one would have the runtime load the
+    /// system's cryptography libraries, 5 MB, as the program starts.
+    /// </summary>
+    internal static string TurnName(string path) =>
+        $@"Global\number-monsters-journal-{Convert.ToHexString(XxHash128.Hash(Encoding.UTF8.GetBytes(System.IO.Path.GetFullPath(path))))}";
 
     /// <summary>
     /// Waits while another copy of the program, or another host, writes to the same file: an exclusive open would fail
