@@ -12,8 +12,6 @@ internal static class AdHocSignature
 {
     public const uint SuperBlobMagic = 0xFADE0CC0;
     public const uint CodeDirectoryMagic = 0xFADE0C02;
-    public const uint RequirementsMagic = 0xFADE0C01;
-    public const uint WrapperMagic = 0xFADE0B01;
 
     public const int CodeDirectorySlot = 0;
     public const int RequirementsSlot = 2;
@@ -93,6 +91,9 @@ internal static class AdHocSignature
         d[36] = HashSize;
         d[37] = Sha256;
         d[39] = 12;
+        // The executable segment is __TEXT's range of the file, as the system's own signer gives it. The signature that
+        // the .NET SDK's publish leaves on the program gives the whole signed length instead, which is wider than
+        // the code that the system may map executable.
         BinaryPrimitives.WriteUInt64BigEndian(d[64..], text.FileOffset);
         BinaryPrimitives.WriteUInt64BigEndian(d[72..], text.FileSize);
         if (image.FileType == MachImage.Executable)

@@ -11,7 +11,9 @@ namespace NumberMonsters.Tools.MacOS;
 /// </summary>
 internal static class AppBundle
 {
-    public const string Identifier = "org.example.number-monsters";
+    /// <summary>The identifier that the game gives itself, which its services and links name it by.</summary>
+    public static readonly string Identifier = AppIdentity.OfThisBuild.Identifier;
+
     public const string Name = "Number Monsters";
     public const string Program = "number-monsters";
     public const string IconName = "number-monsters.icns";

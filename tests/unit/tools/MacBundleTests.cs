@@ -24,7 +24,7 @@ public sealed class MacBundleTests : IDisposable
 
         Assert.Empty(BundleCheck.Problems(Bundle));
         var info = BundleCheck.ReadDictionary(File.ReadAllText(Path.Join(Contents, "Info.plist")));
-        Assert.Equal("org.example.number-monsters", info["CFBundleIdentifier"]);
+        Assert.Equal("org.example.numbermonsters", info["CFBundleIdentifier"]);
         Assert.Equal("number-monsters", info["CFBundleExecutable"]);
         Assert.Equal("13.0", info["LSMinimumSystemVersion"]);
         Assert.Equal("true", info["NSHighResolutionCapable"]);
