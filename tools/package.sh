@@ -29,7 +29,10 @@ for runtime in "${runtimes[@]}"; do
   cp -r "$work/fonts" "$folder/assets/fonts"
 
   case $runtime in
-    win-*) (cd artifacts/packages && zip -qr "$name.zip" "$name") ;;
+    win-*)
+      dotnet run --project tools/windows --configuration Release --verbosity quiet -- "$folder/number-monsters.exe"
+      (cd artifacts/packages && zip -qr "$name.zip" "$name")
+      ;;
     osx-*)
       bundle="$work/$runtime/Number Monsters.app"
       mkdir -p "$work/$runtime"
