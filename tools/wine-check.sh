@@ -1,8 +1,8 @@
 #!/usr/bin/env bash
 # Starts the Windows archive under Wine on a virtual display as a new user would, through the logo and the notice to
 # the menu and its settings, saves screenshots of them in artifacts/wine, and quits. The settings show every language's
-# name in its own script, and their own texts in Japanese, Korean and Chinese. With --keep it leaves the game and the display running, for playing it by hand
-# through DISPLAY and xdotool, and says how to reach them.
+# name in its own script, and are shown in each language in turn. With --keep it leaves the game and the display
+# running, for playing it by hand through DISPLAY and xdotool, and says how to reach them.
 #   tools/wine-check.sh [--keep] [ZIP]     (ZIP: artifacts/packages/number-monsters-win-x64.zip unless given)
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -68,9 +68,11 @@ await_scene privacy
 # The notice's button, "Accept and play", leads on.
 await_scene menu "mousemove 660 600 click 1"
 
-# The cog, and then each of the last row's languages, at the places that a 1280x720 window gives them. A dialog is no
-# scene and logs nothing when it opens, so each picture waits a moment instead.
-for step in "settings 1195 85" "settings-ja 447 390" "settings-ko 640 390" "settings-zh 830 390" "settings-en 350 210"; do
+# The cog, and then every language but English, row by row, and English last, at the places that a 1280x720 window
+# gives them. A dialog is no scene and logs nothing when it opens, so each picture waits a moment instead.
+for step in "settings 1195 85" "settings-ru 544 210" "settings-de 736 210" "settings-es 928 210" "settings-pt 352 300" \
+  "settings-fr 544 300" "settings-it 736 300" "settings-tr 928 300" "settings-ja 448 390" "settings-ko 640 390" \
+  "settings-zh 832 390" "settings-en 352 210"; do
   read -r name x y <<<"$step"
   xdotool mousemove "$x" "$y" click 1
   sleep 3
