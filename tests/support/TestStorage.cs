@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.IO.Compression;
 using System.Text;
 using System.Text.Json;
 using Microsoft.AspNetCore.Http;
@@ -39,10 +40,22 @@ public sealed class TestStorage : IDisposable
             return context.Response.WriteAsync("{}");
         };
 
+    /// <summary>Status 200, and then blanks until the client gives up.</summary>
+    public static RequestDelegate Endless { get; } =
+        async context =>
+        {
+            var blanks = new byte[64 << 10];
+            while (!context.RequestAborted.IsCancellationRequested)
+                await context.Response.Body.WriteAsync(blanks, context.RequestAborted);
+        };
+
     public string Folder { get; } = Directory.CreateTempSubdirectory("object-storage-").FullName;
 
     /// <summary>The value for the remote setting "kvx_ss_ovhUrl".</summary>
-    public string Endpoint => _server.Address + FolderStorage.EndpointPath;
+    public string Endpoint => (Raw?.Address ?? _server.Address) + FolderStorage.EndpointPath;
+
+    /// <summary>While set before the endpoint is read, it answers every request instead of the folder.</summary>
+    public RawServer? Raw { get; set; }
 
     /// <summary>While set, it answers every request instead of the folder.</summary>
     public RequestDelegate? Misbehaviour { get; set; }
@@ -57,6 +70,26 @@ public sealed class TestStorage : IDisposable
             return context.Response.WriteAsync(body);
         };
 
+    /// <summary>
+    /// Status 200 and a body said to be packed in these ways, written a little at a time, so that the server's side of
+    /// it allocates little.
+    /// </summary>
+    public static RequestDelegate Packed(string packings, byte[] body) =>
+        async context =>
+        {
+            context.Response.Headers.ContentEncoding = packings;
+            foreach (var piece in body.Chunk(64 << 10))
+                await context.Response.Body.WriteAsync(piece, context.RequestAborted);
+        };
+
+    public static byte[] Gzip(byte[] bytes)
+    {
+        var packed = new MemoryStream();
+        using (var gzip = new GZipStream(packed, CompressionLevel.Fastest))
+            gzip.Write(bytes);
+        return packed.ToArray();
+    }
+
     public string UrlOf(string path) => $"{Endpoint}AUTH_test/QZR/{path}";
 
     public void Put(string path, byte[] bytes) => SafeFile.WriteBytes(_storage.FileOf(path)!, bytes);
@@ -69,6 +102,7 @@ public sealed class TestStorage : IDisposable
 
     public void Dispose()
     {
+        Raw?.Dispose();
         Task.Run(() => _server.DisposeAsync().AsTask()).GetAwaiter().GetResult();
         Directory.Delete(Folder, recursive: true);
     }

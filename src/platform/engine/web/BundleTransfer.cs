@@ -30,10 +30,9 @@ public sealed class BundleTransfer(string url, uint crc = 0) : WebTransfer(url)
     /// </summary>
     public Action<ContentBundle>? Check { get; set; }
 
-    /// <summary>
-    /// A bundle's file holds what it unpacks to, at most, and the zip's headers, which take far less than 64 KB.
-    /// </summary>
-    private protected override long LargestBody => Limits.Within.DecodedBytes + (64 << 10);
+    /// <summary>A bundle's file holds what it unpacks to, at most, and the zip's headers.</summary>
+    private protected override long LimitOf(DownloadLimits limits) =>
+        Limits.Within.DecodedBytes + DownloadLimits.BundleHeaders;
 
     private protected override bool HasLocalSource => _version is { } version && BundleCache.Holds(version);
 

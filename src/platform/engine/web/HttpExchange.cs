@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.IO.Compression;
 
 namespace Velk.Platform;
@@ -16,16 +15,9 @@ internal sealed record WebAnswer(
 }
 
 /// <summary>The wire side of a <see cref="WebTransfer"/>: whatever the server does, it ends in an answer.</summary>
-/// <param name="largestBody">The most bytes of body, unpacked, that this transfer takes; at most <see cref="LargestBody"/>.</param>
-internal sealed class HttpExchange(
-    INetwork? network,
-    OutgoingRequest request,
-    long largestBody = HttpExchange.LargestBody
-)
+/// <param name="largestBody">The most bytes of body, unpacked, that this transfer takes.</param>
+internal sealed class HttpExchange(INetwork? network, OutgoingRequest request, DownloadLimits limits, long largestBody)
 {
-    /// <summary>The largest body, unpacked, that any transfer takes.</summary>
-    public const int LargestBody = 128 << 20;
-    private const int ChunkSize = 64 << 10;
     private const int MostRedirects = 10;
 
     /// <summary>That of the last answer, also of a redirect that was not followed.</summary>
@@ -46,8 +38,10 @@ internal sealed class HttpExchange(
 
         using var deadline = new CancellationTokenSource(network!.TransferLimit);
         using var patience = CancellationTokenSource.CreateLinkedTokenSource(cancellation, deadline.Token);
-        var received = new MemoryStream();
+        using var received = new ArrivingBody(limits);
         TransferException? failure = null;
+        // A server that is not there is the common case offline; whatever else breaks is the server's doing.
+        var isWorthAWarning = true;
         try
         {
             using var response = await FollowRedirects(patience);
@@ -69,21 +63,31 @@ internal sealed class HttpExchange(
         }
         catch (HttpRequestException exception)
         {
-            failure = new(TransferFault.Unanswered, exception.Message);
+            isWorthAWarning =
+                exception.HttpRequestError
+                    is not (HttpRequestError.ConnectionError or HttpRequestError.NameResolutionError);
+            failure = new(
+                exception.HttpRequestError switch
+                {
+                    HttpRequestError.ConfigurationLimitExceeded => TransferFault.TooLarge,
+                    HttpRequestError.InvalidResponse => TransferFault.Damaged,
+                    _ => TransferFault.Unanswered,
+                },
+                exception.Message
+            );
         }
         catch (Exception exception) when (exception is IOException or InvalidDataException or InvalidOperationException)
         {
             // The last two are what the decompressors make of a damaged body.
             failure = new(TransferFault.Damaged, exception.Message);
         }
-        if (failure is { IsLimit: true } && !cancellation.IsCancellationRequested)
+        if (failure is not null && isWorthAWarning && !cancellation.IsCancellationRequested)
             Log.Warning($"Gave up {request.Method} {Address}: {failure.Message}");
-        return new(
-            _status,
-            new(received.GetBuffer(), 0, (int)received.Length),
-            failure?.Message,
-            failure?.Fault ?? TransferFault.None
-        );
+        // What was cut short at a limit is of no use to anyone.
+        var body = failure?.Fault is TransferFault.TooLarge or TransferFault.Inflated
+            ? ArraySegment<byte>.Empty
+            : received.ToSegment();
+        return new(_status, body, failure?.Message, failure?.Fault ?? TransferFault.None);
     }
 
     private async Task<HttpResponseMessage> FollowRedirects(CancellationTokenSource patience)
@@ -110,39 +114,64 @@ internal sealed class HttpExchange(
         throw new TransferException(TransferFault.Redirected, $"The server redirects more than {MostRedirects} times.");
     }
 
-    private async Task ReadBody(HttpContent content, MemoryStream received, CancellationTokenSource patience)
+    private async Task ReadBody(HttpContent content, ArrivingBody received, CancellationTokenSource patience)
     {
         var announced = content.Headers.ContentLength ?? 0;
         if (announced > largestBody)
             throw new TransferException(TransferFault.TooLarge, $"The answer is larger than {Largest}.");
 
-        var packing = content.Headers.ContentEncoding.Where(name => name != "identity").ToArray();
-        if (packing.Length == 0)
-            received.Capacity = (int)announced;
+        var packing = PackingOf(content);
         await using var wire = await content.ReadAsStreamAsync(patience.Token);
-        await using var stream = packing.Reverse().Aggregate(wire, Unpacking);
-        using var chunk = MemoryPool<byte>.Shared.Rent(ChunkSize);
+        await using var stream = packing is null ? wire : Unpacking(wire, packing);
         while (true)
         {
+            var room = received.Room();
+            if (room.IsEmpty)
+                throw new TransferException(
+                    TransferFault.TooLarge,
+                    $"All transfers together would hold more than {DownloadLimits.Describe(limits.AllAtOnce)}."
+                );
+
             patience.CancelAfter(network!.StallLimit);
-            var count = await stream.ReadAsync(chunk.Memory, patience.Token);
+            var count = await stream.ReadAsync(room, patience.Token);
             if (count == 0)
                 return;
 
-            if (received.Length + count > largestBody)
-                throw packing.Length == 0
+            received.Grew(count);
+            if (received.Length > largestBody)
+                throw packing is null
                     ? new TransferException(TransferFault.TooLarge, $"The answer is larger than {Largest}.")
                     : new TransferException(
                         TransferFault.Inflated,
                         $"The answer grows larger than {Largest} as it is unpacked."
                     );
-            received.Write(chunk.Memory.Span[..count]);
-            if (announced > 0 && packing.Length == 0)
+            if (announced > 0 && packing is null)
                 Progress = (float)received.Length / announced;
         }
     }
 
-    private string Largest => largestBody >= 1 << 20 ? $"{largestBody >> 20} MB" : $"{largestBody >> 10} KB";
+    private string Largest => DownloadLimits.Describe(largestBody);
+
+    /// <summary>
+    /// The one packing to undo, or null. Each layer would cost a decompressor, and a pile of them unpacks to little
+    /// while it costs much, so an answer packed more than once is refused.
+    /// </summary>
+    private static string? PackingOf(HttpContent content)
+    {
+        var packings = content
+            .Headers.ContentEncoding.Where(name => !name.Equals("identity", StringComparison.OrdinalIgnoreCase))
+            .Take(2)
+            .ToArray();
+        return packings switch
+        {
+            [] => null,
+            [var one] => one,
+            _ => throw new TransferException(
+                TransferFault.Damaged,
+                "The answer is packed more than once, and only one packing is undone."
+            ),
+        };
+    }
 
     /// <summary>The packings that <see cref="OutgoingRequest.ToMessage"/> offers to accept.</summary>
     private static Stream Unpacking(Stream packed, string packing) =>

@@ -1,4 +1,5 @@
 using System.Net.Http.Headers;
+using System.Text;
 
 namespace Velk.Platform;
 
@@ -22,21 +23,58 @@ internal sealed record OutgoingRequest(
         : null;
 
     /// <summary>
-    /// Null for a text that is no absolute address. One that is escaped already is sent exactly as written, since
-    /// the usual reading would turn an escaped "." or ".." segment, part of a name, into a step between folders.
-    /// Any other, also one with such a segment unescaped, is read the usual way.
+    /// Null for a text that is no absolute address. The path and query are sent exactly as written, with whatever may
+    /// not stand in an address escaped, since the usual reading would turn an escaped "." or ".." segment, part of a
+    /// name, into a step between folders. Only an address that has such a segment unescaped is read the usual way, as
+    /// its writer meant.
     /// </summary>
-    public static Uri? AddressOf(string url) =>
-        !Uri.TryCreate(url, UriKind.Absolute, out var usual) ? null
-        : url.All(IsLeftAsWritten)
-        && Uri.TryCreate(
-            url,
-            new UriCreationOptions { DangerousDisablePathAndQueryCanonicalization = true },
-            out var exact
+    public static Uri? AddressOf(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var usual))
+            return null;
+
+        var authority = url.IndexOf("://", StringComparison.Ordinal) is >= 0 and var scheme ? scheme + 3 : url.Length;
+        var start = url.IndexOfAny(['/', '?', '#'], authority) is >= 0 and var found ? found : url.Length;
+        var written = url[..start] + Escaped(url[start..]);
+        if (
+            !Uri.TryCreate(
+                written,
+                new UriCreationOptions { DangerousDisablePathAndQueryCanonicalization = true },
+                out var exact
+            )
         )
-        && !exact.AbsolutePath.Split('/').Any(segment => segment is "." or "..")
-            ? exact
-        : usual;
+            return null;
+        if (exact.AbsolutePath.Split('/').Any(segment => segment is "." or ".."))
+            return usual;
+
+        // Nothing else may change on the way.
+        var pathAndQuery = written[start..].Split('#', 2)[0];
+        return exact.PathAndQuery == (pathAndQuery.StartsWith('/') ? pathAndQuery : "/" + pathAndQuery) ? exact : null;
+    }
+
+    /// <summary>Percent-encodes what may not stand in an address, and a "%" that begins no escape.</summary>
+    private static string Escaped(string pathAndQuery)
+    {
+        var escaped = new StringBuilder(pathAndQuery.Length);
+        Span<byte> utf8 = stackalloc byte[4];
+        for (var i = 0; i < pathAndQuery.Length; )
+        {
+            Rune.DecodeFromUtf16(pathAndQuery.AsSpan(i), out var rune, out var length);
+            var letter = pathAndQuery[i];
+            if (rune.IsAscii && IsLeftAsWritten(letter) && (letter != '%' || IsEscape(pathAndQuery.AsSpan(i))))
+                escaped.Append(letter);
+            else
+            {
+                foreach (var b in utf8[..rune.EncodeToUtf8(utf8)])
+                    escaped.Append('%').Append(b.ToString("X2"));
+            }
+            i += length;
+        }
+        return escaped.ToString();
+    }
+
+    private static bool IsEscape(ReadOnlySpan<char> text) =>
+        text is ['%', var high, var low, ..] && char.IsAsciiHexDigit(high) && char.IsAsciiHexDigit(low);
 
     /// <summary>What may stand in an escaped address: the printable ASCII letters that need no escape there.</summary>
     private static bool IsLeftAsWritten(char letter) =>

@@ -8,5 +8,7 @@ public sealed class TextureTransfer(string url) : WebTransfer(url)
     /// <summary>Null until a readable picture has arrived.</summary>
     public Texture2D? Texture => IsDone ? _decoded : null;
 
+    private protected override long LimitOf(DownloadLimits limits) => limits.Picture;
+
     private protected override void Decode(ArraySegment<byte> body) => _decoded = Texture2D.Decode(body);
 }

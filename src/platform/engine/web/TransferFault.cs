@@ -42,13 +42,4 @@ public enum TransferFault
 public sealed class TransferException(TransferFault fault, string limit) : Exception(limit)
 {
     public TransferFault Fault { get; } = fault;
-
-    /// <summary>Whether the transfer ended at a limit that the client sets, which is worth a warning.</summary>
-    public bool IsLimit =>
-        Fault
-            is TransferFault.Stalled
-                or TransferFault.TooSlow
-                or TransferFault.TooLarge
-                or TransferFault.Inflated
-                or TransferFault.Redirected;
 }

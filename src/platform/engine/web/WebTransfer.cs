@@ -50,6 +50,12 @@ public class WebTransfer(string url, string method = "GET") : IDisposable
     /// <summary>The body read as UTF-8.</summary>
     public string Text => Encoding.UTF8.GetString(Bytes.Span).TrimStart('\uFEFF');
 
+    /// <summary>
+    /// The most bytes of body, unpacked, that this transfer takes; a larger answer is given up as it arrives. Null, the
+    /// default, for the limit in <see cref="DownloadLimits"/> of what it downloads. Set before sending.
+    /// </summary>
+    public long? LargestBody { get; set; }
+
     /// <summary>Whether the transfer may succeed without a server.</summary>
     private protected virtual bool HasLocalSource => false;
 
@@ -62,10 +68,12 @@ public class WebTransfer(string url, string method = "GET") : IDisposable
         if (IsSent)
             throw new InvalidOperationException("A transfer is sent only once.");
 
+        var limits = _host.Get<DownloadLimits>();
         var exchange = _exchange = new(
             _host.Find<INetwork>(),
             new(OutgoingRequest.AddressOf(Url), method, [.. _headers], Body),
-            Math.Min(LargestBody, HttpExchange.LargestBody)
+            limits,
+            LargestBody ?? LimitOf(limits)
         );
         // Failing without a thread makes an offline run the same from one time to the next.
         if (exchange.Obstacle is { } obstacle && !HasLocalSource)
@@ -82,8 +90,11 @@ public class WebTransfer(string url, string method = "GET") : IDisposable
     /// <summary>Abandons a transfer that is under way. The results of a finished one stay readable.</summary>
     public void Dispose() => _abandoned.Cancel();
 
-    /// <summary>The most bytes of body, unpacked, that a decoder can use; a larger answer is given up as it arrives.</summary>
-    private protected virtual long LargestBody => HttpExchange.LargestBody;
+    /// <summary>
+    /// The limit of what this kind of transfer downloads. A plain one fetches documents, and answers to uploads, which
+    /// are smaller still.
+    /// </summary>
+    private protected virtual long LimitOf(DownloadLimits limits) => limits.Document;
 
     /// <summary>On the worker: true when no request is needed.</summary>
     private protected virtual bool TryServeLocally() => false;

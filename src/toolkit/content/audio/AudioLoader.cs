@@ -60,7 +60,12 @@ public static class AudioLoader
             return new(bundleVersion, loaded);
 
         var path = $"{basePath}{bundleName}_{version}";
-        var clips = PackAt(bundleName)?.Clips ?? [];
+        var pack = PackAt(bundleName);
+        var clips = pack?.Clips ?? [];
+        var limits = new BundleSizeLimits(
+            BundleSizeLimits.Largest.PictureSide,
+            pack is { Bytes: > 0 } ? pack.Value.Bytes : Host.Current.Get<DownloadLimits>().AudioPack
+        );
         var request = CreateRequest();
         if (Current.allDownloadingProgresses.TryGetValue(request.Request.Url, out var download))
         {
@@ -76,7 +81,7 @@ public static class AudioLoader
         {
             var request = CreateRestRequest(path, _hash, crc: 0);
             if (request.Request is BundleTransfer transfer)
-                transfer.Check = bundle => CheckPack(bundle, clips);
+                (transfer.Limits, transfer.Check) = (limits, bundle => CheckPack(bundle, clips));
             return request;
         }
     }

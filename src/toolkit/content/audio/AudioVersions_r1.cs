@@ -77,5 +77,11 @@ public sealed class AudioVersions_r1
 
         /// <summary>The sounds that the pack must hold. Tables without them only promise sounds.</summary>
         public string[]? Clips;
+
+        /// <summary>
+        /// What the pack unpacks to at most, so that a pack larger than it should be is given up as it arrives; 0 for
+        /// <see cref="DownloadLimits.AudioPack"/>.
+        /// </summary>
+        public long Bytes;
     }
 }

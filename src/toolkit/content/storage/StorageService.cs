@@ -67,8 +67,12 @@ public sealed class StorageService(StorageServiceClient client) : StorageService
             callback
         );
 
-    public override void GetBlob(Action<IRestResponse<byte[]>>? callback, string resourcePath = "") =>
-        Send(Auth.GetAuthorizedStorageRequest(client, CheckPath(resourcePath)), request => request.GetBytes(callback));
+    public override void GetBlob(Action<IRestResponse<byte[]>>? callback, string resourcePath = "")
+    {
+        var download = Auth.GetAuthorizedStorageRequest(client, CheckPath(resourcePath));
+        download.Request.LargestBody = Host.Current.Get<DownloadLimits>().Bytes;
+        Send(download, request => request.GetBytes(callback));
+    }
 
     public override RestRequest GetContentBundleRequest(string resourcePath, VersionHash hash, uint crc) =>
         Auth.GetAuthorizedStorageRequestContentBundle(client, CheckPath(resourcePath), hash, crc);

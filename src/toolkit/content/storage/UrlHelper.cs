@@ -2,7 +2,7 @@ namespace Velk.ToolKit.Content;
 
 public static class UrlHelper
 {
-    /// <summary>Keys and values are not escaped.</summary>
+    /// <summary>Keys and values are escaped, so that none can change the path that the storage reads.</summary>
     public static string BuildQuery(
         string baseUrl,
         IReadOnlyDictionary<string, string>? queryParams,
@@ -10,7 +10,15 @@ public static class UrlHelper
     ) =>
         BuildQuery(
             baseUrl,
-            queryParams is null ? "" : "?" + string.Join('&', queryParams.Select(pair => $"{pair.Key}={pair.Value}")),
+            queryParams is null
+                ? ""
+                : "?"
+                    + string.Join(
+                        '&',
+                        queryParams.Select(pair =>
+                            $"{Uri.EscapeDataString(pair.Key)}={Uri.EscapeDataString(pair.Value)}"
+                        )
+                    ),
             paths
         );
 

@@ -112,9 +112,9 @@ public sealed class WebTransferTests : StorageTest
     }
 
     [Theory]
-    [InlineData("announced", TransferFault.TooLarge, "The answer is larger than 128 MB.")]
-    [InlineData("sent", TransferFault.TooLarge, "The answer is larger than 128 MB.")]
-    [InlineData("packed", TransferFault.Inflated, "The answer grows larger than 128 MB as it is unpacked.")]
+    [InlineData("announced", TransferFault.TooLarge, "The answer is larger than 256 KB.")]
+    [InlineData("sent", TransferFault.TooLarge, "The answer is larger than 256 KB.")]
+    [InlineData("packed", TransferFault.Inflated, "The answer grows larger than 256 KB as it is unpacked.")]
     public void AnAnswerTooLargeToTakeIsGivenUpWithAWarning(string how, TransferFault fault, string limit)
     {
         Storage.Misbehaviour = async context =>
@@ -131,7 +131,7 @@ public sealed class WebTransferTests : StorageTest
             await using var body =
                 how == "packed" ? new GZipStream(response.Body, CompressionLevel.Fastest) : response.Body;
             var megabyte = new byte[1 << 20];
-            for (var sent = 0; sent <= 128 && !context.RequestAborted.IsCancellationRequested; sent++)
+            for (var sent = 0; sent < 2 && !context.RequestAborted.IsCancellationRequested; sent++)
                 await body.WriteAsync(megabyte, context.RequestAborted);
         };
 
@@ -141,6 +141,49 @@ public sealed class WebTransferTests : StorageTest
         Assert.Equal(
             [$"Gave up GET {Url}?tempToken=***&x=1: {limit}"],
             Host.Logged(LogSeverity.Warning).Where(line => line.StartsWith("Gave up", StringComparison.Ordinal))
+        );
+    }
+
+    [Theory]
+    [InlineData("document", "256 KB")]
+    [InlineData("picture", "16 MB")]
+    [InlineData("sound", "16 MB")]
+    [InlineData("document, allowed more", "1 MB")]
+    public void EachKindOfDownloadTakesWhatItsKindNeeds(string kind, string limit)
+    {
+        Storage.Misbehaviour = TestStorage.Endless;
+        WebTransfer transfer = kind switch
+        {
+            "picture" => new TextureTransfer(Url),
+            "sound" => new SoundTransfer(Url, SoundFileType.OggVorbis),
+            "document, allowed more" => new WebTransfer(Url) { LargestBody = 1 << 20 },
+            _ => new WebTransfer(Url),
+        };
+
+        Assert.Equal(TransferFault.TooLarge, Finish(transfer).Fault);
+        Assert.Contains($"Gave up GET {Url}: The answer is larger than {limit}.", Host.Logged(LogSeverity.Warning));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ARemoteConfigurationLargerThanItsLimitIsRefused(bool isFile)
+    {
+        var text = $$"""{"padding": "{{new string('a', 64 << 10)}}"}""";
+        Storage.Put("remote.json", text);
+        var file = Path.Combine(Host.DataFolder, "remote.json");
+        File.WriteAllText(file, text);
+        var service = CloudConfiguration.Current;
+        service.Source = DocumentSources.At(isFile ? file : Storage.UrlOf("remote.json"));
+
+        var fetch = service.Fetch(TimeSpan.Zero);
+        Host.AwaitWork(() => fetch.IsCompleted);
+
+        Assert.Equal(FetchStatus.Failure, service.LastFetchStatus);
+        Assert.Contains(
+            "The remote configuration cannot be fetched: "
+                + (isFile ? "The file is larger than 64 KB." : "The answer is larger than 64 KB."),
+            Host.Logged(LogSeverity.Warning)
         );
     }
 

@@ -125,6 +125,28 @@ public sealed class AudioLoaderTests : StorageTest
     }
 
     [Theory]
+    [InlineData("", "16 MB")]
+    [InlineData(""","Bytes":1048576""", "1 MB")]
+    public void APackLargerThanItsVersionTableAllowsIsGivenUpAsItArrives(string bytes, string limit)
+    {
+        LocalPrefs.SetBy(
+            "_AL_VERSION",
+            $$"""{"VersionOfFile":5,"VersionsInfo":[{"AppVersion":"1.0.0","BundleVersions":[{"Name":"music","Version":1{{bytes}}}]}]}"""
+        );
+        Connect();
+        Storage.Misbehaviour = TestStorage.Endless;
+
+        var download = AudioLoader.GetContentBundle("music", attempts: 1)!;
+        Host.AwaitWork(() => download.isDone);
+
+        Assert.Null(download.result);
+        Assert.Contains(
+            Host.Logged(LogSeverity.Warning),
+            line => line.EndsWith($"/{Folder}music_1: The answer is larger than {limit}.")
+        );
+    }
+
+    [Theory]
     [InlineData("Empty version info!!!")]
     [InlineData("Empty version field!", " a=1")]
     [InlineData("Version '0.9' is not correct!", "1.0", "1.0", "0.9")]

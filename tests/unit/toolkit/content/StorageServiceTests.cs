@@ -176,6 +176,40 @@ public sealed class StorageServiceTests : StorageTest
     }
 
     [Theory]
+    [InlineData("k", "v w", "?k=v%20w")]
+    [InlineData("k", "Köln", "?k=K%C3%B6ln")]
+    [InlineData("a b", "../c", "?a%20b=..%2Fc")]
+    public void NoQueryFoldsTheDotsInAName(string key, string value, string query)
+    {
+        Connect();
+        var request = Auth.GetAuthorizedStorageRequest(
+            Client.ovhClient,
+            "f/../secret.json",
+            new Dictionary<string, string> { [key] = value }
+        );
+
+        Await<RestResponse>(done => request.Send().Completed += () => done(request.GetText()));
+
+        Assert.Equal(["f/../secret.json"], Storage.Requested);
+        var (path, sent) = PathAndQuery(Network.Requests.Single());
+        Assert.Equal((true, query), (path.EndsWith("/QZR/f/%2E%2E/secret.json"), sent));
+    }
+
+    [Theory]
+    [InlineData("/a b/%2E%2E/c?x=ü y", "/a%20b/%2E%2E/c", "?x=%C3%BC%20y")]
+    [InlineData("/100%/%2e?%", "/100%25/%2e", "?%25")]
+    [InlineData("/a/../b?x=1", "/b", "?x=1")]
+    public void AnAddressIsSentAsWrittenWithWhatCannotStandInOneEscaped(string written, string path, string query)
+    {
+        Storage.Misbehaviour = TestStorage.Answer(200, "{}");
+
+        var transfer = new WebTransfer(Storage.Endpoint.TrimEnd('/') + written);
+        Await<WebTransfer>(done => transfer.Send().Completed += () => done(transfer));
+
+        Assert.Equal((path, query), PathAndQuery(Network.Requests.Single()));
+    }
+
+    [Theory]
     [InlineData(1, 1)]
     [InlineData(7, 0)]
     public void AKnownRemoteSelectorReplacesTheStoredOne(int remote, int stored)
@@ -193,11 +227,14 @@ public sealed class StorageServiceTests : StorageTest
     {
         Assert.Equal("https://Host/a", RestClient.HttpsUri("HTTP://Host/a//"));
         Assert.Equal(
-            "u/a//b?k=v w",
-            UrlHelper.BuildQuery("u", new Dictionary<string, string> { ["k"] = "v w" }, "a/", "b")
+            "u/a//b?k=v%20w&%C3%BC=%2F%3F%23",
+            UrlHelper.BuildQuery("u", new Dictionary<string, string> { ["k"] = "v w", ["ü"] = "/?#" }, "a/", "b")
         );
         Assert.Equal("""{"Name":"n","deleted":false}""", JsonHelper.ToJsonExcludingSystemProperties(new Row()));
     }
+
+    private static (string, string) PathAndQuery(HttpRequestMessage request) =>
+        (request.RequestUri!.AbsolutePath.Replace("/v1", "", StringComparison.Ordinal), request.RequestUri.Query);
 
     public sealed class Tally
     {

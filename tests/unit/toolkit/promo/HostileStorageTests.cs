@@ -12,8 +12,8 @@ public sealed class HostileStorageCollection;
 
 /// <summary>
 /// A storage on this computer that answers the game badly in every way we know of, while a child plays. Each case says
-/// what the game must log; the game must keep playing, keep its data folder within the bundle cache's size and hold
-/// no more memory than promotions may take.
+/// what the game must log; the game must keep playing, keep its data folder within the bundle cache's size, and hold,
+/// garbage included, no more memory than the bundles that promotions keep and a little more.
 /// </summary>
 [Collection(nameof(HostileStorageTests))]
 public sealed class HostileStorageTests(ITestOutputHelper output)
@@ -28,18 +28,11 @@ public sealed class HostileStorageTests(ITestOutputHelper output)
 
     private static readonly string[] Icons = ["rockets-ico-1-1-en", "unicorn-ico-1-2-en", Icon];
 
-    /// <summary>Blanks past the largest answer that a transfer takes.</summary>
-    private static readonly Lazy<byte[]> GzipBomb = new(() =>
-    {
-        var packed = new MemoryStream();
-        using (var gzip = new GZipStream(packed, CompressionLevel.Fastest))
-        {
-            var blanks = new byte[1 << 20];
-            for (var i = 0; i < 136; i++)
-                gzip.Write(blanks);
-        }
-        return packed.ToArray();
-    });
+    /// <summary>Blanks past the largest answer that any transfer takes.</summary>
+    private static readonly Lazy<byte[]> GzipBomb = new(() => TestStorage.Gzip(new byte[136 << 20]));
+
+    /// <summary>A gigabyte of blanks packed twice.</summary>
+    private static readonly Lazy<byte[]> DoubleGzip = new(() => TestStorage.Gzip(TestStorage.Gzip(new byte[1 << 30])));
 
     public static TheoryData<string> Cases => [.. Hostilities.Keys];
 
@@ -54,23 +47,98 @@ public sealed class HostileStorageTests(ITestOutputHelper output)
                 "The document",
                 site => site.Storage.Put(PromoSite.DocumentPath, new string('[', 100_000) + new string(']', 100_000))
             ),
-            ["a registry nested a hundred thousand deep"] = new(
+            ["a registry nested forty thousand deep, within a document's size"] = new(
                 "The document",
                 site =>
                     site.Storage.Put(
                         PromoSite.RegistryPath,
-                        string.Concat(Enumerable.Repeat("{\"a\":", 100_000)) + new string('}', 100_000)
+                        string.Concat(Enumerable.Repeat("{\"a\":", 40_000)) + new string('}', 40_000)
                     )
             ),
             ["answers shorter than they say"] = new(null, site => site.Storage.Misbehaviour = TestStorage.HalfABody),
             ["an answer that announces a terabyte"] = new(
-                "The answer is larger than 128 MB.",
+                "The answer is larger than 256 KB.",
                 site =>
                     site.Storage.Misbehaviour = context =>
                     {
                         context.Response.ContentLength = 1L << 40;
                         return context.Response.WriteAsync("{}");
                     }
+            ),
+            ["an answer that announces 100 MB and sends two bytes"] = new(
+                "The answer is larger than 256 KB.",
+                site =>
+                    site.Storage.Misbehaviour = context =>
+                    {
+                        context.Response.ContentLength = 100 << 20;
+                        return context.Response.WriteAsync("{}");
+                    }
+            ),
+            ["an answer without end"] = new(
+                "The answer is larger than 256 KB.",
+                site => site.Storage.Misbehaviour = TestStorage.Endless
+            ),
+            ["an answer packed twice over a gigabyte"] = new(
+                "The answer is packed more than once, and only one packing is undone.",
+                site => site.Storage.Misbehaviour = TestStorage.Packed("gzip, gzip", DoubleGzip.Value)
+            ),
+            ["an answer packed eleven thousand times over"] = new(
+                "The answer is packed more than once, and only one packing is undone.",
+                site =>
+                    site.Storage.Misbehaviour = TestStorage.Packed(
+                        string.Join(',', Enumerable.Repeat("gzip", 11_000)),
+                        TestStorage.Gzip("{}"u8.ToArray())
+                    )
+            ),
+            ["headers of more than 64 KB"] = new(
+                "The HTTP response headers length exceeded the set limit of 65536 bytes.",
+                site =>
+                    site.Storage.Raw = new(
+                        RawServer.Writing([
+                            "HTTP/1.1 200 OK\r\n",
+                            .. Enumerable.Repeat($"X-Padding: {new string('a', 1000)}\r\n", 70),
+                        ])
+                    )
+            ),
+            ["a chunk whose length is no number"] = new(
+                "Received chunk header length could not be parsed",
+                site =>
+                    site.Storage.Raw = new(
+                        RawServer.Writing(["HTTP/1.1 200 OK\r\nTransfer-Encoding: chunked\r\n\r\nzz\r\n{}\r\n"])
+                    )
+            ),
+            ["a chunk whose length does not fit"] = new(
+                "Received chunk header length could not be parsed",
+                site =>
+                    site.Storage.Raw = new(
+                        RawServer.Writing([
+                            "HTTP/1.1 200 OK\r\nTransfer-Encoding: chunked\r\n\r\nFFFFFFFFFFFFFFFFFFFF\r\n{}",
+                        ])
+                    )
+            ),
+            ["a chunk with a line of 40 KB"] = new(
+                "The HTTP/1.1 response chunk was too large.",
+                site =>
+                    site.Storage.Raw = new(
+                        RawServer.Writing([
+                            $"HTTP/1.1 200 OK\r\nTransfer-Encoding: chunked\r\n\r\n2;{new string('x', 40_000)}\r\n{{}}\r\n0\r\n\r\n",
+                        ])
+                    )
+            ),
+            ["a connection reset in the middle of the answer"] = new(
+                "Connection reset by peer",
+                site => site.Storage.Raw = new(RawServer.Resetting("HTTP/1.1 200 OK\r\nContent-Length: 100\r\n\r\n{"))
+            ),
+            ["a connection reset in the middle of the headers"] = new(
+                "An error occurred while sending the request.",
+                site => site.Storage.Raw = new(RawServer.Resetting("HTTP/1.1 200 O"))
+            ),
+            ["a hundred thousand answers of 100 Continue"] = new(
+                "The HTTP response headers length exceeded the set limit of 65536 bytes.",
+                site =>
+                    site.Storage.Raw = new(
+                        RawServer.Writing(Enumerable.Repeat("HTTP/1.1 100 Continue\r\n\r\n", 100_000))
+                    )
             ),
             ["a storage that stalls after the headers"] = new(
                 "The server stopped answering.",
@@ -120,13 +188,8 @@ public sealed class HostileStorageTests(ITestOutputHelper output)
                     }
             ),
             ["an answer packed to a thousandth of its size"] = new(
-                "The answer grows larger than 128 MB as it is unpacked.",
-                site =>
-                    site.Storage.Misbehaviour = context =>
-                    {
-                        context.Response.Headers.ContentEncoding = "gzip";
-                        return context.Response.Body.WriteAsync(GzipBomb.Value).AsTask();
-                    }
+                "The answer grows larger than 256 KB as it is unpacked.",
+                site => site.Storage.Misbehaviour = TestStorage.Packed("gzip", GzipBomb.Value)
             ),
             ["bundles with entries that are not their manifest's"] = new(
                 "Its entries are not those of its manifest.",
@@ -175,25 +238,29 @@ public sealed class HostileStorageTests(ITestOutputHelper output)
         Assert.InRange(SizeOf(BundleCache.Folder), 0, BundleCache.Capacity);
         Assert.InRange(SizeOf(host.DataFolder), 0, BundleCache.Capacity + OtherFiles);
         Assert.DoesNotContain(Icons, icon => BundleCache.VersionsOf("google-prefab-" + icon).Count > 0);
-        Assert.InRange(CrossManager.instance.BundleManager.HeldBytes, 0, PromoBundleRules.MostHeldBytes);
+        var held = CrossManager.instance.BundleManager.HeldBytes;
+        Assert.InRange(held, 0, PromoBundleRules.MostHeldBytes);
         var grown = GC.GetTotalMemory(forceFullCollection: true) - heap;
-        output.WriteLine($"The heap grew by {grown >> 20} MB.");
-        Assert.InRange(grown, long.MinValue, PromoBundleRules.MostHeldBytes + OtherMemory);
+        output.WriteLine(
+            $"The heap grew by {grown >> 20} MB, at most by {(_peak - heap) >> 20} MB; bundles hold {held >> 20} MB."
+        );
+        Assert.InRange(grown, long.MinValue, held + OtherMemory);
+        Assert.InRange(_peak - heap, long.MinValue, held + OtherMemory);
         Assert.False(File.Exists(Path.Combine(host.DataFolder, "..", "..", "escaped")));
     }
 
+    /// <summary>The most that the heap held, garbage included, at the end of any frame.</summary>
+    private long _peak;
+
     /// <summary>Steps the game on while it waits for the storage, which answers in real time.</summary>
-    private static void Play(
-        TestHost host,
-        Func<bool> until,
-        [CallerArgumentExpression(nameof(until))] string what = ""
-    )
+    private void Play(TestHost host, Func<bool> until, [CallerArgumentExpression(nameof(until))] string what = "")
     {
         if (
             !SpinWait.SpinUntil(
                 () =>
                 {
                     host.Step();
+                    _peak = Math.Max(_peak, GC.GetTotalMemory(forceFullCollection: false));
                     return until();
                 },
                 TimeSpan.FromSeconds(60)

@@ -88,12 +88,33 @@ public sealed class SwiftStorageTests(SwiftServer swift) : StorageTest, IClassFi
         );
     }
 
+    [SkippableTheory]
+    [InlineData("v w")]
+    [InlineData("Köln")]
+    public void AQueryLeavesTheDotsInANameAsWritten(string value)
+    {
+        ConnectWith(_swift.Token);
+        var service = Client.StorageService;
+        Await<RestResponse>(done => service.PutTextBlob(done, "folded", _folder, "secret.json"));
+        Await<RestResponse>(done => service.PutTextBlob(done, "as written", $"{_folder}/x/..", "secret.json"));
+        var request = Auth.GetAuthorizedStorageRequest(
+            Client.ovhClient,
+            $"{_folder}/x/../secret.json",
+            new Dictionary<string, string> { ["k"] = value }
+        );
+
+        var read = Await<RestResponse>(done => request.Send().Completed += () => done(request.GetText()));
+
+        Assert.Equal("as written", read.Content);
+    }
+
     [SkippableFact]
     public void ALargeObjectArrivesWhole()
     {
         var bytes = new byte[20 << 20];
         new Random(7).NextBytes(bytes);
         ConnectWith(_swift.Token);
+        Host.Host.Get<DownloadLimits>().Bytes = bytes.Length;
 
         Assert.False(
             Await<RestResponse>(done =>
