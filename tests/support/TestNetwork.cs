@@ -26,6 +26,6 @@ public sealed class TestNetwork : INetwork
         _requests.Enqueue(request);
         return IsReachable && request.RequestUri!.IsLoopback
             ? Sockets.SendAsync(request, cancellation)
-            : throw new HttpRequestException("The network is unreachable.");
+            : throw new HttpRequestException(HttpRequestError.ConnectionError, "The network is unreachable.");
     }
 }

@@ -74,12 +74,12 @@ public sealed class HostileAnswerTests : StorageTest
         var transfer = Finish(new WebTransfer(Url) { LargestBody = hostile.LargestBody });
         var allocated = GC.GetTotalAllocatedBytes(precise: true) - before;
 
+        Assert.InRange(allocated, 0, MostAllocated);
         Assert.Equal((hostile.Fault, true), (transfer.Fault, transfer.IsNetworkError));
         Assert.Contains(
             Host.Logged(LogSeverity.Warning),
             line => line.StartsWith($"Gave up GET {Url}: ") && line.Contains(hostile.Warning)
         );
-        Assert.InRange(allocated, 0, MostAllocated);
         Assert.Equal(0, Host.Host.Get<DownloadLimits>().Held);
         Host.Run(1);
     }
@@ -99,13 +99,13 @@ public sealed class HostileAnswerTests : StorageTest
         Host.AwaitWork(() => transfers.All(transfer => transfer.IsDone));
         var allocated = GC.GetTotalAllocatedBytes(precise: true) - before;
 
+        Assert.InRange(allocated, 0, limits.AllAtOnce + MostAllocated);
         Assert.All(transfers, transfer => Assert.Equal(TransferFault.TooLarge, transfer.Fault));
         Assert.Equal(
             3,
             Host.Logged(LogSeverity.Warning)
                 .Count(line => line.EndsWith(": All transfers together would hold more than 1 MB."))
         );
-        Assert.InRange(allocated, 0, limits.AllAtOnce + MostAllocated);
         Assert.Equal(0, limits.Held);
     }
 
