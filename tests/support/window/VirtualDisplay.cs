@@ -25,6 +25,14 @@ public sealed class VirtualDisplay : IDisposable
     /// <summary>The value for DISPLAY.</summary>
     public string Name { get; } = "";
 
+    /// <summary>Has the windows that this process opens from now on open here, under X11.</summary>
+    public void OpenWindowsHere()
+    {
+        // SDL reads the process's own environment, which Environment.SetEnvironmentVariable leaves alone.
+        _ = SetEnvironment("DISPLAY", Name, overwrite: 1);
+        _ = SetEnvironment("SDL_VIDEO_DRIVER", "x11", overwrite: 1);
+    }
+
     /// <summary>Runs xdotool and returns what it printed.</summary>
     public string Do(string command) => Run("xdotool", command.Split(' '));
 
@@ -111,6 +119,9 @@ public sealed class VirtualDisplay : IDisposable
             ? output.Trim()
             : throw new InvalidOperationException($"{program} {string.Join(' ', arguments)} failed.");
     }
+
+    [DllImport("libc", EntryPoint = "setenv")]
+    private static extern int SetEnvironment(string name, string value, int overwrite);
 
     [DllImport("libX11.so.6")]
     private static extern nint XOpenDisplay(string name);

@@ -37,27 +37,8 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
 
     private PixelBox _shownSize;
 
-    /// <summary>The screen's picture, bars included, while frames redraw only parts of it.</summary>
-    private GlTexture? _picture;
-
-    /// <summary>
-    /// While frames redraw all of the screen, they draw straight into the window, which spares copying the picture
-    /// there; but what the window held before a swap is lost.
-    /// </summary>
-    private bool _drawsOnWindow = true;
-
-    /// <summary>
-    /// Where the window can show parts of its back buffer, frames draw there and show what they drew, and the buffer,
-    /// which is swapped only for a new size, keeps the picture. Only on a software renderer, which copies and swaps with
-    /// the processor: a graphics card does those for little, and a swap waits for the display, which keeps motion from
-    /// tearing.
-    /// </summary>
-    private readonly SubBufferCopy? _parts;
-
-    private bool _hasNewSize;
-
-    /// <summary>The window lost what it showed, which the back buffer still holds.</summary>
-    private bool _showsAll;
+    /// <summary>How the window shows what a frame drew.</summary>
+    private readonly FramePresenter _presenter;
 
     private int _textureSerial;
     private IDeviceTexture? _target;
@@ -83,8 +64,8 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
         gl.Disable(GLEnum.Dither);
         gl.Enable(GLEnum.ScissorTest);
         IsSoftware = DrawsWithProcessor(Hardware.Name);
-        if (IsSoftware)
-            _parts = SubBufferCopy.TryOpen();
+        _presenter = FramePresenter.Open(window, this);
+        _shownSize = Window;
     }
 
     public GL Gl => _window.MakeCurrent();
@@ -110,14 +91,11 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
     {
         DeleteGarbage();
         Letterbox = Letterbox with { Window = _window.PixelSize };
-        if (_picture is { } picture && (picture.Width != Window.Right || picture.Height != Window.Top))
-        {
-            (_picture, _drawsOnWindow) = (null, true);
-            picture.Dispose();
-        }
         if (_shownSize != Window)
-            (_shown, _hasNewSize) = (null, _parts is not null);
-        _shownSize = Window;
+        {
+            _presenter.Resize();
+            (_shown, _shownSize) = (null, Window);
+        }
         _commands = _commands == _shown ? _spare ?? new() : _commands;
         _commands.Clear();
         (_undrawn, _isInFrame) = (0, true);
@@ -154,20 +132,13 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
             _boxes.Add(Window);
         }
 
+        var drawsAll = _boxes is [var only] && only == Window;
         if (_undrawn > 0)
         {
             DrawScreen(_undrawn, Window);
         }
-        else if (_boxes is [var only] && only == Window)
+        else if (_boxes.Count > 0 && (!_presenter.BeginDrawing(Window, drawsAll) || drawsAll))
         {
-            _drawsOnWindow = true;
-            DrawScreen(0, Window);
-        }
-        else if (_boxes.Count > 0 && _drawsOnWindow && _parts is null)
-        {
-            // The window's own pixels may be gone, so the picture starts afresh.
-            _drawsOnWindow = false;
-            _picture ??= new(this, Window.Right, Window.Top);
             DrawScreen(0, Window);
         }
         else
@@ -179,66 +150,24 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
         _undrawn = _commands.Count;
         (_spare, _shown) = (_shown, _commands);
         ApplyTarget();
-        return _boxes.Count > 0 || _showsAll;
+        return _boxes.Count > 0 || _presenter.ShowsAll;
     }
 
     /// <summary>
-    /// The window has lost what it showed. Where the back buffer keeps the picture, the next frame shows all of it again;
-    /// elsewhere it draws all of it.
+    /// The window has lost what it showed. Where the picture is kept, the next frame shows all of it again; elsewhere it
+    /// draws all of it.
     /// </summary>
     public void ForgetPicture()
     {
-        if (_parts is null)
+        if (!_presenter.ForgetShown())
             _shown = null;
-        else
-            _showsAll = true;
     }
 
     /// <summary>Shows what the last frame drew.</summary>
     public void Present()
     {
-        if (_parts is not null && _hasNewSize)
-        {
-            // Only a swap tells the system of the window's new size; its back buffer is lost.
-            _window.Swap();
-            (_hasNewSize, _showsAll, _shown) = (false, false, null);
-        }
-        else if (_parts is not null && _showsAll)
-        {
-            _parts.Show(Window);
-            _showsAll = false;
-        }
-        else if (_parts is not null)
-        {
-            foreach (var box in _boxes)
-                _parts.Show(box);
-        }
-        else
-        {
-            if (!_drawsOnWindow)
-            {
-                var gl = Gl;
-                gl.BindFramebuffer(GLEnum.ReadFramebuffer, ScreenFramebuffer());
-                gl.BindFramebuffer(GLEnum.DrawFramebuffer, 0);
-                gl.Disable(GLEnum.ScissorTest);
-                var (width, height) = ((int)Window.Width, (int)Window.Height);
-                gl.BlitFramebuffer(
-                    0,
-                    0,
-                    width,
-                    height,
-                    0,
-                    0,
-                    width,
-                    height,
-                    ClearBufferMask.ColorBufferBit,
-                    GLEnum.Nearest
-                );
-                gl.Enable(GLEnum.ScissorTest);
-                ApplyTarget();
-            }
-            _window.Swap();
-        }
+        _presenter.Present(_boxes, Window);
+        ApplyTarget();
     }
 
     /// <summary>From any thread.</summary>
@@ -249,7 +178,7 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
     /// <summary>Draws the screen's commands that sample the texture before its pixels change.</summary>
     public void BeforeChanging(GlTexture texture)
     {
-        if (texture != _picture && _undrawn < _commands.Count && _commands.Samples(_undrawn, texture))
+        if (texture != _presenter.Picture && _undrawn < _commands.Count && _commands.Samples(_undrawn, texture))
             DrawUndrawn();
     }
 
@@ -411,7 +340,7 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
 
     private void Bind(IDeviceTexture? target)
     {
-        var texture = (GlTexture?)target ?? (_drawsOnWindow ? null : _picture);
+        var texture = (GlTexture?)target ?? _presenter.Picture;
         if (texture is not null)
             texture.BindAsFramebuffer();
         else

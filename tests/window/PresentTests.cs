@@ -1,0 +1,201 @@
+using System.Diagnostics;
+using Silk.NET.OpenGL;
+using static SDL.SDL3;
+
+namespace NumberMonsters.WindowTests;
+
+/// <summary>
+/// How frames are shown in a real window, opened by this process on the virtual display, where Mesa draws with the
+/// processor as it does on many of the computers that the game is played on.
+/// </summary>
+public sealed class PresentTests : IClassFixture<VirtualDisplay>
+{
+    private static readonly WindowSize Screen = new(800, 450);
+    private static readonly Color32 Red = new(255, 0, 0);
+    private static readonly Color32 Green = new(0, 255, 0);
+    private static readonly Color32 Blue = new(0, 0, 255);
+    private static readonly Color32 Black = new(0, 0, 0);
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(3);
+
+    /// <summary>A box at the picture's top left, in screen pixels, which shows where the picture lies and which way up.</summary>
+    private static readonly Rect Corner = new(0, 300, 200, 150);
+
+    private const string Title = "FramesOfNumberMonsters";
+
+    private readonly VirtualDisplay _display;
+
+    /// <summary>The window's, which is the only one of its name.</summary>
+    private string Id => _display.Do($"search --name ^{Title}$");
+
+    public PresentTests(VirtualDisplay display)
+    {
+        _display = display;
+        display.OpenWindowsHere();
+
+        // The pointer is drawn into the display's pixels.
+        display.Do("mousemove 1599 999");
+    }
+
+    [Fact]
+    public void EachFrameAfterASizeChangeShowsThePictureInPlaceBetweenItsBars()
+    {
+        using var window = Open(Screen);
+        var device = new GlDevice(window, new(Screen.Width, Screen.Height));
+        DrawFrame(device, Blue);
+        WaitUntilShown(Screen, Expected(Screen, Blue), "the first frame");
+
+        // Taller, wider, smaller, and larger both ways; each first frame of a size is drawn whole, the next only in part.
+        WindowSize[] sizes = [new(800, 800), new(1200, 450), new(640, 360), new(1000, 700)];
+        foreach (var size in sizes)
+        {
+            Resize(window, size);
+            foreach (var corner in (Color32[])[Green, Blue])
+            {
+                DrawFrame(device, corner);
+                WaitUntilShown(size, Expected(size, corner), $"a frame at {size}");
+            }
+        }
+    }
+
+    [Fact]
+    public void TheBoxesCopiedShowWhatTheBackBufferHoldsThereAndNothingElseChanges()
+    {
+        using var window = Open(Screen);
+        var presenter = Assert.IsType<SubBufferPresenter>(
+            FramePresenter.Open(window, new GlDevice(window, new(Screen.Width, Screen.Height)))
+        );
+        var all = new PixelBox(0, 0, Screen.Width, Screen.Height);
+        Paint(window, presenter, all, Green);
+        presenter.Present([all], all);
+        WaitUntilShown(Screen, _ => Green, "all of the first picture");
+
+        Paint(window, presenter, all, Red);
+        PixelBox[] boxes = [new(0, 0, 90, 40), new(700, 400, 800, 450), new(300, 100, 301, 300)];
+        presenter.Present(boxes, all);
+        WaitUntilShown(Screen, at => boxes.Any(box => box.Contains(at)) ? Red : Green, "only the boxes");
+
+        Assert.True(presenter.ForgetShown());
+        presenter.Present([], all);
+        WaitUntilShown(Screen, _ => Red, "all of the picture again, once the window had lost it");
+    }
+
+    [Fact]
+    public void ASwapShowsAWholeFrameOrAllOfThePictureThatFramesOfBoxesKeep()
+    {
+        using var window = Open(Screen);
+        var presenter = new SwapPresenter(window, new GlDevice(window, new(Screen.Width, Screen.Height)));
+        var all = new PixelBox(0, 0, Screen.Width, Screen.Height);
+        var (left, right) = (new PixelBox(0, 0, 90, 40), new PixelBox(700, 400, 800, 450));
+
+        Assert.False(presenter.BeginDrawing(all, drawsAll: true));
+        Assert.Null(presenter.Picture);
+        Paint(window, presenter, all, Green);
+        presenter.Present([all], all);
+        WaitUntilShown(Screen, _ => Green, "a whole frame");
+
+        // The back buffer is lost in the swap, so the first frame of boxes draws all of its picture.
+        Assert.False(presenter.BeginDrawing(all, drawsAll: false));
+        Assert.NotNull(presenter.Picture);
+        Paint(window, presenter, all, Green);
+        Paint(window, presenter, left, Red);
+        presenter.Present([left], all);
+        WaitUntilShown(Screen, at => left.Contains(at) ? Red : Green, "a frame drawn whole on the picture");
+
+        Assert.True(presenter.BeginDrawing(all, drawsAll: false));
+        Paint(window, presenter, right, Blue);
+        presenter.Present([right], all);
+        WaitUntilShown(
+            Screen,
+            at =>
+                left.Contains(at) ? Red
+                : right.Contains(at) ? Blue
+                : Green,
+            "a frame of a box drawn on the picture that the last one left"
+        );
+
+        presenter.Resize();
+        Assert.Null(presenter.Picture);
+    }
+
+    private static Vector4 Channels(Color32 color) => new Vector4(color.R, color.G, color.B, color.A) / 255;
+
+    /// <summary>The screen red, with its corner in the given colour.</summary>
+    private static void DrawFrame(GlDevice device, Color32 corner)
+    {
+        device.BeginFrame();
+        device.SetTarget(null, new(0, 0, Screen.Width, Screen.Height));
+        device.Clear(Channels(Red));
+        device.SetTarget(null, Corner);
+        device.Clear(Channels(corner));
+        Assert.True(device.EndFrame());
+        device.Present();
+    }
+
+    /// <summary>What the window should show: the screen, scaled to fit and centred, between black bars.</summary>
+    private static Func<PixelBox, Color32> Expected(WindowSize window, Color32 corner)
+    {
+        var letterbox = new Letterbox(new(Screen.Width, Screen.Height), new(window.Width, window.Height));
+        var (picture, box) = (
+            PixelBox.Around(letterbox.ToWindow(new(0, 0, Screen.Width, Screen.Height))),
+            PixelBox.Around(letterbox.ToWindow(Corner))
+        );
+        return at =>
+            box.Contains(at) ? corner
+            : picture.Contains(at) ? Red
+            : Black;
+    }
+
+    private static void Paint(GlWindow window, FramePresenter presenter, PixelBox box, Color32 color)
+    {
+        var gl = window.MakeCurrent();
+        if (presenter.Picture is { } picture)
+            picture.BindAsFramebuffer();
+        else
+            gl.BindFramebuffer(GLEnum.Framebuffer, 0);
+        gl.Scissor(box.Left, box.Bottom, box.Width, box.Height);
+        gl.ClearColor(color.R / 255f, color.G / 255f, color.B / 255f, 1);
+        gl.Clear(ClearBufferMask.ColorBufferBit);
+    }
+
+    /// <summary>A window at the top left of the display, which is what a capture reads.</summary>
+    private GlWindow Open(WindowSize size)
+    {
+        var window = new GlWindow(new(Title) { Size = size }, isOffscreen: false);
+        _display.Do($"windowmove --sync {Id} 0 0");
+        return window;
+    }
+
+    private void Resize(GlWindow window, WindowSize size)
+    {
+        _display.Do($"windowsize --sync {Id} {size.Width} {size.Height}");
+        for (var waited = Stopwatch.StartNew(); window.PixelSize != new Vector2(size.Width, size.Height); )
+        {
+            Assert.True(waited.Elapsed < Patience, $"The window never took the size {size}.");
+            SDL_PumpEvents();
+        }
+    }
+
+    /// <summary>
+    /// Waits until the window shows the expected colour at every pixel, which once it is shown stays: nothing draws
+    /// meanwhile.
+    /// </summary>
+    private void WaitUntilShown(WindowSize window, Func<PixelBox, Color32> expected, string what)
+    {
+        var (wrong, picture) = (0, default(Picture));
+        for (var waited = Stopwatch.StartNew(); waited.Elapsed < Patience; Thread.Sleep(20))
+        {
+            picture = _display.Capture(window.Width, window.Height);
+            wrong = 0;
+            for (var y = 0; y < window.Height; y++)
+            {
+                for (var x = 0; x < window.Width; x++)
+                    wrong += picture[x, y] == expected(new(x, y, x + 1, y + 1)) ? 0 : 1;
+            }
+            if (wrong == 0)
+                return;
+        }
+        var name = $"window/present-{what.Replace(' ', '-')}";
+        picture!.SavePng(Repository.Screenshot(name));
+        Assert.Fail($"Of {what}, {wrong} of {window.Width * window.Height} pixels were wrong; see {name}.png.");
+    }
+}
