@@ -14,31 +14,62 @@ public sealed class LookTests
 
     private const float Redrawn = 0.5f;
 
-    private static readonly WindowSize Pictures = new(480, 270);
+    /// <summary>Small pictures of the usual screen, which every run of the tests draws and keeps cheap to store.</summary>
+    private static readonly WindowSize Small = new(480, 270);
 
-    public static TheoryData<string, float> EveryScreen =>
-        Table.Of(
-            [
-                "logo",
-                "privacy",
-                "menu",
-                "tracing",
-                "blots",
-                "bucket",
-                "catch",
-                "conveyer",
-                "hide-and-seek",
-                "fireworks",
-            ],
-            [1.2f, 6.5f]
-        );
+    private static readonly string[] Screens =
+    [
+        "logo",
+        "privacy",
+        "menu",
+        "tracing",
+        "blots",
+        "bucket",
+        "catch",
+        "conveyer",
+        "hide-and-seek",
+        "fireworks",
+    ];
+
+    /// <summary>
+    /// The usual window, and a tall one, which draws with the full-size pages as every window does that shows the screen
+    /// taller than 864 pixels. Their pictures are large to store, so each screen is taken once, when it shows its own pictures.
+    /// </summary>
+    private static readonly WindowSize[] LargeWindows = [Playtest.Usual, new(1280, 1024)];
+
+    public static TheoryData<string, float, string> EveryScreen
+    {
+        get
+        {
+            TheoryData<string, float, string> table = [];
+            foreach (var screen in Screens)
+            {
+                table.Add(screen, 1.2f, Small.ToString());
+                table.Add(screen, 6.5f, Small.ToString());
+                // By then the logo has gone on to the privacy screen by itself.
+                foreach (var window in LargeWindows)
+                    table.Add(screen, screen == "logo" ? 1.2f : 6.5f, window.ToString());
+            }
+            foreach (var window in (WindowSize[])[Small, .. LargeWindows])
+                table.Add("loader", 0.3f, window.ToString());
+            return table;
+        }
+    }
 
     [Theory]
     [MemberData(nameof(EveryScreen))]
-    [InlineData("loader", 0.3f)]
-    public void LooksAsItDid(string screen, float seconds)
+    public void LooksAsItDid(string screen, float seconds, string window)
     {
-        using var child = new Playtest(screen, 3) { Draws = true, Window = Pictures }.Start();
+        var size = WindowSize.Parse(window)!.Value;
+
+        // Small pictures show the usual screen shrunk; a window of another size has the screen that the game gives it.
+        var playtest = new Playtest(screen, 3)
+        {
+            Draws = true,
+            Size = size == Small ? Playtest.Usual : size.Screen,
+            Window = size,
+        };
+        using var child = playtest.Start();
         // The last half second is drawn frame by frame, so that each picture is drawn over the last one.
         var redrawn = (int)(MathF.Min(seconds, Redrawn) / TestHost.FrameSeconds);
         child.Host.Run(seconds - redrawn * TestHost.FrameSeconds);
@@ -47,7 +78,7 @@ public sealed class LookTests
             child.Host.Step();
             child.Host.Capture();
         }
-        var name = $"{screen}-{seconds:0.0}s";
+        var name = (size == Small ? "" : $"{size}/") + $"{screen}-{seconds:0.0}s";
         var shown = child.Host.Capture();
         var picture = child.Host.Screenshot($"looks/{name}", exactly: true);
 
