@@ -6,7 +6,12 @@ namespace NumberMonsters.PlayTests;
 /// </summary>
 public sealed class LookTests
 {
-    /// <summary>Out of 255, for any channel of a pixel; edges and gradients may round a little differently.</summary>
+    /// <summary>
+    /// Out of 255, for any channel of a pixel; edges and gradients may round a little differently. Even two runs of one
+    /// build differ by up to 3 inside sprites drawn shrunk and in soft glows: Mesa's software renderer draws some textured
+    /// quads by a faster way of its own that rounds otherwise, and whether it does varies from run to run. Without it
+    /// (LP_PERF=no_rast_linear), the same draw calls, textures and levels give the same pixels every time.
+    /// </summary>
     private const int ChannelTolerance = 12;
 
     /// <summary>The share of the pixels that may be further off than that.</summary>
