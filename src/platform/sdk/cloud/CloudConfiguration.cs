@@ -44,7 +44,7 @@ public sealed class CloudConfiguration
         }
 
         LastFetchStatus = FetchStatus.Pending;
-        Download(host.Options.WallClock)
+        Download(host.Options.WallClock, host.Get<DocumentLimits>())
             .ContinueWith(
                 download =>
                     host.Post(() =>
@@ -67,9 +67,15 @@ public sealed class CloudConfiguration
         return true;
     }
 
+    /// <summary>A value longer than the limits allow is left out with a warning, so that it is never held or stored.</summary>
     /// <exception cref="JsonException">The text is no JSON object, or holds a name or text that is no valid text.</exception>
-    internal static Dictionary<string, CloudValue> Parse(string json)
+    /// <exception cref="InvalidDataException">The text is beyond the limits.</exception>
+    internal static Dictionary<string, CloudValue> Parse(string json, DocumentLimits limits)
     {
+        // Texts are judged one by one below, so that one long value does not cost the others.
+        if ((limits with { LongestText = limits.MostBytes }).FaultOf(json) is { } fault)
+            throw new InvalidDataException(fault);
+
         using var document = JsonDocument.Parse(json);
         if (document.RootElement.ValueKind != JsonValueKind.Object)
             throw new JsonException("The document is no JSON object.");
@@ -80,9 +86,15 @@ public sealed class CloudConfiguration
             foreach (var member in document.RootElement.EnumerateObject())
             {
                 var value = member.Value;
-                if (value.ValueKind != JsonValueKind.Null)
-                    values[member.Name] = new(
-                        value.ValueKind == JsonValueKind.String ? value.GetString()! : value.GetRawText()
+                if (value.ValueKind == JsonValueKind.Null)
+                    continue;
+
+                var text = value.ValueKind == JsonValueKind.String ? value.GetString()! : value.GetRawText();
+                if (limits.IsShortEnough(member.Name) && limits.IsShortEnough(text))
+                    values[member.Name] = new(text);
+                else
+                    Log.Warning(
+                        $"The remote value {Shortened(member.Name)} is longer than {limits.LongestText} bytes, so it is left out."
                     );
             }
         }
@@ -94,12 +106,15 @@ public sealed class CloudConfiguration
         return values;
     }
 
-    private async Task<Dictionary<string, CloudValue>?> Download(TimeProvider clock)
+    /// <summary>A name fit for the log; the value itself may be a secret.</summary>
+    private static string Shortened(string name) => name.Length <= 64 ? $"\"{name}\"" : $"\"{name[..64]}…\"";
+
+    private async Task<Dictionary<string, CloudValue>?> Download(TimeProvider clock, DocumentLimits limits)
     {
         using var timeout = new CancellationTokenSource(Patience, clock);
         try
         {
-            return Parse(await Source(timeout.Token).WaitAsync(timeout.Token).ConfigureAwait(false));
+            return Parse(await Source(timeout.Token).WaitAsync(timeout.Token).ConfigureAwait(false), limits);
         }
         catch (Exception exception)
         {

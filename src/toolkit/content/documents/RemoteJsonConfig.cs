@@ -28,8 +28,15 @@ public abstract class RemoteJsonConfig<T>
     public static T? CreateFromServerResponce(string? responceContent) =>
         CreateFromString(responceContent, cacheContent: true);
 
+    /// <summary>Null, with a warning, for a text beyond <see cref="DocumentLimits"/>.</summary>
     public static T? CreateFromString(string? jsonString, bool cacheContent)
     {
+        if (DocumentLimits.Current.FaultOf(jsonString ?? "") is { } fault)
+        {
+            Log.Warning($"A {typeof(T).Name} is refused: {fault}");
+            return null;
+        }
+
         try
         {
             var document = StoredJson.Read<T>(jsonString ?? "");
@@ -48,6 +55,13 @@ public abstract class RemoteJsonConfig<T>
     {
         try
         {
+            // Unread, so that a huge file costs neither memory nor time.
+            if (DocumentLimits.Current.FaultOfFile(filePath) is { } fault)
+            {
+                Log.Warning($"{filePath} is refused: {fault}");
+                return null;
+            }
+
             return CreateFromString(File.ReadAllText(filePath), cacheContent: false);
         }
         catch (Exception exception) when (IsPathError(exception))
@@ -67,6 +81,8 @@ public abstract class RemoteJsonConfig<T>
         sourcePath = cachePath;
         if (defaults.CanUseCachedConfig && File.Exists(cachePath) && CreateFromFile(cachePath) is { } cached)
             return cached;
+
+        DeleteIfTooLarge(cachePath);
 
         sourcePath = resourcedPath;
         if (
@@ -109,6 +125,23 @@ public abstract class RemoteJsonConfig<T>
         Debug.LogError("<size=12><color=yellow><b>message: </b></color></size>" + exception.Message);
         Debug.LogError("<size=12><color=teal><b>source: </b></color></size>" + exception.Source);
         Debug.LogError("<size=12><color=red><b>===================</b></color></size>".WithTime());
+    }
+
+    /// <summary>A cached copy that an older build kept beyond the limits would stay in the data folder for good.</summary>
+    private static void DeleteIfTooLarge(string cachePath)
+    {
+        try
+        {
+            if (File.Exists(cachePath) && DocumentLimits.Current.FaultOfFile(cachePath) is not null)
+            {
+                File.Delete(cachePath);
+                Log.Warning($"{cachePath} was deleted, since it is too large to be read.");
+            }
+        }
+        catch (Exception exception) when (IsPathError(exception))
+        {
+            Log.Warning($"{cachePath} is too large to be read and cannot be deleted: {exception.Message}");
+        }
     }
 
     private static bool IsPathError(Exception exception) =>

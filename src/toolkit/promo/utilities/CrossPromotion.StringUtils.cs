@@ -74,9 +74,16 @@ public static class CrossPromotion
         public static string GetBannerObjName(string appTag, DromAppUILang language) =>
             GetTemplateObjName(appTag, language, DefaultBannerBundleName);
 
-        /// <summary>Whether a name from a downloaded document stays one segment of an address or a path.</summary>
+        /// <summary>
+        /// Of a name that goes into an address. The longest real bundle name, "google-prefab-unicorn-ico-1-2-en", has 32
+        /// letters, and the tag appears twice in a bundle's address.
+        /// </summary>
+        public const int LongestName = 100;
+
+        /// <summary>Whether a name from a downloaded document stays one short segment of an address or a path.</summary>
         public static bool IsSafeName([NotNullWhen(true)] string? name) =>
             !name.IsNullOrEmpty()
+            && name.Length <= LongestName
             && !name.Contains("..", StringComparison.Ordinal)
             && !name.Any(letter => letter is '/' or '\\' or '?' or '#' or '%' || char.IsControl(letter));
 

@@ -35,7 +35,7 @@ public sealed class SdkTests
     [InlineData("""{"\udc00":1}""")]
     [InlineData("""{"a":1,"b":"x\ud800y"}""")]
     public void HalfASurrogatePairIsMalformedJson(string content) =>
-        Assert.Throws<JsonException>(() => CloudConfiguration.Parse(content));
+        Assert.Throws<JsonException>(() => CloudConfiguration.Parse(content, new()));
 
     [Theory]
     [InlineData(HttpStatusCode.OK, 0, FetchStatus.Success)]

@@ -49,6 +49,48 @@ public sealed class RemoteJsonConfigTests : IDisposable
         );
     }
 
+    public static TheoryData<string, string> Absurd =>
+        new()
+        {
+            { $"{{\"version\":3, \"pad\":\"{new string('x', 10 << 20)}\"}}", "It is larger than 128 KB." },
+            { $"{{\"version\":3, \"name\":\"{new string('x', 4096)}\"}}", "A text is longer than 2048 bytes." },
+            {
+                $"{{\"version\":3, \"list\":[{string.Join(',', Enumerable.Repeat(0, 20_000))}]}}",
+                "It holds more than 16384 values."
+            },
+            { $"{{\"version\":3, \"n\":{new string('1', 4096)}}}", "A number is longer than 32 characters." },
+        };
+
+    [Theory]
+    [MemberData(nameof(Absurd))]
+    public void AnAnswerBeyondTheLimitsIsRefusedWithItsReasonAndNeverKept(string text, string reason)
+    {
+        Assert.Null(Document.CreateFromServerResponce(text));
+
+        Assert.Equal([$"A Document is refused: {reason}"], _host.Logged(LogSeverity.Warning));
+        Assert.False(File.Exists(Cache));
+    }
+
+    [Fact]
+    public void ACacheThatAnOlderBuildKeptBeyondTheLimitsIsDeletedUnread()
+    {
+        LocalPrefs.SetInt(IterationKey, 2);
+        Directory.CreateDirectory(Path.GetDirectoryName(Cache)!);
+        using (var file = File.Create(Cache))
+            file.SetLength(100 << 20);
+        _host.Index.Add(Resource, () => new TextAsset("""{"version":2}"""));
+
+        Assert.Equal((2, Resource), (Document.CreateFromSavedData(Cache, Resource, out var source).version, source));
+        Assert.False(File.Exists(Cache));
+        Assert.Equal(
+            [
+                $"{Cache} is refused: It is larger than 128 KB.",
+                $"{Cache} was deleted, since it is too large to be read.",
+            ],
+            _host.Logged(LogSeverity.Warning)
+        );
+    }
+
     private sealed class Document : RemoteJsonConfig<Document>
     {
         public int version = 1;

@@ -91,5 +91,35 @@ public sealed class RemoteConfigTests : IDisposable
         Assert.Equal([(true, true, 2)], calls);
     }
 
+    [Fact]
+    public void AValueBeyondItsBoundIsLeftOutWithAWarningAndNeverStored()
+    {
+        _host.StartCloud($$"""{"kvx_t_b":"TRUE","kvx_t_s":"{{new string('x', 100 << 10)}}"}""");
+
+        Assert.Equal((true, "short"), (Key("b").AsRemoteBool(), Key("s").AsRemoteString("short")));
+        Assert.Equal(
+            ["The remote value \"kvx_t_s\" is longer than 2048 bytes, so it is left out."],
+            _host.Logged(LogSeverity.Warning)
+        );
+        Assert.False(PlayerPreferences.HasKey("CloudRemoteConfig__kvx_t_s"));
+    }
+
+    [Theory]
+    [InlineData(10 << 20, 1)]
+    [InlineData(4, 1_000_000)]
+    public void AConfigurationBeyondTheLimitsIsRefusedWhole(int valueLength, int keys)
+    {
+        var value = new string('x', valueLength);
+        _host.StartCloud(
+            $"{{{string.Join(',', Enumerable.Range(0, keys).Select(key => $"\"kvx_t_{key}\":\"{value}\""))}}}"
+        );
+
+        Assert.Equal("none", Key("0").AsRemoteString("none"));
+        Assert.Equal(
+            ["The remote configuration cannot be fetched: It is larger than 128 KB."],
+            _host.Logged(LogSeverity.Warning)
+        );
+    }
+
     private static KvxAnalyticsKey Key(string action) => new("t", action);
 }
