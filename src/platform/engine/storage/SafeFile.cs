@@ -45,12 +45,14 @@ public static class SafeFile
     public static void SetAside(string path, string reason)
     {
         var aside = AsideName(path, 1);
+        var oldest = AsideName(path, KeptAside);
         try
         {
+            var lost = File.Exists(oldest) ? $" The oldest copy, {Path.GetFileName(oldest)}, was deleted." : "";
             for (var age = KeptAside - 1; age >= 1; age--)
                 MoveIfThere(AsideName(path, age), AsideName(path, age + 1));
             File.Move(path, aside, overwrite: true);
-            Log.Warning($"{path} is unreadable ({reason}); it was set aside as {Path.GetFileName(aside)}.");
+            Log.Warning($"{path} is unreadable ({reason}); it was set aside as {Path.GetFileName(aside)}.{lost}");
         }
         catch (Exception exception) when (IsFileError(exception))
         {

@@ -162,7 +162,8 @@ public sealed class CrossBundleManager : Component
         if (!template.Exists())
         {
             var wasCached = firstTest is not null && data.Storage == CacheStorageName;
-            Log.Error(
+            // The analytics say only "unusable", so the log must say why, whatever the settings.
+            Log.ForceError(
                 !data.Bundle.Exists() ? $"Lost bundle {data.Name} somewhere. Does not suppose to happen."
                 : firstTest is null
                     ? $"Bundle {data.Name} somehow lost its content even though it was fine previously. Does not suppose to happen."

@@ -54,7 +54,12 @@ public sealed class StorageTests
             )
         );
         Assert.Equal(4, Directory.GetFiles(host.DataFolder, "saved*").Length);
-        Assert.All(host.Logged(LogSeverity.Warning), line => Assert.EndsWith("set aside as saved.unreadable.", line));
+        var warnings = host.Logged(LogSeverity.Warning);
+        Assert.All(warnings.SkipLast(1), line => Assert.EndsWith("set aside as saved.unreadable.", line));
+        Assert.EndsWith(
+            "set aside as saved.unreadable. The oldest copy, saved.unreadable.4, was deleted.",
+            warnings[^1]
+        );
     }
 
     [Fact]

@@ -6,16 +6,7 @@ public sealed class PictureDataTests
     [Fact]
     public void MetadataKeepsItsLayoutAndRefusesToEndEarly()
     {
-        var metadata = new ContourMetadata
-        {
-            TotalWeight = 1,
-            TotalCount = 2,
-            AverageRadius = 2,
-            RefMap = new(new([7, -1], 2, 1)),
-            Points = [new(3, 4, 5)],
-            PaintPaths = [new([new(2, 0)], looped: true)],
-        };
-        var bytes = BytesOf(metadata);
+        var bytes = BytesOf(SampleMetadata());
 
         Assert.Equal(
             "01000000 02000000 00000040 02000000 01000000 07000000 FFFFFFFF 01000000 03000000 04000000 05000000 01000000 01 01000000 00000040 00000000".Replace(
@@ -35,6 +26,81 @@ public sealed class PictureDataTests
             metadata.Write(new(stream));
             return stream.ToArray();
         }
+    }
+
+    public static TheoryData<string> AbsurdFiles => [.. Absurd.Keys];
+
+    /// <summary>Each was once read without a word, although no picture or canvas could be so.</summary>
+    private static Dictionary<string, (Action<BinaryWriter> Write, Func<BinaryReader, object> Read)> Absurd { get; } =
+        new()
+        {
+            ["a canvas scaled by -1 in depth"] = (Canvas(Vector3.Zero, new(1, 1, -1)), SavedCanvas.Read),
+            ["a canvas 1e7 away"] = (Canvas(new(1e7f, 0, 0), Vector3.One), SavedCanvas.Read),
+            ["a canvas scaled by NaN"] = (Canvas(Vector3.Zero, new(1, float.NaN, 1)), SavedCanvas.Read),
+            ["a picture with a tile at -1, 0"] = (Picture(new(-1, 0)), SavedPicture.Read),
+            ["a stroke's radius of NaN"] = (Metadata(m => m.AverageRadius = float.NaN), ReadMetadata),
+            ["a stroke's radius of -1"] = (Metadata(m => m.AverageRadius = -1), ReadMetadata),
+            ["a weight of -1"] = (Metadata(m => m.TotalWeight = -1), ReadMetadata),
+            ["a count of -1"] = (Metadata(m => m.TotalCount = -1), ReadMetadata),
+            ["a cell at -3"] = (Metadata(m => m.Points = [new(-3, 4, 5)]), ReadMetadata),
+            ["a cell weighing -5"] = (Metadata(m => m.Points = [new(3, 4, -5)]), ReadMetadata),
+            ["a map -2 cells wide"] = (Metadata(m => m.RefMap = new(new([], -2, 0))), ReadMetadata),
+            ["a stroke through NaN"] = (Metadata(m => m.PaintPaths = [new([new(float.NaN, 0)], false)]), ReadMetadata),
+        };
+
+    [Fact]
+    public void TheFilesThatTheAbsurdOnesSpoilAreRead()
+    {
+        Assert.IsType<SavedCanvas>(Read(Canvas(new(-300, 200, 0), new(0.5f, 0.5f, 1)), SavedCanvas.Read));
+        Assert.IsType<SavedPicture>(Read(Picture(new(1, 2)), SavedPicture.Read));
+        Assert.IsType<ContourMetadata>(Read(Metadata(_ => { }), ReadMetadata));
+    }
+
+    [Theory]
+    [MemberData(nameof(AbsurdFiles))]
+    public void AReaderRefusesWhatNoPictureCouldBe(string file)
+    {
+        var (write, read) = Absurd[file];
+        Assert.Throws<InvalidDataException>(() => Read(write, read));
+    }
+
+    private static object Read(Action<BinaryWriter> write, Func<BinaryReader, object> read)
+    {
+        var stream = new MemoryStream();
+        write(new BinaryWriter(stream));
+        return read(new BinaryReader(new MemoryStream(stream.ToArray())));
+    }
+
+    /// <summary>A free canvas may well have tiles left of and below its origin.</summary>
+    private static Action<BinaryWriter> Canvas(Vector3 position, Vector3 scale) =>
+        new SavedCanvas(position, scale, 8, [(new(-1, -2), PixmapRecord.Of(new(8, 8)))]).Write;
+
+    private static Action<BinaryWriter> Picture(Vector2i tile) =>
+        new SavedPicture(16, [new(0, 0), tile], PixmapRecord.Of(new(30, 40)), 2, default).Write;
+
+    private static Action<BinaryWriter> Metadata(Action<ContourMetadata> spoil)
+    {
+        var metadata = SampleMetadata();
+        spoil(metadata);
+        return metadata.Write;
+    }
+
+    private static ContourMetadata SampleMetadata() =>
+        new()
+        {
+            TotalWeight = 1,
+            TotalCount = 2,
+            AverageRadius = 2,
+            RefMap = new(new([7, -1], 2, 1)),
+            Points = [new(3, 4, 5)],
+            PaintPaths = [new([new(2, 0)], looped: true)],
+        };
+
+    private static ContourMetadata ReadMetadata(BinaryReader reader)
+    {
+        var metadata = new ContourMetadata();
+        metadata.Read(reader);
+        return metadata;
     }
 
     [Theory]

@@ -137,6 +137,31 @@ public sealed class PromoLoadingTests : PromoTest
     }
 
     [Fact]
+    public void ACachedBundleSwappedForAnothersSaysWhyItIsDroppedAndIsFetchedAgain()
+    {
+        Load(icons: 3);
+        var cached = Directory.GetFiles(Path.Combine(BundleCache.Folder, "google-prefab-rockets-ico-1-1-en")).Single();
+        var good = File.ReadAllBytes(cached);
+        File.Copy(
+            Directory.GetFiles(Path.Combine(BundleCache.Folder, "google-prefab-unicorn-ico-1-2-en")).Single(),
+            cached,
+            overwrite: true
+        );
+
+        Host.Restart();
+        Load(icons: 3);
+
+        Assert.Contains(
+            Host.Logged(LogSeverity.Error),
+            line =>
+                line.Contains(
+                    "Cached bundle google-prefab-rockets-ico-1-1-en has no usable asset named rockets, so it is deleted and fetched again."
+                )
+        );
+        Assert.Equal(good, File.ReadAllBytes(cached));
+    }
+
+    [Fact]
     public void PromotionsHoldNoMoreThanTheirShareOfMemory()
     {
         string[] apps =

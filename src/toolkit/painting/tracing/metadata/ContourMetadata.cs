@@ -17,7 +17,7 @@ public sealed class ContourMetadata
     public List<PaintPath>? PaintPaths;
 
     /// <exception cref="EndOfStreamException">The record is cut short.</exception>
-    /// <exception cref="InvalidDataException">A count is negative.</exception>
+    /// <exception cref="InvalidDataException">A count, size, weight or radius is negative, or a number no number.</exception>
     public static ContourMetadata FromBytes(byte[] bytes)
     {
         using var reader = new BinaryReader(new MemoryStream(bytes));
@@ -31,6 +31,10 @@ public sealed class ContourMetadata
         TotalWeight = reader.ReadInt32();
         TotalCount = reader.ReadInt32();
         AverageRadius = reader.ReadSingle();
+        if (TotalWeight < 0 || TotalCount < 0)
+            throw new InvalidDataException($"a weight of {TotalWeight} over {TotalCount} cells");
+        if (!float.IsFinite(AverageRadius) || AverageRadius < 0)
+            throw new InvalidDataException($"a stroke's radius of {AverageRadius}");
         RefMap = ContourRefMap.ReadNew(reader);
         Points = reader.ReadList(ContourPoint.ReadNew);
         PaintPaths = reader.ReadList(PaintPath.ReadNew);

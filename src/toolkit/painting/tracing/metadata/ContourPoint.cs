@@ -17,8 +17,12 @@ public sealed class ContourPoint(int x, int y, int weight)
         return point;
     }
 
-    public void Read(BinaryReader reader) =>
+    public void Read(BinaryReader reader)
+    {
         (x, y, weight) = (reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32());
+        if (x < 0 || y < 0 || weight < 0)
+            throw new InvalidDataException($"a cell at {x}, {y} weighing {weight}");
+    }
 
     public void Write(BinaryWriter writer)
     {

@@ -43,7 +43,9 @@ public sealed class ContourRefMap : Pixmap<int>
 
     public void Read(BinaryReader reader)
     {
-        (w, h) = (Math.Max(reader.ReadInt32(), 0), Math.Max(reader.ReadInt32(), 0));
+        (w, h) = (reader.ReadInt32(), reader.ReadInt32());
+        if (w < 0 || h < 0)
+            throw new InvalidDataException($"a map of {w}x{h} cells");
         pixels = MemoryMarshal.Cast<byte, int>(reader.ReadBlock((long)w * h, sizeof(int))).ToArray();
     }
 

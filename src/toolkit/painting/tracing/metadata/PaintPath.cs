@@ -20,6 +20,8 @@ public sealed class PaintPath(List<Vector2> points, bool looped)
     {
         looped = reader.ReadBoolean();
         Points = reader.ReadList(_ => new Vector2(reader.ReadSingle(), reader.ReadSingle()));
+        if (Points.Exists(point => !float.IsFinite(point.X + point.Y)))
+            throw new InvalidDataException("a stroke through a point that is no number");
     }
 
     public void Write(BinaryWriter writer)

@@ -8,6 +8,12 @@ internal sealed record SavedCanvas(
     List<(Vector2i Index, PixmapRecord Pixels)> Tiles
 )
 {
+    /// <summary>
+    /// In the drawing's own units, in which a canvas lies over its picture's rectangle of some hundreds: a frame further
+    /// off, or larger, would put the painting far off the screen.
+    /// </summary>
+    private const float Farthest = 100_000;
+
     public static SavedCanvas Read(BinaryReader reader)
     {
         var save = new SavedCanvas(
@@ -16,7 +22,7 @@ internal sealed record SavedCanvas(
             SavedTiles.ReadSize(reader),
             reader.ReadList(_ => (SavedTiles.ReadIndex(reader), PixmapRecord.Read(reader, ignoreTag: true)))
         );
-        if (!float.IsFinite(save.Position.Length() + save.Scale.Length()) || save.Scale.XY.min() <= 0)
+        if (!(Vector3.Abs(save.Position).max() <= Farthest) || !(save.Scale.max() <= Farthest) || save.Scale.min() <= 0)
             throw new InvalidDataException($"a canvas at {save.Position} with the scale {save.Scale}");
         if (save.Tiles.Exists(tile => tile.Pixels.Width != save.TileSize || tile.Pixels.Height != save.TileSize))
             throw new InvalidDataException("a tile of another size than the canvas's");

@@ -20,6 +20,9 @@ internal sealed record SavedPicture(
         );
         if (save.ContourCount < 0)
             throw new InvalidDataException($"{save.ContourCount} contours");
+        // A picture's tiles are counted from its corner, unlike those of a free canvas.
+        if (save.NonemptyTiles.FindIndex(index => index.x < 0 || index.y < 0) is >= 0 and var negative)
+            throw new InvalidDataException($"the tile {save.NonemptyTiles[negative]}");
         if (save.NonemptyTiles.Distinct().Count() != save.NonemptyTiles.Count)
             throw new InvalidDataException("a tile given twice");
         return save;
