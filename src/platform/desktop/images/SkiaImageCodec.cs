@@ -28,6 +28,13 @@ public sealed class SkiaImageCodec : IImageCodec
         return new Image(bitmap);
     }
 
+    public (int Width, int Height) Measure(ReadOnlySpan<byte> file)
+    {
+        using var data = SKData.CreateCopy(file);
+        using var codec = SKCodec.Create(data) ?? throw new InvalidDataException("It is no picture of a known kind.");
+        return (codec.Info.Width, codec.Info.Height);
+    }
+
     public byte[] EncodePng(int width, int height, Color32[] pixels) => new Picture(width, height, pixels).EncodePng();
 
     private sealed class Image(SKBitmap bitmap) : IDecodedImage

@@ -36,7 +36,15 @@ public static class Auth
         Pairs? queryParams = null,
         Pairs? headers = null,
         int contentLength = 0
-    ) => Get(url => new TextureTransfer(url), client, resourcePath, queryParams, headers, contentLength);
+    ) =>
+        Get(
+            url => new TextureTransfer(url) { Limits = PictureRules.Limits },
+            client,
+            resourcePath,
+            queryParams,
+            headers,
+            contentLength
+        );
 
     public static StorageRequest GetAuthorizedStorageRequestAudioClip(
         StorageServiceClient client,

@@ -6,11 +6,8 @@ internal static class PromoBundleRules
     private const int LongestText = 200;
     private const int MostWeight = 2000;
 
-    /// <summary>
-    /// The widest tablet screen is 2048 pixels across, and a banner's largest picture need not be finer than that. One
-    /// such picture filling a 4:3 screen takes 12 MB, and an icon with its sounds fits in what is left.
-    /// </summary>
-    public static BundleSizeLimits Limits { get; } = new(PictureSide: 2048, DecodedBytes: 16 << 20);
+    /// <summary>A bundle's pictures are those of <see cref="PictureRules"/>: an icon with its sounds fits in what is left.</summary>
+    public static BundleSizeLimits Limits => PictureRules.Limits;
 
     /// <summary>
     /// What all the bundles that promotions hold in a run may take. A language's three icons and two banners take about

@@ -6,6 +6,10 @@ public interface IImageCodec
     /// <exception cref="InvalidDataException">The bytes are no picture, a cut-off one or an absurdly large one.</exception>
     IDecodedImage Decode(ReadOnlySpan<byte> file, bool premultiply);
 
+    /// <summary>The size that the file declares, from its header alone.</summary>
+    /// <exception cref="InvalidDataException">The bytes are no picture.</exception>
+    (int Width, int Height) Measure(ReadOnlySpan<byte> file);
+
     /// <param name="pixels">Not premultiplied, bottom row first.</param>
     byte[] EncodePng(int width, int height, Color32[] pixels);
 }

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Runtime.InteropServices;
 
 namespace Velk.Platform;
 
@@ -38,6 +39,22 @@ public sealed partial class Texture2D
             throw new InvalidDataException($"{file} is no PNG file.");
 
         return FromImage(width, height, () => File.ReadAllBytes(file));
+    }
+
+    /// <summary>Decodes a picture at once, unless the size that it declares is beyond the limits.</summary>
+    /// <exception cref="InvalidDataException">The bytes are no picture, or too large a one.</exception>
+    public static Texture2D Decode(ReadOnlySpan<byte> file, BundleSizeLimits limits)
+    {
+        var (width, height) = GraphicsState.Current.Codec.Measure(file);
+        if (width > limits.PictureSide || height > limits.PictureSide)
+            throw new InvalidDataException(
+                $"At {width}x{height}, the picture is larger than {limits.PictureSide} pixels a side."
+            );
+        if ((long)width * height * Marshal.SizeOf<Color32>() > limits.DecodedBytes)
+            throw new InvalidDataException(
+                $"At {width}x{height}, the picture takes more than {limits.DecodedBytes >> 20} MB."
+            );
+        return Decode(file);
     }
 
     /// <summary>Decodes a picture at once.</summary>
