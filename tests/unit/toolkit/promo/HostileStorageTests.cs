@@ -23,6 +23,9 @@ public sealed class HostileStorageTests(ITestOutputHelper output)
     /// <summary>Besides the bundles: preferences, analytics and the saved painting of one round.</summary>
     private const long OtherFiles = 1 << 20;
 
+    /// <summary>The storage's address with a bundle's path of names that the documents give, each kept short.</summary>
+    private const int LongestAddress = 512;
+
     /// <summary>What a run of the game may allocate and keep besides what promotions hold.</summary>
     private const long OtherMemory = 64 << 20;
 
@@ -207,6 +210,64 @@ public sealed class HostileStorageTests(ITestOutputHelper output)
                 "A picture is larger than 2048 pixels a side.",
                 site => PublishIcons(site, width: 2049, height: 64, pictures: 1)
             ),
+            ["a document of 100 MB"] = new(
+                "A CrossPromoState is refused: It is larger than 128 KB.",
+                site =>
+                    site.Edit(
+                        PromoSite.DocumentPath,
+                        "\"_schemaVersion\"",
+                        $"\"pad\": \"{new string(' ', 100 << 20)}\", \"_schemaVersion\""
+                    )
+            ),
+            ["a document of a million keys"] = new(
+                "A CrossPromoState is refused: It is larger than 128 KB.",
+                site =>
+                    site.Edit(
+                        PromoSite.DocumentPath,
+                        "\"_schemaVersion\"",
+                        string.Concat(Enumerable.Range(0, 1_000_000).Select(key => $"\"k{key}\": 0, "))
+                            + "\"_schemaVersion\""
+                    )
+            ),
+            ["a document of 10,000 keys nested in lists"] = new(
+                "A CrossPromoState is refused: It holds more than 16384 values.",
+                site =>
+                    site.Edit(
+                        PromoSite.DocumentPath,
+                        "\"_schemaVersion\"",
+                        $"\"pad\": [{string.Join(',', Enumerable.Repeat("[0]", 10_000))}], \"_schemaVersion\""
+                    )
+            ),
+            ["a document whose app has a tag of 10 MB"] = new(
+                "A CrossPromoState is refused: It is larger than 128 KB.",
+                site => RenameApp(site, new string('w', 10 << 20))
+            ),
+            ["a document whose app has a tag of 2000 letters"] = new(
+                null,
+                site => RenameApp(site, new string('w', 2000))
+            )
+            {
+                SparesTheOtherApps = true,
+            },
+            ["a remote configuration with a value of 10 MB"] = new(
+                "The remote configuration cannot be fetched: It is larger than 128 KB.",
+                site => site.Settings["kvx_cp_langLoadingDelays"] = new string('1', 10 << 20)
+            ),
+            ["a remote configuration with a million keys"] = new(
+                "The remote configuration cannot be fetched: It is larger than 128 KB.",
+                site =>
+                {
+                    for (var key = 0; key < 1_000_000; key++)
+                        site.Settings[$"kvx_k{key}"] = key;
+                }
+            ),
+            ["a remote configuration with a value of 100 KB"] = new(
+                "The remote value \"kvx_cp_langLoadingDelays\" is longer than 2048 bytes, so it is left out.",
+                site => site.Settings["kvx_cp_langLoadingDelays"] = new string('1', 100 << 10)
+            )
+            {
+                SparesTheOtherApps = true,
+            },
             ["a document of three hundred apps whose bundles are unusable"] = new(
                 "and any others are not fetched",
                 site => PromoteUnusableApps(site, 300)
@@ -237,7 +298,8 @@ public sealed class HostileStorageTests(ITestOutputHelper output)
 
         Assert.InRange(SizeOf(BundleCache.Folder), 0, BundleCache.Capacity);
         Assert.InRange(SizeOf(host.DataFolder), 0, BundleCache.Capacity + OtherFiles);
-        Assert.DoesNotContain(Icons, icon => BundleCache.VersionsOf("google-prefab-" + icon).Count > 0);
+        if (!hostility.SparesTheOtherApps)
+            Assert.DoesNotContain(Icons, icon => BundleCache.VersionsOf("google-prefab-" + icon).Count > 0);
         var held = CrossManager.instance.BundleManager.HeldBytes;
         Assert.InRange(held, 0, PromoBundleRules.MostHeldBytes);
         var grown = GC.GetTotalMemory(forceFullCollection: true) - heap;
@@ -247,6 +309,10 @@ public sealed class HostileStorageTests(ITestOutputHelper output)
         Assert.InRange(grown, long.MinValue, held + OtherMemory);
         Assert.InRange(_peak - heap, long.MinValue, held + OtherMemory);
         Assert.False(File.Exists(Path.Combine(host.DataFolder, "..", "..", "escaped")));
+        Assert.All(
+            site.Network.Requests,
+            request => Assert.InRange(request.RequestUri!.OriginalString.Length, 0, LongestAddress)
+        );
     }
 
     /// <summary>The most that the heap held, garbage included, at the end of any frame.</summary>
@@ -339,6 +405,13 @@ public sealed class HostileStorageTests(ITestOutputHelper output)
         }
     }
 
+    /// <summary>Gives the whale a new tag in both documents, which the bundles' paths are made of.</summary>
+    private static void RenameApp(PromoSite site, string tag)
+    {
+        site.Edit(PromoSite.DocumentPath, "\"whale\"", $"\"{tag}\"");
+        site.Edit(PromoSite.RegistryPath, "\"whale\"", $"\"{tag}\"");
+    }
+
     /// <summary>Adds the apps before the sample's own, each with a bundle that is readable but has no template.</summary>
     private static void PromoteUnusableApps(PromoSite site, int count)
     {
@@ -376,6 +449,9 @@ public sealed class HostileStorageTests(ITestOutputHelper output)
     private sealed record Hostility(string? Logged, Action<PromoSite> Prepare)
     {
         private static readonly TestNetwork Real = new();
+
+        /// <summary>Whether promotions go on with what is left when the hostile part is refused.</summary>
+        public bool SparesTheOtherApps { get; init; }
 
         /// <summary>How long the network waits for a silent server.</summary>
         public TimeSpan StallLimit { get; init; } = Real.StallLimit;
