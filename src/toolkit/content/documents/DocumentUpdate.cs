@@ -40,17 +40,42 @@ public sealed class DocumentUpdate(AnalyticsKey versionKey, DocumentUpdate.Logge
         return Version != heldVersion;
     }
 
-    /// <summary>The document in the response, if it is of the wanted version and could be saved as the cached copy.</summary>
-    public T? Accept<T>(RestResponse response, Func<T, int> versionOf, string cachePath, out DocumentFault fault)
+    /// <summary>
+    /// Hands on, on the main loop in a later frame, the document in the response if it is of the wanted version and
+    /// could be saved as the cached copy, or else null and why not.
+    /// </summary>
+    public void Accept<T>(
+        RestResponse response,
+        Func<T, int> versionOf,
+        string cachePath,
+        Action<T?, DocumentFault> done
+    )
         where T : RemoteJsonConfig<T>, new()
     {
-        var url = response.Url;
-        if (response.IsError)
+        if (!response.IsError)
         {
-            fault = DocumentFault.NotReceived;
-            Write(MessageType.Error, $"received server responce with error. {response.ErrorMessage}. Url: {url}");
+            RemoteJsonConfig<T>.CreateFromServerResponceLater(
+                response.Content,
+                document => Keep(document, response.Url, versionOf, cachePath, done)
+            );
+            return;
         }
-        else if (RemoteJsonConfig<T>.CreateFromServerResponce(response.Content) is not { } document)
+
+        Write(MessageType.Error, $"received server responce with error. {response.ErrorMessage}. Url: {response.Url}");
+        Host.Current.Post(() => done(null, DocumentFault.NotReceived));
+    }
+
+    private void Keep<T>(
+        T? document,
+        string url,
+        Func<T, int> versionOf,
+        string cachePath,
+        Action<T?, DocumentFault> done
+    )
+        where T : RemoteJsonConfig<T>, new()
+    {
+        DocumentFault fault;
+        if (document is null)
         {
             fault = DocumentFault.Unreadable;
             Write(MessageType.Error, $"received server responce. Can not process file content. Url: {url}");
@@ -72,12 +97,12 @@ public sealed class DocumentUpdate(AnalyticsKey versionKey, DocumentUpdate.Logge
         }
         else
         {
-            fault = DocumentFault.None;
             Write(MessageType.Info, $"successfully updated from server (new version is {Version})");
-            return document;
+            done(document, DocumentFault.None);
+            return;
         }
 
-        return null;
+        done(null, fault);
     }
 
     private void Write(MessageType type, FormattableString line) => log(type, FormattableString.Invariant(line));

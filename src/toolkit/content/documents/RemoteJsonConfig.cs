@@ -31,24 +31,47 @@ public abstract class RemoteJsonConfig<T>
     /// <summary>Null, with a warning, for a text beyond <see cref="DocumentLimits"/>.</summary>
     public static T? CreateFromString(string? jsonString, bool cacheContent)
     {
-        if (DocumentLimits.Current.FaultOf(jsonString ?? "") is { } fault)
-        {
-            Log.Warning($"A {typeof(T).Name} is refused: {fault}");
-            return null;
-        }
-
         try
         {
-            var document = StoredJson.Read<T>(jsonString ?? "");
-            document.Initialize(cacheContent ? jsonString! : "");
-            return document;
+            return Initialized(Read(jsonString, DocumentLimits.Current), cacheContent ? jsonString! : "");
         }
         catch (Exception exception)
         {
             // The load hooks of a derived document may stumble over anything that a server sent.
-            LogException(exception);
+            Report(exception);
             return null;
         }
+    }
+
+    /// <summary>
+    /// Like <see cref="CreateFromServerResponce"/>, but read on a worker, so that not even the largest document holds
+    /// up a frame. The document, or null, is handed on on the main loop in a later frame.
+    /// </summary>
+    public static void CreateFromServerResponceLater(string? responceContent, Action<T?> done)
+    {
+        var (host, limits) = (Host.Current, DocumentLimits.Current);
+        Task.Run(() =>
+            {
+                try
+                {
+                    return (Document: (T?)Read(responceContent, limits), Failure: (Exception?)null);
+                }
+                catch (Exception exception)
+                {
+                    return (null, exception);
+                }
+            })
+            .ContinueWith(
+                reading =>
+                    host.Post(() =>
+                    {
+                        var (document, failure) = reading.Result;
+                        if (failure is not null)
+                            Report(failure);
+                        done(document is null ? null : Initialized(document, responceContent!));
+                    }),
+                TaskContinuationOptions.ExecuteSynchronously
+            );
     }
 
     public static T? CreateFromFile(string filePath)
@@ -117,6 +140,28 @@ public abstract class RemoteJsonConfig<T>
         }
         fileContent = "";
         return true;
+    }
+
+    /// <summary>On any thread, and without a word.</summary>
+    /// <exception cref="InvalidDataException">The text is beyond the limits.</exception>
+    private static T Read(string? text, DocumentLimits limits) =>
+        limits.FaultOf(text ?? "") is { } fault
+            ? throw new InvalidDataException(fault)
+            : StoredJson.Read<T>(text ?? "");
+
+    private static T Initialized(T document, string content)
+    {
+        document.Initialize(content);
+        return document;
+    }
+
+    private static void Report(Exception exception)
+    {
+        // A document refused for its size or shape must be noticed whether or not the module logs.
+        if (exception is InvalidDataException)
+            Log.Warning($"A {typeof(T).Name} is refused: {exception.Message}");
+        else
+            LogException(exception);
     }
 
     protected static void LogException(Exception exception)

@@ -45,11 +45,15 @@ public sealed class AppsCountriesController : GlobalSingletonBehaviour<AppsCount
         );
     }
 
-    private void ProcessRequestResponce(RestResponse response, DocumentUpdate update)
-    {
-        _downloads--;
-        _state =
-            update.Accept<AppsCountriesState>(response, state => state.CodeVersion, AppsCountriesState.LocalUri, out _)
-            ?? _state;
-    }
+    private void ProcessRequestResponce(RestResponse response, DocumentUpdate update) =>
+        update.Accept<AppsCountriesState>(
+            response,
+            state => state.CodeVersion,
+            AppsCountriesState.LocalUri,
+            (received, _) =>
+            {
+                _downloads--;
+                _state = received ?? _state;
+            }
+        );
 }

@@ -134,28 +134,34 @@ public sealed class CrossPromoStateController : GlobalSingletonBehaviour<CrossPr
         SendStageAnalytics("configRequest", attempt, update.Version, server);
         FileLoader.GetTextBlob(
             FileLoader.LoadSet.CROSS_PROMO,
-            response =>
-            {
-                ProcessRequestResponce(response, attempt, update);
-                TryToProcessRemoteUpdate();
-            },
+            response => ProcessRequestResponce(response, attempt, update),
             path
         );
         return true;
     }
 
-    private void ProcessRequestResponce(RestResponse response, int attempt, DocumentUpdate update)
+    private void ProcessRequestResponce(RestResponse response, int attempt, DocumentUpdate update) =>
+        update.Accept<CrossPromoState>(
+            response,
+            state => state.codeVersion,
+            CrossPromoState.localUri,
+            (received, fault) =>
+            {
+                Report(response, attempt, update, received, fault);
+                TryToProcessRemoteUpdate();
+            }
+        );
+
+    private void Report(
+        RestResponse response,
+        int attempt,
+        DocumentUpdate update,
+        CrossPromoState? received,
+        DocumentFault fault
+    )
     {
         var server = CrossStorageUtils.GetStorageTypeFromUrl(response.Url);
-        if (
-            update.Accept<CrossPromoState>(
-                response,
-                state => state.codeVersion,
-                CrossPromoState.localUri,
-                out var fault
-            ) is
-            { } received
-        )
+        if (received is not null)
         {
             _state = received;
             SendStageAnalytics("configUpdate", attempt, update.Version, server);

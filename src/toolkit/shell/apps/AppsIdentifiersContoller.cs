@@ -83,21 +83,19 @@ public sealed class AppsIdentifiersContoller : GlobalSingletonBehaviour<AppsIden
         );
     }
 
-    private void ProcessRequestResponce(RestResponse response, DocumentUpdate update)
-    {
-        IsUpdating = false;
-        if (
-            update.Accept<AppsIdentifiersState>(
-                response,
-                state => state.CodeVersion,
-                AppsIdentifiersState.LocalUri,
-                out _
-            )
-            is not { } received
-        )
-            return;
+    private void ProcessRequestResponce(RestResponse response, DocumentUpdate update) =>
+        update.Accept<AppsIdentifiersState>(
+            response,
+            state => state.CodeVersion,
+            AppsIdentifiersState.LocalUri,
+            (received, _) =>
+            {
+                IsUpdating = false;
+                if (received is null)
+                    return;
 
-        _state = received;
-        UpdateAppLinks();
-    }
+                _state = received;
+                UpdateAppLinks();
+            }
+        );
 }

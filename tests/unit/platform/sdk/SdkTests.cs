@@ -30,6 +30,25 @@ public sealed class SdkTests
         Assert.False(service.Activate());
     }
 
+    [Fact]
+    public void AFileBeyondTheLimitsIsRefusedUnread()
+    {
+        using var host = new TestHost();
+        var file = Path.Combine(host.DataFolder, "remote.json");
+        using (var stream = File.Create(file))
+            stream.SetLength(100 << 20);
+        CloudConfiguration.Current.Source = DocumentSources.At(file);
+
+        var fetch = CloudConfiguration.Current.Fetch(TimeSpan.Zero);
+        host.AwaitWork(() => fetch.IsCompletedSuccessfully);
+
+        Assert.Equal(FetchStatus.Failure, CloudConfiguration.Current.LastFetchStatus);
+        Assert.Equal(
+            ["The remote configuration cannot be fetched: It is larger than 128 KB."],
+            host.Logged(LogSeverity.Warning)
+        );
+    }
+
     [Theory]
     [InlineData("""{"a":"\ud800"}""")]
     [InlineData("""{"\udc00":1}""")]
