@@ -210,7 +210,11 @@ public sealed class FuzzTests(ITestOutputHelper output)
             [Encoding.UTF8.GetBytes(seed)],
             file =>
             {
-                foreach (var value in CloudConfiguration.Parse(Encoding.UTF8.GetString(file), new()).Values)
+                foreach (
+                    var value in CloudConfiguration
+                        .Parse(Encoding.UTF8.GetString(file), new(), new DownloadLimits().Configuration)
+                        .Values
+                )
                 {
                     foreach (
                         var convert in (Action[])[() => value.ToBool(), () => value.ToLong(), () => value.ToDouble()]

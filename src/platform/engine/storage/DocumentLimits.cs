@@ -4,18 +4,13 @@ using System.Text.Json;
 namespace Velk.Platform;
 
 /// <summary>
-/// What a JSON document from elsewhere, a remote configuration or a downloaded document, may be like before it is read,
-/// kept or held. Each bound lies far beyond the largest real document and far below what would cost a child's device
-/// memory, disk or a frame. A host's own copy is the one in force; a run may give other values.
+/// The shape that a JSON document from elsewhere, a remote configuration or a downloaded document, may have before it is
+/// read, kept or held; its size is bounded by <see cref="DownloadLimits"/>. Each bound lies far beyond the largest real
+/// document and far below what would cost a child's device memory, disk or a frame. A host's own copy is the one in
+/// force; a run may give other values.
 /// </summary>
 public sealed record DocumentLimits
 {
-    /// <summary>
-    /// In UTF-8. The largest real document, a promotion document that lists three hundred apps, takes 35 KB; the ones
-    /// that ship are under 1 KB.
-    /// </summary>
-    public int MostBytes { get; init; } = 128 << 10;
-
     /// <summary>Of objects and arrays. The real documents nest 4 deep: a list of records that hold lists.</summary>
     public int Deepest { get; init; } = 16;
 
@@ -33,19 +28,21 @@ public sealed record DocumentLimits
 
     public static DocumentLimits Current => Host.Current.Get<DocumentLimits>();
 
-    private string Bytes => MostBytes >= 1 << 20 ? $"{MostBytes >> 20} MB" : $"{MostBytes >> 10} KB";
-
     /// <summary>Why the text is refused before it is parsed, or null. Syntax is left to the reader of the document.</summary>
-    public string? FaultOf(string json) =>
-        FaultOfLength(json.Length)
-        ?? FaultOfLength(Encoding.UTF8.GetByteCount(json))
+    /// <param name="json">The document.</param>
+    /// <param name="mostBytes">Its limit in <see cref="DownloadLimits"/>, in UTF-8.</param>
+    public string? FaultOf(string json, long mostBytes) =>
+        FaultOfLength(json.Length, mostBytes)
+        ?? FaultOfLength(Encoding.UTF8.GetByteCount(json), mostBytes)
         ?? FaultOf(Encoding.UTF8.GetBytes(json));
 
     /// <summary>Why a file is refused before it is read, or null.</summary>
-    public string? FaultOfFile(string path) => FaultOfLength(new FileInfo(path).Length);
+    public static string? FaultOfFile(string path, long mostBytes) =>
+        FaultOfLength(new FileInfo(path).Length, mostBytes);
 
     /// <summary>Why a document of so many bytes is refused, or null.</summary>
-    public string? FaultOfLength(long bytes) => bytes > MostBytes ? $"It is larger than {Bytes}." : null;
+    public static string? FaultOfLength(long bytes, long mostBytes) =>
+        bytes > mostBytes ? $"It is larger than {DownloadLimits.Describe(mostBytes)}." : null;
 
     /// <summary>Whether a text taken from a document, such as one value of a configuration, is within its bound.</summary>
     public bool IsShortEnough(string text) =>

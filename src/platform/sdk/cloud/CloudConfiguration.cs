@@ -44,7 +44,7 @@ public sealed class CloudConfiguration
         }
 
         LastFetchStatus = FetchStatus.Pending;
-        Download(host.Options.WallClock, host.Get<DocumentLimits>())
+        Download(host.Options.WallClock, host.Get<DocumentLimits>(), host.Get<DownloadLimits>().Configuration)
             .ContinueWith(
                 download =>
                     host.Post(() =>
@@ -70,10 +70,10 @@ public sealed class CloudConfiguration
     /// <summary>A value longer than the limits allow is left out with a warning, so that it is never held or stored.</summary>
     /// <exception cref="JsonException">The text is no JSON object, or holds a name or text that is no valid text.</exception>
     /// <exception cref="InvalidDataException">The text is beyond the limits.</exception>
-    internal static Dictionary<string, CloudValue> Parse(string json, DocumentLimits limits)
+    internal static Dictionary<string, CloudValue> Parse(string json, DocumentLimits limits, long mostBytes)
     {
         // Texts are judged one by one below, so that one long value does not cost the others.
-        if ((limits with { LongestText = limits.MostBytes }).FaultOf(json) is { } fault)
+        if ((limits with { LongestText = int.MaxValue }).FaultOf(json, mostBytes) is { } fault)
             throw new InvalidDataException(fault);
 
         using var document = JsonDocument.Parse(json);
@@ -109,12 +109,16 @@ public sealed class CloudConfiguration
     /// <summary>A name fit for the log; the value itself may be a secret.</summary>
     private static string Shortened(string name) => name.Length <= 64 ? $"\"{name}\"" : $"\"{name[..64]}…\"";
 
-    private async Task<Dictionary<string, CloudValue>?> Download(TimeProvider clock, DocumentLimits limits)
+    private async Task<Dictionary<string, CloudValue>?> Download(
+        TimeProvider clock,
+        DocumentLimits limits,
+        long mostBytes
+    )
     {
         using var timeout = new CancellationTokenSource(Patience, clock);
         try
         {
-            return Parse(await Source(timeout.Token).WaitAsync(timeout.Token).ConfigureAwait(false), limits);
+            return Parse(await Source(timeout.Token).WaitAsync(timeout.Token).ConfigureAwait(false), limits, mostBytes);
         }
         catch (Exception exception)
         {

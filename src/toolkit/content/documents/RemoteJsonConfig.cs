@@ -28,12 +28,12 @@ public abstract class RemoteJsonConfig<T>
     public static T? CreateFromServerResponce(string? responceContent) =>
         CreateFromString(responceContent, cacheContent: true);
 
-    /// <summary>Null, with a warning, for a text beyond <see cref="DocumentLimits"/>.</summary>
+    /// <summary>Null, with a warning, for a text beyond <see cref="DocumentLimits"/> or <see cref="DownloadLimits.Document"/>.</summary>
     public static T? CreateFromString(string? jsonString, bool cacheContent)
     {
         try
         {
-            return Initialized(Read(jsonString, DocumentLimits.Current), cacheContent ? jsonString! : "");
+            return Initialized(Read(jsonString, Limits.Current), cacheContent ? jsonString! : "");
         }
         catch (Exception exception)
         {
@@ -49,7 +49,7 @@ public abstract class RemoteJsonConfig<T>
     /// </summary>
     public static void CreateFromServerResponceLater(string? responceContent, Action<T?> done)
     {
-        var (host, limits) = (Host.Current, DocumentLimits.Current);
+        var (host, limits) = (Host.Current, Limits.Current);
         Task.Run(() =>
             {
                 try
@@ -79,7 +79,7 @@ public abstract class RemoteJsonConfig<T>
         try
         {
             // Unread, so that a huge file costs neither memory nor time.
-            if (DocumentLimits.Current.FaultOfFile(filePath) is { } fault)
+            if (DocumentLimits.FaultOfFile(filePath, Limits.Current.MostBytes) is { } fault)
             {
                 Log.Warning($"{filePath} is refused: {fault}");
                 return null;
@@ -144,8 +144,8 @@ public abstract class RemoteJsonConfig<T>
 
     /// <summary>On any thread, and without a word.</summary>
     /// <exception cref="InvalidDataException">The text is beyond the limits.</exception>
-    private static T Read(string? text, DocumentLimits limits) =>
-        limits.FaultOf(text ?? "") is { } fault
+    private static T Read(string? text, Limits limits) =>
+        limits.Shape.FaultOf(text ?? "", limits.MostBytes) is { } fault
             ? throw new InvalidDataException(fault)
             : StoredJson.Read<T>(text ?? "");
 
@@ -177,7 +177,7 @@ public abstract class RemoteJsonConfig<T>
     {
         try
         {
-            if (File.Exists(cachePath) && DocumentLimits.Current.FaultOfFile(cachePath) is not null)
+            if (File.Exists(cachePath) && DocumentLimits.FaultOfFile(cachePath, Limits.Current.MostBytes) is not null)
             {
                 File.Delete(cachePath);
                 Log.Warning($"{cachePath} was deleted, since it is too large to be read.");
@@ -191,4 +191,10 @@ public abstract class RemoteJsonConfig<T>
 
     private static bool IsPathError(Exception exception) =>
         SafeFile.IsFileError(exception) || exception is ArgumentException;
+
+    /// <summary>The host's limits, taken on the main loop for a reading on a worker.</summary>
+    private sealed record Limits(DocumentLimits Shape, long MostBytes)
+    {
+        public static Limits Current => new(DocumentLimits.Current, Host.Current.Get<DownloadLimits>().Document);
+    }
 }

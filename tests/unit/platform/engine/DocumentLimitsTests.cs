@@ -4,6 +4,8 @@ public sealed class DocumentLimitsTests
 {
     private static readonly DocumentLimits Limits = new();
 
+    private static readonly long MostBytes = new DownloadLimits().Document;
+
     /// <summary>Each shape just beyond its bound, and the same shape just within it.</summary>
     public static TheoryData<string, string, string> Shapes =>
         new()
@@ -13,7 +15,7 @@ public sealed class DocumentLimitsTests
             { List(1, Text(2049)), List(1, Text(2048)), "A text is longer than 2048 bytes." },
             { $"{{{Text(2049)}:1}}", $"{{{Text(2048)}:1}}", "A text is longer than 2048 bytes." },
             { List(1, new string('9', 33)), List(1, new string('9', 32)), "A number is longer than 32 characters." },
-            { Padded((128 << 10) + 1), Padded(128 << 10), "It is larger than 128 KB." },
+            { Padded((256 << 10) + 1), Padded(256 << 10), "It is larger than 256 KB." },
             {
                 List(1, $"\"{new string('é', 1025)}\""),
                 List(1, $"\"{new string('é', 1024)}\""),
@@ -27,7 +29,7 @@ public sealed class DocumentLimitsTests
         string beyond,
         string within,
         string fault
-    ) => Assert.Equal((fault, null), (Limits.FaultOf(beyond), Limits.FaultOf(within)));
+    ) => Assert.Equal((fault, null), (Limits.FaultOf(beyond, MostBytes), Limits.FaultOf(within, MostBytes)));
 
     [Fact]
     public void EveryRealDocumentIsFarWithinTheBounds()
@@ -35,7 +37,6 @@ public sealed class DocumentLimitsTests
         // A sixteenth of each bound still takes them all.
         var narrow = new DocumentLimits
         {
-            MostBytes = Limits.MostBytes / 16,
             Deepest = Limits.Deepest / 4,
             MostValues = Limits.MostValues / 16,
             LongestText = Limits.LongestText / 16,
@@ -54,11 +55,11 @@ public sealed class DocumentLimitsTests
         ];
 
         Assert.NotEmpty(documents);
-        Assert.All(documents, file => Assert.Null(narrow.FaultOf(File.ReadAllText(file))));
+        Assert.All(documents, file => Assert.Null(narrow.FaultOf(File.ReadAllText(file), MostBytes / 16)));
     }
 
     [Fact]
-    public void MalformedTextIsLeftToTheReader() => Assert.Null(Limits.FaultOf("{\"a\": [1, 2"));
+    public void MalformedTextIsLeftToTheReader() => Assert.Null(Limits.FaultOf("{\"a\": [1, 2", MostBytes));
 
     private static string Nested(int depth) => new string('[', depth) + new string(']', depth);
 

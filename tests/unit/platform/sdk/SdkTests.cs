@@ -44,7 +44,7 @@ public sealed class SdkTests
 
         Assert.Equal(FetchStatus.Failure, CloudConfiguration.Current.LastFetchStatus);
         Assert.Equal(
-            ["The remote configuration cannot be fetched: It is larger than 128 KB."],
+            ["The remote configuration cannot be fetched: The file is larger than 64 KB."],
             host.Logged(LogSeverity.Warning)
         );
     }
@@ -54,7 +54,9 @@ public sealed class SdkTests
     [InlineData("""{"\udc00":1}""")]
     [InlineData("""{"a":1,"b":"x\ud800y"}""")]
     public void HalfASurrogatePairIsMalformedJson(string content) =>
-        Assert.Throws<JsonException>(() => CloudConfiguration.Parse(content, new()));
+        Assert.Throws<JsonException>(() =>
+            CloudConfiguration.Parse(content, new(), new DownloadLimits().Configuration)
+        );
 
     [Theory]
     [InlineData(HttpStatusCode.OK, 0, FetchStatus.Success)]

@@ -52,7 +52,7 @@ public sealed class RemoteJsonConfigTests : IDisposable
     public static TheoryData<string, string> Absurd =>
         new()
         {
-            { $"{{\"version\":3, \"pad\":\"{new string('x', 10 << 20)}\"}}", "It is larger than 128 KB." },
+            { $"{{\"version\":3, \"pad\":\"{new string('x', 10 << 20)}\"}}", "It is larger than 256 KB." },
             { $"{{\"version\":3, \"name\":\"{new string('x', 4096)}\"}}", "A text is longer than 2048 bytes." },
             {
                 $"{{\"version\":3, \"list\":[{string.Join(',', Enumerable.Repeat(0, 20_000))}]}}",
@@ -84,7 +84,7 @@ public sealed class RemoteJsonConfigTests : IDisposable
         Assert.False(File.Exists(Cache));
         Assert.Equal(
             [
-                $"{Cache} is refused: It is larger than 128 KB.",
+                $"{Cache} is refused: It is larger than 256 KB.",
                 $"{Cache} was deleted, since it is too large to be read.",
             ],
             _host.Logged(LogSeverity.Warning)

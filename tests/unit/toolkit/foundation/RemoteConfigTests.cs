@@ -94,7 +94,7 @@ public sealed class RemoteConfigTests : IDisposable
     [Fact]
     public void AValueBeyondItsBoundIsLeftOutWithAWarningAndNeverStored()
     {
-        _host.StartCloud($$"""{"kvx_t_b":"TRUE","kvx_t_s":"{{new string('x', 100 << 10)}}"}""");
+        _host.StartCloud($$"""{"kvx_t_b":"TRUE","kvx_t_s":"{{new string('x', 16 << 10)}}"}""");
 
         Assert.Equal((true, "short"), (Key("b").AsRemoteBool(), Key("s").AsRemoteString("short")));
         Assert.Equal(
@@ -116,7 +116,7 @@ public sealed class RemoteConfigTests : IDisposable
 
         Assert.Equal("none", Key("0").AsRemoteString("none"));
         Assert.Equal(
-            ["The remote configuration cannot be fetched: It is larger than 128 KB."],
+            ["The remote configuration cannot be fetched: It is larger than 64 KB."],
             _host.Logged(LogSeverity.Warning)
         );
     }

@@ -211,7 +211,7 @@ public sealed class HostileStorageTests(ITestOutputHelper output)
                 site => PublishIcons(site, width: 2049, height: 64, pictures: 1)
             ),
             ["a document of 100 MB"] = new(
-                "A CrossPromoState is refused: It is larger than 128 KB.",
+                "The answer is larger than 256 KB.",
                 site =>
                     site.Edit(
                         PromoSite.DocumentPath,
@@ -220,7 +220,7 @@ public sealed class HostileStorageTests(ITestOutputHelper output)
                     )
             ),
             ["a document of a million keys"] = new(
-                "A CrossPromoState is refused: It is larger than 128 KB.",
+                "The answer is larger than 256 KB.",
                 site =>
                     site.Edit(
                         PromoSite.DocumentPath,
@@ -239,7 +239,7 @@ public sealed class HostileStorageTests(ITestOutputHelper output)
                     )
             ),
             ["a document whose app has a tag of 10 MB"] = new(
-                "A CrossPromoState is refused: It is larger than 128 KB.",
+                "The answer is larger than 256 KB.",
                 site => RenameApp(site, new string('w', 10 << 20))
             ),
             ["a document whose app has a tag of 2000 letters"] = new(
@@ -249,21 +249,23 @@ public sealed class HostileStorageTests(ITestOutputHelper output)
             {
                 SparesTheOtherApps = true,
             },
-            ["a remote configuration with a value of 10 MB"] = new(
-                "The remote configuration cannot be fetched: It is larger than 128 KB.",
-                site => site.Settings["kvx_cp_langLoadingDelays"] = new string('1', 10 << 20)
+            // The test's own text of 10 MB would take the heap near its bound; the game refuses either by its length.
+            ["a remote configuration with a value of 1 MB"] = new(
+                "The remote configuration cannot be fetched: It is larger than 64 KB.",
+                site => site.Settings["kvx_cp_langLoadingDelays"] = new string('1', 1 << 20)
             ),
-            ["a remote configuration with a million keys"] = new(
-                "The remote configuration cannot be fetched: It is larger than 128 KB.",
+            // The test's own text of a million would cost more than the game may hold.
+            ["a remote configuration with a hundred thousand keys"] = new(
+                "The remote configuration cannot be fetched: It is larger than 64 KB.",
                 site =>
                 {
-                    for (var key = 0; key < 1_000_000; key++)
+                    for (var key = 0; key < 100_000; key++)
                         site.Settings[$"kvx_k{key}"] = key;
                 }
             ),
-            ["a remote configuration with a value of 100 KB"] = new(
+            ["a remote configuration with a value of 16 KB"] = new(
                 "The remote value \"kvx_cp_langLoadingDelays\" is longer than 2048 bytes, so it is left out.",
-                site => site.Settings["kvx_cp_langLoadingDelays"] = new string('1', 100 << 10)
+                site => site.Settings["kvx_cp_langLoadingDelays"] = new string('1', 16 << 10)
             )
             {
                 SparesTheOtherApps = true,
