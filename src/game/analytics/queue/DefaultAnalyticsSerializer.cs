@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace NumberMonsters.Game.AnalyticsPart;
 
@@ -7,9 +8,9 @@ namespace NumberMonsters.Game.AnalyticsPart;
 /// Keeps the queue as a JSON array in a file. A file that holds anything else is set aside; a query whose values
 /// could not be written back, such as a number too large for a double, is dropped alone, so that it never jams the queue.
 /// </summary>
-public sealed class DefaultAnalyticsSerializer : IAnalyticsSerializer
+public sealed partial class DefaultAnalyticsSerializer : IAnalyticsSerializer
 {
-    private static readonly JsonSerializerOptions Options = new() { Converters = { new ParameterConverter() } };
+    private static readonly JsonSerializerOptions Options = QueueJson.Default.Options;
 
     private readonly string _path = AnalyticsFiles.PathOf("AnalyticsQueries.json");
 
@@ -25,7 +26,14 @@ public sealed class DefaultAnalyticsSerializer : IAnalyticsSerializer
 
     public List<T> Deserialize<T>()
         where T : IQueryMarker =>
-        [.. ReadQueue().Select(entry => JsonSerializer.SerializeToElement(entry, Options).Deserialize<T>(Options)!)];
+        [
+            .. ReadQueue()
+                .Select(entry =>
+                    JsonSerializer
+                        .SerializeToElement(entry, QueueJson.Default.Entry)
+                        .Deserialize((JsonTypeInfo<T>)Options.GetTypeInfo(typeof(T)))!
+                ),
+        ];
 
     public void RemoveFirst(int count) => Write([.. ReadQueue().Skip(count)]);
 
@@ -39,7 +47,7 @@ public sealed class DefaultAnalyticsSerializer : IAnalyticsSerializer
         var queue = new List<Entry>();
         try
         {
-            var items = JsonSerializer.Deserialize<JsonElement[]>(text) ?? throw NoQueue();
+            var items = JsonSerializer.Deserialize(text, QueueJson.Default.JsonElementArray) ?? throw NoQueue();
             foreach (var (index, item) in items.Index())
             {
                 if (
@@ -67,7 +75,7 @@ public sealed class DefaultAnalyticsSerializer : IAnalyticsSerializer
     {
         try
         {
-            var entry = item.Deserialize<Entry>(Options)!;
+            var entry = item.Deserialize(QueueJson.Default.Entry)!;
             reason = entry.Segment is null ? "it has no name" : Unwritable(entry);
             return reason is null ? entry : null;
         }
@@ -83,7 +91,7 @@ public sealed class DefaultAnalyticsSerializer : IAnalyticsSerializer
     {
         try
         {
-            JsonSerializer.SerializeToUtf8Bytes(entry, Options);
+            JsonSerializer.SerializeToUtf8Bytes(entry, QueueJson.Default.Entry);
             return null;
         }
         catch (Exception exception) when (exception is ArgumentException or InvalidOperationException or JsonException)
@@ -99,10 +107,25 @@ public sealed class DefaultAnalyticsSerializer : IAnalyticsSerializer
         if (queue.Count == 0)
             File.Delete(_path);
         else
-            SafeFile.WriteText(_path, JsonSerializer.Serialize(queue, Options));
+            SafeFile.WriteText(_path, JsonSerializer.Serialize(queue, QueueJson.Default.ListEntry));
     }
 
     private sealed record Entry(string Segment, Dictionary<string, object?> Body);
+
+    /// <summary>
+    /// Reads and writes the queue with code made by the compiler, for the queries that the game makes and the values
+    /// that they hold, as read back or as given.
+    /// </summary>
+    [JsonSourceGenerationOptions(Converters = [typeof(ParameterConverter)])]
+    [JsonSerializable(typeof(List<Entry>))]
+    [JsonSerializable(typeof(JsonElement[]))]
+    [JsonSerializable(typeof(NumbersAnalyticQuery))]
+    [JsonSerializable(typeof(int))]
+    [JsonSerializable(typeof(long))]
+    [JsonSerializable(typeof(double))]
+    [JsonSerializable(typeof(bool))]
+    [JsonSerializable(typeof(string))]
+    private sealed partial class QueueJson : JsonSerializerContext;
 
     /// <summary>A number that was queued is still a number when it is sent.</summary>
     private sealed class ParameterConverter : JsonConverter<object>
@@ -118,6 +141,6 @@ public sealed class DefaultAnalyticsSerializer : IAnalyticsSerializer
             };
 
         public override void Write(Utf8JsonWriter writer, object value, JsonSerializerOptions options) =>
-            JsonSerializer.Serialize(writer, value, value.GetType());
+            JsonSerializer.Serialize(writer, value, options.GetTypeInfo(value.GetType()));
     }
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Velk.Platform;
 
@@ -104,6 +105,10 @@ public static class Localization
         }
 
         public static Dictionary<string, string?> Parse(string json) =>
-            JsonSerializer.Deserialize<Dictionary<string, string?>>(json) ?? [];
+            JsonSerializer.Deserialize(json, TextsJson.Default.DictionaryStringString) ?? [];
     }
 }
+
+/// <summary>Reads the texts with code made by the compiler, which a program compiled to native code needs.</summary>
+[JsonSerializable(typeof(Dictionary<string, string?>))]
+internal sealed partial class TextsJson : JsonSerializerContext;
