@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 
 namespace Velk.Platform;
@@ -56,6 +57,8 @@ internal sealed class Cloner
         (copy as IStoreHooks)?.OnAfterLoad();
     }
 
+    // Kept for lists of any type, which are made by their type alone.
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors, typeof(List<>))]
     private object? Copy(object? value)
     {
         if (value is null || StoredFields.IsFlat(value.GetType()))

@@ -13,6 +13,11 @@ public static class StoredFields
     private static readonly ConcurrentDictionary<Type, bool> Flat = new();
     private static readonly ConcurrentDictionary<Type, bool> Records = new();
 
+    // A program compiled ahead of time keeps no metadata tokens, and lists a type's fields in the order declared.
+    private static readonly bool HasTokens = typeof(StoredField)
+        .GetProperty(nameof(StoredField.Name))!
+        .HasMetadataToken();
+
     /// <summary>The type's writable public fields and its <see cref="StoredAttribute"/> ones, base class first.</summary>
     public static ReadOnlySpan<StoredField> Of(Type type) => Fields.GetOrAdd(type, Find);
 
@@ -43,7 +48,7 @@ public static class StoredFields
             .. type.BaseType is { } baseType ? Of(baseType) : [],
             .. type.GetFields(Declared)
                 .Where(IsStored)
-                .OrderBy(field => field.MetadataToken)
+                .OrderBy(field => HasTokens ? field.MetadataToken : 0)
                 .Select(field => new StoredField(field)),
         ];
 

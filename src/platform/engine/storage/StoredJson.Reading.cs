@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text.Json;
 
@@ -82,6 +83,7 @@ public static partial class StoredJson
             ? target
             : throw new FormatException($"The link leads to {target}.");
 
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors, typeof(List<>))]
     private static object ReadSequence(JsonElement element, Type type, LinkReader? links)
     {
         var itemType = ElementTypeOf(type)!;
