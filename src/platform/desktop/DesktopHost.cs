@@ -40,6 +40,7 @@ public sealed unsafe class DesktopHost : IDisposable
         Host.Provide<IFonts>(SkiaFonts.Shared);
         Host.Provide<IClipboard>(new SystemServices());
         Host.Provide<IAddressOpener>(new SystemServices());
+        Host.Provide<IDisk>(new Disk());
         if ((_sound = SdlSoundDevice.TryOpen()) is not null)
             Host.Provide<ISoundDevice>(_sound);
         if (window.IconFile is { } icon)

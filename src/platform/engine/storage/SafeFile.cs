@@ -4,7 +4,9 @@ using System.Text;
 
 namespace Velk.Platform;
 
-/// <summary>Saves files so that a crash or a full disk leaves the old one or the new one, never a mixture.</summary>
+/// <summary>
+/// Saves files so that a crash, a power cut or a full disk leaves the old one or the new one, never a mixture.
+/// </summary>
 public static class SafeFile
 {
     private const string DraftExtension = ".tmp";
@@ -26,11 +28,23 @@ public static class SafeFile
 
         // A name of its own keeps two copies of the program from writing into one file.
         var draft = $"{path}.{Environment.ProcessId}-{Guid.NewGuid():N}{DraftExtension}";
+        var disk = Host.CurrentOrNull?.Find<IDisk>();
         try
         {
+            // Without the flushes, a power cut soon after can leave the new name on an empty file, or lose the move.
             using (var stream = File.Create(draft))
                 write(stream);
+
+            // Opened again, since many a writer closes its stream.
+            using (var written = new FileStream(draft, FileMode.Open, FileAccess.ReadWrite, FileShare.Read))
+            {
+                if (disk is null)
+                    written.Flush(flushToDisk: true);
+                else
+                    disk.Flush(written);
+            }
             File.Move(draft, path, overwrite: true);
+            disk?.FlushFolder(folder.FullName);
         }
         finally
         {
@@ -86,7 +100,8 @@ public static class SafeFile
         }
     }
 
-    private static bool IsRunning(int process)
+    /// <summary>Whether a process of that id runs on this computer.</summary>
+    internal static bool IsRunning(int process)
     {
         try
         {

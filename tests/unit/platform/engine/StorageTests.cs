@@ -23,6 +23,36 @@ public sealed class StorageTests
         Assert.Equal("old", File.ReadAllText(Assert.Single(Directory.GetFiles(Path.GetDirectoryName(file)!))));
     }
 
+    /// <summary>A power cut must find the old file or the whole new one: the draft is on the disk before it is moved.</summary>
+    [Fact]
+    public void ASaveFlushesItsDraftBeforeTheMoveAndTheFolderAfterIt()
+    {
+        var disk = new RecordingDisk();
+        using var host = new TestHost(provide: host => host.Provide<IDisk>(disk));
+        disk.File = Path.Combine(host.DataFolder, "saved");
+        SafeFile.WriteText(disk.File, "old");
+        disk.Calls.Clear();
+
+        SafeFile.WriteText(disk.File, "new");
+
+        Assert.Equal([("the draft, of 3 bytes", "old"), ($"the folder {host.DataFolder}", "new")], disk.Calls);
+    }
+
+    /// <summary>Notes what the saved file held at each call.</summary>
+    private sealed class RecordingDisk : IDisk
+    {
+        public string File { get; set; } = "";
+
+        public List<(string What, string Saved)> Calls { get; } = [];
+
+        public void Flush(FileStream file) =>
+            Calls.Add(($"the {(file.Name == File ? "file" : "draft")}, of {file.Length} bytes", Saved()));
+
+        public void FlushFolder(string folder) => Calls.Add(($"the folder {folder}", Saved()));
+
+        private string Saved() => System.IO.File.Exists(File) ? System.IO.File.ReadAllText(File) : "";
+    }
+
     [Fact]
     public void ASaveClearsAwayTheDraftsOfDeadProgramsOnly()
     {
