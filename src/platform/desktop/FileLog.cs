@@ -14,26 +14,53 @@ public static class FileLog
     /// <summary>When the file would outgrow this, its older half is dropped.</summary>
     public const int MaxBytes = 1024 * 1024;
 
+    /// <summary>How long the log waits after a failed write before it tries again: a disk may get room again.</summary>
+    public static readonly TimeSpan RetryAfter = TimeSpan.FromSeconds(10);
+
     /// <summary>A log for <see cref="HostOptions.Log"/> that writes to the file and, like <see cref="ConsoleLog"/>, to standard error.</summary>
     public static Action<LogEntry> Create(string dataFolder, bool isVerbose, TimeProvider clock)
     {
         var journal = new LineJournal(Path.Join(dataFolder, FileName), MaxBytes);
         var console = ConsoleLog.Create(isVerbose);
-        var hasFailed = false;
+        var gap = new Gap();
         return entry =>
         {
             console(entry);
-            if (Volatile.Read(ref hasFailed))
-                return;
+            lock (gap)
+            {
+                var now = clock.GetUtcNow();
+                if (gap.Missed > 0 && now - gap.LastTry < RetryAfter)
+                {
+                    gap.Missed++;
+                    return;
+                }
 
-            try
-            {
-                journal.Append(Format(entry, clock.GetUtcNow(), journal.LongestLine));
-            }
-            catch (Exception exception) when (SafeFile.IsFileError(exception))
-            {
-                Volatile.Write(ref hasFailed, true);
-                console(new(LogSeverity.Warning, $"The log cannot be written to {journal.Path}: {exception.Message}"));
+                try
+                {
+                    if (gap.Missed > 0)
+                    {
+                        var missed =
+                            $"The log missed {gap.Missed} entries from {Time(gap.Since, "HH:mm:ss.fff")} on: {gap.Reason}";
+                        journal.Append(Format(new(LogSeverity.Warning, missed), now, journal.LongestLine));
+                        gap.Missed = 0;
+                    }
+                    journal.Append(Format(entry, now, journal.LongestLine));
+                }
+                catch (Exception exception) when (SafeFile.IsFileError(exception))
+                {
+                    if (gap.Missed == 0)
+                    {
+                        (gap.Since, gap.Reason) = (now, exception.Message);
+                        console(
+                            new(
+                                LogSeverity.Warning,
+                                $"The log cannot be written to {journal.Path}, and tries again every {RetryAfter.TotalSeconds:0} s: {exception.Message}"
+                            )
+                        );
+                    }
+                    gap.Missed++;
+                    gap.LastTry = now;
+                }
             }
         };
     }
@@ -42,7 +69,7 @@ public static class FileLog
     internal static byte[] Format(LogEntry entry, DateTimeOffset time, int limit)
     {
         var text = new StringBuilder();
-        text.Append(time.UtcDateTime.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture));
+        text.Append(Time(time, "yyyy-MM-dd HH:mm:ss.fff"));
         text.Append(' ').Append(entry.Severity).Append(": ").Append(entry.Message.ReplaceLineEndings(" "));
         foreach (
             var line in entry.StackTrace.ReplaceLineEndings("\n").Split('\n', StringSplitOptions.RemoveEmptyEntries)
@@ -59,5 +86,17 @@ public static class FileLog
             end--;
         bytes[end] = (byte)'\n';
         return bytes[..(end + 1)];
+    }
+
+    private static string Time(DateTimeOffset time, string format) =>
+        time.UtcDateTime.ToString(format, CultureInfo.InvariantCulture);
+
+    /// <summary>The entries that were not written since a write first failed.</summary>
+    private sealed class Gap
+    {
+        public int Missed;
+        public DateTimeOffset Since;
+        public DateTimeOffset LastTry;
+        public string Reason = "";
     }
 }

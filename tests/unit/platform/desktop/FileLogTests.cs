@@ -25,6 +25,35 @@ public sealed class FileLogTests : IDisposable
         Assert.All(lines, line => Assert.Matches(@"^2026-06-0\d \d\d:\d\d:\d\d\.\d{3} Info: \[AdService\]", line));
     }
 
+    /// <summary>A full disk or one made read-only comes back; a folder where the file should be stands for either.</summary>
+    [Fact]
+    public void AfterAFailedWriteTheLogTriesAgainAWhileLaterAndSaysWhatItMissed()
+    {
+        var clock = new SetClock(Noon);
+        var path = Path.Join(_folder.FullName, FileLog.FileName);
+        var blocker = Directory.CreateDirectory(path);
+        var log = FileLog.Create(_folder.FullName, isVerbose: false, clock);
+
+        log(new(LogSeverity.Info, "lost as it fails"));
+        clock.Now += TimeSpan.FromSeconds(1);
+        log(new(LogSeverity.Info, "lost while it waits"));
+        blocker.Delete();
+        clock.Now += TimeSpan.FromSeconds(1);
+        log(new(LogSeverity.Info, "lost although it could be written"));
+        clock.Now += FileLog.RetryAfter;
+        log(new(LogSeverity.Info, "kept"));
+
+        Assert.Collection(
+            File.ReadAllLines(path),
+            line =>
+                Assert.StartsWith(
+                    "2026-06-01 12:00:12.000 Warning: The log missed 3 entries from 12:00:00.000 on: ",
+                    line
+                ),
+            line => Assert.Equal("2026-06-01 12:00:12.000 Info: kept", line)
+        );
+    }
+
     [Theory]
     [InlineData(
         "Broken",
@@ -44,6 +73,13 @@ public sealed class FileLogTests : IDisposable
         var line = FileLog.Format(new(LogSeverity.Exception, message, stack), Noon, limit);
 
         Assert.Equal(expected, Encoding.UTF8.GetString(line));
+    }
+
+    private sealed class SetClock(DateTimeOffset start) : TimeProvider
+    {
+        public DateTimeOffset Now { get; set; } = start;
+
+        public override DateTimeOffset GetUtcNow() => Now;
     }
 
     /// <summary>Ten seconds pass each time that it is read.</summary>
