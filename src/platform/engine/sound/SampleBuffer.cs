@@ -4,9 +4,9 @@ namespace Velk.Platform;
 
 /// <summary>
 /// A clip's samples in 16 bits. An Ogg file is decoded from front to back on a thread of its own, never under the
-/// mixer's lock: a damaged file that makes the decoder spin costs that thread alone, and the mixer, which waits for
-/// the frames it needs, gives up on it once the decoder has stalled for <see cref="Stall"/>, so that every other
-/// sound plays on.
+/// mixer's lock: a damaged file that makes the decoder spin costs that thread alone. The mixer never waits for it: a
+/// clip whose frames are not there yet is left out until they are, and given up once the decoder has stalled for
+/// <see cref="Stall"/>.
 /// </summary>
 internal sealed class SampleBuffer
 {
@@ -18,6 +18,7 @@ internal sealed class SampleBuffer
 
     /// <summary>The host's, for the sound device's own thread to log in.</summary>
     private readonly ExecutionContext? _context;
+    private readonly TimeSpan _stall = Stall;
     private volatile int _readyFrames;
     private long _progressTicks;
     private int _refused;
@@ -34,21 +35,22 @@ internal sealed class SampleBuffer
     public SampleBuffer(SoundFormat format, short[] samples) =>
         (Format, Data, _readyFrames) = (format, samples, format.Frames);
 
-    private SampleBuffer(SoundFormat format, string name) =>
-        (Format, Data, _name, _progressTicks, _context) = (
+    private SampleBuffer(SoundFormat format, string name, TimeSpan stall) =>
+        (Format, Data, _name, _stall, _progressTicks, _context) = (
             format,
             new short[format.Frames * format.Channels],
             name,
+            stall,
             Now,
             ExecutionContext.Capture()
         );
 
-    /// <summary>How long the mixer waits for a decoder that makes no progress.</summary>
+    /// <summary>How long a decoder may make no progress before its clip is given up.</summary>
     public static TimeSpan Stall { get; } = TimeSpan.FromSeconds(2);
 
     public SoundFormat Format { get; }
 
-    /// <summary>Valid as far as <see cref="Require"/> has been asked; all silence once the file has proved damaged.</summary>
+    /// <summary>Valid as far as <see cref="Has"/> has said; all silence once the file has proved damaged.</summary>
     public short[] Data { get; private set; }
 
     private static long Now => Environment.TickCount64;
@@ -57,9 +59,14 @@ internal sealed class SampleBuffer
         StartDecoding(format, name, data => Decode(format, ogg, data));
 
     /// <param name="decode">Fills the array from the front, yielding the number of frames done so far.</param>
-    internal static SampleBuffer StartDecoding(SoundFormat format, string name, Func<short[], IEnumerable<int>> decode)
+    internal static SampleBuffer StartDecoding(
+        SoundFormat format,
+        string name,
+        Func<short[], IEnumerable<int>> decode,
+        TimeSpan? stall = null
+    )
     {
-        var buffer = new SampleBuffer(format, name);
+        var buffer = new SampleBuffer(format, name, stall ?? Stall);
         var data = buffer.Data;
         new Thread(() => buffer.Fill(decode(data))) { IsBackground = true, Name = "Sound decoding" }.Start();
         return buffer;
@@ -81,15 +88,17 @@ internal sealed class SampleBuffer
         return data;
     }
 
-    /// <summary>Waits until the frames are there, or the decoder has failed or stalled.</summary>
-    public void Require(int frames)
+    /// <summary>
+    /// Whether the frames are there, without waiting for them; once the decoder has failed or stalled, they are, as
+    /// silence.
+    /// </summary>
+    public bool Has(int frames)
     {
-        frames = Math.Min(frames, Format.Frames);
-        for (var spin = new SpinWait(); _readyFrames < frames && Volatile.Read(ref _refused) == 0; spin.SpinOnce())
-        {
-            if (Now - Interlocked.Read(ref _progressTicks) > Stall.TotalMilliseconds)
-                Refuse("it takes too long to decode");
-        }
+        if (_readyFrames >= Math.Min(frames, Format.Frames))
+            return true;
+        if (Now - Interlocked.Read(ref _progressTicks) > _stall.TotalMilliseconds)
+            Refuse("it takes too long to decode");
+        return Volatile.Read(ref _refused) != 0;
     }
 
     private void Fill(IEnumerable<int> pieces)

@@ -50,15 +50,21 @@ internal sealed class Voice(SoundFormat format, SampleBuffer? samples, double st
         // A clip that stands still would only add a constant offset.
         var target = _order.IsReleased || step == 0 ? Vector2.Zero : _order.Gain / SampleBuffer.FullScale;
         var gain = _gain ?? target;
-        _gain = target;
         if (gain == Vector2.Zero && target == Vector2.Zero)
         {
+            _gain = target;
             Skip((double)output.Length / outputRate);
             return;
         }
 
+        // Frames still being decoded make the clip late, and never the others: it waits where it is.
         var reach = _position + step * output.Length;
-        samples!.Require(reach < 1 && _order.Loop ? format.Frames : (int)(Math.Max(_position, reach) + 3));
+        if (!samples!.Has(reach < 1 && _order.Loop ? format.Frames : (int)(Math.Max(_position, reach) + 3)))
+        {
+            _hasEnded |= _order.IsReleased;
+            return;
+        }
+        _gain = target;
         var data = samples.Data;
         var glide = (target - gain) / output.Length;
         for (var i = 0; i < output.Length && !_hasEnded; i++)

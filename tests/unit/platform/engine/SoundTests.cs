@@ -278,29 +278,53 @@ public sealed class SoundTests : IDisposable
         Assert.Contains(reason, Assert.Throws<InvalidDataException>(() => SoundClip.FromOgg(file)).Message);
     }
 
-    [Fact]
-    public void ADecoderThatNeverFinishesSilencesItsClipAloneAndEverythingElsePlaysOn()
+    /// <summary>
+    /// The other voices are heard from the first frame that the mixer is asked for, while the late clip waits for its
+    /// frames and then plays from its start; a clip whose decoder has stalled is given up.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AClipWhoseFramesAreNotDecodedYetIsLateAloneAndNeverDelaysTheOthers(bool stalls)
     {
         using var release = new ManualResetEventSlim();
-        var stuck = SampleBuffer.StartDecoding(new(48000, 1, 48000), "Stuck", _ => Forever(release));
-        Play(new() { Clip = new SoundClip(stuck) });
+        var late = SampleBuffer.StartDecoding(
+            new(48000, 1, 48000),
+            "Late",
+            data => DecodeOnRelease(release, data),
+            stalls ? TimeSpan.FromMilliseconds(1) : TimeSpan.FromDays(1)
+        );
+        Play(new() { Clip = new SoundClip(late) });
         Play(new() { Clip = _speaker.Steady(0.25f) });
 
         // On a thread of the sound device's own, which knows no host.
-        Vector2[] heard = [];
-        Thread listener;
+        List<Vector2[]> heard = [];
         using (ExecutionContext.SuppressFlow())
-            (listener = new Thread(() => heard = _speaker.Listen(100))).Start();
-        listener.Join();
+        {
+            var listener = new Thread(() =>
+            {
+                heard.Add(_speaker.Listen(100));
+                while (stalls && !late.Has(1))
+                    heard.Add(_speaker.Listen(100));
+            });
+            listener.Start();
+            listener.Join();
+        }
         release.Set();
+        Assert.True(SpinWait.SpinUntil(() => late.Has(late.Format.Frames), TimeSpan.FromMinutes(1)));
+        heard.Add(_speaker.Listen(100));
 
-        Assert.All(heard, frame => Assert.Equal(0.25f, frame.X, 0.001f));
-        Assert.Contains("damaged sound \"Stuck\"", Assert.Single(_host.Logged(LogSeverity.Error)));
+        var othersDelay = heard[0].TakeWhile(frame => frame.X < 0.25f - 0.001f).Count();
+        Assert.Equal(0, othersDelay);
+        Assert.All(heard[..^1].SelectMany(frames => frames), frame => Assert.Equal(0.25f, frame.X, 0.001f));
+        Assert.All(heard[^1], frame => Assert.Equal(stalls ? 0.25f : 0.75f, frame.X, 0.001f));
+        Assert.Equal(stalls ? 1 : 0, _host.Logged(LogSeverity.Error).Count(error => error.Contains("sound \"Late\"")));
 
-        static IEnumerable<int> Forever(ManualResetEventSlim release)
+        static IEnumerable<int> DecodeOnRelease(ManualResetEventSlim release, short[] data)
         {
             release.Wait();
-            yield break;
+            Array.Fill(data, SampleBuffer.Quantise(0.5f));
+            yield return data.Length;
         }
     }
 
