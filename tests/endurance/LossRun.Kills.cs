@@ -93,5 +93,59 @@ internal sealed partial class LossRun
             Keepsakes.Check(kept.Folder);
         }
         Console.WriteLine($"Two copies painted and saved on one folder, {Times} times.");
+
+        LeaveWhileTheOtherSaves(kept, first, second);
+        Keepsakes.Check(kept.Folder);
+        Console.WriteLine("One copy left a screen while the other was between saving its painting and keeping it.");
+    }
+
+    /// <summary>
+    /// One copy is stopped the moment that its painting lands among the temporary saves, and the other leaves the
+    /// tracing screen, as every scene change clears those saves; then the first goes on and must keep its painting.
+    /// </summary>
+    private static void LeaveWhileTheOtherSaves(Keepsakes kept, VirtualDisplay first, VirtualDisplay second)
+    {
+        const int Tries = 5;
+        var kept1 = Path.Combine(kept.Folder, "SavedTextures", "Art", "monsters", "1.painting");
+        var draft1 = Path.Combine(kept.Folder, "TemporaryTextures", "Art", "monsters", "1.painting");
+        for (var tries = 1; ; tries++)
+        {
+            var before = File.GetLastWriteTimeUtc(kept1);
+            using var painter = new RealGame(first, kept.Folder, "tracing");
+            using var watcher = new FileSystemWatcher(kept.Folder) { IncludeSubdirectories = true };
+            var stopped = 0;
+            watcher.Renamed += (_, file) =>
+            {
+                if (file.FullPath == draft1 && Interlocked.Exchange(ref stopped, 1) == 0)
+                    painter.Process.Signal(PosixSignalNumber.Stop);
+            };
+            watcher.EnableRaisingEvents = true;
+            painter.Paint(until: () => Volatile.Read(ref stopped) == 1);
+            Thread.Sleep(200);
+
+            // The painting was made final before the stop took hold: the moment was missed.
+            if (!File.Exists(draft1))
+            {
+                painter.Process.Signal(PosixSignalNumber.Continue);
+                LongRun.Require(tries < Tries, $"The moment after a save was missed {Tries} times.");
+                continue;
+            }
+
+            using (var leaver = new RealGame(second, kept.Folder, "tracing"))
+            {
+                leaver.Process.WaitForPicture();
+                second.TakeWindow();
+                second.Do("key Escape");
+                leaver.Process.WaitUntil(() => leaver.Process.Scene == "menu");
+                leaver.Quit();
+            }
+
+            painter.Process.Signal(PosixSignalNumber.Continue);
+            painter.Paint();
+            painter.Quit();
+            painter.RequireNo();
+            LongRun.Require(File.GetLastWriteTimeUtc(kept1) > before, "The new painting of 1 was lost.");
+            return;
+        }
     }
 }

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Diagnostics;
 
 namespace NumberMonsters.UnitTests;
 
@@ -198,6 +199,43 @@ public sealed class SavedPaintingTests
         ContourDrawable.TemporarySaves_MakeFinal();
         Assert.NotEqual(first, File.ReadAllBytes(easel.SaveFile));
         Assert.EndsWith(Path.Combine("GlobalTiles", "Board.painting"), easel.SaveFile);
+    }
+
+    /// <summary>Another copy of the program on the same folder may be about to make its save final.</summary>
+    [Theory]
+    [InlineData("this copy", false)]
+    [InlineData("another that runs", true)]
+    [InlineData("another that has ended", false)]
+    [InlineData("no one", false)]
+    public void AClearKeepsOnlyTheTemporarySavesOfAnotherCopyThatRuns(string owner, bool isKept)
+    {
+        using var easel = new Easel(number: null).Begin();
+        easel.Picture.SaveTilesGlobal = true;
+        easel.Host.Tap(Vector3.Zero);
+        var save = Path.Combine(
+            easel.Host.DataFolder,
+            ContourDrawable.SavePath_Temporary,
+            "GlobalTiles",
+            "Board.painting"
+        );
+        using var other = Process.Start("sleep", "60");
+        if (owner == "another that has ended")
+        {
+            other.Kill();
+            other.WaitForExit();
+        }
+        if (owner.StartsWith("another", StringComparison.Ordinal))
+            FileOwner.Claim(save, other.Id);
+        if (owner == "no one")
+            FileOwner.Release(save);
+
+        ContourDrawable.TemporarySaves_Clear();
+        other.Kill();
+
+        Assert.Equal(isKept, File.Exists(save));
+        Assert.Equal(isKept, File.Exists(save + FileOwner.Extension));
+        ContourDrawable.TemporarySaves_MakeFinal();
+        Assert.Empty(Directory.GetFiles(easel.Host.DataFolder, "*" + FileOwner.Extension, SearchOption.AllDirectories));
     }
 
     [Fact]

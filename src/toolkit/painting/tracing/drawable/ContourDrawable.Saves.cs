@@ -18,7 +18,33 @@ public sealed partial class ContourDrawable
 
     public bool UserPaintingExists => HasTemplate ? PaintingTexture.Exists() : _painter is not null;
 
-    public static void TemporarySaves_Clear() => ForEachTemporarySave((file, _) => File.Delete(file));
+    /// <summary>
+    /// Throws away the temporary saves that this copy of the program made, and those of copies that no longer run;
+    /// another copy on the same folder may be about to make its own final.
+    /// </summary>
+    public static void TemporarySaves_Clear()
+    {
+        ForEachTemporarySave(
+            (file, _) =>
+            {
+                if (FileOwner.IsAnothers(file))
+                    return;
+                File.Delete(file);
+                FileOwner.Release(file);
+            }
+        );
+
+        // A copy that was killed between marking a save and writing it leaves the mark alone.
+        ForEachTemporarySave(
+            (mark, _) =>
+            {
+                var file = mark[..^FileOwner.Extension.Length];
+                if (!File.Exists(file) && !FileOwner.IsAnothers(file))
+                    FileOwner.Release(file);
+            },
+            SaveExtension + FileOwner.Extension
+        );
+    }
 
     /// <summary>Each temporary save replaces the final one of its name.</summary>
     public static void TemporarySaves_MakeFinal() =>
@@ -28,6 +54,7 @@ public sealed partial class ContourDrawable
                 var target = Path.Combine(SaveFolder(SavePath_Final), name);
                 Directory.CreateDirectory(Path.GetDirectoryName(target)!);
                 File.Move(file, target, overwrite: true);
+                FileOwner.Release(file);
             }
         );
 
@@ -56,15 +83,18 @@ public sealed partial class ContourDrawable
     private static string SaveFolder(string superdir) =>
         Path.GetFullPath(Path.Combine(Application.DataFolder, superdir));
 
-    /// <summary>The action gets the file and its path within the folder. One file's failure does not stop the others.</summary>
-    private static void ForEachTemporarySave(Action<string, string> action)
+    /// <summary>
+    /// The action gets each file whose name has that ending, and its path within the folder. One file's failure does not
+    /// stop the others.
+    /// </summary>
+    private static void ForEachTemporarySave(Action<string, string> action, string ending = SaveExtension)
     {
         var folder = SaveFolder(SavePath_Temporary);
         if (!Directory.Exists(folder))
             return;
 
         // Anything else is the draft of a save that was cut short, or that another copy of the program is writing.
-        foreach (var file in Directory.GetFiles(folder, "*" + SaveExtension, SearchOption.AllDirectories))
+        foreach (var file in Directory.GetFiles(folder, "*" + ending, SearchOption.AllDirectories))
             TryFile(file, () => action(file, Path.GetRelativePath(folder, file)));
     }
 
@@ -131,7 +161,16 @@ public sealed partial class ContourDrawable
             return;
 
         Action<BinaryWriter> write = HasTemplate ? PictureToSave().Write : CanvasToSave().Write;
-        if (TryFile(path, () => BinaryRecords.Save(path, write)))
+        if (
+            TryFile(
+                path,
+                () =>
+                {
+                    FileOwner.Claim(path);
+                    BinaryRecords.Save(path, write);
+                }
+            )
+        )
             ContourAnalyzisSettings.DrawingSaveHandler?.Invoke(this);
     }
 
