@@ -8,6 +8,7 @@ source tools/packages.sh
 require_dotnet
 install_packages "${test_packages[@]}"
 install_packages "${storage_packages[@]}"
+install_packages "${sound_packages[@]}"
 dotnet tool restore >/dev/null
 dotnet csharpier check .
 dotnet build --verbosity quiet
@@ -19,4 +20,6 @@ sed -nE 's/^(Passed|Failed)! +- Failed: +([0-9]+), Passed: +([0-9]+).*/\3 \2/p' 
   awk '{ passed += $1; failed += $2 } END { printf "%d passed, %d failed\n", passed, failed }'
 ! grep -q 'SwiftStorageTests.*\[SKIP\]' artifacts/tests.log ||
   echo "The tests against Swift were skipped: it could not be installed or started here." >&2
+! grep -q 'EveryFileOfAnotherProgramThatTheDecoderReadsWholeIsAccepted.*\[SKIP\]' artifacts/tests.log ||
+  echo "The test over other encoders' Ogg files was skipped: ${sound_packages[*]} could not be installed here." >&2
 exit $status

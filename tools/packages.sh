@@ -8,6 +8,8 @@ game_packages=(
 test_packages=("${game_packages[@]}" xvfb xdotool)
 # A real object store for the storage tests, which are skipped without it.
 storage_packages=(swift-proxy swift-account swift-container swift-object memcached)
+# Thousands of Ogg files from other encoders, which a test of the sound files' reader walks, and skips without them.
+sound_packages=(tuxpaint-stamps-default tuxpaint-plugins-default)
 
 require_dotnet() {
   if ! command -v dotnet >/dev/null; then

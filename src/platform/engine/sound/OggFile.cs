@@ -1,3 +1,4 @@
+using System.IO.Hashing;
 using System.Numerics;
 using static System.Buffers.Binary.BinaryPrimitives;
 
@@ -6,7 +7,9 @@ namespace Velk.Platform;
 /// <summary>
 /// Walks an Ogg Vorbis file's pages before any decoder sees it. The decoder trusts what pages and headers claim, and
 /// some lies make it loop for ever or allocate gigabytes; so every page must be whole, in order and of one stream,
-/// and the headers and the length must be possible for a file of this size.
+/// and the headers and the length must be possible for a file of this size. Some encoders leave the mark of the last
+/// page out, which the decoder does without: the file's end is the stream's, and a packet that it cuts short is left
+/// out, as are the frames that it would have held.
 /// </summary>
 internal static class OggFile
 {
@@ -37,11 +40,12 @@ internal static class OggFile
 
         var headers = new List<byte>[HeaderPackets];
         var (packets, sequence, serial, granule, largestBlock) = (0L, 0u, 0u, 0L, 0);
-        var midPacket = false;
+        var (midPacket, isMarkedLast) = (false, false);
         for (var at = 0; at < file.Length; sequence++)
         {
             var page = Page(file[at..], out var size);
             var flags = page[5];
+            isMarkedLast = (flags & Last) != 0;
             if (sequence == 0)
                 serial = ReadUInt32LittleEndian(page[14..]);
             Check(
@@ -51,7 +55,7 @@ internal static class OggFile
             Check(
                 (flags & ~(Continued | First | Last)) == 0
                     && (flags & First) != 0 == (sequence == 0)
-                    && (flags & Last) != 0 == (at + size == file.Length)
+                    && ((flags & Last) == 0 || at + size == file.Length)
                     && (flags & Continued) != 0 == midPacket,
                 "Its pages are marked wrongly."
             );
@@ -83,7 +87,7 @@ internal static class OggFile
             granule = Math.Max(granule, position);
             at += size;
         }
-        Check(packets > HeaderPackets && !midPacket, "It is cut off.");
+        Check(packets > HeaderPackets && (!midPacket || !isMarkedLast), "It is cut off.");
 
         var identification = headers[0].ToArray();
         var channels = identification[11];
@@ -249,22 +253,33 @@ internal static class OggFile
     }
 }
 
-/// <summary>The checksum of an Ogg page: CRC-32 with the polynomial 0x04C11DB7, unreflected, over the page whose own checksum reads 0.</summary>
+/// <summary>
+/// The checksum of an Ogg page: CRC-32 with the polynomial 0x04C11DB7, unreflected, from 0 and with nothing added at
+/// the end, over the page whose own checksum reads 0. The library's plain CRC-32 is the reflected kind, another value.
+/// </summary>
 internal static class OggChecksum
 {
-    private const uint Polynomial = 0x04C11DB7;
     private const int ChecksumAt = 22;
+
+    private static readonly Crc32ParameterSet Kind = Crc32ParameterSet.Create(
+        polynomial: 0x04C11DB7,
+        initialValue: 0,
+        finalXorValue: 0,
+        reflectValues: false
+    );
 
     public static uint Of(ReadOnlySpan<byte> page)
     {
-        var crc = 0u;
-        for (var i = 0; i < page.Length; i++)
+        var crc = new Crc32(Kind);
+        if (page.Length <= ChecksumAt)
         {
-            crc ^= (uint)(i is >= ChecksumAt and < ChecksumAt + sizeof(uint) ? 0 : page[i]) << 24;
-            for (var bit = 0; bit < 8; bit++)
-                crc = (crc & 0x8000_0000) != 0 ? (crc << 1) ^ Polynomial : crc << 1;
+            crc.Append(page);
+            return crc.GetCurrentHashAsUInt32();
         }
-        return crc;
+        crc.Append(page[..ChecksumAt]);
+        crc.Append(stackalloc byte[Math.Min(sizeof(uint), page.Length - ChecksumAt)]);
+        crc.Append(page[Math.Min(page.Length, ChecksumAt + sizeof(uint))..]);
+        return crc.GetCurrentHashAsUInt32();
     }
 
     /// <summary>Writes the right checksum into the page.</summary>

@@ -4,7 +4,13 @@ internal readonly record struct SoundFormat(int SampleRate, int Channels, int Fr
 {
     /// <summary>The mixer plays the first two channels; a file may have as many as a surround layout.</summary>
     public const int MostChannels = 8;
-    public const int LowestRate = 8000;
+
+    /// <summary>
+    /// Old recordings come at a few kilohertz, down to 4 kHz; below 1 kHz nothing above the lowest notes of a voice
+    /// would be left, so such a rate is a damaged header's. Bounds on the rate keep the mixer's steps through a clip
+    /// within reason; the length is bounded apart.
+    /// </summary>
+    public const int LowestRate = 1000;
     public const int HighestRate = 192000;
     private const long MostSamples = 1 << 28;
 

@@ -219,7 +219,6 @@ public sealed class SoundTests : IDisposable
     [Theory]
     [InlineData("the first page alone, claiming many frames", "impossible")]
     [InlineData("more frames than its packets can hold", "impossible")]
-    [InlineData("no mark on the last page", "marked wrongly")]
     [InlineData("a page of another stream", "several streams")]
     [InlineData("a comment longer than its header", "comments are cut off")]
     [InlineData("bytes after the last page", "marked wrongly")]
@@ -244,9 +243,6 @@ public sealed class SoundTests : IDisposable
                 break;
             case "more frames than its packets can hold":
                 BinaryPrimitives.WriteInt64LittleEndian(file.AsSpan(last + 6), 1 << 27);
-                break;
-            case "no mark on the last page":
-                file[last + 5] = 0;
                 break;
             case "a page of another stream":
                 file[last + 14]++;
@@ -380,7 +376,7 @@ public sealed class SoundTests : IDisposable
         Assert.False(source.Owner.Exists());
     }
 
-    private static List<int> PagesOf(byte[] file)
+    internal static List<int> PagesOf(byte[] file)
     {
         List<int> pages = [];
         for (var at = 0; at + 27 <= file.Length && file.AsSpan(at).StartsWith("OggS"u8); at += PageSize(file, at))
@@ -388,10 +384,10 @@ public sealed class SoundTests : IDisposable
         return pages;
     }
 
-    private static int PageSize(byte[] file, int page) =>
+    internal static int PageSize(byte[] file, int page) =>
         27 + file[page + 26] + file.AsSpan(page + 27, file[page + 26]).ToArray().Sum(segment => segment);
 
-    private static string SourceOf(string name) => Path.Combine(Repository.Root, "assets", "sounds", name + ".ogg");
+    internal static string SourceOf(string name) => Path.Combine(Repository.Root, "assets", "sounds", name + ".ogg");
 
     private static IEqualityComparer<float> Tolerance(float most) =>
         EqualityComparer<float>.Create((a, b) => MathF.Abs(a - b) <= most, _ => 0);
