@@ -5,8 +5,17 @@ public sealed class RecordingOpener : IAddressOpener
 {
     public List<string> Opened { get; } = [];
 
+    /// <summary>The schemes of the addresses that no program here opens, as "market" on a desktop.</summary>
+    public List<string> Unopenable { get; } = [];
+
     /// <summary>For the <c>provide</c> argument of <see cref="TestHost"/>.</summary>
     public void Connect(Host host) => host.Provide<IAddressOpener>(this);
 
-    public void Open(string address) => Opened.Add(address);
+    public bool Open(string address)
+    {
+        if (Unopenable.Exists(scheme => address.StartsWith(scheme + ":", StringComparison.OrdinalIgnoreCase)))
+            return false;
+        Opened.Add(address);
+        return true;
+    }
 }

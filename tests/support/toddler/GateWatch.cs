@@ -26,14 +26,15 @@ internal sealed class GateWatch : IAddressOpener
         }
     }
 
-    public void Open(string address)
+    public bool Open(string address)
     {
         if (Scenes.ActiveName == "privacy" && address == AppConfig.PrivacyPolicyUrl)
-            return;
+            return true;
 
         Opened++;
         if (Time.FrameCount - _answeredFrame is not (>= 0 and <= MostFramesAfterAnswer))
             Unguarded.Add(address);
         _answeredFrame = null;
+        return true;
     }
 }

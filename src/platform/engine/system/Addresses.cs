@@ -3,8 +3,11 @@ namespace Velk.Platform;
 /// <summary>A host's way of showing an address outside the program. Only <see cref="Addresses"/> calls it.</summary>
 public interface IAddressOpener
 {
-    /// <summary>Hands a checked address to the system as one argument, never through a shell.</summary>
-    void Open(string address);
+    /// <summary>
+    /// Hands a checked address to the system as one argument, never through a shell. False when nothing took it, as
+    /// when no program on this computer opens addresses of its kind.
+    /// </summary>
+    bool Open(string address);
 }
 
 /// <summary>The one way out to browsers, mail programs and stores.</summary>
@@ -16,16 +19,17 @@ public static class Addresses
     /// Opens an absolute http, https, mailto or market address. Anything else could start a program on a desktop,
     /// and addresses may come from remote documents, so it is logged and refused.
     /// </summary>
-    public static void Open(string address)
+    /// <returns>Whether the address was opened: false when it was refused, or when nothing here can open it.</returns>
+    public static bool Open(string address)
     {
         if (Check(address) is not { } safe)
         {
             Log.Warning($"Refused to open \"{address}\": it is no absolute http, https, mailto or market address.");
-            return;
+            return false;
         }
 
         Log.Info($"Opening {safe}");
-        Host.Current.Find<IAddressOpener>()?.Open(safe);
+        return Host.Current.Find<IAddressOpener>()?.Open(safe) == true;
     }
 
     /// <summary>The address with blanks and quotes escaped, so that no launcher can take it for several arguments.</summary>

@@ -6,12 +6,8 @@ namespace Velk.ToolKit.Foundation;
 /// </summary>
 public static class UriUtil
 {
-    /// <summary>Opens the address, unless it is null or empty.</summary>
-    public static void OpenUri(string? uri)
-    {
-        if (!uri.IsNullOrEmpty())
-            Addresses.Open(uri);
-    }
+    /// <summary>Opens the address, unless it is null or empty. Returns whether it was opened.</summary>
+    public static bool OpenUri(string? uri) => !uri.IsNullOrEmpty() && Addresses.Open(uri);
 
     /// <summary>Counts the call in the player preferences, and saves them before the user leaves for the address.</summary>
     public static void OpenUriWithAudit(string keyPrefs, string? uri)

@@ -50,11 +50,12 @@ public sealed class RateUsOpenUrlButton : BaseOpenUrlButton
         Broadcaster.Send(message);
     }
 
+    /// <summary>Only a store that opened counts as a rating; the dialog goes away either way.</summary>
     private void Rate()
     {
-        _isRated = true;
-        Announce(StateMachineEvents.raSuccess, MessageEvents.raSuccess);
-        ReviewRequestProxy.OpenReview();
+        _isRated = ReviewRequestProxy.OpenReview();
+        if (_isRated)
+            Announce(StateMachineEvents.raSuccess, MessageEvents.raSuccess);
         UIView.OrNull()?.Destroy();
     }
 }

@@ -18,6 +18,9 @@ public sealed class ReviewRequestController : GlobalSingletonBehaviour<ReviewReq
         NoConnection,
         IsRated,
         StoreOpened,
+
+        /// <summary>A forced request found nothing on this device that opens the store.</summary>
+        StoreNotOpened,
     }
 
     /// <summary>How often the dialog was shown, or a forced request opened the store while online.</summary>
@@ -64,15 +67,18 @@ public sealed class ReviewRequestController : GlobalSingletonBehaviour<ReviewReq
         : !Network.IsReachable ? RequestResult.NoConnection
         : null;
 
+    /// <summary>A store that did not open counts neither as a showing nor as a rating, so that the user is asked again.</summary>
     private RequestResult RateInStore()
     {
+        SaveData();
+        if (!ReviewRequestProxy.OpenStore())
+            return RequestResult.StoreNotOpened;
+
         if (Network.IsReachable)
         {
             ShowsCount++;
             OnResult(hasRated: true);
         }
-        SaveData();
-        ReviewRequestProxy.OpenStore();
         return RequestResult.StoreOpened;
     }
 

@@ -5,11 +5,14 @@ public static class ReviewRequestProxy
 {
     private const string PlainStorePage = "appPage";
 
-    /// <summary>Remote configuration may name another address; the platform opens it only if it is of a safe kind.</summary>
-    public static void OpenStore()
+    /// <summary>
+    /// Remote configuration may name another address; the platform opens it only if it is of a safe kind. Returns
+    /// whether the place was opened.
+    /// </summary>
+    public static bool OpenStore()
     {
         var storePage = UriUtil.GetAppStoreUriWithoutRef(AppSettings.instance.appInfo.appId);
-        UriUtil.OpenUri(
+        return UriUtil.OpenUri(
             RemoteConfig.GetString(ReviewSettingManager.CreateAnalyticsKey("url")) switch
             {
                 null or "" => storePage + "&reviewId=0",
@@ -19,5 +22,6 @@ public static class ReviewRequestProxy
         );
     }
 
-    public static void OpenReview() => OpenStore();
+    /// <inheritdoc cref="OpenStore"/>
+    public static bool OpenReview() => OpenStore();
 }

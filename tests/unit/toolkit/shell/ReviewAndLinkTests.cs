@@ -54,6 +54,39 @@ public sealed class ReviewAndLinkTests : ShellTest
         Assert.Equal(IsRated, Review.RequestReview());
     }
 
+    /// <summary>On a desktop, nothing opens the store's market addresses.</summary>
+    [Theory]
+    [InlineData("the dialog's button")]
+    [InlineData("a forced request")]
+    public void AStoreThatNothingOpensIsNoRatingAndTheUserIsAskedAgain(string way)
+    {
+        Start();
+        Opener.Unopenable.Add("market");
+        bool? hasRated = null;
+        if (way == "a forced request")
+            Assert.Equal(StoreNotOpened, Review.RequestReview(force: true));
+        else
+        {
+            Review.RequestReview(answer => hasRated = answer);
+            Host.Run(0.5f);
+            Push(App.uiContainer!["rate"]);
+            Host.AnswerGate();
+            Assert.False(hasRated);
+            AssertUnlocked();
+        }
+
+        Assert.Empty(Opener.Opened);
+        Assert.False(Review.IsRated);
+        Assert.DoesNotContain(Host.AnalyticsEvents, sent => sent.ToJsonString().Contains("StoreOpened"));
+        // The request's own event says so, or the button's.
+        var parameter = way == "a forced request" ? "isRated" : "result";
+        var reported = Host.AnalyticsEvents.Last(sent => sent["parameters"]?[parameter] is not null)["parameters"]!;
+        Assert.False(bool.Parse((string)reported[parameter]!));
+        Host.Restart();
+        RunStartUp();
+        Assert.Equal(Showed, Review.RequestReview());
+    }
+
     [Fact]
     public void SettingsThatArriveLateAreTakenOver()
     {
@@ -77,7 +110,7 @@ public sealed class ReviewAndLinkTests : ShellTest
         Start($$"""{ "kvx_rw_url": "{{remote}}" }""");
         Net.IsReachable = false;
 
-        Assert.Equal(StoreOpened, Review.RequestReview(force: true));
+        Assert.Equal(opened is null ? StoreNotOpened : StoreOpened, Review.RequestReview(force: true));
 
         Assert.Equal(opened, Opener.Opened.SingleOrDefault());
         Assert.False(Review.IsRated);
