@@ -53,14 +53,21 @@ internal sealed partial class LossRun
         game.RequireNo();
     }
 
-    /// <summary>Kills it as soon as it has begun to write the draft of a file whose name has that in it.</summary>
+    /// <summary>
+    /// Kills it as soon as it has begun to write the draft of a file whose name has that in it, other than the mark of
+    /// which copy saved a file.
+    /// </summary>
     private static void KillWhileSaving(VirtualDisplay display, Keepsakes kept, string scene, string name)
     {
         using var game = new RealGame(display, kept.Folder, scene);
         using var watcher = new FileSystemWatcher(kept.Folder, "*.tmp") { IncludeSubdirectories = true };
         watcher.Created += (_, draft) =>
         {
-            if (Path.GetFileNameWithoutExtension(draft.FullPath).Contains(name))
+            var target = TargetOf(draft.FullPath);
+            if (
+                target.Contains(name, StringComparison.Ordinal)
+                && !target.EndsWith(FileOwner.Extension, StringComparison.Ordinal)
+            )
                 game.Process.Signal(PosixSignalNumber.Kill);
         };
         watcher.EnableRaisingEvents = true;
