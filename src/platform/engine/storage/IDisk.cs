@@ -1,8 +1,8 @@
 namespace Velk.Platform;
 
 /// <summary>
-/// A host's way of making what was written outlast a power cut. Only <see cref="SafeFile"/> calls it; without one,
-/// files are flushed and their folders are not.
+/// A host's way of making what was written outlast a power cut. Only <see cref="SafeFile"/> calls it; a host without
+/// one, as in tests and tools, flushes nothing.
 /// </summary>
 public interface IDisk
 {

@@ -36,12 +36,10 @@ public static class SafeFile
                 write(stream);
 
             // Opened again, since many a writer closes its stream.
-            using (var written = new FileStream(draft, FileMode.Open, FileAccess.ReadWrite, FileShare.Read))
+            if (disk is not null)
             {
-                if (disk is null)
-                    written.Flush(flushToDisk: true);
-                else
-                    disk.Flush(written);
+                using var written = new FileStream(draft, FileMode.Open, FileAccess.ReadWrite, FileShare.Read);
+                disk.Flush(written);
             }
             File.Move(draft, path, overwrite: true);
             disk?.FlushFolder(folder.FullName);
