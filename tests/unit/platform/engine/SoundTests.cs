@@ -169,6 +169,7 @@ public sealed class SoundTests : IDisposable
         reader.ReadSamples(expected, 0, expected.Length);
         var clip = Resources.Require<SoundClip>("Sounds/" + name);
         Play(new() { Clip = clip, Pitch = 48000f / clip.SampleRate });
+        AwaitDecoding(clip);
 
         var heard = _speaker.Listen(expected.Length / reader.Channels);
 
@@ -194,7 +195,8 @@ public sealed class SoundTests : IDisposable
         file.AsSpan(PagesOf(file)[2] - 100, 100).Fill(0xFF);
         foreach (var page in PagesOf(file))
             OggChecksum.Stamp(file.AsSpan(page, PageSize(file, page)));
-        Play(new() { Clip = SoundClip.FromOgg(file) });
+        var damaged = Play(new() { Clip = SoundClip.FromOgg(file) }).Clip!;
+        AwaitDecoding(damaged);
 
         Assert.All(_speaker.Listen(2000), frame => Assert.Equal(Vector2.Zero, frame));
         Assert.Contains("damaged sound", Assert.Single(_host.Logged(LogSeverity.Error)));
@@ -375,6 +377,12 @@ public sealed class SoundTests : IDisposable
         headless.Run(0.6f);
         Assert.False(source.Owner.Exists());
     }
+
+    /// <summary>
+    /// Waits until the clip is decoded, or has proved damaged: until then, the mixer leaves it out rather than wait.
+    /// </summary>
+    internal static void AwaitDecoding(SoundClip clip) =>
+        Assert.True(SpinWait.SpinUntil(() => clip.Samples.Has(clip.SampleCount), TimeSpan.FromMinutes(1)));
 
     internal static List<int> PagesOf(byte[] file)
     {

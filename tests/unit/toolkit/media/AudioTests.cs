@@ -170,6 +170,7 @@ public sealed class AudioTests : IDisposable
         DqAudioHelper.ResetAudioClick();
         DqAudioHelper.Click(0.5f);
         _host.Step();
+        SoundTests.AwaitDecoding(Scenes.FindAll<SoundSource>().Single().Clip!);
         Assert.Contains(_speaker.Listen(4000), frame => frame.X > 0.01f);
         Assert.Single(Scenes.FindAll<SoundSource>());
 
