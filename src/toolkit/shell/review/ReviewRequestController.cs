@@ -19,7 +19,7 @@ public sealed class ReviewRequestController : GlobalSingletonBehaviour<ReviewReq
         IsRated,
         StoreOpened,
 
-        /// <summary>A forced request found nothing on this device that opens the store.</summary>
+        /// <summary>A forced request could not open the store: nothing here opens its address, or it was refused.</summary>
         StoreNotOpened,
     }
 
