@@ -18,7 +18,8 @@ internal sealed class SystemServices : IClipboard, IAddressOpener
     public bool Open(string address)
     {
         var scheme = address[..address.IndexOf(':', StringComparison.Ordinal)].ToLowerInvariant();
-        if (OperatingSystem.IsLinux() && HandlerOnLinux(scheme) is null)
+        // The desktop's opener falls back on a browser for web addresses even where no program is named for them.
+        if (OperatingSystem.IsLinux() && scheme is not ("http" or "https") && HandlerOnLinux(scheme) is null)
         {
             Log.Warning($"Nothing on this computer opens {scheme} addresses such as {address}.");
             return false;
