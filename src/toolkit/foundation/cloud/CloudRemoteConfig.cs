@@ -64,9 +64,27 @@ public sealed class CloudRemoteConfig : IRemoteConfig
             key,
             defaultValue,
             static remote => remote.Text,
-            PlayerPreferences.GetString,
+            ReadCachedText,
             cache ? PlayerPreferences.SetString : null
         );
+
+    /// <summary>
+    /// An earlier build cached remote texts of any length, and one that the service no longer sends would be answered,
+    /// and put into addresses and headers, for good; so one beyond the bound of remote values is deleted.
+    /// </summary>
+    private static string ReadCachedText(string entry, string fallback)
+    {
+        var text = PlayerPreferences.GetString(entry, fallback);
+        var limits = DocumentLimits.Current;
+        if (limits.IsShortEnough(text))
+            return text;
+
+        PlayerPreferences.DeleteKey(entry);
+        Velk.Platform.Log.Warning(
+            $"The cached remote value \"{entry[(PrefsPrefix.Length + 1)..]}\" is longer than {limits.LongestText} bytes, so it was deleted."
+        );
+        return fallback;
+    }
 
     private static string Describe(FetchStatus status) =>
         status switch

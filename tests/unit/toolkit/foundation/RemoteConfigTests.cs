@@ -104,6 +104,23 @@ public sealed class RemoteConfigTests : IDisposable
         Assert.False(PlayerPreferences.HasKey("CloudRemoteConfig__kvx_t_s"));
     }
 
+    [Fact]
+    public void ACachedValueBeyondItsBoundIsDroppedWithAWarningAndNotAnswered()
+    {
+        // An earlier build kept remote texts of any length, and one that the service no longer sends stays cached.
+        PlayerPreferences.SetString("CloudRemoteConfig__kvx_t_s", new string('x', 10 << 20));
+        PlayerPreferences.SetString("CloudRemoteConfig__kvx_t_kept", "kept");
+        _host.StartCloud("{}");
+
+        Assert.Equal(("short", Source.NoSource), (RemoteConfig.GetString(Key("s"), out var source, "short"), source));
+        Assert.Equal("kept", Key("kept").AsRemoteString());
+        Assert.False(PlayerPreferences.HasKey("CloudRemoteConfig__kvx_t_s"));
+        Assert.Equal(
+            ["The cached remote value \"kvx_t_s\" is longer than 2048 bytes, so it was deleted."],
+            _host.Logged(LogSeverity.Warning)
+        );
+    }
+
     [Theory]
     [InlineData(10 << 20, 1)]
     [InlineData(4, 1_000_000)]
