@@ -41,11 +41,20 @@ public static partial class JsonHelper
     /// <param name="content">The body of the response.</param>
     /// <param name="json">The text that was read.</param>
     /// <param name="error">The reader's complaint, if it had one.</param>
+    /// <remarks>
+    /// A document beyond the limits of size and shape of documents is refused with a warning, so that it is neither
+    /// used nor kept; also a copy that an earlier build kept without them.
+    /// </remarks>
     internal static T? ReadDocument<T>(string? content, out string json, out string? error)
         where T : class
     {
         json = content?.IndexOf('{') is >= 0 and var start ? content[start..] : "";
-        error = null;
+        error = json == "" ? null : DocumentLimits.Current.FaultOf(json, Host.Current.Get<DownloadLimits>().Document);
+        if (error is not null)
+        {
+            Log.Warning($"The {typeof(T).Name} document is refused: {error}");
+            return null;
+        }
         try
         {
             return json == "" ? null : StoredJson.Read<T>(json);

@@ -62,6 +62,26 @@ public sealed class AudioLoaderTests : StorageTest
         Assert.Equal(nextRun, AudioLoader.GetBundleVersion("music"));
     }
 
+    [Theory]
+    [InlineData("a long name", "A text is longer than 2048 bytes.")]
+    [InlineData("many values", "It holds more than 16384 values.")]
+    public void AnAbsurdTableIsRefusedWithAWarningAndNeitherUsedNorKept(string shape, string fault)
+    {
+        var entry =
+            shape == "a long name"
+                ? $"1.1.0 {new string('a', 3000)}=1"
+                : "1.1.0 " + string.Join(' ', Enumerable.Repeat("a=1", 5000));
+        Storage.Put(TablePath, Table(2, "1.0.0 music=7", entry));
+        LocalPrefs.SetBy("_AL_VERSION", Table(1, "1.0.0 music=1"));
+        AudioLoader.Init();
+        Connect(("kvx_al_configVersion", 2));
+        AudioLoader.OnLoadedNewConfig(Await<RestResponse>(done => Client.StorageService.GetTextBlob(done, TablePath)));
+
+        Assert.Equal((false, 1), (AudioLoader.isUpdated, AudioLoader.GetBundleVersion("music")));
+        Assert.Contains($"The AudioVersions_r1 document is refused: {fault}", Host.Logged(LogSeverity.Warning));
+        Assert.DoesNotContain("music\",\"Version\":7", LocalPrefs.GetBy("_AL_VERSION"));
+    }
+
     [Fact]
     public void AMissingBuiltInTableCountsAsEmpty()
     {
