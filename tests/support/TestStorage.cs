@@ -78,8 +78,12 @@ public sealed class TestStorage : IDisposable
         async context =>
         {
             context.Response.Headers.ContentEncoding = packings;
-            foreach (var piece in body.Chunk(64 << 10))
-                await context.Response.Body.WriteAsync(piece, context.RequestAborted);
+            // In slices of the one array, since a test that measures the process's allocations counts the server's too.
+            for (var at = 0; at < body.Length; at += 64 << 10)
+                await context.Response.Body.WriteAsync(
+                    body.AsMemory(at, Math.Min(64 << 10, body.Length - at)),
+                    context.RequestAborted
+                );
         };
 
     public static byte[] Gzip(byte[] bytes)
