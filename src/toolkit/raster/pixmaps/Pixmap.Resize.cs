@@ -46,7 +46,7 @@ public partial class Pixmap<T>
         if (_AspectSizeSame(ref w_new, ref h_new, keep_aspect))
             return Copy();
 
-        using var kernel = MagicKernel.CalcKernels(w, h, w_new, h_new);
+        var kernel = MagicKernel.CalcKernels(w, h, w_new, h_new);
         var result = new Pixmap<T>(w_new, h_new);
         for (var y = 0; y < h_new; y++)
         {

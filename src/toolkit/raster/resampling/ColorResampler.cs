@@ -14,7 +14,7 @@ internal static class ColorResampler<TColor, TChannels>
         if (source._AspectSizeSame(ref w, ref h, keepAspect))
             return source.Copy();
 
-        using var kernel = MagicKernel.CalcKernels(source.w, source.h, w, h);
+        var kernel = MagicKernel.CalcKernels(source.w, source.h, w, h);
         var result = new Pixmap<TColor>(w, h);
         if (result.count == 0 || source.count == 0)
             return result;
@@ -23,24 +23,25 @@ internal static class ColorResampler<TColor, TChannels>
         foreach (var rows in kernel.ky[..h])
             ringRows = Math.Max(ringRows, rows.Count);
 
-        using var ring = new Scratch<Vector4>(ringRows * w);
-        using var loaded = new Scratch<Vector4>(source.w);
-        using var total = new Scratch<Vector4>(w);
+        // Left to the collector: the shared pool would keep a copy for every worker that ever resampled.
+        Span<Vector4> ring = GC.AllocateUninitializedArray<Vector4>(ringRows * w);
+        Span<Vector4> loaded = GC.AllocateUninitializedArray<Vector4>(source.w);
+        Span<Vector4> total = GC.AllocateUninitializedArray<Vector4>(w);
         var unread = 0;
         for (var y = 0; y < h; y++)
         {
             var rows = kernel.ky[y];
             for (; unread <= rows.max; unread++)
             {
-                Load(source.Row(unread), loaded.Span);
-                Filter(loaded.Span, kernel.kx, kernel.wx, ring.Span.Slice(unread % ringRows * w, w));
+                Load(source.Row(unread), loaded);
+                Filter(loaded, kernel.kx, kernel.wx, ring.Slice(unread % ringRows * w, w));
             }
 
-            total.Span.Clear();
+            total.Clear();
             int row = rows.min;
             foreach (var weight in rows.Weights(kernel.wy))
-                AddScaled(ring.Span.Slice(row++ % ringRows * w, w), weight, total.Span);
-            Store(total.Span, result.Row(y));
+                AddScaled(ring.Slice(row++ % ringRows * w, w), weight, total);
+            Store(total, result.Row(y));
         }
         return result;
     }

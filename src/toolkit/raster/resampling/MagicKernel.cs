@@ -2,24 +2,19 @@ namespace Velk.ToolKit.Raster;
 
 /// <summary>
 /// The weights of one resize under the quadratic B-spline: for each output column and row, the source pixels that it mixes.
-/// Every resize borrows tables of its own, so that resizes can run side by side.
+/// Every resize makes tables of its own, so that resizes can run side by side.
 /// </summary>
-public readonly ref struct MagicKernel : IDisposable
+public readonly ref struct MagicKernel
 {
     private const int MaxLength = 8192;
     private const int MaxWeights = 32768;
 
-    private readonly Scratch<KernelInfo> _entries;
-    private readonly Scratch<float> _weights;
-
-    private MagicKernel(Scratch<KernelInfo> entries, Scratch<float> weights)
+    private MagicKernel(Span<KernelInfo> entries, Span<float> weights, int columns, int columnWeights)
     {
-        _entries = entries;
-        _weights = weights;
-        kx = entries.Span[..MaxLength];
-        ky = entries.Span[MaxLength..];
-        wx = weights.Span[..MaxWeights];
-        wy = weights.Span[MaxWeights..];
+        kx = entries[..columns];
+        ky = entries[columns..];
+        wx = weights[..columnWeights];
+        wy = weights[columnWeights..];
     }
 
     public Span<KernelInfo> kx { get; }
@@ -27,10 +22,19 @@ public readonly ref struct MagicKernel : IDisposable
     public Span<float> wx { get; }
     public Span<float> wy { get; }
 
-    /// <summary>The tables for both axes, valid until they are disposed.</summary>
+    /// <summary>The tables for both axes.</summary>
     public static MagicKernel CalcKernels(int w, int h, int w_new, int h_new)
     {
-        var kernel = new MagicKernel(new(2 * MaxLength), new(2 * MaxWeights));
+        // Tables of the most that any resize needs were larger than the pictures of most, and every worker that resized
+        // kept a pair of them in the shared pool. These are left to the collector.
+        var (columns, rows) = (Math.Clamp(w_new, 0, MaxLength), Math.Clamp(h_new, 0, MaxLength));
+        var (columnWeights, rowWeights) = (MostWeights(columns, w), MostWeights(rows, h));
+        var kernel = new MagicKernel(
+            GC.AllocateUninitializedArray<KernelInfo>(columns + rows),
+            GC.AllocateUninitializedArray<float>(columnWeights + rowWeights),
+            columns,
+            columnWeights
+        );
         CalcKernels(w_new, w, kernel.kx, kernel.wx);
         CalcKernels(h_new, h, kernel.ky, kernel.wy);
         return kernel;
@@ -72,11 +76,14 @@ public readonly ref struct MagicKernel : IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        _entries.Dispose();
-        _weights.Dispose();
-    }
+    /// <summary>
+    /// The most weights that an axis of <paramref name="len"/> pixels from <paramref name="len0"/> can need: three a pixel
+    /// as it grows, and as it shrinks, the source pixels within three output pixels' reach, and never more than it has.
+    /// </summary>
+    private static int MostWeights(int len, int len0) =>
+        len < 1 ? 0
+        : len > len0 ? 3 * len
+        : (int)Math.Min(MaxWeights, (long)len * Math.Min(len0, 3L * len0 / len + 3));
 
     /// <summary>Three taps, of which those beyond the source are folded into the middle one.</summary>
     private static void Interpolate(Span<float> weights, float d, bool foldLeft)

@@ -13,7 +13,7 @@ public sealed class ResamplingTests
     [InlineData(4, 2, 0, new[] { 11f / 27, 11f / 27, 1f / 6, 1f / 54 })]
     public void TheKernelIsAQuadraticSpline(int from, int to, int pixel, float[] expected)
     {
-        using var kernel = MagicKernel.CalcKernels(from, 1, to, 1);
+        var kernel = MagicKernel.CalcKernels(from, 1, to, 1);
         Assert.Equal(expected, kernel.kx[pixel].Weights(kernel.wx).ToArray(), (a, b) => Math.Abs(a - b) < 1e-6f);
     }
 
@@ -102,7 +102,7 @@ public sealed class ResamplingTests
 
     private static Pixmap<Color> DirectSums(Pixmap<Color> source, int w, int h)
     {
-        using var kernel = MagicKernel.CalcKernels(source.w, source.h, w, h);
+        var kernel = MagicKernel.CalcKernels(source.w, source.h, w, h);
         var sums = new Pixmap<Color>(w, h);
         foreach (var (x, y) in sums.Points())
         {
