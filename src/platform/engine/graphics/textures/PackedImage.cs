@@ -66,6 +66,22 @@ public sealed class PackedImage : IDisposable
         return pixels;
     }
 
+    /// <summary>Like <see cref="ReadStoredPixels"/>, outside the managed heap.</summary>
+    internal IDecodedImage ReadStored()
+    {
+        var stored = new NativePixels(Width, Height);
+        try
+        {
+            _stream.ReadExactly(MemoryMarshal.AsBytes(stored.Room));
+        }
+        catch
+        {
+            stored.Dispose();
+            throw;
+        }
+        return stored;
+    }
+
     internal void WriteTo(IDeviceTexture texture)
     {
         var rowsAtATime = Math.Max(PixelsAtATime / Width, 1);

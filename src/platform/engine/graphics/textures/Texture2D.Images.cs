@@ -130,9 +130,7 @@ public sealed partial class Texture2D
             {
                 inflated.Ahead = null;
                 // Never a longer wait than inflating it here would take.
-                var (width, pixels) = ahead.Pixels.GetAwaiter().GetResult();
-                OnDevice = device.CreateTexture(width, pixels.Length / width);
-                OnDevice.Take(new Stored(width, pixels), PixelLayout.Bgra);
+                TakeOnDevice(device, ahead.Pixels.GetAwaiter().GetResult(), PixelLayout.Bgra);
             }
             else if (image is Packed packed)
             {
@@ -143,18 +141,23 @@ public sealed partial class Texture2D
             else if (image is Encoded encoded)
             {
                 var decoded = encoded.TakeAhead(IsData) ?? State.Codec.Decode(encoded.Read(), premultiply: !IsData);
-                try
-                {
-                    OnDevice = device.CreateTexture(decoded.Width, decoded.Height);
-                }
-                catch
-                {
-                    decoded.Dispose();
-                    throw;
-                }
-                OnDevice.Take(decoded);
+                TakeOnDevice(device, decoded, PixelLayout.Rgba);
             }
         });
+
+    private void TakeOnDevice(IGraphicsDevice device, IDecodedImage picture, PixelLayout layout)
+    {
+        try
+        {
+            OnDevice = device.CreateTexture(picture.Width, picture.Height);
+        }
+        catch
+        {
+            picture.Dispose();
+            throw;
+        }
+        OnDevice.Take(picture, layout);
+    }
 
     private void TryLoad(Action load)
     {
@@ -209,7 +212,7 @@ public sealed partial class Texture2D
             Task.Run(() =>
             {
                 using (image)
-                    return (image.Width, image.ReadStoredPixels());
+                    return image.ReadStored();
             })
         );
         return true;
@@ -237,6 +240,19 @@ public sealed partial class Texture2D
         public int LastDrawnInFrame { get; set; }
 
         public abstract void ForgetAhead();
+
+        /// <summary>The decoded pixels lie outside the managed heap, and stay taken until they are given back.</summary>
+        protected static void Release(Task<IDecodedImage> picture) =>
+            picture.ContinueWith(
+                static decoding =>
+                {
+                    if (decoding.IsCompletedSuccessfully)
+                        decoding.Result.Dispose();
+                    else
+                        _ = decoding.Exception;
+                },
+                TaskScheduler.Default
+            );
     }
 
     private sealed record Encoded(Func<byte[]> Read) : Image
@@ -266,19 +282,6 @@ public sealed partial class Texture2D
                 Release(picture);
             Ahead = null;
         }
-
-        /// <summary>The decoded pixels lie outside the managed heap, and stay taken until they are given back.</summary>
-        private static void Release(Task<IDecodedImage> picture) =>
-            picture.ContinueWith(
-                static decoding =>
-                {
-                    if (decoding.IsCompletedSuccessfully)
-                        decoding.Result.Dispose();
-                    else
-                        _ = decoding.Exception;
-                },
-                TaskScheduler.Default
-            );
     }
 
     private sealed record Packed(string File, string HalfFile) : Image
@@ -288,26 +291,12 @@ public sealed partial class Texture2D
         /// <summary>An error that the inflating met is left to the first drawing, which meets it again.</summary>
         public override void ForgetAhead()
         {
-            Ahead?.Pixels.ContinueWith(
-                static inflating => _ = inflating.Exception,
-                TaskContinuationOptions.OnlyOnFaulted
-            );
+            if (Ahead is { } ahead)
+                Release(ahead.Pixels);
             Ahead = null;
         }
     }
 
-    /// <param name="Pixels">The width, and the pixels as the file keeps them.</param>
-    private sealed record Inflated(bool IsHalf, Task<(int Width, Color32[] Pixels)> Pixels);
-
-    /// <summary>A packed page's pixels, read whole, which nothing else holds.</summary>
-    private sealed class Stored(int width, Color32[] pixels) : IDecodedImage
-    {
-        public int Width => width;
-
-        public int Height => pixels.Length / width;
-
-        public ReadOnlySpan<Color32> Pixels => pixels;
-
-        public void Dispose() { }
-    }
+    /// <param name="Pixels">The pixels as the file keeps them.</param>
+    private sealed record Inflated(bool IsHalf, Task<IDecodedImage> Pixels);
 }

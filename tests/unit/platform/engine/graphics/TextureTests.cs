@@ -257,6 +257,30 @@ public sealed class TextureTests
     }
 
     [Fact]
+    public void APageReadWholeForTheDeviceLiesOutsideTheManagedHeap()
+    {
+        const int Side = 256;
+        var file = Path.GetTempFileName();
+        try
+        {
+            PackedImage.Save(file, Side, [.. Enumerable.Repeat(BlueFirst(Red), Side * Side)]);
+            var allocated = Allocations.Of(() =>
+            {
+                using var image = new PackedImage(file);
+                using var page = image.ReadStored();
+                Assert.Equal(BlueFirst(Red), page.Pixels[^1]);
+            });
+
+            // The pixels alone would be 256 KB, which a scene at rest would keep until a full collection.
+            Assert.InRange(allocated, 0, Side * Side);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
     public void AScenesPicturesAreReadFromTheirFilesAsItLoads()
     {
         const int Side = 64;
