@@ -62,7 +62,11 @@ internal sealed unsafe class GlTexture : IDeviceTexture
         );
     }
 
-    ~GlTexture() => _device.DeleteLater(_name, _framebuffer);
+    ~GlTexture()
+    {
+        ForgetLevelsAhead();
+        _device.DeleteLater(_name, _framebuffer);
+    }
 
     public int Width { get; }
 
@@ -227,7 +231,7 @@ internal sealed unsafe class GlTexture : IDeviceTexture
             static made =>
             {
                 if (made.IsCompletedSuccessfully)
-                    Return(made.Result);
+                    Free(made.Result);
                 else
                     _ = made.Exception;
             },
@@ -242,15 +246,21 @@ internal sealed unsafe class GlTexture : IDeviceTexture
     /// </summary>
     private void MakeMipmaps(GL gl)
     {
-        var whole = ArrayPool<Color32>.Shared.Rent(Width * Height);
-        gl.GetTexImage(GLEnum.Texture2D, 0, GLEnum.Bgra, GLEnum.UnsignedByte, whole.AsSpan(0, Width * Height));
-        SendLevels(gl, Shrink(() => whole, (Width, Height), isSwapped: false));
-        ArrayPool<Color32>.Shared.Return(whole);
+        var whole = Level.Allocate(Width, Height);
+        try
+        {
+            gl.GetTexImage(GLEnum.Texture2D, 0, GLEnum.Bgra, GLEnum.UnsignedByte, whole.Pixels);
+            SendLevels(gl, Shrink(() => whole.Pixels, (Width, Height), isSwapped: false));
+        }
+        finally
+        {
+            whole.Free();
+        }
     }
 
     /// <summary>
-    /// The smaller levels of a picture, in pixels rented from the pool. Halving treats every channel alike, so a picture
-    /// with red first can be halved as it is, and each level swapped after.
+    /// The smaller levels of a picture, in pixels that are freed once they are sent. Halving treats every channel alike,
+    /// so a picture with red first can be halved as it is, and each level swapped after.
     /// </summary>
     private static Level[] Shrink(PixelSource whole, (int Width, int Height) size, bool isSwapped)
     {
@@ -259,15 +269,23 @@ internal sealed unsafe class GlTexture : IDeviceTexture
         while (levels.Count < SmallestMipmap && (size.Width > 1 || size.Height > 1))
         {
             var half = (Width: Math.Max(size.Width / 2, 1), Height: Math.Max(size.Height / 2, 1));
-            var below = ArrayPool<Color32>.Shared.Rent(half.Width * half.Height);
-            Halve(above, size, below, half);
-            levels.Add(new(half.Width, half.Height, below));
-            (above, size) = (() => below, half);
+            var below = Level.Allocate(half.Width, half.Height);
+            levels.Add(below);
+            try
+            {
+                Halve(above, size, () => below.Pixels, half);
+            }
+            catch
+            {
+                Free([.. levels]);
+                throw;
+            }
+            (above, size) = (() => below.Pixels, half);
         }
         if (isSwapped)
         {
-            foreach (var (width, height, pixels) in levels)
-                SwapRedAndBlue(pixels.AsSpan(0, width * height), pixels.AsSpan(0, width * height));
+            foreach (var level in levels)
+                SwapRedAndBlue(level.Pixels, level.Pixels);
         }
         return [.. levels];
     }
@@ -276,26 +294,26 @@ internal sealed unsafe class GlTexture : IDeviceTexture
     {
         for (var i = 0; i < levels.Length; i++)
         {
-            var (width, height, pixels) = levels[i];
+            var level = levels[i];
             gl.TexImage2D(
                 GLEnum.Texture2D,
                 i + 1,
                 (int)GLEnum.Rgba,
-                (uint)width,
-                (uint)height,
+                (uint)level.Width,
+                (uint)level.Height,
                 0,
                 GLEnum.Bgra,
                 GLEnum.UnsignedByte,
-                in pixels[0]
+                (ReadOnlySpan<Color32>)level.Pixels
             );
         }
-        Return(levels);
+        Free(levels);
     }
 
-    private static void Return(Level[] levels)
+    private static void Free(Level[] levels)
     {
         foreach (var level in levels)
-            ArrayPool<Color32>.Shared.Return(level.Pixels);
+            level.Free();
     }
 
     /// <summary>
@@ -308,12 +326,12 @@ internal sealed unsafe class GlTexture : IDeviceTexture
         (int Width, int Height) size,
         Color32[] result,
         (int Width, int Height) half
-    ) => Halve(() => source, size, result, half);
+    ) => Halve(() => source, size, () => result, half);
 
     private static void Halve(
         PixelSource source,
         (int Width, int Height) size,
-        Color32[] result,
+        PixelRoom result,
         (int Width, int Height) half
     )
     {
@@ -329,7 +347,7 @@ internal sealed unsafe class GlTexture : IDeviceTexture
         void HalveRows(int first, int end)
         {
             var pixels = MemoryMarshal.Cast<Color32, uint>(source()[..(size.Width * size.Height)]);
-            var halved = MemoryMarshal.Cast<Color32, uint>(result.AsSpan(0, half.Width * half.Height));
+            var halved = MemoryMarshal.Cast<Color32, uint>(result()[..(half.Width * half.Height)]);
             for (var y = first; y < end; y++)
             {
                 var (low, high, up) = rows[y];
@@ -438,6 +456,21 @@ internal sealed unsafe class GlTexture : IDeviceTexture
     /// <summary>Pixels that a band of <see cref="Halve"/> reads, on whichever thread it runs.</summary>
     private delegate ReadOnlySpan<Color32> PixelSource();
 
+    private delegate Span<Color32> PixelRoom();
+
     /// <summary>A smaller level of the picture, in pixels rented from the pool.</summary>
-    private readonly record struct Level(int Width, int Height, Color32[] Pixels);
+    /// <summary>
+    /// Pixels in the system allocator's memory, which it has again the moment they are freed: in the managed heap, those
+    /// made as a scene loads lingered until a full collection, which a scene at rest never makes, and pooled, they stayed
+    /// for good, a set for each worker that had given some back.
+    /// </summary>
+    private readonly record struct Level(int Width, int Height, nint Address)
+    {
+        public Span<Color32> Pixels => new((void*)Address, Width * Height);
+
+        public static Level Allocate(int width, int height) =>
+            new(width, height, (nint)NativeMemory.Alloc((nuint)width * (nuint)height, (nuint)sizeof(Color32)));
+
+        public void Free() => NativeMemory.Free((void*)Address);
+    }
 }
