@@ -26,7 +26,7 @@ public sealed unsafe class DesktopHost : IDisposable
     public DesktopHost(HostOptions options, WindowOptions window)
     {
         RequireWritable(options.DataFolder);
-        NativeHeap.ReturnLargeBlocksWhenFreed();
+        NativeHeap.Configure();
         InputTranslator.StopEmulation();
         _window = new(window, isOffscreen: false);
         SDL_SetWindowMinimumSize(_window.Handle, WindowSize.ShortestSide, WindowSize.ShortestSide);

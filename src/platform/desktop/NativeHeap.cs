@@ -10,8 +10,10 @@ internal static unsafe class NativeHeap
 {
     private const int TrimThreshold = -1;
     private const int MapThreshold = -3;
+    private const int ArenaMax = -8;
 
-    public static void ReturnLargeBlocksWhenFreed()
+    /// <summary>Before the threads that the program starts allocate.</summary>
+    public static void Configure()
     {
         if (!TryFind("mallopt", out var function))
             return;
@@ -20,6 +22,9 @@ internal static unsafe class NativeHeap
         // Fresh pages are dear: what every frame allocates, and textures that take turns, should reuse the heap's.
         setOption(MapThreshold, 3 << 20);
         setOption(TrimThreshold, 16 << 20);
+        // Each thread that allocated had an arena of its own, up to eight for each core, and the pages freed in any of
+        // them waited there for that thread alone: 7 to 11 MB more on the menu. Our threads seldom allocate at once.
+        setOption(ArenaMax, 1);
     }
 
     /// <summary>Returns the free pages between the small blocks.</summary>
