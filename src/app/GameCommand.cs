@@ -29,6 +29,12 @@ internal sealed class GameCommand : RootCommand
         HelpName = "N",
     };
 
+    private readonly Option<bool> _countFragments = new("--count-fragments")
+    {
+        Description = "Log how many fragments the frames shade for each pixel that they change; slow.",
+        Hidden = true,
+    };
+
     private readonly Option<string> _remoteConfig = new("--remote-config")
     {
         Description = "A flat JSON object of remote settings, such as {\"kvx_pg_MaxValue\": 9}.",
@@ -39,7 +45,8 @@ internal sealed class GameCommand : RootCommand
         : base("Number Monsters teaches small children the numbers one to ten.")
     {
         foreach (
-            var option in (Option[])[_size, _fullscreen, _dataFolder, _scene, _seed, _remoteConfig, _offline, _verbose]
+            var option in (Option[])
+                [_size, _fullscreen, _dataFolder, _scene, _seed, _remoteConfig, _offline, _verbose, _countFragments]
         )
             Options.Add(option);
         SetAction(Play);
@@ -69,6 +76,7 @@ internal sealed class GameCommand : RootCommand
         {
             Size = given.GetValue(_size),
             IsFullscreen = given.GetValue(_fullscreen),
+            CountsFragments = given.GetValue(_countFragments),
             IconFile = DrawingFile.PageFile(
                 Path.Combine(Launcher.AssetFolder, "art", "icon" + DrawingFile.Extension),
                 page: 0,

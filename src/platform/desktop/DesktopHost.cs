@@ -34,7 +34,7 @@ public sealed unsafe class DesktopHost : IDisposable
 
         var screen = _window.Size.Screen;
         Host = new(options with { ScreenWidth = screen.Width, ScreenHeight = screen.Height });
-        Host.Provide<IGraphicsDevice>(_device = new(_window, Screen.Size));
+        Host.Provide<IGraphicsDevice>(_device = new(_window, Screen.Size, window.CountsFragments));
         Host.Provide(_device.Hardware);
         Host.Provide<IImageCodec>(new SkiaImageCodec());
         Host.Provide<IFonts>(SkiaFonts.Shared);

@@ -52,7 +52,10 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
 
     private bool _isInFrame;
 
-    public GlDevice(GlWindow window, Vector2 screenSize)
+    private readonly FragmentCount? _fragments;
+
+    /// <param name="countsFragments">Logs the fragments shaded for each pixel changed, which is slow.</param>
+    public GlDevice(GlWindow window, Vector2 screenSize, bool countsFragments = false)
     {
         _window = window;
         Letterbox = new(screenSize, window.PixelSize);
@@ -66,6 +69,8 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
         IsSoftware = DrawsWithProcessor(Hardware.Name);
         _presenter = FramePresenter.Open(window, this);
         _shownSize = Window;
+        if (countsFragments)
+            _fragments = new(gl);
     }
 
     public GL Gl => _window.MakeCurrent();
@@ -89,6 +94,11 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
     /// <summary>Follows the window's size and paints all of it, bars included, black.</summary>
     public void BeginFrame()
     {
+        if (_fragments is not null && _shown is not null)
+        {
+            Bind(null);
+            _fragments.EndFrame((int)Window.Width, (int)Window.Height);
+        }
         DeleteGarbage();
         Letterbox = Letterbox with { Window = _window.PixelSize };
         if (_shownSize != Window)
@@ -382,7 +392,11 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
             if (command.IsClear)
                 ClearNow(command.Color);
             else
+            {
+                _fragments?.BeginDraw();
                 DrawNow(_commands.ToCall(command));
+                _fragments?.EndDraw(command.Blend.Replaces);
+            }
         }
     }
 

@@ -9,4 +9,7 @@ public sealed record WindowOptions(string Title)
 
     /// <summary>The file of a <see cref="PackedImage"/>.</summary>
     public string? IconFile { get; init; }
+
+    /// <summary>For measuring: logs how many fragments the frames shade for each pixel that they change, which slows them.</summary>
+    public bool CountsFragments { get; init; }
 }
