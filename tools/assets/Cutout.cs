@@ -22,20 +22,29 @@ internal sealed class Cutout : IDisposable
             : new(-SvgSheet.Reach, -SvgSheet.Reach, SvgSheet.Reach, SvgSheet.Reach);
 
         // A coarse look finds the picture cheaply; a close one then trims it.
-        var box = Inked(limits, unitsPerPixel: Grid, out _);
+        var box = Inked(limits, unitsPerPixel: Grid, out _, rows: null);
         if (box.IsEmpty)
             return;
 
         box = SKRectI.Intersect(SKRectI.Inflate(box, 2 * Grid, 2 * Grid), limits);
-        box = Inked(box, unitsPerPixel: 1, out var isSolid);
+        List<(int Y, int Left, int Right)> rows = [];
+        box = Inked(box, unitsPerPixel: 1, out var isSolid, rows);
         IsOpaque = isBase && isSolid;
         Box = IsOpaque || box.IsEmpty ? box : new(Down(box.Left), Down(box.Top), -Down(-box.Right), -Down(-box.Bottom));
+        if (!IsOpaque)
+        {
+            var inked = rows.Select(row => (Box.Bottom - row.Y - 1, row.Left - Box.Left, row.Right - Box.Left));
+            Outlines = Outliner.Outline(inked, Box.Width, Box.Height);
+        }
 
         static int Down(int edge) => (int)MathF.Floor((edge - Grid / 2f) / Grid) * Grid;
     }
 
     /// <summary>Empty when the part draws nothing.</summary>
     public SKRectI Box { get; }
+
+    /// <summary>Around what the picture inks, in its pixels from the box's bottom left, y up.</summary>
+    public List<Vector2[]> Outlines { get; } = [];
 
     /// <summary>A backdrop that fills its box and can be drawn without blending.</summary>
     public bool IsOpaque { get; }
@@ -59,7 +68,8 @@ internal sealed class Cutout : IDisposable
         canvas.DrawPicture(picture);
     }
 
-    private SKRectI Inked(SKRectI within, int unitsPerPixel, out bool isSolid)
+    /// <param name="rows">Given, gets the first and past the last inked pixel of each inked row, in the sheet.</param>
+    private SKRectI Inked(SKRectI within, int unitsPerPixel, out bool isSolid, List<(int Y, int Left, int Right)>? rows)
     {
         var (width, height) = (Math.Max(within.Width / unitsPerPixel, 1), Math.Max(within.Height / unitsPerPixel, 1));
         using var coverage = new SKBitmap(width, height, SKColorType.Alpha8, SKAlphaType.Premul);
@@ -77,12 +87,21 @@ internal sealed class Cutout : IDisposable
             var row = coverage.GetPixelSpan().Slice(y * coverage.RowBytes, width);
             isSolid &= !row.ContainsAnyInRange((byte)0, (byte)250);
             if (row.IndexOfAnyExcept((byte)0) is >= 0 and var first)
+            {
+                rows?.Add(
+                    (
+                        within.Top + y * unitsPerPixel,
+                        within.Left + first * unitsPerPixel,
+                        within.Left + (row.LastIndexOfAnyExcept((byte)0) + 1) * unitsPerPixel
+                    )
+                );
                 (left, top, right, bottom) = (
                     Math.Min(left, first),
                     Math.Min(top, y),
                     Math.Max(right, row.LastIndexOfAnyExcept((byte)0) + 1),
                     y + 1
                 );
+            }
         }
         if (right == 0)
             return SKRectI.Empty;

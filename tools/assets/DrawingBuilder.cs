@@ -32,6 +32,6 @@ internal static class DrawingBuilder
 
         var (place, box) = (pages[index].Places[cutout], cutout.Box);
         var pixels = new Rect(place.X, pages[index].Height - place.Y - box.Height, box.Width, box.Height);
-        return new(index, pixels, new(box.Left, -box.Bottom));
+        return new(index, pixels, new(box.Left, -box.Bottom)) { Outlines = cutout.Outlines };
     }
 }

@@ -14,6 +14,9 @@ public sealed class AssetBuilderTests : IDisposable
         <g id="mark" data-part="0 90"/>
         """;
 
+    /// <summary>Out of 255, in any channel.</summary>
+    private const int RoundedOff = 3;
+
     private readonly string _folder = Directory.CreateTempSubdirectory("asset-builder-").FullName;
 
     private string Sources => Path.Combine(_folder, "sources");
@@ -56,6 +59,54 @@ public sealed class AssetBuilderTests : IDisposable
             foreach (var (x, y, color) in points)
                 picture.At(new Vector3(x, y, 0)).ShouldBe(Color.Hex(color));
         }
+    }
+
+    /// <summary>A ball with a see-through rim and a highlight, at sizes that draw it magnified, halved and mip-mapped.</summary>
+    [Theory]
+    [InlineData(1f, false)]
+    [InlineData(0.4f, true)]
+    [InlineData(0.12f, false)]
+    public void ASpriteIsDrawnOnAnOutlineOfFewerPixelsThanItsBoxAndLooksTheSame(float scale, bool flipped)
+    {
+        Write(
+            "ball",
+            """
+            <g id="ball" data-part="0 0">
+              <circle r="80" fill="#c30" stroke="#812" stroke-opacity="0.5" stroke-width="6"/>
+              <circle cx="30" cy="-20" r="15" fill="#fff"/>
+            </g>
+            """
+        );
+        Assert.Empty(Build());
+        using var host = TestHost.WithGraphics(window: new(480, 270));
+        host.Index.AddFolder(Output);
+        Camera.CreateMain(Color.White).OrthographicSize = 100;
+        var sprite = Drawing.Load("ball").Sprite("ball");
+        var renderer = new SpriteRenderer { Sprite = sprite, FlipX = flipped };
+        new SceneObject("ball").With(renderer).LocalScale = new(scale);
+
+        var onOutline = host.Capture(exactly: true);
+        renderer.Sprite = new Sprite(sprite.Texture, sprite.Rect, sprite.Pivot, sprite.Size);
+        var onBox = host.Capture(exactly: true);
+
+        var outline = sprite.Outlines!.Corners[0];
+        var area = outline.Select((at, i) => Vector2.Cross(at, outline[(i + 1) % outline.Length])).Sum() / 2;
+        // The renderer filters a rectangle's texels with fewer bits than other triangles'.
+        Assert.InRange(onBox.Pixels.Zip(onOutline.Pixels, Difference).Max(), 0, RoundedOff);
+        Assert.InRange(area, 0.5f, 0.85f);
+    }
+
+    [Fact]
+    public void ADrawingOfAnEarlierLayoutIsRefusedByName()
+    {
+        var stream = new MemoryStream();
+        using (var writer = new BinaryWriter(stream, System.Text.Encoding.UTF8, leaveOpen: true))
+            writer.Write(0);
+        stream.Position = 0;
+
+        var error = Assert.Throws<InvalidDataException>(() => DrawingFile.Read(stream));
+
+        Assert.Contains("no drawing", error.Message);
     }
 
     [Fact]
@@ -132,6 +183,12 @@ public sealed class AssetBuilderTests : IDisposable
         var (built, decoded) = (Resources.Require<SoundClip>("Sounds/Pop"), SoundClip.FromOgg(ogg));
         Assert.Equal((decoded.SampleCount, decoded.Channels), (built.SampleCount, built.Channels));
     }
+
+    private static int Difference(Color32 a, Color32 b) =>
+        Math.Max(
+            Math.Max(Math.Abs(a.R - b.R), Math.Abs(a.G - b.G)),
+            Math.Max(Math.Abs(a.B - b.B), Math.Abs(a.A - b.A))
+        );
 
     private string Write(string name, string contents)
     {

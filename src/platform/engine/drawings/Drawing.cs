@@ -25,6 +25,14 @@ public sealed class Drawing : Asset
                 {
                     Name = part.Name,
                     IsOpaque = contents.Pages[page].IsOpaque,
+                    Outlines =
+                        part.Picture.Outlines.Count == 0
+                            ? null
+                            : new([
+                                .. part.Picture.Outlines.Select(outline =>
+                                    outline.Select(at => at / pixels.Size).ToArray()
+                                ),
+                            ]),
                 }
                 : null;
     }

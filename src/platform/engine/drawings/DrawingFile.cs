@@ -5,6 +5,9 @@ public sealed record DrawingFile(IReadOnlyList<DrawingFile.Page> Pages, IReadOnl
 {
     public const string Extension = ".drawing";
 
+    /// <summary>Begins every file, and changes with its layout: the asset builder makes the drawings anew when it changes.</summary>
+    private const string Signature = "drawing 2";
+
     /// <summary>The <see cref="PackedImage"/> of an atlas page, at one pixel a world unit or at half that.</summary>
     public static string PageFile(string drawingFile, int page, bool half) =>
         $"{drawingFile}.{page}{(half ? ".half" : "")}.page";
@@ -12,12 +15,21 @@ public sealed record DrawingFile(IReadOnlyList<DrawingFile.Page> Pages, IReadOnl
     public static DrawingFile Read(Stream stream)
     {
         using var reader = new BinaryReader(stream);
+        if (reader.ReadString() is var signature && signature != Signature)
+            throw new InvalidDataException(
+                $"This is no drawing of the kind that \"{Signature}\" begins, but \"{signature}\"."
+            );
         return new(
             List(() => new Page(reader.ReadInt32(), reader.ReadInt32(), reader.ReadBoolean())),
             List(() =>
                 new Part(reader.ReadString(), reader.ReadInt32(), Pair(), reader.ReadBoolean())
                 {
-                    Picture = reader.ReadBoolean() ? new(reader.ReadInt32(), new Rect(Pair(), Pair()), Pair()) : null,
+                    Picture = reader.ReadBoolean()
+                        ? new(reader.ReadInt32(), new Rect(Pair(), Pair()), Pair())
+                        {
+                            Outlines = List(() => List(Pair)),
+                        }
+                        : null,
                 }
             )
         );
@@ -29,6 +41,7 @@ public sealed record DrawingFile(IReadOnlyList<DrawingFile.Page> Pages, IReadOnl
     public void Write(Stream stream)
     {
         using var writer = new BinaryWriter(stream);
+        writer.Write(Signature);
         writer.Write(Pages.Count);
         foreach (var page in Pages)
         {
@@ -51,6 +64,13 @@ public sealed record DrawingFile(IReadOnlyList<DrawingFile.Page> Pages, IReadOnl
                 Pair(picture.Pixels.Min);
                 Pair(picture.Pixels.Size);
                 Pair(picture.Corner);
+                writer.Write(picture.Outlines.Count);
+                foreach (var outline in picture.Outlines)
+                {
+                    writer.Write(outline.Length);
+                    foreach (var corner in outline)
+                        Pair(corner);
+                }
             }
         }
 
@@ -73,5 +93,12 @@ public sealed record DrawingFile(IReadOnlyList<DrawingFile.Page> Pages, IReadOnl
 
     /// <param name="Pixels">On the full-size page, counted from its bottom left.</param>
     /// <param name="Corner">Where the bottom left of those pixels lies in the drawing.</param>
-    public sealed record Picture(int Page, Rect Pixels, Vector2 Corner);
+    public sealed record Picture(int Page, Rect Pixels, Vector2 Corner)
+    {
+        /// <summary>
+        /// What <see cref="SpriteOutlines"/> holds, for its first margins, in the pixels of <see cref="Pixels"/>
+        /// counted from its bottom left.
+        /// </summary>
+        public IReadOnlyList<Vector2[]> Outlines { get; init; } = [];
+    }
 }

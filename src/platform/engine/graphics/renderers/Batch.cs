@@ -46,6 +46,69 @@ public sealed class Batch
             toWorld
         );
 
+    /// <summary>
+    /// Adds a sprite on the smallest of its outlines outside which the filtered texture is clear, as drawn here, or
+    /// else on its rectangle.
+    /// </summary>
+    /// <param name="rect">Where it lies, flipped or not.</param>
+    public void AddSprite(Rect rect, Sprite sprite, Color32 color, in Matrix4x4 toWorld)
+    {
+        var outline = sprite.Outlines is { } outlines
+            ? outlines.Sparing(TexelsToSpare(rect, sprite, toWorld))
+            : default;
+        if (outline.IsEmpty)
+            AddQuad(rect, sprite.UvRect, color, toWorld);
+        else
+            AddOutline(rect, sprite.UvRect, outline, color, toWorld);
+    }
+
+    /// <summary>
+    /// How far, in texels of the sprite's rectangle, filtering reaches from the last that is not clear: one and a half
+    /// of the texture's own, which may be half size; and with mip maps, one and a half of a level's, which, with the
+    /// bias that sharpens them, may be up to 1.4 pixels wide, and a little more where a level halves an odd side.
+    /// </summary>
+    private float TexelsToSpare(Rect rect, Sprite sprite, in Matrix4x4 toWorld)
+    {
+        const float PixelsOfReach = 2.5f;
+        var onDevice = sprite.Texture.Prepare(_device);
+        var perDeviceTexel = sprite.Texture.Size / new Vector2(onDevice.Width, onDevice.Height);
+        var toPixels = toWorld * _worldToPixels;
+        var pixelsPerUnit = new Vector2(
+            Vector3.TransformNormal(Vector3.UnitX, toPixels).XY.Length(),
+            Vector3.TransformNormal(Vector3.UnitY, toPixels).XY.Length()
+        );
+        var texelsPerPixel = Vector2.Abs(sprite.Rect.Size / rect.Size) / pixelsPerUnit / perDeviceTexel;
+        var reach =
+            sprite.Texture.HasMipmaps && texelsPerPixel.X * texelsPerPixel.Y > MostTexelsInAPixel
+                ? MathF.Max(1.5f, PixelsOfReach * MathF.Max(texelsPerPixel.X, texelsPerPixel.Y))
+                : 1.5f;
+        return reach * MathF.Max(perDeviceTexel.X, perDeviceTexel.Y);
+    }
+
+    /// <summary>Adds the part of a quad within a convex outline, as a fan of triangles.</summary>
+    /// <param name="outline">Its corners, in parts of <paramref name="rect"/>, at most <see cref="SpriteOutlines.MostCorners"/> and four more.</param>
+    private void AddOutline(Rect rect, Rect uv, ReadOnlySpan<Vector2> outline, Color32 color, in Matrix4x4 toWorld)
+    {
+        Span<Vertex> vertices = stackalloc Vertex[outline.Length];
+        Span<int> indices = stackalloc int[3 * (outline.Length - 2)];
+        for (var i = 0; i < outline.Length; i++)
+        {
+            var at = outline[i];
+            vertices[i] = new((rect.Min + at * rect.Size).WithZ(0), uv.Min + at * uv.Size, color);
+        }
+        for (var i = 0; i < outline.Length - 2; i++)
+            (indices[3 * i], indices[3 * i + 1], indices[3 * i + 2]) = (0, i + 1, i + 2);
+
+        // As the rectangle is: a thin triangle of the fan would measure the texels of a pixel less well.
+        var isShrunk = IsShrunk(
+            new(new(rect.X, rect.Y, 0), uv.Min, color),
+            new(new(rect.X, rect.YMax, 0), new(uv.X, uv.YMax), color),
+            new(new(rect.XMax, rect.YMax, 0), uv.Max, color),
+            toWorld
+        );
+        Add(vertices, indices, toWorld, MeshTopology.Triangles, isShrunk);
+    }
+
     public void Add(Mesh mesh, in Matrix4x4 toWorld)
     {
         for (var i = 0; i < mesh.SubMeshCount; i++)
@@ -66,7 +129,20 @@ public sealed class Batch
         if (vertices.IsEmpty || indices.ContainsAnyExceptInRange(0, vertices.Length - 1))
             throw new ArgumentException($"An index lies outside the {vertices.Length} vertices.");
 
-        var isShrunk = topology == MeshTopology.Triangles && IsShrunk(vertices, indices, toWorld);
+        var isShrunk =
+            topology == MeshTopology.Triangles
+            && IsShrunk(vertices[indices[0]], vertices[indices[1]], vertices[indices[2]], toWorld);
+        Add(vertices, indices, toWorld, topology, isShrunk);
+    }
+
+    private void Add(
+        ReadOnlySpan<Vertex> vertices,
+        ReadOnlySpan<int> indices,
+        in Matrix4x4 toWorld,
+        MeshTopology topology,
+        bool isShrunk
+    )
+    {
         var style = _wanted with { Topology = topology, IsShrunk = isShrunk };
         if (style != _pending)
         {
@@ -114,13 +190,13 @@ public sealed class Batch
         _wanted = _pending = default;
     }
 
-    private bool IsShrunk(ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, in Matrix4x4 toWorld)
+    /// <summary>Whether the triangle, and so the draw, spans so many texels to a pixel that mip maps are wanted.</summary>
+    private bool IsShrunk(in Vertex a, in Vertex b, in Vertex c, in Matrix4x4 toWorld)
     {
         if (Resolve(_wanted, PropertyId.MainTexture).Texture is not { HasMipmaps: true, IsDestroyed: false } texture)
             return false;
 
         var onDevice = texture.Prepare(_device);
-        var (a, b, c) = (vertices[indices[0]], vertices[indices[1]], vertices[indices[2]]);
         var toPixels = toWorld * _worldToPixels;
         var texels = Vector2.Cross(b.Uv - a.Uv, c.Uv - a.Uv) * onDevice.Width * onDevice.Height;
         var pixels = Vector2.Cross(

@@ -22,7 +22,7 @@ public sealed class SpriteRenderer : Renderer
         var material = SharedMaterial!;
         var isOpaque = Sprite.IsOpaque && Color.A >= 1 && PropertiesIfAny is null && material == Material.Sprites;
         batch.Use(material, Sprite.Texture, isOpaque);
-        batch.AddQuad(Flipped(Sprite.LocalRect), Sprite.UvRect, Color, Owner.LocalToWorld);
+        batch.AddSprite(Flipped(Sprite.LocalRect), Sprite, Color, Owner.LocalToWorld);
     }
 
     private Rect Flipped(Rect rect)

@@ -21,6 +21,9 @@ public sealed class Sprite(Texture texture, Rect rect, Vector2 pivot, Vector2 si
     /// <summary>A promise that no pixel of the rectangle is transparent, which spares drawing it the blending.</summary>
     public bool IsOpaque { get; init; }
 
+    /// <summary>What it is drawn on where that spares pixels of its rectangle; bounds and hits stay the rectangle's.</summary>
+    public SpriteOutlines? Outlines { get; init; }
+
     /// <summary>Where the picture lies around its object.</summary>
     public Rect LocalRect { get; } = new(-pivot * size, size);
 

@@ -131,15 +131,21 @@ public sealed class RendererTests
     [Fact]
     public void SpritesOfOneAtlasShareADrawAndThoseOutOfViewCostNothing()
     {
-        var device = new CountingDevice();
-        using var host = new TestHost(provide: engine => engine.Provide<IGraphicsDevice>(device));
-        Camera.CreateMain(Color.Black);
-        for (var i = 1; i <= 10; i++)
-            Drawing.Load("digits").Place($"digit-{i}", parent: null, new(i * 300, 0, i));
+        // Four lie in view.
+        var (draws, vertices) = Drawn(10);
 
-        host.Step();
+        Assert.Equal((1, Drawn(4).Vertices), (draws, vertices));
 
-        Assert.Equal((1, 4 * 4), (device.Draws, device.Vertices));
+        static (int Draws, int Vertices) Drawn(int digits)
+        {
+            var device = new CountingDevice();
+            using var host = new TestHost(provide: engine => engine.Provide<IGraphicsDevice>(device));
+            Camera.CreateMain(Color.Black);
+            for (var i = 1; i <= digits; i++)
+                Drawing.Load("digits").Place($"digit-{i}", parent: null, new(i * 300, 0, i));
+            host.Step();
+            return (device.Draws, device.Vertices);
+        }
     }
 
     [Fact]
