@@ -54,16 +54,20 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
 
     private readonly FragmentCount? _fragments;
 
+    /// <summary>The vertices and indices of draws made at once, and of the screen's commands, which are sent once.</summary>
+    private readonly (uint Array, uint Vertices) _calls,
+        _screen;
+
+    /// <summary>What the screen's buffers hold: the commands, as they were after so many edits, and how many of theirs.</summary>
+    private (ScreenCommands? Commands, int Edits, int Vertices, int Indices) _sent;
+
     /// <param name="countsFragments">Logs the fragments shaded for each pixel changed, which is slow.</param>
     public GlDevice(GlWindow window, Vector2 screenSize, bool countsFragments = false)
     {
         _window = window;
         Letterbox = new(screenSize, window.PixelSize);
         var gl = Gl;
-        gl.BindVertexArray(gl.GenVertexArray());
-        gl.BindBuffer(GLEnum.ArrayBuffer, gl.GenBuffer());
-        gl.BindBuffer(GLEnum.ElementArrayBuffer, gl.GenBuffer());
-        GlProgram.DescribeVertex(gl);
+        (_calls, _screen) = (VertexArray(gl), VertexArray(gl));
         gl.Disable(GLEnum.Dither);
         gl.Enable(GLEnum.ScissorTest);
         IsSoftware = DrawsWithProcessor(Hardware.Name);
@@ -241,6 +245,55 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
     private void DrawNow(in DrawCall call)
     {
         var gl = Gl;
+        Prepare(gl, call);
+        gl.BindVertexArray(_calls.Array);
+        gl.BindBuffer(GLEnum.ArrayBuffer, _calls.Vertices);
+        gl.BufferData(GLEnum.ArrayBuffer, call.Vertices, GLEnum.StreamDraw);
+        gl.BufferData(GLEnum.ElementArrayBuffer, call.Indices, GLEnum.StreamDraw);
+        gl.DrawElements(ModeOf(call.Topology), (uint)call.Indices.Length, GLEnum.UnsignedInt, null);
+    }
+
+    /// <summary>
+    /// Draws one of the screen's commands from the buffers that hold them all, which are sent only when they have
+    /// changed: each box that is drawn again draws the commands again.
+    /// </summary>
+    private void DrawCommand(in ScreenCommands.Command command)
+    {
+        var gl = Gl;
+        Prepare(gl, _commands.ToCall(command));
+        gl.BindVertexArray(_screen.Array);
+        var held = (_commands, _commands.Edits, _commands.AllVertices.Length, _commands.AllIndices.Length);
+        if (_sent != held)
+        {
+            gl.BindBuffer(GLEnum.ArrayBuffer, _screen.Vertices);
+            gl.BufferData(GLEnum.ArrayBuffer, _commands.AllVertices, GLEnum.StreamDraw);
+            gl.BufferData(GLEnum.ElementArrayBuffer, _commands.AllIndices, GLEnum.StreamDraw);
+            _sent = held;
+        }
+        gl.DrawElementsBaseVertex(
+            ModeOf(command.Topology),
+            (uint)command.IndexCount,
+            GLEnum.UnsignedInt,
+            (void*)(command.FirstIndex * sizeof(int)),
+            command.FirstVertex
+        );
+    }
+
+    private static GLEnum ModeOf(MeshTopology topology) =>
+        topology == MeshTopology.Lines ? GLEnum.Lines : GLEnum.Triangles;
+
+    private static (uint Array, uint Vertices) VertexArray(GL gl)
+    {
+        var (array, vertices) = (gl.GenVertexArray(), gl.GenBuffer());
+        gl.BindVertexArray(array);
+        gl.BindBuffer(GLEnum.ArrayBuffer, vertices);
+        gl.BindBuffer(GLEnum.ElementArrayBuffer, gl.GenBuffer());
+        GlProgram.DescribeVertex(gl);
+        return (array, vertices);
+    }
+
+    private void Prepare(GL gl, in DrawCall call)
+    {
         ((GlProgram)call.Program).Use(gl, call);
 
         var (rgb, alpha) = (call.Blend.Channels != ColorChannels.Alpha, call.Blend.Channels != ColorChannels.Rgb);
@@ -248,11 +301,6 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
         gl.BlendFunc(ToGl(call.Blend.Source), ToGl(call.Blend.Destination));
         gl.BlendEquation(call.Blend.KeepsGreater ? GLEnum.Max : GLEnum.FuncAdd);
         Switch(GLEnum.Blend, !call.Blend.Replaces);
-
-        gl.BufferData(GLEnum.ArrayBuffer, call.Vertices, GLEnum.StreamDraw);
-        gl.BufferData(GLEnum.ElementArrayBuffer, call.Indices, GLEnum.StreamDraw);
-        var mode = call.Topology == MeshTopology.Lines ? GLEnum.Lines : GLEnum.Triangles;
-        gl.DrawElements(mode, (uint)call.Indices.Length, GLEnum.UnsignedInt, null);
     }
 
     public void ReadPixels(IDeviceTexture? source, Rect area, Span<Color32> pixels)
@@ -394,7 +442,7 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
             else
             {
                 _fragments?.BeginDraw();
-                DrawNow(_commands.ToCall(command));
+                DrawCommand(command);
                 _fragments?.EndDraw(command.Blend.Replaces);
             }
         }

@@ -46,6 +46,15 @@ internal sealed class ScreenCommands
 
     public int Count { get; private set; }
 
+    /// <summary>Changes whenever vertices that were added change, or go.</summary>
+    public int Edits { get; private set; }
+
+    /// <summary>All the draws' vertices, each draw's after the one before's.</summary>
+    public ReadOnlySpan<Vertex> AllVertices => _vertices.AsSpan(0, _vertexCount);
+
+    /// <summary>All the draws' indices, each counted from its draw's first vertex.</summary>
+    public ReadOnlySpan<int> AllIndices => _indices.AsSpan(0, _indexCount);
+
     public ref readonly Command this[int index] => ref _commands[index];
 
     public void Clear()
@@ -54,6 +63,7 @@ internal sealed class ScreenCommands
         _uniforms.AsSpan(0, _uniformCount).Clear();
         _commands.AsSpan(0, Count).Clear();
         Count = _vertexCount = _indexCount = _uniformCount = 0;
+        Edits++;
         _crept.Clear();
         _redrawn.Clear();
         _creptFrom = null;
@@ -187,7 +197,10 @@ internal sealed class ScreenCommands
             last = piece.Now;
         }
         if (last >= 0)
+        {
             Rehash(last);
+            Edits++;
+        }
         _crept.Clear();
         _redrawn.Clear();
         _creptFrom = null;
