@@ -16,6 +16,7 @@ internal sealed class FragmentCount(GL gl)
     private long _opaque;
     private long _blended;
     private long _changed;
+    private long _copied;
     private int _frames;
 
     /// <summary>Counts the fragments of what is drawn from here until <see cref="EndDraw"/>.</summary>
@@ -30,6 +31,9 @@ internal sealed class FragmentCount(GL gl)
         else
             _blended += samples;
     }
+
+    /// <summary>Counts pixels that were copied rather than shaded.</summary>
+    public void Copied(long pixels) => _copied += pixels;
 
     /// <summary>Counts the pixels of the picture in the bound framebuffer that differ from the last one's.</summary>
     public void EndFrame(int width, int height)
@@ -53,8 +57,9 @@ internal sealed class FragmentCount(GL gl)
         Log.Info(
             $"Fragments for each changed pixel: {(double)all / Math.Max(_changed, 1):0.00}, "
                 + $"{(double)_opaque / Math.Max(all, 1):P0} of them opaque "
-                + $"({all / _frames} fragments and {_changed / _frames} changed pixels a frame over {_frames} frames)"
+                + $"({all / _frames} fragments, {_copied / _frames} copied and {_changed / _frames} changed pixels "
+                + $"a frame over {_frames} frames)"
         );
-        (_opaque, _blended, _changed, _frames) = (0, 0, 0, 0);
+        (_opaque, _blended, _copied, _changed, _frames) = (0, 0, 0, 0, 0);
     }
 }

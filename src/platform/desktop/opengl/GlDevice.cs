@@ -54,6 +54,14 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
 
     private readonly FragmentCount? _fragments;
 
+    /// <summary>On a software renderer, the picture of the background, which boxes copy rather than draw again.</summary>
+    private readonly Backdrop? _backdrop;
+
+    /// <summary>Frames begun, the one in which the screen's first commands were last compared with the frame's before, and for how many frames they have stood still.</summary>
+    private int _frames,
+        _leadCheckedIn,
+        _framesLeadStill;
+
     /// <summary>The vertices and indices of draws made at once, and of the screen's commands, which are sent once.</summary>
     private readonly (uint Array, uint Vertices) _calls,
         _screen;
@@ -73,6 +81,8 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
         IsSoftware = DrawsWithProcessor(Hardware.Name);
         _presenter = FramePresenter.Open(window, this);
         _shownSize = Window;
+        if (IsSoftware)
+            _backdrop = new(this);
         if (countsFragments)
             _fragments = new(gl);
     }
@@ -104,6 +114,7 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
             _fragments.EndFrame((int)Window.Width, (int)Window.Height);
         }
         DeleteGarbage();
+        _frames++;
         Letterbox = Letterbox with { Window = _window.PixelSize };
         if (_shownSize != Window)
         {
@@ -242,7 +253,8 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
         gl.Clear(ClearBufferMask.ColorBufferBit);
     }
 
-    private void DrawNow(in DrawCall call)
+    /// <summary>Draws into the bound framebuffer, within the viewport and scissor as they are.</summary>
+    internal void DrawNow(in DrawCall call)
     {
         var gl = Gl;
         Prepare(gl, call);
@@ -423,9 +435,22 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
     /// <summary>Draws the screen's commands from the given one on, where they touch the box.</summary>
     private void DrawScreen(int first, PixelBox box)
     {
-        var gl = Gl;
+        if (first == 0 && BackdropCount() is > 0 and var shown)
+        {
+            Bind(null);
+            _backdrop!.CopyTo(box.Intersect(Window), Window);
+            _fragments?.Copied(box.Intersect(Window).Area);
+            first = shown;
+        }
         Bind(null);
-        for (var i = first; i < _commands.Count; i++)
+        DrawCommands(first, _commands.Count, box);
+    }
+
+    /// <summary>Draws the screen's commands from the first to before the end, where they touch the box, into the bound framebuffer.</summary>
+    private void DrawCommands(int first, int end, PixelBox box)
+    {
+        var gl = Gl;
+        for (var i = first; i < end; i++)
         {
             ref readonly var command = ref _commands[i];
             if (!command.Touched.Overlaps(box))
@@ -446,6 +471,32 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
                 _fragments?.EndDraw(command.Blend.Replaces);
             }
         }
+    }
+
+    /// <summary>
+    /// How many of the screen's first commands the backdrop shows, drawing it anew once they have stood still for long
+    /// enough.
+    /// </summary>
+    private int BackdropCount()
+    {
+        if (_backdrop is null)
+            return 0;
+        if (_backdrop.Shows(_commands, Window))
+            return _backdrop.Count;
+
+        _backdrop.Forget();
+        var lead = _commands.OpaqueLead();
+        if (_leadCheckedIn != _frames)
+        {
+            var isStill = _shown is not null && _commands.BeginsLike(_shown, lead);
+            (_framesLeadStill, _leadCheckedIn) = (isStill ? _framesLeadStill + 1 : 0, _frames);
+        }
+        // A clear alone costs less to do again than to copy.
+        if (lead < 2 || _framesLeadStill < Backdrop.FramesStill)
+            return 0;
+        _backdrop.Take(_commands, lead, Window);
+        DrawCommands(0, lead, Window);
+        return lead;
     }
 
     /// <summary>

@@ -117,6 +117,52 @@ internal sealed class ScreenCommands
         command.Hash = HashOf(command);
     }
 
+    private void Append(ScreenCommands other, in Command command)
+    {
+        var (firstVertex, firstIndex, firstUniform) = (_vertexCount, _indexCount, _uniformCount);
+        other.Vertices(command).CopyTo(Reserve(ref _vertices, ref _vertexCount, command.VertexCount));
+        other.Indices(command).CopyTo(Reserve(ref _indices, ref _indexCount, command.IndexCount));
+        other.Uniforms(command).CopyTo(Reserve(ref _uniforms, ref _uniformCount, command.UniformCount));
+        ref var copy = ref Append();
+        copy = command with { FirstVertex = firstVertex, FirstIndex = firstIndex, FirstUniform = firstUniform };
+    }
+
+    /// <summary>How many commands from the first clear or draw without blending: where nothing below shows through.</summary>
+    public int OpaqueLead()
+    {
+        var count = 0;
+        while (count < Count && (_commands[count].IsClear || _commands[count].Blend.Replaces))
+            count++;
+        return count;
+    }
+
+    /// <summary>Whether the other list begins with the same commands as the first so many of this one.</summary>
+    public bool BeginsLike(ScreenCommands other, int count)
+    {
+        if (count > Count || count > other.Count)
+            return false;
+        for (var i = 0; i < count; i++)
+        {
+            if (!IsSame(i, other, i))
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>Holds the first so many commands of the other list, and nothing else.</summary>
+    public void CopyLead(ScreenCommands other, int count)
+    {
+        Clear();
+        for (var i = 0; i < count; i++)
+        {
+            ref readonly var command = ref other._commands[i];
+            if (command.IsClear)
+                AddClear(command.Viewport, command.Color);
+            else
+                Append(other, command);
+        }
+    }
+
     /// <summary>Whether a command from the given one on samples the texture.</summary>
     public bool Samples(int first, GlTexture texture)
     {

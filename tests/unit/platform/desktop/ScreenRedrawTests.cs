@@ -111,6 +111,45 @@ public sealed class ScreenRedrawTests
         }
     }
 
+    [Fact]
+    public void WhatMovesOverABackgroundThatIsCopiedShowsTheBackgroundAsItIsNow()
+    {
+        Color32[] shown;
+        using (var host = Stage())
+        {
+            var (background, red) = Scene(Left);
+            host.Capture();
+            // Long enough for the background to be kept, and then for it to be kept again once it has changed.
+            for (var frame = 1; frame <= 20; frame++)
+            {
+                if (frame == 10)
+                    Darken(background.Sprite!.Texture);
+                red.Owner.Position = (frame % 2 == 0 ? Left : Right) + new Vector3(frame, frame, 0);
+                Assert.True(host.Offscreen.Draw());
+            }
+            red.Owner.Position = Left;
+            Assert.True(host.Offscreen.Draw());
+            shown = host.Capture().Pixels;
+        }
+
+        using (var host = Stage())
+        {
+            var (background, _) = Scene(Left);
+            Darken(background.Sprite!.Texture);
+            Assert.Equal(host.Capture().Pixels, shown);
+        }
+
+        static (SpriteRenderer Background, SpriteRenderer Red) Scene(Vector3 at)
+        {
+            var texture = new Texture2D(1, 1);
+            texture.SetPixels([Color.White]);
+            texture.Apply();
+            var background = Place(Color.White, new(0, 0, 1));
+            background.Sprite = new(texture, pixelsPerUnit: 1f / 2000) { IsOpaque = true };
+            return (background, Place(Red, at));
+        }
+    }
+
     private static void Darken(Texture texture)
     {
         var pixels = (Texture2D)texture;
