@@ -1,3 +1,5 @@
+using System.ComponentModel;
+using System.Diagnostics;
 using System.Globalization;
 
 namespace Velk.Platform;
@@ -11,30 +13,80 @@ public static class FileOwner
     /// <summary>The mark beside the file is named for it, with this after its name.</summary>
     public const string Extension = ".owner";
 
-    /// <summary>Marks the file as this copy's. Call it before the file is written, so that no moment leaves it unmarked.</summary>
-    public static void Claim(string path) => Claim(path, Environment.ProcessId);
+    /// <summary>
+    /// How far apart two readings of one process's start may lie: Linux reckons it from the time since the computer
+    /// started, which moves a little against the clock.
+    /// </summary>
+    private static readonly TimeSpan SameStart = TimeSpan.FromSeconds(5);
 
-    internal static void Claim(string path, int process)
+    private static readonly Lazy<DateTime?> s_thisStart = new(() => StartOf(Environment.ProcessId));
+
+    /// <summary>Marks the file as this copy's. Call it before the file is written, so that no moment leaves it unmarked.</summary>
+    public static void Claim(string path) => Claim(path, Environment.ProcessId, s_thisStart.Value);
+
+    /// <summary>
+    /// A process is known by its number and its start together: Windows and macOS soon give the number of a copy that
+    /// has ended to another program, which would otherwise keep that copy's files for as long as it ran.
+    /// </summary>
+    internal static void Claim(string path, int process, DateTime? started)
     {
-        if (Owner(path) != process)
-            SafeFile.WriteText(path + Extension, process.ToString(CultureInfo.InvariantCulture));
+        var mark = started is { } time
+            ? string.Create(CultureInfo.InvariantCulture, $"{process} {time.Ticks}")
+            : process.ToString(CultureInfo.InvariantCulture);
+        if (Read(path) != mark)
+            SafeFile.WriteText(path + Extension, mark);
     }
 
-    /// <summary>Whether a copy of the program other than this one marked the file and still runs.</summary>
-    public static bool IsAnothers(string path) =>
-        Owner(path) is { } owner && owner != Environment.ProcessId && SafeFile.IsRunning(owner);
+    /// <summary>
+    /// Whether a copy of the program other than this one marked the file and still runs. A mark without a start, from a
+    /// copy that could not tell its own, holds for any process of that number.
+    /// </summary>
+    public static bool IsAnothers(string path)
+    {
+        var (owner, started) = Read(path)?.Split(' ') switch
+        {
+            [var number] => (Number(number), (DateTime?)null),
+            [var number, var ticks]
+                when long.TryParse(ticks, CultureInfo.InvariantCulture, out var time)
+                    && time >= 0
+                    && time <= DateTime.MaxValue.Ticks => (Number(number), new DateTime(time, DateTimeKind.Utc)),
+            _ => (null, (DateTime?)null),
+        };
+        if (owner is not { } process || process == Environment.ProcessId)
+            return false;
+        if (started is not { } claimed)
+            return SafeFile.IsRunning(process);
+        return StartOf(process) is { } start && (start - claimed).Duration() <= SameStart;
+
+        static int? Number(string text) =>
+            int.TryParse(text, CultureInfo.InvariantCulture, out var number) ? number : null;
+    }
 
     /// <summary>Deletes the mark, once the file is gone or made over to no one.</summary>
     public static void Release(string path) => File.Delete(path + Extension);
 
-    /// <summary>Null when there is no mark, or none that can be read.</summary>
-    private static int? Owner(string path)
+    /// <summary>When the process of that number started, in UTC; null when none runs, or its start cannot be told.</summary>
+    internal static DateTime? StartOf(int process)
     {
         try
         {
-            return int.TryParse(File.ReadAllText(path + Extension), CultureInfo.InvariantCulture, out var owner)
-                ? owner
-                : null;
+            using var running = Process.GetProcessById(process);
+            return running.StartTime.ToUniversalTime();
+        }
+        catch (Exception exception)
+            when (exception is ArgumentException or InvalidOperationException or Win32Exception or NotSupportedException
+            )
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Null when there is no mark, or none that can be read.</summary>
+    private static string? Read(string path)
+    {
+        try
+        {
+            return File.ReadAllText(path + Extension);
         }
         catch (Exception exception) when (SafeFile.IsFileError(exception))
         {

@@ -206,6 +206,7 @@ public sealed class SavedPaintingTests
     [InlineData("this copy", false)]
     [InlineData("another that runs", true)]
     [InlineData("another that has ended", false)]
+    [InlineData("a program that was given the number of another that has ended", false)]
     [InlineData("no one", false)]
     public void AClearKeepsOnlyTheTemporarySavesOfAnotherCopyThatRuns(string owner, bool isKept)
     {
@@ -219,13 +220,16 @@ public sealed class SavedPaintingTests
             "Board.painting"
         );
         using var other = Process.Start("sleep", "60");
+        var started = FileOwner.StartOf(other.Id);
         if (owner == "another that has ended")
         {
             other.Kill();
             other.WaitForExit();
         }
         if (owner.StartsWith("another", StringComparison.Ordinal))
-            FileOwner.Claim(save, other.Id);
+            FileOwner.Claim(save, other.Id, started);
+        if (owner.StartsWith("a program", StringComparison.Ordinal))
+            FileOwner.Claim(save, other.Id, started - TimeSpan.FromMinutes(1));
         if (owner == "no one")
             FileOwner.Release(save);
 
