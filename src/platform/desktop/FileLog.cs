@@ -20,49 +20,70 @@ public static class FileLog
     /// <summary>A log for <see cref="HostOptions.Log"/> that writes to the file and, like <see cref="ConsoleLog"/>, to standard error.</summary>
     public static Action<LogEntry> Create(string dataFolder, bool isVerbose, TimeProvider clock)
     {
+        var log = Create(dataFolder, isVerbose, clock, out var close);
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => close();
+        return log;
+    }
+
+    /// <param name="close">
+    /// Says in the file, if it can, how many entries were missed since a write failed, without waiting for the next
+    /// entry: a run that ends soon after would leave no trace of them, and the next run knows nothing of them.
+    /// </param>
+    internal static Action<LogEntry> Create(string dataFolder, bool isVerbose, TimeProvider clock, out Action close)
+    {
         var journal = new LineJournal(Path.Join(dataFolder, FileName), MaxBytes);
         var console = ConsoleLog.Create(isVerbose);
         var gap = new Gap();
+        close = () =>
+        {
+            lock (gap)
+                Write(entry: null);
+        };
         return entry =>
         {
             console(entry);
             lock (gap)
             {
-                var now = clock.GetUtcNow();
-                if (gap.Missed > 0 && now - gap.LastTry < RetryAfter)
-                {
+                if (gap.Missed > 0 && clock.GetUtcNow() - gap.LastTry < RetryAfter)
                     gap.Missed++;
-                    return;
-                }
-
-                try
-                {
-                    if (gap.Missed > 0)
-                    {
-                        var missed =
-                            $"The log missed {gap.Missed} entries from {Time(gap.Since, "HH:mm:ss.fff")} on: {gap.Reason}";
-                        journal.Append(Format(new(LogSeverity.Warning, missed), now, journal.LongestLine));
-                        gap.Missed = 0;
-                    }
-                    journal.Append(Format(entry, now, journal.LongestLine));
-                }
-                catch (Exception exception) when (SafeFile.IsFileError(exception))
-                {
-                    if (gap.Missed == 0)
-                    {
-                        (gap.Since, gap.Reason) = (now, exception.Message);
-                        console(
-                            new(
-                                LogSeverity.Warning,
-                                $"The log cannot be written to {journal.Path}, and tries again every {RetryAfter.TotalSeconds:0} s: {exception.Message}"
-                            )
-                        );
-                    }
-                    gap.Missed++;
-                    gap.LastTry = now;
-                }
+                else
+                    Write(entry);
             }
         };
+
+        void Write(LogEntry? entry)
+        {
+            var now = clock.GetUtcNow();
+            try
+            {
+                if (gap.Missed > 0)
+                {
+                    var missed =
+                        $"The log missed {gap.Missed} entries from {Time(gap.Since, "HH:mm:ss.fff")} on: {gap.Reason}";
+                    journal.Append(Format(new(LogSeverity.Warning, missed), now, journal.LongestLine));
+                    gap.Missed = 0;
+                }
+                if (entry is not null)
+                    journal.Append(Format(entry, now, journal.LongestLine));
+            }
+            catch (Exception exception) when (SafeFile.IsFileError(exception))
+            {
+                if (entry is null)
+                    return;
+                if (gap.Missed == 0)
+                {
+                    (gap.Since, gap.Reason) = (now, exception.Message);
+                    console(
+                        new(
+                            LogSeverity.Warning,
+                            $"The log cannot be written to {journal.Path}, and tries again every {RetryAfter.TotalSeconds:0} s: {exception.Message}"
+                        )
+                    );
+                }
+                gap.Missed++;
+                gap.LastTry = now;
+            }
+        }
     }
 
     /// <summary>One line that begins with the time, and then the stack's lines indented. Cut short to the limit.</summary>

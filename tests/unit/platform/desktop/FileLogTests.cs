@@ -25,23 +25,38 @@ public sealed class FileLogTests : IDisposable
         Assert.All(lines, line => Assert.Matches(@"^2026-06-0\d \d\d:\d\d:\d\d\.\d{3} Info: \[AdService\]", line));
     }
 
-    /// <summary>A full disk or one made read-only comes back; a folder where the file should be stands for either.</summary>
-    [Fact]
-    public void AfterAFailedWriteTheLogTriesAgainAWhileLaterAndSaysWhatItMissed()
+    /// <summary>
+    /// A full disk or one made read-only comes back; a folder where the file should be stands for either. A run that ends
+    /// while the log waits still says what it missed, which the next run could not.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AfterAFailedWriteTheLogTriesAgainAWhileLaterAndSaysWhatItMissed(bool endsWhileItWaits)
     {
         var clock = new SetClock(Noon);
         var path = Path.Join(_folder.FullName, FileLog.FileName);
         var blocker = Directory.CreateDirectory(path);
-        var log = FileLog.Create(_folder.FullName, isVerbose: false, clock);
+        var log = FileLog.Create(_folder.FullName, isVerbose: false, clock, out var close);
 
         log(new(LogSeverity.Info, "lost as it fails"));
         clock.Now += TimeSpan.FromSeconds(1);
         log(new(LogSeverity.Info, "lost while it waits"));
         blocker.Delete();
         clock.Now += TimeSpan.FromSeconds(1);
+        if (endsWhileItWaits)
+        {
+            close();
+            Assert.StartsWith(
+                "2026-06-01 12:00:02.000 Warning: The log missed 2 entries from 12:00:00.000 on: ",
+                File.ReadAllLines(path).Single()
+            );
+            return;
+        }
         log(new(LogSeverity.Info, "lost although it could be written"));
         clock.Now += FileLog.RetryAfter;
         log(new(LogSeverity.Info, "kept"));
+        close();
 
         Assert.Collection(
             File.ReadAllLines(path),
