@@ -1,0 +1,199 @@
+using System.Runtime.InteropServices;
+
+namespace Velk.Platform.Desktop;
+
+internal sealed partial class ScreenCommands
+{
+    /// <summary>Beyond this many unmatched commands on both sides, matching them costs more than drawing them.</summary>
+    private const int MostCompared = 400;
+
+    /// <summary>Reused by <see cref="AddDifferences"/>, which must not allocate in a steady frame.</summary>
+    private int[] _common = new int[1024];
+
+    /// <summary>Adds the pixels where the pictures of the two lists can differ.</summary>
+    /// <param name="still">
+    /// A piece of a draw that has moved by less than this many pixels, and changed nothing else, is left out of the
+    /// differences, for <see cref="PutBackCrept"/> to put back where it was in <paramref name="before"/>; unless it
+    /// shared a corner with something that is drawn again, or its box meets that one's only along an edge, as tiles do,
+    /// which could open a crack between them; or the same holds for a piece that is drawn again for that, and so on. One
+    /// that lies over or under another may stand half a pixel off it.
+    /// </param>
+    public static void AddDifferences(
+        ScreenCommands before,
+        ScreenCommands now,
+        List<PixelBox> differences,
+        float still = 0
+    )
+    {
+        now._creptFrom = before;
+        now._crept.Clear();
+        now._redrawn.Clear();
+        AddAllDifferences(before, now, differences, still);
+        now.KeepCreptApart(differences);
+    }
+
+    private static void AddAllDifferences(
+        ScreenCommands before,
+        ScreenCommands now,
+        List<PixelBox> differences,
+        float still
+    )
+    {
+        var (start, endBefore, endNow) = (0, before.Count, now.Count);
+        while (start < endBefore && start < endNow && before.IsSame(start, now, start))
+            start++;
+        while (endBefore > start && endNow > start && before.IsSame(endBefore - 1, now, endNow - 1))
+            (endBefore, endNow) = (endBefore - 1, endNow - 1);
+
+        var (lengthBefore, lengthNow) = (endBefore - start, endNow - start);
+        if (lengthBefore + lengthNow > MostCompared)
+        {
+            var all = default(PixelBox);
+            for (var i = start; i < endBefore; i++)
+                all = all.Union(before[i].Touched);
+            for (var i = start; i < endNow; i++)
+                all = all.Union(now[i].Touched);
+            differences.Add(all);
+            return;
+        }
+
+        // The longest run of commands that both lists have in the same order; what is outside it differs.
+        var cells = (lengthBefore + 1) * (lengthNow + 1);
+        if (now._common.Length < cells)
+            now._common = new int[cells];
+        var common = now._common;
+        common.AsSpan(0, cells).Clear();
+        var stride = lengthNow + 1;
+        for (var i = lengthBefore - 1; i >= 0; i--)
+        {
+            for (var j = lengthNow - 1; j >= 0; j--)
+            {
+                common[i * stride + j] = before.IsSame(start + i, now, start + j)
+                    ? common[(i + 1) * stride + j + 1] + 1
+                    : Math.Max(common[(i + 1) * stride + j], common[i * stride + j + 1]);
+            }
+        }
+        // Between two runs in common, the commands that drew alike but for their vertices are paired in order, so that
+        // only the pieces that moved count.
+        var (b, n) = (0, 0);
+        var (gapBefore, gapNow) = (0, 0);
+        while (b < lengthBefore || n < lengthNow)
+        {
+            if (b < lengthBefore && n < lengthNow && before.IsSame(start + b, now, start + n))
+            {
+                AddGap(before, start + gapBefore, start + b, now, start + gapNow, start + n, differences, still);
+                (b, n) = (b + 1, n + 1);
+                (gapBefore, gapNow) = (b, n);
+            }
+            else if (n == lengthNow || (b < lengthBefore && common[(b + 1) * stride + n] >= common[b * stride + n + 1]))
+                b++;
+            else
+                n++;
+        }
+        AddGap(before, start + gapBefore, start + b, now, start + gapNow, start + n, differences, still);
+    }
+
+    /// <summary>Adds where two runs of commands, which lie between the same commands in common, can differ.</summary>
+    private static void AddGap(
+        ScreenCommands before,
+        int fromBefore,
+        int toBefore,
+        ScreenCommands now,
+        int fromNow,
+        int toNow,
+        List<PixelBox> differences,
+        float still
+    )
+    {
+        var paired = Math.Min(toBefore - fromBefore, toNow - fromNow);
+        for (var i = 0; i < paired; i++)
+        {
+            if (AddMovedPieces(before, fromBefore + i, now, fromNow + i, differences, still))
+                continue;
+            var (was, isNow) = (before[fromBefore + i].Touched, now[fromNow + i].Touched);
+            differences.Add(was);
+            differences.Add(isNow);
+            now._redrawn.Add(new(fromBefore + i, 0, before[fromBefore + i].VertexCount, was.Union(isNow)));
+        }
+        for (var i = fromBefore + paired; i < toBefore; i++)
+        {
+            differences.Add(before[i].Touched);
+            now._redrawn.Add(new(i, 0, before[i].VertexCount, before[i].Touched));
+        }
+        for (var i = fromNow + paired; i < toNow; i++)
+        {
+            differences.Add(now[i].Touched);
+            now._redrawn.Add(new(-1, 0, now[i].VertexCount, now[i].Touched));
+        }
+    }
+
+    /// <summary>
+    /// If two draws differ in their vertices alone, adds where the pieces whose vertices differ lie, before and now,
+    /// and returns true. A piece is a run of primitives whose vertices lie apart from the run before, as each sprite of
+    /// a batch does: a primitive that reaches back joins the piece, so every primitive lies within one piece's vertices. One
+    /// that reaches back past the piece's first vertex makes it share vertices with the piece before.
+    /// A piece that has crept by less than <paramref name="still"/> pixels is noted as crept instead.
+    /// </summary>
+    private static bool AddMovedPieces(
+        ScreenCommands before,
+        int indexBefore,
+        ScreenCommands now,
+        int indexNow,
+        List<PixelBox> differences,
+        float still
+    )
+    {
+        ref readonly var a = ref before._commands[indexBefore];
+        ref readonly var b = ref now._commands[indexNow];
+        var corners = a.Topology == MeshTopology.Lines ? 2 : 3;
+        var indices = now.Indices(b);
+
+        // A part of a primitive at the end, or an index past the vertices, is the device's to refuse.
+        if (
+            a.IsClear
+            || a.VertexCount != b.VertexCount
+            || !before.IsAlike(indexBefore, now, indexNow)
+            || indices.Length % corners != 0
+            || indices.ContainsAnyExceptInRange(0, b.VertexCount - 1)
+        )
+            return false;
+
+        var verticesBefore = before.Vertices(a);
+        var verticesNow = now.Vertices(b);
+        var (low, high) = (int.MaxValue, -1);
+        for (var i = 0; i <= indices.Length; i += corners)
+        {
+            var (least, most) = (int.MaxValue, -1);
+            if (i < indices.Length)
+            {
+                foreach (var index in indices.Slice(i, corners))
+                    (least, most) = (Math.Min(least, index), Math.Max(most, index));
+            }
+            if (high >= 0 && (least > high || i == indices.Length))
+            {
+                var (piece, count) = (low, high - low + 1);
+                var was = verticesBefore.Slice(piece, count);
+                var isNow = verticesNow.Slice(piece, count);
+                if (!MemoryMarshal.AsBytes(was).SequenceEqual(MemoryMarshal.AsBytes(isNow)))
+                {
+                    var (from, to) = (
+                        Touched(a.Viewport, a.WorldToClip, was),
+                        Touched(b.Viewport, b.WorldToClip, isNow)
+                    );
+                    if (still > 0 && HasCrept(was, isNow, b.Viewport, b.WorldToClip, still))
+                        now._crept.Add(new(indexBefore, indexNow, piece, count, from.Union(to)));
+                    else
+                    {
+                        differences.Add(from);
+                        differences.Add(to);
+                        now._redrawn.Add(new(indexBefore, piece, count, from.Union(to)));
+                    }
+                }
+                (low, high) = (least, most);
+            }
+            else
+                (low, high) = (Math.Min(low, least), Math.Max(high, most));
+        }
+        return true;
+    }
+}
