@@ -7,24 +7,8 @@ namespace Velk.Platform.Desktop;
 /// Draws with OpenGL 3.3. On a software renderer every pixel is dear, so the screen's commands are kept until the end
 /// of the frame, and only where they differ from the last frame's is the picture drawn again.
 /// </summary>
-internal sealed unsafe class GlDevice : IGraphicsDevice
+internal sealed unsafe partial class GlDevice : IGraphicsDevice
 {
-    /// <summary>More boxes cost more passes over the commands; fewer draw more pixels that did not change.</summary>
-    private const int MostBoxes = 12;
-
-    /// <summary>Above this share of the picture, one pass over all of it costs less than several over its parts.</summary>
-    private const float MostPartial = 0.75f;
-
-    /// <summary>
-    /// On a software renderer, a piece of a draw that has crept by less than this many pixels since it was drawn, as
-    /// a slow sway or breath does in most frames, is left where it was drawn, unless it lies against something that is
-    /// drawn again.
-    /// </summary>
-    private const float Creep = 0.5f;
-
-    /// <summary>After this many frames that may leave pieces where they were, one draws each where it is.</summary>
-    private const int MostFramesHeld = 5;
-
     private readonly GlWindow _window;
     private readonly ConcurrentQueue<(uint Texture, uint Framebuffer)> _garbage = [];
     private readonly List<PixelBox> _boxes = [];
@@ -43,9 +27,6 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
     private int _textureSerial;
     private IDeviceTexture? _target;
     private PixelBox _viewport;
-
-    /// <summary>Frames since the last that compared every piece exactly.</summary>
-    private int _framesHeld;
 
     /// <summary>The screen's commands from here on have not been drawn yet.</summary>
     private int _undrawn;
@@ -136,26 +117,7 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
     public bool EndFrame()
     {
         _isInFrame = false;
-        _boxes.Clear();
-        if (_shown is null || _undrawn > 0)
-        {
-            _boxes.Add(Window);
-            _framesHeld = 0;
-        }
-        else
-        {
-            _framesHeld = IsSoftware && !IsExact && _framesHeld < MostFramesHeld ? _framesHeld + 1 : 0;
-            ScreenCommands.AddDifferences(_shown, _commands, _boxes, _framesHeld > 0 ? Creep : 0);
-        }
-        ScreenCommands.Merge(_boxes, MostBoxes);
-        var area = 0L;
-        foreach (var box in _boxes)
-            area += box.Area;
-        if (area > MostPartial * Window.Area)
-        {
-            _boxes.Clear();
-            _boxes.Add(Window);
-        }
+        DecideBoxes();
 
         var drawsAll = _boxes is [var only] && only == Window;
         if (_undrawn > 0)

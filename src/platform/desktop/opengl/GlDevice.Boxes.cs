@@ -1,0 +1,50 @@
+namespace Velk.Platform.Desktop;
+
+internal sealed partial class GlDevice
+{
+    /// <summary>More boxes cost more passes over the commands; fewer draw more pixels that did not change.</summary>
+    private const int MostBoxes = 12;
+
+    /// <summary>Above this share of the picture, one pass over all of it costs less than several over its parts.</summary>
+    private const float MostPartial = 0.75f;
+
+    /// <summary>
+    /// On a software renderer, a piece of a draw that has crept by less than this many pixels since it was drawn, as
+    /// a slow sway or breath does in most frames, is left where it was drawn, unless it lies against something that is
+    /// drawn again.
+    /// </summary>
+    private const float Creep = 0.5f;
+
+    /// <summary>After this many frames that may leave pieces where they were, one draws each where it is.</summary>
+    private const int MostFramesHeld = 5;
+
+    /// <summary>Frames since the last that compared every piece exactly.</summary>
+    private int _framesHeld;
+
+    /// <summary>
+    /// Finds the boxes that the frame draws again: all of the window, or where its commands differ from those shown.
+    /// </summary>
+    private void DecideBoxes()
+    {
+        _boxes.Clear();
+        if (_shown is null || _undrawn > 0)
+        {
+            _boxes.Add(Window);
+            _framesHeld = 0;
+        }
+        else
+        {
+            _framesHeld = IsSoftware && !IsExact && _framesHeld < MostFramesHeld ? _framesHeld + 1 : 0;
+            ScreenCommands.AddDifferences(_shown, _commands, _boxes, _framesHeld > 0 ? Creep : 0);
+        }
+        ScreenCommands.Merge(_boxes, MostBoxes);
+        var area = 0L;
+        foreach (var box in _boxes)
+            area += box.Area;
+        if (area > MostPartial * Window.Area)
+        {
+            _boxes.Clear();
+            _boxes.Add(Window);
+        }
+    }
+}
