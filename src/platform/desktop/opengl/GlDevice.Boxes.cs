@@ -2,20 +2,32 @@ namespace Velk.Platform.Desktop;
 
 internal sealed partial class GlDevice
 {
-    /// <summary>More boxes cost more passes over the commands; fewer draw more pixels that did not change.</summary>
+    /// <summary>
+    /// More boxes cost more passes over the commands; fewer draw more pixels that did not change. The value came with
+    /// the first redraw in boxes and has not been measured against others.
+    /// </summary>
     private const int MostBoxes = 12;
 
-    /// <summary>Above this share of the picture, one pass over all of it costs less than several over its parts.</summary>
+    /// <summary>
+    /// Above this share of the picture, one pass over all of it costs less than several over its parts, and a frame
+    /// drawn whole needs no copy of boxes to the window and shows every crept piece where it is. Like
+    /// <see cref="MostBoxes"/>, it was set with the first redraw in boxes and not measured.
+    /// </summary>
     private const float MostPartial = 0.75f;
 
     /// <summary>
     /// On a software renderer, a piece of a draw that has crept by less than this many pixels since it was drawn, as
     /// a slow sway or breath does in most frames, is left where it was drawn, unless it lies against something that is
-    /// drawn again.
+    /// drawn again. Half a pixel keeps what is shown within a pixel's motion of the picture drawn exactly, as the
+    /// look tests ask; with <see cref="MostFramesHeld"/> it more than halved the menu's cost at rest.
     /// </summary>
     private const float Creep = 0.5f;
 
-    /// <summary>After this many frames that may leave pieces where they were, one draws each where it is.</summary>
+    /// <summary>
+    /// After this many frames that may leave pieces where they were, one draws each where it is, so that a piece never
+    /// lags for long and comes to rest in its place. It was chosen with <see cref="Creep"/>, whose saving on the menu
+    /// at rest was measured with it; other values were not measured.
+    /// </summary>
     private const int MostFramesHeld = 5;
 
     /// <summary>Frames since the last that compared every piece exactly.</summary>

@@ -6,7 +6,9 @@ internal sealed partial class ScreenCommands
 {
     /// <summary>
     /// Beyond this many vertices on either side, a crept piece that overlaps what is drawn again is drawn where it is
-    /// unasked: comparing their corners would cost more than drawing it.
+    /// unasked: comparing their corners would cost more than drawing it. A sprite has at most
+    /// <see cref="SpriteOutlines.MostCorners"/> corners on its outline, so every sprite's corners are compared, with
+    /// room to spare; 64 also bounds the corners held on the stack. Not measured.
     /// </summary>
     private const int MostCornersCompared = 64;
 
@@ -91,6 +93,9 @@ internal sealed partial class ScreenCommands
     /// <remarks>Both have at most <see cref="MostCornersCompared"/> vertices.</remarks>
     private bool ShareCorner(int command, int first, int count, Redrawn drawn)
     {
+        // Tiles that share a corner compute it alike, so their corners meet to within the rounding of a float, far
+        // below a sixteenth of a pixel; corners that only lie that near cost no more than one piece drawn where it is.
+        // Chosen so, not measured.
         const float Near = 1 / 16f;
         Span<Vector2> corners = stackalloc Vector2[MostCornersCompared];
         corners = corners[..count];
@@ -115,6 +120,9 @@ internal sealed partial class ScreenCommands
     /// </summary>
     private static bool Adjoins(PixelBox a, PixelBox b)
     {
+        // Two boxes that meet at an edge overlap by what both have to spare, a pixel and up to another for rounding on
+        // each, and by the creep: about five pixels, and six for safety. A box no wider than two seams could lie wholly
+        // within another's, which is not meeting at an edge. Reasoned so, not measured.
         const int Seam = 6;
         var meet = a.Intersect(b);
         return !meet.IsEmpty

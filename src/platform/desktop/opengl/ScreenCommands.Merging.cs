@@ -2,10 +2,19 @@ namespace Velk.Platform.Desktop;
 
 internal sealed partial class ScreenCommands
 {
-    /// <summary>Beyond this many boxes, joining the pairs that cost least takes longer than drawing them.</summary>
+    /// <summary>
+    /// Beyond this many boxes, joining the pairs that cost least takes longer than drawing them: each join compares
+    /// every pair, so joining n boxes down to a few compares about n³/6 pairs, some 43,000 from 64 down to twelve. It
+    /// is as many as the grid leaves, so that one pass of the grid always brings the boxes within it; reasoned so, not
+    /// measured.
+    /// </summary>
     private const int MostMerged = GridSide * GridSide;
 
-    /// <summary>Cells to a side of the grid in which many boxes are first joined, one box to a cell.</summary>
+    /// <summary>
+    /// Cells to a side of the grid in which many boxes are first joined, one box to a cell. Eight to a side makes
+    /// each cell an eighth of the span of all the boxes, and leaves at most 64 boxes, as many as
+    /// <see cref="MostMerged"/> lets the pairwise joining take; it was not measured.
+    /// </summary>
     private const int GridSide = 8;
 
     /// <summary>
