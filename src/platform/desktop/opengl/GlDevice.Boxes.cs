@@ -1,5 +1,7 @@
 namespace Velk.Platform.Desktop;
 
+// Where a frame's boxes are decided, and the limits that decide them; ScreenCommands.cs follows a frame from its
+// commands to the boxes drawn and shown.
 internal sealed partial class GlDevice
 {
     /// <summary>

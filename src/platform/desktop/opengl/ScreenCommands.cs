@@ -7,6 +7,27 @@ namespace Velk.Platform.Desktop;
 /// where their pictures can differ: a pixel that no unmatched command touches met the same commands in the same order,
 /// with the same textures, and so came out the same.
 /// </summary>
+/// <remarks>
+/// A frame on the screen goes from its commands to the boxes drawn and shown in this order:
+/// <list type="number">
+/// <item><c>GlDevice.Clear</c> and <c>GlDevice.Draw</c> (GlDevice.cs) record each command with <see cref="AddClear"/>
+/// and <see cref="AddDraw"/> (this file), with the pixels that it can touch and its hash.</item>
+/// <item><c>GlDevice.EndFrame</c> (GlDevice.cs) calls <c>GlDevice.DecideBoxes</c> (GlDevice.Boxes.cs), which takes
+/// the whole window when nothing is known to be shown or some commands were drawn early, and otherwise asks
+/// <see cref="AddDifferences"/> (ScreenCommands.Differences.cs) where this list differs from the one shown: commands
+/// alike at both ends are passed over, the rest matched in order, and of a batch that kept its counts only the
+/// pieces that moved are added.</item>
+/// <item>Pieces that only crept are noted rather than added, and those that lie against what is drawn again are
+/// added after all (ScreenCommands.Creep.cs).</item>
+/// <item><see cref="Merge"/> (ScreenCommands.Merging.cs) joins the boxes down to <c>GlDevice.MostBoxes</c>, and
+/// <c>DecideBoxes</c> takes the whole window when they cover more than <c>GlDevice.MostPartial</c> of it.</item>
+/// <item>Back in <c>EndFrame</c>, a frame drawn in boxes first has <see cref="PutBackCrept"/> put the crept pieces
+/// where they were drawn, then <c>GlDevice.DrawScreen</c> draws each box: on a software renderer it copies the
+/// kept picture of the background's commands (Backdrop.cs) in place of drawing them, and then draws the commands
+/// after them that touch the box. <c>GlDevice.Present</c> hands the same boxes to the way the window shows a frame
+/// (window/FramePresenter.cs).</item>
+/// </list>
+/// </remarks>
 internal sealed partial class ScreenCommands
 {
     private Command[] _commands = new Command[64];
