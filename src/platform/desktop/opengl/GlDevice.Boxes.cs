@@ -28,7 +28,8 @@ internal sealed partial class GlDevice
     /// <summary>
     /// After this many frames that may leave pieces where they were, one draws each where it is, so that a piece never
     /// lags for long and comes to rest in its place. It was chosen with <see cref="Creep"/>, whose saving on the menu
-    /// at rest was measured with it; other values were not measured.
+    /// at rest was measured with it. Holding for 11 or 29 frames was measured later, in turns with 5, on the menu and on
+    /// hide-and-seek at rest, and saved nothing consistently: the frames that draw every piece where it is cost little.
     /// </summary>
     private const int MostFramesHeld = 5;
 
