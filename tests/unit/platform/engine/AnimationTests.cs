@@ -205,12 +205,40 @@ public sealed class AnimationTests : IDisposable
         Assert.Equal(0, Allocations.Of(() => _host.Run(2)));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void CompiledOrReflectedAMemberIsFoundReadAndWrittenAlike(bool compiled)
+    {
+        MemberAccess Of(string path) => MemberAccess.Find(typeof(Dial), path, compiled)!;
+
+        Of("size.y").Set(_dial, 7);
+        Of("Tint.A").Set(_dial, 0.25f);
+        Of("Level").Set(_dial, 2.9f);
+        Of("Enabled").Set(_dial, 0.4f);
+
+        Assert.Equal((new Vector2(3, 7), 0.25f, 2, false), (_dial.Size, _dial.Tint.A, _dial.Level, _dial.Enabled));
+        Assert.Equal(
+            (7f, 0.25f, 2f, 0f),
+            (Of("Size.Y").Get(_dial), Of("Tint.A").Get(_dial), Of("Level").Get(_dial), Of("Enabled").Get(_dial))
+        );
+        Assert.Equal((false, true, true), (Of("Size.Y").IsDiscrete, Of("Level").IsDiscrete, Of("Enabled").IsDiscrete));
+        Assert.All(
+            ["Size.Q", "Notes", "Notes.Count", "Owner.Name"],
+            path => Assert.Null(MemberAccess.Find(typeof(Dial), path, compiled))
+        );
+    }
+
     private static ClipBuilder Slide(string name, WrapMode mode = WrapMode.Default) =>
         new ClipBuilder(name, seconds: 1, mode).Pose("Arm").MoveX((1, 100, Ease.Linear));
 
     private sealed class Dial : Component
     {
         public Vector2 Size { get; set; } = new(3);
+
+        public Color Tint = Color.White;
+
+        public int Level = 1;
 
         public List<string> Notes { get; } = [];
 
