@@ -87,10 +87,20 @@ public static partial class StoredJson
     private static object ReadSequence(JsonElement element, Type type, LinkReader? links)
     {
         var itemType = ElementTypeOf(type)!;
-        IList items = Array.CreateInstance(itemType, element.GetArrayLength());
+        var length = element.GetArrayLength();
+        // Made from the sequence's own type, as a program compiled ahead of time cannot make an array of any element.
+        var items = type.IsArray
+            ? Array.CreateInstanceFromArrayType(type, length)
+            : (IList)Activator.CreateInstance(type, length)!;
         foreach (var (index, item) in element.EnumerateArray().Index())
-            items[index] = ReadValue(item, itemType, current: null, links);
-        return type.IsArray ? items : Activator.CreateInstance(type, [items])!;
+        {
+            var value = ReadValue(item, itemType, current: null, links);
+            if (type.IsArray)
+                items[index] = value;
+            else
+                items.Add(value);
+        }
+        return items;
     }
 
     private static object ReadScalar(JsonElement element, Type type)

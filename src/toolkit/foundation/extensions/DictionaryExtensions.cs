@@ -43,8 +43,12 @@ public static class DictionaryExtensions
             return self;
         }
 
-        foreach (TKey key in Enum.GetValues(typeof(TKey)))
-            self.Add(key, createInstance ? Activator.CreateInstance<TValue>() : value);
+        // As their underlying numbers, which a program compiled ahead of time has without making an array of TKey.
+        foreach (var key in Enum.GetValuesAsUnderlyingType(typeof(TKey)))
+            self.Add(
+                (TKey)Enum.ToObject(typeof(TKey), key),
+                createInstance ? Activator.CreateInstance<TValue>() : value
+            );
         return self;
     }
 
