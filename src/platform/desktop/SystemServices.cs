@@ -37,7 +37,7 @@ internal sealed class SystemServices : IClipboard, IAddressOpener
     /// hands an address to the desktop's opener and says that it succeeded whatever the opener then finds; Windows and
     /// macOS answer truly.
     /// </summary>
-    internal static string? HandlerOnLinux(string scheme, IReadOnlyDictionary<string, string>? environment = null)
+    private static string? HandlerOnLinux(string scheme)
     {
         var query = new ProcessStartInfo("xdg-mime")
         {
@@ -45,8 +45,6 @@ internal sealed class SystemServices : IClipboard, IAddressOpener
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
-            query.Environment[name] = value;
         try
         {
             using var process = Process.Start(query)!;

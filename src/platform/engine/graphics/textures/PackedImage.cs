@@ -6,8 +6,8 @@ namespace Velk.Platform;
 
 /// <summary>
 /// The file format of built art: the size, then deflated premultiplied pixels from the bottom row up, blue first. That is
-/// what a device copies unchanged, so a picture gets there several times faster than from a PNG file, and is never in
-/// memory as a whole.
+/// what a device copies unchanged, so a picture gets there several times faster than from a PNG file. Drawn first, it
+/// goes to the device a strip at a time; read ahead for a new scene, it is read whole, outside the managed heap.
 /// </summary>
 public sealed class PackedImage : IDisposable
 {
