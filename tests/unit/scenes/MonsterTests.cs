@@ -224,7 +224,7 @@ public sealed class MonsterTests
         [
             .. monster.Owner.GetAllInChildren<SpriteRenderer>().Select(part => part.Sprite!.Texture).Distinct(),
         ];
-        Assert.Equal(pages.ToHashSet(), GraphicsState.Current.LoadedImages.ToHashSet<Texture>());
+        Assert.Equal(pages.ToHashSet(), GraphicsState.Current.Pictures.Loaded.ToHashSet<Texture>());
         Assert.DoesNotContain(Drawing.Load("monsters/1").Sprite("silhouette").Texture, pages);
     }
 

@@ -8,13 +8,12 @@ internal sealed class GraphicsState
 {
     private readonly Host _host = Host.Current;
     private readonly Dictionary<Vector4, Texture2D> _solids = [];
-    private readonly List<Texture2D> _decodedAhead = [];
-    private bool _decodesAgain;
 
     public GraphicsState()
     {
         View = ViewOf(null);
         Batch = new(this);
+        Pictures = new(this);
         Scenes.Unloaded += () => SceneSerial++;
     }
 
@@ -39,8 +38,8 @@ internal sealed class GraphicsState
 
     public TemporaryTextures Temporaries { get; } = new();
 
-    /// <summary>The textures that hold pixels which their files can bring back.</summary>
-    public HashSet<Texture2D> LoadedImages { get; } = [];
+    /// <summary>The pictures from files, from the scene that shows them to the device and away again.</summary>
+    public ScenePictures Pictures { get; }
 
     /// <summary>Counts the scene changes.</summary>
     public int SceneSerial { get; private set; }
@@ -81,71 +80,5 @@ internal sealed class GraphicsState
 
         device.ReadPixels(source?.Prepare(device), area, pixels);
         Premultiplication.Undo(pixels);
-    }
-
-    /// <summary>
-    /// Starts inflating the pictures that the new scene shows, side by side on other threads, while its objects start
-    /// and its first frame begins; its first drawing looks again, for those that its objects made as they started.
-    /// </summary>
-    public void DecodeAhead()
-    {
-        ForgetDecodedAhead();
-        _decodesAgain = true;
-        StartDecoding();
-    }
-
-    /// <summary>Before the new scene's first drawing.</summary>
-    public void DecodeAheadAgain()
-    {
-        if (_decodesAgain)
-            StartDecoding();
-        _decodesAgain = false;
-    }
-
-    private void StartDecoding()
-    {
-        if (Device is not { } device)
-            return;
-
-        foreach (var renderer in Scenes.FindAll<Renderer>())
-        {
-            if (!renderer.Enabled)
-                continue;
-            if (renderer is SpriteRenderer { Sprite.Texture: { } sprite })
-                DecodeAhead(sprite, device);
-            if (renderer is UIImage { Sprite.Texture: { } image })
-                DecodeAhead(image, device);
-            if (renderer.SharedMaterial is not { } material)
-                continue;
-
-            foreach (var property in material.Shader.Properties)
-            {
-                if (property.Type == ShaderPropertyType.Texture)
-                    DecodeAhead(
-                        renderer.PropertiesIfAny?.GetTexture(property.Id) ?? material.GetTexture(property.Id),
-                        device
-                    );
-            }
-        }
-    }
-
-    private void DecodeAhead(Texture? texture, IGraphicsDevice device)
-    {
-        if (texture is Texture2D picture && picture.DecodeAhead(device))
-            _decodedAhead.Add(picture);
-    }
-
-    /// <summary>Once the new scene has been drawn, whatever it has not drawn waits for its first drawing.</summary>
-    public void ForgetDecodedAhead()
-    {
-        foreach (var texture in _decodedAhead)
-            texture.ForgetDecodedAhead();
-        _decodedAhead.Clear();
-    }
-
-    public void UnloadUnusedImages()
-    {
-        foreach (var texture in LoadedImages.ToArray())
-            texture.UnloadIfUnused();
     }
 }

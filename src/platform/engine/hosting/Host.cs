@@ -131,7 +131,7 @@ public sealed class Host : IDisposable
         IsQuitting = true;
         _world.Notify(static component => component.OnQuit());
         _world.DestroyRoots(includingPersistent: true);
-        Find<GraphicsState>()?.ForgetDecodedAhead();
+        Find<GraphicsState>()?.Pictures.ReleaseUndrawn();
         _state.Dispose();
     }
 

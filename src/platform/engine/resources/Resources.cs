@@ -61,7 +61,7 @@ public static class Resources
     {
         foreach (var resource in Host.Current.Get<Cache>().Loaded.Values)
             (resource as IUnloadable)?.UnloadIfUnused();
-        GraphicsState.Current.UnloadUnusedImages();
+        GraphicsState.Current.Pictures.UnloadUnused();
     }
 
     private static ResourceEntry? FindData(string path, Type type)

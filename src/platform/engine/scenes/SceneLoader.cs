@@ -34,7 +34,7 @@ internal sealed class SceneLoader
         ActiveIndex = index;
         Host.Current.Get<Clock>().MarkSceneStart();
         World.Current.AuthorScene(Scenes.All[index].Build);
-        GraphicsState.Current.DecodeAhead();
+        GraphicsState.Current.Pictures.Request();
         Log.Info($"Scene loaded: {Scenes.ActiveName}");
         Log.Guard(Loaded);
         if (isFirst)

@@ -18,7 +18,7 @@ internal sealed class FrameRenderer
         if (!_state.IsSkippingFrame)
         {
             _state.FrameSerial++;
-            _state.DecodeAheadAgain();
+            _state.Pictures.RequestAgain();
         }
         SortCameras();
         foreach (var camera in _cameras)
@@ -33,7 +33,7 @@ internal sealed class FrameRenderer
         _state.View = _state.ViewOf(null);
         Host.Current.Find<ScreenViews>()?.Draw();
         if (!_state.IsSkippingFrame)
-            _state.ForgetDecodedAhead();
+            _state.Pictures.ReleaseUndrawn();
         _state.IsSkippingFrame = false;
         _state.Temporaries.EndFrame();
     }

@@ -67,6 +67,9 @@ public sealed partial class Texture2D
 
     public byte[] EncodePng() => State.Codec.EncodePng(Width, Height, GetPixels32());
 
+    /// <summary>Whether the texture is on the device, for <see cref="ScenePictures"/>.</summary>
+    internal bool IsOnDevice => OnDevice is not null;
+
     internal void UnloadIfUnused()
     {
         if (_image is null || _image.LastDrawnInScene == State.SceneSerial)
@@ -74,14 +77,19 @@ public sealed partial class Texture2D
 
         _pixels = null;
         LeaveDevice();
-        State.LoadedImages.Remove(this);
+        State.Pictures.Unloaded(this);
+    }
+
+    internal void LeaveDeviceIfIdle()
+    {
+        if (_image is not null && State.FrameSerial - _image.LastDrawnInFrame > FramesUntilIdle)
+            LeaveDevice();
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        _image?.ForgetAhead();
-        State.LoadedImages.Remove(this);
+        State.Pictures.Release(this);
     }
 
     private Color32[]? ReadImage()
@@ -114,11 +122,7 @@ public sealed partial class Texture2D
             return;
 
         LeaveDevice();
-        foreach (var other in State.LoadedImages)
-        {
-            if (State.FrameSerial - other._image!.LastDrawnInFrame > FramesUntilIdle)
-                other.LeaveDevice();
-        }
+        State.Pictures.LeaveDeviceIfIdle();
         image.IsHalfOnDevice = wantsHalf;
         UploadImage(device, image);
     }
@@ -126,21 +130,21 @@ public sealed partial class Texture2D
     private void UploadImage(IGraphicsDevice device, Image image) =>
         TryLoad(() =>
         {
-            if (image is Packed { Ahead: { } ahead } inflated && ahead.IsHalf == image.IsHalfOnDevice)
+            if (image is Packed packed)
             {
-                inflated.Ahead = null;
-                // Never a longer wait than inflating it here would take.
-                TakeOnDevice(device, ahead.Pixels.GetAwaiter().GetResult(), PixelLayout.Bgra);
-            }
-            else if (image is Packed packed)
-            {
-                packed.ForgetAhead();
+                if (State.Pictures.Take(this, variant: image.IsHalfOnDevice) is { } ahead)
+                {
+                    TakeOnDevice(device, ahead, PixelLayout.Bgra);
+                    return;
+                }
                 using var file = new PackedImage(image.IsHalfOnDevice ? packed.HalfFile : packed.File);
                 file.WriteTo(OnDevice = device.CreateTexture(file.Width, file.Height));
             }
             else if (image is Encoded encoded)
             {
-                var decoded = encoded.TakeAhead(IsData) ?? State.Codec.Decode(encoded.Read(), premultiply: !IsData);
+                var decoded =
+                    State.Pictures.Take(this, variant: IsData)
+                    ?? State.Codec.Decode(encoded.Read(), premultiply: !IsData);
                 TakeOnDevice(device, decoded, PixelLayout.Rgba);
             }
         });
@@ -162,7 +166,7 @@ public sealed partial class Texture2D
     private void TryLoad(Action load)
     {
         if (this.Exists())
-            State.LoadedImages.Add(this);
+            State.Pictures.Add(this);
         try
         {
             load();
@@ -175,25 +179,35 @@ public sealed partial class Texture2D
     }
 
     /// <summary>
-    /// Starts inflating or decoding the file of a picture that is not on the device on another thread, so that its first
-    /// drawing has only to copy it there. Returns whether it started. One that is on the device already stays there for
-    /// the new scene, as if it had drawn it.
+    /// Whether the file of a picture that is not on the device is to be read ahead for the new scene. One that is on the
+    /// device already stays there for it, as if it had drawn it.
     /// </summary>
-    internal bool DecodeAhead(IGraphicsDevice device)
+    internal bool IsWantedAhead(IGraphicsDevice device)
     {
-        if (_image is not null && OnDevice is not null)
-            _image.LastDrawnInScene = State.SceneSerial;
-        if (OnDevice is not null)
+        if (_image is null)
             return false;
+        if (OnDevice is null)
+            return true;
 
-        if (_image is Encoded { Ahead: null } encoded)
+        _image.LastDrawnInScene = State.SceneSerial;
+        return false;
+    }
+
+    /// <summary>
+    /// How to inflate or decode the picture's file on another thread, so that its first drawing has only to copy it to the
+    /// device; null if it cannot be read, which its first drawing says.
+    /// </summary>
+    internal ScenePictures.Start? ReadAhead(IGraphicsDevice device)
+    {
+        if (OnDevice is not null)
+            return null;
+        if (_image is Encoded encoded)
         {
             var (codec, premultiply) = (State.Codec, !IsData);
-            encoded.Ahead = new(IsData, Task.Run(() => codec.Decode(encoded.Read(), premultiply)));
-            return true;
+            return new(IsData, () => codec.Decode(encoded.Read(), premultiply));
         }
-        if (_image is not Packed { Ahead: null } packed)
-            return false;
+        if (_image is not Packed packed)
+            return null;
 
         var isHalf = WantsHalf(device);
         PackedImage image;
@@ -203,32 +217,25 @@ public sealed partial class Texture2D
         }
         catch (Exception exception) when (SafeFile.IsFileError(exception) || exception is InvalidDataException)
         {
-            // The first drawing says so.
-            return false;
+            return null;
         }
-
-        packed.Ahead = new(
+        return new(
             isHalf,
-            Task.Run(() =>
+            () =>
             {
                 using (image)
                     return image.ReadStored();
-            })
+            }
         );
-        return true;
     }
-
-    /// <summary>Lets go of what <see cref="DecodeAhead"/> made ready, if it has not been drawn.</summary>
-    internal void ForgetDecodedAhead() => _image?.ForgetAhead();
 
     private bool WantsHalf(IGraphicsDevice device) => State.ScreenSize.Y * device.ScreenScale <= TallestSmallWindow;
 
     /// <summary>Once code has changed the pixels, the file can no longer bring them back.</summary>
     private void ForgetImage()
     {
-        _image?.ForgetAhead();
         _image = null;
-        State.LoadedImages.Remove(this);
+        State.Pictures.Release(this);
     }
 
     private abstract record Image
@@ -238,65 +245,9 @@ public sealed partial class Texture2D
         public int LastDrawnInScene { get; set; } = -1;
 
         public int LastDrawnInFrame { get; set; }
-
-        public abstract void ForgetAhead();
-
-        /// <summary>The decoded pixels lie outside the managed heap, and stay taken until they are given back.</summary>
-        protected static void Release(Task<IDecodedImage> picture) =>
-            picture.ContinueWith(
-                static decoding =>
-                {
-                    if (decoding.IsCompletedSuccessfully)
-                        decoding.Result.Dispose();
-                    else
-                        _ = decoding.Exception;
-                },
-                TaskScheduler.Default
-            );
     }
 
-    private sealed record Encoded(Func<byte[]> Read) : Image
-    {
-        /// <param name="IsData">Whether it was decoded as data, which is left as the file keeps it, or premultiplied.</param>
-        public (bool IsData, Task<IDecodedImage> Picture)? Ahead { get; set; }
+    private sealed record Encoded(Func<byte[]> Read) : Image;
 
-        /// <summary>
-        /// What was decoded ahead, if it was decoded as it is now wanted; otherwise it goes, and null comes back. An error
-        /// that the decoding met is thrown here.
-        /// </summary>
-        public IDecodedImage? TakeAhead(bool isData)
-        {
-            if (Ahead is not (var wasData, var picture))
-                return null;
-
-            Ahead = null;
-            if (wasData == isData)
-                return picture.GetAwaiter().GetResult();
-            Release(picture);
-            return null;
-        }
-
-        public override void ForgetAhead()
-        {
-            if (Ahead is (_, var picture))
-                Release(picture);
-            Ahead = null;
-        }
-    }
-
-    private sealed record Packed(string File, string HalfFile) : Image
-    {
-        public Inflated? Ahead { get; set; }
-
-        /// <summary>An error that the inflating met is left to the first drawing, which meets it again.</summary>
-        public override void ForgetAhead()
-        {
-            if (Ahead is { } ahead)
-                Release(ahead.Pixels);
-            Ahead = null;
-        }
-    }
-
-    /// <param name="Pixels">The pixels as the file keeps them.</param>
-    private sealed record Inflated(bool IsHalf, Task<IDecodedImage> Pixels);
+    private sealed record Packed(string File, string HalfFile) : Image;
 }

@@ -1,0 +1,206 @@
+namespace Velk.Platform;
+
+/// <summary>
+/// Where a picture from a file is in its life, as <see cref="ScenePictures"/> follows it from the scene that shows it to
+/// the device and away again.
+/// </summary>
+internal enum PictureStage
+{
+    /// <summary>Neither on the device nor on its way there; its file brings it back when it is next drawn.</summary>
+    Released,
+
+    /// <summary>A scene that shows it has loaded, and its reading has still to start.</summary>
+    Requested,
+
+    /// <summary>Its file is being read on a worker, into the system allocator's memory.</summary>
+    Decoding,
+
+    /// <summary>Its pixels wait, read whole, for its first drawing to copy them to the device.</summary>
+    Ready,
+
+    /// <summary>The device holds it, and its pixels read ahead are freed.</summary>
+    OnDevice,
+}
+
+/// <summary>
+/// The one owner of the pictures from files that a host has loaded, and of the pixels read ahead for a scene that shows
+/// them. A picture's life:
+/// <list type="number">
+/// <item><b>Requested.</b> A scene loads (<see cref="Request"/>); what its renderers show is gathered, and what stays on the
+/// device for it is marked as drawn in it. Its objects' starts may show more, which its first drawing gathers
+/// (<see cref="RequestAgain"/>).</item>
+/// <item><b>Decoding.</b> Each requested picture that is not on the device is read on a worker, a packed page whole into
+/// <see cref="NativePixels"/>, an encoded picture through the codec.</item>
+/// <item><b>Ready</b>, then <b>on the device.</b> Its first drawing takes the pixels (<see cref="Take"/>), waiting for the
+/// worker if need be, and hands them to the device, which frees them once copied (or once it has made smaller levels
+/// from them on a worker of its own).</item>
+/// <item><b>Released.</b> Pixels read ahead that the scene's first frame did not draw, or whose texture was changed or
+/// destroyed, are freed as soon as their worker is done (<see cref="ReleaseUndrawn"/>, <see cref="Release"/>). A
+/// picture that a later scene does not show leaves the device, and its file brings it back when it is next drawn.</item>
+/// </list>
+/// </summary>
+internal sealed class ScenePictures
+{
+    private readonly GraphicsState _state;
+
+    /// <summary>The textures that hold pixels, on the device or readable, which their files can bring back.</summary>
+    private readonly HashSet<Texture2D> _loaded = [];
+
+    private readonly List<Texture2D> _requested = [];
+    private readonly Dictionary<Texture2D, Reading> _ahead = [];
+    private bool _looksAgain;
+
+    public ScenePictures(GraphicsState state) => _state = state;
+
+    /// <summary>The textures that hold pixels which their files can bring back.</summary>
+    public IReadOnlyCollection<Texture2D> Loaded => _loaded;
+
+    public PictureStage StageOf(Texture2D texture) =>
+        _ahead.TryGetValue(texture, out var reading)
+            ? reading.Pixels.IsCompleted
+                ? PictureStage.Ready
+                : PictureStage.Decoding
+            : _requested.Contains(texture)
+                ? PictureStage.Requested
+                : _loaded.Contains(texture) && texture.IsOnDevice
+                    ? PictureStage.OnDevice
+                    : PictureStage.Released;
+
+    /// <summary>
+    /// As a new scene loads, while its objects start and its first frame begins: starts reading the pictures that it shows,
+    /// side by side on other threads.
+    /// </summary>
+    public void Request()
+    {
+        ReleaseUndrawn();
+        if (_state.Device is not { } device)
+            return;
+
+        Gather(device);
+        StartReading(device);
+        _looksAgain = true;
+    }
+
+    /// <summary>Before the new scene's first drawing, for the pictures that its objects showed as they started.</summary>
+    public void RequestAgain()
+    {
+        if (!_looksAgain || _state.Device is not { } device)
+            return;
+
+        _looksAgain = false;
+        Gather(device);
+        StartReading(device);
+    }
+
+    /// <summary>
+    /// The pixels read ahead for the texture, if they were read as <paramref name="variant"/> says they are now wanted (at
+    /// half size, or as data); otherwise they go, and null comes back. Waits for the worker, which is never a longer wait
+    /// than reading them here would take, and throws the error that it met.
+    /// </summary>
+    public IDecodedImage? Take(Texture2D texture, bool variant)
+    {
+        if (!_ahead.Remove(texture, out var reading))
+            return null;
+        if (reading.Variant == variant)
+            return reading.Pixels.GetAwaiter().GetResult();
+
+        Free(reading.Pixels);
+        return null;
+    }
+
+    /// <summary>Once the texture has been given pixels of its own, or destroyed, its file has nothing more to give it.</summary>
+    public void Release(Texture2D texture)
+    {
+        _requested.Remove(texture);
+        if (_ahead.Remove(texture, out var reading))
+            Free(reading.Pixels);
+        _loaded.Remove(texture);
+    }
+
+    /// <summary>Now that its pixels come from its file, the texture may be let go when no scene draws it.</summary>
+    public void Add(Texture2D texture) => _loaded.Add(texture);
+
+    /// <summary>It holds no pixels now; what is read ahead for it, a scene wants.</summary>
+    public void Unloaded(Texture2D texture) => _loaded.Remove(texture);
+
+    /// <summary>Once the new scene has been drawn, whatever it has not drawn waits for its first drawing.</summary>
+    public void ReleaseUndrawn()
+    {
+        _looksAgain = false;
+        _requested.Clear();
+        foreach (var reading in _ahead.Values)
+            Free(reading.Pixels);
+        _ahead.Clear();
+    }
+
+    public void UnloadUnused()
+    {
+        foreach (var texture in _loaded.ToArray())
+            texture.UnloadIfUnused();
+    }
+
+    /// <summary>Makes room on the device for a picture that arrives, from those that have not been drawn for a while.</summary>
+    public void LeaveDeviceIfIdle()
+    {
+        foreach (var texture in _loaded)
+            texture.LeaveDeviceIfIdle();
+    }
+
+    private void Gather(IGraphicsDevice device)
+    {
+        foreach (var renderer in Scenes.FindAll<Renderer>())
+        {
+            if (!renderer.Enabled)
+                continue;
+            if (renderer is SpriteRenderer { Sprite.Texture: { } sprite })
+                Want(sprite, device);
+            if (renderer is UIImage { Sprite.Texture: { } image })
+                Want(image, device);
+            if (renderer.SharedMaterial is not { } material)
+                continue;
+
+            foreach (var property in material.Shader.Properties)
+            {
+                if (property.Type == ShaderPropertyType.Texture)
+                    Want(renderer.PropertiesIfAny?.GetTexture(property.Id) ?? material.GetTexture(property.Id), device);
+            }
+        }
+    }
+
+    private void Want(Texture? texture, IGraphicsDevice device)
+    {
+        if (texture is Texture2D picture && !_ahead.ContainsKey(picture) && picture.IsWantedAhead(device))
+            _requested.Add(picture);
+    }
+
+    private void StartReading(IGraphicsDevice device)
+    {
+        foreach (var texture in _requested)
+        {
+            if (_ahead.ContainsKey(texture) || texture.ReadAhead(device) is not { } reading)
+                continue;
+            _ahead[texture] = new(reading.Variant, Task.Run(reading.Read));
+        }
+        _requested.Clear();
+    }
+
+    /// <summary>The pixels lie outside the managed heap, and stay taken until they are given back.</summary>
+    private static void Free(Task<IDecodedImage> pixels) =>
+        pixels.ContinueWith(
+            static reading =>
+            {
+                // An error that the reading met is left to the first drawing, which meets it again.
+                if (reading.IsCompletedSuccessfully)
+                    reading.Result.Dispose();
+                else
+                    _ = reading.Exception;
+            },
+            TaskScheduler.Default
+        );
+
+    /// <summary>How a texture's pixels are read on a worker.</summary>
+    /// <param name="Variant">What <see cref="Take"/> is asked for: half size for a packed page, data for a picture.</param>
+    public readonly record struct Start(bool Variant, Func<IDecodedImage> Read);
+
+    private sealed record Reading(bool Variant, Task<IDecodedImage> Pixels);
+}
