@@ -29,6 +29,8 @@ internal enum PictureStage
 /// <item><b>Requested.</b> A scene loads (<see cref="Request"/>); what its renderers show is gathered, and what stays on the
 /// device for it is marked as drawn in it. Its objects' starts may show more, which its first drawing gathers
 /// (<see cref="RequestAgain"/>).</item>
+/// <item>Before any file is read, the pictures of the scene that has gone leave the device and the managed heap, so that
+/// a scene change never holds the old scene's pictures and the new one's at once.</item>
 /// <item><b>Decoding.</b> Each requested picture that is not on the device is read on a worker, a packed page whole into
 /// <see cref="NativePixels"/>, an encoded picture through the codec.</item>
 /// <item><b>Ready</b>, then <b>on the device.</b> Its first drawing takes the pixels (<see cref="Take"/>), waiting for the
@@ -67,8 +69,8 @@ internal sealed class ScenePictures
                     : PictureStage.Released;
 
     /// <summary>
-    /// As a new scene loads, while its objects start and its first frame begins: starts reading the pictures that it shows,
-    /// side by side on other threads.
+    /// As a new scene loads, while its objects start and its first frame begins: lets the old scene's pictures go, and
+    /// starts reading the new one's, side by side on other threads.
     /// </summary>
     public void Request()
     {
@@ -77,6 +79,9 @@ internal sealed class ScenePictures
             return;
 
         Gather(device);
+        // The old scene's pictures would otherwise stay on the device, and in the heap, beside the new scene's pages
+        // until its objects let them go; a picture that the new scene shows was marked as drawn in it, and stays.
+        UnloadUnused();
         StartReading(device);
         _looksAgain = true;
     }

@@ -186,6 +186,72 @@ public sealed class TextureTests
     }
 
     [Fact]
+    public void ASceneChangeLetsTheOldScenesPicturesGoBeforeTheNewOnesAreReadAndKeepsWhatBothShow()
+    {
+        var device = new CountingDevice();
+        Texture2D old = null!,
+            shared = null!,
+            fresh = null!,
+            hidden = null!;
+        SceneDefinition[] scenes =
+        [
+            new("Empty", () => Camera.CreateMain(Color.Black)),
+            new("Old", () => Show(old, shared)),
+            new(
+                "New",
+                () =>
+                {
+                    Show(shared, fresh, hidden);
+                    // Shown as the scene loads, and hidden by its objects' starts, before its first frame.
+                    _ = new SceneObject("Hider").With(new HidesAsItStarts());
+                }
+            ),
+        ];
+        using var host = new TestHost(
+            options => options with { Scenes = scenes },
+            engine => engine.Provide<IGraphicsDevice>(device)
+        );
+        (old, shared, fresh, hidden) = (
+            Packed(host, "old", 4),
+            Packed(host, "shared", 6),
+            Packed(host, "fresh", 8),
+            Packed(host, "hidden", 10)
+        );
+        var pictures = GraphicsState.Current.Pictures;
+        Scenes.Load(1);
+        host.Step(2);
+        var sharedOnDevice = device.Textures.Single(texture => texture.Width == 3);
+
+        PictureStage[]? asNewLoads = null;
+        Scenes.Loaded += () => asNewLoads = [.. new[] { old, shared, fresh, hidden }.Select(pictures.StageOf)];
+        Scenes.Load(2);
+        host.Step();
+
+        // The pages of the new scene are being read, and the old scene's are no longer beside them.
+        Assert.Equal(PictureStage.Released, asNewLoads![0]);
+        Assert.Equal(PictureStage.OnDevice, asNewLoads[1]);
+        Assert.All(
+            asNewLoads[2..],
+            stage => Assert.Contains(stage, new[] { PictureStage.Decoding, PictureStage.Ready })
+        );
+
+        host.Step();
+        Assert.Equal(
+            [PictureStage.Released, PictureStage.OnDevice, PictureStage.OnDevice, PictureStage.Released],
+            new[] { old, shared, fresh, hidden }.Select(pictures.StageOf)
+        );
+        Assert.Same(sharedOnDevice, device.Textures.Single(texture => texture.Width == 3));
+        Assert.Equal([3, 4], device.Textures.Select(texture => texture.Width).Order());
+
+        static void Show(params Texture2D[] textures)
+        {
+            Camera.CreateMain(Color.Black);
+            foreach (var texture in textures)
+                Place(Color.White).Sprite = new(texture);
+        }
+    }
+
+    [Fact]
     public void AnIdleImageMakesRoomForANewOneAndComesBack()
     {
         var device = new CountingDevice();
@@ -406,6 +472,15 @@ public sealed class TextureTests
     private sealed class CleansUpAsItStarts : Component
     {
         protected internal override void OnStart() => Resources.UnloadUnused();
+    }
+
+    private sealed class HidesAsItStarts : Component
+    {
+        protected internal override void OnStart()
+        {
+            foreach (var renderer in Scenes.FindAll<SpriteRenderer>())
+                renderer.Enabled &= renderer.Sprite?.Texture.Width != 10;
+        }
     }
 
     /// <summary>Transparent but for a red pixel at the bottom left.</summary>
