@@ -177,6 +177,7 @@ internal sealed partial class ScreenCommands
         return true;
     }
 
+    /// <summary>
     /// A piece of the command <see cref="Now"/>, paired with <see cref="Before"/>, that has crept within
     /// <see cref="Where"/>; none once it is to be drawn where it is.
     /// </summary>

@@ -116,18 +116,18 @@ internal sealed partial class ScreenCommands
             if (AddMovedPieces(before, fromBefore + i, now, fromNow + i, differences, still))
                 continue;
             var (was, isNow) = (before[fromBefore + i].Touched, now[fromNow + i].Touched);
-            differences.Add(was);
-            differences.Add(isNow);
+            before.AddOutline(differences, fromBefore + i);
+            now.AddOutline(differences, fromNow + i);
             now._redrawn.Add(new(fromBefore + i, 0, before[fromBefore + i].VertexCount, was.Union(isNow)));
         }
         for (var i = fromBefore + paired; i < toBefore; i++)
         {
-            differences.Add(before[i].Touched);
+            before.AddOutline(differences, i);
             now._redrawn.Add(new(i, 0, before[i].VertexCount, before[i].Touched));
         }
         for (var i = fromNow + paired; i < toNow; i++)
         {
-            differences.Add(now[i].Touched);
+            now.AddOutline(differences, i);
             now._redrawn.Add(new(-1, 0, now[i].VertexCount, now[i].Touched));
         }
     }
@@ -165,7 +165,7 @@ internal sealed partial class ScreenCommands
 
         var verticesBefore = before.Vertices(a);
         var verticesNow = now.Vertices(b);
-        var (low, high) = (int.MaxValue, -1);
+        var (low, high, start) = (int.MaxValue, -1, 0);
         for (var i = 0; i <= indices.Length; i += corners)
         {
             var (least, most) = (int.MaxValue, -1);
@@ -189,12 +189,12 @@ internal sealed partial class ScreenCommands
                         now._crept.Add(new(indexBefore, indexNow, piece, count, from.Union(to)));
                     else
                     {
-                        differences.Add(from);
-                        differences.Add(to);
+                        before.AddOutline(differences, a, indices[start..i], from);
+                        now.AddOutline(differences, b, indices[start..i], to);
                         now._redrawn.Add(new(indexBefore, piece, count, from.Union(to)));
                     }
                 }
-                (low, high) = (least, most);
+                (low, high, start) = (least, most, i);
             }
             else
                 (low, high) = (Math.Min(low, least), Math.Max(high, most));

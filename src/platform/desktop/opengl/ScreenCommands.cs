@@ -16,7 +16,8 @@ namespace Velk.Platform.Desktop;
 /// the whole window when nothing is known to be shown or some commands were drawn early, and otherwise asks
 /// <see cref="AddDifferences"/> (ScreenCommands.Differences.cs) where this list differs from the one shown: commands
 /// alike at both ends are passed over, the rest matched in order, and of a batch that kept its counts only the
-/// pieces that moved are added.</item>
+/// pieces that moved are added. <see cref="AddOutline(List{PixelBox}, int)"/> (ScreenCommands.Outlines.cs) adds
+/// what each can touch: its box, or for a tall one, a box for each band of rows, as wide as it reaches there.</item>
 /// <item>Pieces that only crept are noted rather than added, and those that lie against what is drawn again are
 /// added after all (ScreenCommands.Creep.cs).</item>
 /// <item><see cref="Merge"/> (ScreenCommands.Merging.cs) joins the boxes down to <c>GlDevice.MostBoxes</c>, and
@@ -284,7 +285,6 @@ internal sealed partial class ScreenCommands
             && Indices(a).SequenceEqual(other.Indices(b));
     }
 
-    /// <summary>
     /// <summary>A texture is told apart by its serial and the version of its pixels, never by the object.</summary>
     private readonly record struct Uniform(UniformValue Value, TextureUse Texture)
     {

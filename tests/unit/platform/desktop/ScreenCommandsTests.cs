@@ -175,6 +175,33 @@ public sealed class ScreenCommandsTests
     }
 
     [Fact]
+    public void ATallPieceThatMovesIsDrawnAgainInBandsThatFollowItsSlope()
+    {
+        // A square turned on its corner, about 85 pixels high and centred at (100, 50), moves two pixels across.
+        static ScreenCommands Diamond(float across) =>
+            Frame([new(47.8f + across * 0.7071f, -51.2f - across * 0.7071f), new(150, 150)], side: 60, turn: 45);
+        var differences = Redrawn(Diamond(0), Diamond(2));
+
+        var seen = string.Join(", ", differences);
+        for (var y = 0; y < Screen.Top; y++)
+        {
+            for (var x = 0; x < Screen.Right; x++)
+            {
+                var centre = new Vector2(x + 0.5f, y + 0.5f);
+                var isCovered =
+                    Math.Min(
+                        Math.Abs(centre.X - 100) + Math.Abs(centre.Y - 50),
+                        Math.Abs(centre.X - 102) + Math.Abs(centre.Y - 50)
+                    ) <= 42.4f;
+                Assert.True(!isCovered || IsIn(differences, centre), $"{centre} in {seen}");
+            }
+        }
+        // The corners of its box, which it never touches.
+        foreach (var corner in (ReadOnlySpan<Vector2>)[new(60, 10), new(142, 10), new(60, 90), new(142, 90)])
+            Assert.False(IsIn(differences, corner), $"{corner} in {seen}");
+    }
+
+    [Fact]
     public void ManyBoxesAreJoinedIntoFewThatCoverThemAll()
     {
         var given = Enumerable

@@ -150,6 +150,41 @@ public sealed class ScreenRedrawTests
         }
     }
 
+    [Fact]
+    public void ATallTurnedSquareThatMovesBesideAnotherShowsBothAsTheyAreNow()
+    {
+        // Tall enough to be drawn again in bands; the green square lies in a corner of its box that it never touches.
+        Color32[] shown;
+        using (var host = Stage())
+        {
+            var (red, _) = Scene(Left);
+            host.Capture();
+            Place(Color.White, -Corner).Owner.LocalScale = new(0.1f);
+            Assert.True(host.Offscreen.Draw());
+            for (var frame = 1; frame <= 6; frame++)
+            {
+                red.Owner.Position = Left + new Vector3(frame * 30, frame * -20, 0);
+                Assert.True(host.Offscreen.Draw());
+            }
+            shown = host.Capture().Pixels;
+        }
+
+        using (var host = Stage())
+        {
+            Scene(Left + new Vector3(180, -120, 0));
+            Place(Color.White, -Corner).Owner.LocalScale = new(0.1f);
+            Assert.Equal(host.Capture().Pixels, shown);
+        }
+
+        static (SpriteRenderer Red, SpriteRenderer Green) Scene(Vector3 at)
+        {
+            var red = Place(Red, at);
+            red.Owner.LocalScale = new(4);
+            red.Owner.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, float.Pi / 4);
+            return (red, Place(Green, Left + new Vector3(-400, -400, 0)));
+        }
+    }
+
     private static void Darken(Texture texture)
     {
         var pixels = (Texture2D)texture;
