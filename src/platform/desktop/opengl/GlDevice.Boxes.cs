@@ -5,15 +5,19 @@ namespace Velk.Platform.Desktop;
 internal sealed partial class GlDevice
 {
     /// <summary>
-    /// More boxes cost more passes over the commands; fewer draw more pixels that did not change. The value came with
-    /// the first redraw in boxes and has not been measured against others.
+    /// More boxes cost more passes over the commands; fewer draw more pixels that did not change. Measured at rest in
+    /// turns with 24 and 32: the joining seldom stops at this count, for it first joins every pair whose union costs no
+    /// more than both, and only the bucket and catch end at twelve in most frames. There the boxes drawn covered 13,
+    /// 11 and 9% more pixels than those before joining, and the fragments for each changed pixel were 3.07 to 3.17 on
+    /// the bucket and 4.48 to 4.90 on catch, with no order between the three.
     /// </summary>
     private const int MostBoxes = 12;
 
     /// <summary>
     /// Above this share of the picture, one pass over all of it costs less than several over its parts, and a frame
-    /// drawn whole needs no copy of boxes to the window and shows every crept piece where it is. Like
-    /// <see cref="MostBoxes"/>, it was set with the first redraw in boxes and not measured.
+    /// drawn whole needs no copy of boxes to the window and shows every crept piece where it is. It was set with the
+    /// first redraw in boxes and not measured against others: at rest it is seldom reached, in a few frames of 120 on
+    /// the menu and none on the round's screens, but in the fireworks' show, in 60 of 120.
     /// </summary>
     private const float MostPartial = 0.75f;
 
@@ -39,6 +43,12 @@ internal sealed partial class GlDevice
     /// <summary>
     /// Finds the boxes that the frame draws again: all of the window, or where its commands differ from those shown.
     /// </summary>
+    /// <remarks>
+    /// Comparing the commands and joining the boxes took 0.05 ms a frame on blots and tracing at rest, 0.1 to 0.2 on
+    /// the round's other screens and 0.2 to 0.46 on the menu; and 0.32 ms in the fireworks' show, where half the frames
+    /// are drawn whole after all. So the comparison is made in every frame that may be drawn in boxes: a rule to pass
+    /// it over where it ends in a whole frame would spare less than a round's cores at rest can show.
+    /// </remarks>
     private void DecideBoxes()
     {
         _boxes.Clear();
