@@ -12,7 +12,8 @@ internal sealed class Backdrop(GlDevice device)
 {
     /// <summary>
     /// Frames for which the first commands must stand still before their picture is drawn, which costs a whole
-    /// background: one that changes every few frames, as a slow fade does, would cost more than it spares.
+    /// background: one that changes every few frames, as a slow fade does, would cost more than it spares. The count
+    /// came with the kept picture and has not been measured against others.
     /// </summary>
     public const int FramesStill = 8;
 

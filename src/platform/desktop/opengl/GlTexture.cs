@@ -458,11 +458,10 @@ internal sealed unsafe class GlTexture : IDeviceTexture
 
     private delegate Span<Color32> PixelRoom();
 
-    /// <summary>A smaller level of the picture, in pixels rented from the pool.</summary>
     /// <summary>
-    /// Pixels in the system allocator's memory, which it has again the moment they are freed: in the managed heap, those
-    /// made as a scene loads lingered until a full collection, which a scene at rest never makes, and pooled, they stayed
-    /// for good, a set for each worker that had given some back.
+    /// A smaller level of the picture, in pixels in the system allocator's memory, which it has again the moment they
+    /// are freed: in the managed heap, those made as a scene loads lingered until a full collection, which a scene at
+    /// rest never makes, and pooled, they stayed for good, a set for each worker that had given some back.
     /// </summary>
     private readonly record struct Level(int Width, int Height, nint Address)
     {

@@ -7,8 +7,9 @@ internal sealed partial class ScreenCommands
     /// <summary>
     /// Beyond this many vertices on either side, a crept piece that overlaps what is drawn again is drawn where it is
     /// unasked: comparing their corners would cost more than drawing it. A sprite has at most
-    /// <see cref="SpriteOutlines.MostCorners"/> corners on its outline, so every sprite's corners are compared, with
-    /// room to spare; 64 also bounds the corners held on the stack. Not measured.
+    /// <see cref="SpriteOutlines.MostCorners"/> corners on its outline, and four more where its rectangle cuts it, so
+    /// every sprite's corners are compared, with room to spare; 64 also bounds the corners held on the stack. Not
+    /// measured.
     /// </summary>
     private const int MostCornersCompared = 64;
 

@@ -12,7 +12,10 @@ internal sealed partial class ScreenCommands
     /// </summary>
     private const int Band = 32;
 
-    /// <summary>A box no taller than two bands is added whole, since it could be cut in one place at most.</summary>
+    /// <summary>
+    /// A box no taller than two bands is added whole, since it could be cut in one place at most, which would spare
+    /// little and give the joining one more box. Reasoned so, and not measured apart from <see cref="Band"/>.
+    /// </summary>
     private const int LeastBanded = 2 * Band;
 
     /// <summary>The corners of the triangles being banded, in pixels; kept for the next frame.</summary>

@@ -14,11 +14,12 @@ namespace Velk.Platform.Desktop;
 /// and <see cref="AddDraw"/> (this file), with the pixels that it can touch and its hash.</item>
 /// <item><c>GlDevice.EndFrame</c> (GlDevice.cs) calls <c>GlDevice.DecideBoxes</c> (GlDevice.Boxes.cs), which takes
 /// the whole window when nothing is known to be shown or some commands were drawn early, and otherwise asks
-/// <see cref="AddDifferences"/> (ScreenCommands.Differences.cs) where this list differs from the one shown: commands
-/// alike at both ends are passed over, the rest matched in order, and of a batch that kept its counts only the
+/// <see cref="AddDifferences"/> (ScreenCommands.Differences.cs) where this list differs from the one shown: the same
+/// commands at both ends are passed over, the rest matched in order, and of a batch that kept its counts only the
 /// pieces that moved are added. <see cref="AddOutline(List{PixelBox}, int)"/> (ScreenCommands.Outlines.cs) adds
 /// what each can touch: its box, or for a tall one, a box for each band of rows, as wide as it reaches there.</item>
-/// <item>Pieces that only crept are noted rather than added, and those that lie against what is drawn again are
+/// <item>On a software renderer, in up to <c>GlDevice.MostFramesHeld</c> frames in a row, pieces that only crept by
+/// less than <c>GlDevice.Creep</c> are noted rather than added, and those that lie against what is drawn again are
 /// added after all (ScreenCommands.Creep.cs).</item>
 /// <item><see cref="Merge"/> (ScreenCommands.Merging.cs) joins the boxes down to <c>GlDevice.MostBoxes</c>, and
 /// <c>DecideBoxes</c> takes the whole window when they cover more than <c>GlDevice.MostPartial</c> of it.</item>
