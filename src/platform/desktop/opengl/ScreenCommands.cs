@@ -23,10 +23,11 @@ namespace Velk.Platform.Desktop;
 /// added after all (ScreenCommands.Creep.cs).</item>
 /// <item><see cref="Merge"/> (ScreenCommands.Merging.cs) joins the boxes down to <c>GlDevice.MostBoxes</c>, and
 /// <c>DecideBoxes</c> takes the whole window when they cover more than <c>GlDevice.MostPartial</c> of it.</item>
-/// <item>Back in <c>EndFrame</c>, a frame drawn in boxes first has <see cref="PutBackCrept"/> put the crept pieces
-/// where they were drawn, then <c>GlDevice.DrawScreen</c> draws each box: on a software renderer it copies the
-/// kept picture of the background's commands (Backdrop.cs) in place of drawing them, and then draws the commands
-/// after them that touch the box. <c>GlDevice.Present</c> hands the same boxes to the way the window shows a frame
+/// <item>Back in <c>EndFrame</c>, a frame is drawn whole after all where what it draws on does not hold the last
+/// frame's picture (<c>FramePresenter.BeginDrawing</c>). A frame drawn in boxes first has <see cref="PutBackCrept"/>
+/// put the crept pieces where they were drawn, then <c>GlDevice.DrawScreen</c> draws each box: on a software
+/// renderer it copies the kept picture of the background's commands (Backdrop.cs) in place of drawing them, and then
+/// draws the commands after them that touch the box. <c>GlDevice.Present</c> hands the same boxes to the way the window shows a frame
 /// (window/FramePresenter.cs).</item>
 /// </list>
 /// </remarks>
