@@ -5,11 +5,12 @@ namespace Velk.Platform.Desktop;
 internal sealed partial class GlDevice
 {
     /// <summary>
-    /// More boxes cost more passes over the commands; fewer draw more pixels that did not change. Measured at rest in
-    /// turns with 24 and 32: the joining seldom stops at this count, for it first joins every pair whose union costs no
-    /// more than both, and only the bucket and catch end at twelve in most frames. There the boxes drawn covered 13,
-    /// 11 and 9% more pixels than those before joining, and the fragments for each changed pixel were 3.07 to 3.17 on
-    /// the bucket and 4.48 to 4.90 on catch, with no order between the three.
+    /// More boxes cost more passes over the commands; fewer draw more pixels that did not change. The joining first
+    /// joins every pair whose union costs no more than both, so it seldom stops at this count: at rest only the bucket
+    /// and catch end with twelve boxes in most frames. Measured there at rest in turns, with 12, 24 and 32 boxes the
+    /// pixels drawn exceeded those before joining by 13, 11 and 9%, but the fragments shaded for each changed pixel
+    /// (3.07 to 3.17 on the bucket, 4.48 to 4.90 on catch) fell in no order between the three; none did better, so the
+    /// smallest count, which costs the fewest passes, was kept.
     /// </summary>
     private const int MostBoxes = 12;
 
