@@ -3,6 +3,7 @@ using System.Globalization;
 using System.IO.Compression;
 using System.Text;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Microsoft.AspNetCore.Http;
 using NumberMonsters.Tools.Storage;
 
@@ -122,6 +123,12 @@ public sealed class TestStorage : IDisposable
                         break;
                     case int or long or float or double or decimal:
                         writer.WriteRawValue(Convert.ToString(value, CultureInfo.InvariantCulture)!);
+                        break;
+                    case JsonElement element:
+                        element.WriteTo(writer);
+                        break;
+                    case JsonNode node:
+                        node.WriteTo(writer);
                         break;
                     default:
                         throw new ArgumentException($"A setting cannot be a {value.GetType().Name}.", nameof(settings));
