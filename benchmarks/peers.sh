@@ -2,10 +2,12 @@
 # Starts the published game, from its logo and on the menu, and Tux Paint in turn on one 1280x720 virtual screen with
 # Mesa's software renderer, each with a fresh home, and prints the medians of what they cost and the game's against
 # Tux Paint's. The one argument is how many times each is started, five unless given. Takes about a minute a round.
+# With --native first, the game compiled to native code is started too, in turn with the others.
 #
 # All three are measured alike, from outside:
 # - first picture: from starting the program until a screenshot of the whole screen (xwd, polled without pause) first
 #   holds a pixel that is not black. The empty screen is black, and so is a window that shows nothing yet.
+# - processor before it: the processor time that the process had taken by then.
 # - resident memory: the process's VmRSS one second after its first picture, while the game still shows its logo.
 # - cores at rest: the processor time that the process took from five to eight seconds after its first picture, with
 #   no input, over those three seconds.
@@ -14,10 +16,16 @@ cd "$(dirname "$0")/.."
 source tools/packages.sh
 source tools/display.sh
 
+native=
+if [[ ${1:-} == --native ]]; then
+  native=artifacts/game-native/number-monsters
+  shift
+fi
 starts=${1:-5}
 require_dotnet
 install_packages "${game_packages[@]}" xvfb x11-apps tuxpaint
 tools/publish.sh
+[[ -z $native ]] || tools/publish.sh src/app "$(dirname $native)" -p:NativeCode=true
 
 work=$(mktemp -d)
 display_server=
@@ -42,7 +50,7 @@ cpu_ticks() { awk '{ print $14 + $15 }' "/proc/$1/stat"; }
 
 # Runs one program and prints its first picture in seconds, its resident memory in MB and its cores at rest.
 measure() {
-  local home began shown pid rss before
+  local home began shown pid rss before starting
   home=$(mktemp -d -p "$work")
   began=$(now)
   HOME=$home XDG_DATA_HOME=$home/data XDG_CONFIG_HOME=$home/config "$@" >/dev/null 2>&1 &
@@ -54,13 +62,14 @@ measure() {
     }
   done
   shown=$(now)
+  starting=$(cpu_ticks $pid)
   sleep 1
   rss=$(awk '/^VmRSS:/ { print $2 / 1024 }' "/proc/$pid/status")
   sleep 4
   before=$(cpu_ticks $pid)
   sleep 3
-  echo "$(((shown - began) / 1000000)) $rss $(($(cpu_ticks $pid) - before))" |
-    awk -v ticks="$ticks" '{ printf "%.3f %.0f %.2f\n", $1 / 1000, $2, $3 / ticks / 3 }'
+  echo "$(((shown - began) / 1000000)) $rss $(($(cpu_ticks $pid) - before)) $starting" |
+    awk -v ticks="$ticks" '{ printf "%.3f %.0f %.2f %.2f\n", $1 / 1000, $2, $3 / ticks / 3, $4 / ticks }'
   # Asked to end, Tux Paint asks whether to quit.
   kill -KILL $pid
   wait $pid 2>/dev/null || true
@@ -69,24 +78,28 @@ measure() {
 }
 
 game=artifacts/game/number-monsters
-names=("game, logo" "game, menu" "Tux Paint")
+names=("game, logo" "game, menu" "Tux Paint" "native, logo" "native, menu")
+rows=(0 1 2)
+[[ -z $native ]] || rows+=(3 4)
 for ((i = 1; i <= starts; i++)); do
   echo "Round $i of $starts" >&2
   measure $game --data-dir "$work/game-$i" >>"$work/0"
+  [[ -z $native ]] || measure $native --data-dir "$work/native-$i" >>"$work/3"
   measure $game --scene menu --data-dir "$work/menu-$i" >>"$work/1"
+  [[ -z $native ]] || measure $native --scene menu --data-dir "$work/native-menu-$i" >>"$work/4"
   measure tuxpaint --nosound --fullscreen=yes >>"$work/2"
 done
 
 median() { sort -n | awk '{ v[NR] = $1 } END { print (NR % 2 ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2) }'; }
 
-echo "| program | first picture, s | resident, MB | cores at rest | first picture | resident | cores at rest |"
-echo "|---|---:|---:|---:|---:|---:|---:|"
-read -r peer_first peer_rss peer_cores < <(for c in 1 2 3; do cut -d' ' -f$c "$work/2" | median; done | xargs)
-for k in 0 1 2; do
-  read -r first rss cores < <(for c in 1 2 3; do cut -d' ' -f$c "$work/$k" | median; done | xargs)
-  awk -v n="${names[k]}" -v f="$first" -v r="$rss" -v c="$cores" -v pf="$peer_first" -v pr="$peer_rss" -v pc="$peer_cores" \
-    'function ratio(a, b) { return b > 0 ? sprintf("%.2f", a / b) : "-" }
-     BEGIN { printf "| %s | %.3f | %.0f | %.2f | %s | %s | %s |\n", n, f, r, c, ratio(f, pf), ratio(r, pr), ratio(c, pc) }'
+echo "| program | first picture, s | processor before it, s | resident, MB | cores at rest | first picture | processor before it | resident | cores at rest |"
+echo "|---|---:|---:|---:|---:|---:|---:|---:|---:|"
+read -r peer_first peer_rss peer_cores peer_start < <(for c in 1 2 3 4; do cut -d' ' -f$c "$work/2" | median; done | xargs)
+for k in "${rows[@]}"; do
+  read -r first rss cores start < <(for c in 1 2 3 4; do cut -d' ' -f$c "$work/$k" | median; done | xargs)
+  awk -v n="${names[k]}" -v f="$first" -v r="$rss" -v c="$cores" -v s="$start" -v pf="$peer_first" -v pr="$peer_rss" \
+    -v pc="$peer_cores" -v ps="$peer_start" 'function ratio(a, b) { return b > 0 ? sprintf("%.2f", a / b) : "-" }
+     BEGIN { printf "| %s | %.3f | %.2f | %.0f | %.2f | %s | %s | %s | %s |\n", n, f, s, r, c, ratio(f, pf), ratio(s, ps), ratio(r, pr), ratio(c, pc) }'
 done
 echo
-echo "Medians of $starts starts each; the last three columns are against Tux Paint. $(nproc) cores, load $(cut -d' ' -f1-3 /proc/loadavg)."
+echo "Medians of $starts starts each; the last four columns are against Tux Paint. $(nproc) cores, load $(cut -d' ' -f1-3 /proc/loadavg)."

@@ -1,7 +1,9 @@
 using System.Collections.Concurrent;
+using System.Globalization;
 using System.IO.Compression;
 using System.Text;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Microsoft.AspNetCore.Http;
 using NumberMonsters.Tools.Storage;
 
@@ -101,8 +103,41 @@ public sealed class TestStorage : IDisposable
     public void Put(string path, string text) => Put(path, Encoding.UTF8.GetBytes(text));
 
     /// <summary>A remote configuration that points at this storage and has the given settings too.</summary>
-    public string Configuration(params IEnumerable<(string Key, object Value)> settings) =>
-        JsonSerializer.Serialize(settings.Append(("kvx_ss_ovhUrl", Endpoint)).ToDictionary());
+    /// <remarks>Written value by value, as the round's benchmark compiles this to native code, where no serializer is made by reflection.</remarks>
+    public string Configuration(params IEnumerable<(string Key, object Value)> settings)
+    {
+        var text = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(text))
+        {
+            writer.WriteStartObject();
+            foreach (var (key, value) in settings.Append(("kvx_ss_ovhUrl", Endpoint)).ToDictionary())
+            {
+                writer.WritePropertyName(key);
+                switch (value)
+                {
+                    case string words:
+                        writer.WriteStringValue(words);
+                        break;
+                    case bool flag:
+                        writer.WriteBooleanValue(flag);
+                        break;
+                    case int or long or float or double or decimal:
+                        writer.WriteRawValue(Convert.ToString(value, CultureInfo.InvariantCulture)!);
+                        break;
+                    case JsonElement element:
+                        element.WriteTo(writer);
+                        break;
+                    case JsonNode node:
+                        node.WriteTo(writer);
+                        break;
+                    default:
+                        throw new ArgumentException($"A setting cannot be a {value.GetType().Name}.", nameof(settings));
+                }
+            }
+            writer.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(text.ToArray());
+    }
 
     public void Dispose()
     {

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 using static Velk.Platform.BundleLimits;
 
@@ -54,6 +55,11 @@ internal sealed class BundleLoader(UnzippedItem[] items, BundleRules rules)
 
     private static int DepthOf(SceneObject? obj) => obj is null ? 0 : 1 + DepthOf(obj.Parent);
 
+    [UnconditionalSuppressMessage(
+        "Trimming",
+        "IL2072",
+        Justification = "A bundle names only our own data types, whose assemblies the build keeps whole."
+    )]
     private Asset MakeAsset(BundleItem header, JsonElement description)
     {
         if (header.Kind == BundleItemKind.Shader)

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Velk.Platform;
@@ -76,6 +77,11 @@ internal sealed class ComponentLoop
 
     private static int IndexOf(Phases phase) => BitOperations.TrailingZeroCount((int)phase);
 
+    [UnconditionalSuppressMessage(
+        "Trimming",
+        "IL2070",
+        Justification = "Components are our own types, whose assemblies the build keeps whole."
+    )]
     private static Phases FindOverrides(Type type)
     {
         const BindingFlags Any = BindingFlags.Instance | BindingFlags.NonPublic;

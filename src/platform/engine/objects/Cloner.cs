@@ -58,6 +58,11 @@ internal sealed class Cloner
     }
 
     // Kept for lists of any type, which are made by their type alone.
+    [UnconditionalSuppressMessage(
+        "Trimming",
+        "IL2072",
+        Justification = "Records are our own types, whose assemblies the build keeps whole, and lists keep their constructors."
+    )]
     [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors, typeof(List<>))]
     private object? Copy(object? value)
     {

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Velk.Platform;
@@ -27,6 +28,11 @@ internal static class NamedMethods
         return true;
     }
 
+    [UnconditionalSuppressMessage(
+        "Trimming",
+        "IL2080",
+        Justification = "Messages go to components, our own types, whose assemblies the build keeps whole."
+    )]
     private static Method? Find((Type Receiver, string Name, Type? Argument) key)
     {
         List<MethodInfo> candidates = [];

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Velk.Platform;
 
 public sealed partial class SceneObject
@@ -27,6 +29,11 @@ public sealed partial class SceneObject
         where T : Component, new() => Add(new T());
 
     /// <inheritdoc cref="Add{T}(T)"/>
+    [UnconditionalSuppressMessage(
+        "Trimming",
+        "IL2067",
+        Justification = "Components are our own types, whose assemblies the build keeps whole."
+    )]
     public Component Add(Type type) => Add((Component)Activator.CreateInstance(type, nonPublic: true)!);
 
     /// <summary>Attaches the components and returns the object, for authoring.</summary>

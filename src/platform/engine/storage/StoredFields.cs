@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Velk.Platform;
@@ -25,6 +26,11 @@ public static class StoredFields
     /// Whether a class is plain data, copied field by field: one of ours, no engine object, with a parameterless
     /// constructor. Any other reference is shared between copies.
     /// </summary>
+    [UnconditionalSuppressMessage(
+        "Trimming",
+        "IL2070",
+        Justification = "A record is one of our own types, whose assemblies the build keeps whole."
+    )]
     public static bool IsRecord(Type type) =>
         Records.GetOrAdd(
             type,
@@ -36,6 +42,11 @@ public static class StoredFields
         );
 
     /// <summary>Whether assignment makes a full copy.</summary>
+    [UnconditionalSuppressMessage(
+        "Trimming",
+        "IL2070",
+        Justification = "Stored types are our own, kept whole by the build, and the vectors that MemberAccess keeps."
+    )]
     internal static bool IsFlat(Type type) =>
         type.IsPrimitive
         || type.IsEnum
@@ -43,6 +54,11 @@ public static class StoredFields
         || type.IsValueType
             && Flat.GetOrAdd(type, static type => type.GetFields(Declared).All(field => IsFlat(field.FieldType)));
 
+    [UnconditionalSuppressMessage(
+        "Trimming",
+        "IL2070",
+        Justification = "Stored types are our own, kept whole by the build, and the vectors that MemberAccess keeps."
+    )]
     private static StoredField[] Find(Type type) =>
         [
             .. type.BaseType is { } baseType ? Of(baseType) : [],

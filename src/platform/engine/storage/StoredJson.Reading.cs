@@ -7,6 +7,11 @@ namespace Velk.Platform;
 
 public static partial class StoredJson
 {
+    [UnconditionalSuppressMessage(
+        "Trimming",
+        "IL2067",
+        Justification = "What a file holds is made from our own stored types, whose assemblies the build keeps whole."
+    )]
     private static object Create(Type type) =>
         type == typeof(string) ? ""
         : type.IsArray ? Array.CreateInstanceFromArrayType(type, 0)
@@ -83,6 +88,11 @@ public static partial class StoredJson
             ? target
             : throw new FormatException($"The link leads to {target}.");
 
+    [UnconditionalSuppressMessage(
+        "Trimming",
+        "IL2067",
+        Justification = "A sequence that is no array is a list, whose constructors are kept."
+    )]
     [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors, typeof(List<>))]
     private static object ReadSequence(JsonElement element, Type type, LinkReader? links)
     {

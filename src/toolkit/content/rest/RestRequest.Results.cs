@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Net;
 using System.Text.Json;
 
@@ -77,7 +78,7 @@ public partial class RestRequest
             result => result.AnObject = JsonHelper.FromJsonNestedArray<T>(Request.Text, namedArray)
         );
 
-    public RestResult<T> TrySerializeXml<T>()
+    public RestResult<T> TrySerializeXml<[DynamicallyAccessedMembers(XmlHelper.Readable)] T>()
     {
         var verdict = GetRestResult<T>();
         return verdict.IsError
@@ -97,8 +98,9 @@ public partial class RestRequest
     public IRestResponse<T> ParseJsonNestedArray<T>(string namedArray, Action<IRestResponse<T>>? callback = null) =>
         FinishObject(TryParseJsonNestedArray<T>(namedArray), callback);
 
-    public IRestResponse<T> ParseXML<T>(Action<IRestResponse<T>>? callback = null) =>
-        FinishObject(TrySerializeXml<T>(), callback);
+    public IRestResponse<T> ParseXML<[DynamicallyAccessedMembers(XmlHelper.Readable)] T>(
+        Action<IRestResponse<T>>? callback = null
+    ) => FinishObject(TrySerializeXml<T>(), callback);
 
     private static RestResult<T> Parse<T>(RestResult<T> result, string failure, Action<RestResult<T>> read)
     {

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Velk.ToolKit.Content;
 
 /// <summary>How the rest of the program reads from the object storage: one attempt, answered in a later frame.</summary>
@@ -24,8 +26,11 @@ public static class FileLoader
         string resourcePath
     ) => GetStorageService(loadSet).GetJsonArrayBlob(callback, resourcePath);
 
-    public static void GetXmlBlob<T>(LoadSet loadSet, Action<IRestResponse<T>>? callback, string resourcePath) =>
-        GetStorageService(loadSet).GetXmlBlob(callback, resourcePath);
+    public static void GetXmlBlob<[DynamicallyAccessedMembers(XmlHelper.Readable)] T>(
+        LoadSet loadSet,
+        Action<IRestResponse<T>>? callback,
+        string resourcePath
+    ) => GetStorageService(loadSet).GetXmlBlob(callback, resourcePath);
 
     public static void GetImageBlob(LoadSet loadSet, Action<IRestResponse<Texture2D>>? callback, string resourcePath) =>
         GetStorageService(loadSet).GetImageBlob(callback, resourcePath);

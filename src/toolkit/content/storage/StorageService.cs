@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text;
 
 namespace Velk.ToolKit.Content;
@@ -13,8 +14,10 @@ public sealed class StorageService(StorageServiceClient client) : StorageService
     public override void GetJsonArrayBlob<T>(Action<IRestResponse<T[]>>? callback, string resourcePath = "") =>
         Send(Auth.GetAuthorizedStorageRequest(client, resourcePath), request => request.ParseJsonArray(callback));
 
-    public override void GetXmlBlob<T>(Action<IRestResponse<T>>? callback, string resourcePath = "") =>
-        Send(Auth.GetAuthorizedStorageRequest(client, resourcePath), request => request.ParseXML(callback));
+    public override void GetXmlBlob<[DynamicallyAccessedMembers(XmlHelper.Readable)] T>(
+        Action<IRestResponse<T>>? callback,
+        string resourcePath = ""
+    ) => Send(Auth.GetAuthorizedStorageRequest(client, resourcePath), request => request.ParseXML(callback));
 
     public override void GetImageBlob(Action<IRestResponse<Texture2D>>? callback, string resourcePath = "") =>
         Send(Auth.GetAuthorizedStorageRequestTexture(client, resourcePath), request => request.GetTexture(callback));

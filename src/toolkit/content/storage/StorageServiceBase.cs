@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Velk.ToolKit.Content;
 
 /// <summary>Reads, writes and deletes the objects of one account. Every callback comes on the main loop, in a later frame.</summary>
@@ -9,7 +11,10 @@ public abstract class StorageServiceBase
 
     public abstract void GetJsonArrayBlob<T>(Action<IRestResponse<T[]>>? callback, string resourcePath = "");
 
-    public abstract void GetXmlBlob<T>(Action<IRestResponse<T>>? callback, string resourcePath = "");
+    public abstract void GetXmlBlob<[DynamicallyAccessedMembers(XmlHelper.Readable)] T>(
+        Action<IRestResponse<T>>? callback,
+        string resourcePath = ""
+    );
 
     public abstract void GetImageBlob(Action<IRestResponse<Texture2D>>? callback, string resourcePath = "");
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Velk.ToolKit.Foundation;
@@ -8,6 +9,11 @@ public static class ReflectionUtils
     public static Assembly[] GetAssemblies() => AppDomain.CurrentDomain.GetAssemblies();
 
     /// <summary>The first type of this full name that the predicate accepts.</summary>
+    [UnconditionalSuppressMessage(
+        "Trimming",
+        "IL2026",
+        Justification = "Types are found by name in our own assemblies, which the build keeps whole."
+    )]
     public static Type? FindType(string name, Predicate<Type>? predicate = null, bool ignoreCase = false) =>
         name.Length == 0
             ? null
@@ -25,10 +31,14 @@ public static class ReflectionUtils
     public static IEnumerable<Type> Subclasses<T>() => Subclasses(typeof(T));
 
     /// <summary>The members of an enumeration of 32-bit integers, in declared order.</summary>
-    public static IEnumerable<KeyValuePair<string, int>> IterEnumFields(Type enumType) => EnumFields<int>(enumType);
+    public static IEnumerable<KeyValuePair<string, int>> IterEnumFields(
+        [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields)] Type enumType
+    ) => EnumFields<int>(enumType);
 
     /// <summary>The members of an enumeration, in declared order.</summary>
-    public static IEnumerable<KeyValuePair<string, T>> IterEnumFields<T>()
+    public static IEnumerable<KeyValuePair<string, T>> IterEnumFields<
+        [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields)] T
+    >()
         where T : struct, Enum => EnumFields<T>(typeof(T));
 
     /// <summary>The name with its type arguments in angle brackets, as source code writes it.</summary>
@@ -46,6 +56,11 @@ public static class ReflectionUtils
     /// <param name="public_only">
     /// Leaves non-public methods out, as the name says, and not the other way round as the flag was once read.
     /// </param>
+    [UnconditionalSuppressMessage(
+        "Trimming",
+        "IL2075",
+        Justification = "Methods are bound by name on our own objects, whose assemblies the build keeps whole."
+    )]
     public static T? GetDelegate<T>(object obj, string name, bool case_sensitive = false, bool public_only = false)
         where T : Delegate
     {
@@ -61,11 +76,18 @@ public static class ReflectionUtils
             : CreateDelegate<T>(method);
     }
 
-    private static IEnumerable<KeyValuePair<string, T>> EnumFields<T>(Type enumType) =>
+    private static IEnumerable<KeyValuePair<string, T>> EnumFields<T>(
+        [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields)] Type enumType
+    ) =>
         enumType
             .GetFields(BindingFlags.Public | BindingFlags.Static)
             .Select(field => KeyValuePair.Create(field.Name, (T)field.GetValue(null)!));
 
+    [UnconditionalSuppressMessage(
+        "Trimming",
+        "IL2026",
+        Justification = "Types are found by name in our own assemblies, which the build keeps whole."
+    )]
     private static IEnumerable<Type> LoadableTypes(Assembly assembly)
     {
         try

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Velk.ToolKit.Media;
 
 public sealed partial class ShaderInfo
@@ -37,6 +39,11 @@ public sealed partial class ShaderInfo
 
         private static int ParseValue(string text) => (int)StringUtils.ParseFloat(text);
 
+        [UnconditionalSuppressMessage(
+            "Trimming",
+            "IL2072",
+            Justification = "A shader names its enumerations by their full names in our own assemblies, which the build keeps whole."
+        )]
         private static IEnumerable<EnumItem> ReadItems(PropertyInfo info) =>
             info.meta.Split(',') switch
             {

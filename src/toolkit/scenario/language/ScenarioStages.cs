@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Velk.ToolKit.Scenario;
@@ -5,10 +6,7 @@ namespace Velk.ToolKit.Scenario;
 /// <summary>The commands of the script language, and the registry that knows them by name.</summary>
 public static partial class ScenarioStages
 {
-    private static readonly (Type Type, StageInfo[] Infos)[] BuiltIn =
-    [
-        .. typeof(ScenarioStages).GetNestedTypes().Where(type => type.IsSealed).Select(type => (type, Describe(type))),
-    ];
+    private static readonly (Type Type, StageInfo[] Infos)[] BuiltIn = FindBuiltIn();
 
     /// <summary>A traced picture is complete and the draw sequence moves on.</summary>
     public static event Action GuiReactionTriggerNext
@@ -32,7 +30,7 @@ public static partial class ScenarioStages
 
     /// <summary>Adds a command of another project for the rest of the run. Adding it again changes nothing.</summary>
     /// <exception cref="ArgumentException">One of its names is taken.</exception>
-    public static void Register<T>()
+    public static void Register<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)] T>()
         where T : Stage => Commands.Add(typeof(T), Describe(typeof(T)));
 
     public static bool IsStageFoldout(string val_data) =>
@@ -42,7 +40,22 @@ public static partial class ScenarioStages
         where T : BehaviourSingleton<T>, new() =>
         BehaviourSingleton<T>.Instance ?? throw new ScenarioException($"The command needs a {typeof(T).Name}.");
 
-    private static StageInfo[] Describe(Type type)
+    [UnconditionalSuppressMessage(
+        "Trimming",
+        "IL2067",
+        Justification = "The build keeps every member of the nested types of a type that asks for them by its own name."
+    )]
+    private static (Type Type, StageInfo[] Infos)[] FindBuiltIn() =>
+        [
+            .. typeof(ScenarioStages)
+                .GetNestedTypes()
+                .Where(type => type.IsSealed)
+                .Select(type => (type, Describe(type))),
+        ];
+
+    private static StageInfo[] Describe(
+        [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)] Type type
+    )
     {
         if (Bind<Func<Stage?, ScenarioEntry?, Stage>>("Create") is not { } create)
             return [];

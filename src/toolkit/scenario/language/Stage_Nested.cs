@@ -2,6 +2,17 @@ using System.Runtime.CompilerServices;
 
 namespace Velk.ToolKit.Scenario;
 
+/// <summary>
+/// How a block's pass ends early. Not nested among the commands, whose every member the build keeps for the registry,
+/// which would keep with it all that an enumeration can do.
+/// </summary>
+public enum ExitMode
+{
+    None,
+    Continue,
+    Break,
+}
+
 public static partial class ScenarioStages
 {
     /// <summary>
@@ -15,13 +26,6 @@ public static partial class ScenarioStages
         private const int DeepestNesting = 500;
 
         private int _depth;
-
-        public enum ExitMode
-        {
-            None,
-            Continue,
-            Break,
-        }
 
         /// <summary>The index of the current line.</summary>
         public int stage_id { get; private set; }

@@ -118,6 +118,8 @@ public sealed class StorageServiceTests : StorageTest
         Storage.Put("array", "[1, 2, 3]");
         Storage.Put("xml", "<Tally><Count>4</Count></Tally>");
         Storage.Put("entities", """<!DOCTYPE Tally [<!ENTITY n "4">]><Tally><Count>&n;</Count></Tally>""");
+        Storage.Put("other", "<Score><Count>4</Count></Score>");
+        Storage.Put("word", "<Tally><Count>four</Count></Tally>");
 
         Assert.Equal(3, Await<IRestResponse<Tally>>(done => FileLoader.GetJsonBlob(Set, done, "object")).Data!.Count);
         Assert.Equal(
@@ -131,10 +133,11 @@ public sealed class StorageServiceTests : StorageTest
             failure,
             Await<IRestResponse<Tally>>(done => FileLoader.GetJsonBlob(Set, done, "xml")).ErrorMessage
         );
-        Assert.StartsWith(
-            failure,
-            Await<IRestResponse<Tally>>(done => FileLoader.GetXmlBlob(Set, done, "entities")).ErrorMessage
-        );
+        foreach (var path in new[] { "entities", "other", "word" })
+            Assert.StartsWith(
+                failure,
+                Await<IRestResponse<Tally>>(done => FileLoader.GetXmlBlob(Set, done, path)).ErrorMessage
+            );
         Assert.StartsWith(
             "Failed to parse an array of objects of type: System.Int32",
             Await<IRestResponse<int[]>>(done => FileLoader.GetJsonArrayBlob(Set, done, "object")).ErrorMessage
