@@ -4,6 +4,10 @@ namespace Velk.Platform;
 public sealed class SoundClip : Asset, IUnloadable
 {
     private readonly byte[]? _ogg;
+
+    /// <summary>The WAV file that the clip was loaded from, which gives its samples again once they have been let go.</summary>
+    private readonly string? _wave;
+
     private SampleBuffer? _samples;
 
     /// <summary>A clip of the given samples: within -1..1, the channels of each frame in turn.</summary>
@@ -13,6 +17,9 @@ public sealed class SoundClip : Asset, IUnloadable
 
     internal SoundClip(SoundFormat format, short[] samples)
         : this(format, ogg: null) => _samples = new(format, samples);
+
+    internal SoundClip(SoundFormat format, short[] samples, string wave)
+        : this(format, samples) => _wave = wave;
 
     internal SoundClip(SampleBuffer samples)
         : this(samples.Format, ogg: null) => _samples = samples;
@@ -31,7 +38,10 @@ public sealed class SoundClip : Asset, IUnloadable
 
     internal SoundFormat Format { get; }
 
-    internal SampleBuffer Samples => _samples ??= SampleBuffer.StartDecoding(Format, _ogg!, Name);
+    internal SampleBuffer Samples =>
+        _samples ??= _ogg is not null
+            ? SampleBuffer.StartDecoding(Format, _ogg, Name)
+            : SampleBuffer.StartDecoding(Format, Name, data => WaveFile.ReadAgain(_wave!, Format, data));
 
     /// <exception cref="InvalidDataException">The bytes are no Ogg Vorbis file.</exception>
     public static SoundClip FromOgg(byte[] file) => new(OggFile.Read(file), file);
@@ -51,12 +61,22 @@ public sealed class SoundClip : Asset, IUnloadable
     }
 
     /// <summary>The Ogg file that the clip came from, or else its samples as a WAV file.</summary>
-    internal byte[] ToFile() => _ogg ?? WaveFile.Write(Format, Samples.Data);
-
-    /// <summary>Voices that are still playing hold on to the samples themselves.</summary>
-    void IUnloadable.UnloadIfUnused()
+    internal byte[] ToFile()
     {
         if (_ogg is not null)
+            return _ogg;
+        var samples = Samples;
+        SpinWait.SpinUntil(() => samples.Has(Format.Frames));
+        return WaveFile.Write(Format, samples.Data);
+    }
+
+    /// <summary>
+    /// Voices that are still playing hold on to the samples themselves. A clip from a WAV file lets them go too: the
+    /// game's sounds are shipped as such, and each screen's would otherwise stay for as long as the game runs.
+    /// </summary>
+    void IUnloadable.UnloadIfUnused()
+    {
+        if (_ogg is not null || _wave is not null)
             _samples = null;
     }
 }

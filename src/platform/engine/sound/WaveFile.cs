@@ -31,25 +31,54 @@ internal static class WaveFile
 
     /// <summary>
     /// Reads 16-bit samples straight into the clip's own array, so that loading a sound during play leaves nothing for
-    /// the collector: a file's bytes would be garbage as large as the clip.
+    /// the collector: a file's bytes would be garbage as large as the clip. The clip can let its samples go, and reads
+    /// them again from the file when it is next played.
     /// </summary>
     public static SoundClip Load(string path)
+    {
+        var (format, samples) = ReadSamples(path, into: null);
+        return new(format, samples, path);
+    }
+
+    /// <summary>Reads the file's samples again into the array of a clip that let them go; yields the frames read.</summary>
+    /// <exception cref="InvalidDataException">The file is no longer the one that the clip was loaded from.</exception>
+    public static IEnumerable<int> ReadAgain(string path, SoundFormat format, short[] into)
+    {
+        if (ReadSamples(path, into).Format != format)
+            throw new InvalidDataException("Its file has changed since it was first read.");
+        yield return format.Frames;
+    }
+
+    /// <param name="into">The array to fill, if the samples are as many as it holds; otherwise one is made.</param>
+    private static (SoundFormat Format, short[] Samples) ReadSamples(string path, short[]? into)
     {
         using var handle = File.OpenHandle(path);
         var length = RandomAccess.GetLength(handle);
         Span<byte> head = stackalloc byte[(int)Math.Min(length, UsualHeadSize)];
         head = head[..RandomAccess.Read(handle, head, 0)];
         if (!Layout.TryFind(head, length, out var layout))
-            return Read(File.ReadAllBytes(path));
+        {
+            var clip = Read(File.ReadAllBytes(path));
+            return (clip.Format, Fill(into, clip.Samples.Data));
+        }
         var format = layout.Format;
         if (layout is not { Kind: WholeSamples, Bits: 16 })
-            return new(format, layout.Samples(ReadAt(handle, new byte[layout.DataSize], layout.DataStart)));
+            return (format, Fill(into, layout.Samples(ReadAt(handle, new byte[layout.DataSize], layout.DataStart))));
 
-        var samples = new short[layout.DataSize / sizeof(short)];
+        var samples =
+            into?.Length == layout.DataSize / sizeof(short) ? into : new short[layout.DataSize / sizeof(short)];
         ReadAt(handle, MemoryMarshal.AsBytes(samples.AsSpan()), layout.DataStart);
         if (!BitConverter.IsLittleEndian)
             ReverseEndianness(samples, samples);
-        return new(format, samples);
+        return (format, samples);
+    }
+
+    private static short[] Fill(short[]? into, short[] samples)
+    {
+        if (into?.Length != samples.Length)
+            return samples;
+        samples.CopyTo(into, 0);
+        return into;
     }
 
     public static byte[] Write(SoundFormat format, ReadOnlySpan<short> samples)

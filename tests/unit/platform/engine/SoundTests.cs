@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Runtime.CompilerServices;
 
 namespace NumberMonsters.UnitTests;
 
@@ -362,6 +363,46 @@ public sealed class SoundTests : IDisposable
             Play(new() { Clip = clip });
             Assert.Equal(samples, _speaker.Listen(samples.Length).Select(frame => frame.X), Tolerance(1 / 64f));
         }
+    }
+
+    /// <summary>The game's sounds ship as WAV files: each screen's would otherwise stay for as long as the game runs.</summary>
+    [Theory]
+    [InlineData(16)]
+    [InlineData(24)]
+    public void AWaveFileLetsItsSamplesGoWithItsScreenAndReadsThemAgainOrIsSilentIfTheyAreGone(short bits)
+    {
+        float[] samples = [0, 0.5f, -0.5f, 0.25f, -0.125f, 0.375f];
+        var folder = Directory.CreateTempSubdirectory("sounds-").FullName;
+        var path = Path.Combine(folder, "Ramp.wav");
+        File.WriteAllBytes(path, WaveOf(1, bits, samples, commentSize: 0));
+        _host.Index.AddFolder(folder);
+        var clip = Resources.Require<SoundClip>("Ramp");
+
+        var first = Unloaded(clip);
+        GC.Collect();
+        Assert.False(first.IsAlive);
+        Play(new() { Clip = clip });
+        AwaitDecoding(clip);
+        Assert.Equal(samples, _speaker.Listen(samples.Length).Select(frame => frame.X), Tolerance(1 / 64f));
+        Assert.Empty(_host.Logged(LogSeverity.Error));
+
+        Unloaded(clip);
+        File.WriteAllBytes(path, WaveOf(1, bits, [.. samples, .. samples], commentSize: 0));
+        Play(new() { Clip = clip });
+        AwaitDecoding(clip);
+        Directory.Delete(folder, recursive: true);
+        Assert.All(_speaker.Listen(samples.Length), frame => Assert.Equal(0, frame.X));
+        Assert.Contains("Ramp", Assert.Single(_host.Logged(LogSeverity.Error)));
+    }
+
+    /// <summary>The clip's samples as they were before the screen that played it ended.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference Unloaded(SoundClip clip)
+    {
+        AwaitDecoding(clip);
+        var samples = new WeakReference(clip.Samples);
+        Resources.UnloadUnused();
+        return samples;
     }
 
     [Fact]
