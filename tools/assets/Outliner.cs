@@ -3,7 +3,10 @@ namespace NumberMonsters.Tools.Assets;
 /// <summary>Makes the convex outlines around a picture's inked pixels that sprites are drawn on.</summary>
 internal static class Outliner
 {
-    /// <summary>An outline that covers more of the box than this spares too little to be worth its triangles.</summary>
+    /// <summary>
+    /// An outline that covers more of the box than this spares too little to be worth its triangles. Chosen so, and not
+    /// measured against other shares.
+    /// </summary>
     private const double MostOfTheBox = 0.9;
 
     /// <summary>

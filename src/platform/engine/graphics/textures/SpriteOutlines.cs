@@ -11,12 +11,21 @@ namespace Velk.Platform;
 /// </param>
 public sealed class SpriteOutlines(IReadOnlyList<Vector2[]> corners)
 {
-    /// <summary>No outline has more corners than this, besides those that its rectangle cuts off.</summary>
+    /// <summary>
+    /// No outline has more corners than this, besides those that its rectangle cuts off. More would fit a round shape
+    /// closer, but a software renderer sets up each triangle on its own; eight was chosen so, and not measured against
+    /// other counts.
+    /// </summary>
     public const int MostCorners = 8;
 
     public IReadOnlyList<Vector2[]> Corners => corners;
 
-    /// <summary>The texels to spare around each outline, in order, in those of the picture at full size.</summary>
+    /// <summary>
+    /// The texels to spare around each outline, in order, in those of the picture at full size: from a little more than
+    /// filtering reaches at full size to what it reaches on a picture drawn at about a twenty-fifth of its size, each
+    /// step about 1.4 times the last, so that a sprite never spares much more than it needs. The steps were chosen so,
+    /// not measured against others.
+    /// </summary>
     public static ReadOnlySpan<float> Margins => MarginList;
 
     /// <summary>A property that gives a span of a list written in place makes the list anew whenever it is read.</summary>
