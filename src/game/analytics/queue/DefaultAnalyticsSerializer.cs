@@ -10,6 +10,14 @@ namespace NumberMonsters.Game.AnalyticsPart;
 /// </summary>
 public sealed partial class DefaultAnalyticsSerializer : IAnalyticsSerializer
 {
+    /// <summary>
+    /// Beyond this many, the oldest queries are dropped. Each event of an offline game reads and writes the whole file
+    /// on the main loop, and reading it rents buffers of three times its size, which the runtime keeps pooled: a tablet
+    /// that stayed offline for months would pay more with every mini-game. A hundred is more than ten rounds of every
+    /// mini-game of a number.
+    /// </summary>
+    public const int MaxQueries = 100;
+
     private static readonly JsonSerializerOptions Options = QueueJson.Default.Options;
 
     private readonly string _path = AnalyticsFiles.PathOf("AnalyticsQueries.json");
@@ -21,7 +29,7 @@ public sealed partial class DefaultAnalyticsSerializer : IAnalyticsSerializer
         if (Unwritable(entry) is { } reason)
             Log.Warning($"The analytics query \"{entry.Segment}\" was dropped: {reason}");
         else
-            Write([.. ReadQueue(), entry]);
+            Write([.. ReadQueue().TakeLast(MaxQueries - 1), entry]);
     }
 
     public List<T> Deserialize<T>()

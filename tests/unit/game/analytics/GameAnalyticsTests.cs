@@ -54,6 +54,17 @@ public sealed class GameAnalyticsTests : IDisposable
         Assert.Equal(QueueOf(2, 3), File.ReadAllText(QueueFile));
     }
 
+    [Fact]
+    public void AFullQueueDropsItsOldestQuery()
+    {
+        var max = DefaultAnalyticsSerializer.MaxQueries;
+        SafeFile.WriteText(QueueFile, QueueOf([.. Enumerable.Range(1, max)]));
+
+        MiniGameEvents.Report(max + 1);
+
+        Assert.Equal(QueueOf([.. Enumerable.Range(2, max)]), File.ReadAllText(QueueFile));
+    }
+
     [Theory]
     [InlineData("[{\"Segm")]
     [InlineData("null")]
