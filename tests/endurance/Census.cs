@@ -6,13 +6,19 @@ namespace NumberMonsters.Endurance;
 /// <param name="Kinds">The number of objects by their type and their holder's, to tell what a leak is made of.</param>
 internal sealed record Census(List<Figure> Figures, Dictionary<string, int> Kinds)
 {
-    public static Census Take(Host host)
+    /// <param name="early">
+    /// The census that this one is to be compared with. The heap is weighed while one census is held, no more: the
+    /// names that a census counts by weigh about 90 KB, and an early one's would otherwise count as the game's growth.
+    /// </param>
+    public static Census Take(Host host, Census? early = null)
     {
+        var heap = early is null ? 0 : Weigh();
         var census = Count(host);
-        var heap = GC.GetTotalMemory(forceFullCollection: true);
-        census.Figures.Add(new("heap, KB", heap / 1024, Play: 0.03));
+        census.Figures.Add(new("heap, KB", (early is null ? Weigh() : heap) / 1024, Play: 0.03));
         return census;
     }
+
+    private static long Weigh() => GC.GetTotalMemory(forceFullCollection: true);
 
     // Not inlined, so that the walk has gone when the heap is measured.
     [MethodImpl(MethodImplOptions.NoInlining)]

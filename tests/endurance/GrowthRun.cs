@@ -51,7 +51,7 @@ internal sealed class GrowthRun : LongRun
                 early = Census.Take(host.Host);
         }
 
-        Compare(early!, Census.Take(host.Host), $"{title, -46}{$"round {baseline}", 10}{$"round {rounds}", 10}");
+        Compare(early!, Census.Take(host.Host, early), $"{title, -46}{$"round {baseline}", 10}{$"round {rounds}", 10}");
     }
 
     private static void Compare(Census early, Census late, string heading)
