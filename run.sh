@@ -5,6 +5,6 @@ root=$(cd "$(dirname "$0")" && pwd)
 source "$root/tools/packages.sh"
 
 require_dotnet
-install_packages "${game_packages[@]}"
+install_packages "${game_packages[@]}" "${build_packages[@]}"
 "$root/tools/publish.sh"
 exec "$root/artifacts/game/number-monsters" "$@"

@@ -2,7 +2,8 @@
 # Starts the published game, from its logo and on the menu, and Tux Paint in turn on one 1280x720 virtual screen with
 # Mesa's software renderer, each with a fresh home, and prints the medians of what they cost and the game's against
 # Tux Paint's. The one argument is how many times each is started, five unless given. Takes about a minute a round.
-# With --native first, the game compiled to native code is started too, in turn with the others.
+# The game is built as ./run.sh builds it. With --ready-to-run first, where that is native code, the game compiled ahead
+# of time for the runtime is started too, in turn with the others.
 #
 # All three are measured alike, from outside:
 # - first picture: from starting the program until a screenshot of the whole screen (xwd, polled without pause) first
@@ -16,16 +17,16 @@ cd "$(dirname "$0")/.."
 source tools/packages.sh
 source tools/display.sh
 
-native=
-if [[ ${1:-} == --native ]]; then
-  native=artifacts/game-native/number-monsters
+other=
+if [[ ${1:-} == --ready-to-run ]]; then
+  other=artifacts/game-ready-to-run/number-monsters
   shift
 fi
 starts=${1:-5}
 require_dotnet
-install_packages "${game_packages[@]}" xvfb x11-apps tuxpaint
+install_packages "${game_packages[@]}" "${build_packages[@]}" xvfb x11-apps tuxpaint
 tools/publish.sh
-[[ -z $native ]] || tools/publish.sh src/app "$(dirname $native)" -p:NativeCode=true
+[[ -z $other ]] || tools/publish.sh src/app "$(dirname $other)" -p:NativeCode=false
 
 work=$(mktemp -d)
 display_server=
@@ -78,15 +79,15 @@ measure() {
 }
 
 game=artifacts/game/number-monsters
-names=("game, logo" "game, menu" "Tux Paint" "native, logo" "native, menu")
+names=("game, logo" "game, menu" "Tux Paint" "ReadyToRun, logo" "ReadyToRun, menu")
 rows=(0 1 2)
-[[ -z $native ]] || rows+=(3 4)
+[[ -z $other ]] || rows+=(3 4)
 for ((i = 1; i <= starts; i++)); do
   echo "Round $i of $starts" >&2
   measure $game --data-dir "$work/game-$i" >>"$work/0"
-  [[ -z $native ]] || measure $native --data-dir "$work/native-$i" >>"$work/3"
+  [[ -z $other ]] || measure $other --data-dir "$work/other-$i" >>"$work/3"
   measure $game --scene menu --data-dir "$work/menu-$i" >>"$work/1"
-  [[ -z $native ]] || measure $native --scene menu --data-dir "$work/native-menu-$i" >>"$work/4"
+  [[ -z $other ]] || measure $other --scene menu --data-dir "$work/other-menu-$i" >>"$work/4"
   measure tuxpaint --nosound --fullscreen=yes >>"$work/2"
 done
 

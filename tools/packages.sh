@@ -5,7 +5,9 @@ game_packages=(
   libx11-6 libxext6 libxcursor1 libxfixes3 libxi6 libxrandr2 libpulse0
   libfontconfig1 fonts-sil-andika fonts-wqy-microhei
 )
-test_packages=("${game_packages[@]}" xvfb xdotool)
+# What links the game compiled to native code, which tools/publish.sh makes where it can.
+build_packages=(clang)
+test_packages=("${game_packages[@]}" "${build_packages[@]}" xvfb xdotool)
 # A real object store for the storage tests, which are skipped without it.
 storage_packages=(swift-proxy swift-account swift-container swift-object memcached)
 # Thousands of Ogg files from other encoders, which a test of the sound files' reader walks, and skips without them.
