@@ -24,6 +24,8 @@ for runtime in "${runtimes[@]}"; do
   folder=artifacts/packages/$name
   rm -rf "$folder" "$folder".{zip,tar.gz}
 
+  # Compiled to native code for a processor that every x64 machine has, the tracing screen's logic took a fifth longer a
+  # frame than compiled ahead of time for the runtime, which uses the wider vectors of the processor that it runs on.
   dotnet publish src/app --configuration Release --runtime "$runtime" --self-contained \
     -p:DebugType=none -p:GameIcon="$PWD/$work/icons/number-monsters.ico" --output "$folder" --verbosity quiet --nologo
   cp -r "$work/fonts" "$folder/assets/fonts"
