@@ -79,7 +79,7 @@ measure() {
 }
 
 game=artifacts/game/number-monsters
-names=("game, logo" "game, menu" "Tux Paint" "ReadyToRun, logo" "ReadyToRun, menu")
+names=("game, logo" "game, menu" "Tux Paint" "not native, logo" "not native, menu")
 rows=(0 1 2)
 [[ -z $other ]] || rows+=(3 4)
 for ((i = 1; i <= starts; i++)); do
