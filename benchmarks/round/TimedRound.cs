@@ -50,7 +50,13 @@ internal sealed class TimedRound(DesktopHost desktop)
         // The player's own allocations may set off a collection between two frames, and its own work takes the
         // processor between them; both count for the later frame.
         var (paused, processor) = (GC.GetTotalPauseDuration(), Environment.CpuUsage.TotalTime);
-        var frame = new Frame(cost.Whole, cost.Logic, paused - _pausedSoFar, processor - _processorSoFar);
+        var frame = new Frame(
+            cost.Whole,
+            cost.Logic,
+            paused - _pausedSoFar,
+            processor - _processorSoFar,
+            Graphics.DrewScreen
+        );
         (_pausedSoFar, _processorSoFar) = (paused, processor);
 
         if (_visits is not [.., var visit] || visit.Screen != Scenes.ActiveName)

@@ -19,7 +19,8 @@ public sealed unsafe class DesktopHost : IDisposable
     private readonly PosixSignalRegistration[] _signals;
     private volatile bool _isAskedToClose;
     private bool _isMinimised;
-    private int _trimAfterFrame = -1;
+    private int _trimFromFrame = -1;
+    private bool _isPreloaded;
 
     /// <summary>Opens the window. Its size replaces the screen size in the options.</summary>
     /// <exception cref="DesktopException">There is no display or no OpenGL, or the data folder is unwritable.</exception>
@@ -46,7 +47,7 @@ public sealed unsafe class DesktopHost : IDisposable
         if (window.IconFile is { } icon)
             Log.Guard(() => SetIcon(icon));
 
-        Scenes.Loaded += () => _trimAfterFrame = Time.FrameCount + 1;
+        Scenes.Loaded += () => _trimFromFrame = Time.FrameCount + 1;
         _input = new(_window, _device, Host.Get<InputFeed>());
         _signals = [CloseOn(PosixSignal.SIGTERM), CloseOn(PosixSignal.SIGINT), CloseOn(PosixSignal.SIGHUP)];
     }
@@ -94,9 +95,10 @@ public sealed unsafe class DesktopHost : IDisposable
             _device.Present();
         FollowSleepTimeout();
 
-        // What the next screens need first is readied while the first one shows.
-        if (Time.FrameCount == 1)
+        // What the next screens need first is readied while the first one shows, once it is seen through the flash.
+        if (!_isPreloaded && Graphics.DrewScreen)
         {
+            _isPreloaded = true;
             Fonts.Preload();
             Localization.Preload();
             if (Host.Options.AfterFirstPicture is { } ready)
@@ -104,9 +106,13 @@ public sealed unsafe class DesktopHost : IDisposable
         }
 
         // The new scene's first frame unloads the old one's assets, and only once it is shown has the renderer let go
-        // of their textures: trimming at the load itself found their memory still taken, and left it for good.
-        if (Time.FrameCount == _trimAfterFrame)
+        // of their textures: trimming at the load itself found their memory still taken, and left it for good. Its own
+        // pictures read ahead wait, beside them, for the first frame that draws it.
+        if (_trimFromFrame >= 0 && Time.FrameCount >= _trimFromFrame && Graphics.DrewScreen)
+        {
+            _trimFromFrame = -1;
             NativeHeap.Trim();
+        }
         return new(Stopwatch.GetElapsedTime(began), logic);
     }
 

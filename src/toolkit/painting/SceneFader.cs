@@ -1,7 +1,7 @@
 namespace Velk.ToolKit.Painting;
 
 /// <summary>Changes scenes behind a flash of colour, and clears away the old scene's paintings and run-time assets.</summary>
-public sealed class SceneFader : Component
+public sealed class SceneFader : Component, IScreenCover
 {
     public int levelID;
 
@@ -69,9 +69,24 @@ public sealed class SceneFader : Component
             LoadScene();
     }
 
-    protected override void OnEnable() => Graphics.AfterCameras += DrawFlash;
+    /// <summary>
+    /// Opaque and at full cover, the flash hides the whole screen, as it does in a new scene's first frame. A shader of
+    /// the scene's own may let the scene show through.
+    /// </summary>
+    public bool HidesScreen =>
+        Cover >= 1 && flash_color.A >= 1 && flash_shader.OrNull() is null or { Name: PaintingShaders.TintedTexture };
 
-    protected override void OnDisable() => Graphics.AfterCameras -= DrawFlash;
+    protected override void OnEnable()
+    {
+        Graphics.AfterCameras += DrawFlash;
+        Graphics.AddCover(this);
+    }
+
+    protected override void OnDisable()
+    {
+        Graphics.AfterCameras -= DrawFlash;
+        Graphics.RemoveCover(this);
+    }
 
     protected override void OnDestroy() => flash_material?.Destroy();
 
@@ -121,6 +136,12 @@ public sealed class SceneFader : Component
     {
         if (Cover <= 0)
             return;
+        // Hiding everything, it is one colour, which a software renderer fills without shading each pixel.
+        if (HidesScreen)
+        {
+            Graphics.Clear(flash_color);
+            return;
+        }
 
         flash_shader = flash_shader.OrNull() ?? Shader.Require(PaintingShaders.TintedTexture);
         flash_material = flash_material.OrNull() ?? new Material(flash_shader).MarkGC();

@@ -15,6 +15,17 @@ public static class Graphics
         remove => Host.Current.Get<FrameRenderer>().AfterCameras -= value;
     }
 
+    /// <summary>Starts asking the cover, every frame, whether it hides the screen; see <see cref="IScreenCover"/>.</summary>
+    public static void AddCover(IScreenCover cover) => Host.Current.Get<FrameRenderer>().Covers.Add(cover);
+
+    public static void RemoveCover(IScreenCover cover) => Host.Current.Get<FrameRenderer>().Covers.Remove(cover);
+
+    /// <summary>
+    /// Whether the last frame drew what the cameras show on the screen: not while the window is unwatched, nor while a
+    /// cover hides it wholly, as in a new scene's first frame.
+    /// </summary>
+    public static bool DrewScreen => Host.Current.Get<FrameRenderer>().DrewScreen;
+
     /// <summary>Maps what is drawn onto the viewport; see <see cref="Camera.Orthographic"/>.</summary>
     public static Matrix4x4 WorldToClip
     {

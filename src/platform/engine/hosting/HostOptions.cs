@@ -14,7 +14,7 @@ public sealed record HostOptions
     public Action? AfterFirstScene { get; init; }
 
     /// <summary>
-    /// Runs once on a worker, where a window shows the first picture: to ready what later screens need, whose first use
+    /// Runs once on a worker, where a window has shown the first scene: to ready what later screens need, whose first use
     /// would hold up a frame.
     /// </summary>
     public Action? AfterFirstPicture { get; init; }

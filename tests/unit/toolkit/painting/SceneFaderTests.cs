@@ -22,6 +22,24 @@ public sealed class SceneFaderTests
         Assert.False(texture.Exists());
     }
 
+    [Theory]
+    [InlineData(1f, true, 0f)]
+    [InlineData(0.5f, false, 0.5f)]
+    public void AnOpaqueFlashHidesTheSceneOnlyAtFullCover(float alpha, bool hidesAtFirst, float blueSeen)
+    {
+        using var easel = new Easel(graphics: true).Begin();
+        var fader = new SceneObject("Fader").Add(
+            new SceneFader { flash_color = new Color(1, 0, 0, alpha), flash_duration = 1 }
+        );
+        easel.Host.Step();
+        Assert.Equal(hidesAtFirst, fader.HidesScreen);
+        // Over the white of the easel, or instead of it.
+        easel.Host.Capture()[0, 0].ShouldBe(new Color(1, blueSeen, blueSeen), 8);
+
+        easel.Host.Run(0.25f);
+        Assert.False(fader.HidesScreen);
+    }
+
     [Fact]
     public void WithoutASceneToLoadItOnlyClearsThePicturesAway()
     {

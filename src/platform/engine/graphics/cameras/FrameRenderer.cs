@@ -12,6 +12,11 @@ internal sealed class FrameRenderer
 
     public event Action? AfterCameras;
 
+    public List<IScreenCover> Covers { get; } = [];
+
+    /// <summary>Whether the last frame drew the cameras that draw on the screen.</summary>
+    public bool DrewScreen { get; private set; }
+
     public void RenderFrame(bool evenIfUnwatched = false)
     {
         _state.IsSkippingFrame = !evenIfUnwatched && _state.Device is { IsWatched: false };
@@ -21,9 +26,11 @@ internal sealed class FrameRenderer
             _state.Pictures.RequestAgain();
         }
         SortCameras();
+        var isScreenHidden = Covers.Exists(static cover => cover.HidesScreen);
+        DrewScreen = !_state.IsSkippingFrame && !isScreenHidden;
         foreach (var camera in _cameras)
         {
-            if (camera.IsActiveAndEnabled)
+            if (camera.IsActiveAndEnabled && !(isScreenHidden && camera.TargetTexture.OrNull() is null))
                 RenderCamera(camera);
         }
 
@@ -32,7 +39,8 @@ internal sealed class FrameRenderer
         GuiContext.Current.Repaint();
         _state.View = _state.ViewOf(null);
         Host.Current.Find<ScreenViews>()?.Draw();
-        if (!_state.IsSkippingFrame)
+        // The pictures read ahead for a scene wait for the first frame in which it is seen.
+        if (DrewScreen)
             _state.Pictures.ReleaseUndrawn();
         _state.IsSkippingFrame = false;
         _state.Temporaries.EndFrame();

@@ -252,6 +252,52 @@ public sealed class TextureTests
     }
 
     [Fact]
+    public void UnderACoverOnlyTexturesAreDrawnAndTheScenesPicturesWaitForTheFrameThatShowsThem()
+    {
+        var device = new CountingDevice();
+        var cover = new Cover { HidesScreen = true };
+        Texture2D picture = null!;
+        RenderCount screen = null!,
+            film = null!;
+        SceneDefinition[] scenes =
+        [
+            new("Empty", () => Camera.CreateMain(Color.Black)),
+            new(
+                "Shown",
+                () =>
+                {
+                    screen = Camera.CreateMain(Color.Black).Owner.Add<RenderCount>();
+                    var camera = new SceneObject("Film").Add(new Camera { TargetTexture = new(4, 4), CullingMask = 0 });
+                    film = camera.Owner.Add<RenderCount>();
+                    Place(Color.White).Sprite = new(picture);
+                }
+            ),
+        ];
+        using var host = new TestHost(
+            options => options with { Scenes = scenes },
+            engine => engine.Provide<IGraphicsDevice>(device)
+        );
+        picture = Packed(host, "shown", 4);
+        Graphics.AddCover(cover);
+        Scenes.Load(1);
+        host.Step(2);
+
+        // The screen's camera is not drawn, the camera that draws into a texture is, and the picture still waits.
+        Assert.Equal((0, 1, 0), (screen.Renders, film.Renders, device.Draws));
+        Assert.False(Graphics.DrewScreen);
+        Assert.Contains(
+            GraphicsState.Current.Pictures.StageOf(picture),
+            new[] { PictureStage.Decoding, PictureStage.Ready }
+        );
+
+        cover.HidesScreen = false;
+        host.Step();
+        Assert.Equal((1, 2, 1), (screen.Renders, film.Renders, device.Draws));
+        Assert.True(Graphics.DrewScreen);
+        Assert.Equal(PictureStage.OnDevice, GraphicsState.Current.Pictures.StageOf(picture));
+    }
+
+    [Fact]
     public void AnIdleImageMakesRoomForANewOneAndComesBack()
     {
         var device = new CountingDevice();
@@ -472,6 +518,18 @@ public sealed class TextureTests
     private sealed class CleansUpAsItStarts : Component
     {
         protected internal override void OnStart() => Resources.UnloadUnused();
+    }
+
+    private sealed class Cover : IScreenCover
+    {
+        public bool HidesScreen { get; set; }
+    }
+
+    private sealed class RenderCount : Component
+    {
+        public int Renders;
+
+        protected internal override void OnBeforeRender() => Renders++;
     }
 
     private sealed class HidesAsItStarts : Component
