@@ -8,7 +8,7 @@ public static class GameSetup
         {
             Scenes = Road.AllScreens,
             AfterFirstScene = AttachServices,
-            AfterFirstPicture = TraceableShape.Preload,
+            AfterFirstSceneShown = TraceableShape.Preload,
         };
 
     private static void AttachServices()

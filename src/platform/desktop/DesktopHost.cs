@@ -101,7 +101,7 @@ public sealed unsafe class DesktopHost : IDisposable
             _isPreloaded = true;
             Fonts.Preload();
             Localization.Preload();
-            if (Host.Options.AfterFirstPicture is { } ready)
+            if (Host.Options.AfterFirstSceneShown is { } ready)
                 _ = Task.Run(() => Log.Guard(ready));
         }
 

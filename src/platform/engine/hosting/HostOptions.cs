@@ -17,7 +17,7 @@ public sealed record HostOptions
     /// Runs once on a worker, where a window has shown the first scene: to ready what later screens need, whose first use
     /// would hold up a frame.
     /// </summary>
-    public Action? AfterFirstPicture { get; init; }
+    public Action? AfterFirstSceneShown { get; init; }
 
     public AppIdentity Identity { get; init; } = AppIdentity.OfThisBuild;
 

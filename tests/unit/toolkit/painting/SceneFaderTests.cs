@@ -23,21 +23,23 @@ public sealed class SceneFaderTests
     }
 
     [Theory]
-    [InlineData(1f, true, 0f)]
-    [InlineData(0.5f, false, 0.5f)]
-    public void AnOpaqueFlashHidesTheSceneOnlyAtFullCover(float alpha, bool hidesAtFirst, float blueSeen)
+    [InlineData(1f, 0, 0f)]
+    [InlineData(0.5f, 1, 0.5f)]
+    public void AnOpaqueFlashAtFullCoverHidesTheSceneSoItIsNotDrawn(float alpha, int rendersAtFirst, float blueSeen)
     {
         using var easel = new Easel(graphics: true).Begin();
+        var renders = Camera.Main!.Owner.Add<RenderCount>();
         var fader = new SceneObject("Fader").Add(
-            new SceneFader { flash_color = new Color(1, 0, 0, alpha), flash_duration = 1 }
+            new SceneFader { flash_color = new(1, 0, 0, alpha), flash_duration = 1 }
         );
         easel.Host.Step();
-        Assert.Equal(hidesAtFirst, fader.HidesScreen);
+        Assert.Equal((rendersAtFirst == 0, rendersAtFirst), (fader.HidesScreen, renders.Count));
         // Over the white of the easel, or instead of it.
         easel.Host.Capture()[0, 0].ShouldBe(new Color(1, blueSeen, blueSeen), 8);
 
         easel.Host.Run(0.25f);
         Assert.False(fader.HidesScreen);
+        Assert.True(renders.Count > rendersAtFirst);
     }
 
     [Fact]
@@ -51,5 +53,12 @@ public sealed class SceneFaderTests
 
         Assert.Equal(("Easel", 0), (Scenes.ActiveName, fader.direction));
         Assert.False(easel.Picture.Owner.Exists());
+    }
+
+    private sealed class RenderCount : Component
+    {
+        public int Count;
+
+        protected internal override void OnBeforeRender() => Count++;
     }
 }

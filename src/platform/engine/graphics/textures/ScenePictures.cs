@@ -36,9 +36,9 @@ internal enum PictureStage
 /// <item><b>Ready</b>, then <b>on the device.</b> Its first drawing takes the pixels (<see cref="Take"/>), waiting for the
 /// worker if need be, and hands them to the device, which frees them once copied (or once it has made smaller levels
 /// from them on a worker of its own).</item>
-/// <item><b>Released.</b> Pixels read ahead that the scene's first frame did not draw, or whose texture was changed or
-/// destroyed, are freed as soon as their worker is done (<see cref="ReleaseUndrawn"/>, <see cref="Release"/>). A
-/// picture that a later scene does not show leaves the device, and its file brings it back when it is next drawn.</item>
+/// <item><b>Released.</b> Pixels read ahead that the first frame to draw the scene did not draw, or whose texture was
+/// changed or destroyed, are freed as soon as their worker is done (<see cref="ReleaseUndrawn"/>, <see cref="Release"/>).
+/// A picture that a later scene does not show leaves the device, and its file brings it back when it is next drawn.</item>
 /// </list>
 /// </summary>
 internal sealed class ScenePictures
