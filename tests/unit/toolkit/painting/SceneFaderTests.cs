@@ -33,13 +33,13 @@ public sealed class SceneFaderTests
             new SceneFader { flash_color = new(1, 0, 0, alpha), flash_duration = 1 }
         );
         easel.Host.Step();
-        Assert.Equal((rendersAtFirst == 0, rendersAtFirst), (fader.HidesScreen, renders.Count));
+        Assert.Equal((rendersAtFirst == 0, rendersAtFirst), (fader.HidesScreen, renders.Renders));
         // Over the white of the easel, or instead of it.
         easel.Host.Capture()[0, 0].ShouldBe(new Color(1, blueSeen, blueSeen), 8);
 
         easel.Host.Run(0.25f);
         Assert.False(fader.HidesScreen);
-        Assert.True(renders.Count > rendersAtFirst);
+        Assert.True(renders.Renders > rendersAtFirst);
     }
 
     [Fact]
@@ -53,12 +53,5 @@ public sealed class SceneFaderTests
 
         Assert.Equal(("Easel", 0), (Scenes.ActiveName, fader.direction));
         Assert.False(easel.Picture.Owner.Exists());
-    }
-
-    private sealed class RenderCount : Component
-    {
-        public int Count;
-
-        protected internal override void OnBeforeRender() => Count++;
     }
 }

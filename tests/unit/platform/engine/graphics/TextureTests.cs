@@ -525,13 +525,6 @@ public sealed class TextureTests
         public bool HidesScreen { get; set; }
     }
 
-    private sealed class RenderCount : Component
-    {
-        public int Renders;
-
-        protected internal override void OnBeforeRender() => Renders++;
-    }
-
     private sealed class HidesAsItStarts : Component
     {
         protected internal override void OnStart()
