@@ -1,5 +1,6 @@
 #!/usr/bin/env bash
-# Lists every sound as it decodes, recordings included. Fails if one peaks above -1 dBFS or starts or ends with a
+# Lists every sound as it decodes, recordings included. Fails if one peaks above -1 dBFS, or a spoken number above
+# -3.5 dBFS, which leaves room for the chime and the sounds that it is counted over; if one starts or ends with a
 # click, if the voices are more than 2 dB apart, or if the spoken numbers do not all start as long after their cue.
 set -euo pipefail
 export LC_ALL=C
@@ -23,6 +24,7 @@ done | awk '
   { printf "%-52s %7.2f %7.1f %7.1f %7.1f %7.1f %7.0f\n", $1, $2, $3, $4, $5, $6, $7 }
   $3 > -1 { fail($1 " peaks above -1 dBFS.") }
   $5 > -40 || $6 > -40 { fail($1 " starts or ends with a click.") }
+  $1 ~ /NUMBER_/ && $3 > -3.5 { fail($1 " peaks above -3.5 dBFS.") }
   $1 ~ /NUMBER_/ {
     if (!numbers++ || $7 > latest) latest = $7
     if (numbers == 1 || $7 < earliest) earliest = $7

@@ -7,6 +7,9 @@ internal static class SpokenNumbers
 {
     private const double Level = -20;
 
+    // Every number is counted aloud over a chime and whatever else is sounding; its peaks leave them room.
+    private const double Peak = -4;
+
     // Every word starts this long after the game asks for it, whichever voice says it.
     private const double Lead = 0.05;
 
@@ -73,7 +76,8 @@ internal static class SpokenNumbers
     private static Clip Say(Language language, string word) =>
         Sox.Decode(language.Synthesise(word), language.Effects)
             .Word(language.Silence, LongestPause, Lead)
-            .WithLevel(Level);
+            .WithLevel(Level)
+            .WithPeaksBelow(Peak);
 
     private static Func<string, byte[]> ESpeak(string voice) =>
         word =>

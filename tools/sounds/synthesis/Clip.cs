@@ -143,6 +143,49 @@ internal sealed class Clip(double[] samples)
     /// <summary>Sets the RMS level of the whole clip, in dBFS.</summary>
     public Clip WithLevel(double decibels) => this * (Gain(decibels) / Rms(0, Length));
 
+    /// <summary>
+    /// Turns down the few peaks that rise above <paramref name="decibels"/> dBFS, gliding into and out of each over
+    /// 5 ms so that the sound keeps its character, and leaves the rest as it is.
+    /// </summary>
+    public Clip WithPeaksBelow(double decibels)
+    {
+        var ceiling = Gain(decibels);
+        var reach = Count(0.005);
+        // Each sample's gain is the least that any sample within reach needs, then averaged over half that reach:
+        // every value averaged is at most what the sample in the middle needs, so no sample ends above the ceiling.
+        var held = new double[Length];
+        Array.Fill(held, 1.0);
+        for (var i = 0; i < Length; i++)
+        {
+            if (Math.Abs(samples[i]) <= ceiling)
+            {
+                continue;
+            }
+
+            var needed = ceiling / Math.Abs(samples[i]);
+            for (var j = Math.Max(0, i - reach); j <= Math.Min(Length - 1, i + reach); j++)
+            {
+                held[j] = Math.Min(held[j], needed);
+            }
+        }
+
+        var sums = new double[Length + 1];
+        for (var i = 0; i < Length; i++)
+        {
+            sums[i + 1] = sums[i] + held[i];
+        }
+
+        var half = reach / 4;
+        return Fill(
+            Length,
+            i =>
+            {
+                var (from, to) = (Math.Max(0, i - half), Math.Min(Length, i + half + 1));
+                return samples[i] * (sums[to] - sums[from]) / (to - from);
+            }
+        );
+    }
+
     /// <summary>Sets the RMS level of the loudest 50 ms, in dBFS, which is how a short sound is heard.</summary>
     public Clip WithLoudness(double decibels)
     {
