@@ -77,6 +77,9 @@ internal static class SpokenNumbers
         Sox.Decode(language.Synthesise(word), language.Effects)
             .Word(language.Silence, LongestPause, Lead)
             .WithLevel(Level)
+            .WithPeaksBelow(Peak)
+            // Turning the peaks down takes a little of the word's loudness too, which a second pass gives back.
+            .WithLevel(Level)
             .WithPeaksBelow(Peak);
 
     private static Func<string, byte[]> ESpeak(string voice) =>
