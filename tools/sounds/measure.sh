@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
-# Lists every sound as it decodes, recordings included. Fails if one peaks above -1 dBFS, or a spoken number above
-# -3.5 dBFS, which leaves room for the chime and the sounds that it is counted over; if one starts or ends with a
-# click, if the voices are more than 2 dB apart, or if the spoken numbers do not all start as long after their cue.
+# Lists every sound as it decodes, recordings included. Fails if a sound peaks above -1 dBFS or a spoken number above
+# -3.5 dBFS (room for the chime and what it is counted over), if one starts or ends with a click, if the voices are
+# more than 2 dB apart, or if the spoken numbers do not all start as long after their cue.
 set -euo pipefail
 export LC_ALL=C
 cd "$(dirname "$0")/../.."

@@ -76,11 +76,7 @@ internal static class SpokenNumbers
     private static Clip Say(Language language, string word) =>
         Sox.Decode(language.Synthesise(word), language.Effects)
             .Word(language.Silence, LongestPause, Lead)
-            .WithLevel(Level)
-            .WithPeaksBelow(Peak)
-            // Turning the peaks down takes a little of the word's loudness too, which a second pass gives back.
-            .WithLevel(Level)
-            .WithPeaksBelow(Peak);
+            .WithLevel(Level, peaksBelow: Peak);
 
     private static Func<string, byte[]> ESpeak(string voice) =>
         word =>

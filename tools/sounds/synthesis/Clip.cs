@@ -144,15 +144,32 @@ internal sealed class Clip(double[] samples)
     public Clip WithLevel(double decibels) => this * (Gain(decibels) / Rms(0, Length));
 
     /// <summary>
-    /// Turns down the few peaks that rise above <paramref name="decibels"/> dBFS, gliding into and out of each over
-    /// 5 ms so that the sound keeps its character, and leaves the rest as it is.
+    /// Sets the RMS level of the whole clip, in dBFS, with no sample above <paramref name="peaksBelow"/> dBFS. Turning
+    /// the peaks down takes a little of the loudness too, so it levels and turns them down again until the level holds.
+    /// </summary>
+    public Clip WithLevel(double decibels, double peaksBelow)
+    {
+        var clip = WithLevel(decibels).WithPeaksBelow(peaksBelow);
+        for (var round = 0; round < 8 && Math.Abs(clip.Decibels() - decibels) > 0.05; round++)
+        {
+            clip = clip.WithLevel(decibels).WithPeaksBelow(peaksBelow);
+        }
+
+        return clip;
+    }
+
+    /// <summary>
+    /// Turns down the few peaks that rise above <paramref name="decibels"/> dBFS and leaves the rest as it is: the gain
+    /// is held down for 5 ms either side of each peak, and glides into and out of that over 2.5 ms, so that the sound
+    /// keeps its character.
     /// </summary>
     public Clip WithPeaksBelow(double decibels)
     {
         var ceiling = Gain(decibels);
         var reach = Count(0.005);
-        // Each sample's gain is the least that any sample within reach needs, then averaged over half that reach:
-        // every value averaged is at most what the sample in the middle needs, so no sample ends above the ceiling.
+        // Each sample's gain is the least that any sample within reach needs, then averaged over a quarter of the reach
+        // either side: every value averaged is at most what the sample in the middle needs, so none ends above the
+        // ceiling.
         var held = new double[Length];
         Array.Fill(held, 1.0);
         for (var i = 0; i < Length; i++)
@@ -175,12 +192,12 @@ internal sealed class Clip(double[] samples)
             sums[i + 1] = sums[i] + held[i];
         }
 
-        var half = reach / 4;
+        var glide = reach / 4;
         return Fill(
             Length,
             i =>
             {
-                var (from, to) = (Math.Max(0, i - half), Math.Min(Length, i + half + 1));
+                var (from, to) = (Math.Max(0, i - glide), Math.Min(Length, i + glide + 1));
                 return samples[i] * (sums[to] - sums[from]) / (to - from);
             }
         );
@@ -202,6 +219,8 @@ internal sealed class Clip(double[] samples)
 
     private static Clip Fill(int length, Func<int, double> sampleAt) =>
         new([.. Enumerable.Range(0, length).Select(sampleAt)]);
+
+    private double Decibels() => 20 * Math.Log10(Rms(0, Length));
 
     private double Rms(int start, int count) =>
         Math.Sqrt(Enumerable.Range(start, count).Average(i => this[i] * this[i]));
