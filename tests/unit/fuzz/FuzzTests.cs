@@ -49,7 +49,8 @@ public sealed class FuzzTests(ITestOutputHelper output)
                 {
                     SoundClip.FromWave(file);
                     File.WriteAllBytes(path, file);
-                    WaveFile.Load(path);
+                    var format = WaveFile.Load(path).Format;
+                    foreach (var _ in WaveFile.ReadInto(path, format, new short[format.Frames * format.Channels])) { }
                 }
             );
         }

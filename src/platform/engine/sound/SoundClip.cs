@@ -1,11 +1,16 @@
 namespace Velk.Platform;
 
-/// <summary>A recording. One from an Ogg file is decoded only when it is first heard, and never on the main loop.</summary>
+/// <summary>
+/// A recording. One from a file is read, or decoded, only when it is first heard, and never on the main loop.
+/// </summary>
 public sealed class SoundClip : Asset, IUnloadable
 {
     private readonly byte[]? _ogg;
 
-    /// <summary>The WAV file that the clip was loaded from, which gives its samples again once they have been let go.</summary>
+    /// <summary>
+    /// The WAV file that the clip was loaded from, which gives its samples when it is first heard, and again once they
+    /// have been let go.
+    /// </summary>
     private readonly string? _wave;
 
     private SampleBuffer? _samples;
@@ -18,8 +23,9 @@ public sealed class SoundClip : Asset, IUnloadable
     internal SoundClip(SoundFormat format, short[] samples)
         : this(format, ogg: null) => _samples = new(format, samples);
 
-    internal SoundClip(SoundFormat format, short[] samples, string wave)
-        : this(format, samples) => _wave = wave;
+    /// <summary>A clip whose samples are read from the WAV file when it is first heard.</summary>
+    internal SoundClip(SoundFormat format, string wave)
+        : this(format, ogg: null) => _wave = wave;
 
     internal SoundClip(SampleBuffer samples)
         : this(samples.Format, ogg: null) => _samples = samples;
@@ -41,7 +47,7 @@ public sealed class SoundClip : Asset, IUnloadable
     internal SampleBuffer Samples =>
         _samples ??= _ogg is not null
             ? SampleBuffer.StartDecoding(Format, _ogg, Name)
-            : SampleBuffer.StartDecoding(Format, Name, data => WaveFile.ReadAgain(_wave!, Format, data));
+            : SampleBuffer.StartDecoding(Format, Name, data => WaveFile.ReadInto(_wave!, Format, data));
 
     /// <exception cref="InvalidDataException">The bytes are no Ogg Vorbis file.</exception>
     public static SoundClip FromOgg(byte[] file) => new(OggFile.Read(file), file);

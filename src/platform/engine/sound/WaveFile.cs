@@ -30,19 +30,22 @@ internal static class WaveFile
     }
 
     /// <summary>
-    /// Reads 16-bit samples straight into the clip's own array, so that loading a sound during play leaves nothing for
-    /// the collector: a file's bytes would be garbage as large as the clip. The clip can let its samples go, and reads
-    /// them again from the file when it is next played.
+    /// Reads the header only. The samples are read when the clip is first heard, on the thread that decodes, straight
+    /// into the clip's own array, so that loading a sound during play leaves nothing for the collector: a file's bytes
+    /// would be garbage as large as the clip. A screen's sounds are loaded as it is built and let go as it starts, unless
+    /// they are playing, so reading them at once read most of them twice, and the others for nothing.
     /// </summary>
+    /// <exception cref="InvalidDataException">The header is not that of a WAV file of samples of a known kind.</exception>
     public static SoundClip Load(string path)
     {
-        var (format, samples) = ReadSamples(path, into: null);
-        return new(format, samples, path);
+        using var handle = File.OpenHandle(path);
+        var format = TryReadLayout(handle, out var layout) ? layout.Format : FormatOf(File.ReadAllBytes(path));
+        return new(format, path);
     }
 
-    /// <summary>Reads the file's samples again into the array of a clip that let them go; yields the frames read.</summary>
+    /// <summary>Reads the file's samples into the array of its clip; yields the frames read.</summary>
     /// <exception cref="InvalidDataException">The file is no longer the one that the clip was loaded from.</exception>
-    public static IEnumerable<int> ReadAgain(string path, SoundFormat format, short[] into)
+    public static IEnumerable<int> ReadInto(string path, SoundFormat format, short[] into)
     {
         if (ReadSamples(path, into).Format != format)
             throw new InvalidDataException("Its file has changed since it was first read.");
@@ -50,13 +53,10 @@ internal static class WaveFile
     }
 
     /// <param name="into">The array to fill, if the samples are as many as it holds; otherwise one is made.</param>
-    private static (SoundFormat Format, short[] Samples) ReadSamples(string path, short[]? into)
+    private static (SoundFormat Format, short[] Samples) ReadSamples(string path, short[] into)
     {
         using var handle = File.OpenHandle(path);
-        var length = RandomAccess.GetLength(handle);
-        Span<byte> head = stackalloc byte[(int)Math.Min(length, UsualHeadSize)];
-        head = head[..RandomAccess.Read(handle, head, 0)];
-        if (!Layout.TryFind(head, length, out var layout))
+        if (!TryReadLayout(handle, out var layout))
         {
             var clip = Read(File.ReadAllBytes(path));
             return (clip.Format, Fill(into, clip.Samples.Data));
@@ -66,16 +66,16 @@ internal static class WaveFile
             return (format, Fill(into, layout.Samples(ReadAt(handle, new byte[layout.DataSize], layout.DataStart))));
 
         var samples =
-            into?.Length == layout.DataSize / sizeof(short) ? into : new short[layout.DataSize / sizeof(short)];
+            into.Length == layout.DataSize / sizeof(short) ? into : new short[layout.DataSize / sizeof(short)];
         ReadAt(handle, MemoryMarshal.AsBytes(samples.AsSpan()), layout.DataStart);
         if (!BitConverter.IsLittleEndian)
             ReverseEndianness(samples, samples);
         return (format, samples);
     }
 
-    private static short[] Fill(short[]? into, short[] samples)
+    private static short[] Fill(short[] into, short[] samples)
     {
-        if (into?.Length != samples.Length)
+        if (into.Length != samples.Length)
             return samples;
         samples.CopyTo(into, 0);
         return into;
@@ -101,6 +101,15 @@ internal static class WaveFile
         writer.Write(data.Length);
         writer.Write(data);
         return file.ToArray();
+    }
+
+    /// <summary>Finds the samples from the file's head, where most files have all the chunks before them.</summary>
+    private static bool TryReadLayout(SafeFileHandle handle, out Layout layout)
+    {
+        var length = RandomAccess.GetLength(handle);
+        Span<byte> head = stackalloc byte[(int)Math.Min(length, UsualHeadSize)];
+        head = head[..RandomAccess.Read(handle, head, 0)];
+        return Layout.TryFind(head, length, out layout);
     }
 
     private static Span<byte> ReadAt(SafeFileHandle handle, Span<byte> into, long offset)

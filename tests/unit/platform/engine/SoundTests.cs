@@ -338,7 +338,10 @@ public sealed class SoundTests : IDisposable
         Assert.Contains("out of range", Assert.Throws<InvalidDataException>(() => SoundClip.FromWave(file)).Message);
     }
 
-    /// <summary>Loading from a file reads 16 bits straight into the clip, and the rest by way of the file's bytes.</summary>
+    /// <summary>
+    /// A clip loaded from a file reads its samples when first heard: 16 bits straight into the clip, and the rest by way
+    /// of the file's bytes.
+    /// </summary>
     [Theory]
     [InlineData(1, 8, 0)]
     [InlineData(1, 16, 0)]
@@ -355,14 +358,16 @@ public sealed class SoundTests : IDisposable
 
         var fromFile = Resources.Require<SoundClip>("Ramp");
         var fromBytes = SoundClip.FromWave(file);
-        Directory.Delete(folder, recursive: true);
 
         foreach (var clip in (SoundClip[])[fromFile, fromBytes])
         {
             Assert.Equal((samples.Length, 48000, 1), (clip.SampleCount, clip.SampleRate, clip.Channels));
             Play(new() { Clip = clip });
+            AwaitDecoding(clip);
             Assert.Equal(samples, _speaker.Listen(samples.Length).Select(frame => frame.X), Tolerance(1 / 64f));
         }
+        Directory.Delete(folder, recursive: true);
+        Assert.Empty(_host.Logged(LogSeverity.Error));
     }
 
     /// <summary>The game's sounds ship as WAV files: each screen's would otherwise stay for as long as the game runs.</summary>
