@@ -47,10 +47,12 @@ public sealed class FuzzTests(ITestOutputHelper output)
                 ],
                 file =>
                 {
-                    SoundClip.FromWave(file);
+                    var fromBytes = SoundClip.FromWave(file).Samples.Data;
                     File.WriteAllBytes(path, file);
                     var format = WaveFile.Load(path).Format;
-                    foreach (var _ in WaveFile.ReadInto(path, format, new short[format.Frames * format.Channels])) { }
+                    var fromFile = new short[format.Frames * format.Channels];
+                    foreach (var _ in WaveFile.ReadInto(path, format, fromFile)) { }
+                    Assert.Equal(fromBytes[..fromFile.Length], fromFile);
                 }
             );
         }

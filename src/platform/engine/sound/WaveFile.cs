@@ -16,6 +16,9 @@ internal static class WaveFile
     /// <summary>Where a file written by <see cref="Write"/>, or by most programs, has come to its samples.</summary>
     private const int UsualHeadSize = 4096;
 
+    /// <summary>A quarter of a megabyte: a long clip is heard once its first piece is there.</summary>
+    private const int SamplesAtATime = 128 * 1024;
+
     public static bool IsOne(ReadOnlySpan<byte> file) =>
         file.Length >= FileHeaderSize && file.StartsWith("RIFF"u8) && file[ChunkHeaderSize..].StartsWith("WAVE"u8);
 
@@ -30,10 +33,9 @@ internal static class WaveFile
     }
 
     /// <summary>
-    /// Reads the header only. The samples are read when the clip is first heard, on the thread that decodes, straight
-    /// into the clip's own array, so that loading a sound during play leaves nothing for the collector: a file's bytes
-    /// would be garbage as large as the clip. A screen's sounds are loaded as it is built and let go as it starts, unless
-    /// they are playing, so reading them at once read most of them twice, and the others for nothing.
+    /// Reads only the header: the samples are read when the clip is first heard (<see cref="ReadInto"/>), and again
+    /// whenever it has let them go. A file whose chunks before its samples run past <see cref="UsualHeadSize"/> is read
+    /// whole to find them.
     /// </summary>
     /// <exception cref="InvalidDataException">The header is not that of a WAV file of samples of a known kind.</exception>
     public static SoundClip Load(string path)
@@ -43,42 +45,47 @@ internal static class WaveFile
         return new(format, path);
     }
 
-    /// <summary>Reads the file's samples into the array of its clip; yields the frames read.</summary>
+    /// <summary>
+    /// Fills the array of a clip loaded from the file with its samples; yields the frames read so far. 16-bit samples
+    /// are read straight into the array a piece at a time, so that a sound read during play leaves nothing for the
+    /// collector and a long one starts before it is all read; the others by way of the file's bytes. The samples of a
+    /// last frame cut short are left out, as the clip's length leaves them out.
+    /// </summary>
     /// <exception cref="InvalidDataException">The file is no longer the one that the clip was loaded from.</exception>
     public static IEnumerable<int> ReadInto(string path, SoundFormat format, short[] into)
-    {
-        if (ReadSamples(path, into).Format != format)
-            throw new InvalidDataException("Its file has changed since it was first read.");
-        yield return format.Frames;
-    }
-
-    /// <param name="into">The array to fill, if the samples are as many as it holds; otherwise one is made.</param>
-    private static (SoundFormat Format, short[] Samples) ReadSamples(string path, short[] into)
     {
         using var handle = File.OpenHandle(path);
         if (!TryReadLayout(handle, out var layout))
         {
             var clip = Read(File.ReadAllBytes(path));
-            return (clip.Format, Fill(into, clip.Samples.Data));
+            CheckUnchanged(clip.Format, format);
+            clip.Samples.Data.AsSpan(0, into.Length).CopyTo(into);
+            yield return format.Frames;
+            yield break;
         }
-        var format = layout.Format;
+        CheckUnchanged(layout.Format, format);
         if (layout is not { Kind: WholeSamples, Bits: 16 })
-            return (format, Fill(into, layout.Samples(ReadAt(handle, new byte[layout.DataSize], layout.DataStart))));
-
-        var samples =
-            into.Length == layout.DataSize / sizeof(short) ? into : new short[layout.DataSize / sizeof(short)];
-        ReadAt(handle, MemoryMarshal.AsBytes(samples.AsSpan()), layout.DataStart);
-        if (!BitConverter.IsLittleEndian)
-            ReverseEndianness(samples, samples);
-        return (format, samples);
+        {
+            var samples = layout.Samples(ReadAt(handle, new byte[layout.DataSize], layout.DataStart));
+            samples.AsSpan(0, into.Length).CopyTo(into);
+            yield return format.Frames;
+            yield break;
+        }
+        for (var done = 0; done < into.Length; )
+        {
+            var piece = into.AsSpan(done, Math.Min(SamplesAtATime, into.Length - done));
+            ReadAt(handle, MemoryMarshal.AsBytes(piece), layout.DataStart + done * (long)sizeof(short));
+            if (!BitConverter.IsLittleEndian)
+                ReverseEndianness(piece, piece);
+            done += piece.Length;
+            yield return done / format.Channels;
+        }
     }
 
-    private static short[] Fill(short[] into, short[] samples)
+    private static void CheckUnchanged(SoundFormat read, SoundFormat loaded)
     {
-        if (into.Length != samples.Length)
-            return samples;
-        samples.CopyTo(into, 0);
-        return into;
+        if (read != loaded)
+            throw new InvalidDataException("Its file has changed since it was loaded.");
     }
 
     public static byte[] Write(SoundFormat format, ReadOnlySpan<short> samples)

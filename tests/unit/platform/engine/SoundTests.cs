@@ -370,6 +370,26 @@ public sealed class SoundTests : IDisposable
         Assert.Empty(_host.Logged(LogSeverity.Error));
     }
 
+    [Fact]
+    public void AWaveFileWhoseLastFrameIsCutShortIsHeardWithoutIt()
+    {
+        float[] samples = [0.5f, -0.5f, 0.25f, -0.25f, 0.125f, -0.125f, 1];
+        var folder = Directory.CreateTempSubdirectory("sounds-").FullName;
+        File.WriteAllBytes(Path.Combine(folder, "Ramp.wav"), WaveOf(1, 16, samples, commentSize: 0, channels: 2));
+        _host.Index.AddFolder(folder);
+
+        var clip = Resources.Require<SoundClip>("Ramp");
+        Play(new() { Clip = clip });
+        AwaitDecoding(clip);
+        Directory.Delete(folder, recursive: true);
+        Assert.Equal(3, clip.SampleCount);
+        Assert.Equal(
+            samples[..6],
+            _speaker.Listen(3).SelectMany(frame => (float[])[frame.X, frame.Y]),
+            Tolerance(1 / 64f)
+        );
+    }
+
     /// <summary>The game's sounds ship as WAV files: each screen's would otherwise stay for as long as the game runs.</summary>
     [Theory]
     [InlineData(16)]
@@ -447,7 +467,7 @@ public sealed class SoundTests : IDisposable
         EqualityComparer<float>.Create((a, b) => MathF.Abs(a - b) <= most, _ => 0);
 
     /// <summary>A mono file at 48 kHz, with a comment before its samples.</summary>
-    private static byte[] WaveOf(short kind, short bits, float[] samples, int commentSize)
+    private static byte[] WaveOf(short kind, short bits, float[] samples, int commentSize, short channels = 1)
     {
         var data = new MemoryStream();
         using var writer = new BinaryWriter(data);
@@ -470,10 +490,10 @@ public sealed class SoundTests : IDisposable
         header.Write("WAVEfmt "u8);
         header.Write(16);
         header.Write(kind);
-        header.Write((short)1);
+        header.Write(channels);
         header.Write(48000);
-        header.Write(48000 * bits / 8);
-        header.Write((short)(bits / 8));
+        header.Write(48000 * channels * bits / 8);
+        header.Write((short)(channels * bits / 8));
         header.Write(bits);
         header.Write("LIST"u8);
         header.Write(commentSize);
