@@ -1,7 +1,8 @@
 namespace Velk.Platform;
 
 /// <summary>
-/// A recording. One from a file is read, or decoded, only when it is first heard, and never on the main loop.
+/// A recording. The samples of one from a file are read, or decoded, only when it is first heard, and never on the main
+/// loop.
 /// </summary>
 public sealed class SoundClip : Asset, IUnloadable
 {

@@ -46,10 +46,11 @@ internal static class WaveFile
     }
 
     /// <summary>
-    /// Fills the array of a clip loaded from the file with its samples; yields the frames read so far. 16-bit samples
-    /// are read straight into the array a piece at a time, so that a sound read during play leaves nothing for the
-    /// collector and a long one starts before it is all read; the others by way of the file's bytes. The samples of a
-    /// last frame cut short are left out, as the clip's length leaves them out.
+    /// Fills the array of a clip loaded from the file with its samples. It yields the frames read so far after each
+    /// piece but the last, so that the file is closed before the clip counts as whole. 16-bit samples, which the game
+    /// ships, are read straight into the array a piece at a time, so that a sound read during play leaves no copy of its
+    /// samples for the collector and a long one starts before it is all read; samples of other kinds are read whole by
+    /// way of the file's bytes. The samples of a last frame cut short are left out, as the clip's length leaves them out.
     /// </summary>
     /// <exception cref="InvalidDataException">The file is no longer the one that the clip was loaded from.</exception>
     public static IEnumerable<int> ReadInto(string path, SoundFormat format, short[] into)
@@ -60,7 +61,6 @@ internal static class WaveFile
             var clip = Read(File.ReadAllBytes(path));
             CheckUnchanged(clip.Format, format);
             clip.Samples.Data.AsSpan(0, into.Length).CopyTo(into);
-            yield return format.Frames;
             yield break;
         }
         CheckUnchanged(layout.Format, format);
@@ -68,18 +68,23 @@ internal static class WaveFile
         {
             var samples = layout.Samples(ReadAt(handle, new byte[layout.DataSize], layout.DataStart));
             samples.AsSpan(0, into.Length).CopyTo(into);
-            yield return format.Frames;
             yield break;
         }
         for (var done = 0; done < into.Length; )
         {
             var piece = into.AsSpan(done, Math.Min(SamplesAtATime, into.Length - done));
-            ReadAt(handle, MemoryMarshal.AsBytes(piece), layout.DataStart + done * (long)sizeof(short));
-            if (!BitConverter.IsLittleEndian)
-                ReverseEndianness(piece, piece);
-            done += piece.Length;
-            yield return done / format.Channels;
+            done += ReadSamplesAt(handle, piece, layout.DataStart + done * (long)sizeof(short));
+            if (done < into.Length)
+                yield return done / format.Channels;
         }
+    }
+
+    private static int ReadSamplesAt(SafeFileHandle handle, Span<short> into, long offset)
+    {
+        ReadAt(handle, MemoryMarshal.AsBytes(into), offset);
+        if (!BitConverter.IsLittleEndian)
+            ReverseEndianness(into, into);
+        return into.Length;
     }
 
     private static void CheckUnchanged(SoundFormat read, SoundFormat loaded)
@@ -142,7 +147,9 @@ internal static class WaveFile
                 : throw new InvalidDataException("It is not a whole WAV file.");
 
         /// <summary>The chunks before the samples must lie in <paramref name="head"/>; the samples may go on past it.</summary>
-        /// <exception cref="InvalidDataException">The samples are of an unknown kind.</exception>
+        /// <exception cref="InvalidDataException">
+        /// The samples are of an unknown kind, or begin past the first two gigabytes of the file.
+        /// </exception>
         public static bool TryFind(ReadOnlySpan<byte> head, long length, out Layout layout)
         {
             layout = default;
@@ -162,9 +169,11 @@ internal static class WaveFile
                 if (rest.StartsWith("fmt "u8) && size <= rest.Length - ChunkHeaderSize)
                     format = rest.Slice(ChunkHeaderSize, size);
 
-                var next = ChunkHeaderSize + size + size % 2;
-                start += next;
-                rest = rest[Math.Min(rest.Length, next)..];
+                var next = ChunkHeaderSize + (long)size + size % 2;
+                if (start + next > int.MaxValue)
+                    throw new InvalidDataException("Its samples lie too far into the file.");
+                start += (int)next;
+                rest = rest[(int)Math.Min(rest.Length, next)..];
             }
             return false;
         }

@@ -370,24 +370,47 @@ public sealed class SoundTests : IDisposable
         Assert.Empty(_host.Logged(LogSeverity.Error));
     }
 
-    [Fact]
-    public void AWaveFileWhoseLastFrameIsCutShortIsHeardWithoutIt()
+    /// <summary>Longer than the pieces that a file is read in, in two channels, and with a last frame cut short.</summary>
+    [Theory]
+    [InlineData(16)]
+    [InlineData(24)]
+    public void AWaveFileWhoseLastFrameIsCutShortIsReadWithoutIt(short bits)
     {
-        float[] samples = [0.5f, -0.5f, 0.25f, -0.25f, 0.125f, -0.125f, 1];
+        var samples = Enumerable.Range(0, 300_001).Select(i => MathF.Sin(i * 0.01f) / 2).ToArray();
+        var file = WaveOf(1, bits, samples, commentSize: 0, channels: 2);
         var folder = Directory.CreateTempSubdirectory("sounds-").FullName;
-        File.WriteAllBytes(Path.Combine(folder, "Ramp.wav"), WaveOf(1, 16, samples, commentSize: 0, channels: 2));
+        File.WriteAllBytes(Path.Combine(folder, "Ramp.wav"), file);
         _host.Index.AddFolder(folder);
 
         var clip = Resources.Require<SoundClip>("Ramp");
-        Play(new() { Clip = clip });
         AwaitDecoding(clip);
         Directory.Delete(folder, recursive: true);
-        Assert.Equal(3, clip.SampleCount);
-        Assert.Equal(
-            samples[..6],
-            _speaker.Listen(3).SelectMany(frame => (float[])[frame.X, frame.Y]),
-            Tolerance(1 / 64f)
-        );
+        Assert.Equal(150_000, clip.SampleCount);
+        Assert.Equal(SoundClip.FromWave(file).Samples.Data[..300_000], clip.Samples.Data);
+        Assert.Empty(_host.Logged(LogSeverity.Error));
+    }
+
+    /// <summary>A chunk can say that it is almost two gigabytes long, and the file can be longer still.</summary>
+    [Fact]
+    public void AWaveFileWhoseSamplesLieTooFarIntoItIsRefused()
+    {
+        var folder = Directory.CreateTempSubdirectory("sounds-").FullName;
+        var path = Path.Combine(folder, "Far.wav");
+        using (var file = File.Create(path))
+        {
+            file.Write(WaveOf(1, 16, [0], commentSize: 0));
+            file.Position = 40;
+            file.Write(BitConverter.GetBytes(int.MaxValue));
+            file.SetLength(3L << 30);
+        }
+        try
+        {
+            Assert.Contains("too far", Assert.Throws<InvalidDataException>(() => WaveFile.Load(path)).Message);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     /// <summary>The game's sounds ship as WAV files: each screen's would otherwise stay for as long as the game runs.</summary>
@@ -466,7 +489,7 @@ public sealed class SoundTests : IDisposable
     private static IEqualityComparer<float> Tolerance(float most) =>
         EqualityComparer<float>.Create((a, b) => MathF.Abs(a - b) <= most, _ => 0);
 
-    /// <summary>A mono file at 48 kHz, with a comment before its samples.</summary>
+    /// <summary>A file at 48 kHz, with a comment before its samples.</summary>
     private static byte[] WaveOf(short kind, short bits, float[] samples, int commentSize, short channels = 1)
     {
         var data = new MemoryStream();
