@@ -1,5 +1,4 @@
-using System.IO.Hashing;
-using System.Text;
+using System.Diagnostics;
 
 namespace Velk.Platform;
 
@@ -11,12 +10,15 @@ public sealed class LineJournal(string path, int maxBytes)
 {
     private const byte LineEnd = (byte)'\n';
 
+    /// <summary>Ends the name of the file, beside the journal, that writers take turns on.</summary>
+    internal const string TurnExtension = ".lock";
+
     /// <summary>How long a writer waits for another to finish.</summary>
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(5);
+    internal TimeSpan Patience { get; init; } = TimeSpan.FromSeconds(5);
 
     private readonly Lock _lock = new();
 
-    private readonly string _turnName = TurnName(path);
+    private readonly string _turnPath = path + TurnExtension;
 
     public string Path => path;
 
@@ -32,10 +34,10 @@ public sealed class LineJournal(string path, int maxBytes)
 
         lock (_lock)
         {
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!);
             using var turn = TakeTurn();
             if (new FileInfo(path) is { Exists: true } file && file.Length + line.Length > maxBytes)
                 DropOlderHalf();
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!);
 
             using var journal = File.Open(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
             DropUnfinishedLine(journal);
@@ -44,47 +46,39 @@ public sealed class LineJournal(string path, int maxBytes)
     }
 
     /// <summary>
-    /// The name of the lock that writers of the file take turns with: the same for every spelling of its path, and in
-    /// every build, since copies of different builds may share a folder. Global, so that copies started from different
-    /// sessions also see each other. Any fixed hash will do; a cryptographic one would have the runtime load the
-    /// system's cryptography libraries, 5 MB, as the program starts.
-    /// </summary>
-    internal static string TurnName(string path) =>
-        $@"Global\number-monsters-journal-{Convert.ToHexString(XxHash128.Hash(Encoding.UTF8.GetBytes(System.IO.Path.GetFullPath(path))))}";
-
-    /// <summary>
-    /// Waits while another copy of the program, or another host, writes to the same file: an exclusive open would fail
-    /// at once instead, and the older half is dropped by replacing the file, which a writer must not miss.
+    /// Waits while another copy of the program, or another host, writes to the same file. The turn is an exclusive
+    /// open of a file of its own, since the journal itself is replaced when its older half is dropped, and a writer
+    /// must not miss that; the system lets go of it when a copy that holds it dies. A named mutex would not do: in a
+    /// build compiled ahead of time it reaches no other process.
     /// </summary>
     /// <exception cref="IOException">The other writer took too long.</exception>
-    private Turn TakeTurn()
+    private FileStream TakeTurn()
     {
-        var mutex = new Mutex(initiallyOwned: false, _turnName);
-        try
+        var waited = Stopwatch.StartNew();
+        for (var pause = 1; ; pause = Math.Min(2 * pause, 20))
         {
-            if (!mutex.WaitOne(Patience))
-                throw new IOException("Another copy of the program kept it busy for too long.");
+            try
+            {
+                return new FileStream(_turnPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            }
+            catch (IOException exception) when (IsHeldByAnother(exception))
+            {
+                if (waited.Elapsed > Patience)
+                    throw new IOException("Another copy of the program kept it busy for too long.", exception);
+            }
+            // Another writer holds its turn for well under a millisecond, and the main loop logs too: so it waits
+            // here, briefly, rather than in a routine.
+#pragma warning disable RS0030
+            Thread.Sleep(pause);
+#pragma warning restore RS0030
         }
-        catch (AbandonedMutexException)
-        {
-            // A copy that was killed while writing leaves at most an unfinished line, which is dropped.
-        }
-        catch
-        {
-            mutex.Dispose();
-            throw;
-        }
-        return new(mutex);
     }
 
-    private readonly struct Turn(Mutex mutex) : IDisposable
-    {
-        public void Dispose()
-        {
-            mutex.ReleaseMutex();
-            mutex.Dispose();
-        }
-    }
+    /// <summary>The file is open, not to be shared, elsewhere: EWOULDBLOCK, or on Windows a sharing or lock violation.</summary>
+    private static bool IsHeldByAnother(IOException exception) =>
+        OperatingSystem.IsWindows() ? exception.HResult is unchecked((int)0x80070020) or unchecked((int)0x80070021)
+        : OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD() ? exception.HResult == 35
+        : exception.HResult == 11;
 
     /// <summary>A full disk leaves one, which would spoil the next line too. Ends at the end of the file.</summary>
     private static void DropUnfinishedLine(FileStream journal)

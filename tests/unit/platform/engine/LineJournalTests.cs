@@ -1,21 +1,45 @@
 namespace NumberMonsters.UnitTests;
 
-public sealed class LineJournalTests
+public sealed class LineJournalTests : IDisposable
 {
-    [Fact]
-    public void EverySpellingOfAPathTakesTurnsUnderOneNameThatLaterBuildsKeep()
-    {
-        var file = Path.Combine(Path.GetTempPath(), "journals", "log.txt");
-        var name = LineJournal.TurnName(file);
+    private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory();
 
-        Assert.Equal(name, LineJournal.TurnName(Path.Combine(Path.GetTempPath(), "journals", "old", "..", "log.txt")));
-        Assert.Equal(name, LineJournal.TurnName(Path.GetRelativePath(Environment.CurrentDirectory, file)));
-        Assert.NotEqual(name, LineJournal.TurnName(file + ".1"));
-        // A copy of another build writing to the same folder must wait for the same lock.
-        if (!OperatingSystem.IsWindows())
-            Assert.Equal(
-                @"Global\number-monsters-journal-8C676BD666FF38CE6141FB939794A3B8",
-                LineJournal.TurnName("/journals/log.txt")
-            );
+    public void Dispose() => _folder.Delete(recursive: true);
+
+    private string Journal => Path.Combine(_folder.FullName, "log.txt");
+
+    [Fact]
+    public async Task AWriterWaitsForAnotherCopyToFinishItsTurn()
+    {
+        var journal = new LineJournal(Journal, 1024);
+        journal.Append("first\n"u8);
+        var otherCopy = HoldTurn();
+
+        var append = Task.Run(() => journal.Append("second\n"u8));
+        Thread.Sleep(300);
+        Assert.False(append.IsCompleted);
+        Assert.Equal("first\n", File.ReadAllText(Journal));
+
+        otherCopy.Dispose();
+        await append.WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.Equal("first\nsecond\n", File.ReadAllText(Journal));
     }
+
+    [Fact]
+    public void AWriterGivesUpOnACopyThatKeepsItsTurnAndWritesNothing()
+    {
+        var journal = new LineJournal(Journal, 1024) { Patience = TimeSpan.FromMilliseconds(100) };
+        journal.Append("first\n"u8);
+        using var otherCopy = HoldTurn();
+
+        var refusal = Assert.Throws<IOException>(() => journal.Append("second\n"u8));
+
+        Assert.Equal("Another copy of the program kept it busy for too long.", refusal.Message);
+        Assert.True(SafeFile.IsFileError(refusal));
+        Assert.Equal("first\n", File.ReadAllText(Journal));
+    }
+
+    /// <summary>As a copy of the program does while it writes: a handle of its own, as another process has.</summary>
+    private FileStream HoldTurn() =>
+        new(Journal + LineJournal.TurnExtension, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
 }
