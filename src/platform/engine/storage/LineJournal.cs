@@ -46,10 +46,10 @@ public sealed class LineJournal(string path, int maxBytes)
     }
 
     /// <summary>
-    /// Waits while another copy of the program, or another host, writes to the same file. The turn is an exclusive
-    /// open of a file of its own, since the journal itself is replaced when its older half is dropped, and a writer
-    /// must not miss that; the system lets go of it when a copy that holds it dies. A named mutex would not do: in a
-    /// build compiled ahead of time it reaches no other process.
+    /// Waits while another copy of the program, or another host in this one, writes to the same file. A turn is an
+    /// exclusive open of a file of its own, since the journal itself is replaced when its older half is dropped, and a
+    /// writer must not miss that; the system lets go of it when a copy that holds it dies. A named mutex would not do:
+    /// in a build compiled ahead of time it reaches no other process.
     /// </summary>
     /// <exception cref="IOException">The other writer took too long.</exception>
     private FileStream TakeTurn()
@@ -59,22 +59,22 @@ public sealed class LineJournal(string path, int maxBytes)
         {
             try
             {
-                return new FileStream(_turnPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+                return new FileStream(_turnPath, FileMode.OpenOrCreate, FileAccess.Read, FileShare.None);
             }
             catch (IOException exception) when (IsHeldByAnother(exception))
             {
                 if (waited.Elapsed > Patience)
                     throw new IOException("Another copy of the program kept it busy for too long.", exception);
             }
-            // Another writer holds its turn for well under a millisecond, and the main loop logs too: so it waits
-            // here, briefly, rather than in a routine.
+            // A turn lasts as long as writing a line, or at most dropping the older half, and the main loop logs too:
+            // so it waits here rather than in a routine.
 #pragma warning disable RS0030
             Thread.Sleep(pause);
 #pragma warning restore RS0030
         }
     }
 
-    /// <summary>The file is open, not to be shared, elsewhere: EWOULDBLOCK, or on Windows a sharing or lock violation.</summary>
+    /// <summary>Another holds the file, not to be shared: EWOULDBLOCK, or on Windows a sharing violation.</summary>
     private static bool IsHeldByAnother(IOException exception) =>
         OperatingSystem.IsWindows() ? exception.HResult is unchecked((int)0x80070020) or unchecked((int)0x80070021)
         : OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD() ? exception.HResult == 35

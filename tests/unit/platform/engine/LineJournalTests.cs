@@ -13,7 +13,7 @@ public sealed class LineJournalTests : IDisposable
     {
         var journal = new LineJournal(Journal, 1024);
         journal.Append("first\n"u8);
-        var otherCopy = HoldTurn();
+        using var otherCopy = HoldTurn();
 
         var append = Task.Run(() => journal.Append("second\n"u8));
         Thread.Sleep(300);
@@ -37,6 +37,18 @@ public sealed class LineJournalTests : IDisposable
         Assert.Equal("Another copy of the program kept it busy for too long.", refusal.Message);
         Assert.True(SafeFile.IsFileError(refusal));
         Assert.Equal("first\n", File.ReadAllText(Journal));
+    }
+
+    [Fact]
+    public void AFaultThatWaitingCannotMendIsThrownAtOnce()
+    {
+        var journal = new LineJournal(Journal, 1024);
+        File.CreateSymbolicLink(Journal + LineJournal.TurnExtension, Journal + LineJournal.TurnExtension);
+
+        var fault = Assert.ThrowsAny<IOException>(() => journal.Append("line\n"u8));
+
+        Assert.NotEqual("Another copy of the program kept it busy for too long.", fault.Message);
+        Assert.False(File.Exists(Journal));
     }
 
     /// <summary>As a copy of the program does while it writes: a handle of its own, as another process has.</summary>
