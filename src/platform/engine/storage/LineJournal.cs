@@ -49,9 +49,10 @@ public sealed class LineJournal(string path, int maxBytes)
     /// Waits while another copy of the program, or another host in this one, writes to the same file. A turn is an
     /// exclusive open of a file of its own, since the journal itself is replaced when its older half is dropped, and a
     /// writer must not miss that; the system lets go of it when a copy that holds it dies. A named mutex would not do:
-    /// in a build compiled ahead of time it reaches no other process.
+    /// in a build compiled ahead of time it reaches no other process. The open is for writing too, without which a
+    /// network file system may grant the lock to every copy.
     /// </summary>
-    /// <exception cref="IOException">The other writer took too long.</exception>
+    /// <exception cref="IOException">The other writer took too long, or the file cannot be opened.</exception>
     private FileStream TakeTurn()
     {
         var waited = Stopwatch.StartNew();
@@ -59,7 +60,7 @@ public sealed class LineJournal(string path, int maxBytes)
         {
             try
             {
-                return new FileStream(_turnPath, FileMode.OpenOrCreate, FileAccess.Read, FileShare.None);
+                return new FileStream(_turnPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
             }
             catch (IOException exception) when (IsHeldByAnother(exception))
             {
@@ -76,7 +77,7 @@ public sealed class LineJournal(string path, int maxBytes)
 
     /// <summary>Another holds the file, not to be shared: EWOULDBLOCK, or on Windows a sharing violation.</summary>
     private static bool IsHeldByAnother(IOException exception) =>
-        OperatingSystem.IsWindows() ? exception.HResult is unchecked((int)0x80070020) or unchecked((int)0x80070021)
+        OperatingSystem.IsWindows() ? exception.HResult == unchecked((int)0x80070020)
         : OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD() ? exception.HResult == 35
         : exception.HResult == 11;
 
