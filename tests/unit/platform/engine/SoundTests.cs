@@ -348,10 +348,17 @@ public sealed class SoundTests : IDisposable
     [InlineData(1, 16, 5000)]
     [InlineData(1, 24, 0)]
     [InlineData(3, 32, 0)]
-    public void AWaveFileIsHeardAlikeFromItsFileAndFromItsBytes(short kind, short bits, int commentSize)
+    [InlineData(1, 24, 0, true)]
+    [InlineData(3, 32, 0, true)]
+    public void AWaveFileIsHeardAlikeFromItsFileAndFromItsBytes(
+        short kind,
+        short bits,
+        int commentSize,
+        bool extensible = false
+    )
     {
         float[] samples = [0, 0.5f, -0.5f, 0.25f, -0.125f, 0.375f];
-        var file = WaveOf(kind, bits, samples, commentSize);
+        var file = WaveOf(kind, bits, samples, commentSize, extensible: extensible);
         var folder = Directory.CreateTempSubdirectory("sounds-").FullName;
         File.WriteAllBytes(Path.Combine(folder, "Ramp.wav"), file);
         _host.Index.AddFolder(folder);
@@ -367,6 +374,25 @@ public sealed class SoundTests : IDisposable
             Assert.Equal(samples, _speaker.Listen(samples.Length).Select(frame => frame.X), Tolerance(1 / 64f));
         }
         Directory.Delete(folder, recursive: true);
+        Assert.Empty(_host.Logged(LogSeverity.Error));
+    }
+
+    /// <summary>Sox writes samples of more than 16 bits with the extensible header.</summary>
+    [Fact]
+    public void AWaveFileOf24BitsFromSoxIsHeardAsItsCopyIn16Bits()
+    {
+        _host.Index.AddFolder(Path.Combine(Repository.Root, "tests", "unit", "platform", "engine", "sounds"));
+        var (wide, narrow) = (Resources.Require<SoundClip>("Chord24"), Resources.Require<SoundClip>("Chord16"));
+        AwaitDecoding(wide);
+        AwaitDecoding(narrow);
+
+        Assert.Equal((80, 8000, 2), (wide.SampleCount, wide.SampleRate, wide.Channels));
+        Assert.Equal(
+            narrow.Samples.Data,
+            wide.Samples.Data,
+            EqualityComparer<short>.Create((a, b) => Math.Abs(a - b) <= 1, _ => 0)
+        );
+        Assert.Contains(wide.Samples.Data, sample => Math.Abs((int)sample) > short.MaxValue / 4);
         Assert.Empty(_host.Logged(LogSeverity.Error));
     }
 
@@ -489,8 +515,17 @@ public sealed class SoundTests : IDisposable
     private static IEqualityComparer<float> Tolerance(float most) =>
         EqualityComparer<float>.Create((a, b) => MathF.Abs(a - b) <= most, _ => 0);
 
-    /// <summary>A file at 48 kHz, with a comment before its samples.</summary>
-    private static byte[] WaveOf(short kind, short bits, float[] samples, int commentSize, short channels = 1)
+    /// <summary>
+    /// A file at 48 kHz, with a comment before its samples; an extensible one names their kind in its sub-format.
+    /// </summary>
+    private static byte[] WaveOf(
+        short kind,
+        short bits,
+        float[] samples,
+        int commentSize,
+        short channels = 1,
+        bool extensible = false
+    )
     {
         var data = new MemoryStream();
         using var writer = new BinaryWriter(data);
@@ -509,15 +544,24 @@ public sealed class SoundTests : IDisposable
         var file = new MemoryStream();
         using var header = new BinaryWriter(file);
         header.Write("RIFF"u8);
-        header.Write(4 + 24 + 8 + commentSize + 8 + body.Length);
+        var formatSize = extensible ? 40 : 16;
+        header.Write(4 + 8 + formatSize + 8 + commentSize + 8 + body.Length);
         header.Write("WAVEfmt "u8);
-        header.Write(16);
-        header.Write(kind);
+        header.Write(formatSize);
+        header.Write(extensible ? unchecked((short)0xFFFE) : kind);
         header.Write(channels);
         header.Write(48000);
         header.Write(48000 * channels * bits / 8);
         header.Write((short)(channels * bits / 8));
         header.Write(bits);
+        if (extensible)
+        {
+            header.Write((short)22);
+            header.Write(bits);
+            header.Write(channels == 1 ? 4 : 3);
+            header.Write(kind);
+            header.Write([0, 0, 0, 0, 0x10, 0, 0x80, 0, 0, 0xAA, 0, 0x38, 0x9B, 0x71]);
+        }
         header.Write("LIST"u8);
         header.Write(commentSize);
         header.Write(new byte[commentSize]);
