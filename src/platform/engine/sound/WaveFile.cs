@@ -28,8 +28,11 @@ internal static class WaveFile
     /// <summary>Where a file written by <see cref="Write"/>, or by most programs, has come to its samples.</summary>
     private const int UsualHeadSize = 4096;
 
-    /// <summary>A quarter of a megabyte: a long clip is heard once its first piece is there.</summary>
-    private const int SamplesAtATime = 128 * 1024;
+    /// <summary>
+    /// 32 kilobytes, a third of a second of one channel at 48 kHz: a clip is heard once its first piece is there, and a
+    /// read that the disk holds up shows how far it has come.
+    /// </summary>
+    private const int SamplesAtATime = 16 * 1024;
 
     public static bool IsOne(ReadOnlySpan<byte> file) =>
         file.Length >= FileHeaderSize && file.StartsWith("RIFF"u8) && file[ChunkHeaderSize..].StartsWith("WAVE"u8);
@@ -54,7 +57,7 @@ internal static class WaveFile
     {
         using var handle = File.OpenHandle(path);
         var format = TryReadLayout(handle, out var layout) ? layout.Format : FormatOf(File.ReadAllBytes(path));
-        return new(format, path);
+        return new(format, data => ReadInto(path, format, data));
     }
 
     /// <summary>

@@ -8,7 +8,22 @@ public sealed class SoundTests : IDisposable
     private readonly Loudspeaker _speaker = new();
     private readonly TestHost _host;
 
-    public SoundTests() => _host = new(provide: host => host.Provide<ISoundDevice>(_speaker));
+    /// <summary>What an object of the scene "Holding" holds, without playing it.</summary>
+    private SoundClip? _held;
+
+    public SoundTests() =>
+        _host = new(
+            options =>
+                options with
+                {
+                    Scenes =
+                    [
+                        new("Plain", () => { }),
+                        new("Holding", () => new SceneObject("Holder").Add(new SoundSource { Clip = _held })),
+                    ],
+                },
+            host => host.Provide<ISoundDevice>(_speaker)
+        );
 
     public void Dispose() => _host.Dispose();
 
@@ -469,14 +484,138 @@ public sealed class SoundTests : IDisposable
         Assert.Contains("Ramp", Assert.Single(_host.Logged(LogSeverity.Error)));
     }
 
-    /// <summary>The clip's samples as they were before the screen that played it ended.</summary>
+    /// <summary>The clip's samples as they were before the screen that played it and the one after had ended.</summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static WeakReference Unloaded(SoundClip clip)
+    private WeakReference Unloaded(SoundClip clip)
     {
         AwaitDecoding(clip);
         var samples = new WeakReference(clip.Samples);
-        Resources.UnloadUnused();
+        ChangeScene();
+        ChangeScene();
         return samples;
+    }
+
+    /// <summary>
+    /// At a scene change a clip keeps its samples while a source plays it, when an object of the new scene holds it, or
+    /// when the scene that has ended played it; those of the others go.
+    /// </summary>
+    [Fact]
+    public void ASceneChangeLetsGoOfTheSamplesThatNeitherItNorTheSceneBeforePlays()
+    {
+        string[] names = ["Playing", "Held", "Ended", "Older"];
+        var folder = Directory.CreateTempSubdirectory("sounds-").FullName;
+        foreach (var name in names)
+            File.WriteAllBytes(Path.Combine(folder, name + ".wav"), WaveOf(1, 16, [0.5f, 0.25f], commentSize: 0));
+        _host.Index.AddFolder(folder);
+        var clips = names.ToDictionary(name => name, Resources.Require<SoundClip>);
+        _held = clips["Held"];
+        var music = new SceneObject("Music") { IsPersistent = true }.Add(
+            new SoundSource { Clip = clips["Playing"], Loop = true }
+        );
+        music.Play();
+        Play(new() { Clip = clips["Held"] });
+        Play(new() { Clip = clips["Older"] });
+
+        ChangeScene();
+        Play(new() { Clip = clips["Ended"] });
+        var samples = SamplesOf(clips);
+        ChangeScene("Holding");
+        GC.Collect();
+
+        Directory.Delete(folder, recursive: true);
+        Assert.Equal(["Playing", "Held", "Ended"], names.Where(name => samples[name].IsAlive));
+        Assert.True(music.IsPlaying);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static Dictionary<string, WeakReference> SamplesOf(Dictionary<string, SoundClip> clips) =>
+        clips.ToDictionary(
+            pair => pair.Key,
+            pair =>
+            {
+                AwaitDecoding(pair.Value);
+                return new WeakReference(pair.Value.Samples);
+            }
+        );
+
+    /// <summary>Lets the voices that the old scene's sources released fade out and end.</summary>
+    private void ChangeScene(string name = "Plain")
+    {
+        Scenes.Load(name);
+        _host.Step();
+        _speaker.Listen(512);
+        _host.Step();
+    }
+
+    /// <summary>Clips wait for one of a few workers to read them, rather than each taking a thread of its own.</summary>
+    [Fact]
+    public void ClipsAreReadOnAFewWorkers()
+    {
+        using var release = new ManualResetEventSlim();
+        var reading = 0;
+        var buffers = Enumerable
+            .Range(0, 8)
+            .Select(i => SampleBuffer.StartReading(new(48000, 1, 1), $"Clip {i}", _ => HeldUp()))
+            .ToList();
+        Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref reading) > 0, TimeSpan.FromMinutes(1)));
+        Thread.Sleep(200);
+        var most = Volatile.Read(ref reading);
+        release.Set();
+
+        Assert.InRange(most, 1, 2);
+        Assert.All(buffers, buffer => Assert.True(SpinWait.SpinUntil(() => buffer.Has(1), TimeSpan.FromMinutes(1))));
+        Assert.Empty(_host.Logged(LogSeverity.Error));
+
+        IEnumerable<int> HeldUp()
+        {
+            Interlocked.Increment(ref reading);
+            release.Wait();
+            yield return 1;
+        }
+    }
+
+    /// <summary>
+    /// A disk can hold a read up for longer than a decoder may stall: the clip is late, never silenced or called damaged,
+    /// and a clip shorter than a few seconds is heard from the first piece that has been read.
+    /// </summary>
+    [Fact]
+    public void AWaveFileWhoseReadIsHeldUpBeyondTheStallIsLateButHeard()
+    {
+        var samples = Enumerable.Range(0, 48_000).Select(i => i % 100 / 200f).ToArray();
+        var path = Path.Combine(Directory.CreateTempSubdirectory("sounds-").FullName, "Ramp.wav");
+        File.WriteAllBytes(path, WaveOf(1, 16, samples, commentSize: 0));
+        using var start = new ManualResetEventSlim();
+        using var rest = new ManualResetEventSlim();
+        var format = WaveFile.FormatOf(File.ReadAllBytes(path));
+        var clip = new SoundClip(format, data => HeldUp(WaveFile.ReadInto(path, format, data), start, rest))
+        {
+            Name = "Ramp",
+        };
+
+        Play(new() { Clip = clip });
+        Thread.Sleep(SampleBuffer.Stall + TimeSpan.FromMilliseconds(500));
+        Assert.All(_speaker.Listen(100), frame => Assert.Equal(0, frame.X));
+        start.Set();
+        Assert.True(SpinWait.SpinUntil(() => clip.Samples.Has(16_000), TimeSpan.FromMinutes(1)));
+        var first = _speaker.Listen(16_000);
+        Assert.False(clip.Samples.Has(samples.Length));
+        rest.Set();
+        AwaitDecoding(clip);
+        var heard = first.Concat(_speaker.Listen(samples.Length - first.Length)).Select(frame => frame.X);
+
+        Directory.Delete(Path.GetDirectoryName(path)!, recursive: true);
+        Assert.Equal(samples, heard, Tolerance(1 / 64f));
+        Assert.Empty(_host.Logged(LogSeverity.Error));
+
+        static IEnumerable<int> HeldUp(IEnumerable<int> read, ManualResetEventSlim start, ManualResetEventSlim rest)
+        {
+            start.Wait();
+            foreach (var frames in read)
+            {
+                yield return frames;
+                rest.Wait();
+            }
+        }
     }
 
     [Fact]
