@@ -623,13 +623,14 @@ public sealed class SoundTests : IDisposable
     {
         using var headless = new TestHost();
         Time.Scale = 0;
-        var source = SoundSource.PlayOnce(_speaker.Steady(1, seconds: 2));
+        var source = new SceneObject("Source").Add(new SoundSource { Clip = _speaker.Steady(1, seconds: 2) });
+        source.Play();
         source.Pitch = 2;
 
         headless.Run(0.5f);
         Assert.Equal(1, source.Time, 0.001f);
         headless.Run(0.6f);
-        Assert.False(source.Owner.Exists());
+        Assert.False(source.IsPlaying);
     }
 
     /// <summary>
