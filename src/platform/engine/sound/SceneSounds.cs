@@ -4,8 +4,8 @@ namespace Velk.Platform;
 /// The one owner of the samples of clips that can read them again, from the scene that plays them to the scene change
 /// that lets them go. At a scene change (<see cref="Request"/>) a clip keeps its samples while a source is playing it,
 /// when an object of the new scene holds it, or when the scene that has ended played it: a scene plays most of its
-/// sounds by name, which no loader can see before they are heard, and the screens of a round speak the same number. Any
-/// other clip lets them go, and reads them again on the <see cref="SoundReaders"/> when it is next heard.
+/// sounds by name, which no loader can see before they are heard, so the scene before is the best guess of what the next
+/// plays. Any other clip lets them go, and reads them again on the <see cref="SoundReaders"/> when it is next heard.
 /// </summary>
 internal sealed class SceneSounds
 {

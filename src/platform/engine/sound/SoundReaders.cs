@@ -10,7 +10,7 @@ namespace Velk.Platform;
 /// </summary>
 internal sealed class SoundReaders : IDisposable
 {
-    /// <summary>A screen's clips are heard one or two at a time, and each takes a fraction of a second to read.</summary>
+    /// <summary>Two, so that a read that the disk holds up leaves a thread for the others.</summary>
     private const int Workers = 2;
 
     private readonly BlockingCollection<Action> _waiting = [];
