@@ -17,7 +17,6 @@ public sealed class Monsters_AudioNumClick : InstantAction
             ? numStartIndex.Value.ToString(CultureInfo.InvariantCulture)
             : Resolve(owner)?.NamePrefix.Replace("R", "").Replace("N", "");
         var path = $"{StringConstants.NumberSounds}/{AppState.instance.currentLangStr}/NUMBER_{number}";
-        if (Resources.Load<SoundClip>(path) is { } clip)
-            SoundSource.PlayOnce(clip, MainView.Camera.Owner.Position);
+        Audio.PlaySound(Resources.Load<SoundClip>(path), group_name: Audio.GroupName_Voice);
     }
 }

@@ -34,10 +34,6 @@ public sealed class LoadScene : Component
             ThisRun.IsFirst = false;
             yield return Wait.Seconds(Pause);
         }
-        else
-        {
-            Resources.UnloadUnused();
-        }
 
         yield return Wait.Seconds(Pause);
         appState.LoadScene(AppSettings.instance.scene.mainIndex);

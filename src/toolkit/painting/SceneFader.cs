@@ -45,7 +45,6 @@ public sealed class SceneFader : Component, IScreenCover
         {
             RuntimeAssets.GCCollect();
             GC.Collect();
-            Resources.UnloadUnused();
         }
     }
 
@@ -106,7 +105,6 @@ public sealed class SceneFader : Component, IScreenCover
     /// </summary>
     private static void SettleMemory()
     {
-        Resources.UnloadUnused();
         GC.Collect(0);
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }

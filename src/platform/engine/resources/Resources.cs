@@ -56,14 +56,6 @@ public static class Resources
         ];
     }
 
-    /// <summary>Lets loaded resources give back the memory they can fill again when they are next used.</summary>
-    public static void UnloadUnused()
-    {
-        foreach (var resource in Host.Current.Get<Cache>().Loaded.Values)
-            (resource as IUnloadable)?.UnloadIfUnused();
-        GraphicsState.Current.Pictures.UnloadUnused();
-    }
-
     private static ResourceEntry? FindData(string path, Type type)
     {
         if (
@@ -87,10 +79,4 @@ public static class Resources
 
         public Dictionary<ResourceEntry, EngineObject> Loaded { get; } = [];
     }
-}
-
-/// <summary>A resource that can drop its bulk and read it again, without its users noticing.</summary>
-internal interface IUnloadable
-{
-    void UnloadIfUnused();
 }

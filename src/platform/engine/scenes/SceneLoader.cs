@@ -35,6 +35,7 @@ internal sealed class SceneLoader
         Host.Current.Get<Clock>().MarkSceneStart();
         World.Current.AuthorScene(Scenes.All[index].Build);
         GraphicsState.Current.Pictures.Request();
+        Host.Current.Get<SoundEngine>().ChangeScene();
         Log.Info($"Scene loaded: {Scenes.ActiveName}");
         Log.Guard(Loaded);
         if (isFirst)

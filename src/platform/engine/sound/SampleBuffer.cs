@@ -3,10 +3,10 @@ using NVorbis;
 namespace Velk.Platform;
 
 /// <summary>
-/// A clip's samples in 16 bits. An Ogg file is decoded from front to back on a thread of its own, never under the
-/// mixer's lock: a damaged file that makes the decoder spin costs that thread alone. The mixer never waits for it: a
-/// clip whose frames are not there yet is left out until they are, and given up once the decoder has stalled for
-/// <see cref="Stall"/>.
+/// A clip's samples in 16 bits, filled from the front on one of the host's <see cref="SoundReaders"/>, never under the
+/// mixer's lock. The mixer never waits for them: a clip whose frames are not there yet is left out until they are. An Ogg
+/// decoder that has made no progress for <see cref="Stall"/> is given up, since a damaged file can make it spin; a file
+/// that is read, however slowly, is waited for, since only the disk can hold it up.
 /// </summary>
 internal sealed class SampleBuffer
 {
@@ -18,8 +18,12 @@ internal sealed class SampleBuffer
 
     /// <summary>The host's, for the sound device's own thread to log in.</summary>
     private readonly ExecutionContext? _context;
-    private readonly TimeSpan _stall = Stall;
+
+    /// <summary>Null for a file's read, which no stall gives up.</summary>
+    private readonly TimeSpan? _stall;
     private volatile int _readyFrames;
+
+    /// <summary>0 until the work has started: a buffer that waits for a reader is not stalled.</summary>
     private long _progressTicks;
     private int _refused;
 
@@ -35,13 +39,12 @@ internal sealed class SampleBuffer
     public SampleBuffer(SoundFormat format, short[] samples) =>
         (Format, Data, _readyFrames) = (format, samples, format.Frames);
 
-    private SampleBuffer(SoundFormat format, string name, TimeSpan stall) =>
-        (Format, Data, _name, _stall, _progressTicks, _context) = (
+    private SampleBuffer(SoundFormat format, string name, TimeSpan? stall) =>
+        (Format, Data, _name, _stall, _context) = (
             format,
             new short[format.Frames * format.Channels],
             name,
             stall,
-            Now,
             ExecutionContext.Capture()
         );
 
@@ -64,11 +67,17 @@ internal sealed class SampleBuffer
         string name,
         Func<short[], IEnumerable<int>> decode,
         TimeSpan? stall = null
-    )
+    ) => Start(new(format, name, stall ?? Stall), decode);
+
+    /// <summary>Like <see cref="StartDecoding(SoundFormat, string, Func{short[], IEnumerable{int}}, TimeSpan?)"/>, for
+    /// a file's read, which the clip waits for however long it takes.</summary>
+    internal static SampleBuffer StartReading(SoundFormat format, string name, Func<short[], IEnumerable<int>> read) =>
+        Start(new(format, name, stall: null), read);
+
+    private static SampleBuffer Start(SampleBuffer buffer, Func<short[], IEnumerable<int>> fill)
     {
-        var buffer = new SampleBuffer(format, name, stall ?? Stall);
         var data = buffer.Data;
-        new Thread(() => buffer.Fill(decode(data))) { IsBackground = true, Name = "Sound decoding" }.Start();
+        Host.Current.Get<SoundReaders>().Run(() => buffer.Fill(fill(data)));
         return buffer;
     }
 
@@ -96,13 +105,18 @@ internal sealed class SampleBuffer
     {
         if (_readyFrames >= Math.Min(frames, Format.Frames))
             return true;
-        if (Now - Interlocked.Read(ref _progressTicks) > _stall.TotalMilliseconds)
+        if (
+            _stall is { } stall
+            && Interlocked.Read(ref _progressTicks) is > 0 and var progress
+            && Now - progress > stall.TotalMilliseconds
+        )
             Refuse("it takes too long to decode");
         return Volatile.Read(ref _refused) != 0;
     }
 
     private void Fill(IEnumerable<int> pieces)
     {
+        Interlocked.Exchange(ref _progressTicks, Now);
         try
         {
             foreach (var frames in pieces)
@@ -127,7 +141,7 @@ internal sealed class SampleBuffer
             return;
         Data = new short[Data.Length];
         _readyFrames = Format.Frames;
-        var message = $"The damaged sound \"{_name}\" stays silent: {reason}";
+        var message = $"The {(_stall is null ? "unreadable" : "damaged")} sound \"{_name}\" stays silent: {reason}";
         if (_context is null)
             Log.Error(message);
         else

@@ -4,15 +4,15 @@ namespace Velk.Platform;
 /// A recording. The samples of one from a file are read, or decoded, only when it is first heard, and never on the main
 /// loop.
 /// </summary>
-public sealed class SoundClip : Asset, IUnloadable
+public sealed class SoundClip : Asset
 {
     private readonly byte[]? _ogg;
 
     /// <summary>
-    /// The WAV file that the clip was loaded from, which gives its samples when it is first heard, and again once they
-    /// have been let go.
+    /// Reads the samples from the file that the clip was loaded from when it is first heard, and again once they have
+    /// been let go.
     /// </summary>
-    private readonly string? _wave;
+    private readonly Func<short[], IEnumerable<int>>? _read;
 
     private SampleBuffer? _samples;
 
@@ -24,9 +24,10 @@ public sealed class SoundClip : Asset, IUnloadable
     internal SoundClip(SoundFormat format, short[] samples)
         : this(format, ogg: null) => _samples = new(format, samples);
 
-    /// <summary>A clip whose samples are read from the WAV file when it is first heard.</summary>
-    internal SoundClip(SoundFormat format, string wave)
-        : this(format, ogg: null) => _wave = wave;
+    /// <summary>A clip whose samples are read from its file when it is first heard.</summary>
+    /// <param name="read">Fills the array from the front, yielding the number of frames read so far.</param>
+    internal SoundClip(SoundFormat format, Func<short[], IEnumerable<int>> read)
+        : this(format, ogg: null) => _read = read;
 
     internal SoundClip(SampleBuffer samples)
         : this(samples.Format, ogg: null) => _samples = samples;
@@ -45,10 +46,23 @@ public sealed class SoundClip : Asset, IUnloadable
 
     internal SoundFormat Format { get; }
 
-    internal SampleBuffer Samples =>
-        _samples ??= _ogg is not null
-            ? SampleBuffer.StartDecoding(Format, _ogg, Name)
-            : SampleBuffer.StartDecoding(Format, Name, data => WaveFile.ReadInto(_wave!, Format, data));
+    /// <summary>Starts reading them when they are not there; <see cref="SceneSounds"/> then follows them.</summary>
+    internal SampleBuffer Samples
+    {
+        get
+        {
+            if (_samples is not null)
+                return _samples;
+            _samples = _ogg is not null
+                ? SampleBuffer.StartDecoding(Format, _ogg, Name)
+                : SampleBuffer.StartReading(Format, Name, _read!);
+            Host.Current.Get<SceneSounds>().Started(this);
+            return _samples;
+        }
+    }
+
+    /// <summary>Whether <see cref="LetGo"/> can give back its samples, which its file brings back.</summary>
+    internal bool CanLetGo => _ogg is not null || _read is not null;
 
     /// <exception cref="InvalidDataException">The bytes are no Ogg Vorbis file.</exception>
     public static SoundClip FromOgg(byte[] file) => new(OggFile.Read(file), file);
@@ -77,13 +91,10 @@ public sealed class SoundClip : Asset, IUnloadable
         return WaveFile.Write(Format, samples.Data);
     }
 
-    /// <summary>
-    /// Voices that are still playing hold on to the samples themselves. A clip from a WAV file lets them go too: the
-    /// game's sounds are shipped as such, and each screen's would otherwise stay for as long as the game runs.
-    /// </summary>
-    void IUnloadable.UnloadIfUnused()
+    /// <summary>Voices that are still playing hold on to the samples themselves.</summary>
+    internal void LetGo()
     {
-        if (_ogg is not null || _wave is not null)
+        if (CanLetGo)
             _samples = null;
     }
 }

@@ -23,6 +23,9 @@ internal sealed class SoundEngine : ISoundFeed
 
     public float Volume { get; set; } = 1;
 
+    /// <summary>The host's, which the clips also reach when they start reading.</summary>
+    public SceneSounds Clips { get; } = Host.Current.Get<SceneSounds>();
+
     public int CreatedListeners { get; set; }
 
     public List<SoundListener> Listeners { get; } = [];
@@ -40,8 +43,13 @@ internal sealed class SoundEngine : ISoundFeed
     {
         var voice = new Voice(clip.Format, _device is null ? null : clip.Samples, position);
         _voices.Add(voice);
+        Clips.Played(clip);
         return voice;
     }
+
+    /// <summary>As a new scene loads: lets go of the samples that neither it nor the scene before plays.</summary>
+    public void ChangeScene() =>
+        Clips.Request(_sources.Where(source => source.IsPlaying || source.IsPaused).Select(source => source.Clip));
 
     public void EndFrame(Host host, float realSeconds)
     {

@@ -67,23 +67,6 @@ public sealed class SoundSource : Component
 
     private SoundEngine Engine => field ??= Host.Current.Get<SoundEngine>();
 
-    /// <summary>Plays the clip once on an object of its own, which goes with the sound or with the scene.</summary>
-    public static SoundSource PlayOnce(SoundClip clip, Vector3 position = default, float volume = 1)
-    {
-        var carrier = new SceneObject("One-shot sound") { LocalPosition = position };
-        return carrier.Add(
-            new SoundSource
-            {
-                Clip = clip,
-                Volume = volume,
-                PlayOnEnable = true,
-                TakesOwnerAlong = true,
-            }
-        );
-    }
-
-    private bool TakesOwnerAlong { get; init; }
-
     /// <summary>Starts over when playing; otherwise goes on from the present position. Needs a clip and an active source.</summary>
     public void Play()
     {
@@ -137,11 +120,7 @@ public sealed class SoundSource : Component
             _position = progress.Position;
         }
         else if (_voice is not null)
-        {
             Stop();
-            if (TakesOwnerAlong)
-                Owner.Destroy();
-        }
         return IsPlaying;
     }
 

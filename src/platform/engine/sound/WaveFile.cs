@@ -4,7 +4,10 @@ using static System.Buffers.Binary.BinaryPrimitives;
 
 namespace Velk.Platform;
 
-/// <summary>Uncompressed WAV files: whole samples of 8 to 32 bits, or floats.</summary>
+/// <summary>
+/// Uncompressed WAV files: whole samples of 8 to 32 bits, or floats, in the plain header or in the extensible one that
+/// names its kind of samples by a sub-format.
+/// </summary>
 internal static class WaveFile
 {
     private const int FileHeaderSize = 12;
@@ -12,12 +15,24 @@ internal static class WaveFile
     private const int FormatSize = 16;
     private const short WholeSamples = 1;
     private const short FloatSamples = 3;
+    private const short ExtensibleSamples = unchecked((short)0xFFFE);
+
+    /// <summary>Where the extensible header's sub-format begins, and how long it is with the kind of samples first.</summary>
+    private const int SubFormatStart = 24;
+    private const int SubFormatSize = 16;
+
+    /// <summary>What follows the kind of samples in every sub-format that names one of the plain header's kinds.</summary>
+    private static ReadOnlySpan<byte> SubFormatTail =>
+        [0x00, 0x00, 0x00, 0x00, 0x10, 0x00, 0x80, 0x00, 0x00, 0xAA, 0x00, 0x38, 0x9B, 0x71];
 
     /// <summary>Where a file written by <see cref="Write"/>, or by most programs, has come to its samples.</summary>
     private const int UsualHeadSize = 4096;
 
-    /// <summary>A quarter of a megabyte: a long clip is heard once its first piece is there.</summary>
-    private const int SamplesAtATime = 128 * 1024;
+    /// <summary>
+    /// 32 kilobytes, a third of a second of one channel at 48 kHz: a clip is heard once its first piece is there, and a
+    /// read that the disk holds up shows how far it has come.
+    /// </summary>
+    private const int SamplesAtATime = 16 * 1024;
 
     public static bool IsOne(ReadOnlySpan<byte> file) =>
         file.Length >= FileHeaderSize && file.StartsWith("RIFF"u8) && file[ChunkHeaderSize..].StartsWith("WAVE"u8);
@@ -42,7 +57,7 @@ internal static class WaveFile
     {
         using var handle = File.OpenHandle(path);
         var format = TryReadLayout(handle, out var layout) ? layout.Format : FormatOf(File.ReadAllBytes(path));
-        return new(format, path);
+        return new(format, data => ReadInto(path, format, data));
     }
 
     /// <summary>
@@ -201,10 +216,26 @@ internal static class WaveFile
 
             var (kind, channels) = (ReadInt16LittleEndian(format), ReadInt16LittleEndian(format[2..]));
             var (rate, bits) = (ReadInt32LittleEndian(format[4..]), ReadInt16LittleEndian(format[14..]));
+            if (kind == ExtensibleSamples)
+                kind = SubFormatOf(format);
             if ((kind, bits) is not ((WholeSamples, 8 or 16 or 24 or 32) or (FloatSamples, 32)))
                 throw new InvalidDataException("Its samples are of an unknown kind.");
             SoundFormat.Checked(rate, channels, frames: 0);
             return new(kind, channels, rate, bits, 0, 0);
+        }
+
+        /// <summary>
+        /// The kind of samples that the extensible header names; their container's bits are read as the plain header's,
+        /// and any fewer valid bits are the container's highest, so the header's count of valid bits changes nothing.
+        /// </summary>
+        private static short SubFormatOf(ReadOnlySpan<byte> format)
+        {
+            if (format.Length < SubFormatStart + SubFormatSize)
+                throw new InvalidDataException("Its extensible format is cut off.");
+            var subFormat = format.Slice(SubFormatStart, SubFormatSize);
+            return subFormat[sizeof(short)..].SequenceEqual(SubFormatTail)
+                ? ReadInt16LittleEndian(subFormat)
+                : throw new InvalidDataException("Its samples are of an unknown kind.");
         }
     }
 }

@@ -26,10 +26,7 @@ public sealed class DromLogoController : Component
     private static IEnumerator<Wait> LoadMainScene()
     {
         if (Logo.WasShown)
-        {
-            Resources.UnloadUnused();
             GC.Collect();
-        }
         Logo.WasShown = true;
         yield return Wait.NextFrame;
         yield return Wait.For(Logos.Leave());

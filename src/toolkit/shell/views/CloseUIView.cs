@@ -8,9 +8,6 @@ public class CloseUIView : ButtonWidget
 
     public DromAppUIViewMode UIViewMode;
 
-    /// <summary>Whether unused resources are unloaded when the button is destroyed.</summary>
-    public bool callUnloadAssets;
-
     /// <summary>Whether the back key presses the button.</summary>
     public bool isHookEsc;
 
@@ -81,8 +78,6 @@ public class CloseUIView : ButtonWidget
     {
         RestoreLock();
         _appState?.breakScroll = false;
-        if (callUnloadAssets)
-            Resources.UnloadUnused();
     }
 
     private void CloseBehindFade(DromAppUIViewMode mode)

@@ -150,7 +150,7 @@ public sealed class SceneActionTests : IDisposable
 
         Actor.Run(new(name), new Monsters_AudioNumClick());
 
-        Assert.Equal(clip, Scenes.FindFirst<SoundSource>()?.Clip?.Name);
+        Assert.Equal(clip, AudioController.GetGroup(Audio.GroupName_Voice).sounds.SingleOrDefault()?.clip?.Name);
     }
 
     [Fact]

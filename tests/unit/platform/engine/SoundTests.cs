@@ -8,7 +8,22 @@ public sealed class SoundTests : IDisposable
     private readonly Loudspeaker _speaker = new();
     private readonly TestHost _host;
 
-    public SoundTests() => _host = new(provide: host => host.Provide<ISoundDevice>(_speaker));
+    /// <summary>What an object of the scene "Holding" holds, without playing it.</summary>
+    private SoundClip? _held;
+
+    public SoundTests() =>
+        _host = new(
+            options =>
+                options with
+                {
+                    Scenes =
+                    [
+                        new("Plain", () => { }),
+                        new("Holding", () => new SceneObject("Holder").Add(new SoundSource { Clip = _held })),
+                    ],
+                },
+            host => host.Provide<ISoundDevice>(_speaker)
+        );
 
     public void Dispose() => _host.Dispose();
 
@@ -348,10 +363,17 @@ public sealed class SoundTests : IDisposable
     [InlineData(1, 16, 5000)]
     [InlineData(1, 24, 0)]
     [InlineData(3, 32, 0)]
-    public void AWaveFileIsHeardAlikeFromItsFileAndFromItsBytes(short kind, short bits, int commentSize)
+    [InlineData(1, 24, 0, true)]
+    [InlineData(3, 32, 0, true)]
+    public void AWaveFileIsHeardAlikeFromItsFileAndFromItsBytes(
+        short kind,
+        short bits,
+        int commentSize,
+        bool extensible = false
+    )
     {
         float[] samples = [0, 0.5f, -0.5f, 0.25f, -0.125f, 0.375f];
-        var file = WaveOf(kind, bits, samples, commentSize);
+        var file = WaveOf(kind, bits, samples, commentSize, extensible: extensible);
         var folder = Directory.CreateTempSubdirectory("sounds-").FullName;
         File.WriteAllBytes(Path.Combine(folder, "Ramp.wav"), file);
         _host.Index.AddFolder(folder);
@@ -367,6 +389,25 @@ public sealed class SoundTests : IDisposable
             Assert.Equal(samples, _speaker.Listen(samples.Length).Select(frame => frame.X), Tolerance(1 / 64f));
         }
         Directory.Delete(folder, recursive: true);
+        Assert.Empty(_host.Logged(LogSeverity.Error));
+    }
+
+    /// <summary>Sox writes samples of more than 16 bits with the extensible header.</summary>
+    [Fact]
+    public void AWaveFileOf24BitsFromSoxIsHeardAsItsCopyIn16Bits()
+    {
+        _host.Index.AddFolder(Path.Combine(Repository.Root, "tests", "unit", "platform", "engine", "sounds"));
+        var (wide, narrow) = (Resources.Require<SoundClip>("Chord24"), Resources.Require<SoundClip>("Chord16"));
+        AwaitDecoding(wide);
+        AwaitDecoding(narrow);
+
+        Assert.Equal((80, 8000, 2), (wide.SampleCount, wide.SampleRate, wide.Channels));
+        Assert.Equal(
+            narrow.Samples.Data,
+            wide.Samples.Data,
+            EqualityComparer<short>.Create((a, b) => Math.Abs(a - b) <= 1, _ => 0)
+        );
+        Assert.Contains(wide.Samples.Data, sample => Math.Abs((int)sample) > short.MaxValue / 4);
         Assert.Empty(_host.Logged(LogSeverity.Error));
     }
 
@@ -443,14 +484,138 @@ public sealed class SoundTests : IDisposable
         Assert.Contains("Ramp", Assert.Single(_host.Logged(LogSeverity.Error)));
     }
 
-    /// <summary>The clip's samples as they were before the screen that played it ended.</summary>
+    /// <summary>The clip's samples as they were before the screen that played it and the one after had ended.</summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static WeakReference Unloaded(SoundClip clip)
+    private WeakReference Unloaded(SoundClip clip)
     {
         AwaitDecoding(clip);
         var samples = new WeakReference(clip.Samples);
-        Resources.UnloadUnused();
+        ChangeScene();
+        ChangeScene();
         return samples;
+    }
+
+    /// <summary>
+    /// At a scene change a clip keeps its samples while a source plays it, when an object of the new scene holds it, or
+    /// when the scene that has ended played it; those of the others go.
+    /// </summary>
+    [Fact]
+    public void ASceneChangeLetsGoOfTheSamplesThatNeitherItNorTheSceneBeforePlays()
+    {
+        string[] names = ["Playing", "Held", "Ended", "Older"];
+        var folder = Directory.CreateTempSubdirectory("sounds-").FullName;
+        foreach (var name in names)
+            File.WriteAllBytes(Path.Combine(folder, name + ".wav"), WaveOf(1, 16, [0.5f, 0.25f], commentSize: 0));
+        _host.Index.AddFolder(folder);
+        var clips = names.ToDictionary(name => name, Resources.Require<SoundClip>);
+        _held = clips["Held"];
+        var music = new SceneObject("Music") { IsPersistent = true }.Add(
+            new SoundSource { Clip = clips["Playing"], Loop = true }
+        );
+        music.Play();
+        Play(new() { Clip = clips["Held"] });
+        Play(new() { Clip = clips["Older"] });
+
+        ChangeScene();
+        Play(new() { Clip = clips["Ended"] });
+        var samples = SamplesOf(clips);
+        ChangeScene("Holding");
+        GC.Collect();
+
+        Directory.Delete(folder, recursive: true);
+        Assert.Equal(["Playing", "Held", "Ended"], names.Where(name => samples[name].IsAlive));
+        Assert.True(music.IsPlaying);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static Dictionary<string, WeakReference> SamplesOf(Dictionary<string, SoundClip> clips) =>
+        clips.ToDictionary(
+            pair => pair.Key,
+            pair =>
+            {
+                AwaitDecoding(pair.Value);
+                return new WeakReference(pair.Value.Samples);
+            }
+        );
+
+    /// <summary>Lets the voices that the old scene's sources released fade out and end.</summary>
+    private void ChangeScene(string name = "Plain")
+    {
+        Scenes.Load(name);
+        _host.Step();
+        _speaker.Listen(512);
+        _host.Step();
+    }
+
+    /// <summary>Clips wait for one of a few workers to read them, rather than each taking a thread of its own.</summary>
+    [Fact]
+    public void ClipsAreReadOnAFewWorkers()
+    {
+        using var release = new ManualResetEventSlim();
+        var reading = 0;
+        var buffers = Enumerable
+            .Range(0, 8)
+            .Select(i => SampleBuffer.StartReading(new(48000, 1, 1), $"Clip {i}", _ => HeldUp()))
+            .ToList();
+        Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref reading) > 0, TimeSpan.FromMinutes(1)));
+        Thread.Sleep(200);
+        var most = Volatile.Read(ref reading);
+        release.Set();
+
+        Assert.InRange(most, 1, 2);
+        Assert.All(buffers, buffer => Assert.True(SpinWait.SpinUntil(() => buffer.Has(1), TimeSpan.FromMinutes(1))));
+        Assert.Empty(_host.Logged(LogSeverity.Error));
+
+        IEnumerable<int> HeldUp()
+        {
+            Interlocked.Increment(ref reading);
+            release.Wait();
+            yield return 1;
+        }
+    }
+
+    /// <summary>
+    /// A disk can hold a read up for longer than a decoder may stall: the clip is late, never silenced or called damaged,
+    /// and a clip shorter than a few seconds is heard from the first piece that has been read.
+    /// </summary>
+    [Fact]
+    public void AWaveFileWhoseReadIsHeldUpBeyondTheStallIsLateButHeard()
+    {
+        var samples = Enumerable.Range(0, 48_000).Select(i => i % 100 / 200f).ToArray();
+        var path = Path.Combine(Directory.CreateTempSubdirectory("sounds-").FullName, "Ramp.wav");
+        File.WriteAllBytes(path, WaveOf(1, 16, samples, commentSize: 0));
+        using var start = new ManualResetEventSlim();
+        using var rest = new ManualResetEventSlim();
+        var format = WaveFile.FormatOf(File.ReadAllBytes(path));
+        var clip = new SoundClip(format, data => HeldUp(WaveFile.ReadInto(path, format, data), start, rest))
+        {
+            Name = "Ramp",
+        };
+
+        Play(new() { Clip = clip });
+        Thread.Sleep(SampleBuffer.Stall + TimeSpan.FromMilliseconds(500));
+        Assert.All(_speaker.Listen(100), frame => Assert.Equal(0, frame.X));
+        start.Set();
+        Assert.True(SpinWait.SpinUntil(() => clip.Samples.Has(16_000), TimeSpan.FromMinutes(1)));
+        var first = _speaker.Listen(16_000);
+        Assert.False(clip.Samples.Has(samples.Length));
+        rest.Set();
+        AwaitDecoding(clip);
+        var heard = first.Concat(_speaker.Listen(samples.Length - first.Length)).Select(frame => frame.X);
+
+        Directory.Delete(Path.GetDirectoryName(path)!, recursive: true);
+        Assert.Equal(samples, heard, Tolerance(1 / 64f));
+        Assert.Empty(_host.Logged(LogSeverity.Error));
+
+        static IEnumerable<int> HeldUp(IEnumerable<int> read, ManualResetEventSlim start, ManualResetEventSlim rest)
+        {
+            start.Wait();
+            foreach (var frames in read)
+            {
+                yield return frames;
+                rest.Wait();
+            }
+        }
     }
 
     [Fact]
@@ -458,13 +623,14 @@ public sealed class SoundTests : IDisposable
     {
         using var headless = new TestHost();
         Time.Scale = 0;
-        var source = SoundSource.PlayOnce(_speaker.Steady(1, seconds: 2));
+        var source = new SceneObject("Source").Add(new SoundSource { Clip = _speaker.Steady(1, seconds: 2) });
+        source.Play();
         source.Pitch = 2;
 
         headless.Run(0.5f);
         Assert.Equal(1, source.Time, 0.001f);
         headless.Run(0.6f);
-        Assert.False(source.Owner.Exists());
+        Assert.False(source.IsPlaying);
     }
 
     /// <summary>
@@ -489,8 +655,17 @@ public sealed class SoundTests : IDisposable
     private static IEqualityComparer<float> Tolerance(float most) =>
         EqualityComparer<float>.Create((a, b) => MathF.Abs(a - b) <= most, _ => 0);
 
-    /// <summary>A file at 48 kHz, with a comment before its samples.</summary>
-    private static byte[] WaveOf(short kind, short bits, float[] samples, int commentSize, short channels = 1)
+    /// <summary>
+    /// A file at 48 kHz, with a comment before its samples; an extensible one names their kind in its sub-format.
+    /// </summary>
+    private static byte[] WaveOf(
+        short kind,
+        short bits,
+        float[] samples,
+        int commentSize,
+        short channels = 1,
+        bool extensible = false
+    )
     {
         var data = new MemoryStream();
         using var writer = new BinaryWriter(data);
@@ -509,15 +684,24 @@ public sealed class SoundTests : IDisposable
         var file = new MemoryStream();
         using var header = new BinaryWriter(file);
         header.Write("RIFF"u8);
-        header.Write(4 + 24 + 8 + commentSize + 8 + body.Length);
+        var formatSize = extensible ? 40 : 16;
+        header.Write(4 + 8 + formatSize + 8 + commentSize + 8 + body.Length);
         header.Write("WAVEfmt "u8);
-        header.Write(16);
-        header.Write(kind);
+        header.Write(formatSize);
+        header.Write(extensible ? unchecked((short)0xFFFE) : kind);
         header.Write(channels);
         header.Write(48000);
         header.Write(48000 * channels * bits / 8);
         header.Write((short)(channels * bits / 8));
         header.Write(bits);
+        if (extensible)
+        {
+            header.Write((short)22);
+            header.Write(bits);
+            header.Write(channels == 1 ? 4 : 3);
+            header.Write(kind);
+            header.Write([0, 0, 0, 0, 0x10, 0, 0x80, 0, 0, 0xAA, 0, 0x38, 0x9B, 0x71]);
+        }
         header.Write("LIST"u8);
         header.Write(commentSize);
         header.Write(new byte[commentSize]);

@@ -43,34 +43,33 @@ internal enum PictureStage
 /// </summary>
 internal sealed class ScenePictures
 {
+    /// <summary>A picture that has not been drawn for so many frames leaves the device when another arrives.</summary>
+    private const int FramesUntilIdle = 30;
+
     private readonly GraphicsState _state;
 
-    /// <summary>The textures that hold pixels, on the device or readable, which their files can bring back.</summary>
-    private readonly HashSet<Texture2D> _loaded = [];
-
-    private readonly List<Texture2D> _requested = [];
-    private readonly Dictionary<Texture2D, Reading> _ahead = [];
+    /// <summary>One record for each texture from a file that a scene has shown, or that has been read or drawn.</summary>
+    private readonly Dictionary<Texture2D, Picture> _pictures = [];
     private bool _looksAgain;
 
     public ScenePictures(GraphicsState state) => _state = state;
 
     /// <summary>The textures that hold pixels which their files can bring back.</summary>
-    public IReadOnlyCollection<Texture2D> Loaded => _loaded;
+    public IReadOnlyCollection<Texture2D> Loaded =>
+        [.. _pictures.Where(pair => pair.Value.IsLoaded).Select(pair => pair.Key)];
 
     public PictureStage StageOf(Texture2D texture) =>
-        _ahead.TryGetValue(texture, out var reading)
-            ? reading.Pixels.IsCompleted
-                ? PictureStage.Ready
-                : PictureStage.Decoding
-            : _requested.Contains(texture)
-                ? PictureStage.Requested
-                : _loaded.Contains(texture) && texture.IsOnDevice
-                    ? PictureStage.OnDevice
-                    : PictureStage.Released;
+        _pictures.GetValueOrDefault(texture) switch
+        {
+            { Ahead: { } reading } => reading.Pixels.IsCompleted ? PictureStage.Ready : PictureStage.Decoding,
+            { IsRequested: true } => PictureStage.Requested,
+            { IsLoaded: true } when texture.IsOnDevice => PictureStage.OnDevice,
+            _ => PictureStage.Released,
+        };
 
     /// <summary>
-    /// As a new scene loads, while its objects start and its first frame begins: lets the old scene's pictures go, and
-    /// starts reading the new one's, side by side on other threads.
+    /// Reads a scene's pictures ahead: as a new scene loads, while its objects start and its first frame begins, lets the
+    /// old scene's pictures go, and starts reading the new one's, side by side on other threads.
     /// </summary>
     public void Request()
     {
@@ -78,7 +77,7 @@ internal sealed class ScenePictures
         if (_state.Device is not { } device)
             return;
 
-        Gather(device);
+        Gather();
         // The old scene's pictures would otherwise stay on the device, and in the heap, beside the new scene's pages
         // until its objects let them go; a picture that the new scene shows was marked as drawn in it, and stays.
         UnloadUnused();
@@ -93,7 +92,7 @@ internal sealed class ScenePictures
             return;
 
         _looksAgain = false;
-        Gather(device);
+        Gather();
         StartReading(device);
     }
 
@@ -104,8 +103,9 @@ internal sealed class ScenePictures
     /// </summary>
     public IDecodedImage? Take(Texture2D texture, bool variant)
     {
-        if (!_ahead.Remove(texture, out var reading))
+        if (_pictures.GetValueOrDefault(texture) is not { Ahead: { } reading } picture)
             return null;
+        picture.Ahead = null;
         if (reading.Variant == variant)
             return reading.Pixels.GetAwaiter().GetResult();
 
@@ -116,77 +116,108 @@ internal sealed class ScenePictures
     /// <summary>Once the texture has been given pixels of its own, or destroyed, its file has nothing more to give it.</summary>
     public void Release(Texture2D texture)
     {
-        _requested.Remove(texture);
-        if (_ahead.Remove(texture, out var reading))
+        if (_pictures.Remove(texture, out var picture) && picture.Ahead is { } reading)
             Free(reading.Pixels);
-        _loaded.Remove(texture);
     }
 
-    /// <summary>Now that its pixels come from its file, the texture may be let go when no scene draws it.</summary>
-    public void Add(Texture2D texture) => _loaded.Add(texture);
+    /// <summary>Its pixels now come from its file, so it may be let go when no scene draws it.</summary>
+    public void Loading(Texture2D texture) => RecordOf(texture).IsLoaded = true;
 
-    /// <summary>It holds no pixels now; what is read ahead for it, a scene wants.</summary>
-    public void Unloaded(Texture2D texture) => _loaded.Remove(texture);
-
-    /// <summary>Once the new scene has been drawn, whatever it has not drawn waits for its first drawing.</summary>
-    public void ReleaseUndrawn()
+    /// <summary>As the texture goes to be drawn from its file: it stays for the present scene.</summary>
+    public void Drawn(Texture2D texture)
     {
-        _looksAgain = false;
-        _requested.Clear();
-        foreach (var reading in _ahead.Values)
-            Free(reading.Pixels);
-        _ahead.Clear();
-    }
-
-    public void UnloadUnused()
-    {
-        foreach (var texture in _loaded.ToArray())
-            texture.UnloadIfUnused();
+        var picture = RecordOf(texture);
+        (picture.LastDrawnInScene, picture.LastDrawnInFrame) = (_state.SceneSerial, _state.FrameSerial);
     }
 
     /// <summary>Makes room on the device for a picture that arrives, from those that have not been drawn for a while.</summary>
     public void LeaveDeviceIfIdle()
     {
-        foreach (var texture in _loaded)
-            texture.LeaveDeviceIfIdle();
+        foreach (var (texture, picture) in _pictures)
+        {
+            if (picture.IsLoaded && _state.FrameSerial - picture.LastDrawnInFrame > FramesUntilIdle)
+                texture.LeaveDeviceForNow();
+        }
     }
 
-    private void Gather(IGraphicsDevice device)
+    /// <summary>Once the new scene has been drawn, whatever it has not drawn waits for its first drawing.</summary>
+    public void ReleaseUndrawn()
+    {
+        _looksAgain = false;
+        foreach (var picture in _pictures.Values)
+        {
+            picture.IsRequested = false;
+            if (picture.Ahead is { } reading)
+                Free(reading.Pixels);
+            picture.Ahead = null;
+        }
+    }
+
+    /// <summary>Lets every picture that the present scene has not drawn leave the device and the heap.</summary>
+    public void UnloadUnused()
+    {
+        foreach (var (texture, picture) in _pictures)
+        {
+            if (!picture.IsLoaded || picture.LastDrawnInScene == _state.SceneSerial)
+                continue;
+            texture.Unload();
+            picture.IsLoaded = false;
+        }
+    }
+
+    private Picture RecordOf(Texture2D texture)
+    {
+        if (!_pictures.TryGetValue(texture, out var picture))
+            _pictures.Add(texture, picture = new());
+        return picture;
+    }
+
+    private void Gather()
     {
         foreach (var renderer in Scenes.FindAll<Renderer>())
         {
             if (!renderer.Enabled)
                 continue;
             if (renderer is SpriteRenderer { Sprite.Texture: { } sprite })
-                Want(sprite, device);
+                Want(sprite);
             if (renderer is UIImage { Sprite.Texture: { } image })
-                Want(image, device);
+                Want(image);
             if (renderer.SharedMaterial is not { } material)
                 continue;
 
             foreach (var property in material.Shader.Properties)
             {
                 if (property.Type == ShaderPropertyType.Texture)
-                    Want(renderer.PropertiesIfAny?.GetTexture(property.Id) ?? material.GetTexture(property.Id), device);
+                    Want(renderer.PropertiesIfAny?.GetTexture(property.Id) ?? material.GetTexture(property.Id));
             }
         }
     }
 
-    private void Want(Texture? texture, IGraphicsDevice device)
+    /// <summary>
+    /// A picture from a file that is not on the device is to be read ahead for the new scene; one that is on the device
+    /// stays there for it, as if it had drawn it.
+    /// </summary>
+    private void Want(Texture? texture)
     {
-        if (texture is Texture2D picture && !_ahead.ContainsKey(picture) && picture.IsWantedAhead(device))
-            _requested.Add(picture);
+        if (texture is not Texture2D { HasFile: true } picture)
+            return;
+        var record = RecordOf(picture);
+        if (picture.IsOnDevice)
+            record.LastDrawnInScene = _state.SceneSerial;
+        else if (record.Ahead is null)
+            record.IsRequested = true;
     }
 
     private void StartReading(IGraphicsDevice device)
     {
-        foreach (var texture in _requested)
+        foreach (var (texture, picture) in _pictures)
         {
-            if (_ahead.ContainsKey(texture) || texture.ReadAhead(device) is not { } reading)
+            if (!picture.IsRequested)
                 continue;
-            _ahead[texture] = new(reading.Variant, Task.Run(reading.Read));
+            picture.IsRequested = false;
+            if (picture.Ahead is null && texture.ReadAhead(device) is { } start)
+                picture.Ahead = new(start.Variant, Task.Run(start.Read));
         }
-        _requested.Clear();
     }
 
     /// <summary>The pixels lie outside the managed heap, and stay taken until they are given back.</summary>
@@ -208,4 +239,20 @@ internal sealed class ScenePictures
     public readonly record struct Start(bool Variant, Func<IDecodedImage> Read);
 
     private sealed record Reading(bool Variant, Task<IDecodedImage> Pixels);
+
+    /// <summary>Where one texture is in its life.</summary>
+    private sealed class Picture
+    {
+        /// <summary>It holds pixels, on the device or readable, which its file can bring back.</summary>
+        public bool IsLoaded { get; set; }
+
+        /// <summary>A scene that shows it has loaded, and its reading has still to start.</summary>
+        public bool IsRequested { get; set; }
+
+        public Reading? Ahead { get; set; }
+
+        public int LastDrawnInScene { get; set; } = -1;
+
+        public int LastDrawnInFrame { get; set; }
+    }
 }

@@ -8,15 +8,12 @@ public sealed partial class Texture2D
     /// <summary>Up to this window height, pictures drawn for a screen of 1536 lines look the same at half size.</summary>
     private const float TallestSmallWindow = 864;
 
-    /// <summary>An image that has not been drawn for so many frames leaves the device when another arrives.</summary>
-    private const int FramesUntilIdle = 30;
-
     private Image? _image;
 
     /// <summary>
     /// A texture that decodes its file when a scene that shows it loads, or else when it is first drawn or read, keeps no
-    /// pixels of its own for drawing, and gives everything back on <see cref="Resources.UnloadUnused"/> unless the present
-    /// scene has drawn it. <paramref name="read"/> may be called on any thread, and more than once.
+    /// pixels of its own for drawing, and gives everything back when a scene that does not draw it loads
+    /// (<see cref="ScenePictures"/>). <paramref name="read"/> may be called on any thread, and more than once.
     /// </summary>
     public static Texture2D FromImage(int width, int height, Func<byte[]> read) =>
         new(width, height, mipmaps: true) { _image = new Encoded(read) };
@@ -70,21 +67,18 @@ public sealed partial class Texture2D
     /// <summary>Whether the texture is on the device, for <see cref="ScenePictures"/>.</summary>
     internal bool IsOnDevice => OnDevice is not null;
 
-    internal void UnloadIfUnused()
-    {
-        if (_image is null || _image.LastDrawnInScene == State.SceneSerial)
-            return;
+    /// <summary>Whether its pixels come from a file, which can bring them back.</summary>
+    internal bool HasFile => _image is not null;
 
+    /// <summary>Gives back its pixels, on the device and readable; its file brings them back when next wanted.</summary>
+    internal void Unload()
+    {
         _pixels = null;
         LeaveDevice();
-        State.Pictures.Unloaded(this);
     }
 
-    internal void LeaveDeviceIfIdle()
-    {
-        if (_image is not null && State.FrameSerial - _image.LastDrawnInFrame > FramesUntilIdle)
-            LeaveDevice();
-    }
+    /// <summary>Its file brings it back to the device when it is next drawn.</summary>
+    internal void LeaveDeviceForNow() => LeaveDevice();
 
     protected override void OnDestroy()
     {
@@ -116,7 +110,7 @@ public sealed partial class Texture2D
 
     private void PrepareImage(IGraphicsDevice device, Image image)
     {
-        (image.LastDrawnInScene, image.LastDrawnInFrame) = (State.SceneSerial, State.FrameSerial);
+        State.Pictures.Drawn(this);
         var wantsHalf = image is Packed && WantsHalf(device);
         if (OnDevice is not null && image.IsHalfOnDevice == wantsHalf)
             return;
@@ -166,7 +160,7 @@ public sealed partial class Texture2D
     private void TryLoad(Action load)
     {
         if (this.Exists())
-            State.Pictures.Add(this);
+            State.Pictures.Loading(this);
         try
         {
             load();
@@ -176,21 +170,6 @@ public sealed partial class Texture2D
             Log.Error($"The picture \"{Name}\" is unreadable: {exception.Message}");
             LeaveDevice();
         }
-    }
-
-    /// <summary>
-    /// Whether the file of a picture that is not on the device is to be read ahead for the new scene. One that is on the
-    /// device already stays there for it, as if it had drawn it.
-    /// </summary>
-    internal bool IsWantedAhead(IGraphicsDevice device)
-    {
-        if (_image is null)
-            return false;
-        if (OnDevice is null)
-            return true;
-
-        _image.LastDrawnInScene = State.SceneSerial;
-        return false;
     }
 
     /// <summary>
@@ -240,11 +219,8 @@ public sealed partial class Texture2D
 
     private abstract record Image
     {
+        /// <summary>Whether the device holds the half-size file of a packed picture.</summary>
         public bool IsHalfOnDevice { get; set; }
-
-        public int LastDrawnInScene { get; set; } = -1;
-
-        public int LastDrawnInFrame { get; set; }
     }
 
     private sealed record Encoded(Func<byte[]> Read) : Image;

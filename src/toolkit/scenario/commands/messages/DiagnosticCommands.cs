@@ -23,11 +23,7 @@ public static partial class ScenarioStages
     [Stage("gccollect")]
     public sealed class Stage_GCCollect : InstantStage<Stage_GCCollect>
     {
-        internal static void ReclaimMemory()
-        {
-            GC.Collect();
-            Resources.UnloadUnused();
-        }
+        internal static void ReclaimMemory() => GC.Collect();
 
         protected override void Run(string command, string[] args)
         {

@@ -150,12 +150,10 @@ public sealed class TextureTests
 
         device.ScreenScale = 2;
         host.Step();
-        Resources.UnloadUnused();
         Assert.Equal(4, Assert.Single(device.Textures).Width);
 
         Scenes.Load(0);
         host.Step(2);
-        Resources.UnloadUnused();
         Assert.Empty(device.Textures);
         Assert.Equal(Red, texture.GetPixel(0, 0));
     }
@@ -517,7 +515,7 @@ public sealed class TextureTests
     /// <summary>Lets go of what the scene does not use as it starts, as a fade between scenes does.</summary>
     private sealed class CleansUpAsItStarts : Component
     {
-        protected internal override void OnStart() => Resources.UnloadUnused();
+        protected internal override void OnStart() => GraphicsState.Current.Pictures.UnloadUnused();
     }
 
     private sealed class Cover : IScreenCover

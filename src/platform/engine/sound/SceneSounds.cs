@@ -1,0 +1,48 @@
+namespace Velk.Platform;
+
+/// <summary>
+/// The one owner of the samples of clips that can read them again, from the scene that plays them to the scene change
+/// that lets them go. At a scene change (<see cref="Request"/>) a clip keeps its samples while a source is playing it,
+/// when an object of the new scene holds it, or when the scene that has ended played it: a scene plays most of its
+/// sounds by name, which no loader can see before they are heard, so the scene before is the best guess of what the next
+/// plays. Any other clip lets them go, and reads them again on the <see cref="SoundReaders"/> when it is next heard.
+/// </summary>
+internal sealed class SceneSounds
+{
+    /// <summary>Each clip that holds samples which it can read again, with the last scene that played it.</summary>
+    private readonly Dictionary<SoundClip, int> _lastPlayed = [];
+    private int _scene;
+
+    /// <summary>The clips that hold samples which they can read again.</summary>
+    public IReadOnlyCollection<SoundClip> Held => _lastPlayed.Keys;
+
+    /// <summary>The clip has started reading its samples, in the present scene.</summary>
+    public void Started(SoundClip clip)
+    {
+        if (clip.CanLetGo)
+            _lastPlayed[clip] = _scene;
+    }
+
+    public void Played(SoundClip clip)
+    {
+        if (_lastPlayed.ContainsKey(clip))
+            _lastPlayed[clip] = _scene;
+    }
+
+    /// <summary>As a new scene loads, once its objects are made and before they start.</summary>
+    /// <param name="playing">The clips of the sources that play, or are paused, as the scene changes.</param>
+    public void Request(IEnumerable<SoundClip?> playing)
+    {
+        _scene++;
+        var held = Scenes.FindAll<SoundSource>(includeInactive: true).Select(source => source.Clip);
+        foreach (var clip in playing.Concat(held).OfType<SoundClip>())
+            Played(clip);
+        foreach (var (clip, scene) in _lastPlayed.ToArray())
+        {
+            if (scene >= _scene - 1 && clip.Exists())
+                continue;
+            clip.LetGo();
+            _lastPlayed.Remove(clip);
+        }
+    }
+}
