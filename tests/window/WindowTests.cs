@@ -59,6 +59,15 @@ public sealed partial class WindowTests(VirtualDisplay display) : IClassFixture<
         Assert.Contains(game.MappedFiles, file => Path.GetFileName(file).StartsWith("libSDL3"));
     }
 
+    [Fact]
+    public void EveryThreadAllocatesInTheOneArena()
+    {
+        using var game = new GameProcess(display, "--verbose --offline --scene menu", "SDL_AUDIO_DRIVER=dummy");
+        game.WaitForPicture();
+
+        Assert.Equal(0, game.MoreHeapArenas);
+    }
+
     [Theory]
     [InlineData("--bogus", "'--bogus'")]
     [InlineData("--size 10x10", "such as 1280x720")]

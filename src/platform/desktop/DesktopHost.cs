@@ -72,8 +72,6 @@ public sealed unsafe class DesktopHost : IDisposable
             }
 
             RunFrame();
-            if (Time.FrameCount == 1)
-                Log.Info("First picture shown");
         }
         return Host.ExitStatus ?? 0;
     }
@@ -99,6 +97,7 @@ public sealed unsafe class DesktopHost : IDisposable
         if (!_isPreloaded && Graphics.DrewScreen)
         {
             _isPreloaded = true;
+            Log.Info("First picture shown");
             Fonts.Preload();
             Localization.Preload();
             if (Host.Options.AfterFirstSceneShown is { } ready)

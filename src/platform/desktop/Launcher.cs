@@ -51,6 +51,7 @@ public static class Launcher
     /// <summary>Runs the command. A bad option, or a computer that cannot run it, costs one line on standard error.</summary>
     public static int Run(RootCommand command, string[] arguments)
     {
+        NativeHeap.CapBeforeAnyThread();
         var parsed = command.Parse(arguments);
         if (parsed.Errors.Count > 0 || arguments.Any(TalksToTerminal))
             ParentConsole.Attach();

@@ -64,6 +64,38 @@ public sealed class GameProcess : IDisposable
             .Select(fields => fields[5])
             .Distinct();
 
+    /// <summary>
+    /// The arenas that glibc's allocator has made besides its main one. Each is reserved alone, as 64 MB aligned to its
+    /// size, readable and writable as far as it is used and inaccessible beyond.
+    /// </summary>
+    public int MoreHeapArenas
+    {
+        get
+        {
+            const long Reserved = 64 << 20;
+            var anonymous = File.ReadLines($"/proc/{_process.Id}/maps")
+                .Select(line => line.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+                .Where(fields => fields.Length == 5)
+                .Select(fields =>
+                    (Range: fields[0].Split('-').Select(end => Convert.ToInt64(end, 16)).ToArray(), Access: fields[1])
+                )
+                .ToList();
+            return anonymous.Count(
+                (map) =>
+                    map.Access == "rw-p"
+                    && map.Range[0] % Reserved == 0
+                    && (
+                        map.Range[1] - map.Range[0] == Reserved
+                        || anonymous.Exists(rest =>
+                            rest.Access == "---p"
+                            && rest.Range[0] == map.Range[1]
+                            && rest.Range[1] - map.Range[0] == Reserved
+                        )
+                    )
+            );
+        }
+    }
+
     public static void Signal(Process process, PosixSignalNumber signal) => _ = Kill(process.Id, signal);
 
     public void Signal(PosixSignalNumber signal) => Signal(_process, signal);
