@@ -7,7 +7,7 @@ game_packages=(
 )
 # What links the game compiled to native code, which tools/publish.sh makes where it can.
 build_packages=(clang)
-test_packages=("${game_packages[@]}" "${build_packages[@]}" xvfb xdotool)
+test_packages=("${game_packages[@]}" "${build_packages[@]}" xvfb xdotool x11-utils openbox)
 # A real object store for the storage tests, which are skipped without it.
 storage_packages=(swift-proxy swift-account swift-container swift-object memcached)
 # Thousands of Ogg files from other encoders, which a test of the sound files' reader walks, and skips without them.

@@ -6,7 +6,7 @@ internal sealed class GalleryCommand : RootCommand
 {
     private const float FrameSeconds = 1f / 60;
 
-    private readonly Option<WindowSize> _size = Launcher.SizeOption();
+    private readonly Option<WindowSize?> _size = Launcher.SizeOption();
     private readonly Option<int?> _frames = new("--frames") { Description = "The frames that pass before the shot." };
 
     private readonly Argument<string> _scene = new("scene")
@@ -33,7 +33,7 @@ internal sealed class GalleryCommand : RootCommand
     {
         SceneDefinition[] scenes = [.. GalleryScene.All.Select(scene => scene.Definition)];
         var index = Launcher.FindScene(scenes, given.GetRequiredValue(_scene));
-        var size = given.GetValue(_size);
+        var size = given.GetValue(_size) ?? WindowSize.Default;
         var dataFolder = Directory.CreateTempSubdirectory("gallery-");
         var options = new HostOptions
         {

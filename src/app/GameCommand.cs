@@ -5,7 +5,7 @@ namespace NumberMonsters.App;
 /// <summary>The options, which stand in for a phone, and the wiring of the host that they describe.</summary>
 internal sealed class GameCommand : RootCommand
 {
-    private readonly Option<WindowSize> _size = Launcher.SizeOption();
+    private readonly Option<WindowSize?> _size = Launcher.SizeOption();
     private readonly Option<bool> _fullscreen = new("--fullscreen") { Description = "Fill the display." };
     private readonly Option<bool> _offline = new("--offline") { Description = "Behave as if there were no network." };
     private readonly Option<bool> _verbose = new("--verbose") { Description = "Log everything, not only problems." };

@@ -40,9 +40,7 @@ public sealed class PresentTests : IClassFixture<VirtualDisplay>
     public void EachFrameAfterASizeChangeShowsThePictureInPlaceBetweenItsBars()
     {
         using var window = Open(Screen);
-        var device = new GlDevice(window, new(Screen.Width, Screen.Height));
-        DrawFrame(device, Blue);
-        WaitUntilShown(Screen, Expected(Screen, Blue), "the first frame");
+        var device = ShowAFrame(window);
 
         // Taller, wider, smaller, and larger both ways; each first frame of a size is drawn whole, the next only in part.
         WindowSize[] sizes = [new(800, 800), new(1200, 450), new(640, 360), new(1000, 700)];
@@ -54,6 +52,22 @@ public sealed class PresentTests : IClassFixture<VirtualDisplay>
                 DrawFrame(device, corner);
                 WaitUntilShown(size, Expected(size, corner), $"a frame at {size}");
             }
+        }
+    }
+
+    [Fact]
+    public void OnceTheWindowHasANewSizeNoFrameShowsTheOldPictureAtItsOldScale()
+    {
+        using var window = Open(Screen);
+        var device = ShowAFrame(window);
+
+        foreach (var size in (WindowSize[])[new(1000, 300), new(1040, 660), new(640, 360)])
+        {
+            Resize(window, size);
+            device.BeginFrame();
+            WaitUntilShown(size, _ => Black, $"the window at {size} as its first frame begins");
+            DrawFrame(device, Green);
+            WaitUntilShown(size, Expected(size, Green), $"the first frame at {size}");
         }
     }
 
@@ -155,6 +169,15 @@ public sealed class PresentTests : IClassFixture<VirtualDisplay>
         gl.Scissor(box.Left, box.Bottom, box.Width, box.Height);
         gl.ClearColor(color.R / 255f, color.G / 255f, color.B / 255f, 1);
         gl.Clear(ClearBufferMask.ColorBufferBit);
+    }
+
+    /// <summary>A device for the window of the screen's size, which has drawn and shown a frame.</summary>
+    private GlDevice ShowAFrame(GlWindow window)
+    {
+        var device = new GlDevice(window, new(Screen.Width, Screen.Height));
+        DrawFrame(device, Blue);
+        WaitUntilShown(Screen, Expected(Screen, Blue), "the first frame");
+        return device;
     }
 
     /// <summary>A window at the top left of the display, which is what a capture reads.</summary>

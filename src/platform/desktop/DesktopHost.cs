@@ -12,6 +12,8 @@ public sealed unsafe class DesktopHost : IDisposable
     private const int RestMilliseconds = 200;
 
     private readonly GlWindow _window;
+    private readonly string _placeFile;
+    private readonly WindowPlace? _openedAt;
     private readonly GlDevice _device;
     private readonly SdlSoundDevice? _sound;
     private readonly InputTranslator _input;
@@ -29,11 +31,14 @@ public sealed unsafe class DesktopHost : IDisposable
         RequireWritable(options.DataFolder);
         NativeHeap.Configure();
         InputTranslator.StopEmulation();
-        _window = new(window, isOffscreen: false);
+        _placeFile = Path.Join(options.DataFolder, WindowPlace.FileName);
+        var unreadable = ReadPlace(window, out var remembered);
+        _window = new(window with { Remembered = remembered }, isOffscreen: false);
+        _openedAt = _window.PlaceToRemember;
         SDL_SetWindowMinimumSize(_window.Handle, WindowSize.ShortestSide, WindowSize.ShortestSide);
         SDL_GL_SetSwapInterval(1);
 
-        var screen = _window.Size.Screen;
+        var screen = ScreenFor(_window.PixelSize);
         Host = new(options with { ScreenWidth = screen.Width, ScreenHeight = screen.Height });
         Host.Provide<IGraphicsDevice>(_device = new(_window, Screen.Size, window.CountsFragments));
         Host.Provide(_device.Hardware);
@@ -46,6 +51,8 @@ public sealed unsafe class DesktopHost : IDisposable
             Host.Provide<ISoundDevice>(_sound);
         if (window.IconFile is { } icon)
             Log.Guard(() => SetIcon(icon));
+        if (unreadable is not null)
+            SafeFile.SetAside(_placeFile, unreadable);
 
         Scenes.Loaded += () => _trimFromFrame = Time.FrameCount + 1;
         _input = new(_window, _device, Host.Get<InputFeed>());
@@ -83,6 +90,7 @@ public sealed unsafe class DesktopHost : IDisposable
         var realSeconds = _pacer.WaitForNextFrame(Application.TargetFrameRate);
         var began = Stopwatch.GetTimestamp();
         HandleEvents();
+        _device.ScreenSize = Screen.Size;
         _device.BeginFrame();
 
         var stepBegan = Stopwatch.GetTimestamp();
@@ -118,6 +126,8 @@ public sealed unsafe class DesktopHost : IDisposable
     /// <summary>Ends the host, which saves, and closes the window.</summary>
     public void Dispose()
     {
+        if (_window.PlaceToRemember is { } place && place != _openedAt)
+            Log.Guard(() => place.Write(_placeFile));
         _sound?.SetPaused(true);
         Host.Dispose();
         _sound?.Dispose();
@@ -125,6 +135,24 @@ public sealed unsafe class DesktopHost : IDisposable
         SDL_Quit();
         foreach (var signal in _signals)
             signal.Dispose();
+    }
+
+    /// <summary>Where the window stood when it last closed, unless its size is given. Returns why that is unreadable.</summary>
+    private string? ReadPlace(WindowOptions window, out WindowPlace? place)
+    {
+        place = null;
+        if (window.Size is not null || window.IsFullscreen)
+            return null;
+
+        try
+        {
+            place = WindowPlace.Read(_placeFile);
+            return null;
+        }
+        catch (Exception exception) when (exception is FormatException || SafeFile.IsFileError(exception))
+        {
+            return exception.Message;
+        }
     }
 
     private static void RequireWritable(string folder)
@@ -157,6 +185,9 @@ public sealed unsafe class DesktopHost : IDisposable
     private static bool IsDiskFull(IOException exception) =>
         exception.HResult == (OperatingSystem.IsWindows() ? unchecked((int)0x80070070) : 28);
 
+    /// <summary>The screen that fills a window of that size in pixels, or as much of it as the screen's shapes allow.</summary>
+    private static WindowSize ScreenFor(Vector2 pixels) => new WindowSize((int)pixels.X, (int)pixels.Y).Screen;
+
     private static void FollowSleepTimeout() =>
         _ = Screen.SleepTimeout == Screen.NeverSleep ? SDL_DisableScreenSaver() : SDL_EnableScreenSaver();
 
@@ -184,6 +215,10 @@ public sealed unsafe class DesktopHost : IDisposable
                     break;
                 case SDL_EVENT_WINDOW_EXPOSED:
                     _device.ForgetPicture();
+                    break;
+                case SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED:
+                    var screen = ScreenFor(new(e.window.data1, e.window.data2));
+                    Screen.ResizeAtNextScene(screen.Width, screen.Height);
                     break;
                 case SDL_EVENT_WINDOW_MINIMIZED or SDL_EVENT_WINDOW_RESTORED or SDL_EVENT_WINDOW_MAXIMIZED:
                     SetMinimised(e.Type == SDL_EVENT_WINDOW_MINIMIZED);

@@ -17,12 +17,12 @@ public static class Launcher
                 : "assets"
         );
 
-    public static Option<WindowSize> SizeOption() =>
+    /// <summary>The size of the window, or null where none is given.</summary>
+    public static Option<WindowSize?> SizeOption() =>
         new("--size")
         {
-            Description = "The size of the window.",
+            Description = "The size of the window; unless given, the largest that fits the screen.",
             HelpName = "WxH",
-            DefaultValueFactory = _ => WindowSize.Default,
             CustomParser = result =>
             {
                 var size = WindowSize.Parse(result.Tokens[0].Value);
@@ -33,7 +33,7 @@ public static class Launcher
                             + $"to {WindowSize.LongestSide}, not \"{result.Tokens[0].Value}\"."
                     );
                 }
-                return size ?? default;
+                return size;
             },
         };
 

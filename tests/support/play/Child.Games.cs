@@ -38,9 +38,13 @@ public sealed partial class Child
         return FindMove()!.Value;
     }
 
+    /// <summary>Each move that the child is about to make.</summary>
+    public event Action<Hint>? Moving;
+
     /// <summary>Taps or drags, and waits for what comes of it.</summary>
     public void Make(Hint move)
     {
+        Moving?.Invoke(move);
         if (move.To is null)
             Host.Tap(move.From.Position);
         else

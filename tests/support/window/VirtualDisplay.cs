@@ -5,25 +5,50 @@ using System.Runtime.InteropServices;
 
 namespace NumberMonsters.Testing;
 
-/// <summary>An X server of its own without a window manager, and the published game to run on it.</summary>
+/// <summary>
+/// An X server of its own, without a window manager unless asked for one, and the published game to run on it.
+/// </summary>
 public sealed class VirtualDisplay : IDisposable
 {
-    private const int Width = 1600;
-    private const int Height = 1000;
-
     private readonly DirectoryInfo _frameFolder = Directory.CreateTempSubdirectory("number-monsters-display-");
     private readonly Process _server;
+    private readonly Process? _windowManager;
 
     public VirtualDisplay()
+        : this(new(1600, 1000)) { }
+
+    private VirtualDisplay(WindowSize size, int taskbar = 0, int dpi = 96, string? windowManager = null)
     {
+        Size = size;
         Run(Path.Combine(Repository.Root, "tools", "publish.sh"));
-        string[] options = ["-displayfd", "1", "-noreset", "-fbdir", _frameFolder.FullName];
-        _server = Start("Xvfb", [.. options, "-screen", "0", $"{Width}x{Height}x24"]);
+        string[] options = ["-displayfd", "1", "-noreset", "-nolisten", "tcp", "-fbdir", _frameFolder.FullName];
+        _server = Start("Xvfb", [.. options, "-screen", "0", $"{size.Width}x{size.Height}x24"]);
         Name = ":" + (_server.StandardOutput.ReadLine() ?? throw new InvalidOperationException("Xvfb did not start."));
+        WorkArea = new(0, 0, size.Width, size.Height - taskbar);
+        if (taskbar > 0)
+            SetRootProperty("_NET_WORKAREA", "32c", $"0, 0, {WorkArea.Width}, {WorkArea.Height}");
+        if (dpi != 96)
+            SetRootProperty("RESOURCE_MANAGER", "8s", $"Xft.dpi:\t{dpi}\n");
+        if (windowManager is not null)
+        {
+            _windowManager = Start(windowManager);
+            WaitForWindowManager();
+        }
     }
+
+    /// <param name="taskbar">Pixels at the foot of the screen that, as a desktop's taskbar does, are kept from windows.</param>
+    /// <param name="dpi">What the desktop's settings say, which makes it scaled above 96.</param>
+    /// <param name="windowManager">A program that frames the windows.</param>
+    public static VirtualDisplay Of(WindowSize size, int taskbar, int dpi = 96, string? windowManager = null) =>
+        new(size, taskbar, dpi, windowManager);
 
     /// <summary>The value for DISPLAY.</summary>
     public string Name { get; } = "";
+
+    public WindowSize Size { get; }
+
+    /// <summary>Where windows may go, in pixels from the top left.</summary>
+    public WindowPlace WorkArea { get; }
 
     /// <summary>Has the windows that this process opens from now on open here, under X11.</summary>
     public void OpenWindowsHere()
@@ -60,9 +85,35 @@ public sealed class VirtualDisplay : IDisposable
         static string MoveTo(Vector2 at) => string.Create(CultureInfo.InvariantCulture, $"mousemove {at.X:0} {at.Y:0}");
     }
 
-    /// <summary>The top left of the display, read from the window dump that the server keeps up to date.</summary>
-    public Picture Capture(int width, int height)
+    /// <summary>The inside of a window, where it stands, and how far its frame reaches out on each side.</summary>
+    public (WindowPlace Inside, WindowFrame Frame) Measure(string window)
     {
+        var facts = Run("xwininfo", "-id", window)
+            .Split('\n')
+            .Select(line => line.Split(':', 2))
+            .Where(parts => parts.Length == 2)
+            .ToDictionary(parts => parts[0].Trim(), parts => parts[1].Trim());
+        var inside = new WindowPlace(
+            Number("Absolute upper-left X"),
+            Number("Absolute upper-left Y"),
+            Number("Width"),
+            Number("Height")
+        );
+        var extents = Run("xprop", "-id", window, "_NET_FRAME_EXTENTS").Split('=') is [_, var sides]
+            ? sides.Split(',').Select(side => int.Parse(side, CultureInfo.InvariantCulture)).ToArray()
+            : [0, 0, 0, 0];
+        return (inside, new(Top: extents[2], Left: extents[0], Bottom: extents[3], Right: extents[1]));
+
+        int Number(string name) => int.Parse(facts[name], CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The top left of the display, read from the window dump that the server keeps up to date.</summary>
+    public Picture Capture(int width, int height) => Capture(new(0, 0, width, height));
+
+    /// <summary>That part of the display, read from the window dump that the server keeps up to date.</summary>
+    public Picture Capture(WindowPlace part)
+    {
+        var (width, height) = (part.Width, part.Height);
         const int ColorCountOffset = 76;
         const int ColorBytes = 12;
         var dump = File.ReadAllBytes(Path.Combine(_frameFolder.FullName, "Xvfb_screen0"));
@@ -70,7 +121,7 @@ public sealed class VirtualDisplay : IDisposable
         var pixels = new Color32[width * height];
         for (var i = 0; i < pixels.Length; i++)
         {
-            var at = start + ((height - 1 - i / width) * Width + i % width) * sizeof(int);
+            var at = start + ((part.Y + height - 1 - i / width) * Size.Width + part.X + i % width) * sizeof(int);
             pixels[i] = new(dump[at + 2], dump[at + 1], dump[at]);
         }
         return new(width, height, pixels);
@@ -95,10 +146,30 @@ public sealed class VirtualDisplay : IDisposable
 
     public void Dispose()
     {
+        if (_windowManager is not null)
+        {
+            _windowManager.Kill();
+            _windowManager.WaitForExit();
+            _windowManager.Dispose();
+        }
         GameProcess.Signal(_server, PosixSignalNumber.Terminate);
         _server.WaitForExit();
         _server.Dispose();
         _frameFolder.Delete(recursive: true);
+    }
+
+    private void SetRootProperty(string name, string format, string value) =>
+        Run("xprop", "-root", "-f", name, format, "-set", name, value);
+
+    /// <summary>Until it has taken the root window, as one that follows the desktop's conventions says.</summary>
+    private void WaitForWindowManager()
+    {
+        for (var waited = Stopwatch.StartNew(); !Run("xprop", "-root").Contains("_NET_SUPPORTING_WM_CHECK"); )
+        {
+            if (waited.Elapsed > TimeSpan.FromSeconds(20) || _windowManager!.HasExited)
+                throw new InvalidOperationException("The window manager did not start.");
+            Thread.Sleep(50);
+        }
     }
 
     private Process Start(string program, params string[] arguments) =>

@@ -86,6 +86,20 @@ internal sealed unsafe partial class GlDevice : IGraphicsDevice
 
     private PixelBox Window => new(0, 0, (int)Letterbox.Window.X, (int)Letterbox.Window.Y);
 
+    /// <summary>The screen that frames draw from now on, scaled to fit the window; a new one is drawn whole.</summary>
+    public Vector2 ScreenSize
+    {
+        get => Letterbox.Screen;
+        set
+        {
+            if (value == Letterbox.Screen)
+                return;
+
+            Letterbox = Letterbox with { Screen = value };
+            _shown = null;
+        }
+    }
+
     /// <summary>Follows the window's size and paints all of it, bars included, black.</summary>
     public void BeginFrame()
     {

@@ -119,7 +119,15 @@ internal sealed class SubBufferPresenter(GlWindow window, SubBufferCopy copy) : 
 
     public override void Resize()
     {
-        // The buffer still holds the last picture, as the window does, so the swap shows what was already there.
+        // The swap shows the buffer of the old size, which is cleared first: its picture, at the old scale and place,
+        // would stand in the window of the new size until the frame that follows is shown.
+        var gl = window.MakeCurrent();
+        gl.BindFramebuffer(GLEnum.Framebuffer, 0);
+        gl.Disable(GLEnum.ScissorTest);
+        gl.ColorMask(true, true, true, true);
+        gl.ClearColor(0, 0, 0, 1);
+        gl.Clear(ClearBufferMask.ColorBufferBit);
+        gl.Enable(GLEnum.ScissorTest);
         window.Swap();
         _showsAll = false;
     }

@@ -9,6 +9,9 @@ internal sealed unsafe class GlWindow : IDisposable
 {
     private const string OffscreenDriver = "offscreen";
 
+    /// <summary>Where the system puts a window that is not placed.</summary>
+    private const int Unplaced = unchecked((int)SDL_WINDOWPOS_UNDEFINED_MASK);
+
     /// <summary>SDL keeps its windows in lists of its own, which it does not guard.</summary>
     private static readonly Lock VideoLock = new();
 
@@ -32,21 +35,75 @@ internal sealed unsafe class GlWindow : IDisposable
                 SDL_WindowFlags.SDL_WINDOW_OPENGL
                 | SDL_WindowFlags.SDL_WINDOW_RESIZABLE
                 | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY
+                | SDL_WindowFlags.SDL_WINDOW_HIDDEN
                 | (options.IsFullscreen ? SDL_WindowFlags.SDL_WINDOW_FULLSCREEN : 0);
-            Size = options.IsFullscreen ? DisplaySize() ?? options.Size : options.Size;
-            Handle = SDL_CreateWindow(options.Title, Size.Width, Size.Height, flags);
+            var isChosen = !options.IsFullscreen && options.Size is null;
+            var remembered =
+                isChosen && options.Remembered is { } place && FitsADisplay(place, default)
+                    ? place
+                    : (WindowPlace?)null;
+            var size = options.IsFullscreen ? DisplaySize() ?? WindowSize.Default : options.Size ?? WindowSize.Default;
+            var first = isChosen ? remembered ?? FittingPrimaryDisplay(default) : (WindowPlace?)null;
+            Handle = Create(options.Title, first ?? new(Unplaced, Unplaced, size.Width, size.Height), flags);
             _context = Handle is null ? null : SDL_GL_CreateContext(Handle);
             if (_context is null)
                 throw new DesktopException($"OpenGL 3.3 is not available ({SDL_GetError()}).");
 
             _gl = GL.GetApi(static name => SDL_GL_GetProcAddress(name));
+            SDL_ShowWindow(Handle);
+
+            // Many a window manager tells the frame only once the window is shown, and first takes the place asked
+            // for as that of the frame.
+            if (first is not null && SDL_SyncWindow(Handle) && Frame is var frame && frame != default)
+            {
+                var placed =
+                    remembered is { } again && FitsADisplay(again, frame) ? again : FittingPrimaryDisplay(frame);
+                SDL_SetWindowSize(Handle, placed.Width, placed.Height);
+                SDL_SetWindowPosition(Handle, placed.X, placed.Y);
+                SDL_SyncWindow(Handle);
+            }
         }
     }
 
     public SDL_Window* Handle { get; }
 
-    /// <summary>The size that it was opened with.</summary>
-    public WindowSize Size { get; }
+    /// <summary>Where the window stands now, without its frame, unless it fills the display.</summary>
+    public WindowPlace? PlaceToRemember
+    {
+        get
+        {
+            lock (VideoLock)
+                return (SDL_GetWindowFlags(Handle) & SDL_WindowFlags.SDL_WINDOW_FULLSCREEN) == 0 ? Place : null;
+        }
+    }
+
+    private WindowPlace Place
+    {
+        get
+        {
+            int x,
+                y,
+                width,
+                height;
+            SDL_GetWindowPosition(Handle, &x, &y);
+            SDL_GetWindowSize(Handle, &width, &height);
+            return new(x, y, width, height);
+        }
+    }
+
+    private WindowFrame Frame
+    {
+        get
+        {
+            int top,
+                left,
+                bottom,
+                right;
+            return SDL_GetWindowBordersSize(Handle, &top, &left, &bottom, &right)
+                ? new(top, left, bottom, right)
+                : default;
+        }
+    }
 
     public Vector2 PixelSize
     {
@@ -121,6 +178,47 @@ internal sealed unsafe class GlWindow : IDisposable
             throw new DesktopException("There is no display to open a window on.");
         if (isOffscreen && !SDL_GL_LoadLibrary((byte*)null))
             throw new DesktopException($"OpenGL is not available without a screen ({SDL_GetError()}).");
+    }
+
+    private static bool FitsADisplay(WindowPlace place, WindowFrame frame)
+    {
+        using var displays = SDL_GetDisplays();
+        for (var i = 0; displays is not null && i < displays.Count; i++)
+        {
+            if (UsableArea(displays[i]) is { } area && place.FitsIn(area, frame))
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>The largest window of the game's shapes that fits the primary display's usable area, in its scale.</summary>
+    private static WindowPlace FittingPrimaryDisplay(WindowFrame frame)
+    {
+        var display = SDL_GetPrimaryDisplay();
+        var scale = SDL_GetDisplayContentScale(display);
+        var area = UsableArea(display) ?? new(0, 0, WindowSize.Default.Width, WindowSize.Default.Height);
+        return WindowPlace.Fitting(area, frame, scale > 0 ? scale : 1);
+    }
+
+    private static SDL_Window* Create(string title, WindowPlace place, SDL_WindowFlags flags)
+    {
+        var properties = SDL_CreateProperties();
+        SDL_SetStringProperty(properties, SDL_PROP_WINDOW_CREATE_TITLE_STRING, title);
+        SDL_SetNumberProperty(properties, SDL_PROP_WINDOW_CREATE_X_NUMBER, place.X);
+        SDL_SetNumberProperty(properties, SDL_PROP_WINDOW_CREATE_Y_NUMBER, place.Y);
+        SDL_SetNumberProperty(properties, SDL_PROP_WINDOW_CREATE_WIDTH_NUMBER, place.Width);
+        SDL_SetNumberProperty(properties, SDL_PROP_WINDOW_CREATE_HEIGHT_NUMBER, place.Height);
+        SDL_SetNumberProperty(properties, SDL_PROP_WINDOW_CREATE_FLAGS_NUMBER, (long)flags);
+        var window = SDL_CreateWindowWithProperties(properties);
+        SDL_DestroyProperties(properties);
+        return window;
+    }
+
+    /// <summary>What the display leaves to windows, less such as a taskbar.</summary>
+    private static WindowPlace? UsableArea(SDL_DisplayID display)
+    {
+        SDL_Rect area;
+        return SDL_GetDisplayUsableBounds(display, &area) ? new(area.x, area.y, area.w, area.h) : null;
     }
 
     private static WindowSize? DisplaySize()

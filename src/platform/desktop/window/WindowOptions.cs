@@ -2,10 +2,14 @@ namespace Velk.Platform.Desktop;
 
 public sealed record WindowOptions(string Title)
 {
-    public WindowSize Size { get; init; } = WindowSize.Default;
+    /// <summary>Null for <see cref="Remembered"/> where that still fits a display, else for the largest that fits.</summary>
+    public WindowSize? Size { get; init; }
 
     /// <summary>Fills the display, whatever <see cref="Size"/> says.</summary>
     public bool IsFullscreen { get; init; }
+
+    /// <summary>Where the window stood when it last closed.</summary>
+    internal WindowPlace? Remembered { get; init; }
 
     /// <summary>The file of a <see cref="PackedImage"/>.</summary>
     public string? IconFile { get; init; }

@@ -24,7 +24,7 @@ internal sealed class GraphicsState
     public IImageCodec Codec =>
         _host.Find<IImageCodec>() ?? throw new InvalidOperationException("The host has no image codec.");
 
-    public Vector2 ScreenSize { get; } = Screen.Size;
+    public Vector2 ScreenSize => Screen.SizeIn(_host);
 
     public List<Camera> Cameras { get; } = [];
 

@@ -31,6 +31,7 @@ internal sealed class SceneLoader
             Log.Guard(Unloaded);
         }
 
+        Screen.TakeNextSize();
         ActiveIndex = index;
         Host.Current.Get<Clock>().MarkSceneStart();
         World.Current.AuthorScene(Scenes.All[index].Build);

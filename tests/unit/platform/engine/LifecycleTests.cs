@@ -162,6 +162,35 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void TheScreenTakesANewSizeOnlyAsTheNextSceneIsMade()
+    {
+        using var host = new TestHost(options =>
+            options with
+            {
+                ScreenWidth = 1280,
+                ScreenHeight = 720,
+                Scenes = [new("first", ScreenWitness.Make), new("second", ScreenWitness.Make)],
+            }
+        );
+
+        Screen.ResizeAtNextScene(800, 800);
+        Screen.ResizeAtNextScene(1024, 768);
+        host.Step();
+        Assert.Equal(new(1280, 720), GraphicsState.Current.ScreenSize);
+        Scenes.Load("second");
+        host.Step();
+        Scenes.Load("first");
+        host.Step();
+
+        Assert.Equal(
+            "made 1280x720 1365 gone 1280x720 made 1024x768 1024 gone 1024x768 made 1024x768 1024",
+            Probe.Read()
+        );
+        Assert.Equal(new(1024, 768), GraphicsState.Current.ScreenSize);
+        Assert.Throws<ArgumentOutOfRangeException>(() => Screen.ResizeAtNextScene(0, 768));
+    }
+
+    [Fact]
     public void PausesAlternateAndQuittingSavesLast()
     {
         using var host = new TestHost();
@@ -204,5 +233,20 @@ public sealed class LifecycleTests
     private sealed class Saver : IDisposable
     {
         public void Dispose() => Probe.Note("save");
+    }
+
+    /// <summary>Notes the screen as its scene is made, with the main camera's half width, and as it goes.</summary>
+    private sealed class ScreenWitness : Component
+    {
+        public static void Make()
+        {
+            Camera.CreateMain(Color.Black);
+            new SceneObject("witness").Add<ScreenWitness>();
+        }
+
+        protected internal override void OnCreate() =>
+            Probe.Note($"made {Screen.Width}x{Screen.Height} {Camera.Main!.Extents.X:0}");
+
+        protected internal override void OnDestroy() => Probe.Note($"gone {Screen.Width}x{Screen.Height}");
     }
 }

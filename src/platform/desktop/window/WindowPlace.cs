@@ -1,0 +1,88 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Velk.Platform.Desktop;
+
+/// <summary>
+/// A window's inside, without its frame, in the desktop's coordinates: the top left is at X and Y, which grow right
+/// and down.
+/// </summary>
+public readonly record struct WindowPlace(int X, int Y, int Width, int Height)
+{
+    public const string FileName = "window.json";
+
+    public WindowSize Size => new(Width, Height);
+
+    /// <summary>Whether this place, with a frame of that many units on each side, lies inside the area.</summary>
+    public bool FitsIn(WindowPlace area, WindowFrame frame) =>
+        Width >= WindowSize.ShortestSide
+        && Height >= WindowSize.ShortestSide
+        && X - frame.Left >= area.X
+        && Y - frame.Top >= area.Y
+        && X + Width + frame.Right <= area.X + area.Width
+        && Y + Height + frame.Bottom <= area.Y + area.Height;
+
+    /// <summary>
+    /// The largest window of the screen's shapes that fits the area with its frame, no larger than the usual window
+    /// seen at the display's scale, centred in what the frame leaves of the area.
+    /// </summary>
+    /// <param name="scale">Units of the area to a pixel of the usual window, as the display's settings ask.</param>
+    public static WindowPlace Fitting(WindowPlace area, WindowFrame frame, float scale)
+    {
+        // No smaller than the smallest window of the narrowest shape, however small the area.
+        var room = new WindowSize(
+            Math.Max(area.Width - frame.Left - frame.Right, WindowSize.ShortestSide * 4 / 3),
+            Math.Max(area.Height - frame.Top - frame.Bottom, WindowSize.ShortestSide)
+        );
+        var wanted = WindowSize.Default;
+        var size = new WindowSize(
+            Math.Min(room.Width, (int)MathF.Round(wanted.Width * scale)),
+            Math.Min(room.Height, (int)MathF.Round(wanted.Height * scale))
+        ).Screen;
+        return new(
+            area.X + frame.Left + (room.Width - size.Width) / 2,
+            area.Y + frame.Top + (room.Height - size.Height) / 2,
+            size.Width,
+            size.Height
+        );
+    }
+
+    /// <summary>The place saved in the file, or null if there is none.</summary>
+    /// <exception cref="FormatException">The file holds no place.</exception>
+    /// <exception cref="IOException">It cannot be read.</exception>
+    public static WindowPlace? Read(string path)
+    {
+        if (!File.Exists(path))
+            return null;
+
+        try
+        {
+            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+            var root = document.RootElement;
+            return new(Side("X"), Side("Y"), Side("Width"), Side("Height"));
+
+            int Side(string name) =>
+                root.ValueKind == JsonValueKind.Object
+                && root.TryGetProperty(name, out var value)
+                && value.TryGetInt32(out var side)
+                    ? side
+                    : throw new FormatException($"it has no whole number \"{name}\"");
+        }
+        catch (Exception exception) when (exception is JsonException or InvalidOperationException)
+        {
+            throw new FormatException(exception.Message, exception);
+        }
+    }
+
+    public void Write(string path) =>
+        SafeFile.WriteText(
+            path,
+            string.Create(
+                CultureInfo.InvariantCulture,
+                $$"""{"X": {{X}}, "Y": {{Y}}, "Width": {{Width}}, "Height": {{Height}}}"""
+            ) + "\n"
+        );
+}
+
+/// <summary>How far a window's frame reaches out on each side.</summary>
+public readonly record struct WindowFrame(int Top, int Left, int Bottom, int Right);
