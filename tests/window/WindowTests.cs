@@ -74,4 +74,18 @@ public sealed partial class WindowTests(VirtualDisplay display) : IClassFixture<
         Assert.InRange(game.WaitForExit(), 1, 2);
         Assert.Contains(expected, Assert.Single(game.Log));
     }
+
+    /// <summary>As a read-only disk does; no one may write there, the superuser included.</summary>
+    [Fact]
+    public void AFolderThatCannotBeWrittenToIsSaidOnceAndThePlayGoesOn()
+    {
+        using var game = new GameProcess(display, "--verbose --offline --data-dir /sys/kernel/number-monsters");
+        game.WaitForPicture();
+
+        var window = display.Do("search --name Number.Monsters");
+        Assert.Contains("nothing is kept", display.Do($"getwindowname {window}"));
+        Assert.Single(game.Complaints, line => line.Contains("keeps nothing"));
+        game.Signal(PosixSignalNumber.Terminate);
+        Assert.Equal(0, game.WaitForExit());
+    }
 }

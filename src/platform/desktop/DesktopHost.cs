@@ -23,18 +23,26 @@ public sealed unsafe class DesktopHost : IDisposable
     private bool _isPreloaded;
 
     /// <summary>Opens the window. Its size replaces the screen size in the options.</summary>
-    /// <exception cref="DesktopException">There is no display or no OpenGL, or the data folder is unwritable.</exception>
+    /// <remarks>A data folder that cannot be written to is said once, in the log and in the window's title, and the game plays on.</remarks>
+    /// <exception cref="DesktopException">There is no display or no OpenGL, or the data folder cannot be made.</exception>
     public DesktopHost(HostOptions options, WindowOptions window)
     {
-        RequireWritable(options.DataFolder);
+        var nothingKept = DataFolderCheck.WhyNothingIsKept(options.DataFolder);
         NativeHeap.Configure();
         InputTranslator.StopEmulation();
-        _window = new(window, isOffscreen: false);
+        _window = new(
+            nothingKept is null ? window : window with { Title = $"{window.Title} ({DataFolderCheck.TitleNote})" },
+            isOffscreen: false
+        );
         SDL_SetWindowMinimumSize(_window.Handle, WindowSize.ShortestSide, WindowSize.ShortestSide);
         SDL_GL_SetSwapInterval(1);
 
         var screen = _window.Size.Screen;
         Host = new(options with { ScreenWidth = screen.Width, ScreenHeight = screen.Height });
+        if (nothingKept is not null)
+            Log.Warning(
+                $"The game plays on, but keeps nothing: {options.DataFolder} cannot be written to ({nothingKept})."
+            );
         Host.Provide<IGraphicsDevice>(_device = new(_window, Screen.Size, window.CountsFragments));
         Host.Provide(_device.Hardware);
         Host.Provide<IImageCodec>(new SkiaImageCodec());
@@ -127,36 +135,6 @@ public sealed unsafe class DesktopHost : IDisposable
         foreach (var signal in _signals)
             signal.Dispose();
     }
-
-    private static void RequireWritable(string folder)
-    {
-        try
-        {
-            Directory.CreateDirectory(folder);
-
-            // Always the same name, so that kills leave one at most; shared, for copies that start together.
-            File.OpenHandle(
-                    Path.Combine(folder, ".write-test"),
-                    FileMode.OpenOrCreate,
-                    FileAccess.Write,
-                    FileShare.ReadWrite | FileShare.Delete,
-                    FileOptions.DeleteOnClose
-                )
-                .Dispose();
-        }
-        catch (IOException exception) when (IsDiskFull(exception))
-        {
-            // The child can play all the same, and each save that fails says so.
-        }
-        catch (Exception exception) when (SafeFile.IsFileError(exception) || exception is ArgumentException)
-        {
-            throw new DesktopException($"The data folder \"{folder}\" cannot be written to: {exception.Message}");
-        }
-    }
-
-    /// <summary>The error is ENOSPC, or on Windows ERROR_DISK_FULL.</summary>
-    private static bool IsDiskFull(IOException exception) =>
-        exception.HResult == (OperatingSystem.IsWindows() ? unchecked((int)0x80070070) : 28);
 
     private static void FollowSleepTimeout() =>
         _ = Screen.SleepTimeout == Screen.NeverSleep ? SDL_DisableScreenSaver() : SDL_EnableScreenSaver();
