@@ -37,7 +37,8 @@ internal sealed class LocalPrefsStore
     {
         IsChanged = false;
         Values.Clear();
-        foreach (var path in LocalFiles.Select(PathOf))
+        // Asking by name costs no wait, even for a FIFO, and spares a reading for each name that is not there.
+        foreach (var path in LocalFiles.Select(PathOf).Where(File.Exists))
         {
             if (DataFile.ReadTextOrSetAside(path, MostBytes) is not { } text)
                 continue;
