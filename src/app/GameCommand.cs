@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
 
 namespace NumberMonsters.App;
 
@@ -49,7 +50,18 @@ internal sealed class GameCommand : RootCommand
                 [_size, _fullscreen, _dataFolder, _scene, _seed, _remoteConfig, _offline, _verbose, _countFragments]
         )
             Options.Add(option);
+        _dataFolder.Validators.Add(RequireUtf8);
         SetAction(Play);
+    }
+
+    /// <summary>
+    /// Outside Windows the runtime gets the arguments as bytes, and puts a replacement character for each that is no
+    /// UTF-8: the name would then lead to another folder, where the child's paintings are not.
+    /// </summary>
+    private static void RequireUtf8(OptionResult result)
+    {
+        if (!OperatingSystem.IsWindows() && result.Tokens is [.., var token] && token.Value.Contains('\uFFFD'))
+            result.AddError($"--data-dir takes a folder whose name is UTF-8, which \"{token.Value}\" is not.");
     }
 
     private static string DefaultDataFolder =>

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace NumberMonsters.WindowTests;
 
 /// <summary>The published program in a real window. These need Linux with Xvfb and xdotool, as test.sh sets it up.</summary>
@@ -82,5 +84,42 @@ public sealed partial class WindowTests(VirtualDisplay display) : IClassFixture<
 
         Assert.InRange(game.WaitForExit(), 1, 2);
         Assert.Contains(expected, Assert.Single(game.Log));
+    }
+
+    /// <summary>As a read-only disk does; no one may write there, the superuser included.</summary>
+    [Fact]
+    public void AFolderThatCannotBeWrittenToIsSaidOnceAndThePlayGoesOn()
+    {
+        using var game = new GameProcess(display, "--verbose --offline --data-dir /sys/kernel/number-monsters");
+        game.WaitForPicture();
+
+        var window = display.Do("search --name Number.Monsters");
+        Assert.Contains("nothing is kept", display.Do($"getwindowname {window}"));
+        Assert.Single(game.Complaints, line => line.Contains("keeps nothing"));
+        game.Signal(PosixSignalNumber.Terminate);
+        Assert.Equal(0, game.WaitForExit());
+    }
+
+    /// <summary>A name in Latin-1, as an older system or a script may give it, which the runtime cannot read.</summary>
+    [Fact]
+    public void AFolderNameThatIsNotUtf8IsRefusedRatherThanReadAsAnother()
+    {
+        var home = Directory.CreateTempSubdirectory().FullName;
+        var start = new ProcessStartInfo(
+            "/bin/sh",
+            ["-c", """exec "$0" --data-dir "$(printf 'caf\351')" """, GameProcess.Program]
+        )
+        {
+            RedirectStandardError = true,
+            WorkingDirectory = home,
+            Environment = { ["DISPLAY"] = "", ["WAYLAND_DISPLAY"] = "none" },
+        };
+        using var game = Process.Start(start)!;
+        var complaint = game.StandardError.ReadToEnd();
+        game.WaitForExit();
+
+        Assert.Equal(2, game.ExitCode);
+        Assert.Contains("--data-dir takes a folder whose name is UTF-8", complaint);
+        Assert.Empty(Directory.GetFileSystemEntries(home));
     }
 }

@@ -5,6 +5,6 @@ internal static class AnalyticsFiles
 {
     public static string PathOf(string fileName) => Path.Combine(Application.DataFolder, "Data", "Analytics", fileName);
 
-    /// <summary>A missing file is an empty one.</summary>
-    public static string Read(string path) => File.Exists(path) ? File.ReadAllText(path) : "";
+    /// <summary>A missing file is an empty one, and so is one that is set aside as unreadable.</summary>
+    public static string Read(string path, long mostBytes) => DataFile.ReadTextOrSetAside(path, mostBytes) ?? "";
 }

@@ -9,6 +9,9 @@ public sealed class PlayTimeController : Component
     /// <summary>The one that was created last.</summary>
     public static PlayTimeController? Instance => Host.Current.Get<Newest>().Controller.OrNull();
 
+    /// <summary>The file holds one date, in some 40 characters.</summary>
+    private const long MostBytes = 1 << 10;
+
     private static string FilePath => AnalyticsFiles.PathOf("FistTimeStart.json");
 
     /// <summary>Makes the present moment the first run.</summary>
@@ -31,7 +34,7 @@ public sealed class PlayTimeController : Component
         try
         {
             var firstRun = JsonSerializer.Deserialize(
-                AnalyticsFiles.Read(FilePath),
+                AnalyticsFiles.Read(FilePath, MostBytes),
                 PlayTimeJson.Default.DateTimeOffset
             );
             return (int)(Time.UtcNow - firstRun.UtcDateTime).TotalMinutes;

@@ -14,6 +14,7 @@ public sealed unsafe class DesktopHost : IDisposable
     private readonly GlWindow _window;
     private readonly string _placeFile;
     private readonly WindowPlace? _openedAt;
+    private readonly Disk _disk = new();
     private readonly GlDevice _device;
     private readonly SdlSoundDevice? _sound;
     private readonly InputTranslator _input;
@@ -25,28 +26,34 @@ public sealed unsafe class DesktopHost : IDisposable
     private bool _isPreloaded;
 
     /// <summary>Opens the window. Its size replaces the screen size in the options.</summary>
-    /// <exception cref="DesktopException">There is no display or no OpenGL, or the data folder is unwritable.</exception>
+    /// <remarks>A data folder that cannot be written to is said once, in the log and in the window's title, and the game plays on.</remarks>
+    /// <exception cref="DesktopException">There is no display or no OpenGL, or the data folder cannot be made.</exception>
     public DesktopHost(HostOptions options, WindowOptions window)
     {
-        RequireWritable(options.DataFolder);
+        var nothingKept = DataFolderCheck.WhyNothingIsKept(options.DataFolder);
         NativeHeap.Configure();
         InputTranslator.StopEmulation();
         _placeFile = Path.Join(options.DataFolder, WindowPlace.FileName);
         var unreadable = ReadPlace(window, out var remembered);
-        _window = new(window with { Remembered = remembered }, isOffscreen: false);
+        var title = nothingKept is null ? window.Title : $"{window.Title} ({DataFolderCheck.TitleNote})";
+        _window = new(window with { Title = title, Remembered = remembered }, isOffscreen: false);
         _openedAt = _window.PlaceToRemember;
         SDL_SetWindowMinimumSize(_window.Handle, WindowSize.ShortestSide, WindowSize.ShortestSide);
         SDL_GL_SetSwapInterval(1);
 
         var screen = ScreenFor(_window.PixelSize);
         Host = new(options with { ScreenWidth = screen.Width, ScreenHeight = screen.Height });
+        if (nothingKept is not null)
+            Log.Warning(
+                $"The game plays on, but keeps nothing: {options.DataFolder} cannot be written to ({nothingKept})."
+            );
         Host.Provide<IGraphicsDevice>(_device = new(_window, Screen.Size, window.CountsFragments));
         Host.Provide(_device.Hardware);
         Host.Provide<IImageCodec>(new SkiaImageCodec());
         Host.Provide<IFonts>(SkiaFonts.Shared);
         Host.Provide<IClipboard>(new SystemServices());
         Host.Provide<IAddressOpener>(new SystemServices());
-        Host.Provide<IDisk>(new Disk());
+        Host.Provide<IDisk>(_disk);
         if ((_sound = SdlSoundDevice.TryOpen()) is not null)
             Host.Provide<ISoundDevice>(_sound);
         if (window.IconFile is { } icon)
@@ -146,7 +153,7 @@ public sealed unsafe class DesktopHost : IDisposable
 
         try
         {
-            place = WindowPlace.Read(_placeFile);
+            place = WindowPlace.Read(_disk, _placeFile);
             return null;
         }
         catch (Exception exception) when (exception is FormatException || SafeFile.IsFileError(exception))
@@ -154,36 +161,6 @@ public sealed unsafe class DesktopHost : IDisposable
             return exception.Message;
         }
     }
-
-    private static void RequireWritable(string folder)
-    {
-        try
-        {
-            Directory.CreateDirectory(folder);
-
-            // Always the same name, so that kills leave one at most; shared, for copies that start together.
-            File.OpenHandle(
-                    Path.Combine(folder, ".write-test"),
-                    FileMode.OpenOrCreate,
-                    FileAccess.Write,
-                    FileShare.ReadWrite | FileShare.Delete,
-                    FileOptions.DeleteOnClose
-                )
-                .Dispose();
-        }
-        catch (IOException exception) when (IsDiskFull(exception))
-        {
-            // The child can play all the same, and each save that fails says so.
-        }
-        catch (Exception exception) when (SafeFile.IsFileError(exception) || exception is ArgumentException)
-        {
-            throw new DesktopException($"The data folder \"{folder}\" cannot be written to: {exception.Message}");
-        }
-    }
-
-    /// <summary>The error is ENOSPC, or on Windows ERROR_DISK_FULL.</summary>
-    private static bool IsDiskFull(IOException exception) =>
-        exception.HResult == (OperatingSystem.IsWindows() ? unchecked((int)0x80070070) : 28);
 
     /// <summary>The screen that fills a window of that size in pixels, or as much of it as the screen's shapes allow.</summary>
     private static WindowSize ScreenFor(Vector2 pixels) => new WindowSize((int)pixels.X, (int)pixels.Y).Screen;

@@ -1,11 +1,18 @@
 using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
 
 namespace Velk.Platform.Desktop;
 
-/// <summary>Flushes to the disk as the system allows it.</summary>
+/// <summary>Flushes to the disk, and opens files to be read, as the system allows it.</summary>
 public sealed partial class Disk : IDisk
 {
     private const int ReadOnly = 0;
+    private const int NoSuchFile = 2;
+    private const int NotPermitted = 1;
+    private const int AccessDenied = 13;
+    private const int NotAFolder = 20;
+    private const int TypeMask = 0xF000;
+    private const int RegularType = 0x8000;
 
     public void Flush(FileStream file) => file.Flush(flushToDisk: true);
 
@@ -27,8 +34,103 @@ public sealed partial class Disk : IDisk
         _ = Close(handle);
     }
 
-    [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8)]
+    /// <summary>
+    /// Opened without waiting, which a FIFO would otherwise do until a writer comes, and without becoming the terminal
+    /// of the program; then what was opened is looked at, not the name, so that a link put in its place between the
+    /// two cannot slip through. Windows has no FIFOs among files, and opens as the runtime does.
+    /// </summary>
+    public SafeFileHandle OpenToRead(string path)
+    {
+        if (OperatingSystem.IsWindows())
+            return DataFile.OpenAsTheRuntimeDoes(path);
+
+        // O_NONBLOCK, O_NOCTTY and O_CLOEXEC, with read only.
+        var flags = OperatingSystem.IsMacOS() ? 0x4 | 0x20000 | 0x1000000 : 0x800 | 0x100 | 0x80000;
+        var descriptor = Open(path, flags);
+        if (descriptor < 0)
+            throw OpenError(path, Marshal.GetLastPInvokeError());
+
+        var handle = new SafeFileHandle(descriptor, ownsHandle: true);
+        try
+        {
+            var mode = ModeOf(descriptor);
+            return (mode & TypeMask) == RegularType
+                ? handle
+                : throw new IOException($"it is {KindOf(mode)}, not a regular file");
+        }
+        catch
+        {
+            handle.Dispose();
+            throw;
+        }
+    }
+
+    private static Exception OpenError(string path, int error)
+    {
+        var message = $"{path}: {Marshal.GetPInvokeErrorMessage(error)}";
+        return error switch
+        {
+            NoSuchFile => new FileNotFoundException(message, path),
+            NotAFolder => new DirectoryNotFoundException(message),
+            NotPermitted or AccessDenied => new UnauthorizedAccessException(message),
+            _ => new IOException(message),
+        };
+    }
+
+    /// <summary>The type and permissions, from where each system keeps them in its record of a file.</summary>
+    private static unsafe int ModeOf(int descriptor)
+    {
+        var record = stackalloc byte[512];
+        int result;
+        if (OperatingSystem.IsMacOS() && RuntimeInformation.OSArchitecture == Architecture.X64)
+            result = StatusOfMacX64(descriptor, record);
+        else
+        {
+            try
+            {
+                result = Status(descriptor, record);
+            }
+            catch (EntryPointNotFoundException)
+            {
+                // A C library older than 2.33 has the call only under its versioned name.
+                result = VersionedStatus(
+                    RuntimeInformation.OSArchitecture == Architecture.X64 ? 1 : 0,
+                    descriptor,
+                    record
+                );
+            }
+        }
+        if (result < 0)
+            throw new IOException(Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError()));
+
+        return OperatingSystem.IsMacOS() ? *(ushort*)(record + 4)
+            : RuntimeInformation.OSArchitecture == Architecture.X64 ? *(int*)(record + 24)
+            : *(int*)(record + 16);
+    }
+
+    private static string KindOf(int mode) =>
+        (mode & TypeMask) switch
+        {
+            0x1000 => "a FIFO",
+            0x2000 => "a character device",
+            0x4000 => "a folder",
+            0x6000 => "a block device",
+            0xC000 => "a socket",
+            _ => "no regular file",
+        };
+
+    [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
     private static partial int Open(string path, int flags);
+
+    [LibraryImport("libc", EntryPoint = "fstat", SetLastError = true)]
+    private static unsafe partial int Status(int descriptor, byte* record);
+
+    [LibraryImport("libc", EntryPoint = "__fxstat", SetLastError = true)]
+    private static unsafe partial int VersionedStatus(int version, int descriptor, byte* record);
+
+    /// <summary>The plain name gives the record of old, with inode numbers of 32 bits and the mode elsewhere.</summary>
+    [LibraryImport("libc", EntryPoint = "fstat$INODE64", SetLastError = true)]
+    private static unsafe partial int StatusOfMacX64(int descriptor, byte* record);
 
     [LibraryImport("libc", EntryPoint = "fsync")]
     private static partial int Sync(int handle);

@@ -19,8 +19,7 @@ public sealed class GameProcess : IDisposable
     /// <param name="environment">Settings of the form NAME=value.</param>
     public GameProcess(VirtualDisplay display, string arguments, params string[] environment)
     {
-        var program = Path.Combine(Repository.Root, "artifacts", "game", "number-monsters");
-        var start = new ProcessStartInfo(program, arguments)
+        var start = new ProcessStartInfo(Program, arguments)
         {
             RedirectStandardError = true,
             WorkingDirectory = Home,
@@ -40,6 +39,9 @@ public sealed class GameProcess : IDisposable
         _process.ErrorDataReceived += (_, line) => _log.Enqueue(line.Data ?? "");
         _process.BeginErrorReadLine();
     }
+
+    /// <summary>The published program.</summary>
+    public static string Program => Path.Combine(Repository.Root, "artifacts", "game", "number-monsters");
 
     /// <summary>The working folder, which also holds the default data folder.</summary>
     public string Home => _home.FullName;

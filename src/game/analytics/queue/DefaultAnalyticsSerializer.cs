@@ -18,6 +18,9 @@ public sealed partial class DefaultAnalyticsSerializer : IAnalyticsSerializer
     /// </summary>
     public const int MaxQueries = 100;
 
+    /// <summary>A query of the game takes a few hundred bytes; this holds <see cref="MaxQueries"/> of 40 KB each.</summary>
+    private const long MostBytes = 4 << 20;
+
     private static readonly JsonSerializerOptions Options = QueueJson.Default.Options;
 
     private readonly string _path = AnalyticsFiles.PathOf("AnalyticsQueries.json");
@@ -48,7 +51,7 @@ public sealed partial class DefaultAnalyticsSerializer : IAnalyticsSerializer
     /// <summary>The one reader of the file, for the sender and the appender alike.</summary>
     private List<Entry> ReadQueue()
     {
-        var text = AnalyticsFiles.Read(_path);
+        var text = AnalyticsFiles.Read(_path, MostBytes);
         if (text == "")
             return [];
 

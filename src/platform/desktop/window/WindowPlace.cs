@@ -11,6 +11,9 @@ public readonly record struct WindowPlace(int X, int Y, int Width, int Height)
 {
     public const string FileName = "window.json";
 
+    /// <summary>Four numbers take a few dozen bytes.</summary>
+    private const long MostBytes = 4096;
+
     public WindowSize Size => new(Width, Height);
 
     /// <summary>Whether this place, with a frame of that many units on each side, lies inside the area.</summary>
@@ -50,14 +53,14 @@ public readonly record struct WindowPlace(int X, int Y, int Width, int Height)
     /// <summary>The place saved in the file, or null if there is none.</summary>
     /// <exception cref="FormatException">The file holds no place.</exception>
     /// <exception cref="IOException">It cannot be read.</exception>
-    public static WindowPlace? Read(string path)
+    public static WindowPlace? Read(IDisk disk, string path)
     {
-        if (!File.Exists(path))
-            return null;
-
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+            if (DataFile.ReadText(disk, path, MostBytes) is not { } text)
+                return null;
+
+            using var document = JsonDocument.Parse(text);
             var root = document.RootElement;
             return new(Side("X"), Side("Y"), Side("Width"), Side("Height"));
 

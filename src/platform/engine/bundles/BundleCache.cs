@@ -68,11 +68,10 @@ public static class BundleCache
         byte[]? bytes = null;
         if (FileOf(bundle) is { } file && IsFresh(file))
         {
-            Try(() =>
-            {
-                bytes = File.ReadAllBytes(file);
-                MarkUsed(file);
-            });
+            // No version larger than the cache is kept.
+            bytes = DataFile.ReadBytesOrSetAside(file, Current.Capacity);
+            if (bytes is not null)
+                Try(() => MarkUsed(file));
         }
         return bytes;
     }

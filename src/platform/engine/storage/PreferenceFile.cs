@@ -9,6 +9,9 @@ internal sealed class PreferenceFile : IDisposable
 
     private const float SaveDelay = 0.5f;
 
+    /// <summary>The game keeps a few dozen values here, which take a few kilobytes; this holds hundreds of times that.</summary>
+    private const long MostBytes = 1 << 20;
+
     private readonly string _path = Path.Join(Application.DataFolder, FileName);
     private readonly Dictionary<string, object> _values = [];
     private bool _isChanged;
@@ -18,10 +21,10 @@ internal sealed class PreferenceFile : IDisposable
     {
         try
         {
-            if (File.Exists(_path))
-                Take(StoredJson.Read<Document>(File.ReadAllText(_path)));
+            if (DataFile.ReadTextOrSetAside(_path, MostBytes) is { } text)
+                Take(StoredJson.Read<Document>(text));
         }
-        catch (Exception exception) when (exception is JsonException || SafeFile.IsFileError(exception))
+        catch (JsonException exception)
         {
             SafeFile.SetAside(_path, exception.Message);
         }

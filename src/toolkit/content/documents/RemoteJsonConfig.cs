@@ -85,7 +85,9 @@ public abstract class RemoteJsonConfig<T>
                 return null;
             }
 
-            return CreateFromString(File.ReadAllText(filePath), cacheContent: false);
+            return DataFile.ReadTextOrSetAside(filePath, Limits.Current.MostBytes) is { } text
+                ? CreateFromString(text, cacheContent: false)
+                : null;
         }
         catch (Exception exception) when (IsPathError(exception))
         {

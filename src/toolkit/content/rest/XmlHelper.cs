@@ -85,8 +85,4 @@ public static class XmlHelper
         document.Load(reader);
         return document;
     }
-
-    /// <summary>The text of a file in the data folder.</summary>
-    public static string LoadAsset(string filePath, string extension = ".xml") =>
-        File.ReadAllText(Path.Join(Application.DataFolder, filePath + extension));
 }

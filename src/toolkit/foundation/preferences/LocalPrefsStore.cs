@@ -10,6 +10,12 @@ internal sealed class LocalPrefsStore
     private const string LegacyFileName = "velk.legacy.localprefs.localprefs";
     private const string ToolKitSaveFileName = "velk.toolkit.preferences.local.localprefs";
 
+    /// <summary>
+    /// The store keeps a few downloaded documents, each within <see cref="DownloadLimits.Document"/>, escaped in JSON and
+    /// then in Base64, which can take 2.7 times its size: this holds six of the largest beside the small values.
+    /// </summary>
+    private const long MostBytes = 4 << 20;
+
     // Earlier releases wrote each name with a trailing blank. Only the first file is ever written; on a clash it wins.
     private static readonly string[] LocalFiles =
     [
@@ -31,9 +37,12 @@ internal sealed class LocalPrefsStore
     {
         IsChanged = false;
         Values.Clear();
+        // Asking by name costs no wait, even for a FIFO, and spares a reading for each name that is not there.
         foreach (var path in LocalFiles.Select(PathOf).Where(File.Exists))
         {
-            if (Read(path) is { } file)
+            if (DataFile.ReadTextOrSetAside(path, MostBytes) is not { } text)
+                continue;
+            if (Read(path, text) is { } file)
             {
                 foreach (var (key, value) in file.data)
                     Values.TryAdd(key, value);
@@ -61,15 +70,15 @@ internal sealed class LocalPrefsStore
         }
     }
 
-    private static StringDictionaryData? Read(string path)
+    private static StringDictionaryData? Read(string path, string text)
     {
         try
         {
-            var json = Encoding.UTF8.GetString(Convert.FromBase64String(File.ReadAllText(path)));
+            var json = Encoding.UTF8.GetString(Convert.FromBase64String(text));
             var file = new StringDictionaryData();
             return file.LoadFromString(json) ? file : null;
         }
-        catch (Exception exception) when (exception is FormatException || SafeFile.IsFileError(exception))
+        catch (FormatException exception)
         {
             Log.Error($"LocalPrefs: cannot read \"{path}\": {exception.Message}");
             return null;

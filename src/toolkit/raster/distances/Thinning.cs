@@ -40,8 +40,7 @@ internal static class Thinning
         }
     }
 
-    public static void TrimCorners(Pixmap<byte> shape) =>
-        shape.Apply((x, y, value) => value != 0 && Corners.Contains(Neighbours(shape, x, y)) ? (byte)0 : value);
+    public static void TrimCorners(Pixmap<byte> shape) => shape.Apply(new CornerTrim(shape));
 
     private static bool CanDelete(byte neighbours, bool firstKind)
     {
@@ -70,5 +69,17 @@ internal static class Thinning
         );
 
         int At(int dx, int dy) => mask.Get(x + dx, y + dy, 0);
+    }
+
+    private readonly struct CornerTrim(Pixmap<byte> shape) : IRowOperation<byte>
+    {
+        public void Invoke(int x, int y, Span<byte> row)
+        {
+            for (var i = 0; i < row.Length; i++)
+            {
+                if (row[i] != 0 && Corners.Contains(Neighbours(shape, x + i, y)))
+                    row[i] = 0;
+            }
+        }
     }
 }

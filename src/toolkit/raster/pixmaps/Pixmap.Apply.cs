@@ -1,8 +1,31 @@
 namespace Velk.ToolKit.Raster;
 
+/// <summary>
+/// What is done to the elements of a row, as a struct, so that the compiler inlines it into the loop over the rows; the
+/// callbacks that the other overloads take cost a call for each element.
+/// </summary>
+public interface IRowOperation<T>
+{
+    /// <param name="x">The column of the row's first element.</param>
+    void Invoke(int x, int y, Span<T> row);
+}
+
 public partial class Pixmap<T>
 {
     public void Fill(T v) => Span.Fill(v);
+
+    /// <summary>Runs the operation over every row, bottom first.</summary>
+    public void Apply<TOperation>(TOperation operation)
+        where TOperation : struct, IRowOperation<T> => Apply(operation, Whole);
+
+    /// <summary>Runs the operation over the part of each row that lies in the region, bottom first.</summary>
+    public void Apply<TOperation>(TOperation operation, IntRect region)
+        where TOperation : struct, IRowOperation<T>
+    {
+        var area = Clip(region);
+        for (var y = area.yMin; y < area.yMax; y++)
+            operation.Invoke(area.xMin, y, Row(y)[area.xMin..area.xMax]);
+    }
 
     public void Fill(Func<int, T> filler)
     {

@@ -43,7 +43,7 @@ public partial class Pixmap<T>
         var df_pos = work.DistanceField(value => predicate(value) ? 0 : -1).pixels;
         var df_neg = work.DistanceField(value => predicate(value) ? -1 : 0).pixels;
         var field = new Pixmap<float>(workW, workH);
-        field.Fill(i => (MathF.Sqrt(df_pos[i]) - Math.Max(MathF.Sqrt(df_neg[i]) - 1, 0)) * norm);
+        field.Apply(new SignedDistances(df_pos, df_neg, workW, norm));
         field.Resample(w_new, h_new);
         return field;
     }
@@ -54,10 +54,35 @@ public partial class Pixmap<T>
     /// <param name="max_iterations">The most passes of thinning; negative for no limit.</param>
     public Pixmap<byte> Skeleton(Func<T, bool> predicate, bool trim = true, int max_iterations = -1)
     {
-        var shape = Convert(value => predicate(value) ? (byte)1 : (byte)0);
+        var shape = new Pixmap<byte>(w, h);
+        shape.Apply(new Marks(this, predicate));
         Thinning.Thin(shape, max_iterations < 0 ? int.MaxValue : max_iterations);
         if (trim)
             Thinning.TrimCorners(shape);
         return shape;
+    }
+
+    /// <summary>The distance outside the shape, less that inside, from the squared distances to each.</summary>
+    private readonly struct SignedDistances(int[] toShape, int[] toRest, int width, float scale) : IRowOperation<float>
+    {
+        public void Invoke(int x, int y, Span<float> row)
+        {
+            var start = y * width + x;
+            var outside = toShape.AsSpan(start, row.Length);
+            var inside = toRest.AsSpan(start, row.Length);
+            for (var i = 0; i < row.Length; i++)
+                row[i] = (MathF.Sqrt(outside[i]) - Math.Max(MathF.Sqrt(inside[i]) - 1, 0)) * scale;
+        }
+    }
+
+    /// <summary>1 where the predicate marks the source, 0 elsewhere.</summary>
+    private readonly struct Marks(Pixmap<T> source, Func<T, bool> predicate) : IRowOperation<byte>
+    {
+        public void Invoke(int x, int y, Span<byte> row)
+        {
+            var from = source.Row(y)[x..];
+            for (var i = 0; i < row.Length; i++)
+                row[i] = predicate(from[i]) ? (byte)1 : (byte)0;
+        }
     }
 }

@@ -1,14 +1,16 @@
+using System.Diagnostics;
+
 namespace Velk.ToolKit.Raster;
 
 /// <summary>
-/// A rectangle of elements, stored row after row in an array that others may share. Whoever writes the fields keeps the array
-/// w × h long. Callbacks get raster coordinates and, unless an operation says otherwise, run in the order of the array.
+/// A rectangle of elements, stored row after row in an array that others may share, which is at least w × h long.
+/// Callbacks get raster coordinates and, unless an operation says otherwise, run in the order of the array.
 /// </summary>
 public partial class Pixmap<T>(T[] pixels, int w, int h)
 {
-    public T[] pixels = pixels;
-    public int w = w;
-    public int h = h;
+    public T[] pixels { get; private set; } = pixels;
+    public int w { get; private set; } = w;
+    public int h { get; private set; } = h;
 
     public Pixmap()
         : this([], 0, 0) { }
@@ -22,19 +24,8 @@ public partial class Pixmap<T>(T[] pixels, int w, int h)
     public Vector2i size => new(w, h);
     public int count => w * h;
 
-    /// <summary>Setting it moves no element: the array is only read through another row length.</summary>
-    public int width
-    {
-        get => w;
-        set => w = value;
-    }
-
-    /// <summary>Setting it leaves the array as it is.</summary>
-    public int height
-    {
-        get => h;
-        set => h = value;
-    }
+    public int width => w;
+    public int height => h;
 
     /// <summary>All w × h elements.</summary>
     public Span<T> Span => pixels.AsSpan(0, count);
@@ -42,11 +33,19 @@ public partial class Pixmap<T>(T[] pixels, int w, int h)
     private IntRect Whole => new(0, 0, Math.Max(w, 0), Math.Max(h, 0));
     private bool IsEmpty => w <= 0 || h <= 0;
 
-    /// <summary>Only the array's bounds are tested, so a column beyond the row reaches into the next row.</summary>
+    /// <summary>A debug build refuses a column beyond the row, which a release build reaches in the next row.</summary>
     public T this[int x, int y]
     {
-        get => pixels[x + y * w];
-        set => pixels[x + y * w] = value;
+        get
+        {
+            RequireInside(x, y);
+            return pixels[x + y * w];
+        }
+        set
+        {
+            RequireInside(x, y);
+            pixels[x + y * w] = value;
+        }
     }
 
     public Span<T> Row(int y) => pixels.AsSpan(y * w, w);
@@ -74,7 +73,15 @@ public partial class Pixmap<T>(T[] pixels, int w, int h)
 
     public void Clear() => Span.Clear();
 
-    internal void Adopt(Pixmap<T> other) => (pixels, w, h) = (other.pixels, other.w, other.h);
+    [Conditional("DEBUG")]
+    private void RequireInside(int x, int y)
+    {
+        if (!Contains(x, y))
+            throw new ArgumentOutOfRangeException(nameof(x), $"({x}, {y}) lies outside a raster of {w}x{h}.");
+    }
+
+    /// <summary>Takes the other's array and sizes, as a raster read anew does.</summary>
+    protected internal void Adopt(Pixmap<T> other) => (pixels, w, h) = (other.pixels, other.w, other.h);
 
     /// <summary>The part of a region that lies on the raster; all zero when there is none.</summary>
     private IntRect Clip(IntRect region) => Clip(region.xMinAbs, region.yMinAbs, region.xMaxAbs, region.yMaxAbs);

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace NumberMonsters.UnitTests;
 
 public sealed class WindowPlaceTests
@@ -55,18 +57,41 @@ public sealed class WindowPlaceTests
         try
         {
             var path = Path.Combine(folder.FullName, WindowPlace.FileName);
-            Assert.Null(WindowPlace.Read(path));
+            Assert.Null(WindowPlace.Read(new Disk(), path));
             File.WriteAllText(path, text);
 
             if (expected is null)
             {
-                Assert.Throws<FormatException>(() => WindowPlace.Read(path));
+                Assert.Throws<FormatException>(() => WindowPlace.Read(new Disk(), path));
                 return;
             }
-            var place = WindowPlace.Read(path)!.Value;
+            var place = WindowPlace.Read(new Disk(), path)!.Value;
             Assert.Equal(expected, $"{place.X},{place.Y} {place.Size}");
             place.Write(path);
-            Assert.Equal(place, WindowPlace.Read(path));
+            Assert.Equal(place, WindowPlace.Read(new Disk(), path));
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public async Task APlaceThatIsNoRegularFileIsRefusedWithoutWaiting()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+
+        var folder = Directory.CreateTempSubdirectory("window-place-");
+        try
+        {
+            var path = Path.Combine(folder.FullName, WindowPlace.FileName);
+            using (var made = Process.Start("mkfifo", [path]))
+                made.WaitForExit();
+
+            var reading = Task.Run(() => WindowPlace.Read(new Disk(), path));
+            var exception = await Assert.ThrowsAsync<IOException>(() => reading.WaitAsync(TimeSpan.FromSeconds(30)));
+            Assert.Contains("FIFO", exception.Message);
         }
         finally
         {

@@ -108,6 +108,25 @@ public sealed class SavedPaintingTests
         }
     }
 
+    /// <summary>A sparse file takes no room on the disk, and a reading of it all the memory that it claims.</summary>
+    [Fact]
+    public void ASaveFarLargerThanAnyPaintingIsSetAsideUnread()
+    {
+        using var easel = new Easel(adjust: settings => settings.DrawableResolutionOverride = 100).Begin();
+        easel.Host.Tap(TestHost.StrokesOf(easel.Picture)[0][0]);
+        easel.Finish();
+        var path = easel.SaveFile;
+        using (var file = File.OpenWrite(path))
+            file.SetLength(1L << 30);
+
+        easel.Picture.ResetDrawable();
+        easel.Picture.ForceLoadUserPainting();
+
+        Assert.False(easel.Picture.UserPaintingExists);
+        Assert.Contains("more than the 64 MB", Assert.Single(easel.Host.Logged(LogSeverity.Warning)));
+        Assert.True(File.Exists(path + ".unreadable"));
+    }
+
     /// <summary>Each was once loaded: the first showed as a stretched block over the monster.</summary>
     [Theory]
     [InlineData("an 8x8 painting")]

@@ -4,8 +4,9 @@ namespace NumberMonsters.UnitTests;
 
 public sealed class PixmapTests
 {
+    /// <summary>The tests run a debug build, whose indexer is tested too.</summary>
     [Fact]
-    public void OnlyTheTestedAccessorsKeepToTheirRow()
+    public void EveryAccessorKeepsToItsRow()
     {
         int[] shared = [0, 1, 2, 3, 4, 5];
         var raster = new Pixmap<int>(shared, 3, 2);
@@ -14,9 +15,10 @@ public sealed class PixmapTests
         raster.Set(3, 0, 9);
         raster[0, 0] = 7;
 
-        Assert.Equal((3, -1), (raster[3, 0], raster.Get(3, 0, -1)));
-        Assert.Equal((7, 0), (shared[0], copy[0, 0]));
-        Assert.Throws<IndexOutOfRangeException>(() => raster[0, 2]);
+        Assert.Equal((7, 3, 0, -1), (shared[0], shared[3], copy[0, 0], raster.Get(3, 0, -1)));
+        Assert.Throws<ArgumentOutOfRangeException>(() => raster[3, 0]);
+        Assert.Throws<ArgumentOutOfRangeException>(() => raster[-1, 1] = 1);
+        Assert.Throws<ArgumentOutOfRangeException>(() => raster[0, 2]);
     }
 
     [Fact]
@@ -61,8 +63,20 @@ public sealed class PixmapTests
                     applied.AssertPixels(
                         (x, y) => extract.Contains(x - left, y - bottom) ? -raster[x, y] : raster[x, y]
                     );
+                    var byRows = raster.Copy();
+                    byRows.Apply(new Negation(), region);
+                    Assert.Equal(applied.pixels, byRows.pixels);
                 }
             );
+
+    private readonly struct Negation : IRowOperation<int>
+    {
+        public void Invoke(int x, int y, Span<int> row)
+        {
+            foreach (ref var value in row)
+                value = -value;
+        }
+    }
 
     [Fact]
     public void ABlitCopiesExactlyTheOverlapEvenWithinOneRaster()

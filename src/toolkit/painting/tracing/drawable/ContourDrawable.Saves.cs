@@ -8,6 +8,12 @@ public sealed partial class ContourDrawable
 
     private const string SaveExtension = ".painting";
 
+    /// <summary>
+    /// A painting is kept no larger than a picture, at most 2048 pixels a side, which take 16 MB at full depth; a
+    /// canvas's tiles reach a little beyond its picture. This is four times that.
+    /// </summary>
+    private const long MostSaveBytes = 64 << 20;
+
     private bool WasLoadedFromSave;
 
     /// <summary>Shows the saved painting, or that there is none. While it is set, the picture is not drawn.</summary>
@@ -116,8 +122,7 @@ public sealed partial class ContourDrawable
     private static T? ReadSave<T>(string path, Func<BinaryReader, T> read)
         where T : class
     {
-        byte[] bytes = [];
-        if (!File.Exists(path) || !TryFile(path, () => bytes = File.ReadAllBytes(path)))
+        if (DataFile.ReadBytesOrSetAside(path, MostSaveBytes) is not { } bytes)
             return null;
 
         try

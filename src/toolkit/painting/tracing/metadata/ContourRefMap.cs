@@ -43,10 +43,11 @@ public sealed class ContourRefMap : Pixmap<int>
 
     public void Read(BinaryReader reader)
     {
-        (w, h) = (reader.ReadInt32(), reader.ReadInt32());
-        if (w < 0 || h < 0)
-            throw new InvalidDataException($"a map of {w}x{h} cells");
-        pixels = MemoryMarshal.Cast<byte, int>(reader.ReadBlock((long)w * h, sizeof(int))).ToArray();
+        var (columns, rows) = (reader.ReadInt32(), reader.ReadInt32());
+        if (columns < 0 || rows < 0)
+            throw new InvalidDataException($"a map of {columns}x{rows} cells");
+        var cells = MemoryMarshal.Cast<byte, int>(reader.ReadBlock((long)columns * rows, sizeof(int))).ToArray();
+        Adopt(new(cells, columns, rows));
     }
 
     public void Write(BinaryWriter writer)
