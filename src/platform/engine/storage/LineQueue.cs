@@ -149,7 +149,8 @@ public sealed class LineQueue : IDisposable
             if (entry.Line is not null)
                 _journal.Append(entry.Line);
         }
-        catch (Exception exception) when (SafeFile.IsFileError(exception))
+        // Whatever the file does, such as turn out to be a pipe, it must not end the program from a thread of the pool.
+        catch (Exception exception)
         {
             if (entry.Line is null)
                 return;
