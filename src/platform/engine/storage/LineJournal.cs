@@ -49,8 +49,9 @@ public sealed class LineJournal(string path, int maxBytes, IDisk? disk = null)
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!);
 
-            // With appends, the turn no longer keeps lines apart: it keeps them from being lost to another copy that
-            // drops the older half or an unfinished line, both of which write the file anew.
+            // Where lines are appended, the turn keeps them from being lost to another copy on this computer that drops
+            // the older half or an unfinished line, both of which write the file anew. It does not reach another
+            // computer that shares the folder, whose lines only the appends keep whole.
             using var turn = TakeTurn();
             using (var journal = File.Open(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite))
             {
