@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text;
 using Velk.Platform.Desktop;
 
@@ -85,33 +84,16 @@ public sealed class FileLogTests : IDisposable
     public void AnEntryWaitsForATurnThatAnotherProcessHoldsWhileTheCallerGoesOn()
     {
         var path = Path.Join(_folder.FullName, FileLog.FileName);
-        var turn = path + LineJournal.TurnExtension;
-        using var other = Process.Start("flock", ["-x", turn, "sleep", "60"]);
-        while (IsFree(turn))
-            Assert.False(other.WaitForExit(10));
+        using var other = TurnHolder.Hold(path);
         var log = FileLog.Create(_folder.FullName, isVerbose: false, new SetClock(Noon), out var lines);
 
         log(new(LogSeverity.Info, "while another holds the turn"));
         Assert.False(other.HasExited);
         Assert.False(File.Exists(path));
 
-        other.Kill(entireProcessTree: true);
-        other.WaitForExit();
+        TurnHolder.Release(other);
         lines.Close(Noon);
         Assert.Equal("2026-06-01 12:00:00.000 Info: while another holds the turn", File.ReadAllLines(path).Single());
-
-        static bool IsFree(string turn)
-        {
-            try
-            {
-                using var taken = new FileStream(turn, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-                return true;
-            }
-            catch (IOException)
-            {
-                return false;
-            }
-        }
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Text;
 using Velk.Platform.Desktop;
 
@@ -121,6 +122,38 @@ public sealed class LineJournalTests : IDisposable
 
         Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 3 * journal.LongestLine);
         Assert.Equal(["old 1", "old 2", "new"], File.ReadAllLines(Journal));
+    }
+
+    /// <summary>
+    /// While the writer waits for its turn, the queue holds what it can; the lines that come after it is full are
+    /// missed, and the note that says so follows the last line that was kept.
+    /// </summary>
+    [Fact]
+    public void LinesThatFindTheQueueFullAreCountedAsMissed()
+    {
+        var journal = new LineJournal(Journal, 1024);
+        var start = new DateTimeOffset(2026, 6, 1, 12, 0, 0, TimeSpan.Zero);
+        var lines = new LineQueue(
+            journal,
+            TimeSpan.FromSeconds(10),
+            onFault: gap => Assert.Fail(gap.Reason),
+            note: (gap, _) => Encoding.UTF8.GetBytes($"missed {gap.Missed} from {gap.Since:mm:ss}: {gap.Reason}\n")
+        );
+        using var other = TurnHolder.Hold(Journal);
+
+        for (var n = 0; n < 100; n++)
+            lines.Add(Encoding.UTF8.GetBytes($"line {n:00} {new string('.', 90)}\n"), start.AddSeconds(n));
+        TurnHolder.Release(other);
+        lines.Close(start);
+
+        var written = File.ReadAllLines(Journal);
+        var missed = int.Parse(written[^1].Split(' ')[1], CultureInfo.InvariantCulture);
+        Assert.InRange(missed, 50, 70);
+        Assert.StartsWith($"line {99 - missed:00} ", written[^2]);
+        Assert.Equal(
+            $"missed {missed} from 00:{100 - missed:00}: they came faster than the file was written.",
+            written[^1]
+        );
     }
 
     /// <summary>As a copy of the program does while it writes: a handle of its own, as another process has.</summary>
