@@ -4,9 +4,11 @@ namespace NumberMonsters.Testing;
 
 public sealed partial class TestHost
 {
-    /// <summary>The events in the analytics journal, oldest first.</summary>
+    /// <summary>The events in the analytics journal, oldest first, once those given so far are written.</summary>
     public IReadOnlyList<JsonNode> AnalyticsEvents =>
-        Path.Combine(DataFolder, AnalyticsJournal.FileName) is var file && File.Exists(file)
+        Host.Find<AnalyticsJournal>()?.Flush(TimeSpan.FromSeconds(30)) != false
+        && Path.Combine(DataFolder, AnalyticsJournal.FileName) is var file
+        && File.Exists(file)
             ? [.. File.ReadLines(file).Select(line => JsonNode.Parse(line)!)]
             : [];
 

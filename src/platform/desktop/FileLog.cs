@@ -17,73 +17,51 @@ public static class FileLog
     /// <summary>How long the log waits after a failed write before it tries again: a disk may get room again.</summary>
     public static readonly TimeSpan RetryAfter = TimeSpan.FromSeconds(10);
 
-    /// <summary>A log for <see cref="HostOptions.Log"/> that writes to the file and, like <see cref="ConsoleLog"/>, to standard error.</summary>
+    /// <summary>
+    /// A log for <see cref="HostOptions.Log"/> that writes to the file and, like <see cref="ConsoleLog"/>, to standard
+    /// error. The file is written on a thread of its own; as the program ends, its last lines are waited for a while.
+    /// </summary>
     public static Action<LogEntry> Create(string dataFolder, bool isVerbose, TimeProvider clock)
     {
-        var log = Create(dataFolder, isVerbose, clock, out var close);
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => close();
+        var log = Create(dataFolder, isVerbose, clock, out var lines);
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => lines.Close(clock.GetUtcNow());
         return log;
     }
 
-    /// <param name="close">
-    /// Says in the file, if it can, how many entries were missed since a write failed, without waiting for the next
-    /// entry: a run that ends soon after would leave no trace of them, and the next run knows nothing of them.
+    /// <param name="lines">
+    /// Closed, it says in the file, if it can, how many entries were missed since a write failed, without waiting for
+    /// the next entry: a run that ends soon after would leave no trace of them, and the next run knows nothing of them.
     /// </param>
-    internal static Action<LogEntry> Create(string dataFolder, bool isVerbose, TimeProvider clock, out Action close)
+    internal static Action<LogEntry> Create(string dataFolder, bool isVerbose, TimeProvider clock, out LineQueue lines)
     {
-        var journal = new LineJournal(Path.Join(dataFolder, FileName), MaxBytes);
+        var journal = new LineJournal(Path.Join(dataFolder, FileName), MaxBytes, new Disk());
         var console = ConsoleLog.Create(isVerbose);
-        var gap = new Gap();
-        close = () =>
-        {
-            lock (gap)
-                Write(entry: null);
-        };
+        var queue = lines = new LineQueue(
+            journal,
+            RetryAfter,
+            onFault: gap =>
+                console(
+                    new(
+                        LogSeverity.Warning,
+                        $"The log cannot be written to {journal.Path}, and tries again every {RetryAfter.TotalSeconds:0} s: {gap.Reason}"
+                    )
+                ),
+            note: (gap, now) =>
+                Format(
+                    new(
+                        LogSeverity.Warning,
+                        $"The log missed {gap.Missed} entries from {Time(gap.Since, "HH:mm:ss.fff")} on: {gap.Reason}"
+                    ),
+                    now,
+                    journal.LongestLine
+                )
+        );
         return entry =>
         {
             console(entry);
-            lock (gap)
-            {
-                if (gap.Missed > 0 && clock.GetUtcNow() - gap.LastTry < RetryAfter)
-                    gap.Missed++;
-                else
-                    Write(entry);
-            }
-        };
-
-        void Write(LogEntry? entry)
-        {
             var now = clock.GetUtcNow();
-            try
-            {
-                if (gap.Missed > 0)
-                {
-                    var missed =
-                        $"The log missed {gap.Missed} entries from {Time(gap.Since, "HH:mm:ss.fff")} on: {gap.Reason}";
-                    journal.Append(Format(new(LogSeverity.Warning, missed), now, journal.LongestLine));
-                    gap.Missed = 0;
-                }
-                if (entry is not null)
-                    journal.Append(Format(entry, now, journal.LongestLine));
-            }
-            catch (Exception exception) when (SafeFile.IsFileError(exception))
-            {
-                if (entry is null)
-                    return;
-                if (gap.Missed == 0)
-                {
-                    (gap.Since, gap.Reason) = (now, exception.Message);
-                    console(
-                        new(
-                            LogSeverity.Warning,
-                            $"The log cannot be written to {journal.Path}, and tries again every {RetryAfter.TotalSeconds:0} s: {exception.Message}"
-                        )
-                    );
-                }
-                gap.Missed++;
-                gap.LastTry = now;
-            }
-        }
+            queue.Add(Format(entry, now, journal.LongestLine), now);
+        };
     }
 
     /// <summary>One line that begins with the time, and then the stack's lines indented. Cut short to the limit.</summary>
@@ -111,13 +89,4 @@ public static class FileLog
 
     private static string Time(DateTimeOffset time, string format) =>
         time.UtcDateTime.ToString(format, CultureInfo.InvariantCulture);
-
-    /// <summary>The entries that were not written since a write first failed.</summary>
-    private sealed class Gap
-    {
-        public int Missed;
-        public DateTimeOffset Since;
-        public DateTimeOffset LastTry;
-        public string Reason = "";
-    }
 }

@@ -33,12 +33,13 @@ public static class FileOwner
     /// </summary>
     internal static void Claim(string path, int process, DateTime? started)
     {
-        var mark = started is { } time
-            ? string.Create(CultureInfo.InvariantCulture, $"{process} {time.Ticks}")
-            : process.ToString(CultureInfo.InvariantCulture);
+        var mark = Mark(process, started);
         if (Read(path) != mark)
             SafeFile.WriteText(path + Extension, mark);
     }
+
+    /// <summary>Whether this copy of the program marked the file, and not one that ran before it.</summary>
+    public static bool IsMine(string path) => Read(path) == Mark(Environment.ProcessId, s_thisStart.Value);
 
     /// <summary>
     /// Whether a copy of the program other than this one marked the file and still runs. A mark without a start, from a
@@ -83,6 +84,11 @@ public static class FileOwner
             return null;
         }
     }
+
+    private static string Mark(int process, DateTime? started) =>
+        started is { } time
+            ? string.Create(CultureInfo.InvariantCulture, $"{process} {time.Ticks}")
+            : process.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Null when there is no mark, or none that can be read.</summary>
     private static string? Read(string path) => DataFile.ReadTextOrSetAside(path + Extension, MostMarkBytes);

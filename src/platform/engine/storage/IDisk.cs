@@ -3,9 +3,10 @@ using Microsoft.Win32.SafeHandles;
 namespace Velk.Platform;
 
 /// <summary>
-/// A host's way of making what was written outlast a power cut, and of opening a file to be read without waiting on
-/// what is no file. Only <see cref="SafeFile"/> and <see cref="DataFile"/> call it; a host without one, as in tests and
-/// tools, flushes nothing and opens as the runtime does.
+/// A host's way of making what was written outlast a power cut, of appending to a file, and of opening a file to be
+/// read without waiting on what is no file. Only <see cref="SafeFile"/>, <see cref="LineJournal"/> and
+/// <see cref="DataFile"/> call it; a host without one, as in tests and tools, flushes nothing, appends at the end it
+/// finds and opens as the runtime does.
 /// </summary>
 public interface IDisk
 {
@@ -21,4 +22,19 @@ public interface IDisk
     /// </summary>
     /// <exception cref="IOException">There is no file, or it is a FIFO, a device or a folder.</exception>
     SafeFileHandle OpenToRead(string path) => DataFile.OpenAsTheRuntimeDoes(path);
+
+    /// <summary>
+    /// Adds the bytes at the end that the file has as they are written, which another computer sharing the folder may
+    /// have moved since it was opened. The file exists. This way writes at the end that it finds as it opens the file,
+    /// which only serves where no other computer shares the folder.
+    /// </summary>
+    /// <exception cref="IOException">The file cannot be opened or written, or is a pipe that no one reads.</exception>
+    void Append(string path, ReadOnlySpan<byte> bytes) => AppendAtEndFound(path, bytes);
+
+    /// <summary>Appends as the runtime does, at the end that it finds as it opens the file.</summary>
+    protected static void AppendAtEndFound(string path, ReadOnlySpan<byte> bytes)
+    {
+        using var file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        file.Write(bytes);
+    }
 }

@@ -4,11 +4,22 @@ namespace Velk.Platform;
 
 /// <summary>
 /// A file of lines that keeps its newer half whenever it would outgrow its size. Any thread may append, and so may
-/// other copies of the program on the same folder: they take turns.
+/// other copies of the program on the same folder: they take turns. Each call does the file's work on the caller's
+/// thread; <see cref="LineQueue"/> takes it off the main loop.
 /// </summary>
-public sealed class LineJournal(string path, int maxBytes)
+/// <param name="disk">
+/// Appends at the file's true end, as another computer on a shared folder may have moved it since it was found; without
+/// one, a line is written at the end that the open found, which only copies on this computer are kept from.
+/// </param>
+public sealed class LineJournal(string path, int maxBytes, IDisk? disk = null)
 {
     private const byte LineEnd = (byte)'\n';
+
+    /// <summary>How many times an unfinished line is looked at before it is cut: it may be another's, still being written.</summary>
+    private const int UnfinishedLooks = 4;
+
+    /// <summary>How much of the file's end is read at a time while looking for its last line end.</summary>
+    private const int TailPiece = 4096;
 
     /// <summary>Ends the name of the file, beside the journal, that writers take turns on.</summary>
     internal const string TurnExtension = ".lock";
@@ -26,7 +37,9 @@ public sealed class LineJournal(string path, int maxBytes)
     public int LongestLine => maxBytes / 2;
 
     /// <summary>Adds a line, which ends in a line end and is no longer than <see cref="LongestLine"/>.</summary>
-    /// <exception cref="IOException">The file cannot be written; see <see cref="SafeFile.IsFileError"/>.</exception>
+    /// <exception cref="IOException">
+    /// The file cannot be written, or is no regular file, such as a pipe; see <see cref="SafeFile.IsFileError"/>.
+    /// </exception>
     public void Append(ReadOnlySpan<byte> line)
     {
         if (line.Length > LongestLine || line is not [.., LineEnd])
@@ -35,13 +48,34 @@ public sealed class LineJournal(string path, int maxBytes)
         lock (_lock)
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!);
-            using var turn = TakeTurn();
-            if (new FileInfo(path) is { Exists: true } file && file.Length + line.Length > maxBytes)
-                DropOlderHalf();
 
-            using var journal = File.Open(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
-            DropUnfinishedLine(journal);
-            journal.Write(line);
+            // Where lines are appended, the turn keeps them from being lost to another copy on this computer that drops
+            // the older half or an unfinished line, both of which write the file anew. It does not reach another
+            // computer that shares the folder, whose lines only the appends keep whole.
+            using var turn = TakeTurn();
+            using (var journal = File.Open(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite))
+            {
+                // Opened for writing too, a pipe does not wait for a reader, and no byte of it is read.
+                if (!journal.CanSeek)
+                    throw new IOException($"{path} is no regular file, such as a pipe, and is left alone.");
+
+                if (journal.Length + line.Length > maxBytes)
+                {
+                    var newer = NewerHalf(journal);
+                    journal.Dispose();
+                    SafeFile.WriteBytes(path, [.. newer, .. line]);
+                    return;
+                }
+
+                DropUnfinishedLine(journal);
+                if (disk is null)
+                {
+                    journal.Seek(0, SeekOrigin.End);
+                    journal.Write(line);
+                    return;
+                }
+            }
+            disk.Append(path, line);
         }
     }
 
@@ -67,8 +101,7 @@ public sealed class LineJournal(string path, int maxBytes)
                 if (waited.Elapsed > Patience)
                     throw new IOException("Another copy of the program kept it busy for too long.", exception);
             }
-            // A turn lasts as long as writing a line, or at most dropping the older half, and the main loop logs too:
-            // so it waits here rather than in a routine.
+            // Callers that must not wait, such as the main loop, hand their lines to a queue that writes them elsewhere.
 #pragma warning disable RS0030
             Thread.Sleep(pause);
 #pragma warning restore RS0030
@@ -81,24 +114,62 @@ public sealed class LineJournal(string path, int maxBytes)
         : OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD() ? exception.HResult == 35
         : exception.HResult == 11;
 
-    /// <summary>A full disk leaves one, which would spoil the next line too. Ends at the end of the file.</summary>
+    /// <summary>
+    /// A full disk or a power cut leaves one, which would spoil the next line too. Another computer's line can look
+    /// unfinished for a moment as it is written, since a reader may see a write that crosses a page in two steps; so an
+    /// end is cut only once it has stood still a while. The turn does not reach that computer: a line that it begins in
+    /// the moment between that look and the cut would be lost, which can only happen where a line was left unfinished.
+    /// </summary>
     private static void DropUnfinishedLine(FileStream journal)
     {
-        var end = journal.Length;
-        for (; end > 0; end--)
+        (long Length, long End) seen = default;
+        for (var look = 0; look < UnfinishedLooks; look++)
         {
-            journal.Position = end - 1;
-            if (journal.ReadByte() == LineEnd)
-                break;
+            var length = journal.Length;
+            var now = (length, EndOfLastLine(journal, 0, length));
+            if (now.Item2 == length)
+                return;
+            if (now == seen)
+            {
+                journal.SetLength(now.Item2);
+                return;
+            }
+            seen = now;
+#pragma warning disable RS0030
+            Thread.Sleep(1);
+#pragma warning restore RS0030
         }
-        if (end < journal.Length)
-            journal.SetLength(end);
     }
 
-    private void DropOlderHalf()
+    /// <summary>
+    /// The whole lines within the last <see cref="LongestLine"/> bytes. Only those are read, however large the file has
+    /// grown by other means.
+    /// </summary>
+    private byte[] NewerHalf(FileStream journal)
     {
-        var bytes = File.ReadAllBytes(path);
-        var newer = bytes.AsSpan(Math.Max(0, bytes.Length - LongestLine));
-        SafeFile.WriteBytes(path, newer[(newer.IndexOf(LineEnd) + 1)..].ToArray());
+        var length = journal.Length;
+        var start = Math.Max(0, length - LongestLine);
+        var end = EndOfLastLine(journal, start, length);
+        var newer = new byte[end - start];
+        journal.Position = start;
+        journal.ReadExactly(newer);
+        return start == 0 ? newer : newer[(newer.AsSpan().IndexOf(LineEnd) + 1)..];
+    }
+
+    /// <summary>Where the last line end between the start and the end is passed; the start when there is none.</summary>
+    private static long EndOfLastLine(FileStream journal, long start, long end)
+    {
+        Span<byte> piece = stackalloc byte[TailPiece];
+        while (end > start)
+        {
+            var from = Math.Max(start, end - TailPiece);
+            var read = piece[..(int)(end - from)];
+            journal.Position = from;
+            journal.ReadExactly(read);
+            if (read.LastIndexOf(LineEnd) is var last and >= 0)
+                return from + last + 1;
+            end = from;
+        }
+        return start;
     }
 }

@@ -51,6 +51,45 @@ public static class SafeFile
     }
 
     /// <summary>
+    /// Moves a file, which may be in another folder, over the one of the new name, so that a power cut finds it at
+    /// one name or the other, and at the new one once this returns. Creates the folder if need be.
+    /// </summary>
+    /// <exception cref="IOException">See <see cref="IsFileError"/>.</exception>
+    public static void Move(string from, string to)
+    {
+        var source = Path.GetDirectoryName(Path.GetFullPath(from))!;
+        var target = Path.GetDirectoryName(Path.GetFullPath(to))!;
+        var made = FoldersToMake(target);
+        Directory.CreateDirectory(target);
+        var disk = Host.CurrentOrNull?.Find<IDisk>();
+        if (disk is null)
+        {
+            File.Move(from, to, overwrite: true);
+            return;
+        }
+
+        using (var file = new FileStream(from, FileMode.Open, FileAccess.ReadWrite, FileShare.Read))
+            disk.Flush(file);
+        File.Move(from, to, overwrite: true);
+
+        // The new name first, and each new folder's in its parent, so that no moment finds the file at neither.
+        disk.FlushFolder(target);
+        foreach (var folder in made)
+            disk.FlushFolder(Path.GetDirectoryName(folder)!);
+        if (source != target)
+            disk.FlushFolder(source);
+    }
+
+    /// <summary>The folders on the way to this one that do not yet exist, the deepest first.</summary>
+    private static List<string> FoldersToMake(string folder)
+    {
+        List<string> missing = [];
+        for (var next = folder; next is not null && !Directory.Exists(next); next = Path.GetDirectoryName(next))
+            missing.Add(next);
+        return missing;
+    }
+
+    /// <summary>
     /// Logs that a file is unreadable and moves it out of the way, so that the next save does not bury it. The newest
     /// copy set aside is "NAME.unreadable", older ones "NAME.unreadable.2" and on, up to <see cref="KeptAside"/>.
     /// </summary>

@@ -4,8 +4,11 @@ using System.Text.Json;
 
 namespace Velk.Platform.Sdk;
 
-/// <summary>Where analytics end up instead of at a service: one JSON line for each event, in the data folder.</summary>
-public sealed class AnalyticsJournal
+/// <summary>
+/// Where analytics end up instead of at a service: one JSON line for each event, in the data folder, written on a thread
+/// of its own.
+/// </summary>
+public sealed class AnalyticsJournal : IDisposable
 {
     public const string FileName = "analytics.jsonl";
 
@@ -14,31 +17,43 @@ public sealed class AnalyticsJournal
 
     private const byte LineEnd = (byte)'\n';
 
-    private readonly LineJournal _journal = new(Path.Join(Application.DataFolder, FileName), MaxBytes);
+    private readonly LineQueue _lines;
     private volatile bool _hasWarned;
 
+    public AnalyticsJournal()
+    {
+        var journal = new LineJournal(
+            Path.Join(Application.DataFolder, FileName),
+            MaxBytes,
+            Host.Current.Find<IDisk>()
+        );
+        _lines = new(journal, TimeSpan.Zero, onFault: Warn);
+    }
+
     internal static AnalyticsJournal Current => Host.Current.Get<AnalyticsJournal>();
+
+    /// <summary>Waits until the events given so far are written or lost; false if that took longer than the patience.</summary>
+    public bool Flush(TimeSpan patience) => _lines.Flush(patience);
+
+    public void Dispose() => _lines.Dispose();
 
     /// <summary>From any thread. An event that cannot be written is lost, as it would be on the network.</summary>
     internal void Append(string service, string name, ReadOnlySpan<AnalyticsParameter> parameters, int? session = null)
     {
         var line = Format(service, name, parameters, session);
-        if (line.Length > _journal.LongestLine)
+        if (line.Length > _lines.Journal.LongestLine)
         {
             Log.Warning($"The analytics event \"{name}\" is too large to keep.");
             return;
         }
+        _lines.Add(line.ToArray(), DateTimeOffset.UtcNow);
+    }
 
-        try
-        {
-            _journal.Append(line);
-        }
-        catch (Exception exception) when (SafeFile.IsFileError(exception))
-        {
-            if (!_hasWarned)
-                Log.Warning($"Analytics cannot be written to {_journal.Path}: {exception.Message}");
-            _hasWarned = true;
-        }
+    private void Warn(LineQueue.Gap gap)
+    {
+        if (!_hasWarned)
+            Log.Warning($"Analytics cannot be written to {_lines.Journal.Path}: {gap.Reason}");
+        _hasWarned = true;
     }
 
     private static ReadOnlySpan<byte> Format(

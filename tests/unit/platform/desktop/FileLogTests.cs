@@ -7,6 +7,9 @@ public sealed class FileLogTests : IDisposable
 {
     private static readonly DateTimeOffset Noon = new(2026, 6, 1, 12, 0, 0, TimeSpan.Zero);
 
+    /// <summary>Far longer than any write here takes.</summary>
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+
     private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory();
 
     public void Dispose() => _folder.Delete(recursive: true);
@@ -14,9 +17,12 @@ public sealed class FileLogTests : IDisposable
     [Fact]
     public void AGameThatLogsEveryTenSecondsForDaysKeepsTheFileSmallAndItsNewestLines()
     {
-        var log = FileLog.Create(_folder.FullName, isVerbose: false, new StepClock(Noon));
+        var log = FileLog.Create(_folder.FullName, isVerbose: false, new StepClock(Noon), out var queue);
         for (var i = 0; i < 30_000; i++)
+        {
             log(new(LogSeverity.Info, $"[AdService] Waiting for 10s to try again ({i})"));
+            Assert.True(queue.Flush(Patience));
+        }
 
         var file = new FileInfo(Path.Join(_folder.FullName, FileLog.FileName));
         var lines = File.ReadAllLines(file.FullName);
@@ -37,16 +43,17 @@ public sealed class FileLogTests : IDisposable
         var clock = new SetClock(Noon);
         var path = Path.Join(_folder.FullName, FileLog.FileName);
         var blocker = Directory.CreateDirectory(path);
-        var log = FileLog.Create(_folder.FullName, isVerbose: false, clock, out var close);
+        var log = FileLog.Create(_folder.FullName, isVerbose: false, clock, out var lines);
 
         log(new(LogSeverity.Info, "lost as it fails"));
         clock.Now += TimeSpan.FromSeconds(1);
         log(new(LogSeverity.Info, "lost while it waits"));
+        Assert.True(lines.Flush(Patience));
         blocker.Delete();
         clock.Now += TimeSpan.FromSeconds(1);
         if (endsWhileItWaits)
         {
-            close();
+            lines.Close(clock.Now);
             Assert.StartsWith(
                 "2026-06-01 12:00:02.000 Warning: The log missed 2 entries from 12:00:00.000 on: ",
                 File.ReadAllLines(path).Single()
@@ -56,7 +63,7 @@ public sealed class FileLogTests : IDisposable
         log(new(LogSeverity.Info, "lost although it could be written"));
         clock.Now += FileLog.RetryAfter;
         log(new(LogSeverity.Info, "kept"));
-        close();
+        lines.Close(clock.Now);
 
         Assert.Collection(
             File.ReadAllLines(path),
@@ -67,6 +74,26 @@ public sealed class FileLogTests : IDisposable
                 ),
             line => Assert.Equal("2026-06-01 12:00:12.000 Info: kept", line)
         );
+    }
+
+    /// <summary>
+    /// Another copy holds its turn, as one stopped with Ctrl+Z does: the caller, such as the main loop, goes on, and the
+    /// entry is written once the turn is free.
+    /// </summary>
+    [Fact]
+    public void AnEntryWaitsForATurnThatAnotherProcessHoldsWhileTheCallerGoesOn()
+    {
+        var path = Path.Join(_folder.FullName, FileLog.FileName);
+        using var other = TurnHolder.Hold(path);
+        var log = FileLog.Create(_folder.FullName, isVerbose: false, new SetClock(Noon), out var lines);
+
+        log(new(LogSeverity.Info, "while another holds the turn"));
+        Assert.False(other.HasExited);
+        Assert.False(File.Exists(path));
+
+        TurnHolder.Release(other);
+        lines.Close(Noon);
+        Assert.Equal("2026-06-01 12:00:00.000 Info: while another holds the turn", File.ReadAllLines(path).Single());
     }
 
     [Theory]

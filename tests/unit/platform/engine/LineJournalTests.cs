@@ -1,3 +1,8 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using Velk.Platform.Desktop;
+
 namespace NumberMonsters.UnitTests;
 
 public sealed class LineJournalTests : IDisposable
@@ -49,6 +54,106 @@ public sealed class LineJournalTests : IDisposable
 
         Assert.NotEqual("Another copy of the program kept it busy for too long.", fault.Message);
         Assert.False(File.Exists(Journal));
+    }
+
+    /// <summary>
+    /// A copy on another computer that shares the folder takes its turns on a lock that does not reach this one, so
+    /// that only appends keep its lines and these apart. A shell's appends stand in for it.
+    /// </summary>
+    [Fact]
+    public void AnotherComputerAppendingToTheSameFileLosesNoLineOfEither()
+    {
+        var journal = new LineJournal(Journal, 64 * 1024 * 1024, new Disk());
+        journal.Append("first\n"u8);
+        using var other = Process.Start(
+            "sh",
+            ["-c", $"i=0; while [ $i -lt 2000 ]; do echo \"other $i\" >> '{Journal}'; i=$((i+1)); done"]
+        );
+
+        var written = 0;
+        for (; !other.HasExited || written < 100; written++)
+            journal.Append(Encoding.UTF8.GetBytes($"this {written}\n"));
+        other.WaitForExit();
+
+        string[] expected =
+        [
+            "first",
+            .. Enumerable.Range(0, 2000).Select(n => $"other {n}"),
+            .. Enumerable.Range(0, written).Select(n => $"this {n}"),
+        ];
+        Assert.Equal(expected.Order(StringComparer.Ordinal), File.ReadAllLines(Journal).Order(StringComparer.Ordinal));
+    }
+
+    /// <summary>A pipe would wait for a reader, or hold lines that no one keeps; the writer is told at once.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AJournalThatIsAPipeIsLeftAloneWithAFileError(bool appendsOnItsOwn)
+    {
+        using (var make = Process.Start("mkfifo", [Journal]))
+            make.WaitForExit();
+        var journal = new LineJournal(Journal, 1024, appendsOnItsOwn ? new Disk() : null);
+
+        var fault = Assert.ThrowsAny<Exception>(() => journal.Append("line\n"u8));
+
+        Assert.True(SafeFile.IsFileError(fault), fault.ToString());
+        Assert.EndsWith("is no regular file, such as a pipe, and is left alone.", fault.Message);
+        using var pipe = new FileStream(Journal, FileMode.Open, FileAccess.ReadWrite);
+        Assert.False(pipe.CanSeek);
+    }
+
+    /// <summary>
+    /// A journal that grew far past its size by other means, here a sparse file of over 2 GB, keeps its newest lines
+    /// without being read whole.
+    /// </summary>
+    [Fact]
+    public void AHugeJournalKeepsItsNewestLinesReadingOnlyThem()
+    {
+        using (var file = File.Create(Journal))
+        {
+            file.SetLength(int.MaxValue + 1000L);
+            file.Seek(0, SeekOrigin.End);
+            file.Write("\nold 1\nold 2\n"u8);
+        }
+        var journal = new LineJournal(Journal, 1024 * 1024);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        journal.Append("new\n"u8);
+
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 3 * journal.LongestLine);
+        Assert.Equal(["old 1", "old 2", "new"], File.ReadAllLines(Journal));
+    }
+
+    /// <summary>
+    /// While the writer waits for its turn, the queue holds what it can; the lines that come after it is full are
+    /// missed, and the note that says so follows the last line that was kept.
+    /// </summary>
+    [Fact]
+    public void LinesThatFindTheQueueFullAreCountedAsMissed()
+    {
+        var journal = new LineJournal(Journal, 1024);
+        var start = new DateTimeOffset(2026, 6, 1, 12, 0, 0, TimeSpan.Zero);
+        var lines = new LineQueue(
+            journal,
+            TimeSpan.FromSeconds(10),
+            onFault: gap => Assert.Fail(gap.Reason),
+            note: (gap, _) => Encoding.UTF8.GetBytes($"missed {gap.Missed} from {gap.Since:mm:ss}: {gap.Reason}\n")
+        );
+        using var other = TurnHolder.Hold(Journal);
+
+        for (var n = 0; n < 100; n++)
+            lines.Add(Encoding.UTF8.GetBytes($"line {n:00} {new string('.', 90)}\n"), start.AddSeconds(n));
+        TurnHolder.Release(other);
+        lines.Close(start);
+
+        var written = File.ReadAllLines(Journal);
+        var missed = int.Parse(written[^1].Split(' ')[1], CultureInfo.InvariantCulture);
+        Assert.InRange(missed, 50, 70);
+        Assert.StartsWith($"line {99 - missed:00} ", written[^2]);
+        Assert.Equal(
+            $"missed {missed} from 00:{100 - missed:00}: they came faster than the file was written.",
+            written[^1]
+        );
     }
 
     /// <summary>As a copy of the program does while it writes: a handle of its own, as another process has.</summary>

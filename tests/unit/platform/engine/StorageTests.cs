@@ -27,30 +27,16 @@ public sealed class StorageTests
     [Fact]
     public void ASaveFlushesItsDraftBeforeTheMoveAndTheFolderAfterIt()
     {
-        var disk = new RecordingDisk();
-        using var host = new TestHost(provide: host => host.Provide<IDisk>(disk));
-        disk.File = Path.Combine(host.DataFolder, "saved");
-        SafeFile.WriteText(disk.File, "old");
+        using var host = new TestHost();
+        var file = Path.Combine(host.DataFolder, "saved");
+        var disk = new RecordingDisk(host.DataFolder, () => File.Exists(file) ? File.ReadAllText(file) : "");
+        host.Host.Provide<IDisk>(disk);
+        SafeFile.WriteText(file, "old");
         disk.Calls.Clear();
 
-        SafeFile.WriteText(disk.File, "new");
+        SafeFile.WriteText(file, "new");
 
-        Assert.Equal([("the draft, of 3 bytes", "old"), ($"the folder {host.DataFolder}", "new")], disk.Calls);
-    }
-
-    /// <summary>Notes what the saved file held at each call.</summary>
-    private sealed class RecordingDisk : IDisk
-    {
-        public string File { get; set; } = "";
-
-        public List<(string What, string Saved)> Calls { get; } = [];
-
-        public void Flush(FileStream file) =>
-            Calls.Add(($"the {(file.Name == File ? "file" : "draft")}, of {file.Length} bytes", Saved()));
-
-        public void FlushFolder(string folder) => Calls.Add(($"the folder {folder}", Saved()));
-
-        private string Saved() => System.IO.File.Exists(File) ? System.IO.File.ReadAllText(File) : "";
+        Assert.Equal([("the file saved.tmp, of 3 bytes", "old"), ("the folder .", "new")], disk.Calls);
     }
 
     [Fact]

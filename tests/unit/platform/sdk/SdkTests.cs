@@ -107,6 +107,8 @@ public sealed class SdkTests
             new ParallelOptions { MaxDegreeOfParallelism = 8 },
             n => copies[n % 2].Append("test", "line", [new AnalyticsParameter("n", n)])
         );
+        foreach (var copy in copies)
+            copy.Dispose();
 
         Assert.Empty(host.Logged(LogSeverity.Warning));
         Assert.Equal(

@@ -230,15 +230,136 @@ public sealed class SavedPaintingTests
     public void AClearKeepsOnlyTheTemporarySavesOfAnotherCopyThatRuns(string owner, bool isKept)
     {
         using var easel = new Easel(number: null).Begin();
+        using var other = TemporarySaveOf(easel, owner);
+
+        ContourDrawable.TemporarySaves_Clear();
+        other.Kill();
+        other.WaitForExit();
+
+        var save = Saved(easel, ContourDrawable.SavePath_Temporary);
+        Assert.Equal(isKept, File.Exists(save));
+        Assert.Equal(isKept, File.Exists(save + FileOwner.Extension));
+        ContourDrawable.TemporarySaves_Clear();
+        Assert.Empty(Directory.GetFiles(easel.Host.DataFolder, "*" + FileOwner.Extension, SearchOption.AllDirectories));
+    }
+
+    /// <summary>A copy makes its own saves final, at the end of its own series of drawings, and no other's.</summary>
+    [Theory]
+    [InlineData("this copy", true)]
+    [InlineData("another that runs", false)]
+    [InlineData("another that has ended", false)]
+    [InlineData("no one", false)]
+    public void OnlyThisCopysTemporarySavesAreMadeFinal(string owner, bool isMadeFinal)
+    {
+        using var easel = new Easel(number: null).Begin();
+        using var other = TemporarySaveOf(easel, owner);
+
+        ContourDrawable.TemporarySaves_MakeFinal();
+        other.Kill();
+
+        Assert.Equal(isMadeFinal, File.Exists(Saved(easel, ContourDrawable.SavePath_Final)));
+        Assert.Equal(!isMadeFinal, File.Exists(Saved(easel, ContourDrawable.SavePath_Temporary)));
+    }
+
+    /// <summary>
+    /// A power cut at any moment finds the painting at its temporary name, then marked to be made final, then at its
+    /// final name, and never at neither: each step is on the disk before the next begins.
+    /// </summary>
+    [Fact]
+    public void MakingASaveFinalFlushesItsMarkAndItBeforeTheMoveAndBothFoldersAfterIt()
+    {
+        using var easel = new Easel(number: null).Begin();
         easel.Picture.SaveTilesGlobal = true;
         easel.Host.Tap(Vector3.Zero);
-        var save = Path.Combine(
-            easel.Host.DataFolder,
-            ContourDrawable.SavePath_Temporary,
-            "GlobalTiles",
-            "Board.painting"
+        var folder = easel.Host.DataFolder;
+        var (temporary, final) = (
+            Saved(easel, ContourDrawable.SavePath_Temporary),
+            Saved(easel, ContourDrawable.SavePath_Final)
         );
-        using var other = Process.Start("sleep", "60");
+        var mark = temporary + ContourDrawable.FinalMarkExtension;
+        var disk = new RecordingDisk(
+            folder,
+            () =>
+                string.Join(
+                    ' ',
+                    new[] { temporary, mark, final }
+                        .Where(File.Exists)
+                        .Select(path => Path.GetFileName(Path.GetDirectoryName(path)) + "/" + Path.GetFileName(path))
+                )
+        );
+        easel.Host.Host.Provide<IDisk>(disk);
+        var size = new FileInfo(temporary).Length;
+
+        ContourDrawable.TemporarySaves_MakeFinal();
+
+        Assert.Equal(
+            [
+                (
+                    "the file TemporaryTextures/GlobalTiles/Board.painting.final.tmp, of 0 bytes",
+                    "GlobalTiles/Board.painting"
+                ),
+                (
+                    "the folder TemporaryTextures/GlobalTiles",
+                    "GlobalTiles/Board.painting GlobalTiles/Board.painting.final"
+                ),
+                (
+                    $"the file TemporaryTextures/GlobalTiles/Board.painting, of {size} bytes",
+                    "GlobalTiles/Board.painting GlobalTiles/Board.painting.final"
+                ),
+                ("the folder SavedTextures/GlobalTiles", "GlobalTiles/Board.painting.final GlobalTiles/Board.painting"),
+                ("the folder SavedTextures", "GlobalTiles/Board.painting.final GlobalTiles/Board.painting"),
+                ("the folder .", "GlobalTiles/Board.painting.final GlobalTiles/Board.painting"),
+                (
+                    "the folder TemporaryTextures/GlobalTiles",
+                    "GlobalTiles/Board.painting.final GlobalTiles/Board.painting"
+                ),
+            ],
+            disk.Calls
+        );
+        Assert.Equal(final, easel.SaveFile);
+        Assert.False(File.Exists(mark));
+    }
+
+    /// <summary>A copy cut short as it made a save final leaves the work to the next start, which finishes it.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AClearFinishesMakingASaveFinalThatWasCutShort(bool afterTheMove)
+    {
+        using var easel = new Easel(number: null).Begin();
+        using var other = TemporarySaveOf(easel, "this copy");
+        var (temporary, final) = (
+            Saved(easel, ContourDrawable.SavePath_Temporary),
+            Saved(easel, ContourDrawable.SavePath_Final)
+        );
+        var painting = File.ReadAllBytes(temporary);
+        File.WriteAllText(temporary + ContourDrawable.FinalMarkExtension, "");
+        if (afterTheMove)
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(final)!);
+            File.Move(temporary, final);
+        }
+
+        easel.Host.Restart();
+        ContourDrawable.TemporarySaves_Clear();
+
+        Assert.Equal(painting, File.ReadAllBytes(final));
+        Assert.Empty(
+            Directory.GetFiles(
+                Path.Combine(easel.Host.DataFolder, ContourDrawable.SavePath_Temporary),
+                "*",
+                SearchOption.AllDirectories
+            )
+        );
+    }
+
+    /// <summary>The board's temporary save, marked as the work of that owner; the other copy is there to be killed.</summary>
+    private static Process TemporarySaveOf(Easel easel, string owner)
+    {
+        easel.Picture.SaveTilesGlobal = true;
+        easel.Host.Tap(Vector3.Zero);
+        var save = Saved(easel, ContourDrawable.SavePath_Temporary);
+        var other = Process.Start("sleep", "60");
         var started = FileOwner.StartOf(other.Id);
         if (owner == "another that has ended")
         {
@@ -251,15 +372,11 @@ public sealed class SavedPaintingTests
             FileOwner.Claim(save, other.Id, started - TimeSpan.FromMinutes(1));
         if (owner == "no one")
             FileOwner.Release(save);
-
-        ContourDrawable.TemporarySaves_Clear();
-        other.Kill();
-
-        Assert.Equal(isKept, File.Exists(save));
-        Assert.Equal(isKept, File.Exists(save + FileOwner.Extension));
-        ContourDrawable.TemporarySaves_MakeFinal();
-        Assert.Empty(Directory.GetFiles(easel.Host.DataFolder, "*" + FileOwner.Extension, SearchOption.AllDirectories));
+        return other;
     }
+
+    private static string Saved(Easel easel, string superdir) =>
+        Path.Combine(easel.Host.DataFolder, superdir, "GlobalTiles", "Board.painting");
 
     [Fact]
     public void TheDraftOfASaveIsNeitherMadeFinalNorCleared()

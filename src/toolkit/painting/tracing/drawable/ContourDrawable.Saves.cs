@@ -25,44 +25,71 @@ public sealed partial class ContourDrawable
     public bool UserPaintingExists => HasTemplate ? PaintingTexture.Exists() : _painter is not null;
 
     /// <summary>
-    /// Throws away the temporary saves that this copy of the program made, and those of copies that no longer run;
-    /// another copy on the same folder may be about to make its own final.
+    /// Ends the name of a mark, beside a temporary save, that says it is to be made final: a copy cut short as it makes
+    /// its saves final leaves the mark, and the next clear finishes the work rather than throw the painting away.
+    /// </summary>
+    public const string FinalMarkExtension = ".final";
+
+    /// <summary>
+    /// Throws away the temporary saves that this copy of the program made, and those of copies that no longer run,
+    /// unless one was marked to be made final, which is then made final; another copy on the same folder may be about
+    /// to make its own final.
     /// </summary>
     public static void TemporarySaves_Clear()
     {
         ForEachTemporarySave(
-            (file, _) =>
+            (file, name) =>
             {
                 if (FileOwner.IsAnothers(file))
                     return;
+                if (File.Exists(file + FinalMarkExtension))
+                {
+                    MakeFinal(file, name);
+                    return;
+                }
                 File.Delete(file);
                 FileOwner.Release(file);
             }
         );
 
-        // A copy that was killed between marking a save and writing it leaves the mark alone.
-        ForEachTemporarySave(
-            (mark, _) =>
-            {
-                var file = mark[..^FileOwner.Extension.Length];
-                if (!File.Exists(file) && !FileOwner.IsAnothers(file))
+        // A copy that was killed between marking a save and writing it, or after moving it, leaves the marks alone.
+        foreach (var ending in (string[])[FileOwner.Extension, FinalMarkExtension])
+        {
+            ForEachTemporarySave(
+                (mark, _) =>
+                {
+                    var file = mark[..^ending.Length];
+                    if (File.Exists(file) || FileOwner.IsAnothers(file))
+                        return;
+                    File.Delete(file + FinalMarkExtension);
                     FileOwner.Release(file);
-            },
-            SaveExtension + FileOwner.Extension
-        );
+                },
+                SaveExtension + ending
+            );
+        }
     }
 
-    /// <summary>Each temporary save replaces the final one of its name.</summary>
+    /// <summary>
+    /// Each temporary save that this copy of the program made replaces the final one of its name, for good once this
+    /// returns.
+    /// </summary>
     public static void TemporarySaves_MakeFinal() =>
         ForEachTemporarySave(
             (file, name) =>
             {
-                var target = Path.Combine(SaveFolder(SavePath_Final), name);
-                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-                File.Move(file, target, overwrite: true);
-                FileOwner.Release(file);
+                if (!FileOwner.IsMine(file))
+                    return;
+                SafeFile.WriteText(file + FinalMarkExtension, "");
+                MakeFinal(file, name);
             }
         );
+
+    private static void MakeFinal(string file, string name)
+    {
+        SafeFile.Move(file, Path.Combine(SaveFolder(SavePath_Final), name));
+        File.Delete(file + FinalMarkExtension);
+        FileOwner.Release(file);
+    }
 
     /// <summary>Shows the saved painting, or else the bare picture, and switches a traced picture's component off.</summary>
     public void ForceLoadUserPainting()

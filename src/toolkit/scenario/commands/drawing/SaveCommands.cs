@@ -2,7 +2,10 @@ namespace Velk.ToolKit.Scenario;
 
 public static partial class ScenarioStages
 {
-    /// <summary>Forgets the draw sequence and its temporary saves, as does every starting player and every scene load.</summary>
+    /// <summary>
+    /// Forgets the draw sequence and its temporary saves, but for one that a copy cut short was making final, as does
+    /// every starting player and every scene load.
+    /// </summary>
     [Stage("clear_tmp_saves")]
     public sealed class Stage_Clear_Tmp_Saves : InstantStage<Stage_Clear_Tmp_Saves>
     {
