@@ -63,6 +63,31 @@ public static class RemoteConfig
         Source targetSource = Source.NoSource
     ) => Resolve(client => client.GetInteger(key, @default, cache), @default, targetSource, out source);
 
+    /// <summary>
+    /// The setting, held to the range in which its reader can use it: a value outside is taken as the nearer end, with
+    /// a warning once a run, since a configuration may hold anything.
+    /// </summary>
+    public static int GetInteger(AnalyticsKey key, int @default, int least, int most) =>
+        Within(key, GetInteger(key, @default), least, most);
+
+    /// <summary>A value of the setting, as <see cref="GetInteger(AnalyticsKey, int, int, int)"/> holds it.</summary>
+    public static int Within(AnalyticsKey key, int value, int least, int most)
+    {
+        if (value >= least && value <= most)
+            return value;
+
+        var held = Math.Clamp(value, least, most);
+        // Settings are named without the store.
+        var name = key.ToStringWithoutStore();
+        if (Current.OutOfRange.Add(name))
+            Velk.Platform.Log.Warning(
+                FormattableString.Invariant(
+                    $"The remote setting {name} = {value} lies outside {least} to {most}; {held} is used."
+                )
+            );
+        return held;
+    }
+
     public static float GetFloat(
         AnalyticsKey key,
         float @default = 0,
@@ -146,6 +171,9 @@ public static class RemoteConfig
 
         public IReadOnlyCollection<IRemoteConfig> Clients { get; set; } = [];
         public bool IsInitialized { get; private set; }
+
+        /// <summary>The settings already warned of.</summary>
+        public HashSet<string> OutOfRange { get; } = [];
 
         public void Finish(IRemoteConfig client)
         {
