@@ -71,18 +71,22 @@ public static class RemoteConfig
         Within(key, GetInteger(key, @default), least, most);
 
     /// <summary>A value of the setting, as <see cref="GetInteger(AnalyticsKey, int, int, int)"/> holds it.</summary>
-    public static int Within(AnalyticsKey key, int value, int least, int most)
+    /// <param name="key">Settings are named without the store.</param>
+    public static int Within(AnalyticsKey key, int value, int least, int most) =>
+        (int)Within(key.ToStringWithoutStore(), value, least, most);
+
+    /// <summary>A number within a setting's text, held as <see cref="Within(AnalyticsKey, int, int, int)"/> holds one.</summary>
+    /// <param name="setting">What names the number, as "kvx_cp_langLoadingDelays load".</param>
+    public static double Within(string setting, double value, double least, double most)
     {
         if (value >= least && value <= most)
             return value;
 
         var held = Math.Clamp(value, least, most);
-        // Settings are named without the store.
-        var name = key.ToStringWithoutStore();
-        if (Current.OutOfRange.Add(name))
+        if (Current.OutOfRange.Add(setting))
             Velk.Platform.Log.Warning(
                 FormattableString.Invariant(
-                    $"The remote setting {name} = {value} lies outside {least} to {most}; {held} is used."
+                    $"The remote setting {setting} = {value} lies outside {least} to {most}; {held} is used."
                 )
             );
         return held;
