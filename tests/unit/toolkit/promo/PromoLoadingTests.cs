@@ -277,6 +277,17 @@ public sealed class PromoLoadingTests : PromoTest
         Assert.Equal(["rockets-ico-1-1-en"], IconsRequested);
     }
 
+    [Theory]
+    [InlineData("delete=-5", 0)]
+    [InlineData("delete=100000", 3600)]
+    public void TheDelayBeforeUnusedIconsGoIsHeldToAnHour(string delays, float seconds)
+    {
+        Site.Settings["kvx_cp_langLoadingDelays"] = delays;
+        Load();
+
+        Assert.Equal(seconds, Promo.UnloadUnusedPromoDelay);
+    }
+
     [Fact]
     public void ABurstOfLanguageChangesLoadsOnceAndUnusedIconsGo()
     {
