@@ -85,6 +85,30 @@ public sealed class SettingsTests
         Assert.StartsWith(address, Assert.Single(opener.Opened));
     }
 
+    [Theory]
+    [InlineData("home-page", "https", "https://example.org/number-monsters")]
+    [InlineData("rate", "market", "market://details?id=org.example.numbermonsters&reviewId=0")]
+    [InlineData("support", "mailto", "mailto:support@example.org")]
+    public void ALinkThatNothingHereOpensIsShownWithItsAddressInTheGrownUpsLanguage(
+        string button,
+        string scheme,
+        string address
+    )
+    {
+        var opener = new RecordingOpener { Unopenable = { scheme } };
+        using var child = Open(new("menu") { Provide = opener.Connect });
+        child.Tap("de_button");
+        Assert.Null(Scenes.Find("unopened"));
+
+        child.Tap(button);
+        child.Host.AnswerGate();
+        child.Host.Run(1);
+
+        var note = Scenes.Find("unopened")!.Require<TextLabel>().Text;
+        Assert.Equal($"Auf diesem Gerät ließ sich der Link nicht öffnen:\n{address}", note);
+        Assert.Empty(opener.Opened);
+    }
+
     [Fact]
     public void EscapeClosesOneThingAtATime()
     {

@@ -32,7 +32,7 @@ public sealed class RemoteSettingsController : Component
         PlayerPreferences.SetInt(StringConstants.IsRateThisAppEnabled, values.isRateAppEnabled.ToInt());
         PlayerPreferences.SetInt(StringConstants.IsCrossEnabled, values.isCrossPromoEnabled.ToInt());
         PlayerPreferences.SetInt(StringConstants.RateAppMode, values.rateThisAppMode);
-        SaveChances(values.rateAppChances);
+        SaveChances(values.rateAppChances, chancesForRateAppKey);
         PlayerPreferences.SetInt(isMetaVideoBuild, values.isMetaVideoBuild);
         SavePlaces(values.crossPromo);
         PlayerPreferences.SetString(StringConstants.AdsHandleParams, values.adsHandleParam);
@@ -83,7 +83,7 @@ public sealed class RemoteSettingsController : Component
 
     private static bool IsListed(AnalyticsKey key) => IsListed(key.ToStringWithoutStore());
 
-    private static void SaveChances(string text)
+    private static void SaveChances(string text, AnalyticsKey key)
     {
         if (
             text.Split(',') is [var firstText, var laterText, ..]
@@ -91,13 +91,14 @@ public sealed class RemoteSettingsController : Component
             && int.TryParse(laterText, CultureInfo.InvariantCulture, out var later)
         )
         {
-            PlayerPreferences.SetInt(StringConstants.FirstChanceToView, first);
-            PlayerPreferences.SetInt(StringConstants.ChanceToView, later);
+            // A chance below one would prompt at every visit.
+            PlayerPreferences.SetInt(StringConstants.FirstChanceToView, RemoteConfig.Within(key, first, 1, 1000));
+            PlayerPreferences.SetInt(StringConstants.ChanceToView, RemoteConfig.Within(key, later, 1, 1000));
             return;
         }
 
         Log.Warning($"The rate prompt's chances \"{text}\" are not two whole numbers; the default holds.");
-        SaveChances(new RemoteConfigContainer().rateAppChances);
+        SaveChances(new RemoteConfigContainer().rateAppChances, key);
     }
 
     private static void SavePlaces(string text)

@@ -111,8 +111,10 @@ public sealed partial class CrossManager : GlobalSingletonBehaviour<CrossManager
         }
 
         var delays = CPRemoteSettings.ParseRemoteSettingsString(CPRemoteSettings.LangLoadingDelaysKey);
-        loadNewLangDelay = delays.Integer("load") ?? loadNewLangDelay;
-        UnloadUnusedPromoDelay = delays.Integer("delete") ?? UnloadUnusedPromoDelay;
+        // Waits of up to an hour: a child who changes the language waits no longer than that for its promotions.
+        var keyText = CPRemoteSettings.LangLoadingDelaysKey;
+        loadNewLangDelay = delays.Seconds(keyText, "load", 0, 3600, isWhole: true) ?? loadNewLangDelay;
+        UnloadUnusedPromoDelay = delays.Seconds(keyText, "delete", 0, 3600, isWhole: true) ?? UnloadUnusedPromoDelay;
 
         CPBundleLoadingAnalytics.SendAnalyticsFromPreviousSession();
         if (Application.IsDebugBuild && CPRemoteSettings.DeleteCachedBundlesKey.AsRemoteBool())

@@ -168,13 +168,9 @@ public static class BundleCache
     {
         public Lock Writing { get; } = new();
 
-        public TimeSpan Expiry { get; set; } = TimeSpan.FromDays(150);
+        public TimeSpan Expiry { get; set; } = DownloadLimits.CacheExpiry;
 
-        /// <summary>
-        /// A tablet that is short of room may have a few hundred megabytes free. Every audio pack of every language and
-        /// the promotions of all languages take a fraction of this, and so does the largest answer a transfer takes.
-        /// </summary>
-        public long Capacity { get; set; } = 128 << 20;
+        public long Capacity { get; set; } = DownloadLimits.CacheCapacity;
 
         public bool HasEnded { get; private set; }
 

@@ -49,15 +49,18 @@ internal sealed class BundleItem
     public static string BytesEntry(int index) => $"{index}.bin";
 }
 
-/// <summary>These keep a hostile bundle from filling the memory or stalling a frame.</summary>
+/// <summary>
+/// These keep a hostile bundle from filling the memory or stalling a frame; <see cref="DownloadLimits"/> says why each
+/// has its value.
+/// </summary>
 internal static class BundleLimits
 {
-    public const int UnpackedBytes = 128 << 20;
-    public const int JsonBytes = 512 << 10;
-    public const int Items = 1000;
-    public const int PictureSide = 4096;
-    public const int TemplateParts = 2000;
-    public const int TemplateDepth = 32;
+    public const int UnpackedBytes = DownloadLimits.BundleUnpacked;
+    public const int JsonBytes = DownloadLimits.BundleJson;
+    public const int Items = DownloadLimits.BundleItems;
+    public const int PictureSide = DownloadLimits.BundlePictureSide;
+    public const int TemplateParts = DownloadLimits.TemplateParts;
+    public const int TemplateDepth = DownloadLimits.TemplateDepth;
 
     public static void Require(bool condition, string otherwise)
     {

@@ -8,7 +8,8 @@ namespace Velk.Platform;
 /// <param name="DecodedBytes">The most bytes that its pictures, sounds and texts may take together once decoded.</param>
 public sealed record BundleSizeLimits(int PictureSide, long DecodedBytes)
 {
-    public static BundleSizeLimits Largest { get; } = new(BundleLimits.PictureSide, BundleLimits.UnpackedBytes);
+    public static BundleSizeLimits Largest { get; } =
+        new(DownloadLimits.BundlePictureSide, DownloadLimits.BundleUnpacked);
 
     internal BundleSizeLimits Within =>
         new(Math.Min(PictureSide, Largest.PictureSide), Math.Min(DecodedBytes, Largest.DecodedBytes));

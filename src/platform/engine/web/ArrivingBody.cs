@@ -7,7 +7,7 @@ namespace Velk.Platform;
 /// </summary>
 internal sealed class ArrivingBody(DownloadLimits limits) : IDisposable
 {
-    private const int PieceSize = 64 << 10;
+    private const int PieceSize = DownloadLimits.PieceSize;
 
     private readonly List<byte[]> _pieces = [];
     private int _lastLength = PieceSize;

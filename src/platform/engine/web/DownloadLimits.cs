@@ -1,14 +1,104 @@
 namespace Velk.Platform;
 
 /// <summary>
-/// How much of an answer each kind of download takes, counted as it is unpacked, and how much all transfers together
-/// may hold at once. Each limit is far above the largest real file of its kind, and far below what hurts the game.
-/// A transfer reads them when it is sent; a bundle's own limits decide its size.
+/// Every limit on what the game downloads, each with why it has its value; the others read theirs from here. Each is
+/// far above the largest real file of its kind, and far below what hurts the game.
+/// <list type="table">
+/// <item><term>how long</term><description><see cref="Stall"/> and <see cref="WholeTransfer"/>, for
+/// <see cref="HttpNetwork"/>; <see cref="MostRedirects"/>, for <c>HttpExchange</c>.</description></item>
+/// <item><term>a body by kind</term><description>The host's copy of this class, which a transfer reads when it is sent:
+/// <see cref="WebTransfer"/> and its kinds, and <c>HttpExchange</c>, which bounds what arrives on the wire as well as
+/// what it unpacks to; <see cref="Picture"/> also bounds a picture downloaded on its own, through
+/// <see cref="TextureTransfer"/> and the toolkit's <c>PictureRules</c>.</description></item>
+/// <item><term>memory</term><description><see cref="AllAtOnce"/> and <see cref="PieceSize"/>, for
+/// <c>ArrivingBody</c>.</description></item>
+/// <item><term>a bundle</term><description><see cref="BundleUnpacked"/> to <see cref="TemplateDepth"/>, for
+/// <see cref="BundleSizeLimits"/> and the bundle reader's <c>BundleLimits</c>; <see cref="BundleHeaders"/>, for
+/// <see cref="BundleTransfer"/>; <see cref="PromotionBundles"/> and <see cref="PromotionBundlesPerRun"/>, for the
+/// toolkit's <c>PromoBundleRules</c>.</description></item>
+/// <item><term>on disk</term><description><see cref="CacheCapacity"/> and <see cref="CacheExpiry"/>, for
+/// <see cref="BundleCache"/>.</description></item>
+/// </list>
+/// A document's shape, beyond its size here, is bounded by <see cref="DocumentLimits"/>.
 /// </summary>
 public sealed class DownloadLimits
 {
+    /// <summary>How long a transfer may deliver nothing of its body: a mobile link that drops for longer is gone.</summary>
+    public static readonly TimeSpan Stall = TimeSpan.FromSeconds(30);
+
+    /// <summary>
+    /// 20 MB, far above the largest bundle or pack that the game loads, takes under three minutes over a weak mobile
+    /// link of 1 Mbit/s; five leave room. It ends a server that trickles a byte now and then, which the stall limit
+    /// never does.
+    /// </summary>
+    public static readonly TimeSpan WholeTransfer = TimeSpan.FromMinutes(5);
+
+    /// <summary>
+    /// Redirects followed, each to the same scheme, host and port: a storage moves an object once or twice, and more
+    /// than this is a loop.
+    /// </summary>
+    public const int MostRedirects = 10;
+
+    /// <summary>
+    /// A body is kept in pieces of this size as it arrives, whatever length the server announces: small enough to stay
+    /// out of the large-object heap, so that a length that is announced and never sent costs nothing.
+    /// </summary>
+    public const int PieceSize = 64 << 10;
+
     /// <summary>What a bundle's file holds besides what it unpacks to: the zip's headers, which take far less.</summary>
     public const long BundleHeaders = 64 << 10;
+
+    /// <summary>
+    /// What a bundle may unpack to, its sounds counted as decoded. All of the game's sounds together unpack to 12.7 MB.
+    /// </summary>
+    public const int BundleUnpacked = 128 << 20;
+
+    /// <summary>Of an entry's JSON in a bundle: room for the stored fields of the largest template that may come.</summary>
+    public const int BundleJson = 512 << 10;
+
+    /// <summary>Items in a bundle. The game has 178 sounds in all, so a pack of every one of them fits.</summary>
+    public const int BundleItems = 1000;
+
+    /// <summary>A picture's side in a bundle: twice the widest tablet's screen.</summary>
+    public const int BundlePictureSide = 4096;
+
+    /// <summary>
+    /// Objects, and components, in a bundle's template: each costs a frame something, and a banner needs few.
+    /// </summary>
+    public const int TemplateParts = 2000;
+
+    /// <summary>How deep a bundle's template nests: what is read and cloned depth first stays off a deep stack.</summary>
+    public const int TemplateDepth = 32;
+
+    /// <summary>
+    /// A picture downloaded on its own, and those of a promotion's bundle. The widest tablet screen is 2048 pixels
+    /// across, and no picture that the app downloads, a promotion's banner least of all, need be finer than that. One
+    /// such picture filling a 4:3 screen takes 12 MB.
+    /// </summary>
+    public static BundleSizeLimits Pictures { get; } = new(PictureSide: 2048, DecodedBytes: 16 << 20);
+
+    /// <summary>
+    /// What all the bundles that promotions hold in a run may take. A language's three icons and two banners take about
+    /// 28 MB, so this holds four languages' worth: more than a child switches through, and far below the 700 MB that
+    /// hostile bundles once added to a menu of 220 MB.
+    /// </summary>
+    public const long PromotionBundles = 128 << 20;
+
+    /// <summary>
+    /// The most bundles that promotions may ask for in a run. A language shows three icons and their banners, so a child
+    /// who tries all eleven languages needs 66, and a third more lets the loader pass over bundles that fail.
+    /// </summary>
+    public const int PromotionBundlesPerRun = 100;
+
+    /// <summary>
+    /// What the cached bundles may take on disk unless set. A tablet that is short of room may have a few hundred
+    /// megabytes free. Every audio pack of every language and the promotions of all languages take a fraction of this,
+    /// and so does the largest answer a transfer takes.
+    /// </summary>
+    public const long CacheCapacity = 128 << 20;
+
+    /// <summary>How long a cached bundle that is not used stays, unless set: about five months.</summary>
+    public static readonly TimeSpan CacheExpiry = TimeSpan.FromDays(150);
 
     private long _held;
 
@@ -26,8 +116,8 @@ public sealed class DownloadLimits
     public long Configuration { get; set; } = 64 << 10;
 
     /// <summary>
-    /// A downloaded picture. Promotions draw nothing finer than 2048 pixels a side, which take 16 MB as pixels; a
-    /// compressed file of them is smaller, and one that does not compress takes little more.
+    /// A downloaded picture, as a file. Its pixels are those of <see cref="Pictures"/>; a compressed file of them is
+    /// smaller, and one that does not compress takes little more.
     /// </summary>
     public long Picture { get; set; } = 2048 * 2048 * 4 + BundleHeaders;
 

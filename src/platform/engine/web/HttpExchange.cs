@@ -15,10 +15,13 @@ internal sealed record WebAnswer(
 }
 
 /// <summary>The wire side of a <see cref="WebTransfer"/>: whatever the server does, it ends in an answer.</summary>
-/// <param name="largestBody">The most bytes of body, unpacked, that this transfer takes.</param>
+/// <param name="largestBody">
+/// The most bytes of body that this transfer takes, as they arrive and as they are unpacked; packed ones are counted
+/// apart, since a packed stream of empty members unpacks to nothing and never ends.
+/// </param>
 internal sealed class HttpExchange(INetwork? network, OutgoingRequest request, DownloadLimits limits, long largestBody)
 {
-    private const int MostRedirects = 10;
+    private const int MostRedirects = DownloadLimits.MostRedirects;
 
     /// <summary>That of the last answer, also of a redirect that was not followed.</summary>
     private int _status;
@@ -122,7 +125,8 @@ internal sealed class HttpExchange(INetwork? network, OutgoingRequest request, D
 
         var packing = PackingOf(content);
         await using var wire = await content.ReadAsStreamAsync(patience.Token);
-        await using var stream = packing is null ? wire : Unpacking(wire, packing);
+        var packed = packing is null ? null : new PackedBody(wire, largestBody);
+        await using var stream = packed is null ? wire : Unpacking(packed, packing!);
         while (true)
         {
             var room = received.Room();
@@ -182,4 +186,51 @@ internal sealed class HttpExchange(INetwork? network, OutgoingRequest request, D
             "br" => new BrotliStream(packed, CompressionMode.Decompress),
             _ => throw new TransferException(TransferFault.Damaged, $"The answer is packed as {packing}, unasked."),
         };
+
+    /// <summary>A packed body as it arrives, which ends the transfer once more of it has come than it may take.</summary>
+    private sealed class PackedBody(Stream wire, long largest) : Stream
+    {
+        private long _length;
+
+        public override bool CanRead => true;
+
+        public override bool CanSeek => false;
+
+        public override bool CanWrite => false;
+
+        public override long Length => _length;
+
+        public override long Position
+        {
+            get => _length;
+            set => throw new NotSupportedException();
+        }
+
+        public override int Read(byte[] buffer, int offset, int count) => Counted(wire.Read(buffer, offset, count));
+
+        public override async ValueTask<int> ReadAsync(Memory<byte> buffer, CancellationToken cancellation = default) =>
+            Counted(await wire.ReadAsync(buffer, cancellation));
+
+        public override Task<int> ReadAsync(byte[] buffer, int offset, int count, CancellationToken cancellation) =>
+            ReadAsync(buffer.AsMemory(offset, count), cancellation).AsTask();
+
+        public override void Flush() { }
+
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+
+        public override void SetLength(long value) => throw new NotSupportedException();
+
+        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+
+        private int Counted(int count)
+        {
+            _length += count;
+            return _length <= largest
+                ? count
+                : throw new TransferException(
+                    TransferFault.TooLarge,
+                    $"The answer is larger than {DownloadLimits.Describe(largest)} as it arrives, packed."
+                );
+        }
+    }
 }

@@ -23,14 +23,9 @@ public sealed class HttpNetwork : INetwork, IDisposable
         }
     }
 
-    public TimeSpan StallLimit => TimeSpan.FromSeconds(30);
+    public TimeSpan StallLimit => DownloadLimits.Stall;
 
-    /// <summary>
-    /// 20 MB, far above the largest bundle or pack that the game loads, takes under three minutes over a weak mobile
-    /// link of 1 Mbit/s; five leave room. It ends a server that trickles a byte now and then, which the stall limit
-    /// never does.
-    /// </summary>
-    public TimeSpan TransferLimit => TimeSpan.FromMinutes(5);
+    public TimeSpan TransferLimit => DownloadLimits.WholeTransfer;
 
     public Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellation) =>
         (request.RequestUri!.IsLoopback ? _loopback : _remote).Value.SendAsync(

@@ -6,7 +6,7 @@ public sealed class TextureTransfer(string url) : WebTransfer(url)
     private Texture2D? _decoded;
 
     /// <summary>What the picture may declare; a larger one is refused before it is decoded.</summary>
-    public BundleSizeLimits Limits { get; init; } = BundleSizeLimits.Largest;
+    public BundleSizeLimits Limits { get; init; } = DownloadLimits.Pictures;
 
     /// <summary>Null until a readable picture has arrived.</summary>
     public Texture2D? Texture => IsDone ? _decoded : null;

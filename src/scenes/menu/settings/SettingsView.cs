@@ -52,6 +52,11 @@ internal static class SettingsView
         AddLink(shelf, 1, "support", "settings.support", new SupportButton());
         AddLink(shelf, 2, "home-page", "settings.home", new UrlHomeButton());
         AddLink(shelf, 3, "rate", "settings.rate", new ReviewButton());
+
+        // Between the languages and the shelf, where it covers neither.
+        var note = panel.AddText("unopened", "settings.unopened", new(0, -188), new(1640, 84), fontSize: 34).Owner;
+        note.SetActive(false);
+        panel.With(new UnopenedLinkNote { Note = note });
     }
 
     private static float ColumnX(int column, int count) => (column - (count - 1) / 2f) * ColumnWidth;

@@ -131,7 +131,13 @@ public sealed class AdService : AdSingleton<AdService>, IAdService, IAdEventRela
 
     private void InitializeSdk(IAdNetwork network)
     {
-        if (!HasInternetConnection || network.AppId is null or "" or AdSettings.Unknown)
+        // As shipped no network is named, and none can be for the rest of the run: the settings are read once.
+        if (network.AppId is null or "" or AdSettings.Unknown)
+        {
+            Log.Info("[AdService] No ad network is set up, so no ads are loaded.");
+            return;
+        }
+        if (!HasInternetConnection)
         {
             StartRoutine(InitializeAfterInternetConnectionBecameAvailable());
             return;
@@ -152,22 +158,17 @@ public sealed class AdService : AdSingleton<AdService>, IAdService, IAdEventRela
         _adsInitialized = true;
     }
 
+    /// <summary>Says so once, and again only when the network comes back, so that a long time offline costs the log one line.</summary>
     private IEnumerator<Wait> InitializeAfterInternetConnectionBecameAvailable()
     {
         yield return Wait.NextFrame;
-        while (!(_sdkInitialized && _adsInitialized))
-        {
-            Log.Info(
-                "[AdService] Something wrong with Internet connection... "
-                    + $"Waiting for {DelayToCheckInternetConnection}s to try again..."
-            );
+        Log.Info(
+            $"[AdService] The network is out of reach; ads are loaded once it is back, checked every {DelayToCheckInternetConnection} s."
+        );
+        while (!HasInternetConnection)
             yield return Wait.Seconds(DelayToCheckInternetConnection);
-            if (HasInternetConnection)
-            {
-                Initialize();
-                yield break;
-            }
-        }
+        Log.Info("[AdService] The network is back, so ads are loaded.");
+        Initialize();
     }
 
     private IEnumerator<Wait> LoadAds()

@@ -96,14 +96,16 @@ public static class AdSettings
         values.ForChild = GetRemoteBool(Key("forChild"), AdKeys.ForChild, true);
         values.ContentRating = GetRemoteString(Key("contentRating"), AdKeys.ContentRating, "G");
 
-        values.CountStarts = GetRemoteInt(Key("countStart"), AdKeys.CountOfStartToShowAd, 0);
-        values.AdLoadTimeout = GetRemoteInt(Key("adLoadTimeout"), AdKeys.AdLoadTimeout, 5);
+        // Seconds of at least one, so that no load or retry comes in every frame, and at most an hour.
+        values.CountStarts = GetRemoteInt(Key("countStart"), AdKeys.CountOfStartToShowAd, 0, (0, 1000));
+        values.AdLoadTimeout = GetRemoteInt(Key("adLoadTimeout"), AdKeys.AdLoadTimeout, 5, (1, 60));
         values.DelayAfterSuccessfulLoad = GetRemoteInt(
             Key("delayAfterSuccessfulLoad"),
             AdKeys.DelayAfterSuccessfulLoad,
-            10
+            10,
+            (1, 3600)
         );
-        values.DelayForRepeatLoad = GetRemoteInt(Key("delayForRepeatLoad"), AdKeys.DelayForRepeatLoad, 30);
+        values.DelayForRepeatLoad = GetRemoteInt(Key("delayForRepeatLoad"), AdKeys.DelayForRepeatLoad, 30, (1, 3600));
         values.ShowAdIfCountryUnknown = GetRemoteBool(
             Key("showAdIfCountryUnknown"),
             AdKeys.ShowAdIfCountryUnknown,
@@ -123,12 +125,13 @@ public static class AdSettings
 
     private static bool IsKept(string cacheKey, bool reset) => !reset && !Reset && PlayerPreferences.HasKey(cacheKey);
 
-    private static int GetRemoteInt(AnalyticsKey key, string cacheKey, int @default, bool reset = true)
+    /// <summary>Also a value kept from an earlier run is held to the range.</summary>
+    private static int GetRemoteInt(AnalyticsKey key, string cacheKey, int @default, (int Least, int Most) range)
     {
         var value = PlayerPreferences.GetInt(cacheKey, @default);
-        if (!IsKept(cacheKey, reset))
+        if (!IsKept(cacheKey, reset: true))
             PlayerPreferences.SetInt(cacheKey, value = RemoteConfig.GetInteger(key, value));
-        return value;
+        return RemoteConfig.Within(key, value, range.Least, range.Most);
     }
 
     private static string GetRemoteString(AnalyticsKey key, string cacheKey, string @default = "", bool reset = true)

@@ -9,12 +9,15 @@ public static class UriUtil
     /// <summary>Opens the address, unless it is null or empty. Returns whether it was opened.</summary>
     public static bool OpenUri(string? uri) => !uri.IsNullOrEmpty() && Addresses.Open(uri);
 
-    /// <summary>Counts the call in the player preferences, and saves them before the user leaves for the address.</summary>
-    public static void OpenUriWithAudit(string keyPrefs, string? uri)
+    /// <summary>
+    /// Counts the call in the player preferences, and saves them before the user leaves for the address. Returns
+    /// whether it was opened.
+    /// </summary>
+    public static bool OpenUriWithAudit(string keyPrefs, string? uri)
     {
         PlayerPreferences.SetInt(keyPrefs, PlayerPreferences.GetInt(keyPrefs) + 1);
         PlayerPreferences.Save();
-        Addresses.Open(uri ?? "");
+        return Addresses.Open(uri ?? "");
     }
 
     /// <summary>What an installed app is addressed by: here, its package identifier.</summary>

@@ -7,6 +7,10 @@ public static class AnalyticsKeyExtensions
 
     public static int AsRemoteInteger(this AnalyticsKey key, int or = 0) => RemoteConfig.GetInteger(key, or);
 
+    /// <inheritdoc cref="RemoteConfig.GetInteger(AnalyticsKey, int, int, int)"/>
+    public static int AsRemoteInteger(this AnalyticsKey key, int or, int least, int most) =>
+        RemoteConfig.GetInteger(key, or, least, most);
+
     public static float AsRemoteFloat(this AnalyticsKey key, float or = 0) => RemoteConfig.GetFloat(key, or);
 
     public static string AsRemoteString(this AnalyticsKey key, string or = "") => RemoteConfig.GetString(key, or);

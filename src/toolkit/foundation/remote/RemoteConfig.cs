@@ -63,6 +63,35 @@ public static class RemoteConfig
         Source targetSource = Source.NoSource
     ) => Resolve(client => client.GetInteger(key, @default, cache), @default, targetSource, out source);
 
+    /// <summary>
+    /// The setting, held to the range in which its reader can use it: a value outside is taken as the nearer end, with
+    /// a warning once a run, since a configuration may hold anything.
+    /// </summary>
+    public static int GetInteger(AnalyticsKey key, int @default, int least, int most) =>
+        Within(key, GetInteger(key, @default), least, most);
+
+    /// <summary>A value of the setting, as <see cref="GetInteger(AnalyticsKey, int, int, int)"/> holds it.</summary>
+    /// <param name="key">Settings are named without the store.</param>
+    public static int Within(AnalyticsKey key, int value, int least, int most) =>
+        (int)Within(key.ToStringWithoutStore(), value, least, most);
+
+    /// <summary>A number within a setting's text, held as <see cref="Within(AnalyticsKey, int, int, int)"/> holds one.</summary>
+    /// <param name="setting">What names the number, as "kvx_cp_langLoadingDelays load".</param>
+    public static double Within(string setting, double value, double least, double most)
+    {
+        if (value >= least && value <= most)
+            return value;
+
+        var held = Math.Clamp(value, least, most);
+        if (Current.OutOfRange.Add(setting))
+            Velk.Platform.Log.Warning(
+                FormattableString.Invariant(
+                    $"The remote setting {setting} = {value} lies outside {least} to {most}; {held} is used."
+                )
+            );
+        return held;
+    }
+
     public static float GetFloat(
         AnalyticsKey key,
         float @default = 0,
@@ -146,6 +175,9 @@ public static class RemoteConfig
 
         public IReadOnlyCollection<IRemoteConfig> Clients { get; set; } = [];
         public bool IsInitialized { get; private set; }
+
+        /// <summary>The settings already warned of.</summary>
+        public HashSet<string> OutOfRange { get; } = [];
 
         public void Finish(IRemoteConfig client)
         {

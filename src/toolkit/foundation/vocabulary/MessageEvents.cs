@@ -72,6 +72,9 @@ public static class MessageEvents
     /// <summary>The parental gate was closed without an answer.</summary>
     public const string pgClose = "dq_pgClose";
 
+    /// <summary>An address that a grown-up asked for could not be opened. Carries the address.</summary>
+    public const string linkNotOpened = "dq_linkNotOpened";
+
     /// <summary>The rating request closed.</summary>
     public const string raClose = "dq_raClose";
 

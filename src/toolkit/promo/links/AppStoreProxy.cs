@@ -8,6 +8,9 @@ public sealed class AppStoreProxy : Component
 {
     private const int DefaultComeBackSeconds = 600;
 
+    /// <summary>Who comes back a day later was not brought back by the store.</summary>
+    private const int MostComeBackSeconds = 24 * 60 * 60;
+
     /// <summary>If the window still has the focus after this many seconds, the address has opened nothing.</summary>
     private const float LongestDeparture = 3;
 
@@ -152,7 +155,10 @@ public sealed class AppStoreProxy : Component
             return;
 
         var away = Time.UtcNow - CPLocalPrefs.GetTimeOffset(openLinkTimePrefsKey, Time.UtcNow);
-        if (away.TotalSeconds < CPRemoteSettings.BannerComeBackTimeKey.AsRemoteInteger(or: DefaultComeBackSeconds))
+        if (
+            away.TotalSeconds
+            < CPRemoteSettings.BannerComeBackTimeKey.AsRemoteInteger(DefaultComeBackSeconds, 0, MostComeBackSeconds)
+        )
         {
             SendAnalytics(
                 CPLocalPrefs.GetString(openLinkEventPrefsKey),

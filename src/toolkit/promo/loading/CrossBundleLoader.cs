@@ -5,13 +5,27 @@ using static Velk.ToolKit.Promo.CrossPromotion.StringUtils;
 namespace Velk.ToolKit.Promo;
 
 /// <summary>
-/// Fetches one bundle, from the cache or the storage, and then destroys its object. It goes on trying until it has the
-/// bundle or the storage says that there is none.
+/// Fetches one bundle, from the cache or the storage, and then destroys its object. It tries again, waiting twice as
+/// long each time, until it has the bundle, the storage says that there is none, or it has tried
+/// <see cref="MostAttempts"/> times.
 /// </summary>
 public sealed class CrossBundleLoader : Component
 {
-    /// <summary>Seconds between attempts, unless remote configuration says otherwise.</summary>
+    /// <summary>Seconds before the second attempt, unless remote configuration says otherwise.</summary>
     public const int FailedRequestDelay = 300;
+
+    /// <summary>
+    /// What remote configuration may set the first delay to, in seconds: a storage that is being mended is asked again
+    /// soon, and the delays grow from there; a day is longer than a run.
+    /// </summary>
+    public const int ShortestDelay = 5,
+        LongestDelay = 24 * 60 * 60;
+
+    /// <summary>The delays grow to an hour, or to the first delay if that is longer.</summary>
+    public const int LongestGrownDelay = 60 * 60;
+
+    /// <summary>With the first delay as shipped, the last attempt comes two and a quarter hours after the first.</summary>
+    public const int MostAttempts = 6;
 
     /// <summary>The same for every bundle, since the code in its name is its version.</summary>
     private static readonly VersionHash hashSet = new(1, 1, 1, 1);
@@ -44,7 +58,16 @@ public sealed class CrossBundleLoader : Component
     }
 
     public static int RepeatFailedRequestDelay =>
-        CPRemoteSettings.BundleRequestDelayKey.AsRemoteInteger(or: FailedRequestDelay);
+        CPRemoteSettings.BundleRequestDelayKey.AsRemoteInteger(FailedRequestDelay, ShortestDelay, LongestDelay);
+
+    /// <summary>Seconds to wait after the failure of so many attempts, or null when no other may follow.</summary>
+    public static int? DelayAfter(int attempts, int firstDelay) =>
+        attempts >= MostAttempts
+            ? null
+            : Math.Max(firstDelay, (int)Math.Min((long)firstDelay << (attempts - 1), LongestGrownDelay));
+
+    /// <summary>Whether an attempt is under way, rather than awaited or over.</summary>
+    public bool IsDownloading => state == LoadState.Downloading;
 
     private bool ReportsAttempt => !loadBundleFromCache && (sendExtendedAnalytics || attempt == 1);
 
@@ -226,7 +249,7 @@ public sealed class CrossBundleLoader : Component
     {
         if (ReportsAttempt)
             CPBundleLoadingAnalytics.SendFailedLoadAnalytics(analyticsBundleName, attempt, server, reason);
-        if (!retry)
+        if (!retry || DelayAfter(attempt, RepeatFailedRequestDelay) is not { } delay)
         {
             Complete(Failure(server, reason));
             return;
@@ -235,13 +258,13 @@ public sealed class CrossBundleLoader : Component
         if (attempt == 1)
             FirstLoadFailed?.Invoke(this, Failure(server, reason));
         state = LoadState.WaitingToRepeatRequest;
-        StartRoutine(WaitAndRepeatRequest());
+        StartRoutine(WaitAndRepeatRequest(delay));
     }
 
-    private IEnumerator<Wait> WaitAndRepeatRequest()
+    private IEnumerator<Wait> WaitAndRepeatRequest(int delay)
     {
-        LogStage(MessageType.Info, "waiting ", RepeatFailedRequestDelay, " seconds to repeat request.");
-        yield return Wait.Seconds(RepeatFailedRequestDelay);
+        LogStage(MessageType.Info, "waiting ", delay, " seconds to repeat request.");
+        yield return Wait.Seconds(delay);
         PerformDownload();
     }
 

@@ -9,18 +9,11 @@ internal static class PromoBundleRules
     /// <summary>A bundle's pictures are those of <see cref="PictureRules"/>: an icon with its sounds fits in what is left.</summary>
     public static BundleSizeLimits Limits => PictureRules.Limits;
 
-    /// <summary>
-    /// What all the bundles that promotions hold in a run may take. A language's three icons and two banners take about
-    /// 28 MB, so this holds four languages' worth: more than a child switches through, and far below the 700 MB that
-    /// hostile bundles once added to a menu of 220 MB.
-    /// </summary>
-    public const long MostHeldBytes = 128 << 20;
+    /// <inheritdoc cref="DownloadLimits.PromotionBundles"/>
+    public const long MostHeldBytes = DownloadLimits.PromotionBundles;
 
-    /// <summary>
-    /// The most bundles that promotions may ask for in a run. A language shows three icons and their banners, so a child
-    /// who tries all eleven languages needs 66, and a third more lets the loader pass over bundles that fail.
-    /// </summary>
-    public const int MostBundlesPerRun = 100;
+    /// <inheritdoc cref="DownloadLimits.PromotionBundlesPerRun"/>
+    public const int MostBundlesPerRun = DownloadLimits.PromotionBundlesPerRun;
 
     /// <summary>In seconds. All the app's buttons wait for one that wobbles.</summary>
     private const float LongestWobble = 2;

@@ -37,9 +37,19 @@ public static class CPAnimRemoteSettings
             bckgDelay = new(1, 3),
         };
         if (settings.useIntro && settings.useBckg)
-            CPRemoteSettings.TryParseInterval(pairs.GetValueOrDefault("switchDelay"), ref settings.switchDelay);
+            CPRemoteSettings.TryParseSeconds(
+                keyText,
+                "switchDelay",
+                pairs.GetValueOrDefault("switchDelay"),
+                ref settings.switchDelay
+            );
         if (settings.useBckg)
-            CPRemoteSettings.TryParseInterval(pairs.GetValueOrDefault("bckgDelay"), ref settings.bckgDelay);
+            CPRemoteSettings.TryParseSeconds(
+                keyText,
+                "bckgDelay",
+                pairs.GetValueOrDefault("bckgDelay"),
+                ref settings.bckgDelay
+            );
 
         var isTied = isIcon && pairs.Flag("tieToVisibility", or: true);
         var percents = (isTied ? pairs.Integer("percents") : null) ?? 20;

@@ -36,7 +36,8 @@ public static class CPIconRemoteSettings
         var pairs = CPRemoteSettings.ParseRemoteSettingsString(CPRemoteSettings.IconAnalyticsKey);
         state.IsParsed = true;
         state.Proportion = Math.Clamp(pairs.Integer("percents") ?? 50, 0, 100) / 100f;
-        state.MinTime = pairs.Decimal("minTime") ?? 1;
+        // A view that must last longer than a minute is never counted.
+        state.MinTime = pairs.Seconds(CPRemoteSettings.IconAnalyticsKey, "minTime", 0, 60) ?? 1;
         state.BoundsType = CPRemoteSettings.TryParseEnum(pairs.GetValueOrDefault("bounds"), out BoundsType type)
             ? type
             : BoundsType.Visual;

@@ -89,6 +89,39 @@ public static class CPRemoteSettings
     internal static float? Decimal(this Dictionary<string, string> pairs, string name) =>
         ParseDecimal(pairs.GetValueOrDefault(name));
 
+    /// <summary>Seconds under a remote key, held to where they are used.</summary>
+    /// <param name="keyText">The key that <paramref name="pairs"/> were read from.</param>
+    /// <param name="isWhole">Whether only a whole number is read.</param>
+    internal static float? Seconds(
+        this Dictionary<string, string> pairs,
+        string keyText,
+        string name,
+        float least,
+        float most,
+        bool isWhole = false
+    ) =>
+        (isWhole ? pairs.Integer(name) : pairs.Decimal(name)) is { } value
+            ? (float)
+                RemoteConfig.Within($"{keyText.AsAnalyticsKey().ToStringWithoutStore()} {name}", value, least, most)
+            : null;
+
+    /// <summary>Reads "2" or "1-3.5" as <see cref="TryParseInterval"/> does, both ends held to where they are used.</summary>
+    public static bool TryParseSeconds(string keyText, string name, string? text, ref FloatInterval interval)
+    {
+        if (!TryParseInterval(text, ref interval))
+            return false;
+
+        var setting = $"{keyText.AsAnalyticsKey().ToStringWithoutStore()} {name}";
+        interval = new(
+            (float)RemoteConfig.Within(setting, interval.min, 0, MostAnimationDelay),
+            (float)RemoteConfig.Within(setting, interval.max, 0, MostAnimationDelay)
+        );
+        return true;
+    }
+
+    /// <summary>A promotion that waits longer than this between its clips looks stopped.</summary>
+    private const float MostAnimationDelay = 60;
+
     internal static bool Flag(this Dictionary<string, string> pairs, string name, bool or)
     {
         TryParseBool(pairs.GetValueOrDefault(name), ref or);

@@ -13,6 +13,9 @@ public sealed class ParentalGateControllerUni : BaseParentalGateController
 
     private const int AnswerCount = 3;
 
+    /// <summary>A grown-up reads a sum of numbers up to this at a glance; a child still cannot.</summary>
+    private const int HighestValue = 100;
+
     /// <summary>Carries the text of the question; the descendant "questionBanner" when empty.</summary>
     public SceneObject? question;
 
@@ -44,7 +47,7 @@ public sealed class ParentalGateControllerUni : BaseParentalGateController
     protected override void OnCreate()
     {
         var remoteKey = new KvxAnalyticsKey("pg", "MaxValue", setStore: true);
-        maxValue = Math.Max(RemoteConfig.GetInteger(remoteKey, maxValue), AnswerCount);
+        maxValue = RemoteConfig.GetInteger(remoteKey, maxValue, AnswerCount, HighestValue);
         MarkGateOpen();
         question = question.OrNull() ?? Owner.FindChild("questionBanner");
         answers = answers.OrNull() ?? Owner.FindChild("buttons");

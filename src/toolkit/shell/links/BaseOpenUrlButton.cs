@@ -15,6 +15,13 @@ public class BaseOpenUrlButton : ButtonWidget
     protected override void DoTouch()
     {
         if (GetUri() is { Length: > 0 } address)
-            BehindGate(() => DqCommonUtils.OpenUriWithAudit(this, address));
+            BehindGate(() => Report(DqCommonUtils.OpenUriWithAudit(this, address), address));
+    }
+
+    /// <summary>Tells whoever shows the grown-ups' messages, through <see cref="MessageEvents.linkNotOpened"/>, of an address that nothing here opened.</summary>
+    protected static void Report(bool isOpened, string address)
+    {
+        if (!isOpened)
+            Broadcaster.Send(MessageEvents.linkNotOpened, address);
     }
 }

@@ -3,5 +3,12 @@ namespace Velk.ToolKit.Shell;
 /// <summary>Goes straight to the store to rate the app.</summary>
 public sealed class ReviewButton : BaseOpenUrlButton
 {
-    protected override void DoTouch() => BehindGate(() => ReviewRequestController.instance.RequestReview(force: true));
+    protected override void DoTouch() =>
+        BehindGate(() =>
+            Report(
+                ReviewRequestController.instance.RequestReview(force: true)
+                    != ReviewRequestController.RequestResult.StoreNotOpened,
+                ReviewRequestProxy.StoreAddress
+            )
+        );
 }

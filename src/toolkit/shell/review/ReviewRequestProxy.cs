@@ -9,17 +9,21 @@ public static class ReviewRequestProxy
     /// Remote configuration may name another address; the platform opens it only if it is of a safe kind. Returns
     /// whether the place was opened.
     /// </summary>
-    public static bool OpenStore()
+    public static bool OpenStore() => UriUtil.OpenUri(StoreAddress);
+
+    /// <summary>Where <see cref="OpenStore"/> leads.</summary>
+    public static string StoreAddress
     {
-        var storePage = UriUtil.GetAppStoreUriWithoutRef(AppSettings.instance.appInfo.appId);
-        return UriUtil.OpenUri(
-            RemoteConfig.GetString(ReviewSettingManager.CreateAnalyticsKey("url")) switch
+        get
+        {
+            var storePage = UriUtil.GetAppStoreUriWithoutRef(AppSettings.instance.appInfo.appId);
+            return RemoteConfig.GetString(ReviewSettingManager.CreateAnalyticsKey("url")) switch
             {
                 null or "" => storePage + "&reviewId=0",
                 var remote when remote.Equals(PlainStorePage, StringComparison.OrdinalIgnoreCase) => storePage,
                 var remote => remote,
-            }
-        );
+            };
+        }
     }
 
     /// <inheritdoc cref="OpenStore"/>

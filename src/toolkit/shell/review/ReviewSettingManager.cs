@@ -39,11 +39,14 @@ public static class ReviewSettingManager
 
         public int MaxShowCount { get; private set; } = 2;
 
+        /// <summary>More prompts to rate than this would nag a parent in every session.</summary>
+        private const int MostShows = 10;
+
         public void Update()
         {
             IsParentalGateEnabled = Remote("pg", IsParentalGateEnabled.ToInt()).ToBool();
             IsAlwaysStoreEnabled = Remote("moveToStore", IsAlwaysStoreEnabled.ToInt()).ToBool();
-            MaxShowCount = Remote("maxShows", MaxShowCount);
+            MaxShowCount = RemoteConfig.GetInteger(CreateAnalyticsKey("maxShows"), MaxShowCount, 0, MostShows);
             Save();
         }
 

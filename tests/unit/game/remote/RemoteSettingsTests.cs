@@ -59,6 +59,17 @@ public sealed class RemoteSettingsTests
     }
 
     [Fact]
+    public void ChancesBelowOneWouldPromptAtEveryVisitAndAreHeldToOne()
+    {
+        using var host = new TestHost();
+        host.StartCloud("""{ "app_ra_rateAppChances": "0,-2147483648" }""");
+
+        new SceneObject("Menu").Add<RemoteSettingsController>();
+
+        Assert.Equal((1, 1), Chances);
+    }
+
+    [Fact]
     public void TheRatePromptCountsChancesAndOnlyAShownOneStartsTheCountAnew()
     {
         var network = new TestNetwork { IsReachable = false };

@@ -164,6 +164,21 @@ public sealed class WebTransferTests : StorageTest
         Assert.Contains($"Gave up GET {Url}: The answer is larger than {limit}.", Host.Logged(LogSeverity.Warning));
     }
 
+    [Fact]
+    public void APictureOnItsOwnIsRefusedBeyond2048PixelsASide()
+    {
+        var url = Storage.UrlOf("picture.png");
+        Storage.Put("picture.png", HostilePictures.Png(2049, 1));
+
+        var transfer = Finish(new TextureTransfer(url));
+
+        Assert.Equal((null, TransferFault.Unreadable), (transfer.Texture, transfer.Fault));
+        Assert.Contains(
+            $"The download {url} is unreadable: At 2049x1, the picture is larger than 2048 pixels a side.",
+            Host.Logged(LogSeverity.Warning)
+        );
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

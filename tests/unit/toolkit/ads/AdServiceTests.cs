@@ -3,7 +3,7 @@ namespace NumberMonsters.UnitTests;
 public sealed class AdServiceTests : AdTest
 {
     private const string Waiting =
-        "[AdService] Something wrong with Internet connection... Waiting for 10s to try again...";
+        "[AdService] The network is out of reach; ads are loaded once it is back, checked every 10 s.";
 
     [Theory]
     [InlineData("kvx_ad_countStart", 1, "interstitial banner")]
@@ -63,9 +63,28 @@ public sealed class AdServiceTests : AdTest
         Host.Run(20);
 
         Assert.Equal("interstitial@30 banner@30", LoadsOf(""));
-        Assert.Equal(3, Host.Logged(LogSeverity.Info).Count(line => line == Waiting));
+        Assert.Equal(
+            [Waiting, "[AdService] The network is back, so ads are loaded."],
+            Host.Logged(LogSeverity.Info).Where(line => line.StartsWith("[AdService]", StringComparison.Ordinal))
+        );
         Assert.Single(Scenes.FindAll<EventBus>());
         Assert.Single(Scenes.FindAll<MultiAdUnitLoader>());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void WithoutAnAdNetworkTheLogSaysSoOnceWhateverTheNetwork(bool isOnline)
+    {
+        Connection.IsReachable = isOnline;
+        StartService(("kvx_ad_PrimaryAppID", "unknown"));
+        Host.Run(65);
+
+        Assert.Equal(
+            ["[AdService] No ad network is set up, so no ads are loaded."],
+            Host.Logged(LogSeverity.Info).Where(line => line.StartsWith("[AdService]", StringComparison.Ordinal))
+        );
+        Assert.Empty(Loads);
     }
 
     [Fact]

@@ -41,6 +41,31 @@ public sealed class AdSettingsTests
         Assert.Equal((4, 3), (AdSettings.InterstitialsIds.Count, PlayerPreferences.GetInt("ad_CountOfStartGame")));
     }
 
+    [Theory]
+    [InlineData("countStart", -5, 0)]
+    [InlineData("adLoadTimeout", 0, 1)]
+    [InlineData("delayAfterSuccessfulLoad", 100_000, 3600)]
+    [InlineData("delayForRepeatLoad", int.MinValue, 1)]
+    public void ARemoteNumberIsHeldToWhereItCanBeUsed(string key, int value, float used)
+    {
+        using var host = new TestHost();
+
+        Start(host, Enabled + $$""", "kvx_ad_{{key}}": {{value}} """);
+
+        float read = key switch
+        {
+            "countStart" => AdSettings.CountStarts,
+            "adLoadTimeout" => AdSettings.AdLoadTimeout,
+            "delayAfterSuccessfulLoad" => AdSettings.DelayAfterSuccessfulLoad,
+            _ => AdSettings.DelayForRepeatLoad,
+        };
+        Assert.Equal(used, read);
+        Assert.Single(
+            host.Logged(LogSeverity.Warning),
+            line => line.StartsWith($"The remote setting kvx_ad_{key} = {value} ")
+        );
+    }
+
     [Fact]
     public void AnUnknownNetworkStopsTheReading()
     {

@@ -3,15 +3,16 @@ namespace NumberMonsters.UnitTests;
 /// <summary>A host whose remote configuration can be pointed at a storage of its own, over real sockets.</summary>
 public abstract class StorageTest : IDisposable
 {
-    protected StorageTest(string? token = null)
+    protected StorageTest(string? token = null, TestNetwork? network = null)
     {
         Storage = new(token);
+        Network = network ?? new();
         Host = new(provide: Network.Connect);
     }
 
     protected TestStorage Storage { get; }
 
-    protected TestNetwork Network { get; } = new();
+    protected TestNetwork Network { get; }
 
     protected TestHost Host { get; }
 

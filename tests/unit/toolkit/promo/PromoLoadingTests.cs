@@ -68,6 +68,35 @@ public sealed class PromoLoadingTests : PromoTest
         Assert.Contains("200Unreadable rockets-ico-1-1-en.bundle failure 1 OVH_127.0_Velk", Events("loadingBundles"));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(int.MinValue)]
+    public void AFailingBundleIsAskedForLessOftenEachTimeAndThenGivenUp(int delay)
+    {
+        Site.Settings["kvx_cp_bundleRequestDelay"] = delay;
+        File.WriteAllText(Path.Combine(Site.Storage.Folder, PromoSite.PathOf("rockets-ico-1-1-en")), "no bundle");
+        Load(places: 1, icons: 1, banners: 0);
+        int Asked() => IconsRequested.Count(name => name == "rockets-ico-1-1-en");
+
+        // The delay held to its shortest doubles from there, and an hour passes every one of them.
+        Time.Scale = 100;
+        List<int> asked = [];
+        foreach (var seconds in new[] { 4.9f, 0.2f, 9.9f, 0.2f, 19.9f, 0.2f, 39.9f, 0.2f, 3600, 3600 })
+        {
+            var frames = (int)MathF.Ceiling(seconds / 30);
+            Host.Step(frames, secondsEach: seconds / frames / Time.Scale);
+            Host.AwaitWork(() => Scenes.FindAll<CrossBundleLoader>().TrueForAll(loader => !loader.IsDownloading));
+            asked.Add(Asked());
+        }
+
+        Assert.Equal([1, 2, 2, 3, 3, 4, 4, 5, 6, 6], asked);
+        Assert.Empty(Scenes.FindAll<CrossBundleLoader>());
+        Assert.Contains(
+            Host.Logged(LogSeverity.Warning),
+            line => line.Contains($"kvx_cp_bundleRequestDelay = {delay} lies outside 5 to 86400; 5 is used.")
+        );
+    }
+
     [Fact]
     public void EveryRequesterGetsAnInstanceOfItsOwnFromOneDownload()
     {
@@ -246,6 +275,17 @@ public sealed class PromoLoadingTests : PromoTest
         PromoSite.AwaitIcons(Host, icons: 1, banners: 1);
 
         Assert.Equal(["rockets-ico-1-1-en"], IconsRequested);
+    }
+
+    [Theory]
+    [InlineData("delete=-5", 0)]
+    [InlineData("delete=100000", 3600)]
+    public void TheDelayBeforeUnusedIconsGoIsHeldToAnHour(string delays, float seconds)
+    {
+        Site.Settings["kvx_cp_langLoadingDelays"] = delays;
+        Load();
+
+        Assert.Equal(seconds, Promo.UnloadUnusedPromoDelay);
     }
 
     [Fact]

@@ -114,6 +114,7 @@ public sealed class PromoTextTests
     [InlineData("intro=0, bckg=1, bckgDelay=4-2.5, switchDelay=9", "False [0.5, 0.5] True [2.5, 4] 0.2")]
     [InlineData("intro=TRUE,bckg=false,switchDelay=1,percents=0", "True [0.5, 0.5] False [1, 3] 0.01")]
     [InlineData("intro=no,,switchDelay=2,bckgDelay=a-3,percents=5=5", "True [2, 2] True [1, 3] 0.2")]
+    [InlineData("switchDelay=100000,bckgDelay=0.5-100000", "True [60, 60] True [0.5, 60] 0.2")]
     public void AnimationSettingsAreReadInAnyCulture(string text, string expected)
     {
         using var culture = new CultureScope("de-DE");
@@ -133,6 +134,8 @@ public sealed class PromoTextTests
     [Theory]
     [InlineData("bounds=collider,showEvent=yes", 0.5f, 1, BoundsType.Visual, true)]
     [InlineData("percents=-5,minTime=2.5,bounds=0,showEvent=0", 0, 2.5f, BoundsType.Collider, false)]
+    [InlineData("minTime=-3", 0.5f, 0, BoundsType.Visual, true)]
+    [InlineData("minTime=100000", 0.5f, 60, BoundsType.Visual, true)]
     public void VisibilitySettingsKeepTheirDefaultsUnlessTheyParse(
         string text,
         float share,

@@ -9,7 +9,7 @@ public sealed class ParentalGateTests : ShellTest
     [Theory]
     [InlineData(-4, 3)]
     [InlineData(10, 10)]
-    [InlineData(int.MaxValue, int.MaxValue)]
+    [InlineData(int.MaxValue, 100)]
     public void EveryQuestionHasExactlyOneRightAnswerAmongThree(int remoteMax, int largest)
     {
         Start($$"""{ "kvx_pg_MaxValue": {{remoteMax}} }""");

@@ -87,17 +87,20 @@ public sealed class ReviewAndLinkTests : ShellTest
         Assert.Equal(Showed, Review.RequestReview());
     }
 
-    [Fact]
-    public void SettingsThatArriveLateAreTakenOver()
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(-1, 0)]
+    [InlineData(1000, 10)]
+    public void SettingsThatArriveLateAreTakenOverWithinTheirRange(int remote, int taken)
     {
         Boot(options => options with { Resources = WithoutTemplates() });
-        Host.ConfigureCloud(DocumentSources.Text("""{ "kvx_rw_maxShows": 0 }"""));
+        Host.ConfigureCloud(DocumentSources.Text($$"""{ "kvx_rw_maxShows": {{remote}} }"""));
         Assert.Equal(NoTemplate, Review.RequestReview());
 
         Host.Step(10);
 
-        Assert.Equal(ToManyCalls, Review.RequestReview());
-        Assert.Equal(0, LocalPrefs.GetInt("kvx/rw/MaxShowCount", -1));
+        Assert.Equal(taken == 0 ? ToManyCalls : NoTemplate, Review.RequestReview());
+        Assert.Equal(taken, LocalPrefs.GetInt("kvx/rw/MaxShowCount", -1));
     }
 
     [Theory]
