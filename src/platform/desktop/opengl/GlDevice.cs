@@ -11,7 +11,7 @@ internal sealed unsafe partial class GlDevice : IGraphicsDevice
 {
     private readonly GlWindow _window;
     private readonly ConcurrentQueue<(uint Texture, uint Framebuffer)> _garbage = [];
-    private readonly List<PixelBox> _boxes = [];
+    private readonly FrameDiff _diff = new();
     private ScreenCommands _commands = new();
 
     /// <summary>What the screen's picture shows, or null when that is not known.</summary>
@@ -103,7 +103,7 @@ internal sealed unsafe partial class GlDevice : IGraphicsDevice
             (_shown, _shownSize) = (null, Window);
         }
         _commands = _commands == _shown ? _spare ?? new() : _commands;
-        _commands.Clear();
+        _commands.Clear(follows: _shown);
         (_undrawn, _isInFrame) = (0, true);
         SetTarget(null, new(Vector2.Zero, Letterbox.Screen));
         _viewport = Window;
@@ -117,27 +117,25 @@ internal sealed unsafe partial class GlDevice : IGraphicsDevice
     public bool EndFrame()
     {
         _isInFrame = false;
-        DecideBoxes();
+        var shown = _undrawn > 0 ? null : _shown;
+        DecideBoxes(shown, _commands, Window, IsSoftware && !IsExact, _diff.FramesHeld, _diff);
 
-        var drawsAll = _boxes is [var only] && only == Window;
-        if (_undrawn > 0)
-        {
+        var (draws, drawsAll) = (_undrawn == 0 && _diff.Boxes.Count > 0, _diff.DrawsAll(Window));
+        var drawsWhole = _undrawn > 0 || draws && (drawsAll || !_presenter.KeepsPicture);
+        if (draws)
+            _presenter.BeginDrawing(Window, drawsAll);
+        if (drawsWhole)
             DrawScreen(_undrawn, Window);
-        }
-        else if (_boxes.Count > 0 && (!_presenter.BeginDrawing(Window, drawsAll) || drawsAll))
-        {
-            DrawScreen(0, Window);
-        }
         else
         {
-            _commands.PutBackCrept();
-            foreach (var box in _boxes)
+            _commands.PutBack(_diff, shown!);
+            foreach (var box in _diff.Boxes)
                 DrawScreen(0, box);
         }
         _undrawn = _commands.Count;
         (_spare, _shown) = (_shown, _commands);
         ApplyTarget();
-        return _boxes.Count > 0 || _presenter.ShowsAll;
+        return _diff.Boxes.Count > 0 || _presenter.ShowsAll;
     }
 
     /// <summary>
@@ -153,7 +151,7 @@ internal sealed unsafe partial class GlDevice : IGraphicsDevice
     /// <summary>Shows what the last frame drew.</summary>
     public void Present()
     {
-        _presenter.Present(_boxes, Window);
+        _presenter.Present(_diff.Boxes, Window);
         ApplyTarget();
     }
 

@@ -53,8 +53,11 @@ internal sealed partial class ScreenCommands
         var (low, high) = (float.MaxValue, float.MinValue);
         for (var i = 0; i < indices.Length; i++)
         {
-            var at = ToPixels(command, vertices[indices[i]].Position);
-            if (!float.IsFinite(at.X) || !float.IsFinite(at.Y))
+            if (
+                !ToPixels(command.Viewport, command.WorldToClip, vertices[indices[i]].Position, out var at)
+                || !float.IsFinite(at.X)
+                || !float.IsFinite(at.Y)
+            )
             {
                 differences.Add(box);
                 return;
