@@ -7,9 +7,8 @@ internal sealed partial class ScreenCommands
     /// <summary>
     /// Beyond this many unmatched commands on both sides, matching them costs more than drawing them, and all that
     /// they touch is one box. The match fills a table of a cell for each pair, so 400 keeps it to about 40,000 cells
-    /// (some 160 KB) and as many steps; a new scene of many commands, none of them matched, lands here. The value came
-    /// with the first redraw in boxes and has not been measured against others: no screen at rest comes near it, the
-    /// menu having the most commands, about 50.
+    /// (some 160 KB) and as many steps; a new scene of many commands, none of them matched, lands here, and no screen
+    /// at rest comes near it (<c>RedrawBenchmarks</c> counts their commands).
     /// </summary>
     private const int MostCompared = 400;
 
@@ -27,8 +26,7 @@ internal sealed partial class ScreenCommands
     /// </param>
     public static void AddDifferences(ScreenCommands before, ScreenCommands now, FrameDiff diff, float still = 0)
     {
-        if (now._versions != before._versions)
-            now.Follow(before);
+        now.NumberAfter(before);
         diff.Held.Clear();
         diff.Redrawn.Clear();
         AddAllDifferences(before, now, diff, still);

@@ -332,9 +332,14 @@ internal sealed partial class ScreenCommands
         command.Version = ++_versions.Last;
     }
 
-    /// <summary>Numbers the commands again, after those of the other list, as if they had been added after it.</summary>
-    private void Follow(ScreenCommands other)
+    /// <summary>
+    /// Unless the commands are numbered alike with the other list's, numbers them again, as if they had been added
+    /// after it.
+    /// </summary>
+    private void NumberAfter(ScreenCommands other)
     {
+        if (_versions == other._versions)
+            return;
         (_follows, _nextFollowed, _versions) = (other, 0, other._versions);
         for (var i = 0; i < Count; i++)
             Stamp(i);
