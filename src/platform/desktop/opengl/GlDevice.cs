@@ -84,7 +84,10 @@ internal sealed unsafe partial class GlDevice : IGraphicsDevice
     /// <summary>Whether the renderer draws with the processor, on which every pixel is dear.</summary>
     public bool IsSoftware { get; }
 
-    private PixelBox Window => new(0, 0, (int)Letterbox.Window.X, (int)Letterbox.Window.Y);
+    internal PixelBox Window => new(0, 0, (int)Letterbox.Window.X, (int)Letterbox.Window.Y);
+
+    /// <summary>What the picture shows, and the commands of the frame so far, which the frame's end compares.</summary>
+    internal (ScreenCommands? Shown, ScreenCommands Frame) Commands => (_shown, _commands);
 
     /// <summary>Follows the window's size and paints all of it, bars included, black.</summary>
     public void BeginFrame()

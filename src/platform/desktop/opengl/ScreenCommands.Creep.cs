@@ -8,8 +8,7 @@ internal sealed partial class ScreenCommands
     /// Beyond this many vertices on either side, a crept piece that overlaps what is drawn again is drawn where it is
     /// unasked: comparing their corners would cost more than drawing it. A sprite has at most
     /// <see cref="SpriteOutlines.MostCorners"/> corners on its outline, and four more where its rectangle cuts it, so
-    /// every sprite's corners are compared, with room to spare; 64 also bounds the corners held on the stack. Not
-    /// measured.
+    /// every sprite's corners are compared, with room to spare; 64 also bounds the corners held on the stack.
     /// </summary>
     private const int MostCornersCompared = 64;
 
@@ -73,7 +72,6 @@ internal sealed partial class ScreenCommands
     {
         // Tiles that share a corner compute it alike, so their corners meet to within the rounding of a float, far
         // below a sixteenth of a pixel; corners that only lie that near cost no more than one piece drawn where it is.
-        // Chosen so, not measured.
         const float Near = 1 / 16f;
         Span<Vector2> corners = stackalloc Vector2[MostCornersCompared];
         corners = corners[..piece.Count];
@@ -102,7 +100,7 @@ internal sealed partial class ScreenCommands
     {
         // Two boxes that meet at an edge overlap by what both have to spare, a pixel and up to another for rounding on
         // each, and by the creep: about five pixels, and six for safety. A box no wider than two seams could lie wholly
-        // within another's, which is not meeting at an edge. Reasoned so, not measured.
+        // within another's, which is not meeting at an edge.
         const int Seam = 6;
         var meet = a.Intersect(b);
         return !meet.IsEmpty
