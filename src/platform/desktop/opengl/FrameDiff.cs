@@ -14,13 +14,13 @@ internal sealed class FrameDiff
     /// Pieces of the frame's draws that crept less than they might, to be put where they are in the commands shown
     /// if the frame is drawn in boxes; none where it draws all of the window.
     /// </summary>
-    public List<HeldPiece> Held { get; } = [];
+    public List<HeldPiece> Held { get; } = new(1024);
 
     /// <summary>Frames in a row, up to this one, that may have held pieces.</summary>
     public int FramesHeld { get; set; }
 
     /// <summary>What the differences draw again, which a crept piece must not part from; only for finding them.</summary>
-    internal List<Redrawn> Redrawn { get; } = [];
+    internal List<Redrawn> Redrawn { get; } = new(1024);
 
     /// <summary>The table of the commands in common, reused so that a steady frame allocates nothing.</summary>
     internal int[] Common { get; set; } = new int[1024];

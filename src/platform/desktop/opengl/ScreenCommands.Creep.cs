@@ -77,12 +77,14 @@ internal sealed partial class ScreenCommands
         corners = corners[..piece.Count];
         ref readonly var command = ref _commands[piece.Command];
         var vertices = Vertices(command).Slice(piece.First, piece.Count);
+        var toPixels = new ToPixels(command);
         for (var i = 0; i < corners.Length; i++)
-            ToPixels(command.Viewport, command.WorldToClip, vertices[i].Position, out corners[i]);
+            toPixels.Map(vertices[i].Position, out corners[i]);
         ref readonly var other = ref _commands[drawn.Command];
+        var otherToPixels = new ToPixels(other);
         foreach (var vertex in Vertices(other).Slice(drawn.First, drawn.Count))
         {
-            ToPixels(other.Viewport, other.WorldToClip, vertex.Position, out var at);
+            otherToPixels.Map(vertex.Position, out var at);
             foreach (var corner in corners)
             {
                 if (Vector2.DistanceSquared(at, corner) < Near * Near)
@@ -119,6 +121,7 @@ internal sealed partial class ScreenCommands
         float pixels
     )
     {
+        var toPixels = new ToPixels(viewport, worldToClip);
         for (var i = 0; i < was.Length; i++)
         {
             var moved = was[i] with { Position = isNow[i].Position with { Z = was[i].Position.Z } };
@@ -129,8 +132,8 @@ internal sealed partial class ScreenCommands
             )
                 return false;
             if (
-                !ToPixels(viewport, worldToClip, was[i].Position, out var from)
-                || !ToPixels(viewport, worldToClip, isNow[i].Position, out var to)
+                !toPixels.Map(was[i].Position, out var from)
+                || !toPixels.Map(isNow[i].Position, out var to)
                 || !(Vector2.DistanceSquared(from, to) < pixels * pixels)
             )
                 return false;

@@ -50,10 +50,11 @@ internal sealed partial class ScreenCommands
         if (_outline.Length < indices.Length)
             _outline = new Vector2[Math.Max(indices.Length, _outline.Length * 2)];
         var (low, high) = (float.MaxValue, float.MinValue);
+        var toPixels = new ToPixels(command);
         for (var i = 0; i < indices.Length; i++)
         {
             if (
-                !ToPixels(command.Viewport, command.WorldToClip, vertices[indices[i]].Position, out var at)
+                !toPixels.Map(vertices[indices[i]].Position, out var at)
                 || !float.IsFinite(at.X)
                 || !float.IsFinite(at.Y)
             )

@@ -216,9 +216,10 @@ internal sealed partial class ScreenCommands
         if (vertices.IsEmpty)
             return default;
         var (low, high) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        var toPixels = new ToPixels(viewport, worldToClip);
         foreach (var vertex in vertices)
         {
-            if (!ToPixels(viewport, worldToClip, vertex.Position, out var at))
+            if (!toPixels.Map(vertex.Position, out var at))
                 return viewport;
             (low, high) = (Vector2.Min(low, at), Vector2.Max(high, at));
         }
@@ -227,24 +228,27 @@ internal sealed partial class ScreenCommands
         return PixelBox.Around(Rect.FromMinMax(low, high)).Intersect(viewport);
     }
 
-    /// <summary>
-    /// Where the vertex stage puts a position in the window. Returns false, with the pixels not a number, if it lies
-    /// behind the eye.
-    /// </summary>
-    private static bool ToPixels(PixelBox viewport, in Matrix4x4 worldToClip, Vector3 position, out Vector2 pixels)
+    /// <summary>Where the vertex stage puts positions in the window, through a command's matrix and viewport.</summary>
+    private readonly struct ToPixels(PixelBox viewport, Matrix4x4 worldToClip)
     {
-        var clip = Vector4.Transform(new Vector4(position, 1), worldToClip);
-        if (clip.W <= 1e-6f)
+        private readonly Vector2 _origin = new(viewport.Left, viewport.Bottom);
+        private readonly Vector2 _size = new(viewport.Width, viewport.Height);
+
+        public ToPixels(in Command command)
+            : this(command.Viewport, command.WorldToClip) { }
+
+        /// <summary>Returns false, with the pixels not a number, if the position lies behind the eye.</summary>
+        public bool Map(Vector3 position, out Vector2 pixels)
         {
-            pixels = new(float.NaN);
-            return false;
+            var clip = Vector4.Transform(new Vector4(position, 1), worldToClip);
+            if (clip.W <= 1e-6f)
+            {
+                pixels = new(float.NaN);
+                return false;
+            }
+            pixels = _origin + (new Vector2(clip.X, clip.Y) / clip.W + Vector2.One) / 2 * _size;
+            return true;
         }
-        var (origin, size) = (
-            new Vector2(viewport.Left, viewport.Bottom),
-            new Vector2(viewport.Width, viewport.Height)
-        );
-        pixels = origin + (new Vector2(clip.X, clip.Y) / clip.W + Vector2.One) / 2 * size;
-        return true;
     }
 
     private static Span<T> Reserve<T>(ref T[] items, ref int count, int more)
