@@ -42,7 +42,10 @@ public class RedrawBenchmarks
 
         Decide();
         var area = _diff.Boxes.Sum(box => box.Area);
-        Console.WriteLine($"// {Screen}: {_frame.Count} commands, {_diff.Boxes.Count} boxes over {area} pixels");
+        var holding = MayHold ? ", holding" : "";
+        Console.WriteLine(
+            $"// {Screen}{holding}: {_frame.Count} commands, {_diff.Boxes.Count} boxes over {area} pixels"
+        );
     }
 
     [Benchmark]

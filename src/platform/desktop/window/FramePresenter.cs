@@ -64,7 +64,7 @@ internal sealed class SwapPresenter(GlWindow window, GlDevice device) : FramePre
         (_picture, _drawsOnWindow) = (null, true);
     }
 
-    /// <summary>What the window held before the last swap is gone, so the picture starts afresh after frames drawn on it.</summary>
+    /// <summary>A swap loses the back buffer's pixels, so the picture holds the last frame only after one drawn on it.</summary>
     public override bool KeepsPicture => !_drawsOnWindow;
 
     public override void BeginDrawing(PixelBox all, bool drawsAll)
