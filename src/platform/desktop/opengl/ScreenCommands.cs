@@ -215,14 +215,16 @@ internal sealed partial class ScreenCommands
     {
         if (vertices.IsEmpty)
             return default;
+        // Through the corners of the clip space that the vertices span, as the mapping to pixels keeps their order.
         var (low, high) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
         var toPixels = new ToPixels(viewport, worldToClip);
         foreach (var vertex in vertices)
         {
-            if (!toPixels.Map(vertex.Position, out var at))
+            if (!toPixels.ToClip(vertex.Position, out var at))
                 return viewport;
             (low, high) = (Vector2.Min(low, at), Vector2.Max(high, at));
         }
+        (low, high) = (toPixels.Place(low), toPixels.Place(high));
         low = Vector2.Clamp(low - Vector2.One, new(-1), new(1 << 20));
         high = Vector2.Clamp(high + Vector2.One, new(-1), new(1 << 20));
         return PixelBox.Around(Rect.FromMinMax(low, high)).Intersect(viewport);
@@ -240,15 +242,21 @@ internal sealed partial class ScreenCommands
         /// <summary>Returns false, with the pixels not a number, if the position lies behind the eye.</summary>
         public bool Map(Vector3 position, out Vector2 pixels)
         {
-            var clip = Vector4.Transform(new Vector4(position, 1), worldToClip);
-            if (clip.W <= 1e-6f)
-            {
-                pixels = new(float.NaN);
-                return false;
-            }
-            pixels = _origin + (new Vector2(clip.X, clip.Y) / clip.W + Vector2.One) / 2 * _size;
-            return true;
+            var isSeen = ToClip(position, out var clip);
+            pixels = Place(clip);
+            return isSeen;
         }
+
+        /// <summary>Where the position lies in clip space, or false if behind the eye, where it is not a number.</summary>
+        public bool ToClip(Vector3 position, out Vector2 clip)
+        {
+            var at = Vector4.Transform(new Vector4(position, 1), worldToClip);
+            clip = at.W > 1e-6f ? new Vector2(at.X, at.Y) / at.W : new(float.NaN);
+            return at.W > 1e-6f;
+        }
+
+        /// <summary>The pixels of a point of clip space.</summary>
+        public Vector2 Place(Vector2 clip) => _origin + (clip + Vector2.One) / 2 * _size;
     }
 
     private static Span<T> Reserve<T>(ref T[] items, ref int count, int more)
