@@ -101,21 +101,23 @@ public sealed class PresentTests : IClassFixture<VirtualDisplay>
         var all = new PixelBox(0, 0, Screen.Width, Screen.Height);
         var (left, right) = (new PixelBox(0, 0, 90, 40), new PixelBox(700, 400, 800, 450));
 
-        Assert.False(presenter.BeginDrawing(all, drawsAll: true));
+        presenter.BeginDrawing(all, drawsAll: true);
         Assert.Null(presenter.Picture);
         Paint(window, presenter, all, Green);
         presenter.Present([all], all);
         WaitUntilShown(Screen, _ => Green, "a whole frame");
 
         // The back buffer is lost in the swap, so the first frame of boxes draws all of its picture.
-        Assert.False(presenter.BeginDrawing(all, drawsAll: false));
+        Assert.False(presenter.KeepsPicture);
+        presenter.BeginDrawing(all, drawsAll: false);
         Assert.NotNull(presenter.Picture);
         Paint(window, presenter, all, Green);
         Paint(window, presenter, left, Red);
         presenter.Present([left], all);
         WaitUntilShown(Screen, at => left.Contains(at) ? Red : Green, "a frame drawn whole on the picture");
 
-        Assert.True(presenter.BeginDrawing(all, drawsAll: false));
+        Assert.True(presenter.KeepsPicture);
+        presenter.BeginDrawing(all, drawsAll: false);
         Paint(window, presenter, right, Blue);
         presenter.Present([right], all);
         WaitUntilShown(

@@ -11,7 +11,7 @@ internal sealed unsafe partial class GlDevice : IGraphicsDevice
 {
     private readonly GlWindow _window;
     private readonly ConcurrentQueue<(uint Texture, uint Framebuffer)> _garbage = [];
-    private readonly List<PixelBox> _boxes = [];
+    private readonly FrameDiff _diff = new();
     private ScreenCommands _commands = new();
 
     /// <summary>What the screen's picture shows, or null when that is not known.</summary>
@@ -84,7 +84,10 @@ internal sealed unsafe partial class GlDevice : IGraphicsDevice
     /// <summary>Whether the renderer draws with the processor, on which every pixel is dear.</summary>
     public bool IsSoftware { get; }
 
-    private PixelBox Window => new(0, 0, (int)Letterbox.Window.X, (int)Letterbox.Window.Y);
+    internal PixelBox Window => new(0, 0, (int)Letterbox.Window.X, (int)Letterbox.Window.Y);
+
+    /// <summary>What the picture shows, and the commands of the frame so far, which the frame's end compares.</summary>
+    internal (ScreenCommands? Shown, ScreenCommands Frame) Commands => (_shown, _commands);
 
     /// <summary>The screen that frames draw from now on, scaled to fit the window; a new one is drawn whole.</summary>
     public Vector2 ScreenSize
@@ -117,7 +120,7 @@ internal sealed unsafe partial class GlDevice : IGraphicsDevice
             (_shown, _shownSize) = (null, Window);
         }
         _commands = _commands == _shown ? _spare ?? new() : _commands;
-        _commands.Clear();
+        _commands.Clear(follows: _shown);
         (_undrawn, _isInFrame) = (0, true);
         SetTarget(null, new(Vector2.Zero, Letterbox.Screen));
         _viewport = Window;
@@ -131,27 +134,25 @@ internal sealed unsafe partial class GlDevice : IGraphicsDevice
     public bool EndFrame()
     {
         _isInFrame = false;
-        DecideBoxes();
+        var shown = _undrawn > 0 ? null : _shown;
+        DecideBoxes(shown, _commands, Window, IsSoftware && !IsExact, _diff.FramesHeld, _diff);
 
-        var drawsAll = _boxes is [var only] && only == Window;
-        if (_undrawn > 0)
-        {
+        var (draws, drawsAll) = (_undrawn == 0 && _diff.Boxes.Count > 0, _diff.DrawsAll(Window));
+        var drawsWhole = _undrawn > 0 || draws && (drawsAll || !_presenter.KeepsPicture);
+        if (draws)
+            _presenter.BeginDrawing(Window, drawsAll);
+        if (drawsWhole)
             DrawScreen(_undrawn, Window);
-        }
-        else if (_boxes.Count > 0 && (!_presenter.BeginDrawing(Window, drawsAll) || drawsAll))
-        {
-            DrawScreen(0, Window);
-        }
         else
         {
-            _commands.PutBackCrept();
-            foreach (var box in _boxes)
+            _commands.PutBack(_diff, shown!);
+            foreach (var box in _diff.Boxes)
                 DrawScreen(0, box);
         }
         _undrawn = _commands.Count;
         (_spare, _shown) = (_shown, _commands);
         ApplyTarget();
-        return _boxes.Count > 0 || _presenter.ShowsAll;
+        return _diff.Boxes.Count > 0 || _presenter.ShowsAll;
     }
 
     /// <summary>
@@ -167,7 +168,7 @@ internal sealed unsafe partial class GlDevice : IGraphicsDevice
     /// <summary>Shows what the last frame drew.</summary>
     public void Present()
     {
-        _presenter.Present(_boxes, Window);
+        _presenter.Present(_diff.Boxes, Window);
         ApplyTarget();
     }
 

@@ -7,43 +7,34 @@ internal sealed partial class ScreenCommands
     /// <summary>
     /// Beyond this many unmatched commands on both sides, matching them costs more than drawing them, and all that
     /// they touch is one box. The match fills a table of a cell for each pair, so 400 keeps it to about 40,000 cells
-    /// (some 160 KB) and as many steps; a new scene of many commands, none of them matched, lands here. The value came
-    /// with the first redraw in boxes and has not been measured against others: no screen at rest comes near it, the
-    /// menu having the most commands, about 50.
+    /// (some 160 KB) and as many steps; a new scene of many commands, none of them matched, lands here, and no screen
+    /// at rest comes near it (<c>RedrawBenchmarks</c> counts their commands).
     /// </summary>
     private const int MostCompared = 400;
 
-    /// <summary>Reused by <see cref="AddDifferences"/>, which must not allocate in a steady frame.</summary>
-    private int[] _common = new int[1024];
-
-    /// <summary>Adds the pixels where the pictures of the two lists can differ.</summary>
+    /// <summary>
+    /// Adds to the frame's boxes the pixels where the pictures of the two lists can differ, and holds the pieces that
+    /// crept, leaving both lists as they are but for the numbering of <paramref name="now"/>'s commands, which is
+    /// done again where they were not added after <paramref name="before"/>.
+    /// </summary>
     /// <param name="still">
     /// A piece of a draw that has moved by less than this many pixels, and changed nothing else, is left out of the
-    /// differences, for <see cref="PutBackCrept"/> to put back where it was in <paramref name="before"/>; unless it
+    /// differences and held, for <see cref="PutBack"/> to put back where it was in <paramref name="before"/>; unless it
     /// shared a corner with something that is drawn again, or its box meets that one's only along an edge, as tiles do,
     /// which could open a crack between them; or the same holds for a piece that is drawn again for that, and so on. One
     /// that lies over or under another may stand half a pixel off it.
     /// </param>
-    public static void AddDifferences(
-        ScreenCommands before,
-        ScreenCommands now,
-        List<PixelBox> differences,
-        float still = 0
-    )
+    public static void AddDifferences(ScreenCommands before, ScreenCommands now, FrameDiff diff, float still = 0)
     {
-        now._creptFrom = before;
-        now._crept.Clear();
-        now._redrawn.Clear();
-        AddAllDifferences(before, now, differences, still);
-        now.KeepCreptApart(differences);
+        now.NumberAfter(before);
+        diff.Held.Clear();
+        diff.Redrawn.Clear();
+        AddAllDifferences(before, now, diff, still);
+        KeepCreptApart(before, diff);
+        diff.Redrawn.Clear();
     }
 
-    private static void AddAllDifferences(
-        ScreenCommands before,
-        ScreenCommands now,
-        List<PixelBox> differences,
-        float still
-    )
+    private static void AddAllDifferences(ScreenCommands before, ScreenCommands now, FrameDiff diff, float still)
     {
         var (start, endBefore, endNow) = (0, before.Count, now.Count);
         while (start < endBefore && start < endNow && before.IsSame(start, now, start))
@@ -59,15 +50,15 @@ internal sealed partial class ScreenCommands
                 all = all.Union(before[i].Touched);
             for (var i = start; i < endNow; i++)
                 all = all.Union(now[i].Touched);
-            differences.Add(all);
+            diff.Boxes.Add(all);
             return;
         }
 
         // The longest run of commands that both lists have in the same order; what is outside it differs.
         var cells = (lengthBefore + 1) * (lengthNow + 1);
-        if (now._common.Length < cells)
-            now._common = new int[cells];
-        var common = now._common;
+        if (diff.Common.Length < cells)
+            diff.Common = new int[cells];
+        var common = diff.Common;
         common.AsSpan(0, cells).Clear();
         var stride = lengthNow + 1;
         for (var i = lengthBefore - 1; i >= 0; i--)
@@ -87,7 +78,7 @@ internal sealed partial class ScreenCommands
         {
             if (b < lengthBefore && n < lengthNow && before.IsSame(start + b, now, start + n))
             {
-                AddGap(before, start + gapBefore, start + b, now, start + gapNow, start + n, differences, still);
+                AddGap(before, start + gapBefore, start + b, now, start + gapNow, start + n, diff, still);
                 (b, n) = (b + 1, n + 1);
                 (gapBefore, gapNow) = (b, n);
             }
@@ -96,7 +87,7 @@ internal sealed partial class ScreenCommands
             else
                 n++;
         }
-        AddGap(before, start + gapBefore, start + b, now, start + gapNow, start + n, differences, still);
+        AddGap(before, start + gapBefore, start + b, now, start + gapNow, start + n, diff, still);
     }
 
     /// <summary>Adds where two runs of commands, which lie between the same commands in common, can differ.</summary>
@@ -107,29 +98,30 @@ internal sealed partial class ScreenCommands
         ScreenCommands now,
         int fromNow,
         int toNow,
-        List<PixelBox> differences,
+        FrameDiff diff,
         float still
     )
     {
         var paired = Math.Min(toBefore - fromBefore, toNow - fromNow);
         for (var i = 0; i < paired; i++)
         {
-            if (AddMovedPieces(before, fromBefore + i, now, fromNow + i, differences, still))
+            if (AddMovedPieces(before, fromBefore + i, now, fromNow + i, diff, still))
                 continue;
             var (was, isNow) = (before[fromBefore + i].Touched, now[fromNow + i].Touched);
-            before.AddOutline(differences, fromBefore + i);
-            now.AddOutline(differences, fromNow + i);
-            now._redrawn.Add(new(fromBefore + i, 0, before[fromBefore + i].VertexCount, was.Union(isNow)));
+            var count = before[fromBefore + i].VertexCount;
+            before.AddOutline(diff.Boxes, fromBefore + i);
+            now.AddOutline(diff.Boxes, fromNow + i);
+            diff.Redrawn.Add(new(was.Union(isNow), count, new(fromBefore + i, 0, count)));
         }
         for (var i = fromBefore + paired; i < toBefore; i++)
         {
-            before.AddOutline(differences, i);
-            now._redrawn.Add(new(i, 0, before[i].VertexCount, before[i].Touched));
+            before.AddOutline(diff.Boxes, i);
+            diff.Redrawn.Add(new(before[i].Touched, before[i].VertexCount, new(i, 0, before[i].VertexCount)));
         }
         for (var i = fromNow + paired; i < toNow; i++)
         {
-            now.AddOutline(differences, i);
-            now._redrawn.Add(new(-1, 0, now[i].VertexCount, now[i].Touched));
+            now.AddOutline(diff.Boxes, i);
+            diff.Redrawn.Add(new(now[i].Touched, now[i].VertexCount, null));
         }
     }
 
@@ -145,7 +137,7 @@ internal sealed partial class ScreenCommands
         int indexBefore,
         ScreenCommands now,
         int indexNow,
-        List<PixelBox> differences,
+        FrameDiff diff,
         float still
     )
     {
@@ -187,12 +179,12 @@ internal sealed partial class ScreenCommands
                         Touched(b.Viewport, b.WorldToClip, isNow)
                     );
                     if (still > 0 && HasCrept(was, isNow, b.Viewport, b.WorldToClip, still))
-                        now._crept.Add(new(indexBefore, indexNow, piece, count, from.Union(to)));
+                        diff.Held.Add(new(indexBefore, indexNow, piece, count, from.Union(to)));
                     else
                     {
-                        before.AddOutline(differences, a, indices[start..i], from);
-                        now.AddOutline(differences, b, indices[start..i], to);
-                        now._redrawn.Add(new(indexBefore, piece, count, from.Union(to)));
+                        before.AddOutline(diff.Boxes, a, indices[start..i], from);
+                        now.AddOutline(diff.Boxes, b, indices[start..i], to);
+                        diff.Redrawn.Add(new(from.Union(to), count, new(indexBefore, piece, count)));
                     }
                 }
                 (low, high, start) = (least, most, i);

@@ -4,17 +4,15 @@ internal sealed partial class ScreenCommands
 {
     /// <summary>
     /// Beyond this many boxes, joining the pairs that cost least takes longer than drawing them: each join compares
-    /// every pair, so joining n boxes down to a few compares about n³/6 pairs, some 43,000 from 64 down to twelve. It
-    /// is as many as the grid leaves, so that one pass of the grid always brings the boxes within it, and it was
-    /// measured with <see cref="GridSide"/>.
+    /// every pair, so joining n boxes down to a few compares about n³/6 pairs. It is as many as the grid leaves, so that
+    /// one pass of the grid always brings the boxes within it, and it is measured with <see cref="GridSide"/>.
     /// </summary>
     private const int MostMerged = GridSide * GridSide;
 
     /// <summary>
-    /// Cells to a side of the grid in which many boxes are first joined, one box to a cell; the menu at rest, whose
-    /// bands make some 360 boxes a frame, is joined so in every frame. Measured there in turns with 12 and 16 to a
-    /// side: the boxes drawn covered 422,000, 414,000 and 422,000 pixels a frame, while deciding them took 0.46, 0.65
-    /// and 1.54 ms a frame, for the pairwise joining after the grid grows as the cube of what the grid leaves.
+    /// Cells to a side of the grid in which many boxes are first joined, one box to a cell, as the bands of the menu at
+    /// rest are in every frame. A finer grid spares few pixels and leaves more boxes for the pairwise joining, whose
+    /// cost grows as the cube of their count. <c>RedrawBenchmarks</c> measures both on the menu.
     /// </summary>
     private const int GridSide = 8;
 

@@ -5,16 +5,15 @@ internal sealed partial class ScreenCommands
     /// <summary>
     /// Rows of pixels in each band into which the box of a tall draw or piece is cut, each band as wide as the
     /// triangles reach within it. A sprite's outline is convex but seldom a rectangle, so its box holds corners that
-    /// it never touches. Over the same frames at rest, the bands of 32 rows covered less than the boxes did: 9% on the
-    /// menu (390,000 pixels a frame for 428,000) and on the bucket, 10 to 11% on blots and the conveyer, 16 to 18% on
-    /// tracing and catch, 29% on hide-and-seek; after joining, the menu's drawn area fell 7% (453,000 to 422,000).
-    /// Bands of 16 rows made twice the boxes for the joining to compare, and after it covered as much as those of 32.
+    /// it never touches, which the bands spare; narrower bands make more boxes for the joining to compare without
+    /// sparing more once they are joined. <c>RedrawBenchmarks</c> measures the pixels drawn on the menu and the round's
+    /// screens at rest.
     /// </summary>
     private const int Band = 32;
 
     /// <summary>
     /// A box no taller than two bands is added whole, since it could be cut in one place at most, which would spare
-    /// little and give the joining one more box. Reasoned so, and not measured apart from <see cref="Band"/>.
+    /// little and give the joining one more box.
     /// </summary>
     private const int LeastBanded = 2 * Band;
 
@@ -51,10 +50,14 @@ internal sealed partial class ScreenCommands
         if (_outline.Length < indices.Length)
             _outline = new Vector2[Math.Max(indices.Length, _outline.Length * 2)];
         var (low, high) = (float.MaxValue, float.MinValue);
+        var toPixels = new ToPixels(command);
         for (var i = 0; i < indices.Length; i++)
         {
-            var at = ToPixels(command, vertices[indices[i]].Position);
-            if (!float.IsFinite(at.X) || !float.IsFinite(at.Y))
+            if (
+                !toPixels.Map(vertices[indices[i]].Position, out var at)
+                || !float.IsFinite(at.X)
+                || !float.IsFinite(at.Y)
+            )
             {
                 differences.Add(box);
                 return;

@@ -10,26 +10,33 @@ namespace Velk.Platform.Desktop;
 /// <remarks>
 /// A frame on the screen goes from its commands to the boxes drawn and shown in this order:
 /// <list type="number">
-/// <item><c>GlDevice.Clear</c> and <c>GlDevice.Draw</c> (GlDevice.cs) record each command with <see cref="AddClear"/>
-/// and <see cref="AddDraw"/> (this file), with the pixels that it can touch and its hash.</item>
-/// <item><c>GlDevice.EndFrame</c> (GlDevice.cs) calls <c>GlDevice.DecideBoxes</c> (GlDevice.Boxes.cs), which takes
-/// the whole window when nothing is known to be shown or some commands were drawn early, and otherwise asks
-/// <see cref="AddDifferences"/> (ScreenCommands.Differences.cs) where this list differs from the one shown: the same
-/// commands at both ends are passed over, the rest matched in order, and of a batch that kept its counts only the
-/// pieces that moved are added. <see cref="AddOutline(List{PixelBox}, int)"/> (ScreenCommands.Outlines.cs) adds
-/// what each can touch: its box, or for a tall one, a box for each band of rows, as wide as it reaches there.</item>
+/// <item><c>GlDevice.BeginFrame</c> (GlDevice.cs) starts the frame's list with <see cref="Clear"/>, after the list
+/// shown. <c>GlDevice.Clear</c> and <c>GlDevice.Draw</c> record each command with <see cref="AddClear"/> and
+/// <see cref="AddDraw"/> (this file), with the pixels that it can touch, its hash, and its version: that of a command
+/// shown that draws the same, or a new one.</item>
+/// <item><c>GlDevice.EndFrame</c> (GlDevice.cs) asks <c>GlDevice.DecideBoxes</c> (GlDevice.Boxes.cs) for the frame's
+/// <see cref="FrameDiff"/> (FrameDiff.cs): its boxes, and the pieces that it holds where they were. That takes the
+/// whole window when nothing is known to be shown or some commands were drawn early, and otherwise asks
+/// <see cref="AddDifferences"/> (ScreenCommands.Differences.cs) where this list differs from the one shown: the
+/// commands at both ends with the same versions are passed over, the rest matched in order by their versions, and of a
+/// batch that kept its counts only the pieces that moved are added. <see cref="AddOutline(List{PixelBox}, int)"/>
+/// (ScreenCommands.Outlines.cs) adds what each can touch: its box, or for a tall one, a box for each band of rows, as
+/// wide as it reaches there.</item>
 /// <item>On a software renderer, in up to <c>GlDevice.MostFramesHeld</c> frames in a row, pieces that only crept by
-/// less than <c>GlDevice.Creep</c> are noted rather than added, and those that lie against what is drawn again are
+/// less than <c>GlDevice.Creep</c> are held rather than added, and those that lie against what is drawn again are
 /// added after all (ScreenCommands.Creep.cs).</item>
 /// <item><see cref="Merge"/> (ScreenCommands.Merging.cs) joins the boxes down to <c>GlDevice.MostBoxes</c>, and
-/// <c>DecideBoxes</c> takes the whole window when they cover more than <c>GlDevice.MostPartial</c> of it.</item>
+/// <c>DecideBoxes</c> takes the whole window, holding nothing, when they cover more than <c>GlDevice.MostPartial</c>
+/// of it. Neither list has changed so far.</item>
 /// <item>Back in <c>EndFrame</c>, a frame is drawn whole after all where what it draws on does not hold the last
-/// frame's picture (<c>FramePresenter.BeginDrawing</c>). A frame drawn in boxes first has <see cref="PutBackCrept"/>
-/// put the crept pieces where they were drawn, then <c>GlDevice.DrawScreen</c> draws each box: on a software
-/// renderer it copies the kept picture of the background's commands (Backdrop.cs) in place of drawing them, and then
-/// draws the commands after them that touch the box. <c>GlDevice.Present</c> hands the same boxes to the way the window shows a frame
-/// (window/FramePresenter.cs).</item>
+/// frame's picture (<c>FramePresenter.KeepsPicture</c>), and the pieces held are dropped. A frame drawn in boxes first
+/// has <see cref="PutBack"/> put the pieces held where they were drawn, then <c>GlDevice.DrawScreen</c> draws each
+/// box: on a software renderer it copies the kept picture of the background's commands (Backdrop.cs) in place of
+/// drawing them, and then draws the commands after them that touch the box. <c>GlDevice.Present</c> hands the same
+/// boxes to the way the window shows a frame (window/FramePresenter.cs).</item>
 /// </list>
+/// The limits on the way say what they guard and which benchmark measures them; benchmarks/README.md holds the
+/// figures.
 /// </remarks>
 internal sealed partial class ScreenCommands
 {
@@ -41,6 +48,12 @@ internal sealed partial class ScreenCommands
     private int _indexCount;
     private int _uniformCount;
     private UniformValue[] _call = new UniformValue[8];
+    private Versions _versions = new();
+
+    /// <summary>The list that the commands are numbered after, and where in it the next is first looked for.</summary>
+    private ScreenCommands? _follows;
+
+    private int _nextFollowed;
 
     public int Count { get; private set; }
 
@@ -55,16 +68,19 @@ internal sealed partial class ScreenCommands
 
     public ref readonly Command this[int index] => ref _commands[index];
 
-    public void Clear()
+    /// <summary>Holds nothing, and numbers the commands added from now on after those of the given list.</summary>
+    /// <param name="follows">The list that these commands will be compared with, if one.</param>
+    public void Clear(ScreenCommands? follows = null)
     {
         // A texture that only a cleared command still named would otherwise never be collected.
         _uniforms.AsSpan(0, _uniformCount).Clear();
         _commands.AsSpan(0, Count).Clear();
         Count = _vertexCount = _indexCount = _uniformCount = 0;
         Edits++;
-        _crept.Clear();
-        _redrawn.Clear();
-        _creptFrom = null;
+        _follows = follows;
+        _nextFollowed = 0;
+        if (follows is not null)
+            _versions = follows._versions;
     }
 
     public void AddClear(PixelBox viewport, Vector4 color)
@@ -77,7 +93,7 @@ internal sealed partial class ScreenCommands
             IsClear = true,
             Color = color,
         };
-        command.Hash = HashOf(command);
+        Stamp(Count - 1);
     }
 
     public void AddDraw(PixelBox viewport, in DrawCall call)
@@ -112,7 +128,7 @@ internal sealed partial class ScreenCommands
             FirstIndex = firstIndex,
             IndexCount = call.Indices.Length,
         };
-        command.Hash = HashOf(command);
+        Stamp(Count - 1);
     }
 
     private void Append(ScreenCommands other, in Command command)
@@ -147,18 +163,13 @@ internal sealed partial class ScreenCommands
         return true;
     }
 
-    /// <summary>Holds the first so many commands of the other list, and nothing else.</summary>
+    /// <summary>Holds the first so many commands of the other list, with their versions, and nothing else.</summary>
     public void CopyLead(ScreenCommands other, int count)
     {
         Clear();
+        _versions = other._versions;
         for (var i = 0; i < count; i++)
-        {
-            ref readonly var command = ref other._commands[i];
-            if (command.IsClear)
-                AddClear(command.Viewport, command.Color);
-            else
-                Append(other, command);
-        }
+            Append(other, other._commands[i]);
     }
 
     /// <summary>Whether a command from the given one on samples the texture.</summary>
@@ -202,25 +213,50 @@ internal sealed partial class ScreenCommands
     /// </summary>
     private static PixelBox Touched(PixelBox viewport, in Matrix4x4 worldToClip, ReadOnlySpan<Vertex> vertices)
     {
-        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
-        foreach (var vertex in vertices)
-        {
-            var clip = Vector4.Transform(new Vector4(vertex.Position, 1), worldToClip);
-            if (clip.W <= 1e-6f)
-                return viewport;
-            var point = new Vector2(clip.X, clip.Y) / clip.W;
-            (min, max) = (Vector2.Min(min, point), Vector2.Max(max, point));
-        }
         if (vertices.IsEmpty)
             return default;
-
-        var origin = new Vector2(viewport.Left, viewport.Bottom);
-        var size = new Vector2(viewport.Width, viewport.Height);
-        var low = origin + (min + Vector2.One) / 2 * size - Vector2.One;
-        var high = origin + (max + Vector2.One) / 2 * size + Vector2.One;
-        low = Vector2.Clamp(low, new(-1), new(1 << 20));
-        high = Vector2.Clamp(high, new(-1), new(1 << 20));
+        // Through the corners of the clip space that the vertices span, as the mapping to pixels keeps their order.
+        var (low, high) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        var toPixels = new ToPixels(viewport, worldToClip);
+        foreach (var vertex in vertices)
+        {
+            if (!toPixels.ToClip(vertex.Position, out var at))
+                return viewport;
+            (low, high) = (Vector2.Min(low, at), Vector2.Max(high, at));
+        }
+        (low, high) = (toPixels.Place(low), toPixels.Place(high));
+        low = Vector2.Clamp(low - Vector2.One, new(-1), new(1 << 20));
+        high = Vector2.Clamp(high + Vector2.One, new(-1), new(1 << 20));
         return PixelBox.Around(Rect.FromMinMax(low, high)).Intersect(viewport);
+    }
+
+    /// <summary>Where the vertex stage puts positions in the window, through a command's matrix and viewport.</summary>
+    private readonly struct ToPixels(PixelBox viewport, Matrix4x4 worldToClip)
+    {
+        private readonly Vector2 _origin = new(viewport.Left, viewport.Bottom);
+        private readonly Vector2 _size = new(viewport.Width, viewport.Height);
+
+        public ToPixels(in Command command)
+            : this(command.Viewport, command.WorldToClip) { }
+
+        /// <summary>Returns false, with the pixels not a number, if the position lies behind the eye.</summary>
+        public bool Map(Vector3 position, out Vector2 pixels)
+        {
+            var isSeen = ToClip(position, out var clip);
+            pixels = Place(clip);
+            return isSeen;
+        }
+
+        /// <summary>Where the position lies in clip space, or false if behind the eye, where it is not a number.</summary>
+        public bool ToClip(Vector3 position, out Vector2 clip)
+        {
+            var at = Vector4.Transform(new Vector4(position, 1), worldToClip);
+            clip = at.W > 1e-6f ? new Vector2(at.X, at.Y) / at.W : new(float.NaN);
+            return at.W > 1e-6f;
+        }
+
+        /// <summary>The pixels of a point of clip space.</summary>
+        public Vector2 Place(Vector2 clip) => _origin + (clip + Vector2.One) / 2 * _size;
     }
 
     private static Span<T> Reserve<T>(ref T[] items, ref int count, int more)
@@ -264,12 +300,62 @@ internal sealed partial class ScreenCommands
         return hash.ToHashCode();
     }
 
+    /// <summary>
+    /// Whether two commands draw the same: by their versions where both lists number their commands alike, which one
+    /// that was built after the other, or copied from it, does; by all that they hold elsewhere.
+    /// </summary>
     private bool IsSame(int index, ScreenCommands other, int otherIndex) =>
+        _versions == other._versions
+            ? _commands[index].Version == other._commands[otherIndex].Version
+            : HoldsTheSame(index, other, otherIndex);
+
+    private bool HoldsTheSame(int index, ScreenCommands other, int otherIndex) =>
         _commands[index].Hash == other._commands[otherIndex].Hash
         && IsAlike(index, other, otherIndex)
         && MemoryMarshal
             .AsBytes(Vertices(_commands[index]))
             .SequenceEqual(MemoryMarshal.AsBytes(other.Vertices(other._commands[otherIndex])));
+
+    /// <summary>
+    /// Gives a command its hash and version: that of a command of the list followed that draws the same, looked for
+    /// first after the last one found, or else a new one.
+    /// </summary>
+    private void Stamp(int index)
+    {
+        ref var command = ref _commands[index];
+        command.Hash = HashOf(command);
+        if (_follows is { } shown)
+        {
+            if (_nextFollowed < shown.Count && HoldsTheSame(index, shown, _nextFollowed))
+            {
+                command.Version = shown._commands[_nextFollowed++].Version;
+                return;
+            }
+            for (var i = 0; i < shown.Count; i++)
+            {
+                if (HoldsTheSame(index, shown, i))
+                {
+                    command.Version = shown._commands[i].Version;
+                    _nextFollowed = i + 1;
+                    return;
+                }
+            }
+        }
+        command.Version = ++_versions.Last;
+    }
+
+    /// <summary>
+    /// Unless the commands are numbered alike with the other list's, numbers them again, as if they had been added
+    /// after it.
+    /// </summary>
+    private void NumberAfter(ScreenCommands other)
+    {
+        if (_versions == other._versions)
+            return;
+        (_follows, _nextFollowed, _versions) = (other, 0, other._versions);
+        for (var i = 0; i < Count; i++)
+            Stamp(i);
+    }
 
     /// <summary>Whether two commands are the same but for their vertices.</summary>
     private bool IsAlike(int index, ScreenCommands other, int otherIndex)
@@ -298,6 +384,15 @@ internal sealed partial class ScreenCommands
 
     private readonly record struct TextureUse(int Serial, int Version);
 
+    /// <summary>
+    /// The last version given to a command, shared by the lists that follow one another, so that two commands of them
+    /// with the same version draw the same.
+    /// </summary>
+    private sealed class Versions
+    {
+        public long Last;
+    }
+
     internal struct Command
     {
         public PixelBox Viewport;
@@ -318,5 +413,8 @@ internal sealed partial class ScreenCommands
         public int FirstIndex;
         public int IndexCount;
         public int Hash;
+
+        /// <summary>The same for commands that draw the same, of lists that number them alike; new for any change.</summary>
+        public long Version;
     }
 }

@@ -28,10 +28,13 @@ internal abstract class FramePresenter
     public abstract void Resize();
 
     /// <summary>
-    /// Chooses what a frame that draws all of the window, or only some boxes of it, draws on. Returns false if that does
-    /// not hold the last frame's picture, which must then be drawn whole.
+    /// Whether what a frame of boxes would draw on holds the last frame's picture; if not, such a frame must be drawn
+    /// whole.
     /// </summary>
-    public abstract bool BeginDrawing(PixelBox all, bool drawsAll);
+    public abstract bool KeepsPicture { get; }
+
+    /// <summary>Chooses what a frame that draws all of the window, or only some boxes of it, draws on.</summary>
+    public abstract void BeginDrawing(PixelBox all, bool drawsAll);
 
     /// <summary>Shows the boxes of the picture that the frame drew, and may show more. The framebuffer may change.</summary>
     public abstract void Present(IReadOnlyList<PixelBox> boxes, PixelBox all);
@@ -61,20 +64,18 @@ internal sealed class SwapPresenter(GlWindow window, GlDevice device) : FramePre
         (_picture, _drawsOnWindow) = (null, true);
     }
 
-    public override bool BeginDrawing(PixelBox all, bool drawsAll)
+    /// <summary>A swap loses the back buffer's pixels, so the picture holds the last frame only after one drawn on it.</summary>
+    public override bool KeepsPicture => !_drawsOnWindow;
+
+    public override void BeginDrawing(PixelBox all, bool drawsAll)
     {
         if (drawsAll)
-        {
             _drawsOnWindow = true;
-        }
         else if (_drawsOnWindow)
         {
-            // What the window held before the last swap is gone, so the picture starts afresh.
             _drawsOnWindow = false;
             _picture ??= new(device, all.Right, all.Top);
-            return false;
         }
-        return !_drawsOnWindow;
     }
 
     public override void Present(IReadOnlyList<PixelBox> boxes, PixelBox all)
@@ -132,7 +133,9 @@ internal sealed class SubBufferPresenter(GlWindow window, SubBufferCopy copy) : 
         _showsAll = false;
     }
 
-    public override bool BeginDrawing(PixelBox all, bool drawsAll) => true;
+    public override bool KeepsPicture => true;
+
+    public override void BeginDrawing(PixelBox all, bool drawsAll) { }
 
     public override void Present(IReadOnlyList<PixelBox> boxes, PixelBox all)
     {

@@ -80,15 +80,12 @@ public sealed class ScreenCommandsTests
         Vector2[] corners = [new(0, 0), new(40, 40)];
         var moved = change.Contains("up", StringComparison.Ordinal) ? new Vector2(pixels, pixels) : new(pixels, 0);
         var now = Frame([corners[0], corners[1] + moved], colour: recolours ? new(255, 255, 255, 255) : default);
-        List<PixelBox> differences = [];
 
-        ScreenCommands.AddDifferences(Frame(corners), now, differences, still);
-        now.PutBackCrept();
+        var differences = Differences(Frame(corners), now, still, putsBack: true);
 
         Assert.True(differences.Count == 0 == isPutBack, $"{change}: {string.Join(", ", differences)}");
         // What was put back is what the next frame is compared with.
-        differences.Clear();
-        ScreenCommands.AddDifferences(now, Frame(corners), differences);
+        differences = Differences(now, Frame(corners));
         Assert.True(differences.Count == 0 == isPutBack, $"{change}, after: {string.Join(", ", differences)}");
     }
 
@@ -99,17 +96,13 @@ public sealed class ScreenCommandsTests
         Vector2[] corners = [new(0, 0), new(10, 0), new(20, 0), new(24, 2), new(80, 80)];
         Vector2[] moved = [new(0.3f, 0), new(10.3f, 0), new(22, 0), new(24.3f, 2), new(80.3f, 80)];
         var now = Frame(moved);
-        List<PixelBox> differences = [];
 
-        ScreenCommands.AddDifferences(Frame(corners), now, differences, still: 0.5f);
-        now.PutBackCrept();
+        var differences = Differences(Frame(corners), now, still: 0.5f, putsBack: true);
 
         foreach (var inside in (ReadOnlySpan<Vector2>)[new(1, 5), new(15, 5), new(25, 5)])
             Assert.True(IsIn(differences, inside), $"{inside} in {string.Join(", ", differences)}");
         Assert.False(IsIn(differences, new(85, 85)), string.Join(", ", differences));
-        differences.Clear();
-        ScreenCommands.AddDifferences(Frame([.. moved[..3], .. corners[3..]]), now, differences);
-        Assert.Empty(differences);
+        Assert.Empty(Differences(Frame([.. moved[..3], .. corners[3..]]), now));
     }
 
     [Fact]
@@ -117,22 +110,14 @@ public sealed class ScreenCommandsTests
     {
         // The first tile's far corner moves 0.4 pixels, the second's 0.6.
         Vector2[] corners = [new(0, 0), new(40, 0)];
-        List<PixelBox> differences = [];
-        ScreenCommands.AddDifferences(
-            Frame(corners[..1], side: 40, turn: 8),
-            Frame(corners[..1], side: 40, turn: 8.4f),
-            differences,
-            still: 0.5f
+        Assert.Empty(
+            Differences(Frame(corners[..1], side: 40, turn: 8), Frame(corners[..1], side: 40, turn: 8.4f), still: 0.5f)
         );
-        Assert.Empty(differences);
 
         var now = Frame(corners, side: 40, turn: 8.4f);
-        ScreenCommands.AddDifferences(Frame(corners, side: 40, turn: 8), now, differences, still: 0.5f);
-        now.PutBackCrept();
-        differences.Clear();
-        ScreenCommands.AddDifferences(Frame(corners, side: 40, turn: 8.4f), now, differences);
+        Differences(Frame(corners, side: 40, turn: 8), now, still: 0.5f, putsBack: true);
 
-        Assert.Empty(differences);
+        Assert.Empty(Differences(Frame(corners, side: 40, turn: 8.4f), now));
     }
 
     [Fact]
@@ -141,11 +126,12 @@ public sealed class ScreenCommandsTests
         // The first draw changes its tint, so all of it is drawn again; the second's quads creep, one beside it.
         static ScreenCommands Two(float tint, float creep) =>
             Frame([new(10 + creep, 0), new(100 + creep, 50)], into: Frame([new(0, 0)], tint: tint));
-        var now = Two(tint: 0.5f, creep: 0.3f);
-        List<PixelBox> differences = [];
-
-        ScreenCommands.AddDifferences(Two(tint: 1, creep: 0), now, differences, still: 0.5f);
-        now.PutBackCrept();
+        var differences = Differences(
+            Two(tint: 1, creep: 0),
+            Two(tint: 0.5f, creep: 0.3f),
+            still: 0.5f,
+            putsBack: true
+        );
 
         Assert.True(IsIn(differences, new(15, 5)), string.Join(", ", differences));
         Assert.False(IsIn(differences, new(105, 55)), string.Join(", ", differences));
@@ -230,13 +216,117 @@ public sealed class ScreenCommandsTests
         Assert.DoesNotContain(boxes, box => box.Left < 640 && box.Right > 640);
     }
 
+    [Fact]
+    public void APieceThatCreepsIsHeldForFiveFramesInARowAndThenDrawnWhereItIs()
+    {
+        Vector2[] corners = [new(0, 0), new(40, 40)];
+        var shown = Frame(corners);
+        var now = Frame([corners[0], corners[1] + new Vector2(0.3f, 0)]);
+        var vertices = now.AllVertices.ToArray();
+        var diff = new FrameDiff();
+
+        List<bool> held = [];
+        for (var frame = 0; frame < 7; frame++)
+        {
+            GlDevice.DecideBoxes(shown, now, Screen, mayHold: true, diff.FramesHeld, diff);
+            var isHeld = diff.Held is [{ Now: 0, First: 4, Count: 4 }];
+            Assert.True(isHeld ? diff.Boxes.Count == 0 : IsIn(diff.Boxes, new(45, 45)), string.Join(", ", diff.Boxes));
+            held.Add(isHeld);
+        }
+
+        Assert.Equal([true, true, true, true, true, false, true], held);
+        Assert.Equal(vertices, now.AllVertices.ToArray());
+    }
+
+    /// <summary>A small quad creeps while a square of 90 pixels stays, or moves to the other half of the screen.</summary>
+    public static TheoryData<string, bool, bool, bool, bool> Decided =>
+        new()
+        {
+            { "the square stays", true, false, true, false },
+            { "the square stays, where every piece is drawn where it is", true, false, false, false },
+            { "nothing is known to be shown", false, false, true, true },
+            { "the square moves", true, true, true, true },
+        };
+
+    [Theory]
+    [MemberData(nameof(Decided))]
+    public void AFrameIsDrawnWholeWhereNothingIsKnownToBeShownOrMostOfItChanges(
+        string change,
+        bool isShown,
+        bool moves,
+        bool mayHold,
+        bool isWhole
+    )
+    {
+        static ScreenCommands Two(float creep, float square) =>
+            Frame([new(square, 0)], side: 90, into: Frame([new(180 + creep, 80)]));
+        var diff = new FrameDiff();
+
+        GlDevice.DecideBoxes(isShown ? Two(0, 0) : null, Two(0.3f, moves ? 100 : 0), Screen, mayHold, 0, diff);
+
+        var seen = $"{change}: {string.Join(", ", diff.Boxes)}";
+        Assert.True(diff.DrawsAll(Screen) == isWhole, seen);
+        Assert.True(diff.Held.Count == (mayHold && !isWhole ? 1 : 0), seen);
+        Assert.True(IsIn(diff.Boxes, new(185, 85)) == !(mayHold && !isWhole), seen);
+    }
+
+    /// <summary>
+    /// The second of three draws changes, or another comes first, in a frame numbered after the one before; the draws
+    /// of the frame before that each of the frame's draws the same as.
+    /// </summary>
+    public static TheoryData<string, int?[]> Versions =>
+        new()
+        {
+            { "nothing", [0, 1, 2] },
+            { "it moves", [0, null, 2] },
+            { "its tint", [0, null, 2] },
+            { "one more comes first", [null, 0, 1, 2] },
+        };
+
+    [Theory]
+    [MemberData(nameof(Versions))]
+    public void ADrawKeepsTheVersionOfOneBeforeThatItDrawsTheSameAsAndAnyOtherGetsANewOne(string change, int?[] same)
+    {
+        static ScreenCommands Three(ScreenCommands into, float moved = 0, float tint = 1) =>
+            Frame([new(80, 80)], into: Frame([new(40 + moved, 40)], tint: tint, into: Frame([new(0, 0)], into: into)));
+        var before = Three(new());
+        var now = new ScreenCommands();
+        now.Clear(follows: before);
+        if (change == "one more comes first")
+            Frame([new(150, 10)], into: now);
+
+        Three(now, moved: change == "it moves" ? 1 : 0, tint: change == "its tint" ? 0.5f : 1);
+
+        var versions = Enumerable.Range(0, before.Count).Select(i => before[i].Version).ToList();
+        Assert.Equal(same.Length, now.Count);
+        foreach (var (index, of) in same.Index())
+        {
+            var version = now[index].Version;
+            Assert.True(of is { } at ? version == versions[at] : !versions.Contains(version), $"{change}: {index}");
+        }
+    }
+
     /// <summary>The boxes that a frame draws again, as the device joins them.</summary>
     private static List<PixelBox> Redrawn(ScreenCommands before, ScreenCommands now)
     {
-        List<PixelBox> differences = [];
-        ScreenCommands.AddDifferences(before, now, differences);
+        var differences = Differences(before, now);
         ScreenCommands.Merge(differences, most: 12);
         return differences;
+    }
+
+    /// <param name="putsBack">Whether the pieces held are then put back, as in a frame drawn in boxes.</param>
+    private static List<PixelBox> Differences(
+        ScreenCommands before,
+        ScreenCommands now,
+        float still = 0,
+        bool putsBack = false
+    )
+    {
+        var diff = new FrameDiff();
+        ScreenCommands.AddDifferences(before, now, diff, still);
+        if (putsBack)
+            now.PutBack(diff, before);
+        return diff.Boxes;
     }
 
     private static bool IsIn(List<PixelBox> boxes, Vector2 point) =>

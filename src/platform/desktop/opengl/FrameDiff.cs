@@ -1,0 +1,51 @@
+namespace Velk.Platform.Desktop;
+
+/// <summary>
+/// What a frame draws again of the picture shown, as <c>GlDevice.DecideBoxes</c> finds it from the commands shown and
+/// the frame's own, which it leaves as they are. The device applies it, or drops the pieces held where it draws the
+/// frame whole after all.
+/// </summary>
+internal sealed class FrameDiff
+{
+    /// <summary>Where the frame is drawn again: all of the window, some boxes of it, or nowhere.</summary>
+    public List<PixelBox> Boxes { get; } = [];
+
+    /// <summary>
+    /// Pieces of the frame's draws that crept less than they might, to be put where they are in the commands shown
+    /// if the frame is drawn in boxes; none where it draws all of the window.
+    /// </summary>
+    public List<HeldPiece> Held { get; } = new(1024);
+
+    /// <summary>Frames in a row, up to this one, that may have held pieces.</summary>
+    public int FramesHeld { get; set; }
+
+    /// <summary>What the differences draw again, which a crept piece must not part from; only for finding them.</summary>
+    internal List<Redrawn> Redrawn { get; } = new(1024);
+
+    /// <summary>The table of the commands in common, reused so that a steady frame allocates nothing.</summary>
+    internal int[] Common { get; set; } = new int[1024];
+
+    public bool DrawsAll(PixelBox window) => Boxes is [var only] && only == window;
+
+    public void Clear()
+    {
+        Boxes.Clear();
+        Held.Clear();
+        Redrawn.Clear();
+    }
+}
+
+/// <summary>
+/// The vertices from <see cref="First"/> of a command of the frame, <see cref="Now"/>, that crept less than they might
+/// within <see cref="Where"/> since they were drawn by the command <see cref="Shown"/> of the commands shown.
+/// </summary>
+internal readonly record struct HeldPiece(int Shown, int Now, int First, int Count, PixelBox Where);
+
+/// <summary>
+/// So many vertices drawn again within <see cref="Where"/>, before and now, and where they lay in the commands shown:
+/// nowhere for a command that is new.
+/// </summary>
+internal readonly record struct Redrawn(PixelBox Where, int Count, ShownPiece? Shown);
+
+/// <summary>The vertices from <see cref="First"/> of a command of the commands shown.</summary>
+internal readonly record struct ShownPiece(int Command, int First, int Count);
