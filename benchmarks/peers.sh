@@ -1,10 +1,11 @@
 #!/usr/bin/env bash
 # Starts the published game, from its logo and on the menu, and Tux Paint in turn on one 1280x720 virtual screen with
 # Mesa's software renderer, each with a fresh home, and prints the medians of what they cost and the game's against
-# Tux Paint's. Usage: benchmarks/peers.sh [--ready-to-run] [--cold] [STARTS]
+# Tux Paint's. Usage: benchmarks/peers.sh [--ready-to-run | --against FOLDER] [--cold] [STARTS]
 # STARTS is how many times each is started, five unless given; a round of the three takes about forty seconds.
 # The game is built as ./run.sh builds it. With --ready-to-run, where that is native code, the game compiled ahead of
-# time for the runtime is started too, in turn with the others. Each program keeps one shader cache of Mesa's, filled
+# time for the runtime is started too, in turn with the others; with --against, so is the game published in that folder,
+# such as one built from an earlier commit, to compare like with like in one run. Each program keeps one shader cache of Mesa's, filled
 # by one start of it that is not counted; with --cold, every start has an empty one, as on a computer's first start.
 #
 # All are started as a child would start them, in a window of the game's size, and measured alike, from outside:
@@ -21,13 +22,18 @@ cd "$(dirname "$0")/.."
 source tools/packages.sh
 source tools/display.sh
 
-other= cold=
+other= other_name="not native" cold=
 while [[ ${1:-} == --* ]]; do
   case $1 in
     --ready-to-run) other=artifacts/game-ready-to-run/number-monsters ;;
+    --against)
+      other=$(cd "${2:?--against takes a folder}" && pwd)/number-monsters other_name=against
+      [[ -x $other ]] || { echo "There is no published game in $2." >&2; exit 2; }
+      shift
+      ;;
     --cold) cold=1 ;;
     *)
-      echo "usage: benchmarks/peers.sh [--ready-to-run] [--cold] [STARTS]" >&2
+      echo "usage: benchmarks/peers.sh [--ready-to-run | --against FOLDER] [--cold] [STARTS]" >&2
       exit 2
       ;;
   esac
@@ -37,7 +43,7 @@ starts=${1:-5}
 require_dotnet
 install_packages "${game_packages[@]}" "${build_packages[@]}" xvfb x11-apps tuxpaint
 tools/publish.sh
-[[ -z $other ]] || tools/publish.sh src/app "$(dirname $other)" -p:NativeCode=false
+[[ $other != artifacts/game-ready-to-run/* ]] || tools/publish.sh src/app "$(dirname $other)" -p:NativeCode=false
 
 work=$(mktemp -d)
 display_server=
@@ -100,7 +106,7 @@ measure() {
 }
 
 game=artifacts/game/number-monsters
-names=("game, logo" "game, menu" "Tux Paint" "not native, logo" "not native, menu")
+names=("game, logo" "game, menu" "Tux Paint" "$other_name, logo" "$other_name, menu")
 commands=(
   "$game --data-dir"
   "$game --scene menu --data-dir"
