@@ -224,6 +224,44 @@ public sealed class MenuTests
         child.PickMonster();
     }
 
+    /// <summary>Under a dialog the wheel stands still, so that nothing is drawn again through the veil and the panel.</summary>
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void AWheelUnderTheRatingRequestStandsStill(bool isAsked, bool isStill)
+    {
+        using var child = new Playtest(Road.Round[^1].Name)
+        {
+            Draws = true,
+            Provide = new TestNetwork().Connect,
+        }.Start();
+        if (isAsked)
+            child.PlayScreen();
+        else
+            child.GoHome();
+        child.Host.Run(2);
+        Assert.Equal(isAsked, Scenes.FindFirst<RateUsControllerUni>() is not null);
+
+        child.Host.Capture();
+        var redrawn = 0;
+        for (var frame = 0; frame < 30; frame++)
+        {
+            child.Host.Step();
+            child.Host.Host.MakeCurrent();
+            redrawn += child.Host.Offscreen.Draw() ? 1 : 0;
+        }
+        Assert.Equal(isStill, redrawn == 0);
+        if (!isAsked)
+            return;
+
+        // Once it is closed, the wheel sways again.
+        child.Tap("later");
+        child.Host.Run(1);
+        child.Host.Capture();
+        child.Host.Step();
+        Assert.True(child.Host.Offscreen.Draw());
+    }
+
     [Fact]
     public void EscapeAsksBeforeLeaving()
     {
