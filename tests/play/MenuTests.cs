@@ -224,11 +224,14 @@ public sealed class MenuTests
         child.PickMonster();
     }
 
-    /// <summary>Under a dialog the wheel stands still, so that nothing is drawn again through the veil and the panel.</summary>
+    /// <summary>
+    /// Under the rating request the wheel stands still, so that nothing is drawn again through the veil and the panel.
+    /// Under the question before leaving it goes on, since that may interrupt a drag, which then settles.
+    /// </summary>
     [Theory]
-    [InlineData(false, false)]
-    [InlineData(true, true)]
-    public void AWheelUnderTheRatingRequestStandsStill(bool isAsked, bool isStill)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AWheelUnderTheRatingRequestStandsStill(bool isAsked)
     {
         using var child = new Playtest(Road.Round[^1].Name)
         {
@@ -242,24 +245,27 @@ public sealed class MenuTests
         child.Host.Run(2);
         Assert.Equal(isAsked, Scenes.FindFirst<RateUsControllerUni>() is not null);
 
-        child.Host.Capture();
-        var redrawn = 0;
-        for (var frame = 0; frame < 30; frame++)
-        {
-            child.Host.Step();
-            child.Host.Host.MakeCurrent();
-            redrawn += child.Host.Offscreen.Draw() ? 1 : 0;
-        }
-        Assert.Equal(isStill, redrawn == 0);
+        Assert.Equal(isAsked, RedrawnFrames() == 0);
         if (!isAsked)
             return;
 
         // Once it is closed, the wheel sways again.
         child.Tap("later");
         child.Host.Run(1);
-        child.Host.Capture();
-        child.Host.Step();
-        Assert.True(child.Host.Offscreen.Draw());
+        Assert.NotEqual(0, RedrawnFrames());
+
+        int RedrawnFrames()
+        {
+            child.Host.Capture();
+            var redrawn = 0;
+            for (var frame = 0; frame < 30; frame++)
+            {
+                child.Host.Step();
+                child.Host.Host.MakeCurrent();
+                redrawn += child.Host.Offscreen.Draw() ? 1 : 0;
+            }
+            return redrawn;
+        }
     }
 
     [Fact]
