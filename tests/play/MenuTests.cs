@@ -224,6 +224,50 @@ public sealed class MenuTests
         child.PickMonster();
     }
 
+    /// <summary>
+    /// Under the rating request the wheel stands still, so that nothing is drawn again through the veil and the panel.
+    /// Under the question before leaving it goes on, since that may interrupt a drag, which then settles.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AWheelUnderTheRatingRequestStandsStill(bool isAsked)
+    {
+        using var child = new Playtest(Road.Round[^1].Name)
+        {
+            Draws = true,
+            Provide = new TestNetwork().Connect,
+        }.Start();
+        if (isAsked)
+            child.PlayScreen();
+        else
+            child.GoHome();
+        child.Host.Run(2);
+        Assert.Equal(isAsked, Scenes.FindFirst<RateUsControllerUni>() is not null);
+
+        Assert.Equal(isAsked, RedrawnFrames() == 0);
+        if (!isAsked)
+            return;
+
+        // Once it is closed, the wheel sways again.
+        child.Tap("later");
+        child.Host.Run(1);
+        Assert.NotEqual(0, RedrawnFrames());
+
+        int RedrawnFrames()
+        {
+            child.Host.Capture();
+            var redrawn = 0;
+            for (var frame = 0; frame < 30; frame++)
+            {
+                child.Host.Step();
+                child.Host.Host.MakeCurrent();
+                redrawn += child.Host.Offscreen.Draw() ? 1 : 0;
+            }
+            return redrawn;
+        }
+    }
+
     [Fact]
     public void EscapeAsksBeforeLeaving()
     {

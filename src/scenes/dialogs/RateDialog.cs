@@ -8,6 +8,7 @@ internal static class RateDialog
     public static void Build(SceneObject root)
     {
         root.Add<RateUsControllerUni>();
+        root.Add(new StillUnder { View = DromAppUIViewMode.ReviewView });
         var panel = root.AddModalPanel(new(1480, 1160), PanelLevel.Dialog);
         panel.AddPicture("bunting", new(0, 580));
         for (var place = -2; place <= 2; place++)

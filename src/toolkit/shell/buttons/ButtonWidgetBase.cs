@@ -75,7 +75,7 @@ public abstract class ButtonWidgetBase<TSettings> : Component
             return;
         }
 
-        (_restScale, _wobbleStart) = (Widget.LocalScale, Time.GameTime);
+        (_restScale, _wobbleStart) = (Widget.LocalScale, Time.RealTime);
         if (settings.asyncTouch)
             StartRoutine(DqDeferredCall.WaitThenCallback(settings.asyncFrameRunTouch, DoTouch));
     }

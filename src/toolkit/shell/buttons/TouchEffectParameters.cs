@@ -42,7 +42,7 @@ public sealed class TouchEffectParameters
         if (t >= 1)
             return false;
 
-        eulerAngles.Z += speed * Reactions.Decay(t, powerDecay) * Time.SmoothDelta;
+        eulerAngles.Z += speed * Reactions.Decay(t, powerDecay) * Time.RealDelta;
         return true;
     }
 }

@@ -17,18 +17,18 @@ public sealed class MouseEmulator : BehaviourSingleton<MouseEmulator>
     public int Button1_Delta;
     public int Button2_Delta;
 
-    private float _updateTime = -1;
+    private int _updatedIn = -1;
 
     /// <summary>The real pointer on the main camera's own plane; the virtual one when there is no camera.</summary>
     public Vector3 ActualMousePos3D => Camera.Main?.ScreenToWorld(InputMT.mousePosition) ?? Owner.Position;
 
-    /// <summary>Follows the real pointer, once for each value of game time.</summary>
+    /// <summary>Follows the real pointer, once a frame.</summary>
     public void Update()
     {
-        if (!UserInput || Time.GameTime == _updateTime)
+        if (!UserInput || Time.FrameCount == _updatedIn)
             return;
 
-        _updateTime = Time.GameTime;
+        _updatedIn = Time.FrameCount;
         Follow(0, ref Button0, ref Button0_Delta);
         Follow(1, ref Button1, ref Button1_Delta);
         Follow(2, ref Button2, ref Button2_Delta);

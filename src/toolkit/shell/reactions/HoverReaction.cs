@@ -64,7 +64,7 @@ public abstract class HoverReaction : Component
 
     protected override void OnUpdate()
     {
-        var step = Maths.Approximately(duration, 0) ? 1 : Time.Delta / duration;
+        var step = Maths.Approximately(duration, 0) ? 1 : Time.RealDelta / duration;
         var next = Maths.MoveTowards(t, _isHovered ? 1 : 0, step);
         if (next == t)
             return;

@@ -1,6 +1,9 @@
 namespace Velk.ToolKit.Shell;
 
-/// <summary>What touch reactions share. Their shapes are functions of the elapsed fraction t.</summary>
+/// <summary>
+/// What touch reactions share. Their shapes are functions of the elapsed fraction t, on real time, so that a button
+/// still answers while a dialog keeps game time stopped.
+/// </summary>
 internal static class Reactions
 {
     public static float Decay(float t, float power) => 1 - MathF.Pow(t, power);
@@ -14,7 +17,7 @@ internal static class Reactions
 
     /// <summary>A reaction without a duration is over at once.</summary>
     public static float Elapsed(float startTime, float duration) =>
-        duration > 0 ? (Time.GameTime - startTime) / duration : 1;
+        duration > 0 ? (Time.RealTime - startTime) / duration : 1;
 
     /// <summary>Whether the emulated pointer has just pressed the widget.</summary>
     public static bool IsPressed(SpriteGUIWidget widget, bool orSlidOnto)

@@ -26,7 +26,7 @@ public sealed class WidgetSwirlReaction : Component
     /// <summary>True for the frame in which a reaction ended.</summary>
     public bool ReactionEnded { get; private set; }
 
-    public void TriggerReaction() => (IsReacting, _startTime) = (true, Time.GameTime);
+    public void TriggerReaction() => (IsReacting, _startTime) = (true, Time.RealTime);
 
     protected override void OnStart() => _widget = Owner.Get<SpriteGUIWidget>();
 
@@ -42,7 +42,7 @@ public sealed class WidgetSwirlReaction : Component
         ReactionEnded = IsReacting && t >= 1;
         IsReacting &= !ReactionEnded;
         if (IsReacting)
-            Advance(Speed * Reactions.Decay(t, PowerDecay) * Time.Delta);
+            Advance(Speed * Reactions.Decay(t, PowerDecay) * Time.RealDelta);
     }
 
     private void Advance(float step)

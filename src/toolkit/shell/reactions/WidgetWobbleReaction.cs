@@ -36,8 +36,8 @@ public sealed class WidgetWobbleReaction : Component
 
     public void TriggerReaction()
     {
-        if (!Locked && Time.GameTime - _startTime > RefractoryTime * Duration)
-            (IsReacting, ReactionStarted, _startTime) = (true, true, Time.GameTime);
+        if (!Locked && Time.RealTime - _startTime > RefractoryTime * Duration)
+            (IsReacting, ReactionStarted, _startTime) = (true, true, Time.RealTime);
     }
 
     protected override void OnStart()
