@@ -65,7 +65,7 @@ stale() {
 stale || exit 0
 
 # Two runs at once take turns: they would share the intermediate files. The second then finds the first one's build.
-mkdir -p "$output.builds"
+mkdir -p artifacts "$output.builds"
 if command -v flock >/dev/null; then
   # The build's servers, which outlive it, must not hold the turn: the build is given no copy of the lock.
   exec 9>artifacts/.publish.lock
