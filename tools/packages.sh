@@ -13,13 +13,25 @@ storage_packages=(swift-proxy swift-account swift-container swift-object memcach
 # Thousands of Ogg files from other encoders, which a test of the sound files' reader walks, and skips without them.
 sound_packages=(tuxpaint-stamps-default tuxpaint-plugins-default)
 
+# The SDK that global.json pins, whose later patches it accepts too.
+sdk_pinned=$(sed -nE 's/.*"version": *"([0-9.]+)".*/\1/p' "$(dirname "${BASH_SOURCE[0]}")/../global.json")
+
 require_dotnet() {
+  local download="https://dotnet.microsoft.com/download/dotnet/${sdk_pinned%.*}" sdks
   if ! command -v dotnet >/dev/null; then
-    echo "This needs the .NET 10 SDK: https://dotnet.microsoft.com/download" >&2
+    echo "This needs the .NET SDK $sdk_pinned or a later patch of it: $download" >&2
     exit 1
   fi
   # The published program finds a runtime that is not installed system-wide only through this.
   export DOTNET_ROOT="${DOTNET_ROOT:-$(dirname "$(readlink -f "$(command -v dotnet)")")}"
+  sdks=$(ls "$DOTNET_ROOT/sdk" 2>/dev/null || dotnet --list-sdks | cut -d' ' -f1)
+  if ! awk -v pinned="$sdk_pinned" 'BEGIN { split(pinned, p, ".") }
+      { split($1, v, ".") } v[1] == p[1] && v[2] == p[2] && int(v[3] / 100) == int(p[3] / 100) && v[3] >= p[3] { found = 1 }
+      END { exit !found }' <<<"$sdks"; then
+    echo "This needs the .NET SDK $sdk_pinned or a later patch of it, as global.json says; this machine has:" \
+      "$(xargs <<<"$sdks"). It is at $download" >&2
+    exit 1
+  fi
   export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_CLI_UI_LANGUAGE=en
 }
 

@@ -25,10 +25,6 @@ program=$(find "$work" -name number-monsters.exe | head -1)
 # (The runtime needs Wine's mscoree, through which Wine loads the libraries that it compiled ahead of time.)
 # It lies outside the repository: its drive Z: links back to /, which would lead a search of the tree in circles.
 export WINEPREFIX=$(mktemp -d) WINEDEBUG=-all WINEDLLOVERRIDES="mshtml=" WINEARCH=win64
-# The runtime maps the code that it compiles twice, once writable and once executable. Wine 8 fails that double
-# mapping: the runtime dies with "Internal CLR error (0x80131506)" in a finalizer as the menu loads, as a 40-line
-# program with no game code does too. Without the double mapping, compiled code is written and run in one place.
-export DOTNET_EnableWriteXorExecute=0
 
 game= display_server=
 # Whatever it finds, it ends with the status that it meant to.

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Reflection;
 using System.Security;
 using System.Security.Cryptography;
@@ -24,6 +25,9 @@ internal static class AppBundle
 
     /// <summary>The rpath of the program and of each library: the folder that they share.</summary>
     public static readonly string[] Rpaths = ["@executable_path", "@loader_path"];
+
+    /// <summary>The oldest macOS that the .NET runtime which the bundle carries supports.</summary>
+    public const string RuntimeMinimumSystem = "14.0";
 
     /// <summary>Libraries that macOS has, which no bundle carries.</summary>
     public static readonly string[] SystemFolders = ["/usr/lib/", "/System/Library/"];
@@ -54,10 +58,18 @@ internal static class AppBundle
         foreach (var (file, image) in images)
             Link(image, Path.GetFileName(file), bundled!);
 
-        var version = AssemblyName.GetAssemblyName(Path.Combine(programs, Program + ".dll")).Version!;
-        var minimum =
-            images.Values.Select(image => image.MinimumSystem).OfType<string>().MaxBy(Version.Parse) ?? "11.0";
-        File.WriteAllText(Path.Combine(contents, "Info.plist"), InfoPlist($"{version.ToString(3)}", minimum));
+        var library = Path.Combine(programs, Program + ".dll");
+        var version = AssemblyName.GetAssemblyName(library).Version!;
+        var copyright = FileVersionInfo.GetVersionInfo(library).LegalCopyright ?? "";
+        var minimum = images
+            .Values.Select(image => image.MinimumSystem)
+            .OfType<string>()
+            .Append(RuntimeMinimumSystem)
+            .MaxBy(Version.Parse)!;
+        File.WriteAllText(
+            Path.Combine(contents, "Info.plist"),
+            InfoPlist($"{version.ToString(3)}", minimum, copyright)
+        );
         File.WriteAllText(Path.Combine(contents, "PkgInfo"), "APPL????");
 
         // The libraries first: the list of resources holds their hashes, and the program's signature that list's.
@@ -116,7 +128,7 @@ internal static class AppBundle
             image.AddRpath(rpath);
     }
 
-    private static string InfoPlist(string version, string minimumSystem) =>
+    private static string InfoPlist(string version, string minimumSystem, string copyright) =>
         Plist(
             $"""
               <key>CFBundleDevelopmentRegion</key><string>en</string>
@@ -132,6 +144,7 @@ internal static class AppBundle
               <key>LSApplicationCategoryType</key><string>public.app-category.kids-games</string>
               <key>LSMinimumSystemVersion</key><string>{minimumSystem}</string>
               <key>NSHighResolutionCapable</key><true/>
+              <key>NSHumanReadableCopyright</key><string>{SecurityElement.Escape(copyright)}</string>
               <key>NSSupportsAutomaticGraphicsSwitching</key><true/>
             """
         );

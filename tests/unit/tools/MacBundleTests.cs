@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Reflection;
 using System.Text;
 using NumberMonsters.Tools.MacOS;
 
@@ -9,6 +10,8 @@ public sealed class MacBundleTests : IDisposable
     private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory();
 
     public void Dispose() => _folder.Delete(recursive: true);
+
+    private const string GameLibrary = "number-monsters";
 
     private string Published => Path.Join(_folder.FullName, "published");
 
@@ -26,7 +29,11 @@ public sealed class MacBundleTests : IDisposable
         var info = BundleCheck.ReadDictionary(File.ReadAllText(Path.Join(Contents, "Info.plist")));
         Assert.Equal("org.example.numbermonsters", info["CFBundleIdentifier"]);
         Assert.Equal("number-monsters", info["CFBundleExecutable"]);
-        Assert.Equal("13.0", info["LSMinimumSystemVersion"]);
+        Assert.Equal(AppBundle.RuntimeMinimumSystem, info["LSMinimumSystemVersion"]);
+        Assert.Equal(
+            Assembly.Load(GameLibrary).GetCustomAttribute<AssemblyCopyrightAttribute>()!.Copyright,
+            info["NSHumanReadableCopyright"]
+        );
         Assert.Equal("true", info["NSHighResolutionCapable"]);
         Assert.True(File.Exists(Path.Join(Contents, "Resources", info["CFBundleIconFile"])));
         Assert.True(File.Exists(Path.Join(Contents, "Resources", "assets", "text.json")));
@@ -85,7 +92,7 @@ public sealed class MacBundleTests : IDisposable
     {
         Directory.CreateDirectory(Path.Join(Published, "assets"));
         File.WriteAllText(Path.Join(Published, "assets", "text.json"), "{}");
-        File.Copy(typeof(AppBundle).Assembly.Location, Path.Join(Published, "number-monsters.dll"));
+        File.Copy(Assembly.Load(GameLibrary).Location, Path.Join(Published, "number-monsters.dll"));
         File.WriteAllBytes(
             Path.Join(Published, "number-monsters"),
             MachO(2, minimumSystem: 12, id: null, ["/build/out/libthing.dylib", otherLibrary])

@@ -31,11 +31,10 @@ public static class DictionaryExtensions
     /// Adds an entry for every value of the key enumeration: a new <typeparamref name="TValue"/> each with
     /// <paramref name="createInstance"/>, else the one <paramref name="value"/>.
     /// </summary>
-    public static IDictionary<TKey, TValue> SetValueForEnumKeys<TKey, TValue>(
-        this IDictionary<TKey, TValue> self,
-        TValue value,
-        bool createInstance = false
-    )
+    public static IDictionary<TKey, TValue> SetValueForEnumKeys<
+        TKey,
+        [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] TValue
+    >(this IDictionary<TKey, TValue> self, TValue value, bool createInstance = false)
     {
         if (!typeof(TKey).IsEnum)
         {
