@@ -17,6 +17,7 @@ public sealed partial class TestHost : IDisposable
     private readonly HostOptions _options;
     private readonly Action<Host>? _provide;
     private readonly Action<float>? _runFrame;
+    private FrameLoop? _loop;
 
     /// <param name="configure">Changes the options. If they name scenes, the first is loaded.</param>
     /// <param name="provide">Gives services to the host, and again after each restart.</param>
@@ -50,6 +51,9 @@ public sealed partial class TestHost : IDisposable
 
     public Host Host { get; private set; }
 
+    /// <summary>How many times the frames have trimmed the native heap after a scene change.</summary>
+    public int HeapTrims => _loop?.HeapTrims ?? 0;
+
     public string DataFolder => _options.DataFolder;
 
     /// <summary>A test may add resources of its own.</summary>
@@ -79,7 +83,7 @@ public sealed partial class TestHost : IDisposable
         {
             _wallClock.Advance(TimeSpan.FromSeconds(secondsEach));
             if (_runFrame is null)
-                Host.Step(secondsEach);
+                _loop!.RunFrame(secondsEach);
             else
                 _runFrame(secondsEach);
             AwaitAdCallbacks();
@@ -142,6 +146,7 @@ public sealed partial class TestHost : IDisposable
         host.Provide<IImageCodec>(new SkiaImageCodec());
         host.Provide<IFonts>(SkiaFonts.Shared);
         _provide?.Invoke(host);
+        _loop = new(host, surface: null);
         if (_options.Scenes.Count > 0)
             host.Start(firstScene is null ? 0 : Scenes.IndexOf(firstScene));
         return host;

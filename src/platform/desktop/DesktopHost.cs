@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Runtime.InteropServices;
 using SDL;
 using static SDL.SDL_EventType;
@@ -7,7 +6,7 @@ using static SDL.SDL3;
 namespace Velk.Platform.Desktop;
 
 /// <summary>Runs a host in a window, with the computer's screen, sound and pointers.</summary>
-public sealed unsafe class DesktopHost : IDisposable
+public sealed unsafe class DesktopHost : IFrameSurface, IDisposable
 {
     private const int RestMilliseconds = 200;
 
@@ -19,11 +18,10 @@ public sealed unsafe class DesktopHost : IDisposable
     private readonly SdlSoundDevice? _sound;
     private readonly InputTranslator _input;
     private readonly FramePacer _pacer = new();
+    private readonly FrameLoop _loop;
     private readonly PosixSignalRegistration[] _signals;
     private volatile bool _isAskedToClose;
     private bool _isMinimised;
-    private int _trimFromFrame = -1;
-    private bool _isPreloaded;
 
     /// <summary>Opens the window. Its size replaces the screen size in the options.</summary>
     /// <remarks>A data folder that cannot be written to is said once, in the log and in the window's title, and the game plays on.</remarks>
@@ -61,7 +59,7 @@ public sealed unsafe class DesktopHost : IDisposable
         if (unreadable is not null)
             SafeFile.SetAside(_placeFile, unreadable);
 
-        Scenes.Loaded += () => _trimFromFrame = Time.FrameCount + 1;
+        _loop = new(Host, this);
         _input = new(_window, _device, Host.Get<InputFeed>());
         _signals = [CloseOn(PosixSignal.SIGTERM), CloseOn(PosixSignal.SIGINT), CloseOn(PosixSignal.SIGHUP)];
     }
@@ -95,39 +93,21 @@ public sealed unsafe class DesktopHost : IDisposable
     public FrameCost RunFrame(float? seconds = null)
     {
         var realSeconds = _pacer.WaitForNextFrame(Application.TargetFrameRate);
-        var began = Stopwatch.GetTimestamp();
+        return _loop.RunFrame(seconds ?? realSeconds);
+    }
+
+    void IFrameSurface.BeginFrame()
+    {
         HandleEvents();
         _device.ScreenSize = Screen.Size;
         _device.BeginFrame();
+    }
 
-        var stepBegan = Stopwatch.GetTimestamp();
-        Host.Step(seconds ?? realSeconds);
-        var logic = Stopwatch.GetElapsedTime(stepBegan) - Host.RenderingTime;
-
+    void IFrameSurface.EndFrame()
+    {
         if (_device.EndFrame())
             _device.Present();
         FollowSleepTimeout();
-
-        // What the next screens need first is readied while the first one shows, once it is seen through the flash.
-        if (!_isPreloaded && Graphics.DrewScreen)
-        {
-            _isPreloaded = true;
-            Log.Info("First picture shown");
-            Fonts.Preload();
-            Localization.Preload();
-            if (Host.Options.AfterFirstSceneShown is { } ready)
-                _ = Task.Run(() => Log.Guard(ready));
-        }
-
-        // The new scene's first frame unloads the old one's assets, and only once it is shown has the renderer let go
-        // of their textures: trimming at the load itself found their memory still taken, and left it for good. Its own
-        // pictures read ahead wait, beside them, for the first frame that draws it.
-        if (_trimFromFrame >= 0 && Time.FrameCount >= _trimFromFrame && Graphics.DrewScreen)
-        {
-            _trimFromFrame = -1;
-            NativeHeap.Trim();
-        }
-        return new(Stopwatch.GetElapsedTime(began), logic);
     }
 
     /// <summary>Ends the host, which saves, and closes the window.</summary>
@@ -217,8 +197,3 @@ public sealed unsafe class DesktopHost : IDisposable
         Host.SetPaused(minimised);
     }
 }
-
-/// <summary>The real time that a frame took.</summary>
-/// <param name="Whole">From reading the input until the picture has been handed to the display.</param>
-/// <param name="Logic">The host's step without its rendering.</param>
-public readonly record struct FrameCost(TimeSpan Whole, TimeSpan Logic);

@@ -18,7 +18,7 @@ public sealed class ScenarioPlayerTests()
 
         Assert.Equal("survived", Notes);
         Assert.Contains(message, Assert.Single(Host.TakeExceptions()));
-        Assert.Equal("Script", DebugGUI.logs.Last!.Value.tag);
+        Assert.Contains(DebugGUI.logs, log => log.tag == "Script" && log.logString.Contains(message));
         Assert.True(DebugGUI.Instance!.wndLogs.is_visible);
     }
 
