@@ -4,10 +4,11 @@ namespace NumberMonsters.UnitTests;
 
 /// <summary>
 /// Packed answers that unpack to little or nothing while their bytes on the wire never end: each is given up once its
-/// wire passes the transfer's limit, long before the network's stall or whole-transfer limit would end it.
+/// wire passes the transfer's limit, long before the network's stall or whole-transfer limit would end it. Those limits
+/// are far above the second or two that the wire takes to pass it, so that a busy machine cannot end the answer first.
 /// </summary>
 public sealed class PackedAnswerTests()
-    : StorageTest(network: new() { StallLimit = TimeSpan.FromSeconds(2), TransferLimit = TimeSpan.FromSeconds(6) })
+    : StorageTest(network: new() { StallLimit = TimeSpan.FromSeconds(30), TransferLimit = TimeSpan.FromSeconds(60) })
 {
     private const int Largest = 4 << 10;
 
