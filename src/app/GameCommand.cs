@@ -56,12 +56,16 @@ internal sealed class GameCommand : RootCommand
 
     /// <summary>
     /// Outside Windows the runtime gets the arguments as bytes, and puts a replacement character for each that is no
-    /// UTF-8: the name would then lead to another folder, where the child's paintings are not.
+    /// UTF-8: the name would then lead to another folder, where the child's paintings are not. A name that holds that
+    /// character as it is cannot be told from one that got it so, and is refused too.
     /// </summary>
     private static void RequireUtf8(OptionResult result)
     {
         if (!OperatingSystem.IsWindows() && result.Tokens is [.., var token] && token.Value.Contains('\uFFFD'))
-            result.AddError($"--data-dir takes a folder whose name is UTF-8, which \"{token.Value}\" is not.");
+            result.AddError(
+                $"--data-dir takes a folder whose name is UTF-8: \"{token.Value}\" holds \uFFFD, the character that "
+                    + "stands for bytes that are not UTF-8."
+            );
     }
 
     private static string DefaultDataFolder =>

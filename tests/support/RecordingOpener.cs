@@ -1,6 +1,6 @@
 namespace NumberMonsters.Testing;
 
-/// <summary>Remembers the addresses that would have been opened.</summary>
+/// <summary>Remembers the addresses that would have been opened, and answers on the next frame, as a desktop does.</summary>
 public sealed class RecordingOpener : IAddressOpener
 {
     public List<string> Opened { get; } = [];
@@ -11,11 +11,13 @@ public sealed class RecordingOpener : IAddressOpener
     /// <summary>For the <c>provide</c> argument of <see cref="TestHost"/>.</summary>
     public void Connect(Host host) => host.Provide<IAddressOpener>(this);
 
-    public bool Open(string address)
+    public void Open(string address, Action<bool> answered)
     {
-        if (Unopenable.Exists(scheme => address.StartsWith(scheme + ":", StringComparison.OrdinalIgnoreCase)))
-            return false;
-        Opened.Add(address);
-        return true;
+        var isOpened = !Unopenable.Exists(scheme =>
+            address.StartsWith(scheme + ":", StringComparison.OrdinalIgnoreCase)
+        );
+        if (isOpened)
+            Opened.Add(address);
+        Host.Current.Post(() => answered(isOpened));
     }
 }

@@ -26,6 +26,25 @@ public sealed class AddressOpenerTests : IDisposable
             ["none at all"] = (null, false, "cannot start"),
         };
 
+    /// <summary>The game plays on while the desktop's opener takes its time, and hears its answer on a later frame.</summary>
+    [Fact]
+    public void TheGameDoesNotWaitForTheDesktopsOpener()
+    {
+        var opener = Path.Combine(_folder, "xdg-open");
+        var release = Path.Combine(_folder, "release");
+        File.WriteAllText(opener, $"#!/bin/sh\nwhile [ ! -e '{release}' ]; do sleep 0.05; done\nexit 3\n");
+        File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+
+        bool? answer = null;
+        new SystemServices(opener).Open(Address, isOpened => answer = isOpened);
+        _host.Step(5);
+        Assert.Null(answer);
+
+        File.WriteAllText(release, "");
+        _host.RunUntil(() => answer is not null);
+        Assert.False(answer);
+    }
+
     public void Dispose()
     {
         _host.Dispose();
@@ -45,7 +64,12 @@ public sealed class AddressOpenerTests : IDisposable
             File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserExecute);
         }
 
-        Assert.Equal(isOpened, new SystemServices(opener).Open(Address));
+        bool? answer = null;
+        new SystemServices(opener).Open(Address, isOpened => answer = isOpened);
+        Assert.Null(answer);
+        _host.RunUntil(() => answer is not null);
+
+        Assert.Equal(isOpened, answer);
 
         Assert.Equal(script is null ? null : $"1|{Address}", File.Exists(heard) ? File.ReadAllText(heard) : null);
         var warnings = _host.Logged(LogSeverity.Warning);

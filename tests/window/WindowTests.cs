@@ -100,14 +100,19 @@ public sealed partial class WindowTests(VirtualDisplay display) : IClassFixture<
         Assert.Equal(0, game.WaitForExit());
     }
 
-    /// <summary>A name in Latin-1, as an older system or a script may give it, which the runtime cannot read.</summary>
-    [Fact]
-    public void AFolderNameThatIsNotUtf8IsRefusedRatherThanReadAsAnother()
+    /// <summary>
+    /// A name in Latin-1, as an older system or a script may give it, which the runtime cannot read; and a UTF-8 name
+    /// that holds the character which the runtime puts in place of such bytes, which it cannot tell from one.
+    /// </summary>
+    [Theory]
+    [InlineData(@"caf\351")]
+    [InlineData(@"caf\357\277\275")]
+    public void AFolderNameThatIsNotUtf8IsRefusedRatherThanReadAsAnother(string printed)
     {
         var home = Directory.CreateTempSubdirectory().FullName;
         var start = new ProcessStartInfo(
             "/bin/sh",
-            ["-c", """exec "$0" --data-dir "$(printf 'caf\351')" """, GameProcess.Program]
+            ["-c", $"""exec "$0" --data-dir "$(printf '{printed}')" """, GameProcess.Program]
         )
         {
             RedirectStandardError = true,
@@ -120,6 +125,7 @@ public sealed partial class WindowTests(VirtualDisplay display) : IClassFixture<
 
         Assert.Equal(2, game.ExitCode);
         Assert.Contains("--data-dir takes a folder whose name is UTF-8", complaint);
+        Assert.Contains("stands for bytes that are not UTF-8", complaint);
         Assert.Empty(Directory.GetFileSystemEntries(home));
     }
 }

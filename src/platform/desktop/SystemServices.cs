@@ -22,7 +22,23 @@ internal sealed class SystemServices(string linuxOpener = "xdg-open") : IClipboa
         set => SDL_SetClipboardText(value);
     }
 
-    public bool Open(string address)
+    /// <summary>The desktop may take seconds to answer, so it is asked on a thread of its own.</summary>
+    public void Open(string address, Action<bool> answered)
+    {
+        var host = Host.Current;
+        Task.Factory.StartNew(
+            () =>
+            {
+                var isOpened = OpenNow(address);
+                host.Post(() => answered(isOpened));
+            },
+            CancellationToken.None,
+            TaskCreationOptions.LongRunning,
+            TaskScheduler.Default
+        );
+    }
+
+    private bool OpenNow(string address)
     {
         if (!OperatingSystem.IsLinux())
             return OpenThroughWindowLibrary(address);

@@ -26,15 +26,15 @@ internal sealed class GateWatch : IAddressOpener
         }
     }
 
-    public bool Open(string address)
+    public void Open(string address, Action<bool> answered)
     {
+        Host.Current.Post(() => answered(true));
         if (Scenes.ActiveName == "privacy" && address == AppConfig.PrivacyPolicyUrl)
-            return true;
+            return;
 
         Opened++;
         if (Time.FrameCount - _answeredFrame is not (>= 0 and <= MostFramesAfterAnswer))
             Unguarded.Add(address);
         _answeredFrame = null;
-        return true;
     }
 }

@@ -5,8 +5,8 @@ namespace Velk.Platform;
 /// <summary>
 /// Reads a file of the data folder only once it is known to be a regular file within its bound: an ordinary open of a
 /// FIFO waits for a writer, and a link to a device or a sparse file of gigabytes would fill memory. Called on the main
-/// thread, the work is done on a thread of its own and waited for no longer than <see cref="Patience"/>, so that the
-/// thread that draws never waits on the disk itself.
+/// thread, the work is done on a thread of its own, which the thread that draws waits for no longer than
+/// <see cref="Patience"/>: a disk that hangs costs it one pause of that length, never the game.
 /// </summary>
 public static class DataFile
 {
@@ -31,6 +31,8 @@ public static class DataFile
             TaskCreationOptions.LongRunning,
             TaskScheduler.Default
         );
+        // A file not read in time is unreadable rather than absent: taken as absent, the next save would write over a
+        // child's file that was only slow to come.
         if (!((IAsyncResult)reading).AsyncWaitHandle.WaitOne(Patience))
             throw new IOException($"it was not read within {Patience.TotalSeconds:0} s");
         return reading.GetAwaiter().GetResult();

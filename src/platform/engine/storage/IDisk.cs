@@ -32,7 +32,7 @@ public interface IDisk
     void Append(string path, ReadOnlySpan<byte> bytes) => AppendAtEndFound(path, bytes);
 
     /// <summary>Appends as the runtime does, at the end that it finds as it opens the file.</summary>
-    protected static void AppendAtEndFound(string path, ReadOnlySpan<byte> bytes)
+    protected internal static void AppendAtEndFound(string path, ReadOnlySpan<byte> bytes)
     {
         using var file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
         file.Write(bytes);

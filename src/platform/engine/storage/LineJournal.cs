@@ -68,14 +68,11 @@ public sealed class LineJournal(string path, int maxBytes, IDisk? disk = null)
                 }
 
                 DropUnfinishedLine(journal);
-                if (disk is null)
-                {
-                    journal.Seek(0, SeekOrigin.End);
-                    journal.Write(line);
-                    return;
-                }
             }
-            disk.Append(path, line);
+            if (disk is null)
+                IDisk.AppendAtEndFound(path, line);
+            else
+                disk.Append(path, line);
         }
     }
 

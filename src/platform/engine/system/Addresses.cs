@@ -4,10 +4,11 @@ namespace Velk.Platform;
 public interface IAddressOpener
 {
     /// <summary>
-    /// Hands a checked address to the system as one argument, never through a shell. False when nothing took it, as
-    /// when no program on this computer opens addresses of its kind.
+    /// Hands a checked address to the system as one argument, never through a shell, and tells <paramref name="answered"/>
+    /// on the main loop, never within this call, whether a program took it: false when nothing did, as when no program
+    /// on this computer opens addresses of its kind. The system may take seconds to say.
     /// </summary>
-    bool Open(string address);
+    void Open(string address, Action<bool> answered);
 }
 
 /// <summary>The one way out to browsers, mail programs and stores.</summary>
@@ -19,17 +20,31 @@ public static class Addresses
     /// Opens an absolute http, https, mailto or market address. Anything else could start a program on a desktop,
     /// and addresses may come from remote documents, so it is logged and refused.
     /// </summary>
-    /// <returns>Whether the address was opened: false when it was refused, or when nothing here can open it.</returns>
-    public static bool Open(string address)
+    /// <param name="answered">
+    /// Told on the main loop, never within this call, whether the address was opened: false when it was refused, or
+    /// when nothing here can open it.
+    /// </param>
+    public static void Open(string address, Action<bool>? answered = null)
     {
         if (Check(address) is not { } safe)
         {
             Log.Warning($"Refused to open \"{address}\": it is no absolute http, https, mailto or market address.");
-            return false;
+            AnswerNotOpened(answered);
+            return;
         }
 
         Log.Info($"Opening {safe}");
-        return Host.Current.Find<IAddressOpener>()?.Open(safe) == true;
+        if (Host.Current.Find<IAddressOpener>() is { } opener)
+            opener.Open(safe, answered ?? (_ => { }));
+        else
+            AnswerNotOpened(answered);
+    }
+
+    /// <summary>Tells that nothing was opened as an opener would, on the main loop after the call that asked.</summary>
+    public static void AnswerNotOpened(Action<bool>? answered)
+    {
+        if (answered is not null)
+            Host.Current.Post(() => answered(false));
     }
 
     /// <summary>The address with blanks and quotes escaped, so that no launcher can take it for several arguments.</summary>

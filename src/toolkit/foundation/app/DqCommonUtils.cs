@@ -16,16 +16,22 @@ public static partial class DqCommonUtils
     public static string GetObjectTypeForPrefs(object obj) => AppConfig.ToolKitPrefsPrefix + obj.GetType().Name;
 
     /// <inheritdoc cref="UriUtil.OpenUriWithAudit"/>
-    public static bool OpenUriWithAudit(string keyPrefs, string? uri) => UriUtil.OpenUriWithAudit(keyPrefs, uri);
+    public static void OpenUriWithAudit(string keyPrefs, string? uri, Action<bool>? answered = null) =>
+        UriUtil.OpenUriWithAudit(keyPrefs, uri, answered);
 
     /// <summary>
-    /// Opens the address and counts the call under the sender's type, and returns whether it was opened. Without a
-    /// sender, nothing is opened.
+    /// Opens the address and counts the call under the sender's type, and tells <paramref name="answered"/> on the
+    /// main loop, after this returns, whether it was opened. Without a sender, nothing is opened.
     /// </summary>
-    public static bool OpenUriWithAudit(object? sender, string? uri) =>
-        sender is not null && OpenUriWithAudit(GetObjectTypeForPrefs(sender), uri);
+    public static void OpenUriWithAudit(object? sender, string? uri, Action<bool>? answered = null)
+    {
+        if (sender is null)
+            Addresses.AnswerNotOpened(answered);
+        else
+            OpenUriWithAudit(GetObjectTypeForPrefs(sender), uri, answered);
+    }
 
-    public static bool OpenUriWithAudit<T>(string? uri) => OpenUriWithAudit(GetTypeForPrefs<T>(), uri);
+    public static void OpenUriWithAudit<T>(string? uri) => OpenUriWithAudit(GetTypeForPrefs<T>(), uri);
 
     public static bool IsAppInstalled(string? appId) =>
         !appId.IsNullOrEmpty() && SysUtilsProxy.AppIsInstalled(UriUtil.GetAppLocalUri(appId));

@@ -6,18 +6,23 @@ namespace Velk.ToolKit.Foundation;
 /// </summary>
 public static class UriUtil
 {
-    /// <summary>Opens the address, unless it is null or empty. Returns whether it was opened.</summary>
-    public static bool OpenUri(string? uri) => !uri.IsNullOrEmpty() && Addresses.Open(uri);
+    /// <summary>Opens the address, unless it is null or empty.</summary>
+    /// <param name="answered">Told on the main loop, after this returns, whether it was opened.</param>
+    public static void OpenUri(string? uri, Action<bool>? answered = null)
+    {
+        if (uri.IsNullOrEmpty())
+            Addresses.AnswerNotOpened(answered);
+        else
+            Addresses.Open(uri, answered);
+    }
 
-    /// <summary>
-    /// Counts the call in the player preferences, and saves them before the user leaves for the address. Returns
-    /// whether it was opened.
-    /// </summary>
-    public static bool OpenUriWithAudit(string keyPrefs, string? uri)
+    /// <summary>Counts the call in the player preferences, and saves them before the user leaves for the address.</summary>
+    /// <param name="answered">Told on the main loop, after this returns, whether it was opened.</param>
+    public static void OpenUriWithAudit(string keyPrefs, string? uri, Action<bool>? answered = null)
     {
         PlayerPreferences.SetInt(keyPrefs, PlayerPreferences.GetInt(keyPrefs) + 1);
         PlayerPreferences.Save();
-        return Addresses.Open(uri ?? "");
+        Addresses.Open(uri ?? "", answered);
     }
 
     /// <summary>What an installed app is addressed by: here, its package identifier.</summary>

@@ -15,7 +15,7 @@ public class BaseOpenUrlButton : ButtonWidget
     protected override void DoTouch()
     {
         if (GetUri() is { Length: > 0 } address)
-            BehindGate(() => Report(DqCommonUtils.OpenUriWithAudit(this, address), address));
+            BehindGate(() => DqCommonUtils.OpenUriWithAudit(this, address, isOpened => Report(isOpened, address)));
     }
 
     /// <summary>Tells whoever shows the grown-ups' messages, through <see cref="MessageEvents.linkNotOpened"/>, of an address that nothing here opened.</summary>

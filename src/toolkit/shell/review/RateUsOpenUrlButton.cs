@@ -50,12 +50,18 @@ public sealed class RateUsOpenUrlButton : BaseOpenUrlButton
         Broadcaster.Send(message);
     }
 
-    /// <summary>Only a store that opened counts as a rating; the dialog goes away either way.</summary>
-    private void Rate()
-    {
-        _isRated = ReviewRequestProxy.OpenReview();
-        if (_isRated)
-            Announce(StateMachineEvents.raSuccess, MessageEvents.raSuccess);
-        UIView.OrNull()?.Destroy();
-    }
+    /// <summary>
+    /// Only a store that opened counts as a rating; the dialog goes away either way, once the system has answered. A
+    /// dialog closed meanwhile has already said that the user did not rate.
+    /// </summary>
+    private void Rate() =>
+        ReviewRequestProxy.OpenReview(isOpened =>
+        {
+            if (!this.Exists())
+                return;
+            _isRated = isOpened;
+            if (_isRated)
+                Announce(StateMachineEvents.raSuccess, MessageEvents.raSuccess);
+            UIView.OrNull()?.Destroy();
+        });
 }

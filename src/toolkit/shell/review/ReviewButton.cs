@@ -5,10 +5,6 @@ public sealed class ReviewButton : BaseOpenUrlButton
 {
     protected override void DoTouch() =>
         BehindGate(() =>
-            Report(
-                ReviewRequestController.instance.RequestReview(force: true)
-                    != ReviewRequestController.RequestResult.StoreNotOpened,
-                ReviewRequestProxy.StoreAddress
-            )
+            ReviewRequestController.instance.RateInStore(isOpened => Report(isOpened, ReviewRequestProxy.StoreAddress))
         );
 }

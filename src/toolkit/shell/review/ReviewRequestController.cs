@@ -31,11 +31,37 @@ public sealed class ReviewRequestController : GlobalSingletonBehaviour<ReviewReq
     public bool IsRated { get; private set; }
 
     /// <param name="reviewWindowCallback">Told, when a shown dialog goes away, whether the user went on to rate.</param>
-    /// <param name="force">Opens the store instead of the dialog, whatever the limits say.</param>
-    public RequestResult RequestReview(Action<bool>? reviewWindowCallback = null, bool force = false)
+    public RequestResult RequestReview(Action<bool>? reviewWindowCallback = null)
     {
         RequestCount++;
-        var result = force ? RateInStore() : Refusal() ?? ShowDialog(reviewWindowCallback);
+        var result = Refusal() ?? ShowDialog(reviewWindowCallback);
+        Track(result, force: false);
+        return result;
+    }
+
+    /// <summary>
+    /// Opens the store instead of the dialog, whatever the limits say. A store that did not open counts neither as a
+    /// showing nor as a rating, so that the user is asked again.
+    /// </summary>
+    /// <param name="answered">Told on the main loop, after this returns, whether the store opened.</param>
+    public void RateInStore(Action<bool>? answered = null)
+    {
+        RequestCount++;
+        SaveData();
+        ReviewRequestProxy.OpenStore(isOpened =>
+        {
+            if (isOpened && Network.IsReachable)
+            {
+                ShowsCount++;
+                OnResult(hasRated: true);
+            }
+            Track(isOpened ? RequestResult.StoreOpened : RequestResult.StoreNotOpened, force: true);
+            answered?.Invoke(isOpened);
+        });
+    }
+
+    private void Track(RequestResult result, bool force)
+    {
         SaveData();
         AnalyticsService.TrackEvent(
             ReviewSettingManager.CreateStringAnalyticsKey("request"),
@@ -49,7 +75,6 @@ public sealed class ReviewRequestController : GlobalSingletonBehaviour<ReviewReq
                 ["forced"] = force,
             }
         );
-        return result;
     }
 
     protected override void DoCreate()
@@ -66,21 +91,6 @@ public sealed class ReviewRequestController : GlobalSingletonBehaviour<ReviewReq
         : ShowsCount >= ReviewSettingManager.MaxShowCount ? RequestResult.ToManyCalls
         : !Network.IsReachable ? RequestResult.NoConnection
         : null;
-
-    /// <summary>A store that did not open counts neither as a showing nor as a rating, so that the user is asked again.</summary>
-    private RequestResult RateInStore()
-    {
-        SaveData();
-        if (!ReviewRequestProxy.OpenStore())
-            return RequestResult.StoreNotOpened;
-
-        if (Network.IsReachable)
-        {
-            ShowsCount++;
-            OnResult(hasRated: true);
-        }
-        return RequestResult.StoreOpened;
-    }
 
     private RequestResult ShowDialog(Action<bool>? callback)
     {

@@ -6,10 +6,10 @@ public static class ReviewRequestProxy
     private const string PlainStorePage = "appPage";
 
     /// <summary>
-    /// Remote configuration may name another address; the platform opens it only if it is of a safe kind. Returns
-    /// whether the place was opened.
+    /// Remote configuration may name another address; the platform opens it only if it is of a safe kind.
     /// </summary>
-    public static bool OpenStore() => UriUtil.OpenUri(StoreAddress);
+    /// <param name="answered">Told on the main loop, after this returns, whether the place was opened.</param>
+    public static void OpenStore(Action<bool>? answered = null) => UriUtil.OpenUri(StoreAddress, answered);
 
     /// <summary>Where <see cref="OpenStore"/> leads.</summary>
     public static string StoreAddress
@@ -27,5 +27,5 @@ public static class ReviewRequestProxy
     }
 
     /// <inheritdoc cref="OpenStore"/>
-    public static bool OpenReview() => OpenStore();
+    public static void OpenReview(Action<bool>? answered = null) => OpenStore(answered);
 }

@@ -22,8 +22,12 @@ public sealed class AddressesTests
         var opener = new RecordingOpener();
         using var host = new TestHost(provide: opener.Connect);
 
-        Addresses.Open(address);
+        bool? answer = null;
+        Addresses.Open(address, isOpened => answer = isOpened);
+        Assert.Null(answer);
+        host.Step();
 
+        Assert.Equal(opened is not null, answer);
         Assert.Equal(opened, opener.Opened.SingleOrDefault());
         Assert.Equal(opened is null, host.Logged(LogSeverity.Warning).Any());
     }

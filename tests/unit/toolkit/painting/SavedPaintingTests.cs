@@ -320,30 +320,34 @@ public sealed class SavedPaintingTests
         Assert.False(File.Exists(mark));
     }
 
-    /// <summary>A copy cut short as it made a save final leaves the work to the next start, which finishes it.</summary>
+    /// <summary>
+    /// A copy cut short as it made a save final leaves the work to the next start, which finishes it, unless a copy
+    /// that started since kept a later painting of that name.
+    /// </summary>
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void AClearFinishesMakingASaveFinalThatWasCutShort(bool afterTheMove)
+    [InlineData("before the move", null)]
+    [InlineData("after the move", null)]
+    [InlineData("before the move", -1)]
+    [InlineData("before the move", 1)]
+    public void AClearFinishesMakingASaveFinalThatWasCutShort(string cut, int? minutesLaterKept)
     {
         using var easel = new Easel(number: null).Begin();
         using var other = TemporarySaveOf(easel, "this copy");
-        var (temporary, final) = (
-            Saved(easel, ContourDrawable.SavePath_Temporary),
-            Saved(easel, ContourDrawable.SavePath_Final)
-        );
-        var painting = File.ReadAllBytes(temporary);
-        File.WriteAllText(temporary + ContourDrawable.FinalMarkExtension, "");
-        if (afterTheMove)
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(final)!);
+        var (temporary, final, painting) = MarkToBeMadeFinal(easel);
+        Directory.CreateDirectory(Path.GetDirectoryName(final)!);
+        if (cut == "after the move")
             File.Move(temporary, final);
+        if (minutesLaterKept is { } minutes)
+        {
+            File.WriteAllText(final, "kept by another copy");
+            File.SetLastWriteTimeUtc(final, File.GetLastWriteTimeUtc(temporary) + TimeSpan.FromMinutes(minutes));
         }
+        var kept = minutesLaterKept > 0 ? File.ReadAllBytes(final) : painting;
 
         easel.Host.Restart();
         ContourDrawable.TemporarySaves_Clear();
 
-        Assert.Equal(painting, File.ReadAllBytes(final));
+        Assert.Equal(kept, File.ReadAllBytes(final));
         Assert.Empty(
             Directory.GetFiles(
                 Path.Combine(easel.Host.DataFolder, ContourDrawable.SavePath_Temporary),
@@ -351,6 +355,35 @@ public sealed class SavedPaintingTests
                 SearchOption.AllDirectories
             )
         );
+    }
+
+    /// <summary>Another copy that starts at the same time may move a dead copy's marked save first.</summary>
+    [Fact]
+    public void AMarkedSaveThatAnotherCopyMovedFirstCountsAsMadeFinal()
+    {
+        using var easel = new Easel(number: null).Begin();
+        using var other = TemporarySaveOf(easel, "another that has ended");
+        var (temporary, final, painting) = MarkToBeMadeFinal(easel);
+        easel.Host.Restart();
+        var disk = new RecordingDisk(
+            easel.Host.DataFolder,
+            () =>
+            {
+                if (File.Exists(temporary))
+                {
+                    Directory.CreateDirectory(Path.GetDirectoryName(final)!);
+                    File.Move(temporary, final);
+                }
+                return "";
+            }
+        );
+        easel.Host.Host.Provide<IDisk>(disk);
+
+        ContourDrawable.TemporarySaves_Clear();
+
+        Assert.Equal(painting, File.ReadAllBytes(final));
+        Assert.False(File.Exists(temporary + ContourDrawable.FinalMarkExtension));
+        Assert.Empty(easel.Host.Logged(LogSeverity.Error));
     }
 
     /// <summary>The board's temporary save, marked as the work of that owner; the other copy is there to be killed.</summary>
@@ -373,6 +406,14 @@ public sealed class SavedPaintingTests
         if (owner == "no one")
             FileOwner.Release(save);
         return other;
+    }
+
+    /// <summary>Marks the board's temporary save as its copy does before moving it, and gives its paths and bytes.</summary>
+    private static (string Temporary, string Final, byte[] Painting) MarkToBeMadeFinal(Easel easel)
+    {
+        var temporary = Saved(easel, ContourDrawable.SavePath_Temporary);
+        File.WriteAllText(temporary + ContourDrawable.FinalMarkExtension, "");
+        return (temporary, Saved(easel, ContourDrawable.SavePath_Final), File.ReadAllBytes(temporary));
     }
 
     private static string Saved(Easel easel, string superdir) =>

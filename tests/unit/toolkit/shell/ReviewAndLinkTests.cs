@@ -46,6 +46,7 @@ public sealed class ReviewAndLinkTests : ShellTest
         Push(App.uiContainer!["rate"]);
         if (gated == 1)
             Host.AnswerGate();
+        Host.Step();
 
         Assert.Equal([StorePage + "&reviewId=0"], Opener.Opened);
         Assert.True(hasRated);
@@ -64,13 +65,18 @@ public sealed class ReviewAndLinkTests : ShellTest
         Opener.Unopenable.Add("market");
         bool? hasRated = null;
         if (way == "a forced request")
-            Assert.Equal(StoreNotOpened, Review.RequestReview(force: true));
+        {
+            Review.RateInStore(answer => hasRated = answer);
+            Host.Step();
+            Assert.False(hasRated);
+        }
         else
         {
             Review.RequestReview(answer => hasRated = answer);
             Host.Run(0.5f);
             Push(App.uiContainer!["rate"]);
             Host.AnswerGate();
+            Host.Step();
             Assert.False(hasRated);
             AssertUnlocked();
         }
@@ -113,7 +119,11 @@ public sealed class ReviewAndLinkTests : ShellTest
         Start($$"""{ "kvx_rw_url": "{{remote}}" }""");
         Net.IsReachable = false;
 
-        Assert.Equal(opened is null ? StoreNotOpened : StoreOpened, Review.RequestReview(force: true));
+        bool? isOpened = null;
+        Review.RateInStore(answer => isOpened = answer);
+        Host.Step();
+
+        Assert.Equal(opened is not null, isOpened);
 
         Assert.Equal(opened, Opener.Opened.SingleOrDefault());
         Assert.False(Review.IsRated);

@@ -32,8 +32,8 @@ public sealed partial class ContourDrawable
 
     /// <summary>
     /// Throws away the temporary saves that this copy of the program made, and those of copies that no longer run,
-    /// unless one was marked to be made final, which is then made final; another copy on the same folder may be about
-    /// to make its own final.
+    /// unless one was marked to be made final and is newer than the final one of its name, which it then replaces;
+    /// another copy on the same folder may be about to make its own final.
     /// </summary>
     public static void TemporarySaves_Clear()
     {
@@ -42,7 +42,11 @@ public sealed partial class ContourDrawable
             {
                 if (FileOwner.IsAnothers(file))
                     return;
-                if (File.Exists(file + FinalMarkExtension))
+                // A copy that started after the one that left the mark may have kept a later painting of that name.
+                if (
+                    File.Exists(file + FinalMarkExtension)
+                    && File.GetLastWriteTimeUtc(file) >= File.GetLastWriteTimeUtc(FinalPath(name))
+                )
                 {
                     MakeFinal(file, name);
                     return;
@@ -86,7 +90,13 @@ public sealed partial class ContourDrawable
 
     private static void MakeFinal(string file, string name)
     {
-        SafeFile.Move(file, Path.Combine(SaveFolder(SavePath_Final), name));
+        try
+        {
+            SafeFile.Move(file, FinalPath(name));
+        }
+        // Two copies that start together may both finish a dead copy's marked save: the one that finds it gone has
+        // nothing left to move.
+        catch (FileNotFoundException) when (!File.Exists(file)) { }
         File.Delete(file + FinalMarkExtension);
         FileOwner.Release(file);
     }
@@ -112,6 +122,8 @@ public sealed partial class ContourDrawable
         }
         Enabled = false;
     }
+
+    private static string FinalPath(string name) => Path.Combine(SaveFolder(SavePath_Final), name);
 
     private static string SaveFolder(string superdir) =>
         Path.GetFullPath(Path.Combine(Application.DataFolder, superdir));
