@@ -104,6 +104,8 @@ public sealed unsafe class DesktopHost : IDisposable
         Host.Step(seconds ?? realSeconds);
         var logic = Stopwatch.GetElapsedTime(stepBegan) - Host.RenderingTime;
 
+        // The device shows no frame drawn for a size that the window has lost meanwhile, which it learns from the events.
+        SDL_PumpEvents();
         if (_device.EndFrame())
             _device.Present();
         FollowSleepTimeout();

@@ -165,9 +165,17 @@ internal sealed unsafe partial class GlDevice : IGraphicsDevice
             _shown = null;
     }
 
-    /// <summary>Shows what the last frame drew.</summary>
+    /// <summary>
+    /// Shows what the last frame drew, unless the window has taken another size since the frame began: shown, it would
+    /// stand at its old scale and place, and the next frame draws all of the window at its new size.
+    /// </summary>
     public void Present()
     {
+        if (_window.PixelSize != Letterbox.Window)
+        {
+            ForgetPicture();
+            return;
+        }
         _presenter.Present(_diff.Boxes, Window);
         ApplyTarget();
     }
