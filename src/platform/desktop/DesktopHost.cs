@@ -96,8 +96,9 @@ public sealed unsafe class DesktopHost : IDisposable
     {
         var realSeconds = _pacer.WaitForNextFrame(Application.TargetFrameRate);
         var began = Stopwatch.GetTimestamp();
-        HandleEvents();
+        // The screen takes a new size at the end of a step; the pointers of the events that follow are mapped with it.
         _device.ScreenSize = Screen.Size;
+        HandleEvents();
         _device.BeginFrame();
 
         var stepBegan = Stopwatch.GetTimestamp();
