@@ -11,9 +11,16 @@ public sealed unsafe class DesktopHost : IDisposable
 {
     private const int RestMilliseconds = 200;
 
+    /// <summary>A window dragged or resized moves many times a second; its place is written once it rests.</summary>
+    private static readonly TimeSpan PlaceRest = TimeSpan.FromSeconds(1);
+
     private readonly GlWindow _window;
     private readonly string _placeFile;
-    private readonly WindowPlace? _openedAt;
+    private readonly bool _remembersPlace;
+    private readonly Lock _placeLock = new();
+    private WindowPlace? _place;
+    private WindowPlace? _placeOnDisk;
+    private long _placeChangedAt = -1;
     private readonly Disk _disk = new();
     private readonly GlDevice _device;
     private readonly SdlSoundDevice? _sound;
@@ -37,7 +44,9 @@ public sealed unsafe class DesktopHost : IDisposable
         var unreadable = ReadPlace(window, out var remembered);
         var title = nothingKept is null ? window.Title : $"{window.Title} ({DataFolderCheck.TitleNote})";
         _window = new(window with { Title = title, Remembered = remembered }, isOffscreen: false);
-        _openedAt = _window.PlaceToRemember;
+        // A run of a size or on the whole display asked for keeps the place of the usual starts.
+        _remembersPlace = window.Size is null && !window.IsFullscreen;
+        _place = _placeOnDisk = _window.PlaceToRemember;
         SDL_SetWindowMinimumSize(_window.Handle, WindowSize.ShortestSide, WindowSize.ShortestSide);
         SDL_GL_SetSwapInterval(1);
 
@@ -82,6 +91,7 @@ public sealed unsafe class DesktopHost : IDisposable
             {
                 SDL_WaitEventTimeout(null, RestMilliseconds);
                 HandleEvents();
+                RememberPlaceAtRest();
                 continue;
             }
 
@@ -110,6 +120,7 @@ public sealed unsafe class DesktopHost : IDisposable
         if (_device.EndFrame())
             _device.Present();
         FollowSleepTimeout();
+        RememberPlaceAtRest();
 
         // What the next screens need first is readied while the first one shows, once it is seen through the flash.
         if (!_isPreloaded && Graphics.DrewScreen)
@@ -136,8 +147,9 @@ public sealed unsafe class DesktopHost : IDisposable
     /// <summary>Ends the host, which saves, and closes the window.</summary>
     public void Dispose()
     {
-        if (_window.PlaceToRemember is { } place && place != _openedAt)
-            Log.Guard(() => place.Write(_placeFile));
+        // After any write still under way, which the process would not wait for.
+        TakePlace();
+        Log.Guard(WritePlace);
         _sound?.SetPaused(true);
         Host.Dispose();
         _sound?.Dispose();
@@ -167,6 +179,36 @@ public sealed unsafe class DesktopHost : IDisposable
 
     /// <summary>The screen that fills a window of that size in pixels, or as much of it as the screen's shapes allow.</summary>
     private static WindowSize ScreenFor(Vector2 pixels) => new WindowSize((int)pixels.X, (int)pixels.Y).Screen;
+
+    private void RememberPlaceAtRest()
+    {
+        if (_placeChangedAt >= 0 && Stopwatch.GetElapsedTime(_placeChangedAt) >= PlaceRest && TakePlace())
+            _ = Task.Run(() => Log.Guard(WritePlace));
+    }
+
+    /// <summary>Notes where the window stands now. Returns whether that has changed since the last note.</summary>
+    private bool TakePlace()
+    {
+        _placeChangedAt = -1;
+        if (!_remembersPlace || _window.PlaceToRemember is not { } place)
+            return false;
+
+        lock (_placeLock)
+            return _place != (_place = place);
+    }
+
+    /// <summary>Writes the place last noted, unless a write before has; from any thread.</summary>
+    private void WritePlace()
+    {
+        lock (_placeLock)
+        {
+            if (_place is { } place && place != _placeOnDisk)
+            {
+                place.Write(_placeFile);
+                _placeOnDisk = place;
+            }
+        }
+    }
 
     private static void FollowSleepTimeout() =>
         _ = Screen.SleepTimeout == Screen.NeverSleep ? SDL_DisableScreenSaver() : SDL_EnableScreenSaver();
@@ -199,6 +241,9 @@ public sealed unsafe class DesktopHost : IDisposable
                 case SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED:
                     var screen = ScreenFor(new(e.window.data1, e.window.data2));
                     Screen.ResizeAtNextScene(screen.Width, screen.Height);
+                    break;
+                case SDL_EVENT_WINDOW_MOVED or SDL_EVENT_WINDOW_RESIZED:
+                    _placeChangedAt = Stopwatch.GetTimestamp();
                     break;
                 case SDL_EVENT_WINDOW_MINIMIZED or SDL_EVENT_WINDOW_RESTORED or SDL_EVENT_WINDOW_MAXIMIZED:
                     SetMinimised(e.Type == SDL_EVENT_WINDOW_MINIMIZED);
