@@ -68,6 +68,7 @@ public sealed class FitTests
                 display.Do("key Escape");
                 game.WaitUntil(() => game.Scene == "menu");
                 WaitUntilFilled(display, game, moved, "window/resized-menu");
+                game.WaitUntil(() => File.Exists(file) && WindowPlace.Read(new Disk(), file) == moved);
                 display.AskToClose(window);
                 Assert.Equal(0, game.WaitForExit());
             }

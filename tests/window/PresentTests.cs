@@ -72,6 +72,38 @@ public sealed class PresentTests : IClassFixture<VirtualDisplay>
     }
 
     [Fact]
+    public void AFrameInFlightWhenTheWindowIsResizedFromOutsideIsNotShownAtItsOldScale()
+    {
+        using var window = Open(Screen);
+        var device = ShowAFrame(window);
+
+        foreach (var size in (WindowSize[])[new(1000, 300), new(1000, 400), new(1040, 660), new(1024, 768)])
+        {
+            DrawFrame(device, Green, present: false);
+            Resize(window, size);
+            device.Present();
+
+            // Black, or where the picture of the new size lies; the frame drawn before shows red beside it.
+            var (wrong, shown) = (0, _display.Capture(size.Width, size.Height));
+            var (green, blue) = (Expected(size, Green), Expected(size, Blue));
+            for (var y = 0; y < size.Height; y++)
+            {
+                for (var x = 0; x < size.Width; x++)
+                {
+                    var at = new PixelBox(x, y, x + 1, y + 1);
+                    wrong += shown[x, y] == Black || shown[x, y] == green(at) || shown[x, y] == blue(at) ? 0 : 1;
+                }
+            }
+            if (wrong > 0)
+                shown.SavePng(Repository.Screenshot($"window/present-resized-from-outside-to-{size}"));
+            Assert.True(wrong == 0, $"At once after the resize to {size}, {wrong} pixels showed the old picture.");
+
+            DrawFrame(device, Blue);
+            WaitUntilShown(size, blue, $"the next frame at {size}");
+        }
+    }
+
+    [Fact]
     public void TheBoxesCopiedShowWhatTheBackBufferHoldsThereAndNothingElseChanges()
     {
         using var window = Open(Screen);
@@ -136,7 +168,7 @@ public sealed class PresentTests : IClassFixture<VirtualDisplay>
     private static Vector4 Channels(Color32 color) => new Vector4(color.R, color.G, color.B, color.A) / 255;
 
     /// <summary>The screen red, with its corner in the given colour.</summary>
-    private static void DrawFrame(GlDevice device, Color32 corner)
+    private static void DrawFrame(GlDevice device, Color32 corner, bool present = true)
     {
         device.BeginFrame();
         device.SetTarget(null, new(0, 0, Screen.Width, Screen.Height));
@@ -144,7 +176,8 @@ public sealed class PresentTests : IClassFixture<VirtualDisplay>
         device.SetTarget(null, Corner);
         device.Clear(Channels(corner));
         Assert.True(device.EndFrame());
-        device.Present();
+        if (present)
+            device.Present();
     }
 
     /// <summary>What the window should show: the screen, scaled to fit and centred, between black bars.</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using SDL;
 using static SDL.SDL_EventType;
@@ -10,9 +11,16 @@ public sealed unsafe class DesktopHost : IFrameSurface, IDisposable
 {
     private const int RestMilliseconds = 200;
 
+    /// <summary>A window dragged or resized moves many times a second; its place is written once it rests.</summary>
+    private static readonly TimeSpan PlaceRest = TimeSpan.FromSeconds(1);
+
     private readonly GlWindow _window;
     private readonly string _placeFile;
-    private readonly WindowPlace? _openedAt;
+    private readonly bool _remembersPlace;
+    private readonly Lock _placeLock = new();
+    private WindowPlace? _place;
+    private WindowPlace? _placeOnDisk;
+    private long _placeChangedAt = -1;
     private readonly Disk _disk = new();
     private readonly GlDevice _device;
     private readonly SdlSoundDevice? _sound;
@@ -35,7 +43,9 @@ public sealed unsafe class DesktopHost : IFrameSurface, IDisposable
         var unreadable = ReadPlace(window, out var remembered);
         var title = nothingKept is null ? window.Title : $"{window.Title} ({DataFolderCheck.TitleNote})";
         _window = new(window with { Title = title, Remembered = remembered }, isOffscreen: false);
-        _openedAt = _window.PlaceToRemember;
+        // A run of a size or on the whole display asked for keeps the place of the usual starts.
+        _remembersPlace = window.Size is null && !window.IsFullscreen;
+        _place = _placeOnDisk = _window.PlaceToRemember;
         SDL_SetWindowMinimumSize(_window.Handle, WindowSize.ShortestSide, WindowSize.ShortestSide);
         SDL_GL_SetSwapInterval(1);
 
@@ -80,6 +90,7 @@ public sealed unsafe class DesktopHost : IFrameSurface, IDisposable
             {
                 SDL_WaitEventTimeout(null, RestMilliseconds);
                 HandleEvents();
+                RememberPlaceAtRest();
                 continue;
             }
 
@@ -98,23 +109,28 @@ public sealed unsafe class DesktopHost : IFrameSurface, IDisposable
 
     void IFrameSurface.BeginFrame()
     {
-        HandleEvents();
+        // The screen takes a new size at the end of a step; the pointers of the events that follow are mapped with it.
         _device.ScreenSize = Screen.Size;
+        HandleEvents();
         _device.BeginFrame();
     }
 
     void IFrameSurface.EndFrame()
     {
+        // The device shows no frame drawn for a size that the window has lost meanwhile, which it learns from the events.
+        SDL_PumpEvents();
         if (_device.EndFrame())
             _device.Present();
         FollowSleepTimeout();
+        RememberPlaceAtRest();
     }
 
     /// <summary>Ends the host, which saves, and closes the window.</summary>
     public void Dispose()
     {
-        if (_window.PlaceToRemember is { } place && place != _openedAt)
-            Log.Guard(() => place.Write(_placeFile));
+        // After any write still under way, which the process would not wait for.
+        TakePlace();
+        Log.Guard(WritePlace);
         _sound?.SetPaused(true);
         Host.Dispose();
         _sound?.Dispose();
@@ -144,6 +160,44 @@ public sealed unsafe class DesktopHost : IFrameSurface, IDisposable
 
     /// <summary>The screen that fills a window of that size in pixels, or as much of it as the screen's shapes allow.</summary>
     private static WindowSize ScreenFor(Vector2 pixels) => new WindowSize((int)pixels.X, (int)pixels.Y).Screen;
+
+    private void RememberPlaceAtRest()
+    {
+        if (_placeChangedAt >= 0 && Stopwatch.GetElapsedTime(_placeChangedAt) >= PlaceRest && TakePlace())
+            _ = Task.Run(() => Log.Guard(WritePlace));
+    }
+
+    /// <summary>Notes where the window stands now. Returns whether that has changed since the last note.</summary>
+    private bool TakePlace()
+    {
+        _placeChangedAt = -1;
+        if (!_remembersPlace || _window.PlaceToRemember is not { } place)
+            return false;
+
+        lock (_placeLock)
+            return _place != (_place = place);
+    }
+
+    /// <summary>Writes the place last noted, unless a write before has; from any thread.</summary>
+    private void WritePlace()
+    {
+        lock (_placeLock)
+        {
+            if (_place is not { } place || place == _placeOnDisk)
+                return;
+
+            try
+            {
+                place.Write(_placeFile);
+                _placeOnDisk = place;
+            }
+            catch (Exception exception) when (SafeFile.IsFileError(exception))
+            {
+                // As with every other save, a full disk or a folder that cannot be written to costs only the place.
+                Log.Warning($"The window's place cannot be kept in {_placeFile}: {exception.Message}");
+            }
+        }
+    }
 
     private static void FollowSleepTimeout() =>
         _ = Screen.SleepTimeout == Screen.NeverSleep ? SDL_DisableScreenSaver() : SDL_EnableScreenSaver();
@@ -176,6 +230,9 @@ public sealed unsafe class DesktopHost : IFrameSurface, IDisposable
                 case SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED:
                     var screen = ScreenFor(new(e.window.data1, e.window.data2));
                     Screen.ResizeAtNextScene(screen.Width, screen.Height);
+                    break;
+                case SDL_EVENT_WINDOW_MOVED or SDL_EVENT_WINDOW_RESIZED:
+                    _placeChangedAt = Stopwatch.GetTimestamp();
                     break;
                 case SDL_EVENT_WINDOW_MINIMIZED or SDL_EVENT_WINDOW_RESTORED or SDL_EVENT_WINDOW_MAXIMIZED:
                     SetMinimised(e.Type == SDL_EVENT_WINDOW_MINIMIZED);

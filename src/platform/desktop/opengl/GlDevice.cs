@@ -165,9 +165,17 @@ internal sealed unsafe partial class GlDevice : IGraphicsDevice
             _shown = null;
     }
 
-    /// <summary>Shows what the last frame drew.</summary>
+    /// <summary>
+    /// Shows what the last frame drew, unless the window has taken another size since the frame began: shown, it would
+    /// stand at its old scale and place, and the next frame draws all of the window at its new size.
+    /// </summary>
     public void Present()
     {
+        if (_window.PixelSize != Letterbox.Window)
+        {
+            ForgetPicture();
+            return;
+        }
         _presenter.Present(_diff.Boxes, Window);
         ApplyTarget();
     }
@@ -208,7 +216,7 @@ internal sealed unsafe partial class GlDevice : IGraphicsDevice
     public void Clear(Vector4 color)
     {
         if (_target is not null)
-            ClearNow(color);
+            ClearNow(Gl, color);
         else if (_isInFrame)
             _commands.AddClear(_viewport, color);
     }
@@ -222,9 +230,9 @@ internal sealed unsafe partial class GlDevice : IGraphicsDevice
             _commands.AddDraw(_viewport, call);
     }
 
-    private void ClearNow(Vector4 color)
+    /// <summary>Clears the bound framebuffer within the scissor as it is.</summary>
+    internal static void ClearNow(GL gl, Vector4 color)
     {
-        var gl = Gl;
         gl.ColorMask(true, true, true, true);
         gl.ClearColor(color.X, color.Y, color.Z, color.W);
         gl.Clear(ClearBufferMask.ColorBufferBit);
@@ -440,7 +448,7 @@ internal sealed unsafe partial class GlDevice : IGraphicsDevice
             gl.Viewport(viewport.Left, viewport.Bottom, viewport.Width, viewport.Height);
             gl.Scissor(scissor.Left, scissor.Bottom, scissor.Width, scissor.Height);
             if (command.IsClear)
-                ClearNow(command.Color);
+                ClearNow(gl, command.Color);
             else
             {
                 _fragments?.BeginDraw();

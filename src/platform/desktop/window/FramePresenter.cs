@@ -125,9 +125,7 @@ internal sealed class SubBufferPresenter(GlWindow window, SubBufferCopy copy) : 
         var gl = window.MakeCurrent();
         gl.BindFramebuffer(GLEnum.Framebuffer, 0);
         gl.Disable(GLEnum.ScissorTest);
-        gl.ColorMask(true, true, true, true);
-        gl.ClearColor(0, 0, 0, 1);
-        gl.Clear(ClearBufferMask.ColorBufferBit);
+        GlDevice.ClearNow(gl, Vector4.UnitW);
         gl.Enable(GLEnum.ScissorTest);
         window.Swap();
         _showsAll = false;

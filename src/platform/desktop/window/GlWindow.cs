@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SDL;
 using Silk.NET.OpenGL;
 using static SDL.SDL3;
@@ -5,7 +6,7 @@ using static SDL.SDL3;
 namespace Velk.Platform.Desktop;
 
 /// <summary>An SDL window with an OpenGL 3.3 context. Offscreen ones may be used side by side, one to a thread.</summary>
-internal sealed unsafe class GlWindow : IDisposable
+internal sealed unsafe partial class GlWindow : IDisposable
 {
     private const string OffscreenDriver = "offscreen";
 
@@ -50,6 +51,7 @@ internal sealed unsafe class GlWindow : IDisposable
                 throw new DesktopException($"OpenGL 3.3 is not available ({SDL_GetError()}).");
 
             _gl = GL.GetApi(static name => SDL_GL_GetProcAddress(name));
+            PaintBackgroundBlack(Handle);
             SDL_ShowWindow(Handle);
 
             // Many a window manager tells the frame only once the window is shown, and first takes the place asked
@@ -220,6 +222,32 @@ internal sealed unsafe class GlWindow : IDisposable
         SDL_Rect area;
         return SDL_GetDisplayUsableBounds(display, &area) ? new(area.x, area.y, area.w, area.h) : null;
     }
+
+    /// <summary>
+    /// Without a background, X leaves what a window showed where it stood when the window grows or shrinks, until the
+    /// next frame is shown: the old picture at its old scale, cut or beside stale pixels.
+    /// </summary>
+    private static void PaintBackgroundBlack(SDL_Window* window)
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD() || SDL_GetCurrentVideoDriver() != "x11")
+            return;
+
+        var properties = SDL_GetWindowProperties(window);
+        var display = SDL_GetPointerProperty(properties, SDL_PROP_WINDOW_X11_DISPLAY_POINTER, 0);
+        var id = SDL_GetNumberProperty(properties, SDL_PROP_WINDOW_X11_WINDOW_NUMBER, 0);
+        if (display == 0 || id == 0)
+            return;
+
+        // Opaque black in a window with an alpha channel; the server drops the bits beyond a window's depth.
+        XSetWindowBackground(display, (nuint)id, 0xFF000000);
+        XFlush(display);
+    }
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XSetWindowBackground(nint display, nuint window, nuint pixel);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XFlush(nint display);
 
     private static WindowSize? DisplaySize()
     {

@@ -16,14 +16,17 @@ public readonly record struct WindowPlace(int X, int Y, int Width, int Height)
 
     public WindowSize Size => new(Width, Height);
 
+    /// <summary>How far from the desktop's origin a saved place may lie: beyond any arrangement of real screens.</summary>
+    public const int FarthestCoordinate = 1 << 20;
+
     /// <summary>Whether this place, with a frame of that many units on each side, lies inside the area.</summary>
     public bool FitsIn(WindowPlace area, WindowFrame frame) =>
         Width >= WindowSize.ShortestSide
         && Height >= WindowSize.ShortestSide
-        && X - frame.Left >= area.X
-        && Y - frame.Top >= area.Y
-        && X + Width + frame.Right <= area.X + area.Width
-        && Y + Height + frame.Bottom <= area.Y + area.Height;
+        && (long)X - frame.Left >= area.X
+        && (long)Y - frame.Top >= area.Y
+        && (long)X + Width + frame.Right <= (long)area.X + area.Width
+        && (long)Y + Height + frame.Bottom <= (long)area.Y + area.Height;
 
     /// <summary>
     /// The largest window of the screen's shapes that fits the area with its frame, no larger than the usual window
@@ -62,13 +65,20 @@ public readonly record struct WindowPlace(int X, int Y, int Width, int Height)
 
             using var document = JsonDocument.Parse(text);
             var root = document.RootElement;
-            return new(Side("X"), Side("Y"), Side("Width"), Side("Height"));
+            return new(
+                Number("X", -FarthestCoordinate, FarthestCoordinate),
+                Number("Y", -FarthestCoordinate, FarthestCoordinate),
+                Number("Width", WindowSize.ShortestSide, WindowSize.LongestSide),
+                Number("Height", WindowSize.ShortestSide, WindowSize.LongestSide)
+            );
 
-            int Side(string name) =>
+            int Number(string name, int least, int most) =>
                 root.ValueKind == JsonValueKind.Object
                 && root.TryGetProperty(name, out var value)
-                && value.TryGetInt32(out var side)
-                    ? side
+                && value.TryGetInt32(out var number)
+                    ? number >= least && number <= most
+                        ? number
+                        : throw new FormatException($"its \"{name}\" of {number} lies outside {least} to {most}")
                     : throw new FormatException($"it has no whole number \"{name}\"");
         }
         catch (Exception exception) when (exception is JsonException or InvalidOperationException)

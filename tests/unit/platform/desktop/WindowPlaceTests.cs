@@ -39,6 +39,10 @@ public sealed class WindowPlaceTests
     [InlineData(4, 30, 1273, 684, false)]
     [InlineData(4, 30, 1272, 685, false)]
     [InlineData(4, 30, 119, 684, false)]
+    [InlineData(2147483000, 30, 900, 660, false)]
+    [InlineData(4, 30, 2147483644, 660, false)]
+    [InlineData(4, 2147483000, 900, 660, false)]
+    [InlineData(4, 30, 900, 2147483640, false)]
     public void APlaceFitsWhereItAndItsFrameLieInsideTheArea(int x, int y, int width, int height, bool fits) =>
         Assert.Equal(fits, new WindowPlace(x, y, width, height).FitsIn(new(0, 0, 1280, 720), Framed));
 
@@ -51,6 +55,11 @@ public sealed class WindowPlaceTests
     [InlineData("""[5, 40, 900, 660]""", null)]
     [InlineData("""{"X": 5, "Y": """, null)]
     [InlineData("", null)]
+    [InlineData("""{"X": 5, "Y": 40, "Width": 8193, "Height": 660}""", null)]
+    [InlineData("""{"X": 5, "Y": 40, "Width": 900, "Height": 119}""", null)]
+    [InlineData("""{"X": 2147483000, "Y": 40, "Width": 900, "Height": 660}""", null)]
+    [InlineData("""{"X": 5, "Y": -2147483000, "Width": 900, "Height": 660}""", null)]
+    [InlineData("""{"X": -1048576, "Y": 1048576, "Width": 8192, "Height": 120}""", "-1048576,1048576 8192x120")]
     public void ASavedPlaceIsReadBackAndAnythingElseIsRefused(string text, string? expected)
     {
         var folder = Directory.CreateTempSubdirectory("window-place-");

@@ -144,6 +144,8 @@ public sealed class LineJournalTests : IDisposable
         for (var n = 0; n < 100; n++)
             lines.Add(Encoding.UTF8.GetBytes($"line {n:00} {new string('.', 90)}\n"), start.AddSeconds(n));
         TurnHolder.Release(other);
+        // A busy machine may take longer than the patience of a quit to write what the queue held.
+        Assert.True(lines.Flush(TimeSpan.FromMinutes(1)));
         lines.Close(start);
 
         var written = File.ReadAllLines(Journal);
