@@ -21,6 +21,7 @@ public sealed unsafe class DesktopHost : IFrameSurface, IDisposable
     private WindowPlace? _place;
     private WindowPlace? _placeOnDisk;
     private long _placeChangedAt = -1;
+    private bool _isPlacedWithFrame;
     private readonly Disk _disk = new();
     private readonly GlDevice _device;
     private readonly SdlSoundDevice? _sound;
@@ -121,6 +122,8 @@ public sealed unsafe class DesktopHost : IFrameSurface, IDisposable
         SDL_PumpEvents();
         if (_device.EndFrame())
             _device.Present();
+        if (!_isPlacedWithFrame && Graphics.DrewScreen)
+            PlaceWithItsFrame();
         FollowSleepTimeout();
         RememberPlaceAtRest();
     }
@@ -160,6 +163,15 @@ public sealed unsafe class DesktopHost : IFrameSurface, IDisposable
 
     /// <summary>The screen that fills a window of that size in pixels, or as much of it as the screen's shapes allow.</summary>
     private static WindowSize ScreenFor(Vector2 pixels) => new WindowSize((int)pixels.X, (int)pixels.Y).Screen;
+
+    /// <summary>Once the first scene is seen; where it is placed so is not a place that the player chose.</summary>
+    private void PlaceWithItsFrame()
+    {
+        _isPlacedWithFrame = true;
+        _window.PlaceWithItsFrame();
+        lock (_placeLock)
+            _place = _placeOnDisk = _window.PlaceToRemember;
+    }
 
     private void RememberPlaceAtRest()
     {

@@ -18,6 +18,8 @@ internal sealed unsafe partial class GlWindow : IDisposable
 
     private readonly SDL_GLContextState* _context;
     private readonly GL _gl;
+    private readonly WindowPlace? _remembered;
+    private bool _isPlacedByUs;
 
     /// <exception cref="DesktopException">There is no display, or no OpenGL 3.3.</exception>
     public GlWindow(WindowOptions options, bool isOffscreen)
@@ -53,17 +55,30 @@ internal sealed unsafe partial class GlWindow : IDisposable
             _gl = GL.GetApi(static name => SDL_GL_GetProcAddress(name));
             PaintBackgroundBlack(Handle);
             SDL_ShowWindow(Handle);
+            (_isPlacedByUs, _remembered) = (first is not null, remembered);
+        }
+    }
 
-            // Many a window manager tells the frame only once the window is shown, and first takes the place asked
-            // for as that of the frame.
-            if (first is not null && SDL_SyncWindow(Handle) && Frame is var frame && frame != default)
-            {
-                var placed =
-                    remembered is { } again && FitsADisplay(again, frame) ? again : FittingPrimaryDisplay(frame);
-                SDL_SetWindowSize(Handle, placed.Width, placed.Height);
-                SDL_SetWindowPosition(Handle, placed.X, placed.Y);
-                SDL_SyncWindow(Handle);
-            }
+    /// <summary>
+    /// Places a window whose place was chosen here once more, now with its frame. Many a window manager tells the
+    /// frame only once the window is shown, and first takes the place asked for as that of the frame; waiting for it
+    /// as the window opens held the first picture back by a tenth of a second, so this comes after it.
+    /// </summary>
+    public void PlaceWithItsFrame()
+    {
+        if (!_isPlacedByUs)
+            return;
+
+        _isPlacedByUs = false;
+        lock (VideoLock)
+        {
+            if (!SDL_SyncWindow(Handle) || Frame is var frame && frame == default)
+                return;
+
+            var placed = _remembered is { } again && FitsADisplay(again, frame) ? again : FittingPrimaryDisplay(frame);
+            SDL_SetWindowSize(Handle, placed.Width, placed.Height);
+            SDL_SetWindowPosition(Handle, placed.X, placed.Y);
+            SDL_SyncWindow(Handle);
         }
     }
 
