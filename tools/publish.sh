@@ -108,8 +108,9 @@ if [[ -d $output && ! -L $output ]]; then
   replace "$output" "$(mktemp -u "$output.builds/XXXXXXXX")"
 fi
 ln -s "$(basename "$output").builds/$(basename "$build")" "$output.new.$$"
-replace "$output.new.$$" "$output"
+# Once the link may point at it, the build stays, whatever ends the script.
 trap - EXIT
+replace "$output.new.$$" "$output"
 
 for old in "$output.builds"/*; do
   [[ $old == "$build" ]] || in_use "$old" || rm -rf "$old"
