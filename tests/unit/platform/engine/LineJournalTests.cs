@@ -139,11 +139,12 @@ public sealed class LineJournalTests : IDisposable
             onFault: gap => Assert.Fail(gap.Reason),
             note: (gap, _) => Encoding.UTF8.GetBytes($"missed {gap.Missed} from {gap.Since:mm:ss}: {gap.Reason}\n")
         );
-        using var other = TurnHolder.Hold(Journal);
-
-        for (var n = 0; n < 100; n++)
-            lines.Add(Encoding.UTF8.GetBytes($"line {n:00} {new string('.', 90)}\n"), start.AddSeconds(n));
-        TurnHolder.Release(other);
+        // Held by a handle of this process, which nothing outside the test can let go of while the lines are given.
+        using (HoldTurn())
+        {
+            for (var n = 0; n < 100; n++)
+                lines.Add(Encoding.UTF8.GetBytes($"line {n:00} {new string('.', 90)}\n"), start.AddSeconds(n));
+        }
         // A busy machine may take longer than the patience of a quit to write what the queue held.
         Assert.True(lines.Flush(TimeSpan.FromMinutes(1)));
         lines.Close(start);

@@ -85,12 +85,13 @@ public sealed class SdkTests
                 new Dictionary<string, object> { ["n"] = i, ["pad"] = new string('\n', 3000) }
             );
 
+        // Reading the events first waits for the journal's writer, which appends on a thread of its own.
+        int[] kept = [.. host.AnalyticsEvents.Select(line => (int)line["parameters"]!["n"]!)];
         Assert.InRange(
             new FileInfo(Path.Combine(host.DataFolder, AnalyticsJournal.FileName)).Length,
             1,
             AnalyticsJournal.MaxBytes
         );
-        int[] kept = [.. host.AnalyticsEvents.Select(line => (int)line["parameters"]!["n"]!)];
         Assert.InRange(kept.Length, 15, 50);
         Assert.Equal(Enumerable.Range(100 - kept.Length, kept.Length), kept);
     }
