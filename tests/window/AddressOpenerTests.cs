@@ -41,7 +41,7 @@ public sealed class AddressOpenerTests : IDisposable
         Assert.Null(answer);
 
         File.WriteAllText(release, "");
-        _host.RunUntil(() => answer is not null);
+        _host.AwaitWork(() => answer is not null);
         Assert.False(answer);
     }
 
@@ -67,7 +67,7 @@ public sealed class AddressOpenerTests : IDisposable
         bool? answer = null;
         new SystemServices(opener).Open(Address, isOpened => answer = isOpened);
         Assert.Null(answer);
-        _host.RunUntil(() => answer is not null);
+        _host.AwaitWork(() => answer is not null);
 
         Assert.Equal(isOpened, answer);
 
