@@ -2,8 +2,6 @@ namespace Velk.ToolKit.Foundation;
 
 public static partial class EnumExtensions
 {
-    public static DromAppPlatform Platform => Application.Platform.ToDromAppPlatform();
-
     /// <summary>The name of the value, or null when it has none.</summary>
     public static string? ConvertToString<T>(this T enumValue)
         where T : struct, Enum => Enum.GetName(enumValue);
@@ -29,18 +27,4 @@ public static partial class EnumExtensions
             return defaultValue;
         }
     }
-
-    public static DromAppStore AutoDetect(this DromAppStore self) =>
-        self == DromAppStore.std ? DromAppStore.google : self;
-
-    public static DromAppPlatform ToDromAppPlatform(this RuntimePlatform platform) =>
-        platform switch
-        {
-            RuntimePlatform.IPhone => DromAppPlatform.ios,
-            RuntimePlatform.Android => DromAppPlatform.android,
-            RuntimePlatform.WindowsStoreX86 or RuntimePlatform.WindowsStoreX64 or RuntimePlatform.WindowsStoreArm =>
-                DromAppPlatform.wsa,
-            RuntimePlatform.TvOS => DromAppPlatform.tvos,
-            _ => DromAppPlatform.editor,
-        };
 }
