@@ -9,8 +9,8 @@ public static class CrossConstants
     public const string ContentBundleSuffix = ContentBundle.Extension;
     public const string BundleLoaderObjectName = "cp_loader";
 
-    /// <summary>Seconds for which a bundle stays in the cache without being used.</summary>
-    public const int ClearCacheDelay = 604800;
+    /// <inheritdoc cref="DownloadLimits.CacheExpiryInRunSeconds"/>
+    public const int ClearCacheDelay = DownloadLimits.CacheExpiryInRunSeconds;
 
     public const string IcoTouchCtrlObjName = "TOUCH_CTRL";
     public const string PromoScalingContainerObjName = "CTRL";

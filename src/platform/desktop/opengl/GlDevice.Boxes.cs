@@ -36,9 +36,10 @@ internal sealed partial class GlDevice
 
     /// <summary>
     /// Decides what the frame draws again: all of the window where what the picture shows is not known, or else where
-    /// the frame's commands differ from those shown, leaving both lists as they are. Made in every frame that may be
-    /// drawn in boxes; what it costs a frame is part of <c>DrawnFrame</c> in <c>MenuBenchmarks</c> and
-    /// <c>MiniGameBenchmarks</c>.
+    /// the frame's commands differ from those shown. It leaves the list shown as it is, and <paramref name="now"/> too
+    /// but for its versions, which <c>AddDifferences</c> stamps again when it was not recorded after the list shown.
+    /// Made in every frame that may be drawn in boxes; what it costs a frame is part of <c>DrawnFrame</c> in
+    /// <c>MenuBenchmarks</c> and <c>MiniGameBenchmarks</c>.
     /// </summary>
     /// <param name="shown">
     /// The commands that the picture shows, or null when that is not known or some of the frame's were drawn early.

@@ -12,28 +12,35 @@ namespace Velk.Platform.Desktop;
 /// <list type="number">
 /// <item><c>GlDevice.BeginFrame</c> (GlDevice.cs) starts the frame's list with <see cref="Clear"/>, after the list
 /// shown. <c>GlDevice.Clear</c> and <c>GlDevice.Draw</c> record each command with <see cref="AddClear"/> and
-/// <see cref="AddDraw"/> (this file), with the pixels that it can touch, its hash, and its version: that of a command
-/// shown that draws the same, or a new one.</item>
+/// <see cref="AddDraw"/> (this file), with the pixels that it can touch. <see cref="Stamp"/> gives it a hash of its
+/// state and of every byte of its vertices and indices, and its version: that of a command shown with the same hash
+/// that holds the same, byte for byte, looked for first after the last one found, or else a new one.</item>
 /// <item><c>GlDevice.EndFrame</c> (GlDevice.cs) asks <c>GlDevice.DecideBoxes</c> (GlDevice.Boxes.cs) for the frame's
 /// <see cref="FrameDiff"/> (FrameDiff.cs): its boxes, and the pieces that it holds where they were. That takes the
 /// whole window when nothing is known to be shown or some commands were drawn early, and otherwise asks
-/// <see cref="AddDifferences"/> (ScreenCommands.Differences.cs) where this list differs from the one shown: the
-/// commands at both ends with the same versions are passed over, the rest matched in order by their versions, and of a
-/// batch that kept its counts only the pieces that moved are added. <see cref="AddOutline(List{PixelBox}, int)"/>
+/// <see cref="AddDifferences"/> (ScreenCommands.Differences.cs) where this list differs from the one shown. A list
+/// that was not recorded after the one shown is first stamped again as if it had been (<see cref="NumberAfter"/>);
+/// then the commands at both ends with the same versions are passed over, and the rest matched in order by their
+/// versions, all in one box beyond <see cref="MostCompared"/> of them. Of two commands between matches that draw
+/// alike but for their vertices and have as many, the vertices are compared piece by piece, and only the pieces
+/// that moved are added (<see cref="AddMovedPieces"/>). <see cref="AddOutline(List{PixelBox}, int)"/>
 /// (ScreenCommands.Outlines.cs) adds what each can touch: its box, or for a tall one, a box for each band of rows, as
 /// wide as it reaches there.</item>
-/// <item>On a software renderer, in up to <c>GlDevice.MostFramesHeld</c> frames in a row, pieces that only crept by
-/// less than <c>GlDevice.Creep</c> are held rather than added, and those that lie against what is drawn again are
-/// added after all (ScreenCommands.Creep.cs).</item>
+/// <item>On a software renderer, in up to <c>GlDevice.MostFramesHeld</c> frames in a row, <c>AddMovedPieces</c> holds
+/// pieces that only crept by less than <c>GlDevice.Creep</c> rather than adding them, and
+/// <see cref="KeepCreptApart"/> (ScreenCommands.Creep.cs) adds after all those that lie against what is drawn
+/// again.</item>
 /// <item><see cref="Merge"/> (ScreenCommands.Merging.cs) joins the boxes down to <c>GlDevice.MostBoxes</c>, and
 /// <c>DecideBoxes</c> takes the whole window, holding nothing, when they cover more than <c>GlDevice.MostPartial</c>
-/// of it. Neither list has changed so far.</item>
+/// of it. The list shown has not changed so far, nor has this one but for the versions that it was stamped with
+/// again.</item>
 /// <item>Back in <c>EndFrame</c>, a frame is drawn whole after all where what it draws on does not hold the last
 /// frame's picture (<c>FramePresenter.KeepsPicture</c>), and the pieces held are dropped. A frame drawn in boxes first
 /// has <see cref="PutBack"/> put the pieces held where they were drawn, then <c>GlDevice.DrawScreen</c> draws each
-/// box: on a software renderer it copies the kept picture of the background's commands (Backdrop.cs) in place of
-/// drawing them, and then draws the commands after them that touch the box. <c>GlDevice.Present</c> hands the same
-/// boxes to the way the window shows a frame (window/FramePresenter.cs).</item>
+/// box: on a software renderer, once the commands that clear the screen and draw without blending have stood still
+/// for <see cref="Backdrop.FramesStill"/> frames, it copies their kept picture (Backdrop.cs) in place of drawing
+/// them, and then draws the commands after them that touch the box. <c>GlDevice.Present</c> hands the same boxes to
+/// the way the window shows a frame (window/FramePresenter.cs).</item>
 /// </list>
 /// The limits on the way say what they guard and which benchmark measures them; benchmarks/README.md holds the
 /// figures.

@@ -4,20 +4,32 @@ namespace Velk.Platform;
 /// Every limit on what the game downloads, each with why it has its value; the others read theirs from here. Each is
 /// far above the largest real file of its kind, and far below what hurts the game.
 /// <list type="table">
-/// <item><term>how long</term><description><see cref="Stall"/> and <see cref="WholeTransfer"/>, for
-/// <see cref="HttpNetwork"/>; <see cref="MostRedirects"/>, for <c>HttpExchange</c>.</description></item>
-/// <item><term>a body by kind</term><description>The host's copy of this class, which a transfer reads when it is sent:
-/// <see cref="WebTransfer"/> and its kinds, and <c>HttpExchange</c>, which bounds what arrives on the wire as well as
-/// what it unpacks to; <see cref="Picture"/> also bounds a picture downloaded on its own, through
-/// <see cref="TextureTransfer"/> and the toolkit's <c>PictureRules</c>.</description></item>
+/// <item><term>how long</term><description><see cref="Stall"/> and <see cref="WholeTransfer"/>, which
+/// <see cref="HttpNetwork"/> gives as every <see cref="INetwork"/> does and <c>HttpExchange</c> enforces;
+/// <see cref="MostRedirects"/>, for <c>HttpExchange</c>; <see cref="ConfigurationWait"/>, for the fetch of
+/// <c>CloudConfiguration</c>.</description></item>
+/// <item><term>a body by kind</term><description>The host's copy of this class, which a transfer reads when it is sent,
+/// and <c>HttpExchange</c>, which bounds what arrives on the wire as well as what it unpacks to.
+/// <see cref="Document"/>: <see cref="WebTransfer"/>, and the toolkit's <c>JsonHelper</c> and <c>RemoteJsonConfig</c>,
+/// which check a document's text again, a kept copy too; <see cref="Configuration"/>: <c>CloudConfiguration</c> and
+/// <c>DocumentSources</c>; <see cref="Picture"/>: <see cref="TextureTransfer"/>, a picture downloaded on its own, whose
+/// pixels <see cref="Pictures"/> bounds there and in the toolkit's <c>PictureRules</c>; <see cref="Sound"/>:
+/// <see cref="SoundTransfer"/>; <see cref="Bytes"/>: the toolkit's <c>StorageService</c>; <see cref="AudioPack"/>: the
+/// toolkit's <c>AudioLoader</c>.</description></item>
 /// <item><term>memory</term><description><see cref="AllAtOnce"/> and <see cref="PieceSize"/>, for
 /// <c>ArrivingBody</c>.</description></item>
 /// <item><term>a bundle</term><description><see cref="BundleUnpacked"/> to <see cref="TemplateDepth"/>, for
-/// <see cref="BundleSizeLimits"/> and the bundle reader's <c>BundleLimits</c>; <see cref="BundleHeaders"/>, for
-/// <see cref="BundleTransfer"/>; <see cref="PromotionBundles"/> and <see cref="PromotionBundlesPerRun"/>, for the
-/// toolkit's <c>PromoBundleRules</c>.</description></item>
+/// <see cref="BundleSizeLimits"/> and the bundle reader's <c>BundleLimits</c> in <c>BundleManifest.cs</c>;
+/// <see cref="BundleHeaders"/>, for <see cref="BundleTransfer"/>; <see cref="PromotionBundles"/> and
+/// <see cref="PromotionBundlesPerRun"/>, for the toolkit's <c>PromoBundleRules</c>.</description></item>
 /// <item><term>on disk</term><description><see cref="CacheCapacity"/> and <see cref="CacheExpiry"/>, for
-/// <see cref="BundleCache"/>.</description></item>
+/// <see cref="BundleCache"/> until they are set; <see cref="CacheExpiryInRunSeconds"/>, which the toolkit's
+/// <c>CrossManager</c> sets <c>BundleCache.Expiry</c> to through <c>CrossConstants.ClearCacheDelay</c>.</description>
+/// </item>
+/// <item><term>asking again</term><description>Not here: how often a promotion's bundle is asked for again after a
+/// failed download, from <c>FailedRequestDelay</c> to <c>MostAttempts</c>, lives in the toolkit's
+/// <c>CrossBundleLoader</c>, since remote configuration sets the first delay within bounds that only that loader
+/// reads, and none of it bounds what one download takes.</description></item>
 /// </list>
 /// A document's shape, beyond its size here, is bounded by <see cref="DocumentLimits"/>.
 /// </summary>
@@ -38,6 +50,13 @@ public sealed class DownloadLimits
     /// than this is a loop.
     /// </summary>
     public const int MostRedirects = 10;
+
+    /// <summary>
+    /// How long the whole fetch of the remote configuration may take, far less than <see cref="WholeTransfer"/>, since
+    /// it is asked for as the game starts: the largest that <see cref="Configuration"/> lets in comes in half a second
+    /// over a weak link of 1 Mbit/s, and until the fetch ends the game answers from the values it kept.
+    /// </summary>
+    public static readonly TimeSpan ConfigurationWait = TimeSpan.FromSeconds(5);
 
     /// <summary>
     /// A body is kept in pieces of this size as it arrives, whatever length the server announces: small enough to stay
@@ -97,8 +116,19 @@ public sealed class DownloadLimits
     /// </summary>
     public const long CacheCapacity = 128 << 20;
 
-    /// <summary>How long a cached bundle that is not used stays, unless set: about five months.</summary>
+    /// <summary>
+    /// How long a cached bundle that is not used stays, unless set: about five months. The game's runs hold it only
+    /// until the promotions start and set <see cref="CacheExpiryInRunSeconds"/>, or for good in a debug build that
+    /// remote configuration tells to delete the cached bundles.
+    /// </summary>
     public static readonly TimeSpan CacheExpiry = TimeSpan.FromDays(150);
+
+    /// <summary>
+    /// How long, in seconds, a cached bundle that is not used stays once the promotions have started: a week, the
+    /// value on which the code and the authors of promotions agree. A bundle that a week of play has not used goes, and
+    /// costs one download if it is wanted again.
+    /// </summary>
+    public const int CacheExpiryInRunSeconds = 7 * 24 * 60 * 60;
 
     private long _held;
 

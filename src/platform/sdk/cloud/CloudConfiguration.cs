@@ -12,8 +12,6 @@ public enum FetchStatus
 /// <summary>Remote values, fetched as one flat JSON object. Fetched values are seen only once they are activated.</summary>
 public sealed class CloudConfiguration
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(5);
-
     private Dictionary<string, CloudValue> _active = [];
     private Dictionary<string, CloudValue>? _fetched;
     private DateTime? _fetchTime;
@@ -115,7 +113,7 @@ public sealed class CloudConfiguration
         long mostBytes
     )
     {
-        using var timeout = new CancellationTokenSource(Patience, clock);
+        using var timeout = new CancellationTokenSource(DownloadLimits.ConfigurationWait, clock);
         try
         {
             return Parse(await Source(timeout.Token).WaitAsync(timeout.Token).ConfigureAwait(false), limits, mostBytes);
