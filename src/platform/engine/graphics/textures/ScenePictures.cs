@@ -50,6 +50,7 @@ internal sealed class ScenePictures
     private const int FramesUntilIdle = 30;
 
     private readonly GraphicsState _state;
+    private readonly SceneLoader _scenes = Host.Current.Get<SceneLoader>();
 
     /// <summary>One record for each texture from a file that a scene has shown, or that has been read or drawn.</summary>
     private readonly Dictionary<Texture2D, Picture> _pictures = [];
@@ -107,7 +108,7 @@ internal sealed class ScenePictures
     public IDeviceTexture Prepare(Texture2D texture, IGraphicsDevice device)
     {
         var (picture, source) = (RecordOf(texture), texture.Source!);
-        (picture.LastDrawnInScene, picture.LastDrawnInFrame) = (_state.SceneSerial, _state.FrameSerial);
+        (picture.LastDrawnInScene, picture.LastDrawnInFrame) = (_scenes.Serial, _state.FrameSerial);
         var form = source.FormFor(texture, device);
         if (picture.OnDevice is { } kept && picture.Form == form)
             return kept;
@@ -193,7 +194,7 @@ internal sealed class ScenePictures
     {
         foreach (var (texture, picture) in _pictures)
         {
-            if (picture.LastDrawnInScene == _state.SceneSerial)
+            if (picture.LastDrawnInScene == _scenes.Serial)
                 continue;
             LetGo(picture);
             if (!texture.Exists() && picture.Ahead is null)
@@ -252,7 +253,7 @@ internal sealed class ScenePictures
             return;
         var record = RecordOf(picture);
         if (record.OnDevice is not null)
-            record.LastDrawnInScene = _state.SceneSerial;
+            record.LastDrawnInScene = _scenes.Serial;
         else if (record.Ahead is null)
             record.IsRequested = true;
     }
