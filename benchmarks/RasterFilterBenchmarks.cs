@@ -1,6 +1,9 @@
 namespace NumberMonsters.Benchmarks;
 
-/// <summary>A blur takes the same time at any deviation, and the other filters a time in proportion to the pixels.</summary>
+/// <summary>
+/// A blur takes the same time at any deviation, and the other filters, like the drawing of a brush's disc, a time in
+/// proportion to the pixels.
+/// </summary>
 [MemoryDiagnoser]
 public class RasterFilterBenchmarks
 {
@@ -14,7 +17,7 @@ public class RasterFilterBenchmarks
     {
         // The bars are equally thick at every size, so thinning takes the same number of passes.
         _grid = new(Side, Side);
-        _grid.Fill((x, y) => x % 50 < 10 || y % 50 < 10 ? byte.MaxValue : byte.MinValue);
+        _grid.Apply(new Bars());
     }
 
     [Benchmark, Arguments(2), Arguments(40)]
@@ -31,4 +34,16 @@ public class RasterFilterBenchmarks
 
     [Benchmark]
     public Pixmap<byte> Skeleton() => _grid.Skeleton(value => value > 0);
+
+    [Benchmark]
+    public Pixmap<Color32> CircleBrush() => PixmapPainter.CircleBrush(Side, feather: 4);
+
+    private readonly struct Bars : IRowOperation<byte>
+    {
+        public void Invoke(int x, int y, Span<byte> row)
+        {
+            for (var i = 0; i < row.Length; i++)
+                row[i] = (x + i) % 50 < 10 || y % 50 < 10 ? byte.MaxValue : byte.MinValue;
+        }
+    }
 }

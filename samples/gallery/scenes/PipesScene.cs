@@ -173,17 +173,20 @@ public sealed class PipesScene : GalleryScene
             var x = (i + 0.5f) * Size / 9 + 2 * MathF.Sin(MathF.Tau * time + i);
             var y = (i * 0.382f + time) % 1 * Size;
             foreach (var lap in (int[])[-Size, 0, Size])
-                tile.ApplyCircle(
-                    x,
-                    y + lap,
-                    radius,
-                    1.5f,
-                    (_, _, pixel, cover) => pixel with { A = Math.Max(pixel.A, (byte)(cover * 140)) }
-                );
+                tile.ApplyCircle(x, y + lap, radius, 1.5f, new Bubble());
         }
         var texture = tile.ToTexture();
         (texture.Filter, texture.Wrap) = (FilterMode.Bilinear, TextureWrap.Repeat);
         return texture;
+    }
+
+    private readonly struct Bubble : ICircleOperation<Color32>
+    {
+        public Color32 Invoke(Color32 value, float coverage) =>
+            value with
+            {
+                A = Math.Max(value.A, (byte)(coverage * 140)),
+            };
     }
 
     private sealed class Game : StateMachine

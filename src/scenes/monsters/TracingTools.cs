@@ -61,20 +61,26 @@ public static class TracingTools
         var random = new Random(Seed: 7);
         float[] shades = [.. Enumerable.Range(0, Bristles).Select(_ => random.NextSingle())];
         var brush = new Pixmap<Color32>(BrushPixels, BrushPixels);
-        brush.Fill(
-            (x, y) =>
-            {
-                var place = new Vector2(x + 0.5f, y + 0.5f) * 2 / BrushPixels - Vector2.One;
-                var ray = (MathF.Atan2(place.Y, place.X) / MathF.Tau + 1) * Bristles;
-                var shade = Maths.SmoothStep(shades[(int)ray % Bristles], shades[((int)ray + 1) % Bristles], ray % 1);
-                var light = 1 - Streakiness * Maths.SmoothStep(0.5f, shade, (place.Length() - 0.55f) / 0.35f);
-                return new Color(light, light, light, Maths.SmoothStep(0, 1, (1 - place.Length()) / Softness));
-            }
-        );
+        brush.Apply(new Bristled(shades));
 
         // Only ever read, so it is not applied.
         var texture = new Texture2D(BrushPixels, BrushPixels);
         texture.SetPixels(brush.Span);
         return texture;
+    }
+
+    private readonly struct Bristled(float[] shades) : IRowOperation<Color32>
+    {
+        public void Invoke(int x, int y, Span<Color32> row)
+        {
+            for (var i = 0; i < row.Length; i++)
+            {
+                var place = new Vector2(x + i + 0.5f, y + 0.5f) * 2 / BrushPixels - Vector2.One;
+                var ray = (MathF.Atan2(place.Y, place.X) / MathF.Tau + 1) * Bristles;
+                var shade = Maths.SmoothStep(shades[(int)ray % Bristles], shades[((int)ray + 1) % Bristles], ray % 1);
+                var light = 1 - Streakiness * Maths.SmoothStep(0.5f, shade, (place.Length() - 0.55f) / 0.35f);
+                row[i] = new Color(light, light, light, Maths.SmoothStep(0, 1, (1 - place.Length()) / Softness));
+            }
+        }
     }
 }

@@ -14,7 +14,6 @@ internal sealed class GraphicsState
         View = ViewOf(null);
         Batch = new(this);
         Pictures = new(this);
-        Scenes.Unloaded += () => SceneSerial++;
     }
 
     public static GraphicsState Current => Host.Current.Get<GraphicsState>();
@@ -40,9 +39,6 @@ internal sealed class GraphicsState
 
     /// <summary>The pictures from files, from the scene that shows them to the device and away again.</summary>
     public ScenePictures Pictures { get; }
-
-    /// <summary>Counts the scene changes.</summary>
-    public int SceneSerial { get; private set; }
 
     /// <summary>Counts the frames that were really drawn.</summary>
     public int FrameSerial { get; set; }

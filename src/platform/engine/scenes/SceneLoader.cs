@@ -1,5 +1,24 @@
 namespace Velk.Platform;
 
+/// <summary>
+/// Changes the scene at the end of a frame, and is where what the old and the new scene hold is let go and read ahead,
+/// in this order:
+/// <list type="number">
+/// <item>The old scene's objects, all but the persistent ones, are destroyed, and <see cref="Unloaded"/> is raised.</item>
+/// <item><see cref="Serial"/> moves on, which is how <see cref="ScenePictures"/> and <see cref="SceneSounds"/> tell the
+/// scenes apart; the new scene's objects are made.</item>
+/// <item><see cref="ScenePictures.Request"/> gathers the pictures that the new scene's renderers show, lets every other
+/// picture leave the device and the heap, and starts reading the new ones on workers.</item>
+/// <item><see cref="SoundEngine.ChangeScene"/> hands <see cref="SceneSounds.Request"/> the clips that still play; it lets
+/// go of the samples of every clip that neither plays, nor lies in one of the new scene's sources, nor was played in the
+/// scene that ended.</item>
+/// <item><see cref="Loaded"/> is raised, and the objects start in the next frame.</item>
+/// <item>In that frame <see cref="FrameRenderer.RenderFrame"/> first has <see cref="ScenePictures.RequestAgain"/> read
+/// ahead what the starts showed, and once the frame is drawn on the screen, has
+/// <see cref="ScenePictures.ReleaseUndrawn"/> free the pixels read ahead that it did not draw.</item>
+/// </list>
+/// A picture that was not read ahead is read when it is first drawn, and a clip's samples when it is first heard.
+/// </summary>
 internal sealed class SceneLoader
 {
     private int? _requested;
@@ -9,6 +28,9 @@ internal sealed class SceneLoader
     public event Action? Unloaded;
 
     public int ActiveIndex { get; private set; } = -1;
+
+    /// <summary>Counts the scenes loaded, so that it names the present one; it moves on before the new one is made.</summary>
+    public int Serial { get; private set; }
 
     public void Request(int index, string description)
     {
@@ -33,6 +55,7 @@ internal sealed class SceneLoader
 
         Screen.TakeNextSize();
         ActiveIndex = index;
+        Serial++;
         Host.Current.Get<Clock>().MarkSceneStart();
         World.Current.AuthorScene(Scenes.All[index].Build);
         GraphicsState.Current.Pictures.Request();

@@ -2,7 +2,22 @@ namespace Velk.Platform;
 
 /// <summary>
 /// A recording. The samples of one from a file are read, or decoded, only when it is first heard, and never on the main
-/// loop.
+/// loop. Where they live, step by step:
+/// <list type="number">
+/// <item><b>Loaded.</b> <see cref="AssetFormats"/> makes a clip of each sound file: <see cref="WaveFile.Load"/> reads only
+/// a WAV file's header, and an Ogg file's compressed bytes are kept for the clip's life (<see cref="FromOgg"/>,
+/// <see cref="OggFile"/>).</item>
+/// <item><b>Read when first heard.</b> <see cref="Samples"/> makes a <see cref="SampleBuffer"/>, which one of the host's
+/// <see cref="SoundReaders"/> fills from the front (<see cref="WaveFile.ReadInto"/>, or the Ogg decoder).</item>
+/// <item><b>Kept</b> in <see cref="SampleBuffer.Data"/>, while the clip holds its buffer.</item>
+/// <item><b>Let go</b> at a scene change (<see cref="SceneLoader"/>), when <see cref="SceneSounds.Request"/> finds the clip
+/// neither playing, nor in a source of the new scene, nor played in the scene that ended, and calls <see cref="LetGo"/>. A
+/// voice that is playing keeps its own reference to the buffer, so what is heard is never cut.</item>
+/// <item><b>Played.</b> <see cref="SoundSource.Play"/> has the <see cref="SoundEngine"/> watch the source; at the frame's
+/// end the engine starts a <see cref="Voice"/> on the samples (<see cref="SoundEngine.StartVoice"/>), which the device's
+/// thread mixes (<see cref="Voice.Mix"/>). The toolkit's <c>Audio.PlaySound</c> plays a clip on a source of its own, in one
+/// of the named groups.</item>
+/// </list>
 /// </summary>
 public sealed class SoundClip : Asset
 {

@@ -19,13 +19,7 @@ public sealed class PixmapPainter
     {
         var (side, paint) = (Maths.CeilToInt(size), color ?? Color.White);
         var (disc, center) = (new Pixmap<Color32>(side, side), (side - 1) / 2f);
-        disc.ApplyCircle(
-            center,
-            center,
-            (side - feather) / 2,
-            feather,
-            (_, _, _, coverage) => paint with { A = (byte)(coverage * 255) }
-        );
+        disc.ApplyCircle(center, center, (side - feather) / 2, feather, new Disc(paint));
         return disc;
     }
 
@@ -53,4 +47,9 @@ public sealed class PixmapPainter
     }
 
     public void SetSkipmap(int dx, int dy) => Skipmap = skipmap_cache?[dx, dy];
+
+    private readonly struct Disc(Color32 paint) : ICircleOperation<Color32>
+    {
+        public Color32 Invoke(Color32 value, float coverage) => paint with { A = (byte)(coverage * 255) };
+    }
 }

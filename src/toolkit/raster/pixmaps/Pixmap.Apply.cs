@@ -1,13 +1,23 @@
 namespace Velk.ToolKit.Raster;
 
 /// <summary>
-/// What is done to the elements of a row, as a struct, so that the compiler inlines it into the loop over the rows; the
-/// callbacks that the other overloads take cost a call for each element.
+/// What is done to the elements of a row, as a struct, so that the compiler inlines it into the loop over the rows, where
+/// a callback would cost a call for each element.
 /// </summary>
 public interface IRowOperation<T>
 {
     /// <param name="x">The column of the row's first element.</param>
     void Invoke(int x, int y, Span<T> row);
+}
+
+/// <summary>
+/// What <see cref="Pixmap{T}.ApplyCircle"/> makes of an element, given how much of it the circle covers. As a struct it is
+/// inlined into the loop, where a callback would cost a call for each element; the coverage, worked out element by
+/// element, is never stored.
+/// </summary>
+public interface ICircleOperation<T>
+{
+    T Invoke(T value, float coverage);
 }
 
 public partial class Pixmap<T>
@@ -27,60 +37,13 @@ public partial class Pixmap<T>
             operation.Invoke(area.xMin, y, Row(y)[area.xMin..area.xMax]);
     }
 
-    public void Fill(Func<int, T> filler)
-    {
-        var all = Span;
-        for (var i = 0; i < all.Length; i++)
-            all[i] = filler(i);
-    }
-
-    public void Fill(Func<int, int, T> filler)
-    {
-        for (var y = 0; y < h; y++)
-        {
-            var row = Row(y);
-            for (var x = 0; x < row.Length; x++)
-                row[x] = filler(x, y);
-        }
-    }
-
-    public void Apply(Func<T, T> filter)
-    {
-        foreach (ref var value in Span)
-            value = filter(value);
-    }
-
-    public void Apply(Func<int, T, T> filter)
-    {
-        var all = Span;
-        for (var i = 0; i < all.Length; i++)
-            all[i] = filter(i, all[i]);
-    }
-
-    public void Apply(Func<int, int, T, T> filter) => Apply(filter, Whole);
-
-    public void Apply(Func<int, int, T, T> filter, IntRect region)
-    {
-        var area = Clip(region);
-        for (var y = area.yMin; y < area.yMax; y++)
-        {
-            var row = Row(y);
-            for (var x = area.xMin; x < area.xMax; x++)
-                row[x] = filter(x, y, row[x]);
-        }
-    }
-
     /// <summary>
-    /// Filters every pixel of a circle's bounding box, also those that the circle misses. The filter's last argument is the
-    /// coverage, which falls from 1 to 0 across a ring as wide as <paramref name="Feather"/>, centred on the radius.
+    /// Runs the operation on every element of a circle's bounding box, row by row from the bottom, also where the circle
+    /// misses. Each element's coverage falls from 1 to 0 across a ring as wide as <paramref name="Feather"/>, centred on
+    /// the radius.
     /// </summary>
-    public void ApplyCircle(
-        float CenterX,
-        float CenterY,
-        float Radius,
-        float Feather,
-        Func<int, int, T, float, T> filter
-    )
+    public void ApplyCircle<TOperation>(float CenterX, float CenterY, float Radius, float Feather, TOperation operation)
+        where TOperation : struct, ICircleOperation<T>
     {
         var (inner, outer) = (Radius - Feather * 0.5f, Radius + Feather * 0.5f);
 
@@ -104,7 +67,7 @@ public partial class Pixmap<T>
                     squared < innerSquared ? 1
                     : squared >= outerSquared ? 0
                     : (Radius - MathF.Sqrt(squared)) / Feather + 0.5f;
-                row[x] = filter(x, y, row[x], coverage);
+                row[x] = operation.Invoke(row[x], coverage);
             }
         }
     }

@@ -34,7 +34,12 @@ public partial class Pixmap<T>
     {
         var result = new Pixmap<T2>(region.wAbs, region.hAbs);
         var (left, bottom) = (region.xMinAbs, region.yMinAbs);
-        result.Fill((x, y) => converter(left + x, bottom + y, Get(left + x, bottom + y, outside)));
+        for (var y = 0; y < result.h; y++)
+        {
+            var row = result.Row(y);
+            for (var x = 0; x < row.Length; x++)
+                row[x] = converter(left + x, bottom + y, Get(left + x, bottom + y, outside));
+        }
         return result;
     }
 }

@@ -26,9 +26,7 @@ public sealed class PixmapTests
         Rasters.Numbers.Sample(raster =>
         {
             List<int> seen = [];
-            raster.Fill((x, y) => x + y * raster.w);
-            raster.Apply((i, value) => value + i);
-            raster.Apply(value => value / 2);
+            raster.Apply(new Numbering(raster.w));
             raster.Scan((x, y, value) => seen.Add(value));
             Assert.Equal(Enumerable.Range(0, raster.count), seen);
             Assert.True(raster.Scan((i, value) => i == value, false));
@@ -59,15 +57,21 @@ public sealed class PixmapTests
                     Assert.Equal(extract.pixels, raster.Convert((_, _, value) => value, region, -1).pixels);
 
                     var applied = raster.Copy();
-                    applied.Apply((_, _, value) => -value, region);
+                    applied.Apply(new Negation(), region);
                     applied.AssertPixels(
                         (x, y) => extract.Contains(x - left, y - bottom) ? -raster[x, y] : raster[x, y]
                     );
-                    var byRows = raster.Copy();
-                    byRows.Apply(new Negation(), region);
-                    Assert.Equal(applied.pixels, byRows.pixels);
                 }
             );
+
+    private readonly struct Numbering(int width) : IRowOperation<int>
+    {
+        public void Invoke(int x, int y, Span<int> row)
+        {
+            for (var i = 0; i < row.Length; i++)
+                row[i] = x + i + y * width;
+        }
+    }
 
     private readonly struct Negation : IRowOperation<int>
     {
@@ -76,6 +80,11 @@ public sealed class PixmapTests
             foreach (ref var value in row)
                 value = -value;
         }
+    }
+
+    private readonly struct Coverage : ICircleOperation<float>
+    {
+        public float Invoke(float value, float coverage) => coverage;
     }
 
     [Fact]
@@ -150,8 +159,8 @@ public sealed class PixmapTests
     public void ACircleFadesAcrossItsFeather(float center, float radius, float feather, float[] expected)
     {
         var (row, column) = (new Pixmap<float>(6, 1, -1), new Pixmap<float>(1, 6, -1));
-        row.ApplyCircle(center, 0, radius, feather, (_, _, _, coverage) => coverage);
-        column.ApplyCircle(0, center, radius, feather, (_, _, _, coverage) => coverage);
+        row.ApplyCircle(center, 0, radius, feather, new Coverage());
+        column.ApplyCircle(0, center, radius, feather, new Coverage());
         Assert.Equal(expected, row.pixels);
         Assert.Equal(expected, column.pixels);
     }

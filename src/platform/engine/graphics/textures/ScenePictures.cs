@@ -23,8 +23,11 @@ internal enum PictureStage
 }
 
 /// <summary>
-/// The one owner of the pictures from files that a host has loaded, and of the pixels read ahead for a scene that shows
-/// them. A picture's life:
+/// The one owner of the pictures from files that a host has loaded, and the one place that changes where each is: it
+/// reads them, inflates them ahead, puts them on the device, takes them off and lets them go, while a
+/// <see cref="Texture2D"/> from a file says only how its file is read (<see cref="Texture2D.PictureFile"/>) and asks here
+/// for what it draws with (<see cref="Prepare"/>) or what code reads (<see cref="Readable"/>). What a scene change does
+/// in order, with this and the sounds, is told at <see cref="SceneLoader"/>. A picture's life:
 /// <list type="number">
 /// <item><b>Requested.</b> A scene loads (<see cref="Request"/>); what its renderers show is gathered, and what stays on the
 /// device for it is marked as drawn in it. Its objects' starts may show more, which its first drawing gathers
@@ -33,9 +36,9 @@ internal enum PictureStage
 /// a scene change never holds the old scene's pictures and the new one's at once.</item>
 /// <item><b>Decoding.</b> Each requested picture that is not on the device is read on a worker, a packed page whole into
 /// <see cref="NativePixels"/>, an encoded picture through the codec.</item>
-/// <item><b>Ready</b>, then <b>on the device.</b> Its first drawing takes the pixels (<see cref="Take"/>), waiting for the
-/// worker if need be, and hands them to the device, which frees them once copied (or once it has made smaller levels
-/// from them on a worker of its own).</item>
+/// <item><b>Ready</b>, then <b>on the device.</b> Its first drawing takes the pixels, waiting for the worker if need be,
+/// and hands them to the device, which frees them once copied (or once it has made smaller levels from them on a worker
+/// of its own); one not read ahead is read then. Room is made for it from the pictures not drawn for a while.</item>
 /// <item><b>Released.</b> Pixels read ahead that the first frame to draw the scene did not draw, or whose texture was
 /// changed or destroyed, are freed as soon as their worker is done (<see cref="ReleaseUndrawn"/>, <see cref="Release"/>).
 /// A picture that a later scene does not show leaves the device, and its file brings it back when it is next drawn.</item>
@@ -47,6 +50,7 @@ internal sealed class ScenePictures
     private const int FramesUntilIdle = 30;
 
     private readonly GraphicsState _state;
+    private readonly SceneLoader _scenes = Host.Current.Get<SceneLoader>();
 
     /// <summary>One record for each texture from a file that a scene has shown, or that has been read or drawn.</summary>
     private readonly Dictionary<Texture2D, Picture> _pictures = [];
@@ -63,7 +67,7 @@ internal sealed class ScenePictures
         {
             { Ahead: { } reading } => reading.Pixels.IsCompleted ? PictureStage.Ready : PictureStage.Decoding,
             { IsRequested: true } => PictureStage.Requested,
-            { IsLoaded: true } when texture.IsOnDevice => PictureStage.OnDevice,
+            { OnDevice: not null } => PictureStage.OnDevice,
             _ => PictureStage.Released,
         };
 
@@ -97,47 +101,78 @@ internal sealed class ScenePictures
     }
 
     /// <summary>
-    /// The pixels read ahead for the texture, if they were read as <paramref name="variant"/> says they are now wanted (at
-    /// half size, or as data); otherwise they go, and null comes back. Waits for the worker, which is never a longer wait
-    /// than reading them here would take, and throws the error that it met.
+    /// What the device draws a texture from a file with, as it goes to be drawn, which keeps it for the present scene. It
+    /// goes to the device in the form that is wanted now, from the pixels read ahead if they were read in that form, which
+    /// may mean waiting for their worker, though never longer than reading them here would take.
     /// </summary>
-    public IDecodedImage? Take(Texture2D texture, bool variant)
+    public IDeviceTexture Prepare(Texture2D texture, IGraphicsDevice device)
     {
-        if (_pictures.GetValueOrDefault(texture) is not { Ahead: { } reading } picture)
-            return null;
-        picture.Ahead = null;
-        if (reading.Variant == variant)
-            return reading.Pixels.GetAwaiter().GetResult();
+        var (picture, source) = (RecordOf(texture), texture.Source!);
+        (picture.LastDrawnInScene, picture.LastDrawnInFrame) = (_scenes.Serial, _state.FrameSerial);
+        var form = source.FormFor(texture, device);
+        if (picture.OnDevice is { } kept && picture.Form == form)
+            return kept;
 
-        Free(reading.Pixels);
-        return null;
+        LeaveDevice(picture);
+        LeaveDeviceIfIdle();
+        picture.Form = form;
+        try
+        {
+            picture.OnDevice = TakeAhead(picture, form) is { } ahead
+                ? Texture2D.PictureFile.TakeOnDevice(device, ahead, source.Layout)
+                : source.Upload(_state.Codec, device, form);
+        }
+        catch (Exception exception) when (IsUnreadable(exception))
+        {
+            Log.Error($"The picture \"{texture.Name}\" is unreadable: {exception.Message}");
+            // Drawn as nothing, and read again only once it has left the device.
+            picture.OnDevice = device.CreateTexture(1, 1);
+            picture.OnDevice.Write([default(Color32)]);
+        }
+        return picture.OnDevice;
     }
 
-    /// <summary>Once the texture has been given pixels of its own, or destroyed, its file has nothing more to give it.</summary>
-    public void Release(Texture2D texture)
-    {
-        if (_pictures.Remove(texture, out var picture) && picture.Ahead is { } reading)
-            Free(reading.Pixels);
-    }
-
-    /// <summary>Its pixels now come from its file, so it may be let go when no scene draws it.</summary>
-    public void Loading(Texture2D texture) => RecordOf(texture).IsLoaded = true;
-
-    /// <summary>As the texture goes to be drawn from its file: it stays for the present scene.</summary>
-    public void Drawn(Texture2D texture)
+    /// <summary>
+    /// The pixels of a texture from a file as code reads and writes them, read here the first time; transparent where the
+    /// file cannot give them. They go with the rest when no scene draws the texture.
+    /// </summary>
+    public Color32[] Readable(Texture2D texture)
     {
         var picture = RecordOf(texture);
-        (picture.LastDrawnInScene, picture.LastDrawnInFrame) = (_state.SceneSerial, _state.FrameSerial);
+        if (picture.Pixels is { } pixels)
+            return pixels;
+        pixels = null;
+        try
+        {
+            pixels = texture.Source!.ReadPixels(_state.Codec);
+        }
+        catch (Exception exception) when (IsUnreadable(exception))
+        {
+            Log.Error($"The picture \"{texture.Name}\" is unreadable: {exception.Message}");
+        }
+        return picture.Pixels =
+            pixels?.Length == texture.Width * texture.Height ? pixels : new Color32[texture.Width * texture.Height];
     }
 
-    /// <summary>Makes room on the device for a picture that arrives, from those that have not been drawn for a while.</summary>
-    public void LeaveDeviceIfIdle()
+    /// <summary>
+    /// Once code gives the texture pixels of its own, its file has nothing more to give it, and it keeps what it held: its
+    /// pixels for code and its texture on the device.
+    /// </summary>
+    public (Color32[]? Pixels, IDeviceTexture? OnDevice) HandOver(Texture2D texture)
     {
-        foreach (var (texture, picture) in _pictures)
-        {
-            if (picture.IsLoaded && _state.FrameSerial - picture.LastDrawnInFrame > FramesUntilIdle)
-                texture.LeaveDeviceForNow();
-        }
+        if (!_pictures.Remove(texture, out var picture))
+            return (null, null);
+        FreeAhead(picture);
+        return (picture.Pixels, picture.OnDevice);
+    }
+
+    /// <summary>As the texture is destroyed, everything that it held goes.</summary>
+    public void Release(Texture2D texture)
+    {
+        if (!_pictures.Remove(texture, out var picture))
+            return;
+        FreeAhead(picture);
+        LetGo(picture);
     }
 
     /// <summary>Once the new scene has been drawn, whatever it has not drawn waits for its first drawing.</summary>
@@ -147,29 +182,44 @@ internal sealed class ScenePictures
         foreach (var picture in _pictures.Values)
         {
             picture.IsRequested = false;
-            if (picture.Ahead is { } reading)
-                Free(reading.Pixels);
-            picture.Ahead = null;
+            FreeAhead(picture);
         }
     }
 
-    /// <summary>Lets every picture that the present scene has not drawn leave the device and the heap.</summary>
+    /// <summary>
+    /// Lets every picture that the present scene has not drawn leave the device and the heap; the records of destroyed
+    /// textures go with it.
+    /// </summary>
     public void UnloadUnused()
     {
         foreach (var (texture, picture) in _pictures)
         {
-            if (!picture.IsLoaded || picture.LastDrawnInScene == _state.SceneSerial)
+            if (picture.LastDrawnInScene == _scenes.Serial)
                 continue;
-            texture.Unload();
-            picture.IsLoaded = false;
+            LetGo(picture);
+            if (!texture.Exists() && picture.Ahead is null)
+                _pictures.Remove(texture);
         }
     }
+
+    private static bool IsUnreadable(Exception exception) =>
+        SafeFile.IsFileError(exception) || exception is InvalidDataException;
 
     private Picture RecordOf(Texture2D texture)
     {
         if (!_pictures.TryGetValue(texture, out var picture))
             _pictures.Add(texture, picture = new());
         return picture;
+    }
+
+    /// <summary>Makes room on the device for a picture that arrives, from those that have not been drawn for a while.</summary>
+    private void LeaveDeviceIfIdle()
+    {
+        foreach (var picture in _pictures.Values)
+        {
+            if (_state.FrameSerial - picture.LastDrawnInFrame > FramesUntilIdle)
+                LeaveDevice(picture);
+        }
     }
 
     private void Gather()
@@ -199,11 +249,11 @@ internal sealed class ScenePictures
     /// </summary>
     private void Want(Texture? texture)
     {
-        if (texture is not Texture2D { HasFile: true } picture)
+        if (texture is not Texture2D { Source: not null } picture)
             return;
         var record = RecordOf(picture);
-        if (picture.IsOnDevice)
-            record.LastDrawnInScene = _state.SceneSerial;
+        if (record.OnDevice is not null)
+            record.LastDrawnInScene = _scenes.Serial;
         else if (record.Ahead is null)
             record.IsRequested = true;
     }
@@ -215,9 +265,58 @@ internal sealed class ScenePictures
             if (!picture.IsRequested)
                 continue;
             picture.IsRequested = false;
-            if (picture.Ahead is null && texture.ReadAhead(device) is { } start)
-                picture.Ahead = new(start.Variant, Task.Run(start.Read));
+            if (picture.Ahead is not null || picture.OnDevice is not null || texture.Source is not { } source)
+                continue;
+
+            var form = source.FormFor(texture, device);
+            Func<IDecodedImage> read;
+            try
+            {
+                read = source.OpenAhead(_state.Codec, form);
+            }
+            catch (Exception exception) when (IsUnreadable(exception))
+            {
+                // Its first drawing says what is wrong.
+                continue;
+            }
+            picture.Ahead = new(form, Task.Run(read));
         }
+    }
+
+    /// <summary>
+    /// The pixels read ahead, if they were read in the form that is wanted now; otherwise they go, and null comes back.
+    /// Throws the error that their worker met.
+    /// </summary>
+    private static IDecodedImage? TakeAhead(Picture picture, bool form)
+    {
+        if (picture.Ahead is not { } reading)
+            return null;
+        picture.Ahead = null;
+        if (reading.Form == form)
+            return reading.Pixels.GetAwaiter().GetResult();
+
+        Free(reading.Pixels);
+        return null;
+    }
+
+    private static void LeaveDevice(Picture picture)
+    {
+        picture.OnDevice?.Dispose();
+        picture.OnDevice = null;
+    }
+
+    /// <summary>What its file brings back when it is next wanted.</summary>
+    private static void LetGo(Picture picture)
+    {
+        LeaveDevice(picture);
+        picture.Pixels = null;
+    }
+
+    private static void FreeAhead(Picture picture)
+    {
+        if (picture.Ahead is { } reading)
+            Free(reading.Pixels);
+        picture.Ahead = null;
     }
 
     /// <summary>The pixels lie outside the managed heap, and stay taken until they are given back.</summary>
@@ -234,22 +333,27 @@ internal sealed class ScenePictures
             TaskScheduler.Default
         );
 
-    /// <summary>How a texture's pixels are read on a worker.</summary>
-    /// <param name="Variant">What <see cref="Take"/> is asked for: half size for a packed page, data for a picture.</param>
-    public readonly record struct Start(bool Variant, Func<IDecodedImage> Read);
+    /// <param name="Form">What <see cref="Texture2D.PictureFile.FormFor"/> said as the reading started.</param>
+    private sealed record Reading(bool Form, Task<IDecodedImage> Pixels);
 
-    private sealed record Reading(bool Variant, Task<IDecodedImage> Pixels);
-
-    /// <summary>Where one texture is in its life.</summary>
+    /// <summary>Where one texture is in its life, and what it holds there.</summary>
     private sealed class Picture
     {
-        /// <summary>It holds pixels, on the device or readable, which its file can bring back.</summary>
-        public bool IsLoaded { get; set; }
-
         /// <summary>A scene that shows it has loaded, and its reading has still to start.</summary>
         public bool IsRequested { get; set; }
 
         public Reading? Ahead { get; set; }
+
+        public IDeviceTexture? OnDevice { get; set; }
+
+        /// <summary>The form in which the device holds it.</summary>
+        public bool Form { get; set; }
+
+        /// <summary>What code reads and writes.</summary>
+        public Color32[]? Pixels { get; set; }
+
+        /// <summary>It holds pixels, on the device or readable, which its file can bring back.</summary>
+        public bool IsLoaded => OnDevice is not null || Pixels is not null;
 
         public int LastDrawnInScene { get; set; } = -1;
 

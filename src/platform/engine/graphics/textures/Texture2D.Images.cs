@@ -8,20 +8,18 @@ public sealed partial class Texture2D
     /// <summary>Up to this window height, pictures drawn for a screen of 1536 lines look the same at half size.</summary>
     private const float TallestSmallWindow = 864;
 
-    private Image? _image;
-
     /// <summary>
     /// A texture that decodes its file when a scene that shows it loads, or else when it is first drawn or read, keeps no
     /// pixels of its own for drawing, and gives everything back when a scene that does not draw it loads
     /// (<see cref="ScenePictures"/>). <paramref name="read"/> may be called on any thread, and more than once.
     /// </summary>
     public static Texture2D FromImage(int width, int height, Func<byte[]> read) =>
-        new(width, height, mipmaps: true) { _image = new Encoded(read) };
+        new(width, height, mipmaps: true) { Source = new Encoded(read) };
 
     /// <summary>Like <see cref="FromImage"/>, for the file of a <see cref="PackedImage"/>.</summary>
     /// <param name="halfFile">The same picture at half the size, drawn instead while the window is small.</param>
     public static Texture2D FromPackedFile(int width, int height, string file, string halfFile) =>
-        new(width, height, mipmaps: true) { _image = new Packed(file, halfFile) };
+        new(width, height, mipmaps: true) { Source = new Packed(file, halfFile) };
 
     /// <summary>Like <see cref="FromImage"/>, for PNG files; only the header is read now.</summary>
     public static Texture2D FromPngFile(string file)
@@ -64,21 +62,8 @@ public sealed partial class Texture2D
 
     public byte[] EncodePng() => State.Codec.EncodePng(Width, Height, GetPixels32());
 
-    /// <summary>Whether the texture is on the device, for <see cref="ScenePictures"/>.</summary>
-    internal bool IsOnDevice => OnDevice is not null;
-
-    /// <summary>Whether its pixels come from a file, which can bring them back.</summary>
-    internal bool HasFile => _image is not null;
-
-    /// <summary>Gives back its pixels, on the device and readable; its file brings them back when next wanted.</summary>
-    internal void Unload()
-    {
-        _pixels = null;
-        LeaveDevice();
-    }
-
-    /// <summary>Its file brings it back to the device when it is next drawn.</summary>
-    internal void LeaveDeviceForNow() => LeaveDevice();
+    /// <summary>How its pixels are read from its file, for <see cref="ScenePictures"/>; null once they are code's.</summary>
+    internal PictureFile? Source { get; private set; }
 
     protected override void OnDestroy()
     {
@@ -86,144 +71,116 @@ public sealed partial class Texture2D
         State.Pictures.Release(this);
     }
 
-    private Color32[]? ReadImage()
+    /// <summary>Once code has changed the pixels, the file can no longer bring them back; the texture keeps what it holds.</summary>
+    private void ForgetImage()
     {
-        Color32[]? pixels = null;
-        if (_image is Packed packed)
-        {
-            TryLoad(() =>
-            {
-                using var file = new PackedImage(packed.File);
-                pixels = file.ReadPixels();
-            });
-        }
-        else if (_image is Encoded encoded)
-        {
-            TryLoad(() =>
-            {
-                using var decoded = State.Codec.Decode(encoded.Read(), premultiply: false);
-                pixels = decoded.Pixels.ToArray();
-            });
-        }
-        return pixels?.Length == Width * Height ? pixels : null;
-    }
-
-    private void PrepareImage(IGraphicsDevice device, Image image)
-    {
-        State.Pictures.Drawn(this);
-        var wantsHalf = image is Packed && WantsHalf(device);
-        if (OnDevice is not null && image.IsHalfOnDevice == wantsHalf)
-            return;
-
-        LeaveDevice();
-        State.Pictures.LeaveDeviceIfIdle();
-        image.IsHalfOnDevice = wantsHalf;
-        UploadImage(device, image);
-    }
-
-    private void UploadImage(IGraphicsDevice device, Image image) =>
-        TryLoad(() =>
-        {
-            if (image is Packed packed)
-            {
-                if (State.Pictures.Take(this, variant: image.IsHalfOnDevice) is { } ahead)
-                {
-                    TakeOnDevice(device, ahead, PixelLayout.Bgra);
-                    return;
-                }
-                using var file = new PackedImage(image.IsHalfOnDevice ? packed.HalfFile : packed.File);
-                file.WriteTo(OnDevice = device.CreateTexture(file.Width, file.Height));
-            }
-            else if (image is Encoded encoded)
-            {
-                var decoded =
-                    State.Pictures.Take(this, variant: IsData)
-                    ?? State.Codec.Decode(encoded.Read(), premultiply: !IsData);
-                TakeOnDevice(device, decoded, PixelLayout.Rgba);
-            }
-        });
-
-    private void TakeOnDevice(IGraphicsDevice device, IDecodedImage picture, PixelLayout layout)
-    {
-        try
-        {
-            OnDevice = device.CreateTexture(picture.Width, picture.Height);
-        }
-        catch
-        {
-            picture.Dispose();
-            throw;
-        }
-        OnDevice.Take(picture, layout);
-    }
-
-    private void TryLoad(Action load)
-    {
-        if (this.Exists())
-            State.Pictures.Loading(this);
-        try
-        {
-            load();
-        }
-        catch (Exception exception) when (SafeFile.IsFileError(exception) || exception is InvalidDataException)
-        {
-            Log.Error($"The picture \"{Name}\" is unreadable: {exception.Message}");
-            LeaveDevice();
-        }
+        Source = null;
+        (_pixels, OnDevice) = State.Pictures.HandOver(this);
     }
 
     /// <summary>
-    /// How to inflate or decode the picture's file on another thread, so that its first drawing has only to copy it to the
-    /// device; null if it cannot be read, which its first drawing says.
+    /// What a texture from a file says of itself: the forms in which its file can be read, and how each is read.
+    /// <see cref="ScenePictures"/> decides when it is read, and holds what comes of it.
     /// </summary>
-    internal ScenePictures.Start? ReadAhead(IGraphicsDevice device)
+    internal abstract record PictureFile
     {
-        if (OnDevice is not null)
-            return null;
-        if (_image is Encoded encoded)
-        {
-            var (codec, premultiply) = (State.Codec, !IsData);
-            return new(IsData, () => codec.Decode(encoded.Read(), premultiply));
-        }
-        if (_image is not Packed packed)
-            return null;
+        /// <summary>
+        /// The form that the device is to hold: for a packed page, the half-size file while the window is small; for an
+        /// encoded picture, its channels as data rather than premultiplied colours.
+        /// </summary>
+        public abstract bool FormFor(Texture2D texture, IGraphicsDevice device);
 
-        var isHalf = WantsHalf(device);
-        PackedImage image;
-        try
+        /// <summary>The layout of the pixels that <see cref="OpenAhead"/> reads.</summary>
+        public abstract PixelLayout Layout { get; }
+
+        /// <summary>
+        /// Opens the form now, and returns how to read it whole on another thread; so that its first drawing has only to
+        /// copy it to the device.
+        /// </summary>
+        /// <exception cref="IOException">The file cannot be opened.</exception>
+        /// <exception cref="InvalidDataException">It is no picture.</exception>
+        public abstract Func<IDecodedImage> OpenAhead(IImageCodec codec, bool form);
+
+        /// <summary>Reads the form here, onto a new texture of the device.</summary>
+        public abstract IDeviceTexture Upload(IImageCodec codec, IGraphicsDevice device, bool form);
+
+        /// <summary>The pixels as code reads them: not premultiplied, red first, bottom row first.</summary>
+        public abstract Color32[] ReadPixels(IImageCodec codec);
+
+        /// <summary>A new texture of the device that takes the pixels over, which go even if it cannot be made.</summary>
+        public static IDeviceTexture TakeOnDevice(IGraphicsDevice device, IDecodedImage picture, PixelLayout layout)
         {
-            image = new(isHalf ? packed.HalfFile : packed.File);
+            IDeviceTexture texture;
+            try
+            {
+                texture = device.CreateTexture(picture.Width, picture.Height);
+            }
+            catch
+            {
+                picture.Dispose();
+                throw;
+            }
+            texture.Take(picture, layout);
+            return texture;
         }
-        catch (Exception exception) when (SafeFile.IsFileError(exception) || exception is InvalidDataException)
+    }
+
+    private sealed record Encoded(Func<byte[]> Read) : PictureFile
+    {
+        public override bool FormFor(Texture2D texture, IGraphicsDevice device) => texture.IsData;
+
+        public override PixelLayout Layout => PixelLayout.Rgba;
+
+        public override Func<IDecodedImage> OpenAhead(IImageCodec codec, bool form) =>
+            () => codec.Decode(Read(), premultiply: !form);
+
+        public override IDeviceTexture Upload(IImageCodec codec, IGraphicsDevice device, bool form) =>
+            TakeOnDevice(device, codec.Decode(Read(), premultiply: !form), Layout);
+
+        public override Color32[] ReadPixels(IImageCodec codec)
         {
-            return null;
+            using var decoded = codec.Decode(Read(), premultiply: false);
+            return decoded.Pixels.ToArray();
         }
-        return new(
-            isHalf,
-            () =>
+    }
+
+    private sealed record Packed(string Whole, string Half) : PictureFile
+    {
+        public override bool FormFor(Texture2D texture, IGraphicsDevice device) =>
+            texture.State.ScreenSize.Y * device.ScreenScale <= TallestSmallWindow;
+
+        public override PixelLayout Layout => PixelLayout.Bgra;
+
+        public override Func<IDecodedImage> OpenAhead(IImageCodec codec, bool form)
+        {
+            var image = new PackedImage(form ? Half : Whole);
+            return () =>
             {
                 using (image)
                     return image.ReadStored();
+            };
+        }
+
+        public override IDeviceTexture Upload(IImageCodec codec, IGraphicsDevice device, bool form)
+        {
+            using var file = new PackedImage(form ? Half : Whole);
+            var texture = device.CreateTexture(file.Width, file.Height);
+            try
+            {
+                file.WriteTo(texture);
             }
-        );
+            catch
+            {
+                texture.Dispose();
+                throw;
+            }
+            return texture;
+        }
+
+        public override Color32[] ReadPixels(IImageCodec codec)
+        {
+            using var file = new PackedImage(Whole);
+            return file.ReadPixels();
+        }
     }
-
-    private bool WantsHalf(IGraphicsDevice device) => State.ScreenSize.Y * device.ScreenScale <= TallestSmallWindow;
-
-    /// <summary>Once code has changed the pixels, the file can no longer bring them back.</summary>
-    private void ForgetImage()
-    {
-        _image = null;
-        State.Pictures.Release(this);
-    }
-
-    private abstract record Image
-    {
-        /// <summary>Whether the device holds the half-size file of a packed picture.</summary>
-        public bool IsHalfOnDevice { get; set; }
-    }
-
-    private sealed record Encoded(Func<byte[]> Read) : Image;
-
-    private sealed record Packed(string File, string HalfFile) : Image;
 }

@@ -32,7 +32,9 @@ public sealed partial class Texture2D : Texture
     /// <exception cref="UnreadableTextureException"/>
     public Span<Color32> Pixels =>
         IsReadable
-            ? _pixels ??= ReadImage() ?? new Color32[Width * Height]
+            ? Source is null
+                ? _pixels ??= new Color32[Width * Height]
+                : State.Pictures.Readable(this)
             : throw new UnreadableTextureException(this);
 
     /// <summary>A texture of one pixel.</summary>
@@ -103,7 +105,7 @@ public sealed partial class Texture2D : Texture
     /// </summary>
     public void Capture(Vector2 corner)
     {
-        if (_image is not null)
+        if (Source is not null)
             ForgetImage();
         (_pixels, IsReadable) = (null, false);
         if (State.Device is not { } device || !this.Exists())
@@ -124,7 +126,7 @@ public sealed partial class Texture2D : Texture
     {
         if (pixels.Length != Width * Height)
             throw new ArgumentException($"A texture of {Width}x{Height} cannot take {pixels.Length} pixels.");
-        if (_image is not null)
+        if (Source is not null)
             ForgetImage();
         (_pixels, IsReadable) = (null, false);
         if (State.Device is { } device && this.Exists())
@@ -135,7 +137,7 @@ public sealed partial class Texture2D : Texture
     public void Apply(bool keepReadable = true)
     {
         var pixels = Pixels;
-        if (_image is not null)
+        if (Source is not null)
             ForgetImage();
         if (State.Device is { } device && this.Exists())
             Upload(device, pixels);
@@ -145,8 +147,8 @@ public sealed partial class Texture2D : Texture
 
     internal override IDeviceTexture Prepare(IGraphicsDevice device)
     {
-        if (_image is not null)
-            PrepareImage(device, _image);
+        if (Source is not null)
+            return State.Pictures.Prepare(this, device);
         if (OnDevice is null)
             Upload(device, _pixels ?? []);
         return OnDevice!;
