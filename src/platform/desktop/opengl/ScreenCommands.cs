@@ -379,24 +379,22 @@ internal sealed partial class ScreenCommands
     }
 
     /// <summary>
-    /// The hash of a command of the list followed that holds what this one does, as the version of its geometry and
-    /// all but its vertices and indices say, if one does: so the command is hashed without reading them.
+    /// The hash of the command of the list followed where the next is first looked for, or of the one after it, which
+    /// is where it lies after one that changed, if that one holds what this one does, as the version of its geometry
+    /// and all but its vertices and indices say: so the command is hashed without reading them. One further away is
+    /// still found by its hash.
     /// </summary>
     private int? HashOfSameGeometry(int index)
     {
         var geometry = _commands[index].Geometry;
         if (!geometry.IsKnown || _follows is not { } shown)
             return null;
-        if (_nextFollowed < shown.Count && Holds(_nextFollowed))
-            return shown._commands[_nextFollowed].Hash;
-        for (var i = 0; i < shown.Count; i++)
+        for (var i = _nextFollowed; i < Math.Min(_nextFollowed + 2, shown.Count); i++)
         {
-            if (Holds(i))
+            if (shown._commands[i].Geometry == geometry && IsAlikeButGeometry(index, shown, i))
                 return shown._commands[i].Hash;
         }
         return null;
-
-        bool Holds(int i) => shown._commands[i].Geometry == geometry && IsAlikeButGeometry(index, shown, i);
     }
 
     /// <summary>

@@ -68,13 +68,13 @@ public sealed class Batch
             return;
         }
 
-        var spared = TexelsToSpare(rect, sprite, toWorld);
-        var piece = GeometryPiece.Sprite(sprite, spared, rect, color, toWorld);
+        var (spared, uv) = (TexelsToSpare(rect, sprite, toWorld), sprite.UvRect);
+        var piece = GeometryPiece.Sprite(sprite, spared, rect, uv, color, toWorld);
         var outline = outlines.Sparing(spared);
         if (outline.IsEmpty)
-            AddQuad(rect, sprite.UvRect, color, toWorld, piece);
+            AddQuad(rect, uv, color, toWorld, piece);
         else
-            AddOutline(rect, sprite.UvRect, outline, color, toWorld, piece);
+            AddOutline(rect, uv, outline, color, toWorld, piece);
     }
 
     /// <summary>

@@ -71,7 +71,7 @@ internal sealed class BatchGeometry
             return _nextBefore++;
         for (var i = 0; i < _madeBefore.Count; i++)
         {
-            if (IsMadeOf(_madeBefore[i], pieces))
+            if (i != _nextBefore && IsMadeOf(_madeBefore[i], pieces))
             {
                 _nextBefore = i + 1;
                 return i;
@@ -142,8 +142,14 @@ internal readonly struct GeometryPiece
         new(Kind.Quad, toWorld, rect, uv, color);
 
     /// <summary>A sprite drawn on the outline that spares so many texels. A sprite and its outlines never change.</summary>
-    public static GeometryPiece Sprite(Sprite sprite, float spared, Rect rect, Color32 color, in Matrix4x4 toWorld) =>
-        new(Kind.Sprite, toWorld, rect, sprite.UvRect, color, sprite.InstanceId, spared: spared);
+    public static GeometryPiece Sprite(
+        Sprite sprite,
+        float spared,
+        Rect rect,
+        Rect uv,
+        Color32 color,
+        in Matrix4x4 toWorld
+    ) => new(Kind.Sprite, toWorld, rect, uv, color, sprite.InstanceId, spared: spared);
 
     public static GeometryPiece Mesh(Mesh mesh, int subMesh, in Matrix4x4 toWorld) =>
         new(Kind.Mesh, toWorld, source: mesh.InstanceId, version: mesh.Version, subMesh: subMesh);
