@@ -29,7 +29,8 @@ internal sealed partial class ScreenCommands
                 continue;
             ref var command = ref _commands[piece.Now];
             command.Touched = Touched(command.Viewport, command.WorldToClip, Vertices(command));
-            Stamp(piece.Now);
+            command.Geometry = default;
+            Stamp(piece.Now, Vertices(command), Indices(command), isHashed: false);
         }
         if (held.Count > 0)
             Edits++;

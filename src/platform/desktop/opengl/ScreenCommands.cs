@@ -12,8 +12,10 @@ namespace Velk.Platform.Desktop;
 /// <list type="number">
 /// <item><c>GlDevice.BeginFrame</c> (GlDevice.cs) starts the frame's list with <see cref="Clear"/>, after the list
 /// shown. <c>GlDevice.Clear</c> and <c>GlDevice.Draw</c> record each command with <see cref="AddClear"/> and
-/// <see cref="AddDraw"/> (this file), with the pixels that it can touch. <see cref="Stamp"/> gives it a hash of its
-/// state and of every byte of its vertices and indices, and its version: that of a command shown with the same hash
+/// <see cref="AddDraw"/> (this file), with the pixels that it can touch. <see cref="Stamp"/> gives it a hash and a
+/// version. A draw whose batch kept the version of its geometry, and that is alike in all else to the command shown
+/// where it is looked for, takes that one's hash and version without its vertices being read; any other is hashed over
+/// its state and every byte of its vertices and indices, and takes the version of a command shown with the same hash
 /// that holds the same, byte for byte, looked for first after the last one found, or else a new one.</item>
 /// <item><c>GlDevice.EndFrame</c> (GlDevice.cs) asks <c>GlDevice.DecideBoxes</c> (GlDevice.Boxes.cs) for the frame's
 /// <see cref="FrameDiff"/> (FrameDiff.cs): its boxes, and the pieces that it holds where they were. That takes the
@@ -100,14 +102,16 @@ internal sealed partial class ScreenCommands
             IsClear = true,
             Color = color,
         };
-        Stamp(Count - 1);
+        Stamp(Count - 1, [], [], isHashed: false);
     }
 
+    /// <summary>
+    /// Takes the vertices and indices of the command of the list followed that draws the same, if one does: where the two
+    /// have the same version of their geometry, the draw's own are never read.
+    /// </summary>
     public void AddDraw(PixelBox viewport, in DrawCall call)
     {
-        var (firstVertex, firstIndex, firstUniform) = (_vertexCount, _indexCount, _uniformCount);
-        call.Vertices.CopyTo(Reserve(ref _vertices, ref _vertexCount, call.Vertices.Length));
-        call.Indices.CopyTo(Reserve(ref _indices, ref _indexCount, call.Indices.Length));
+        var firstUniform = _uniformCount;
         var uniforms = Reserve(ref _uniforms, ref _uniformCount, call.Uniforms.Length);
         for (var i = 0; i < uniforms.Length; i++)
         {
@@ -122,20 +126,33 @@ internal sealed partial class ScreenCommands
         command = new()
         {
             Viewport = viewport,
-            Touched = Touched(viewport, call.WorldToClip, call.Vertices),
             Color = call.Tint,
             Program = (GlProgram)call.Program,
             Blend = call.Blend,
             WorldToClip = call.WorldToClip,
             Topology = call.Topology,
+            Geometry = call.Geometry,
             FirstUniform = firstUniform,
             UniformCount = call.Uniforms.Length,
-            FirstVertex = firstVertex,
+            FirstVertex = _vertexCount,
             VertexCount = call.Vertices.Length,
-            FirstIndex = firstIndex,
+            FirstIndex = _indexCount,
             IndexCount = call.Indices.Length,
         };
-        Stamp(Count - 1);
+        var vertices = call.Vertices;
+        var indices = call.Indices;
+        var found = Stamp(Count - 1, vertices, indices, isHashed: false);
+        if (found >= 0)
+        {
+            ref readonly var same = ref _follows!._commands[found];
+            vertices = _follows.Vertices(same);
+            indices = _follows.Indices(same);
+            command.Touched = same.Touched;
+        }
+        else
+            command.Touched = Touched(viewport, call.WorldToClip, vertices);
+        vertices.CopyTo(Reserve(ref _vertices, ref _vertexCount, vertices.Length));
+        indices.CopyTo(Reserve(ref _indices, ref _indexCount, indices.Length));
     }
 
     private void Append(ScreenCommands other, in Command command)
@@ -290,7 +307,7 @@ internal sealed partial class ScreenCommands
 
     private ReadOnlySpan<int> Indices(in Command command) => _indices.AsSpan(command.FirstIndex, command.IndexCount);
 
-    private int HashOf(in Command command)
+    private int HashOf(in Command command, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices)
     {
         var hash = new HashCode();
         hash.Add(command.Viewport);
@@ -302,8 +319,8 @@ internal sealed partial class ScreenCommands
         hash.Add(command.Topology);
         foreach (var uniform in Uniforms(command))
             hash.Add(uniform);
-        hash.AddBytes(MemoryMarshal.AsBytes(Vertices(command)));
-        hash.AddBytes(MemoryMarshal.AsBytes(Indices(command)));
+        hash.AddBytes(MemoryMarshal.AsBytes(vertices));
+        hash.AddBytes(MemoryMarshal.AsBytes(indices));
         return hash.ToHashCode();
     }
 
@@ -314,41 +331,79 @@ internal sealed partial class ScreenCommands
     private bool IsSame(int index, ScreenCommands other, int otherIndex) =>
         _versions == other._versions
             ? _commands[index].Version == other._commands[otherIndex].Version
-            : HoldsTheSame(index, other, otherIndex);
-
-    private bool HoldsTheSame(int index, ScreenCommands other, int otherIndex) =>
-        _commands[index].Hash == other._commands[otherIndex].Hash
-        && IsAlike(index, other, otherIndex)
-        && MemoryMarshal
-            .AsBytes(Vertices(_commands[index]))
-            .SequenceEqual(MemoryMarshal.AsBytes(other.Vertices(other._commands[otherIndex])));
+            : HoldsTheSame(index, Vertices(_commands[index]), Indices(_commands[index]), other, otherIndex);
 
     /// <summary>
-    /// Gives a command its hash and version: that of a command of the list followed that draws the same, looked for
-    /// first after the last one found, or else a new one.
+    /// Whether a hashed command, with the vertices and indices given, holds the same as one of another list: by the
+    /// versions of their geometry where both have the same, and otherwise by all that they hold.
     /// </summary>
-    private void Stamp(int index)
+    private bool HoldsTheSame(
+        int index,
+        ReadOnlySpan<Vertex> vertices,
+        ReadOnlySpan<int> indices,
+        ScreenCommands other,
+        int otherIndex
+    )
+    {
+        ref readonly var command = ref _commands[index];
+        ref readonly var candidate = ref other._commands[otherIndex];
+        if (command.Hash != candidate.Hash || !IsAlikeButGeometry(index, other, otherIndex))
+            return false;
+        if (command.Geometry.IsKnown && command.Geometry == candidate.Geometry)
+            return true;
+        return indices.SequenceEqual(other.Indices(candidate))
+            && MemoryMarshal.AsBytes(vertices).SequenceEqual(MemoryMarshal.AsBytes(other.Vertices(candidate)));
+    }
+
+    /// <summary>
+    /// Gives a command its hash and version: those of a command of the list followed that draws the same, looked for
+    /// first after the last one found, or else a new one. Returns the command found, or -1.
+    /// </summary>
+    /// <param name="vertices">The command's own, wherever they lie.</param>
+    /// <param name="isHashed">Whether the command's hash is that of what it holds now.</param>
+    private int Stamp(int index, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, bool isHashed)
     {
         ref var command = ref _commands[index];
-        command.Hash = HashOf(command);
+        if (!isHashed)
+            command.Hash = HashOfSameGeometry(index) ?? HashOf(command, vertices, indices);
         if (_follows is { } shown)
         {
-            if (_nextFollowed < shown.Count && HoldsTheSame(index, shown, _nextFollowed))
+            var found =
+                _nextFollowed < shown.Count && HoldsTheSame(index, vertices, indices, shown, _nextFollowed)
+                    ? _nextFollowed
+                    : -1;
+            for (var i = 0; found < 0 && i < shown.Count; i++)
             {
-                command.Version = shown._commands[_nextFollowed++].Version;
-                return;
+                if (HoldsTheSame(index, vertices, indices, shown, i))
+                    found = i;
             }
-            for (var i = 0; i < shown.Count; i++)
+            if (found >= 0)
             {
-                if (HoldsTheSame(index, shown, i))
-                {
-                    command.Version = shown._commands[i].Version;
-                    _nextFollowed = i + 1;
-                    return;
-                }
+                (command.Version, _nextFollowed) = (shown._commands[found].Version, found + 1);
+                return found;
             }
         }
         command.Version = ++_versions.Last;
+        return -1;
+    }
+
+    /// <summary>
+    /// The hash of the command of the list followed where the next is first looked for, or of the one after it, which
+    /// is where it lies after one that changed, if that one holds what this one does, as the version of its geometry
+    /// and all but its vertices and indices say: so the command is hashed without reading them. One further away is
+    /// still found by its hash.
+    /// </summary>
+    private int? HashOfSameGeometry(int index)
+    {
+        var geometry = _commands[index].Geometry;
+        if (!geometry.IsKnown || _follows is not { } shown)
+            return null;
+        for (var i = _nextFollowed; i < Math.Min(_nextFollowed + 2, shown.Count); i++)
+        {
+            if (shown._commands[i].Geometry == geometry && IsAlikeButGeometry(index, shown, i))
+                return shown._commands[i].Hash;
+        }
+        return null;
     }
 
     /// <summary>
@@ -361,11 +416,16 @@ internal sealed partial class ScreenCommands
             return;
         (_follows, _nextFollowed, _versions) = (other, 0, other._versions);
         for (var i = 0; i < Count; i++)
-            Stamp(i);
+            Stamp(i, Vertices(_commands[i]), Indices(_commands[i]), isHashed: true);
     }
 
     /// <summary>Whether two commands are the same but for their vertices.</summary>
-    private bool IsAlike(int index, ScreenCommands other, int otherIndex)
+    private bool IsAlike(int index, ScreenCommands other, int otherIndex) =>
+        IsAlikeButGeometry(index, other, otherIndex)
+        && Indices(_commands[index]).SequenceEqual(other.Indices(other._commands[otherIndex]));
+
+    /// <summary>Whether two commands are the same but for what their vertices and indices hold.</summary>
+    private bool IsAlikeButGeometry(int index, ScreenCommands other, int otherIndex)
     {
         ref readonly var a = ref _commands[index];
         ref readonly var b = ref other._commands[otherIndex];
@@ -376,8 +436,9 @@ internal sealed partial class ScreenCommands
             && a.Blend == b.Blend
             && a.WorldToClip == b.WorldToClip
             && a.Topology == b.Topology
-            && Uniforms(a).SequenceEqual(other.Uniforms(b))
-            && Indices(a).SequenceEqual(other.Indices(b));
+            && a.VertexCount == b.VertexCount
+            && a.IndexCount == b.IndexCount
+            && Uniforms(a).SequenceEqual(other.Uniforms(b));
     }
 
     /// <summary>A texture is told apart by its serial and the version of its pixels, never by the object.</summary>
@@ -420,6 +481,9 @@ internal sealed partial class ScreenCommands
         public int FirstIndex;
         public int IndexCount;
         public int Hash;
+
+        /// <summary>What the vertices and indices hold, where their source said; none once they are changed here.</summary>
+        public GeometryVersion Geometry;
 
         /// <summary>The same for commands that draw the same, of lists that number them alike; new for any change.</summary>
         public long Version;

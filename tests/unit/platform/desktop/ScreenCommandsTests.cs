@@ -306,6 +306,48 @@ public sealed class ScreenCommandsTests
         }
     }
 
+    /// <summary>
+    /// A quad of a batch of two moves a pixel, or stays, and the batch's geometry keeps its version, takes a new one, or
+    /// has none; whether the quad is drawn again.
+    /// </summary>
+    public static TheoryData<string, bool, string, bool> Geometries =>
+        new()
+        {
+            { "moves, its version kept", true, "kept", false },
+            { "moves, a new version", true, "new", true },
+            { "stays, a new version", false, "new", false },
+            { "moves, no version", true, "none", true },
+        };
+
+    [Theory]
+    [MemberData(nameof(Geometries))]
+    public void ADrawWhoseGeometryKeepsItsVersionIsTakenToHoldWhatItDidAndOthersAreCompared(
+        string change,
+        bool moves,
+        string version,
+        bool isRedrawn
+    )
+    {
+        var source = new object();
+        GeometryVersion Version(long number) => version == "none" ? default : new(source, number);
+        Vector2[] corners = [new(0, 0), new(40, 40)];
+        var before = Frame(corners, geometry: Version(1));
+        var now = new ScreenCommands();
+        now.Clear(follows: before);
+
+        Frame(
+            [corners[0], corners[1] + (moves ? new Vector2(1, 0) : default)],
+            geometry: Version(version == "kept" ? 1 : 2),
+            into: now
+        );
+
+        var differences = Differences(before, now);
+        Assert.True(IsIn(differences, new(45, 45)) == isRedrawn, $"{change}: {string.Join(", ", differences)}");
+        Assert.True(now[0].Version == before[0].Version == !isRedrawn, change);
+        // What is compared with the next frame is what the screen shows: a version kept leaves its vertices unread.
+        Assert.True(now.AllVertices.SequenceEqual(before.AllVertices) == !isRedrawn, change);
+    }
+
     /// <summary>The boxes that a frame draws again, as the device joins them.</summary>
     private static List<PixelBox> Redrawn(ScreenCommands before, ScreenCommands now)
     {
@@ -343,6 +385,7 @@ public sealed class ScreenCommandsTests
         float side = 10,
         float turn = 0,
         float tint = 1,
+        GeometryVersion geometry = default,
         ScreenCommands? into = null
     )
     {
@@ -380,6 +423,7 @@ public sealed class ScreenCommandsTests
                 Vertices = CollectionsMarshal.AsSpan(vertices),
                 Indices = CollectionsMarshal.AsSpan(indices),
                 Topology = MeshTopology.Triangles,
+                Geometry = geometry,
             }
         );
         return commands;

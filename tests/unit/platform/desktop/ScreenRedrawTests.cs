@@ -60,6 +60,58 @@ public sealed class ScreenRedrawTests
         Assert.False(host.Offscreen.Draw());
     }
 
+    private static readonly Vector3[] Square =
+    [
+        new(-200, -200, 0),
+        new(-200, 200, 0),
+        new(200, 200, 0),
+        new(200, -200, 0),
+    ];
+
+    /// <summary>
+    /// A change to a green square's mesh that keeps its numbers of vertices and indices, and what then shows at a
+    /// point of the square's lower right half.
+    /// </summary>
+    private static readonly Dictionary<string, (Action<Mesh> Change, Color Seen)> MeshChanges = new()
+    {
+        ["its vertices move"] = (
+            mesh => mesh.Vertices = [.. Square.Select(at => at + new Vector3(500, 0, 0))],
+            Color.Black
+        ),
+        ["its colours"] = (mesh => mesh.Colors = [Blue, Blue, Blue, Blue], Blue),
+        ["its indices"] = (mesh => mesh.SetIndices([0, 1, 2, 0, 1, 2], MeshTopology.Triangles), Color.Black),
+    };
+
+    public static TheoryData<string> EveryMeshChange => [.. MeshChanges.Keys];
+
+    [Theory]
+    [MemberData(nameof(EveryMeshChange))]
+    public void AMeshThatChangesButKeepsItsCountsIsDrawnAgain(string change)
+    {
+        using var host = Stage();
+        var mesh = new Mesh
+        {
+            Vertices = Square,
+            Colors = [Green, Green, Green, Green],
+            Triangles = [0, 1, 2, 0, 2, 3],
+        };
+        new SceneObject("Square") { Position = Left }.With(
+            new MeshFilter { SharedMesh = mesh },
+            new MeshRenderer { SharedMaterial = new("Sprites/Default") }
+        );
+        var inside = Left + new Vector3(100, -100, 0);
+        host.Capture().At(inside).ShouldBe(Green);
+        Place(Color.White, -Corner).Owner.LocalScale = new(0.1f);
+        Assert.True(host.Offscreen.Draw());
+
+        var (act, seen) = MeshChanges[change];
+        act(mesh);
+
+        Assert.True(host.Offscreen.Draw());
+        host.Capture().At(inside).ShouldBe(seen);
+        Assert.False(host.Offscreen.Draw());
+    }
+
     [Fact]
     public void ASquareThatCreepsIsDrawnAgainOnceItHasMovedHalfAPixelAndWhereItStopsWithinSixFrames()
     {

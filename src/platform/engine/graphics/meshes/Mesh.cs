@@ -97,6 +97,9 @@ public sealed class Mesh : Asset
 
     public int SubMeshCount => _subMeshes.Count;
 
+    /// <summary>Grows with every change to what the mesh holds, which is all that a draw of it reads besides its pose.</summary>
+    public int Version { get; private set; }
+
     /// <summary>The vertices in the form that is drawn.</summary>
     internal ReadOnlySpan<Vertex> Packed
     {
@@ -128,6 +131,7 @@ public sealed class Mesh : Asset
         _indices.RemoveRange(start, _subMeshes[subMesh].Count);
         _indices.InsertRange(start, indices);
         _subMeshes[subMesh] = (indices.Length, topology);
+        Version++;
     }
 
     public void RecalculateBounds() => Bounds = Bounds.Of(Vertices);
@@ -154,6 +158,7 @@ public sealed class Mesh : Asset
         CollectionsMarshal.SetCount(list, items.Length);
         items.CopyTo(CollectionsMarshal.AsSpan(list));
         _isPackingStale = true;
+        Version++;
     }
 
     private int StartOf(int subMesh)

@@ -2,7 +2,10 @@ using System.Runtime.InteropServices;
 
 namespace Velk.Platform;
 
-/// <summary>Collects geometry and hands it to the device whenever the way of drawing it changes.</summary>
+/// <summary>
+/// Collects geometry and hands it to the device whenever the way of drawing it changes, with the version of what it was
+/// made from (<see cref="BatchGeometry"/>).
+/// </summary>
 public sealed class Batch
 {
     internal const int AllPasses = -1;
@@ -14,6 +17,7 @@ public sealed class Batch
     private readonly List<Vertex> _vertices = [];
     private readonly List<int> _indices = [];
     private readonly List<UniformValue> _uniforms = [];
+    private readonly BatchGeometry _geometry = new();
     private IGraphicsDevice _device = null!;
     private Shader? _replacement;
     private int _pass;
@@ -35,6 +39,9 @@ public sealed class Batch
         _wanted = _wanted with { Material = material, MainTexture = mainTexture, IsOpaque = isOpaque };
 
     public void AddQuad(Rect rect, Rect uv, Color32 color, in Matrix4x4 toWorld) =>
+        AddQuad(rect, uv, color, toWorld, GeometryPiece.Quad(rect, uv, color, toWorld));
+
+    private void AddQuad(Rect rect, Rect uv, Color32 color, in Matrix4x4 toWorld, in GeometryPiece piece) =>
         Add(
             [
                 new(new(rect.X, rect.Y, 0), uv.Min, color),
@@ -43,7 +50,9 @@ public sealed class Batch
                 new(new(rect.XMax, rect.Y, 0), new(uv.XMax, uv.Y), color),
             ],
             QuadIndices,
-            toWorld
+            toWorld,
+            MeshTopology.Triangles,
+            piece
         );
 
     /// <summary>
@@ -53,13 +62,19 @@ public sealed class Batch
     /// <param name="rect">Where it lies, flipped or not.</param>
     public void AddSprite(Rect rect, Sprite sprite, Color32 color, in Matrix4x4 toWorld)
     {
-        var outline = sprite.Outlines is { } outlines
-            ? outlines.Sparing(TexelsToSpare(rect, sprite, toWorld))
-            : default;
-        if (outline.IsEmpty)
+        if (sprite.Outlines is not { } outlines)
+        {
             AddQuad(rect, sprite.UvRect, color, toWorld);
+            return;
+        }
+
+        var (spared, uv) = (TexelsToSpare(rect, sprite, toWorld), sprite.UvRect);
+        var piece = GeometryPiece.Sprite(sprite, spared, rect, uv, color, toWorld);
+        var outline = outlines.Sparing(spared);
+        if (outline.IsEmpty)
+            AddQuad(rect, uv, color, toWorld, piece);
         else
-            AddOutline(rect, sprite.UvRect, outline, color, toWorld);
+            AddOutline(rect, uv, outline, color, toWorld, piece);
     }
 
     /// <summary>
@@ -87,7 +102,14 @@ public sealed class Batch
 
     /// <summary>Adds the part of a quad within a convex outline, as a fan of triangles.</summary>
     /// <param name="outline">Its corners, in parts of <paramref name="rect"/>, at most <see cref="SpriteOutlines.MostCorners"/> and four more.</param>
-    private void AddOutline(Rect rect, Rect uv, ReadOnlySpan<Vector2> outline, Color32 color, in Matrix4x4 toWorld)
+    private void AddOutline(
+        Rect rect,
+        Rect uv,
+        ReadOnlySpan<Vector2> outline,
+        Color32 color,
+        in Matrix4x4 toWorld,
+        in GeometryPiece piece
+    )
     {
         Span<Vertex> vertices = stackalloc Vertex[outline.Length];
         Span<int> indices = stackalloc int[3 * (outline.Length - 2)];
@@ -106,20 +128,29 @@ public sealed class Batch
             new(new(rect.XMax, rect.YMax, 0), uv.Max, color),
             toWorld
         );
-        Add(vertices, indices, toWorld, MeshTopology.Triangles, isShrunk);
+        Add(vertices, indices, toWorld, MeshTopology.Triangles, isShrunk, piece);
     }
 
     public void Add(Mesh mesh, in Matrix4x4 toWorld)
     {
         for (var i = 0; i < mesh.SubMeshCount; i++)
-            Add(mesh.Packed, mesh.GetIndices(i), toWorld, mesh.GetTopology(i));
+            Add(mesh.Packed, mesh.GetIndices(i), toWorld, mesh.GetTopology(i), GeometryPiece.Mesh(mesh, i, toWorld));
     }
 
+    /// <summary>Vertices given as they are say nothing of where they came from: the draw that they join has no version.</summary>
     public void Add(
         ReadOnlySpan<Vertex> vertices,
         ReadOnlySpan<int> indices,
         in Matrix4x4 toWorld,
         MeshTopology topology = MeshTopology.Triangles
+    ) => Add(vertices, indices, toWorld, topology, default);
+
+    private void Add(
+        ReadOnlySpan<Vertex> vertices,
+        ReadOnlySpan<int> indices,
+        in Matrix4x4 toWorld,
+        MeshTopology topology,
+        in GeometryPiece piece
     )
     {
         if (indices.IsEmpty)
@@ -132,7 +163,7 @@ public sealed class Batch
         var isShrunk =
             topology == MeshTopology.Triangles
             && IsShrunk(vertices[indices[0]], vertices[indices[1]], vertices[indices[2]], toWorld);
-        Add(vertices, indices, toWorld, topology, isShrunk);
+        Add(vertices, indices, toWorld, topology, isShrunk, piece);
     }
 
     private void Add(
@@ -140,7 +171,8 @@ public sealed class Batch
         ReadOnlySpan<int> indices,
         in Matrix4x4 toWorld,
         MeshTopology topology,
-        bool isShrunk
+        bool isShrunk,
+        in GeometryPiece piece
     )
     {
         var style = _wanted with { Topology = topology, IsShrunk = isShrunk };
@@ -159,6 +191,7 @@ public sealed class Batch
             vertex.Position = Vector3.Transform(vertex.Position, toWorld);
             vertex.Normal = Vector3.TransformNormal(vertex.Normal, toWorld);
         }
+        _geometry.Add(piece);
     }
 
     /// <summary>Starts drawing into the present view, which must be one that can be drawn.</summary>
@@ -211,9 +244,10 @@ public sealed class Batch
         if (_indices.Count == 0)
             return;
 
+        var geometry = _geometry.End(this, _state.FrameSerial);
         try
         {
-            Submit(_replacement ?? _pending.Material.Shader);
+            Submit(_replacement ?? _pending.Material.Shader, geometry);
         }
         finally
         {
@@ -222,7 +256,7 @@ public sealed class Batch
         }
     }
 
-    private void Submit(Shader shader)
+    private void Submit(Shader shader, GeometryVersion geometry)
     {
         var tint = Vector4.One;
         _uniforms.Clear();
@@ -252,6 +286,7 @@ public sealed class Batch
                     Vertices = CollectionsMarshal.AsSpan(_vertices),
                     Indices = CollectionsMarshal.AsSpan(_indices),
                     Topology = _pending.Topology,
+                    Geometry = geometry,
                 }
             );
         }

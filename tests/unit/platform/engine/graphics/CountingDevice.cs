@@ -13,6 +13,9 @@ internal sealed class CountingDevice : IGraphicsDevice, IDeviceProgram
 
     public List<IDeviceTexture> Textures { get; } = [];
 
+    /// <summary>Of each draw, in order.</summary>
+    public List<GeometryVersion> Geometries { get; } = [];
+
     public IDeviceTexture CreateTexture(int width, int height)
     {
         Textures.Add(new Held(Textures, width, height));
@@ -25,7 +28,11 @@ internal sealed class CountingDevice : IGraphicsDevice, IDeviceProgram
 
     public void Clear(Vector4 color) { }
 
-    public void Draw(in DrawCall call) => (Draws, Vertices) = (Draws + 1, Vertices + call.Vertices.Length);
+    public void Draw(in DrawCall call)
+    {
+        (Draws, Vertices) = (Draws + 1, Vertices + call.Vertices.Length);
+        Geometries.Add(call.Geometry);
+    }
 
     public void ReadPixels(IDeviceTexture? source, Rect area, Span<Color32> pixels) { }
 

@@ -148,6 +148,79 @@ public sealed class RendererTests
         }
     }
 
+    /// <summary>
+    /// Something drawn, and a change to it after the first frame. The second frame's draw keeps the version of the first's
+    /// geometry, takes a new one, or has none.
+    /// </summary>
+    private static readonly Dictionary<string, (Func<Action> Place, bool? IsNew)> GeometryChanges = new()
+    {
+        ["nothing, of a sprite on its outline"] = (() => Digit(_ => { }), false),
+        ["a sprite on its outline moves"] = (() => Digit(digit => digit.Owner.Position += new Vector3(1, 0, 0)), true),
+        ["a sprite on its outline grows"] = (() => Digit(digit => digit.Owner.LocalScale = new(1.5f)), true),
+        ["a square's colour"] = (() => Square(square => square.Color = Blue), true),
+        ["nothing, of a mesh"] = (() => Triangle(_ => { }), false),
+        ["a mesh's vertices, as many"] = (
+            () => Triangle(mesh => mesh.Vertices = [new(0, 0, 0), new(0, 9, 0), new(9, 0, 0)]),
+            true
+        ),
+        ["a mesh's texture coordinates"] = (() => Triangle(mesh => mesh.Uv = [new(0, 0), new(0, 1), new(1, 1)]), true),
+        ["a mesh's topology"] = (() => Triangle(mesh => mesh.SetIndices([0, 1, 1, 2, 2, 0], MeshTopology.Lines)), true),
+        ["a line, given as its vertices"] = (
+            () =>
+            {
+                new SceneObject("Line").Add(new LineRenderer { Positions = [new(0, 0, 0), new(300, 300, 0)] });
+                return () => { };
+            },
+            null
+        ),
+    };
+
+    public static TheoryData<string> EveryGeometryChange => [.. GeometryChanges.Keys];
+
+    [Theory]
+    [MemberData(nameof(EveryGeometryChange))]
+    public void ADrawKeepsTheVersionOfItsGeometryUntilWhatItIsMadeOfChanges(string change)
+    {
+        var device = new CountingDevice();
+        using var host = new TestHost(provide: engine => engine.Provide<IGraphicsDevice>(device));
+        Camera.CreateMain(Color.Black);
+        var (place, isNew) = GeometryChanges[change];
+        var act = place();
+        host.Step();
+        var before = Assert.Single(device.Geometries);
+
+        act();
+        device.Geometries.Clear();
+        host.Step();
+
+        var now = Assert.Single(device.Geometries);
+        Assert.True(now.IsKnown == isNew.HasValue && before.IsKnown == isNew.HasValue, $"{change}: {now}");
+        Assert.True(isNew is null || now != before == isNew, $"{change}: {before}, then {now}");
+    }
+
+    private static Action Digit(Action<SpriteRenderer> change)
+    {
+        var digit = Drawing.Load("digits").Place("digit-1", parent: null).Get<SpriteRenderer>()!;
+        Assert.NotNull(digit.Sprite!.Outlines);
+        return () => change(digit);
+    }
+
+    private static Action Square(Action<SpriteRenderer> change)
+    {
+        var square = Place(Red);
+        return () => change(square);
+    }
+
+    private static Action Triangle(Action<Mesh> change)
+    {
+        var mesh = new Mesh { Vertices = [new(0, 0, 0), new(0, 300, 0), new(300, 0, 0)], Triangles = [0, 1, 2] };
+        new SceneObject("Triangle").With(
+            new MeshFilter { SharedMesh = mesh },
+            new MeshRenderer { SharedMaterial = new("Unlit/Color") { Color = Green } }
+        );
+        return () => change(mesh);
+    }
+
     [Fact]
     public void ASteadyFrameAllocatesNothing()
     {
