@@ -116,7 +116,7 @@ public sealed class GameProcess : IDisposable
     public int WaitForExit()
     {
         if (!_process.WaitForExit(Patience))
-            throw new TimeoutException("The program did not end.");
+            throw new TimeoutException($"The program did not end.\n{string.Join('\n', Log.TakeLast(12))}");
         // Only this form waits for the last of standard error.
         _process.WaitForExit();
         return _process.ExitCode;
