@@ -16,7 +16,8 @@ public static class LogoScreen
                 {
                     levelToLoad = MainScene.Index,
                     analyticsLevelToLoad = Scenes.IndexOf(PrivacyScreen.Definition.Name),
-                }
+                },
+                new DrawWarmUp()
             )
             .AddScript("logo/show");
     }

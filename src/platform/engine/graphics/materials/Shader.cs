@@ -53,11 +53,15 @@ public sealed class Shader : Asset
     internal BlendState BlendOf(int pass) => _file.Passes[pass].Blend;
 
     /// <summary>Null when the pass does not compile, which is logged once.</summary>
-    internal IDeviceProgram? ProgramFor(IGraphicsDevice device, int pass, Material material)
+    internal IDeviceProgram? ProgramFor(IGraphicsDevice device, int pass, Material material) =>
+        ProgramFor(device, pass, material.IsKeywordEnabled);
+
+    /// <inheritdoc cref="ProgramFor(IGraphicsDevice, int, Material)"/>
+    internal IDeviceProgram? ProgramFor(IGraphicsDevice device, int pass, Func<string, bool> isEnabled)
     {
         var enabled = 0;
         for (var i = 0; i < _file.Keywords.Count; i++)
-            enabled |= material.IsKeywordEnabled(_file.Keywords[i]) ? 1 << i : 0;
+            enabled |= isEnabled(_file.Keywords[i]) ? 1 << i : 0;
 
         if (!_programs.TryGetValue((pass, enabled), out var program))
             _programs[(pass, enabled)] = program = Compile(device, pass, enabled);
@@ -66,10 +70,13 @@ public sealed class Shader : Asset
 
     private IDeviceProgram? Compile(IGraphicsDevice device, int pass, int enabled)
     {
-        var lines = _file.Assemble(pass, _file.Keywords.Where((_, i) => (enabled & 1 << i) != 0));
+        var keywords = _file.Keywords.Where((_, i) => (enabled & 1 << i) != 0).ToList();
+        var lines = _file.Assemble(pass, keywords);
         try
         {
-            return device.Compile(string.Join('\n', lines.Select(line => line.Text)), _properties);
+            var program = device.Compile(string.Join('\n', lines.Select(line => line.Text)), _properties);
+            GraphicsState.Current.ProgramNames[program] = new(Name, pass, keywords);
+            return program;
         }
         catch (ShaderCompileException exception)
         {
