@@ -53,16 +53,25 @@ public sealed class Shader : Asset
     internal BlendState BlendOf(int pass) => _file.Passes[pass].Blend;
 
     /// <summary>Null when the pass does not compile, which is logged once.</summary>
-    internal IDeviceProgram? ProgramFor(IGraphicsDevice device, int pass, Material material) =>
-        ProgramFor(device, pass, material.IsKeywordEnabled);
-
-    /// <inheritdoc cref="ProgramFor(IGraphicsDevice, int, Material)"/>
-    internal IDeviceProgram? ProgramFor(IGraphicsDevice device, int pass, Func<string, bool> isEnabled)
+    internal IDeviceProgram? ProgramFor(IGraphicsDevice device, int pass, Material material)
     {
         var enabled = 0;
         for (var i = 0; i < _file.Keywords.Count; i++)
-            enabled |= isEnabled(_file.Keywords[i]) ? 1 << i : 0;
+            enabled |= material.IsKeywordEnabled(_file.Keywords[i]) ? 1 << i : 0;
+        return ProgramFor(device, pass, enabled);
+    }
 
+    /// <summary>Like <see cref="ProgramFor(IGraphicsDevice, int, Material)"/>, for the keywords named.</summary>
+    internal IDeviceProgram? ProgramFor(IGraphicsDevice device, int pass, IReadOnlySet<string> keywords)
+    {
+        var enabled = 0;
+        for (var i = 0; i < _file.Keywords.Count; i++)
+            enabled |= keywords.Contains(_file.Keywords[i]) ? 1 << i : 0;
+        return ProgramFor(device, pass, enabled);
+    }
+
+    private IDeviceProgram? ProgramFor(IGraphicsDevice device, int pass, int enabled)
+    {
         if (!_programs.TryGetValue((pass, enabled), out var program))
             _programs[(pass, enabled)] = program = Compile(device, pass, enabled);
         return program;

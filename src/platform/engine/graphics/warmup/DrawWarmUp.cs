@@ -57,7 +57,7 @@ public sealed class DrawWarmUp : Component
         if (Shader.Find(state.Shader) is not { } shader || state.Pass >= shader.PassCount)
             return;
         var keywords = state.EnabledKeywords.ToHashSet(StringComparer.Ordinal);
-        if (shader.ProgramFor(device, state.Pass, keywords.Contains) is not { } program)
+        if (shader.ProgramFor(device, state.Pass, keywords) is not { } program)
             return;
         if (device is not IDrawsAhead { CompilesAtFirstDraw: true } ahead)
             return;
