@@ -16,8 +16,7 @@ public static class LogoScreen
                 {
                     levelToLoad = MainScene.Index,
                     analyticsLevelToLoad = Scenes.IndexOf(PrivacyScreen.Definition.Name),
-                },
-                new DrawWarmUp()
+                }
             )
             .AddScript("logo/show");
     }

@@ -36,9 +36,10 @@ public sealed class FirstDrawsTests
     }
 
     [Fact]
-    public void TheMenusFirstPicturesAreReadWhileTheNoticeFadesOut()
+    public void TheMenusFirstPicturesAreReadAndItsDrawsMadeWhileTheNoticeFadesOut()
     {
         Dictionary<string, PictureStage> stagesAsTheNoticeWent = [];
+        List<DrawState> drawnAsTheNoticeWent = [];
         var recorder = new Recorder();
         using var child = new Playtest { Provide = recorder.Connect }.Start();
         child.WaitForScreen("privacy", seconds: 5);
@@ -51,10 +52,13 @@ public sealed class FirstDrawsTests
         Assert.NotEmpty(listed);
         Assert.All(listed, name => Assert.Equal(PictureStage.Released, StageOf(name)));
 
+        // The logo's fade made the notice's own.
+        recorder.DrawnAhead.Clear();
         Scenes.Unloaded += () =>
         {
             foreach (var name in listed)
                 stagesAsTheNoticeWent[name] = StageOf(name);
+            drawnAsTheNoticeWent.AddRange(recorder.DrawnAhead);
         };
         child.Tap("accept");
         child.WaitForScreen("menu", seconds: 2);
@@ -69,18 +73,26 @@ public sealed class FirstDrawsTests
                 )
         );
         Assert.All(listed, name => Assert.Equal(PictureStage.OnDevice, StageOf(name)));
+        var list = GraphicsState.Current.FirstDraws;
+        var menuAlone = list.Find("menu")!.Draws.Except(list.Find("privacy")!.Draws).ToList();
+        Assert.NotEmpty(menuAlone);
+        Assert.Equal(menuAlone, drawnAsTheNoticeWent);
     }
 
     private static PictureStage StageOf(string name) =>
         GraphicsState.Current.Pictures.StageOf(ScenePictures.Find(name) ?? throw new KeyNotFoundException(name));
 
     /// <summary>Draws nothing, and notes the states of what each scene draws, and the pictures that its first frame shows.</summary>
-    private sealed class Recorder : IGraphicsDevice
+    private sealed class Recorder : IGraphicsDevice, IDrawsAhead
     {
         private IDeviceTexture? _target;
         private (string Scene, int Frame)? _firstFrame;
 
         public FirstDraws List { get; } = new();
+
+        public List<DrawState> DrawnAhead { get; } = [];
+
+        public bool CompilesAtFirstDraw => true;
 
         public float ScreenScale => 1;
 
@@ -110,6 +122,9 @@ public sealed class FirstDrawsTests
         }
 
         public void ReadPixels(IDeviceTexture? source, Rect area, Span<Color32> pixels) { }
+
+        public void DrawAhead(in DrawCall call, bool isOnScreen) =>
+            DrawnAhead.Add(DrawState.Of(GraphicsState.Current.ProgramNames[call.Program], call, isOnScreen));
 
         private sealed class Program : IDeviceProgram;
 

@@ -7,51 +7,44 @@ namespace Velk.Platform.Desktop;
 /// format and way of sampling, which would hold up the first frame of each scene; drawing each such state once ahead,
 /// on one pixel, makes that code while nobody waits for it.
 /// </summary>
-internal sealed partial class GlDevice : IDrawsAhead
+internal sealed unsafe partial class GlDevice : IDrawsAhead
 {
-    private static readonly PixelBox Corner = new(0, 0, 1, 1);
-
-    /// <summary>A texture's format, which the screen's commands also meet where they are drawn on a picture or a backdrop.</summary>
+    /// <summary>A texture's format.</summary>
     private GlTexture? _aheadTarget;
-
-    /// <summary>The window's pixel that is drawn on ahead, as it was.</summary>
-    private GlTexture? _aheadSaved;
 
     /// <summary>A graphics card's driver makes its code as the program is linked, so drawing ahead would gain nothing there.</summary>
     public bool CompilesAtFirstDraw => IsSoftware;
 
+    /// <remarks>
+    /// A state of the screen's is drawn only in the formats that its commands meet, since each other would be code made
+    /// and held for nothing: the window's, or a texture's where the window's picture is one, and a texture's as well
+    /// for a draw without blending, which the backdrop may keep.
+    /// </remarks>
     public void DrawAhead(in DrawCall call, bool isOnScreen)
     {
         var gl = Gl;
-        (_aheadTarget ??= new(this, 1, 1)).BindAsFramebuffer();
-        DrawOnCorner(gl, call);
-        if (isOnScreen && _presenter.Picture is null)
+        var isOnWindow = isOnScreen && _presenter.Picture is null;
+        if (!isOnWindow || _backdrop is not null && call.Blend.Replaces)
         {
-            // The window's buffer has a format of its own. Its pixel is put back as it was, so that no frame shows it.
-            var saved = _aheadSaved ??= new(this, 1, 1);
-            var window = ScreenFramebuffer();
-            saved.BindAsFramebuffer();
-            gl.BindFramebuffer(GLEnum.ReadFramebuffer, window);
-            CopyCorner(gl);
-            gl.BindFramebuffer(GLEnum.Framebuffer, window);
+            (_aheadTarget ??= new(this, 1, 1)).BindAsFramebuffer();
             DrawOnCorner(gl, call);
-            saved.BindAsFramebuffer();
-            gl.BindFramebuffer(GLEnum.DrawFramebuffer, window);
-            CopyCorner(gl);
+        }
+        if (isOnWindow)
+        {
+            // Its pixel is put back as it was, so that no frame shows it; a clear makes no code of its own.
+            Bind(null);
+            Color32 was;
+            gl.ReadPixels(0, 0, 1, 1, GLEnum.Rgba, GLEnum.UnsignedByte, &was);
+            DrawOnCorner(gl, call);
+            ClearNow(gl, new Vector4(was.R, was.G, was.B, was.A) / byte.MaxValue);
         }
         ApplyTarget();
     }
 
     private void DrawOnCorner(GL gl, in DrawCall call)
     {
-        gl.Viewport(Corner.Left, Corner.Bottom, Corner.Width, Corner.Height);
-        gl.Scissor(Corner.Left, Corner.Bottom, Corner.Width, Corner.Height);
+        gl.Viewport(0, 0, 1, 1);
+        gl.Scissor(0, 0, 1, 1);
         DrawNow(call);
-    }
-
-    private static void CopyCorner(GL gl)
-    {
-        gl.Scissor(Corner.Left, Corner.Bottom, Corner.Width, Corner.Height);
-        gl.BlitFramebuffer(0, 0, 1, 1, 0, 0, 1, 1, ClearBufferMask.ColorBufferBit, GLEnum.Nearest);
     }
 }

@@ -3,37 +3,35 @@ using System.Diagnostics;
 namespace Velk.Platform;
 
 /// <summary>
-/// While its scene shows, compiles the programs that the scenes of <see cref="FirstDraws"/> after it draw with, and,
-/// where the driver makes its code at the first draw, draws each of their states once where nobody sees it. It does a
-/// few in each frame, from a few frames after the scene's first, so that neither its first picture nor a later frame
-/// waits for them.
+/// While a scene fades out, compiles the programs that the scene after it draws with, as <see cref="FirstDraws"/> lists
+/// them, and, where the driver makes its code at the first draw, draws each of their states once where nobody sees it,
+/// a few in each frame, so that the new scene's first frame finds them made. Done on the screen before, it would hold
+/// them in memory there while that screen rests.
 /// </summary>
 public sealed class DrawWarmUp : Component
 {
-    /// <summary>The first picture is not held up, and the flash before it is short.</summary>
-    private const int FramesBefore = 10;
-
     /// <summary>Past this a frame takes no further state; one state may take longer on its own.</summary>
     private static readonly TimeSpan TimeInAFrame = TimeSpan.FromMilliseconds(4);
 
     private readonly Dictionary<SampledTexture, IDeviceTexture> _textures = [];
     private readonly List<UniformValue> _uniforms = [];
     private Queue<DrawState> _left = [];
-    private int _frames;
 
     /// <summary>The states still to draw.</summary>
     internal int Left => _left.Count;
 
-    protected internal override void OnStart()
+    /// <summary>Begins with the listed states of the scene to come that the present scene does not draw.</summary>
+    internal static void Begin(FirstDraws list, string scene)
     {
-        var list = GraphicsState.Current.FirstDraws;
         var drawnHere = list.Find(Scenes.ActiveName)?.Draws ?? [];
-        _left = new(list.Scenes.SelectMany(scene => scene.Draws).Where(state => !drawnHere.Contains(state)).Distinct());
+        var states = list.Find(scene)?.Draws.Where(state => !drawnHere.Contains(state)).ToList() ?? [];
+        if (states.Count > 0 && GraphicsState.Current.Device is not null)
+            new SceneObject(nameof(DrawWarmUp)).Add(new DrawWarmUp { _left = new(states) });
     }
 
     protected internal override void OnUpdate()
     {
-        if (_left.Count == 0 || ++_frames <= FramesBefore || GraphicsState.Current.Device is not { } device)
+        if (GraphicsState.Current.Device is not { } device)
             return;
 
         var began = Stopwatch.GetTimestamp();
@@ -44,13 +42,15 @@ public sealed class DrawWarmUp : Component
                 break;
         }
         if (_left.Count == 0)
-        {
-            LetTexturesGo();
-            Log.Info($"The draws of the scenes ahead were made ready in {_frames - FramesBefore} frames");
-        }
+            Owner.Destroy();
     }
 
-    protected internal override void OnDestroy() => LetTexturesGo();
+    protected internal override void OnDestroy()
+    {
+        foreach (var texture in _textures.Values)
+            texture.Dispose();
+        _textures.Clear();
+    }
 
     private void Draw(IGraphicsDevice device, DrawState state)
     {
@@ -107,12 +107,5 @@ public sealed class DrawWarmUp : Component
             texture.Write(new Color32[kind.Width * kind.Height]);
         }
         return texture;
-    }
-
-    private void LetTexturesGo()
-    {
-        foreach (var texture in _textures.Values)
-            texture.Dispose();
-        _textures.Clear();
     }
 }
