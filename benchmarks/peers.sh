@@ -21,6 +21,7 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 source tools/packages.sh
 source tools/display.sh
+source benchmarks/screen.sh
 
 other= other_name="not native" cold=
 while [[ ${1:-} == --* ]]; do
@@ -45,30 +46,8 @@ install_packages "${game_packages[@]}" "${build_packages[@]}" xvfb x11-apps tuxp
 tools/publish.sh
 [[ $other != artifacts/game-ready-to-run/* ]] || tools/publish.sh src/app "$(dirname $other)" -p:NativeCode=false
 
-work=$(mktemp -d)
-display_server=
-trap '[[ -z $display_server ]] || kill $display_server 2>/dev/null; rm -rf "$work"' EXIT
-start_display -screen 0 1280x720x24 -br
-export LIBGL_ALWAYS_SOFTWARE=1 SDL_AUDIO_DRIVER=dummy
-unset XDG_CACHE_HOME
+watch_screen
 ticks=$(getconf CLK_TCK)
-
-now() { date +%s%N; }
-
-# The screen's pixels, after a screenshot's header, which changes with the colour maps.
-pixels() {
-  xwd -root -silent >"$work/screen"
-  local header colours
-  header=$(od -An -N4 -tu1 "$work/screen" | awk '{ print $1 * 16777216 + $2 * 65536 + $3 * 256 + $4 }')
-  colours=$(od -An -j76 -N4 -tu1 "$work/screen" | awk '{ print $1 * 16777216 + $2 * 65536 + $3 * 256 + $4 }')
-  tail -c +$((header + colours * 12 + 1)) "$work/screen"
-}
-
-# Whether the screen shows a picture: a pixel with a channel that is neither 0 nor 255.
-is_shown() { [[ $(pixels | tr -d '\000\377' | head -c 1 | wc -c) == 1 ]]; }
-
-# Whether the screen is wholly black.
-is_empty() { [[ $(pixels | tr -d '\000' | head -c 1 | wc -c) == 0 ]]; }
 
 # The user and system time of a process, in clock ticks.
 cpu_ticks() { awk '{ print $14 + $15 }' "/proc/$1/stat"; }

@@ -28,11 +28,17 @@ public sealed class QoshFader : Component
     public static void FadeOut(float duration, Color color, Action? callback = null) =>
         Instance.StartRoutine(Fade(duration, color, increase: false, callback));
 
-    public static void FadeInAndLoadLevel(float duration, Color color, int scene) =>
+    public static void FadeInAndLoadLevel(float duration, Color color, int scene)
+    {
+        Scenes.Expect(scene);
         FadeIn(duration, color, () => Scenes.Load(scene));
+    }
 
-    public static void FadeInAndLoadLevel(float duration, Color color, string scene) =>
+    public static void FadeInAndLoadLevel(float duration, Color color, string scene)
+    {
+        Scenes.Expect(Scenes.IndexOf(scene));
         FadeIn(duration, color, () => Scenes.Load(scene));
+    }
 
     private static SceneObject BuildFadeObject()
     {

@@ -53,6 +53,7 @@ public sealed class SceneFader : Component, IScreenCover
     {
         if (levelID >= 0)
             this.levelID = levelID;
+        Scenes.Expect(this.levelID);
         Audio.PlaySound(flash_sound);
         StartFade(1);
         if (fade_sounds)

@@ -12,11 +12,12 @@ public sealed class Drawing : Asset
     private readonly Dictionary<string, int> _indexes;
     private readonly Sprite?[] _sprites;
 
-    private Drawing(DrawingFile contents, string file)
+    private Drawing(DrawingFile contents, string file, string? path)
     {
         _parts = contents.Parts;
         _indexes = _parts.Index().ToDictionary(part => part.Item.Name, part => part.Index);
-        Texture2D[] pages = [.. contents.Pages.Select((page, index) => LoadPage(file, index, page))];
+        Texture2D[] pages = [.. contents.Pages.Select((page, index) => LoadPage(file, index, page, path))];
+        Pages = pages;
         _sprites = [.. _parts.Select(Cut)];
 
         Sprite? Cut(DrawingFile.Part part) =>
@@ -70,12 +71,21 @@ public sealed class Drawing : Asset
         return objects[0];
     }
 
-    internal static Drawing FromFile(string file) => new(DrawingFile.Read(File.OpenRead(file)), file);
+    /// <summary>The pictures that its parts are cut from.</summary>
+    internal IReadOnlyList<Texture2D> Pages { get; }
 
-    private static Texture2D LoadPage(string file, int index, DrawingFile.Page page)
+    /// <param name="path">Its resource's, which names its pages for <see cref="ScenePictures"/>.</param>
+    internal static Drawing FromFile(string file, string? path = null) =>
+        new(DrawingFile.Read(File.OpenRead(file)), file, path);
+
+    /// <summary>What <see cref="ScenePictures"/> calls a page of the drawing that is the resource at the path.</summary>
+    internal static string PageName(string path, int page) => $"{path}#{page}";
+
+    private static Texture2D LoadPage(string file, int index, DrawingFile.Page page, string? path)
     {
         var texture = Texture2D.FromPackedFile(page.Width, page.Height, PageFile(half: false), PageFile(half: true));
         texture.Name = Path.GetFileName(PageFile(half: false));
+        texture.PictureName = path is null ? null : PageName(path, index);
         texture.Wrap = TextureWrap.Clamp;
         return texture;
 

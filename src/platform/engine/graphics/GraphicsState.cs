@@ -40,6 +40,12 @@ internal sealed class GraphicsState
     /// <summary>The pictures from files, from the scene that shows them to the device and away again.</summary>
     public ScenePictures Pictures { get; }
 
+    /// <summary>What each program compiled for a shader is, as the list of first draws names it.</summary>
+    public Dictionary<IDeviceProgram, ProgramName> ProgramNames { get; } = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>What the first scenes draw and show, as the program ships it.</summary>
+    public FirstDraws FirstDraws => field ??= FirstDraws.Shipped();
+
     /// <summary>Counts the frames that were really drawn.</summary>
     public int FrameSerial { get; set; }
 

@@ -11,14 +11,14 @@ internal static class AssetFormats
                 index.Add(path, () => new TextAsset(File.ReadAllBytes(file)));
                 break;
             case ".png":
-                index.Add(path, () => Texture2D.FromPngFile(file));
+                index.Add(path, () => Texture2D.FromPngFile(file, path));
                 break;
             case ".glsl" when path.StartsWith(Shader.Folder, StringComparison.OrdinalIgnoreCase):
                 index.Add(path, () => new Shader(path[Shader.Folder.Length..], File.ReadAllText(file)));
                 index.Add(path, () => new TextAsset(File.ReadAllBytes(file)));
                 break;
             case DrawingFile.Extension:
-                index.Add(path, () => Drawing.FromFile(file));
+                index.Add(path, () => Drawing.FromFile(file, path));
                 break;
             case ".ogg":
                 index.Add(path, () => SoundClip.FromOgg(File.ReadAllBytes(file)));

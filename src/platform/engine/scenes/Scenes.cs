@@ -38,6 +38,19 @@ public static class Scenes
     /// <inheritdoc cref="Load(int)"/>
     public static void Load(string name) => Loader.Request(IndexOf(name), $"\"{name}\"");
 
+    /// <summary>
+    /// Says that the scene is to be loaded soon, as a fade before it begins, so that the pictures that
+    /// <see cref="FirstDraws"/> lists for it are read, and its draws made ready, meanwhile.
+    /// </summary>
+    public static void Expect(int index)
+    {
+        var state = GraphicsState.Current;
+        if (index < 0 || index >= All.Count || state.FirstDraws.Find(All[index].Name) is not { } scene)
+            return;
+        state.Pictures.ReadAhead(scene.Pictures);
+        DrawWarmUp.Begin(state.FirstDraws, scene.Name);
+    }
+
     /// <summary>The place in <see cref="All"/> of the scene of that name, or -1.</summary>
     public static int IndexOf(string name) => All.Select(scene => scene.Name).ToList().IndexOf(name);
 

@@ -30,6 +30,19 @@ public interface IGraphicsDevice
     void ReadPixels(IDeviceTexture? source, Rect area, Span<Color32> pixels);
 }
 
+/// <summary>A device that can draw a call where nothing that it draws is ever seen, to have its driver's code made early.</summary>
+public interface IDrawsAhead
+{
+    /// <summary>Whether the driver makes code for each program at its first draw with each state, not as it links it.</summary>
+    bool CompilesAtFirstDraw { get; }
+
+    /// <summary>
+    /// Draws the call once into a target of the screen's own format, or of a texture's, where no pixel can be shown,
+    /// and leaves the device's target as it was. The call's vertices are in clip space.
+    /// </summary>
+    void DrawAhead(in DrawCall call, bool isOnScreen);
+}
+
 /// <summary>A texture that nobody disposes of is freed some time after it is collected.</summary>
 public interface IDeviceTexture : IDisposable
 {

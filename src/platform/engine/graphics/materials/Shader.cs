@@ -58,7 +58,20 @@ public sealed class Shader : Asset
         var enabled = 0;
         for (var i = 0; i < _file.Keywords.Count; i++)
             enabled |= material.IsKeywordEnabled(_file.Keywords[i]) ? 1 << i : 0;
+        return ProgramFor(device, pass, enabled);
+    }
 
+    /// <summary>Like <see cref="ProgramFor(IGraphicsDevice, int, Material)"/>, for the keywords named.</summary>
+    internal IDeviceProgram? ProgramFor(IGraphicsDevice device, int pass, IReadOnlySet<string> keywords)
+    {
+        var enabled = 0;
+        for (var i = 0; i < _file.Keywords.Count; i++)
+            enabled |= keywords.Contains(_file.Keywords[i]) ? 1 << i : 0;
+        return ProgramFor(device, pass, enabled);
+    }
+
+    private IDeviceProgram? ProgramFor(IGraphicsDevice device, int pass, int enabled)
+    {
         if (!_programs.TryGetValue((pass, enabled), out var program))
             _programs[(pass, enabled)] = program = Compile(device, pass, enabled);
         return program;
@@ -66,10 +79,13 @@ public sealed class Shader : Asset
 
     private IDeviceProgram? Compile(IGraphicsDevice device, int pass, int enabled)
     {
-        var lines = _file.Assemble(pass, _file.Keywords.Where((_, i) => (enabled & 1 << i) != 0));
+        var keywords = _file.Keywords.Where((_, i) => (enabled & 1 << i) != 0).ToList();
+        var lines = _file.Assemble(pass, keywords);
         try
         {
-            return device.Compile(string.Join('\n', lines.Select(line => line.Text)), _properties);
+            var program = device.Compile(string.Join('\n', lines.Select(line => line.Text)), _properties);
+            GraphicsState.Current.ProgramNames[program] = new(Name, pass, keywords);
+            return program;
         }
         catch (ShaderCompileException exception)
         {

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Velk.Platform;
 
 /// <summary>
@@ -43,6 +45,8 @@ internal enum PictureStage
 /// changed or destroyed, are freed as soon as their worker is done (<see cref="ReleaseUndrawn"/>, <see cref="Release"/>).
 /// A picture that a later scene does not show leaves the device, and its file brings it back when it is next drawn.</item>
 /// </list>
+/// The pictures that <see cref="FirstDraws"/> lists for a scene may be read before it loads (<see cref="ReadAhead"/>), as
+/// the scene before fades out; they are held through that loading, and are then as if the new scene had requested them.
 /// </summary>
 internal sealed class ScenePictures
 {
@@ -78,6 +82,8 @@ internal sealed class ScenePictures
     public void Request()
     {
         ReleaseUndrawn();
+        foreach (var picture in _pictures.Values)
+            picture.IsHeld = false;
         if (_state.Device is not { } device)
             return;
 
@@ -88,6 +94,33 @@ internal sealed class ScenePictures
         StartReading(device);
         _looksAgain = true;
     }
+
+    /// <summary>
+    /// Starts reading the pictures of a scene that is about to load, by their names (<see cref="NameOf"/>), and holds
+    /// them for it; a name that no resource answers is passed over.
+    /// </summary>
+    public void ReadAhead(IEnumerable<string> names)
+    {
+        if (_state.Device is not { } device)
+            return;
+
+        foreach (var name in names)
+        {
+            if (Find(name) is { } texture && RecordOf(texture) is { OnDevice: null, Ahead: null } picture)
+                (picture.IsRequested, picture.IsHeld) = (true, true);
+        }
+        StartReading(device);
+    }
+
+    /// <summary>What the list of first draws calls a picture, or null for one that it cannot name.</summary>
+    public static string? NameOf(Texture2D texture) => texture.PictureName;
+
+    /// <summary>The names of the pictures that the present scene has drawn so far.</summary>
+    public IEnumerable<string> DrawnInScene =>
+        _pictures
+            .Where(pair => pair.Value.LastDrawnInScene == _scenes.Serial)
+            .Select(pair => NameOf(pair.Key))
+            .OfType<string>();
 
     /// <summary>Before the new scene's first drawing, for the pictures that its objects showed as they started.</summary>
     public void RequestAgain()
@@ -176,11 +209,15 @@ internal sealed class ScenePictures
     }
 
     /// <summary>Once the new scene has been drawn, whatever it has not drawn waits for its first drawing.</summary>
+    /// <remarks>Those held for a scene that has still to load stay, unless the host is quitting.</remarks>
     public void ReleaseUndrawn()
     {
         _looksAgain = false;
+        var isQuitting = Host.Current.IsQuitting;
         foreach (var picture in _pictures.Values)
         {
+            if (picture.IsHeld && !isQuitting)
+                continue;
             picture.IsRequested = false;
             FreeAhead(picture);
         }
@@ -204,6 +241,20 @@ internal sealed class ScenePictures
 
     private static bool IsUnreadable(Exception exception) =>
         SafeFile.IsFileError(exception) || exception is InvalidDataException;
+
+    /// <summary>The picture of that name, from the resource that holds it, or null.</summary>
+    internal static Texture2D? Find(string name)
+    {
+        if (name.LastIndexOf('#') is not (> 0 and var hash))
+            return Resources.Load<Texture2D>(name);
+        return
+            int.TryParse(name[(hash + 1)..], CultureInfo.InvariantCulture, out var page)
+            && Resources.Load<Drawing>(name[..hash]) is { } drawing
+            && page >= 0
+            && page < drawing.Pages.Count
+            ? drawing.Pages[page]
+            : null;
+    }
 
     private Picture RecordOf(Texture2D texture)
     {
@@ -354,6 +405,9 @@ internal sealed class ScenePictures
 
         /// <summary>It holds pixels, on the device or readable, which its file can bring back.</summary>
         public bool IsLoaded => OnDevice is not null || Pixels is not null;
+
+        /// <summary>Read ahead for a scene that has still to load.</summary>
+        public bool IsHeld { get; set; }
 
         public int LastDrawnInScene { get; set; } = -1;
 

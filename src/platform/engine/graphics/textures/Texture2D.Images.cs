@@ -22,7 +22,8 @@ public sealed partial class Texture2D
         new(width, height, mipmaps: true) { Source = new Packed(file, halfFile) };
 
     /// <summary>Like <see cref="FromImage"/>, for PNG files; only the header is read now.</summary>
-    public static Texture2D FromPngFile(string file)
+    /// <param name="path">Its resource's, which names it for <see cref="ScenePictures"/>.</param>
+    public static Texture2D FromPngFile(string file, string? path = null)
     {
         Span<byte> header = stackalloc byte[24];
         using (var stream = File.OpenRead(file))
@@ -33,7 +34,9 @@ public sealed partial class Texture2D
         if (!header[1..].StartsWith("PNG"u8) || width <= 0 || height <= 0)
             throw new InvalidDataException($"{file} is no PNG file.");
 
-        return FromImage(width, height, () => File.ReadAllBytes(file));
+        var texture = FromImage(width, height, () => File.ReadAllBytes(file));
+        texture.PictureName = path;
+        return texture;
     }
 
     /// <summary>Decodes a picture at once, unless the size that it declares is beyond the limits.</summary>
@@ -64,6 +67,9 @@ public sealed partial class Texture2D
 
     /// <summary>How its pixels are read from its file, for <see cref="ScenePictures"/>; null once they are code's.</summary>
     internal PictureFile? Source { get; private set; }
+
+    /// <summary>How <see cref="ScenePictures"/> finds it again in a later run: its resource's path, and for a drawing's page its number.</summary>
+    internal string? PictureName { get; set; }
 
     protected override void OnDestroy()
     {
