@@ -59,11 +59,12 @@ measure() {
   shift
   home=$(mktemp -d -p "$work")
   began=$(now)
-  HOME=$home XDG_DATA_HOME=$home/data XDG_CONFIG_HOME=$home/config MESA_SHADER_CACHE_DIR=$cache "$@" >/dev/null 2>&1 &
+  HOME=$home XDG_DATA_HOME=$home/data XDG_CONFIG_HOME=$home/config MESA_SHADER_CACHE_DIR=$cache "$@" >"$home/output" 2>&1 &
   pid=$!
   until is_shown; do
     kill -0 $pid 2>/dev/null || {
-      echo "$1 ended without showing a picture" >&2
+      echo "$1 ended without showing a picture, saying:" >&2
+      tail -n 5 "$home/output" | sed 's/^/  /' >&2
       exit 1
     }
   done

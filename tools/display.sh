@@ -8,8 +8,10 @@ start_display() {
   local folder number status=0
   folder=$(mktemp -d)
   mkfifo "$folder/number"
-  # The server writes its number to the pipe once it takes connections, and closes it unwritten if it fails.
-  Xvfb -displayfd 3 -nolisten tcp "$@" 3>"$folder/number" >"$folder/log" 2>&1 &
+  # The server writes its number to the pipe once it takes connections, and closes it unwritten if it fails. Without
+  # -noreset it starts afresh whenever its last client leaves, as a screenshot does, and a program that connects in that
+  # moment is turned away, which a game takes for no display at all.
+  Xvfb -displayfd 3 -nolisten tcp -noreset "$@" 3>"$folder/number" >"$folder/log" 2>&1 &
   display_server=$!
   read -r -t 60 number <"$folder/number" || status=$?
   if ((status != 0)) || [[ ! $number =~ ^[0-9]+$ ]]; then

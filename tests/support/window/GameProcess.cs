@@ -19,7 +19,9 @@ public sealed class GameProcess : IDisposable
     /// <param name="environment">Settings of the form NAME=value.</param>
     public GameProcess(VirtualDisplay display, string arguments, params string[] environment)
     {
-        var start = new ProcessStartInfo(Program, arguments)
+        // A program started in the background of a shell without job control inherits an interrupt that is ignored,
+        // and keeps ignoring it as it should; the program under test must hear it as a terminal's Ctrl+C sends it.
+        var start = new ProcessStartInfo("env", $"--default-signal=INT {Program} {arguments}")
         {
             RedirectStandardError = true,
             WorkingDirectory = Home,
