@@ -12,8 +12,9 @@ internal sealed class Backdrop(GlDevice device)
 {
     /// <summary>
     /// Frames for which the first commands must stand still before their picture is drawn, which costs a whole
-    /// background: one that changes every few frames, as a slow fade does, would cost more than it spares. The count
-    /// came with the kept picture and has not been measured against others.
+    /// background: one that changes every few frames, as a slow fade does, would cost more than it spares.
+    /// <c>benchmarks/round.sh</c>, run in turns with the count changed, measures what it spares in the cores that each
+    /// screen costs at rest; <c>RedrawBenchmarks</c> cannot, since it times only the deciding of the boxes.
     /// </summary>
     public const int FramesStill = 8;
 

@@ -75,6 +75,7 @@ internal sealed partial class GlDevice
         {
             diff.Clear();
             diff.Boxes.Add(window);
+            diff.FramesHeld = 0;
         }
     }
 }

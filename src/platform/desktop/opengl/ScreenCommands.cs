@@ -13,7 +13,8 @@ namespace Velk.Platform.Desktop;
 /// <item><c>GlDevice.BeginFrame</c> (GlDevice.cs) starts the frame's list with <see cref="Clear"/>, after the list
 /// shown. <c>GlDevice.Clear</c> and <c>GlDevice.Draw</c> record each command with <see cref="AddClear"/> and
 /// <see cref="AddDraw"/> (this file), with the pixels that it can touch. <see cref="Stamp"/> gives it a hash and a
-/// version. A draw whose batch kept the version of its geometry, and that is alike in all else to the command shown
+/// version. A draw whose batch kept the version of its geometry (<c>BatchGeometry</c>, in the engine's
+/// graphics/renderers/BatchGeometry.cs, gives it), and that is alike in all else to the command shown
 /// where it is looked for, takes that one's hash and version without its vertices being read; any other is hashed over
 /// its state and every byte of its vertices and indices, and takes the version of a command shown with the same hash
 /// that holds the same, byte for byte, looked for first after the last one found, or else a new one.</item>

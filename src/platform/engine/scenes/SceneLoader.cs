@@ -4,6 +4,9 @@ namespace Velk.Platform;
 /// Changes the scene at the end of a frame, and is where what the old and the new scene hold is let go and read ahead,
 /// in this order:
 /// <list type="number">
+/// <item>Before the change, as the old scene fades out, <see cref="Scenes.Expect"/> has
+/// <see cref="ScenePictures.ReadAhead"/> read the pictures that <see cref="FirstDraws"/> lists for the new scene, and
+/// starts <see cref="DrawWarmUp"/>; those pictures are held through the load.</item>
 /// <item>The old scene's objects, all but the persistent ones, are destroyed, and <see cref="Unloaded"/> is raised.</item>
 /// <item><see cref="Serial"/> moves on, which is how <see cref="ScenePictures"/> and <see cref="SceneSounds"/> tell the
 /// scenes apart; the new scene's objects are made.</item>
@@ -14,8 +17,9 @@ namespace Velk.Platform;
 /// scene that ended.</item>
 /// <item><see cref="Loaded"/> is raised, and the objects start in the next frame.</item>
 /// <item>In that frame <see cref="FrameRenderer.RenderFrame"/> first has <see cref="ScenePictures.RequestAgain"/> read
-/// ahead what the starts showed, and once the frame is drawn on the screen, has
-/// <see cref="ScenePictures.ReleaseUndrawn"/> free the pixels read ahead that it did not draw.</item>
+/// ahead what the starts showed. After each frame drawn on the screen, this one first, it has
+/// <see cref="ScenePictures.ReleaseUndrawn"/> free the pixels read ahead that were not drawn, but for those still held
+/// for a scene to come.</item>
 /// </list>
 /// A picture that was not read ahead is read when it is first drawn, and a clip's samples when it is first heard.
 /// </summary>

@@ -1,8 +1,10 @@
 namespace Velk.Platform;
 
 /// <summary>
-/// A recording. The samples of one from a file are read, or decoded, only when it is first heard, and never on the main
-/// loop. Where they live, step by step:
+/// A recording. The samples of one from a sound file of the game's assets, or from an Ogg file of a bundle or a
+/// download, are read, or decoded, only when it is first heard, and never on the main loop. A WAV file from a bundle or
+/// a download (<see cref="FromWave"/>, <see cref="WaveFile.Read"/>) holds all its samples from the start, as a clip
+/// made from samples does; since it cannot read them again, it never lets them go. Where they live, step by step:
 /// <list type="number">
 /// <item><b>Loaded.</b> <see cref="AssetFormats"/> makes a clip of each sound file: <see cref="WaveFile.Load"/> reads only
 /// a WAV file's header, and an Ogg file's compressed bytes are kept for the clip's life (<see cref="FromOgg"/>,
@@ -16,7 +18,8 @@ namespace Velk.Platform;
 /// <item><b>Played.</b> <see cref="SoundSource.Play"/> has the <see cref="SoundEngine"/> watch the source; at the frame's
 /// end the engine starts a <see cref="Voice"/> on the samples (<see cref="SoundEngine.StartVoice"/>), which the device's
 /// thread mixes (<see cref="Voice.Mix"/>). The toolkit's <c>Audio.PlaySound</c> plays a clip on a source of its own, in one
-/// of the named groups.</item>
+/// of the named groups, and its <c>DqAudioHelper.Play</c> a one-shot on an object of its own, outside them; the game's
+/// state-machine actions in game/sounds play through <c>Audio.PlaySound</c> or straight on a source.</item>
 /// </list>
 /// </summary>
 public sealed class SoundClip : Asset

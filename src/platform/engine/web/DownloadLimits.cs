@@ -2,7 +2,9 @@ namespace Velk.Platform;
 
 /// <summary>
 /// Every limit on what the game downloads, each with why it has its value; the others read theirs from here. Each is
-/// far above the largest real file of its kind, and far below what hurts the game.
+/// far above the largest real file of its kind, and far below what hurts the game. How often a download is tried
+/// again, and what a promotion's template may be made of, live beside the code that uses them, and the last two rows
+/// name each place with its values.
 /// <list type="table">
 /// <item><term>how long</term><description><see cref="Stall"/> and <see cref="WholeTransfer"/>, which
 /// <see cref="HttpNetwork"/> gives as every <see cref="INetwork"/> does and <c>HttpExchange</c> enforces;
@@ -26,10 +28,21 @@ namespace Velk.Platform;
 /// <see cref="BundleCache"/> until they are set; <see cref="CacheExpiryInRunSeconds"/>, which the toolkit's
 /// <c>CrossManager</c> sets <c>BundleCache.Expiry</c> to through <c>CrossConstants.ClearCacheDelay</c>.</description>
 /// </item>
-/// <item><term>asking again</term><description>Not here: how often a promotion's bundle is asked for again after a
-/// failed download, from <c>FailedRequestDelay</c> to <c>MostAttempts</c>, lives in the toolkit's
-/// <c>CrossBundleLoader</c>, since remote configuration sets the first delay within bounds that only that loader
-/// reads, and none of it bounds what one download takes.</description></item>
+/// <item><term>asking again</term><description>Not here, since none of it bounds what one download takes, and each
+/// lives beside the loop that waits. A content bundle's download (<c>DownloadingProgress</c>) is sent up to 6 times
+/// unless its caller says otherwise, 20 seconds of game time apart. The content shell's bundles
+/// (<c>ShellManager.DownloadBundle</c>) wait <c>RetryDelay</c> = 20 seconds, tried as often as the caller asks, once
+/// unless it says. The content shell's list of bundles (<c>ConfigManager</c>) is asked for up to <c>MostAttempts</c> =
+/// 10 times in a row, <c>DelayAfterFailure</c> = 2 seconds after a failure and <c>DelayAfterBadContent</c> = 4 after an
+/// answer it cannot read. A sound pack (<c>AudioLoader.GetContentBundle</c>, and the game's <c>ContentDownloader</c>,
+/// which passes the same) is tried up to 120 times 5 seconds apart, about ten minutes. A promotion's bundle
+/// (<c>CrossBundleLoader</c>) waits from <c>FailedRequestDelay</c> = 300 seconds, twice as long each time up to
+/// <c>LongestGrownDelay</c> = an hour, for <c>MostAttempts</c> = 6, since remote configuration sets the first delay
+/// within <c>ShortestDelay</c> and <c>LongestDelay</c>, bounds that only that loader reads.</description></item>
+/// <item><term>a promotion's template</term><description>Not here, since they bound what a promotion may show rather
+/// than what reading it costs: the toolkit's <c>PromoBundleRules</c> lets a text hold up to <c>LongestText</c> = 200
+/// characters, a template weigh up to <c>MostWeight</c> = 2000 (<c>ObjectWeight</c>), and a button's wobble last up to
+/// <c>LongestWobble</c> = 2 seconds.</description></item>
 /// </list>
 /// A document's shape, beyond its size here, is bounded by <see cref="DocumentLimits"/>.
 /// </summary>

@@ -79,11 +79,10 @@ public sealed partial class AudioController
             // The last scene's sounds are dropped now, or this one would go with them at the end of the frame.
             UpdateListener();
 
-            var routed = AudioMixerGroupSettings.instance.GetAudioMixerGroupName(clip);
             var source = (sceneObj.OrNull() ?? controller.Owner).Add(
                 new SoundSource
                 {
-                    Output = string.IsNullOrEmpty(routed) ? mixer_group : DromAudioMixer.GetGroup(routed),
+                    Output = OutputFor(clip),
                     SpatialBlend = spatial,
                     Clip = clip,
                     SamplePosition = speed < 0 ? clip.SampleCount - 1 : 0,
@@ -102,6 +101,12 @@ public sealed partial class AudioController
             sound.Update();
             return sound;
         }
+
+        /// <summary>The mixer group that the clip plays through: the one that lists it, or else the group's own.</summary>
+        public MixerGroup? OutputFor(SoundClip clip) =>
+            AudioMixerGroupSettings.instance.GetAudioMixerGroupName(clip) is { Length: > 0 } routed
+                ? DromAudioMixer.GetGroup(routed)
+                : mixer_group;
 
         public IEnumerable<Sound> Find(SoundClip? clip) => sounds.Where(sound => sound.clip == clip);
 

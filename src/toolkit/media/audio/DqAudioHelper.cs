@@ -1,6 +1,11 @@
 namespace Velk.ToolKit.Media;
 
-/// <summary>The interface's click and one-shot sounds, both outside the <see cref="AudioController"/>'s groups.</summary>
+/// <summary>
+/// The interface's click and one-shot sounds, both outside the <see cref="AudioController"/>'s groups. A one-shot on a
+/// source of its own plays through the mixer group that <c>Audio.PlaySound</c> would give its clip, the effects' unless
+/// the clip is listed elsewhere, so the mixer's level governs it; a group's own volume and switch act only on the
+/// sounds that the group holds.
+/// </summary>
 public static class DqAudioHelper
 {
     public const string defAudioObjectName = "_auto_AudioClick";
@@ -40,7 +45,15 @@ public static class DqAudioHelper
         )
             return null;
 
-        var source = carrier.Get<SoundSource>() ?? carrier.Add(new SoundSource { MaxDistance = maxDistance });
+        var source =
+            carrier.Get<SoundSource>()
+            ?? carrier.Add(
+                new SoundSource
+                {
+                    MaxDistance = maxDistance,
+                    Output = AudioController.GetGroup(Audio.GroupName_Sound).OutputFor(clip),
+                }
+            );
         (source.Clip, source.Volume, source.Loop, source.Pitch) = (clip, volume, loop, speed);
         if (autoDestroy)
             carrier.Destroy(clip.Length / speed + SecondsAfterEnd);

@@ -262,10 +262,12 @@ public sealed class ScreenCommandsTests
             Frame([new(square, 0)], side: 90, into: Frame([new(180 + creep, 80)]));
         var diff = new FrameDiff();
 
-        GlDevice.DecideBoxes(isShown ? Two(0, 0) : null, Two(0.3f, moves ? 100 : 0), Screen, mayHold, 0, diff);
+        // Two frames before held pieces: a frame drawn whole shows each where it is, and the count starts again.
+        GlDevice.DecideBoxes(isShown ? Two(0, 0) : null, Two(0.3f, moves ? 100 : 0), Screen, mayHold, 2, diff);
 
         var seen = $"{change}: {string.Join(", ", diff.Boxes)}";
         Assert.True(diff.DrawsAll(Screen) == isWhole, seen);
+        Assert.True(diff.FramesHeld == (mayHold && !isWhole ? 3 : 0), seen);
         Assert.True(diff.Held.Count == (mayHold && !isWhole ? 1 : 0), seen);
         Assert.True(IsIn(diff.Boxes, new(185, 85)) == !(mayHold && !isWhole), seen);
     }

@@ -161,6 +161,19 @@ public sealed class AudioTests : IDisposable
         AssertHeard(0.04f);
     }
 
+    /// <summary>A pipe's sound is such a one-shot.</summary>
+    [Theory]
+    [InlineData(-20, 0.04f)]
+    [InlineData(-80, 0)]
+    public void AOneShotFollowsTheEffectsMixerLevel(float decibels, float level)
+    {
+        Assert.True(DromAudioMixer.SetFloat("sfx_volume", decibels));
+
+        DqAudioHelper.Play(_clip);
+
+        AssertHeard(level);
+    }
+
     [Fact]
     public void ClicksShareOneSourceAcrossScenesAndOneShotsClearUp()
     {
