@@ -35,6 +35,16 @@ public class RasterFilterBenchmarks
     [Benchmark]
     public Pixmap<byte> Skeleton() => _grid.Skeleton(value => value > 0);
 
+    /// <summary>
+    /// A conversion by a callback, beside the same one as a struct over rows. On a shared machine, in one short run, the
+    /// struct took 275 µs at 250² and 2.4 ms at 1000², the callback 338 µs and 4.0 ms.
+    /// </summary>
+    [Benchmark]
+    public Pixmap<Color32> Convert() => _grid.Convert(value => new Color32(value, value, value, value));
+
+    [Benchmark]
+    public Pixmap<Color32> ConvertRows() => _grid.Convert<Color32, Grey>(default);
+
     [Benchmark]
     public Pixmap<Color32> CircleBrush() => PixmapPainter.CircleBrush(Side, feather: 4);
 
@@ -44,6 +54,15 @@ public class RasterFilterBenchmarks
         {
             for (var i = 0; i < row.Length; i++)
                 row[i] = (x + i) % 50 < 10 || y % 50 < 10 ? byte.MaxValue : byte.MinValue;
+        }
+    }
+
+    private readonly struct Grey : IRowConversion<byte, Color32>
+    {
+        public void Invoke(int y, ReadOnlySpan<byte> from, Span<Color32> to)
+        {
+            for (var i = 0; i < to.Length; i++)
+                to[i] = new(from[i], from[i], from[i], from[i]);
         }
     }
 }

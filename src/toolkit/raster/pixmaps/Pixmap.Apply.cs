@@ -20,6 +20,16 @@ public interface ICircleOperation<T>
     T Invoke(T value, float coverage);
 }
 
+/// <summary>
+/// What <see cref="Pixmap{T}.Convert{T2, TConversion}(TConversion)"/> makes of each row, as a struct, so that the compiler
+/// inlines it into the loop over the rows, where a callback would cost a call for each element.
+/// </summary>
+public interface IRowConversion<TFrom, TTo>
+{
+    /// <param name="y">The row, whose first element is in column 0 of both.</param>
+    void Invoke(int y, ReadOnlySpan<TFrom> from, Span<TTo> to);
+}
+
 public partial class Pixmap<T>
 {
     public void Fill(T v) => Span.Fill(v);

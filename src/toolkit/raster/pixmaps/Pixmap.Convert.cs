@@ -16,14 +16,25 @@ public partial class Pixmap<T>
 
     public static explicit operator Pixmap<T>(Texture tex) => FromTexture(tex);
 
-    public Pixmap<T2> Convert<T2>(Func<T, T2> converter) => Convert((int _, T value) => converter(value));
+    public Pixmap<T2> Convert<T2>(Func<T, T2> converter) => Convert<T2, Calls<T2>>(new(converter));
 
+    /// <summary>Given each pixel's index. Only the asset tools, which run offline, still convert by this callback.</summary>
     public Pixmap<T2> Convert<T2>(Func<int, T, T2> converter)
     {
         var result = new Pixmap<T2>(w, h);
         var source = Span;
         for (var i = 0; i < source.Length; i++)
             result.pixels[i] = converter(i, source[i]);
+        return result;
+    }
+
+    /// <summary>A raster of this one's size, converted row by row, bottom first.</summary>
+    public Pixmap<T2> Convert<T2, TConversion>(TConversion conversion)
+        where TConversion : struct, IRowConversion<T, T2>
+    {
+        var result = new Pixmap<T2>(w, h);
+        for (var y = 0; y < h; y++)
+            conversion.Invoke(y, Row(y), result.Row(y));
         return result;
     }
 
@@ -41,5 +52,14 @@ public partial class Pixmap<T>
                 row[x] = converter(left + x, bottom + y, Get(left + x, bottom + y, outside));
         }
         return result;
+    }
+
+    private readonly struct Calls<T2>(Func<T, T2> converter) : IRowConversion<T, T2>
+    {
+        public void Invoke(int y, ReadOnlySpan<T> from, Span<T2> to)
+        {
+            for (var i = 0; i < to.Length; i++)
+                to[i] = converter(from[i]);
+        }
     }
 }

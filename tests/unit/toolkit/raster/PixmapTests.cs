@@ -200,6 +200,27 @@ public sealed class PixmapTests
         Assert.Equal(0, Allocations.Of(() => canvas.ScanPerimeter(static value => value < 0, true)));
     }
 
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(3, 2)]
+    [InlineData(2, 5)]
+    public void AStructConversionGetsEachRowWithItsNumber(int w, int h)
+    {
+        var raster = new Pixmap<int>([.. Enumerable.Range(0, w * h)], w, h);
+        var converted = raster.Convert<(int, int), RowAndValue>(default);
+        Assert.Equal(raster.Convert((x, y, value) => (y, value)).pixels, converted.pixels);
+        Assert.Equal((w, h), (converted.w, converted.h));
+    }
+
+    private readonly struct RowAndValue : IRowConversion<int, (int, int)>
+    {
+        public void Invoke(int y, ReadOnlySpan<int> from, Span<(int, int)> to)
+        {
+            for (var i = 0; i < to.Length; i++)
+                to[i] = (y, from[i]);
+        }
+    }
+
     private static uint[] SkipMap(Pixmap<bool> brush) =>
         brush
             .Convert(

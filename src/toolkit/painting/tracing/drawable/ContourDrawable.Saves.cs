@@ -241,13 +241,21 @@ public sealed partial class ContourDrawable
     {
         Color32 fill = ZoneMaterial.GetColor(PaintingShaders.ColorR);
         var strength = Maths.Clamp01(FillingAlphaMax);
-        return painting.Convert(
-            (int i, Color32 paint) =>
+        return painting.Convert<Color32, FillBelow>(new(mask, fill, strength));
+    }
+
+    private readonly struct FillBelow(Pixmap<Color32> mask, Color32 fill, float strength)
+        : IRowConversion<Color32, Color32>
+    {
+        public void Invoke(int y, ReadOnlySpan<Color32> from, Span<Color32> to)
+        {
+            var cover = mask.Row(y);
+            for (var i = 0; i < to.Length; i++)
             {
-                var below = fill with { A = (byte)(strength * mask.pixels[i].R) };
-                return below.A == 0 ? paint : CanvasPainter_CPU.PaintOp_AlphaBlend(paint, below);
+                var below = fill with { A = (byte)(strength * cover[i].R) };
+                to[i] = below.A == 0 ? from[i] : CanvasPainter_CPU.PaintOp_AlphaBlend(from[i], below);
             }
-        );
+        }
     }
 
     /// <param name="makeNoLongerReadable">The painting is only to be shown, so a texture is all it needs.</param>
