@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 using System.Runtime.CompilerServices;
 
 namespace NumberMonsters.Testing;
@@ -135,9 +136,26 @@ public sealed partial class TestHost : IDisposable
     {
         Host.Dispose();
         _graphics?.Dispose();
-        Directory.Delete(DataFolder, recursive: true);
+        DeleteDataFolder();
         if (!_unclaimed.IsEmpty)
             throw new InvalidOperationException($"The engine logged exceptions.{DescribeUnclaimed()}");
+    }
+
+    /// <summary>
+    /// A quit gives the journals' last lines only a moment, as a quit must not seem to hang, so on a busy machine their
+    /// writer may still be adding a file as the folder goes.
+    /// </summary>
+    private void DeleteDataFolder()
+    {
+        for (var waited = Stopwatch.StartNew(); ; Thread.Sleep(50))
+        {
+            try
+            {
+                Directory.Delete(DataFolder, recursive: true);
+                return;
+            }
+            catch (IOException) when (waited.Elapsed < TimeSpan.FromSeconds(30)) { }
+        }
     }
 
     private Host Launch(string? firstScene)
