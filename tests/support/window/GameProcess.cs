@@ -21,7 +21,10 @@ public sealed class GameProcess : IDisposable
     {
         // A program started in the background of a shell without job control inherits an interrupt that is ignored,
         // and keeps ignoring it as it should; the program under test must hear it as a terminal's Ctrl+C sends it.
-        var start = new ProcessStartInfo("env", $"--default-signal=INT {Program} {arguments}")
+        var (file, line) = IsInterruptIgnored
+            ? ("env", $"--default-signal=INT {Program} {arguments}")
+            : (Program, arguments);
+        var start = new ProcessStartInfo(file, line)
         {
             RedirectStandardError = true,
             WorkingDirectory = Home,
@@ -41,6 +44,12 @@ public sealed class GameProcess : IDisposable
         _process.ErrorDataReceived += (_, line) => _log.Enqueue(line.Data ?? "");
         _process.BeginErrorReadLine();
     }
+
+    /// <summary>Whether this process was handed an interrupt that it ignores, which its children would inherit.</summary>
+    private static bool IsInterruptIgnored =>
+        File.ReadLines("/proc/self/status").FirstOrDefault(line => line.StartsWith("SigIgn:")) is { } line
+        && (Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16) & (1UL << ((int)PosixSignalNumber.Interrupt - 1)))
+            != 0;
 
     /// <summary>The published program.</summary>
     public static string Program => Path.Combine(Repository.Root, "artifacts", "game", "number-monsters");
