@@ -65,6 +65,15 @@ internal sealed partial class ScreenCommands
 
     private int _nextFollowed;
 
+    /// <summary>
+    /// For a list that follows this one, the first of its commands with each hash, and after each command the next with
+    /// the same hash, or -1; made when a command is first looked for beyond where it was expected.
+    /// </summary>
+    private readonly Dictionary<int, int> _firstWithHash = [];
+
+    private int[] _nextWithHash = [];
+    private bool _isHashIndexed;
+
     public int Count { get; private set; }
 
     /// <summary>Changes whenever vertices that were added change, or go.</summary>
@@ -87,6 +96,7 @@ internal sealed partial class ScreenCommands
         _commands.AsSpan(0, Count).Clear();
         Count = _vertexCount = _indexCount = _uniformCount = 0;
         Edits++;
+        _isHashIndexed = false;
         _follows = follows;
         _nextFollowed = 0;
         if (follows is not null)
@@ -295,6 +305,7 @@ internal sealed partial class ScreenCommands
 
     private ref Command Append()
     {
+        _isHashIndexed = false;
         if (Count == _commands.Length)
             Array.Resize(ref _commands, Count * 2);
         return ref _commands[Count++];
@@ -366,17 +377,25 @@ internal sealed partial class ScreenCommands
     {
         ref var command = ref _commands[index];
         if (!isHashed)
+        {
             command.Hash = HashOfSameGeometry(index) ?? HashOf(command, vertices, indices);
+            _isHashIndexed = false;
+        }
         if (_follows is { } shown)
         {
             var found =
                 _nextFollowed < shown.Count && HoldsTheSame(index, vertices, indices, shown, _nextFollowed)
                     ? _nextFollowed
                     : -1;
-            for (var i = 0; found < 0 && i < shown.Count; i++)
+            // Where many commands change, as a show of sparks does, looking through every command shown for each would
+            // take the square of their number.
+            for (var i = found < 0 ? shown.FirstWithHash(command.Hash) : -1; i >= 0; i = shown._nextWithHash[i])
             {
                 if (HoldsTheSame(index, vertices, indices, shown, i))
+                {
                     found = i;
+                    break;
+                }
             }
             if (found >= 0)
             {
@@ -386,6 +405,24 @@ internal sealed partial class ScreenCommands
         }
         command.Version = ++_versions.Last;
         return -1;
+    }
+
+    /// <summary>The first command with the hash, or -1.</summary>
+    private int FirstWithHash(int hash)
+    {
+        if (!_isHashIndexed)
+        {
+            _firstWithHash.Clear();
+            if (_nextWithHash.Length < Count)
+                _nextWithHash = new int[_commands.Length];
+            for (var i = Count - 1; i >= 0; i--)
+            {
+                _nextWithHash[i] = _firstWithHash.GetValueOrDefault(_commands[i].Hash, -1);
+                _firstWithHash[_commands[i].Hash] = i;
+            }
+            _isHashIndexed = true;
+        }
+        return _firstWithHash.GetValueOrDefault(hash, -1);
     }
 
     /// <summary>

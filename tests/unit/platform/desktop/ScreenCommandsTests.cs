@@ -273,8 +273,8 @@ public sealed class ScreenCommandsTests
     }
 
     /// <summary>
-    /// The second of three draws changes, or another comes first, in a frame numbered after the one before; the draws
-    /// of the frame before that each of the frame's draws the same as.
+    /// The second of three draws changes, another comes first, or all come in reverse, in a frame numbered after the one
+    /// before; the draws of the frame before that each of the frame's draws the same as.
     /// </summary>
     public static TheoryData<string, int?[]> Versions =>
         new()
@@ -283,6 +283,7 @@ public sealed class ScreenCommandsTests
             { "it moves", [0, null, 2] },
             { "its tint", [0, null, 2] },
             { "one more comes first", [null, 0, 1, 2] },
+            { "all three in reverse", [2, 1, 0] },
         };
 
     [Theory]
@@ -297,7 +298,10 @@ public sealed class ScreenCommandsTests
         if (change == "one more comes first")
             Frame([new(150, 10)], into: now);
 
-        Three(now, moved: change == "it moves" ? 1 : 0, tint: change == "its tint" ? 0.5f : 1);
+        if (change == "all three in reverse")
+            Frame([new(0, 0)], into: Frame([new(40, 40)], into: Frame([new(80, 80)], into: now)));
+        else
+            Three(now, moved: change == "it moves" ? 1 : 0, tint: change == "its tint" ? 0.5f : 1);
 
         var versions = Enumerable.Range(0, before.Count).Select(i => before[i].Version).ToList();
         Assert.Equal(same.Length, now.Count);

@@ -21,10 +21,19 @@ internal sealed class BatchGeometry
     private bool _hasUnknown;
 
     /// <summary>Where in the frame before the next draw is first looked for.</summary>
-    private int _nextBefore;
+    private int _expectedBefore;
 
     private long _lastVersion;
     private int _frame = -1;
+
+    /// <summary>
+    /// The draws of the frame before by the hash of their first piece: the first with each, and after each the next, or
+    /// -1; made when a draw is first looked for beyond where it was expected.
+    /// </summary>
+    private readonly Dictionary<int, int> _firstBefore = [];
+
+    private int[] _nextWithFirst = [];
+    private bool _isBeforeIndexed;
 
     public void Add(in GeometryPiece piece)
     {
@@ -61,23 +70,51 @@ internal sealed class BatchGeometry
         _made.Clear();
         // Those of a draw begun before the frame stay with it.
         _pieces.AddRange(CollectionsMarshal.AsSpan(_piecesBefore)[_first..]);
-        (_first, _nextBefore, _frame) = (0, 0, frame);
+        (_first, _expectedBefore, _frame, _isBeforeIndexed) = (0, 0, frame, false);
     }
 
     /// <summary>The draw of the frame before made of the same pieces, looked for first after the last one found.</summary>
     private int? Find(ReadOnlySpan<GeometryPiece> pieces)
     {
-        if (_nextBefore < _madeBefore.Count && IsMadeOf(_madeBefore[_nextBefore], pieces))
-            return _nextBefore++;
-        for (var i = 0; i < _madeBefore.Count; i++)
+        if (_expectedBefore < _madeBefore.Count && IsMadeOf(_madeBefore[_expectedBefore], pieces))
+            return _expectedBefore++;
+        // A show of sparks changes most of its draws in every frame: comparing each with all would take the square of
+        // their number.
+        for (var i = FirstBefore(HashOf(pieces[0])); i >= 0; i = _nextWithFirst[i])
         {
-            if (i != _nextBefore && IsMadeOf(_madeBefore[i], pieces))
+            if (IsMadeOf(_madeBefore[i], pieces))
             {
-                _nextBefore = i + 1;
+                _expectedBefore = i + 1;
                 return i;
             }
         }
         return null;
+    }
+
+    private int FirstBefore(int hash)
+    {
+        if (!_isBeforeIndexed)
+        {
+            _firstBefore.Clear();
+            if (_nextWithFirst.Length < _madeBefore.Count)
+                _nextWithFirst = new int[_madeBefore.Capacity];
+            var pieces = CollectionsMarshal.AsSpan(_piecesBefore);
+            for (var i = _madeBefore.Count - 1; i >= 0; i--)
+            {
+                var first = HashOf(pieces[_madeBefore[i].First]);
+                _nextWithFirst[i] = _firstBefore.GetValueOrDefault(first, -1);
+                _firstBefore[first] = i;
+            }
+            _isBeforeIndexed = true;
+        }
+        return _firstBefore.GetValueOrDefault(hash, -1);
+    }
+
+    private static int HashOf(in GeometryPiece piece)
+    {
+        var hash = new HashCode();
+        hash.AddBytes(MemoryMarshal.AsBytes(new ReadOnlySpan<GeometryPiece>(in piece)));
+        return hash.ToHashCode();
     }
 
     private bool IsMadeOf(Made made, ReadOnlySpan<GeometryPiece> pieces) =>
