@@ -65,14 +65,8 @@ internal sealed partial class ScreenCommands
 
     private int _nextFollowed;
 
-    /// <summary>
-    /// For a list that follows this one, the first of its commands with each hash, and after each command the next with
-    /// the same hash, or -1; made when a command is first looked for beyond where it was expected.
-    /// </summary>
-    private readonly Dictionary<int, int> _firstWithHash = [];
-
-    private int[] _nextWithHash = [];
-    private bool _isHashIndexed;
+    /// <summary>For a list that follows this one, its commands by their hashes.</summary>
+    private readonly HashChains _byHash = new();
 
     public int Count { get; private set; }
 
@@ -96,7 +90,7 @@ internal sealed partial class ScreenCommands
         _commands.AsSpan(0, Count).Clear();
         Count = _vertexCount = _indexCount = _uniformCount = 0;
         Edits++;
-        _isHashIndexed = false;
+        _byHash.Forget();
         _follows = follows;
         _nextFollowed = 0;
         if (follows is not null)
@@ -305,7 +299,7 @@ internal sealed partial class ScreenCommands
 
     private ref Command Append()
     {
-        _isHashIndexed = false;
+        _byHash.Forget();
         if (Count == _commands.Length)
             Array.Resize(ref _commands, Count * 2);
         return ref _commands[Count++];
@@ -379,7 +373,7 @@ internal sealed partial class ScreenCommands
         if (!isHashed)
         {
             command.Hash = HashOfSameGeometry(index) ?? HashOf(command, vertices, indices);
-            _isHashIndexed = false;
+            _byHash.Forget();
         }
         if (_follows is { } shown)
         {
@@ -389,7 +383,7 @@ internal sealed partial class ScreenCommands
                     : -1;
             // Where many commands change, as a show of sparks does, looking through every command shown for each would
             // take the square of their number.
-            for (var i = found < 0 ? shown.FirstWithHash(command.Hash) : -1; i >= 0; i = shown._nextWithHash[i])
+            for (var i = found < 0 ? shown.FirstWithHash(command.Hash) : -1; i >= 0; i = shown._byHash.Next(i))
             {
                 if (HoldsTheSame(index, vertices, indices, shown, i))
                 {
@@ -410,19 +404,14 @@ internal sealed partial class ScreenCommands
     /// <summary>The first command with the hash, or -1.</summary>
     private int FirstWithHash(int hash)
     {
-        if (!_isHashIndexed)
+        if (!_byHash.IsMade)
         {
-            _firstWithHash.Clear();
-            if (_nextWithHash.Length < Count)
-                _nextWithHash = new int[_commands.Length];
-            for (var i = Count - 1; i >= 0; i--)
-            {
-                _nextWithHash[i] = _firstWithHash.GetValueOrDefault(_commands[i].Hash, -1);
-                _firstWithHash[_commands[i].Hash] = i;
-            }
-            _isHashIndexed = true;
+            var hashes = _byHash.Hashes(Count);
+            for (var i = 0; i < Count; i++)
+                hashes[i] = _commands[i].Hash;
+            _byHash.Make();
         }
-        return _firstWithHash.GetValueOrDefault(hash, -1);
+        return _byHash.First(hash);
     }
 
     /// <summary>

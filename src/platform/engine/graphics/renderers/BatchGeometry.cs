@@ -26,14 +26,8 @@ internal sealed class BatchGeometry
     private long _lastVersion;
     private int _frame = -1;
 
-    /// <summary>
-    /// The draws of the frame before by the hash of their first piece: the first with each, and after each the next, or
-    /// -1; made when a draw is first looked for beyond where it was expected.
-    /// </summary>
-    private readonly Dictionary<int, int> _firstBefore = [];
-
-    private int[] _nextWithFirst = [];
-    private bool _isBeforeIndexed;
+    /// <summary>The draws of the frame before by the hash of their first piece.</summary>
+    private readonly HashChains _before = new();
 
     public void Add(in GeometryPiece piece)
     {
@@ -70,7 +64,8 @@ internal sealed class BatchGeometry
         _made.Clear();
         // Those of a draw begun before the frame stay with it.
         _pieces.AddRange(CollectionsMarshal.AsSpan(_piecesBefore)[_first..]);
-        (_first, _expectedBefore, _frame, _isBeforeIndexed) = (0, 0, frame, false);
+        (_first, _expectedBefore, _frame) = (0, 0, frame);
+        _before.Forget();
     }
 
     /// <summary>The draw of the frame before made of the same pieces, looked for first after the last one found.</summary>
@@ -80,7 +75,7 @@ internal sealed class BatchGeometry
             return _expectedBefore++;
         // A show of sparks changes most of its draws in every frame: comparing each with all would take the square of
         // their number.
-        for (var i = FirstBefore(HashOf(pieces[0])); i >= 0; i = _nextWithFirst[i])
+        for (var i = FirstBefore(HashOf(pieces[0])); i >= 0; i = _before.Next(i))
         {
             if (IsMadeOf(_madeBefore[i], pieces))
             {
@@ -93,21 +88,15 @@ internal sealed class BatchGeometry
 
     private int FirstBefore(int hash)
     {
-        if (!_isBeforeIndexed)
+        if (!_before.IsMade)
         {
-            _firstBefore.Clear();
-            if (_nextWithFirst.Length < _madeBefore.Count)
-                _nextWithFirst = new int[_madeBefore.Capacity];
+            var hashes = _before.Hashes(_madeBefore.Count);
             var pieces = CollectionsMarshal.AsSpan(_piecesBefore);
-            for (var i = _madeBefore.Count - 1; i >= 0; i--)
-            {
-                var first = HashOf(pieces[_madeBefore[i].First]);
-                _nextWithFirst[i] = _firstBefore.GetValueOrDefault(first, -1);
-                _firstBefore[first] = i;
-            }
-            _isBeforeIndexed = true;
+            for (var i = 0; i < hashes.Length; i++)
+                hashes[i] = HashOf(pieces[_madeBefore[i].First]);
+            _before.Make();
         }
-        return _firstBefore.GetValueOrDefault(hash, -1);
+        return _before.First(hash);
     }
 
     private static int HashOf(in GeometryPiece piece)
