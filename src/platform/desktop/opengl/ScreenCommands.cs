@@ -65,7 +65,7 @@ internal sealed partial class ScreenCommands
 
     private int _nextFollowed;
 
-    /// <summary>For a list that follows this one, its commands by their hashes.</summary>
+    /// <summary>This list's own commands by their hashes, which a list that follows it looks them up by.</summary>
     private readonly HashChains _byHash = new();
 
     public int Count { get; private set; }
