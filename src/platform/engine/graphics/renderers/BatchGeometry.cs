@@ -117,8 +117,8 @@ internal sealed class BatchGeometry
 
 /// <summary>
 /// What one addition to a batch was made from. Two that are the same bit for bit add the same vertices and indices after
-/// the same ones before them, as adding them does the same sums on the same numbers. Every field is made of four-byte parts, so
-/// that no padding is compared.
+/// the same ones before them, as adding them does the same sums on the same numbers. Every field is made of four-byte
+/// parts, so that no padding is compared.
 /// </summary>
 internal readonly struct GeometryPiece
 {
