@@ -36,6 +36,8 @@ public sealed partial class TestHost : IDisposable
             WallClock = _wallClock,
             Seed = 1,
             Log = Record,
+            // A loaded machine can take a while to read a file: the first scene takes it, as on a quiet one.
+            FilesBeforeFirstFrame = TimeSpan.FromSeconds(60),
         };
         _options = configure?.Invoke(_options) ?? _options;
         _provide = provide;
@@ -122,6 +124,17 @@ public sealed partial class TestHost : IDisposable
         );
         if (!finished)
             throw new TimeoutException($"Still not: {what}{DescribeUnclaimed()}");
+    }
+
+    /// <summary>
+    /// Waits until the data folder's owner has done what it was asked, then runs a frame with the clock standing still,
+    /// which takes on the main loop what it read.
+    /// </summary>
+    public void AwaitFiles()
+    {
+        if (!Host.Get<DataFolder>().Finish(TimeSpan.FromSeconds(60)))
+            throw new TimeoutException($"The data folder's work did not end{DescribeUnclaimed()}");
+        Step(secondsEach: 0);
     }
 
     /// <summary>Quits, lets the given time pass, and starts again on the same data folder.</summary>

@@ -68,7 +68,7 @@ public sealed class FitTests
                 display.Do("key Escape");
                 game.WaitUntil(() => game.Scene == "menu");
                 WaitUntilFilled(display, game, moved, "window/resized-menu");
-                game.WaitUntil(() => File.Exists(file) && WindowPlace.Read(new Disk(), file) == moved);
+                game.WaitUntil(() => File.Exists(file) && WindowPlace.Parse(File.ReadAllText(file)) == moved);
                 display.AskToClose(window);
                 Assert.Equal(0, game.WaitForExit());
             }

@@ -4,7 +4,4 @@ namespace NumberMonsters.Game;
 internal static class AnalyticsFiles
 {
     public static string PathOf(string fileName) => Path.Combine(Application.DataFolder, "Data", "Analytics", fileName);
-
-    /// <summary>A missing file is an empty one, and so is one that is set aside as unreadable.</summary>
-    public static string Read(string path, long mostBytes) => DataFile.ReadTextOrSetAside(path, mostBytes) ?? "";
 }

@@ -9,39 +9,30 @@ public sealed class PlayTimeController : Component
     /// <summary>The one that was created last.</summary>
     public static PlayTimeController? Instance => Host.Current.Get<Newest>().Controller.OrNull();
 
-    /// <summary>The file holds one date, in some 40 characters.</summary>
-    private const long MostBytes = 1 << 10;
-
     private static string FilePath => AnalyticsFiles.PathOf("FistTimeStart.json");
+
+    /// <summary>The first run's record, read once by the data folder's owner; null until it has come.</summary>
+    private string? _firstRun;
 
     /// <summary>Makes the present moment the first run.</summary>
     public void SaveData()
     {
-        try
-        {
-            var now = TimeZoneInfo.ConvertTime(new DateTimeOffset(Time.UtcNow), Time.LocalZone);
-            SafeFile.WriteText(FilePath, JsonSerializer.Serialize(now, PlayTimeJson.Default.DateTimeOffset));
-        }
-        catch (Exception exception) when (SafeFile.IsFileError(exception))
-        {
-            Log.Warning($"The time of the first run cannot be saved: {exception.Message}");
-        }
+        var now = TimeZoneInfo.ConvertTime(new DateTimeOffset(Time.UtcNow), Time.LocalZone);
+        _firstRun = JsonSerializer.Serialize(now, PlayTimeJson.Default.DateTimeOffset);
+        SafeFile.WriteText(FilePath, _firstRun);
     }
 
-    /// <summary>The whole minutes since the first run; 0 when its record is unreadable.</summary>
+    /// <summary>The whole minutes since the first run; 0 when its record is unreadable, or has not come yet.</summary>
     public int GetAllMinutes()
     {
         try
         {
-            var firstRun = JsonSerializer.Deserialize(
-                AnalyticsFiles.Read(FilePath, MostBytes),
-                PlayTimeJson.Default.DateTimeOffset
-            );
+            var firstRun = JsonSerializer.Deserialize(_firstRun ?? "", PlayTimeJson.Default.DateTimeOffset);
             return (int)(Time.UtcNow - firstRun.UtcDateTime).TotalMinutes;
         }
-        catch (Exception exception) when (exception is JsonException || SafeFile.IsFileError(exception))
+        catch (JsonException exception)
         {
-            Log.Info($"Smth went wrong; The reason is: {exception}");
+            Log.Info($"The time of the first run is unknown: {exception.Message}");
             return 0;
         }
     }
@@ -52,8 +43,17 @@ public sealed class PlayTimeController : Component
             Owner.Destroy();
         Owner.IsPersistent = true;
         Host.Current.Get<Newest>().Controller = this;
-        if (!File.Exists(FilePath))
-            SaveData();
+        var read = Host.Current.Get<DataFolder>().Read(FilePath, FileLimits.FirstRun);
+        read.Wait(Host.Current.FileWaitLeft);
+        read.Then(_ =>
+        {
+            read.Release();
+            // A record that could not be read is kept as it is; one set aside as damaged is made anew.
+            if (read.Bytes is not null)
+                _firstRun = DataFile.Decode(read);
+            else if (read.Fault is null || read.WasSetAside)
+                SaveData();
+        });
     }
 
     private sealed class Newest

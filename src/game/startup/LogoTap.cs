@@ -2,7 +2,9 @@ namespace NumberMonsters.Game;
 
 /// <summary>
 /// After its first second, leaves the logo on a tap or at the end of the logo's script: for the privacy notice if that
-/// is needed, else for the next scene.
+/// is needed, else for the next scene. It stays while the data folder's first files are read, the preferences and the
+/// paintings, which a slow disk makes late, so that no scene after it is made without them; a disk that hangs is
+/// waited for no longer than it takes to be seen as hung.
 /// </summary>
 public sealed class LogoTap : Component
 {
@@ -22,7 +24,7 @@ public sealed class LogoTap : Component
             return;
 
         _lockProcess = true;
-        LoadNextScene();
+        StartRoutine(LoadOnceTheFilesHaveCome());
     }
 
     protected override void OnCreate() => ScenarioStages.Register<Stage_End>();
@@ -42,6 +44,14 @@ public sealed class LogoTap : Component
     private void OnMouseDownMT() => DoTap();
 
     private void OnEndScenario() => DoTap();
+
+    private IEnumerator<Wait> LoadOnceTheFilesHaveCome()
+    {
+        var folder = Host.Current.Get<DataFolder>();
+        var givenUpAt = Time.RealTime + (float)FileLimits.Hung.TotalSeconds;
+        yield return Wait.Until(() => !folder.IsReading || Time.RealTime >= givenUpAt);
+        LoadNextScene();
+    }
 
     private void LoadNextScene()
     {

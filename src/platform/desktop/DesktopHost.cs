@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using System.Text;
 using SDL;
 using static SDL.SDL_EventType;
 using static SDL.SDL3;
@@ -23,6 +24,7 @@ public sealed unsafe class DesktopHost : IFrameSurface, IDisposable
     private long _placeChangedAt = -1;
     private bool _isPlacedWithFrame;
     private readonly Disk _disk = new();
+    private readonly DataFolder _files;
     private readonly GlDevice _device;
     private readonly SdlSoundDevice? _sound;
     private readonly InputTranslator _input;
@@ -41,6 +43,7 @@ public sealed unsafe class DesktopHost : IFrameSurface, IDisposable
         NativeHeap.Configure();
         InputTranslator.StopEmulation();
         _placeFile = Path.Join(options.DataFolder, WindowPlace.FileName);
+        _files = new DataFolder(_disk);
         var unreadable = ReadPlace(window, out var remembered);
         var title = nothingKept is null ? window.Title : $"{window.Title} ({DataFolderCheck.TitleNote})";
         _window = new(window with { Title = title, Remembered = remembered }, isOffscreen: false);
@@ -63,6 +66,7 @@ public sealed unsafe class DesktopHost : IFrameSurface, IDisposable
         Host.Provide<IClipboard>(new SystemServices());
         Host.Provide<IAddressOpener>(new SystemServices());
         Host.Provide<IDisk>(_disk);
+        Host.Provide(_files);
         if ((_sound = SdlSoundDevice.TryOpen()) is not null)
             Host.Provide<ISoundDevice>(_sound);
         if (window.IconFile is { } icon)
@@ -138,24 +142,41 @@ public sealed unsafe class DesktopHost : IFrameSurface, IDisposable
         Host.Dispose();
         _sound?.Dispose();
         _window.Dispose();
+        // With the window gone, the last saves may take what a slow disk needs.
+        _files.Dispose();
         SDL_Quit();
         foreach (var signal in _signals)
             signal.Dispose();
     }
 
-    /// <summary>Where the window stood when it last closed, unless its size is given. Returns why that is unreadable.</summary>
+    /// <summary>
+    /// Where the window stood when it last closed, unless its size is given, or unless its file is late: the window
+    /// opens no later for a slow disk. Returns why the file holds no place.
+    /// </summary>
     private string? ReadPlace(WindowOptions window, out WindowPlace? place)
     {
         place = null;
         if (window.Size is not null || window.IsFullscreen)
             return null;
 
-        try
+        var read = _files.Read(_placeFile, FileLimits.WindowPlace);
+        if (!read.Wait(FileLimits.Late))
         {
-            place = WindowPlace.Read(_disk, _placeFile);
+            Log.Warning(
+                $"{_placeFile} did not come within {FileLimits.Late.TotalSeconds:0} s: the window opens where it fits."
+            );
             return null;
         }
-        catch (Exception exception) when (exception is FormatException || SafeFile.IsFileError(exception))
+        read.Release();
+        if (DataFile.Decode(read) is not { } text)
+            return null;
+
+        try
+        {
+            place = WindowPlace.Parse(text);
+            return null;
+        }
+        catch (FormatException exception)
         {
             return exception.Message;
         }
@@ -176,7 +197,7 @@ public sealed unsafe class DesktopHost : IFrameSurface, IDisposable
     private void RememberPlaceAtRest()
     {
         if (_placeChangedAt >= 0 && Stopwatch.GetElapsedTime(_placeChangedAt) >= PlaceRest && TakePlace())
-            _ = Task.Run(() => Log.Guard(WritePlace));
+            WritePlace();
     }
 
     /// <summary>Notes where the window stands now. Returns whether that has changed since the last note.</summary>
@@ -198,16 +219,9 @@ public sealed unsafe class DesktopHost : IFrameSurface, IDisposable
             if (_place is not { } place || place == _placeOnDisk)
                 return;
 
-            try
-            {
-                place.Write(_placeFile);
-                _placeOnDisk = place;
-            }
-            catch (Exception exception) when (SafeFile.IsFileError(exception))
-            {
-                // As with every other save, a full disk or a folder that cannot be written to costs only the place.
-                Log.Warning($"The window's place cannot be kept in {_placeFile}: {exception.Message}");
-            }
+            // As with every other save, a full disk or a folder that cannot be written to costs only the place.
+            _files.Save(_placeFile, Encoding.UTF8.GetBytes(place.ToText()));
+            _placeOnDisk = place;
         }
     }
 

@@ -56,7 +56,7 @@ public sealed partial class Disk : IDisk
             var mode = ModeOf(descriptor);
             return (mode & TypeMask) == RegularType
                 ? handle
-                : throw new IOException($"it is {KindOf(mode)}, not a regular file");
+                : throw new DamagedFileException($"it is {KindOf(mode)}, not a regular file");
         }
         catch
         {

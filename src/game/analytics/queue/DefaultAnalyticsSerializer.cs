@@ -5,25 +5,54 @@ using System.Text.Json.Serialization.Metadata;
 namespace NumberMonsters.Game.AnalyticsPart;
 
 /// <summary>
-/// Keeps the queue as a JSON array in a file. A file that holds anything else is set aside; a query whose values
-/// could not be written back, such as a number too large for a double, is dropped alone, so that it never jams the queue.
+/// Keeps the queue as a JSON array in a file, which the data folder's owner reads once and writes at each change, and
+/// the queue in memory meanwhile. A file that holds anything else is set aside; a query whose values could not be
+/// written back, such as a number too large for a double, is dropped alone, so that it never jams the queue.
 /// </summary>
 public sealed partial class DefaultAnalyticsSerializer : IAnalyticsSerializer
 {
     /// <summary>
-    /// Beyond this many, the oldest queries are dropped. Each event of an offline game reads and writes the whole file
-    /// on the main loop, and reading it rents buffers of three times its size, which the runtime keeps pooled: a tablet
+    /// Beyond this many, the oldest queries are dropped. Each event of an offline game writes the whole file: a tablet
     /// that stayed offline for months would pay more with every mini-game. A hundred is more than ten rounds of every
     /// mini-game of a number.
     /// </summary>
     public const int MaxQueries = 100;
 
-    /// <summary>A query of the game takes a few hundred bytes; this holds <see cref="MaxQueries"/> of 40 KB each.</summary>
-    private const long MostBytes = 4 << 20;
-
     private static readonly JsonSerializerOptions Options = QueueJson.Default.Options;
 
     private readonly string _path = AnalyticsFiles.PathOf("AnalyticsQueries.json");
+    private readonly FileRead _read;
+    private readonly List<Entry> _early = [];
+    private List<Entry>? _queue;
+
+    public DefaultAnalyticsSerializer()
+    {
+        var host = Host.Current;
+        _read = host.Get<DataFolder>().Read(_path, FileLimits.AnalyticsQueue);
+        _read.Wait(host.FileWaitLeft);
+    }
+
+    /// <summary>
+    /// The queue, once its file has come; until then, the queries of this run alone, which then follow the file's.
+    /// </summary>
+    private List<Entry> Queue
+    {
+        get
+        {
+            if (_queue is not null || !_read.IsDone)
+                return _queue ?? _early;
+
+            _read.Release();
+            _queue = ReadQueue(DataFile.Decode(_read) ?? "");
+            if (_early.Count > 0)
+            {
+                _queue.AddRange(_early);
+                _early.Clear();
+                Write(_queue);
+            }
+            return _queue;
+        }
+    }
 
     public void Serialize<T>(T query)
         where T : IQueryMarker
@@ -32,26 +61,35 @@ public sealed partial class DefaultAnalyticsSerializer : IAnalyticsSerializer
         if (Unwritable(entry) is { } reason)
             Log.Warning($"The analytics query \"{entry.Segment}\" was dropped: {reason}");
         else
-            Write([.. ReadQueue().TakeLast(MaxQueries - 1), entry]);
+        {
+            var queue = Queue;
+            queue.Add(entry);
+            if (queue.Count > MaxQueries)
+                queue.RemoveRange(0, queue.Count - MaxQueries);
+            Write(queue);
+        }
     }
 
     public List<T> Deserialize<T>()
         where T : IQueryMarker =>
         [
-            .. ReadQueue()
-                .Select(entry =>
-                    JsonSerializer
-                        .SerializeToElement(entry, QueueJson.Default.Entry)
-                        .Deserialize((JsonTypeInfo<T>)Options.GetTypeInfo(typeof(T)))!
-                ),
+            .. Queue.Select(entry =>
+                JsonSerializer
+                    .SerializeToElement(entry, QueueJson.Default.Entry)
+                    .Deserialize((JsonTypeInfo<T>)Options.GetTypeInfo(typeof(T)))!
+            ),
         ];
 
-    public void RemoveFirst(int count) => Write([.. ReadQueue().Skip(count)]);
-
-    /// <summary>The one reader of the file, for the sender and the appender alike.</summary>
-    private List<Entry> ReadQueue()
+    public void RemoveFirst(int count)
     {
-        var text = AnalyticsFiles.Read(_path, MostBytes);
+        var queue = Queue;
+        queue.RemoveRange(0, Math.Clamp(count, 0, queue.Count));
+        Write(queue);
+    }
+
+    /// <summary>The one reader of the file's text, for the sender and the appender alike.</summary>
+    private List<Entry> ReadQueue(string text)
+    {
         if (text == "")
             return [];
 
@@ -113,10 +151,14 @@ public sealed partial class DefaultAnalyticsSerializer : IAnalyticsSerializer
 
     private static JsonException NoQueue() => new("It is not a list of queries.");
 
+    /// <summary>Hands the queue to the data folder's owner; not before the file has come, which it would bury.</summary>
     private void Write(List<Entry> queue)
     {
+        if (_queue is null)
+            return;
         if (queue.Count == 0)
-            File.Delete(_path);
+            Host.Current.Get<DataFolder>()
+                .Change([_path], () => File.Delete(_path), what: "The analytics queue cannot be emptied");
         else
             SafeFile.WriteText(_path, JsonSerializer.Serialize(queue, QueueJson.Default.ListEntry));
     }

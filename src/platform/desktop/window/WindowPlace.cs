@@ -11,9 +11,6 @@ public readonly record struct WindowPlace(int X, int Y, int Width, int Height)
 {
     public const string FileName = "window.json";
 
-    /// <summary>Four numbers take a few dozen bytes.</summary>
-    private const long MostBytes = 4096;
-
     public WindowSize Size => new(Width, Height);
 
     /// <summary>How far from the desktop's origin a saved place may lie: beyond any arrangement of real screens.</summary>
@@ -53,16 +50,12 @@ public readonly record struct WindowPlace(int X, int Y, int Width, int Height)
         );
     }
 
-    /// <summary>The place saved in the file, or null if there is none.</summary>
+    /// <summary>The place that a file holds, as <see cref="ToText"/> writes it.</summary>
     /// <exception cref="FormatException">The file holds no place.</exception>
-    /// <exception cref="IOException">It cannot be read.</exception>
-    public static WindowPlace? Read(IDisk disk, string path)
+    public static WindowPlace Parse(string text)
     {
         try
         {
-            if (DataFile.ReadText(disk, path, MostBytes) is not { } text)
-                return null;
-
             using var document = JsonDocument.Parse(text);
             var root = document.RootElement;
             return new(
@@ -87,14 +80,11 @@ public readonly record struct WindowPlace(int X, int Y, int Width, int Height)
         }
     }
 
-    public void Write(string path) =>
-        SafeFile.WriteText(
-            path,
-            string.Create(
-                CultureInfo.InvariantCulture,
-                $$"""{"X": {{X}}, "Y": {{Y}}, "Width": {{Width}}, "Height": {{Height}}}"""
-            ) + "\n"
-        );
+    public string ToText() =>
+        string.Create(
+            CultureInfo.InvariantCulture,
+            $$"""{"X": {{X}}, "Y": {{Y}}, "Width": {{Width}}, "Height": {{Height}}}"""
+        ) + "\n";
 }
 
 /// <summary>How far a window's frame reaches out on each side.</summary>

@@ -14,6 +14,7 @@ public sealed class Host : IDisposable
     private readonly HostState _state = new();
     private readonly ConcurrentQueue<Action> _posted = [];
     private readonly int _mainThread = Environment.CurrentManagedThreadId;
+    private readonly long _made = Stopwatch.GetTimestamp();
     private readonly Clock _clock;
     private readonly World _world;
 
@@ -33,6 +34,17 @@ public sealed class Host : IDisposable
     public bool IsMainThread => Environment.CurrentManagedThreadId == _mainThread;
 
     public bool IsPaused { get; private set; }
+
+    /// <summary>The first frame has not yet ended: what the first scene needs from the disk may still be waited for.</summary>
+    public bool IsBeforeFirstFrame { get; private set; } = true;
+
+    /// <summary>How long a file that the first scene needs may still be waited for; nothing once frames are drawn.</summary>
+    public TimeSpan FileWaitLeft =>
+        IsBeforeFirstFrame
+        && Options.FilesBeforeFirstFrame - Stopwatch.GetElapsedTime(_made) is var left
+        && left > TimeSpan.Zero
+            ? left
+            : TimeSpan.Zero;
 
     /// <summary>True from the first quit callback on; nothing should be created anew then.</summary>
     public bool IsQuitting { get; private set; }
@@ -99,6 +111,7 @@ public sealed class Host : IDisposable
         Find<PreferenceFile>()?.SaveIfDue();
         Get<SceneLoader>().LoadRequested();
         Get<SoundEngine>().EndFrame(this, _clock.RealDelta);
+        IsBeforeFirstFrame = false;
     }
 
     /// <summary>Tells the components that the window lost or regained focus. Repeats are dropped.</summary>

@@ -39,6 +39,12 @@ public sealed record HostOptions
     /// <summary>Runs work whose result the game polls for. Running it at once makes a seeded game repeat exactly.</summary>
     public Action<Action> RunInBackground { get; init; } = work => Task.Run(work);
 
+    /// <summary>
+    /// How long, from the host's making, the first scene may wait for the files of the data folder that it needs, such
+    /// as the preferences; whatever comes later is taken on the main loop as it comes.
+    /// </summary>
+    public TimeSpan FilesBeforeFirstFrame { get; init; } = FileLimits.Late;
+
     /// <summary>Receives the log, from any thread.</summary>
     public Action<LogEntry>? Log { get; init; }
 }

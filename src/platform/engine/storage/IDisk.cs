@@ -4,8 +4,8 @@ namespace Velk.Platform;
 
 /// <summary>
 /// A host's way of making what was written outlast a power cut, of appending to a file, and of opening a file to be
-/// read without waiting on what is no file. Only <see cref="SafeFile"/>, <see cref="LineJournal"/> and
-/// <see cref="DataFile"/> call it; a host without one, as in tests and tools, flushes nothing, appends at the end it
+/// read without waiting on what is no file. Only <see cref="SafeFile"/>, <see cref="LineJournal"/>,
+/// <see cref="DataFile"/> and <see cref="DataFolder"/> call it, never on the thread that draws; a host without one, as in tests and tools, flushes nothing, appends at the end it
 /// finds and opens as the runtime does.
 /// </summary>
 public interface IDisk
@@ -20,7 +20,8 @@ public interface IDisk
     /// Opens a regular file to be read. An ordinary open of a FIFO waits for a writer, so a host that can tell one from
     /// a file opens without waiting and looks at what it opened.
     /// </summary>
-    /// <exception cref="IOException">There is no file, or it is a FIFO, a device or a folder.</exception>
+    /// <exception cref="FileNotFoundException">There is no file.</exception>
+    /// <exception cref="DamagedFileException">It is a FIFO, a device or a folder.</exception>
     SafeFileHandle OpenToRead(string path) => DataFile.OpenAsTheRuntimeDoes(path);
 
     /// <summary>

@@ -1,34 +1,34 @@
+using System.Text;
 using System.Text.Json;
 
 namespace Velk.Platform;
 
-/// <summary>The values behind <see cref="PlayerPreferences"/>, and their file.</summary>
+/// <summary>
+/// The values behind <see cref="PlayerPreferences"/>, and their file. Until the file has come, a value set in the run
+/// stands over the file's, and nothing is saved: a save then would lose every value of the file.
+/// </summary>
 internal sealed class PreferenceFile : IDisposable
 {
     public const string FileName = "preferences.json";
 
     private const float SaveDelay = 0.5f;
 
-    /// <summary>The game keeps a few dozen values here, which take a few kilobytes; this holds hundreds of times that.</summary>
-    private const long MostBytes = 1 << 20;
-
     private readonly string _path = Path.Join(Application.DataFolder, FileName);
     private readonly Dictionary<string, object> _values = [];
+    private readonly HashSet<string> _removed = [];
     private bool _isChanged;
     private float? _saveTime;
 
     public PreferenceFile()
     {
-        try
-        {
-            if (DataFile.ReadTextOrSetAside(_path, MostBytes) is { } text)
-                Take(StoredJson.Read<Document>(text));
-        }
-        catch (JsonException exception)
-        {
-            SafeFile.SetAside(_path, exception.Message);
-        }
+        var host = Host.Current;
+        var read = host.Get<DataFolder>().Read(_path, FileLimits.Preferences);
+        read.Wait(host.FileWaitLeft);
+        read.Then(Take);
     }
+
+    /// <summary>The file has come, or is known to be absent or unreadable.</summary>
+    public bool IsLoaded { get; private set; }
 
     public object? Find(string key) => _values.GetValueOrDefault(key);
 
@@ -39,12 +39,13 @@ internal sealed class PreferenceFile : IDisposable
             return;
 
         _values[key] = value;
+        _removed.Remove(key);
         MarkChanged();
     }
 
     public void Remove(string key)
     {
-        if (_values.Remove(key))
+        if (_values.Remove(key) || !IsLoaded && _removed.Add(key))
             MarkChanged();
     }
 
@@ -54,11 +55,13 @@ internal sealed class PreferenceFile : IDisposable
             Save();
     }
 
+    /// <summary>Hands the values to the data folder's owner, which writes them; a failure is logged, and tried again.</summary>
     public void Save()
     {
-        _saveTime = null;
-        if (!_isChanged)
+        if (!_isChanged || !IsLoaded)
             return;
+
+        _saveTime = null;
 
         var document = new Document
         {
@@ -66,18 +69,37 @@ internal sealed class PreferenceFile : IDisposable
             Floats = Entries<float>(),
             Texts = Entries<string>(),
         };
-        try
-        {
-            SafeFile.WriteText(_path, StoredJson.Write(document, indented: true));
-            _isChanged = false;
-        }
-        catch (Exception exception) when (SafeFile.IsFileError(exception))
-        {
-            Log.Error($"The preferences cannot be saved to {_path}: {exception.Message}");
-        }
+        _isChanged = false;
+        Host.Current.Get<DataFolder>()
+            .Save(
+                _path,
+                Encoding.UTF8.GetBytes(StoredJson.Write(document, indented: true)),
+                failed: _ => MarkChanged()
+            );
     }
 
-    public void Dispose() => Save();
+    public void Dispose()
+    {
+        if (_isChanged && !IsLoaded)
+            Log.Warning($"The preferences were not saved: {_path} had not come from the disk by the quit.");
+        Save();
+    }
+
+    private void Take(FileRead read)
+    {
+        read.Release();
+        IsLoaded = true;
+        try
+        {
+            if (DataFile.Decode(read) is { } text)
+                Take(StoredJson.Read<Document>(text));
+        }
+        catch (JsonException exception)
+        {
+            SafeFile.SetAside(_path, exception.Message);
+        }
+        _removed.Clear();
+    }
 
     private void MarkChanged()
     {
@@ -91,9 +113,17 @@ internal sealed class PreferenceFile : IDisposable
         if (document.Floats.Find(entry => !float.IsFinite(entry.Value)) is { } entry)
             throw new JsonException($"\"{entry.Key}\" holds {entry.Value}, which is no finite number.");
 
-        document.Integers.ForEach(entry => _values[entry.Key] = entry.Value);
-        document.Floats.ForEach(entry => _values[entry.Key] = entry.Value);
-        document.Texts.ForEach(entry => _values[entry.Key] = entry.Value ?? "");
+        // What the run set or removed before the file came stands.
+        foreach (
+            var (key, value) in document
+                .Integers.Select(entry => (entry.Key, (object)entry.Value))
+                .Concat(document.Floats.Select(entry => (entry.Key, (object)entry.Value)))
+                .Concat(document.Texts.Select(entry => (entry.Key, (object)(entry.Value ?? ""))))
+        )
+        {
+            if (!_removed.Contains(key))
+                _values.TryAdd(key, value);
+        }
     }
 
     private List<Entry<T>> Entries<T>() =>

@@ -11,38 +11,49 @@ public static class SafeFile
 {
     private const string DraftExtension = ".tmp";
 
-    /// <summary>How many unreadable copies of one file are kept; the oldest goes first.</summary>
-    public const int KeptAside = 4;
-
     /// <summary>Writes UTF-8 without a byte-order mark.</summary>
-    public static void WriteText(string path, string text) =>
-        Write(path, stream => stream.Write(Encoding.UTF8.GetBytes(text)));
+    public static void WriteText(string path, string text) => WriteBytes(path, Encoding.UTF8.GetBytes(text));
 
-    public static void WriteBytes(string path, byte[] bytes) => Write(path, stream => stream.Write(bytes));
+    /// <inheritdoc cref="Write"/>
+    public static void WriteBytes(string path, byte[] bytes)
+    {
+        if (OwnerOnMainThread() is { } folder)
+            folder.Save(path, bytes);
+        else
+            WriteNow(path, bytes, Host.CurrentOrNull?.Find<IDisk>());
+    }
 
-    /// <summary>Creates the folder if need be. Throws what the file system throws; see <see cref="IsFileError"/>.</summary>
+    /// <summary>
+    /// Creates the folder if need be. On the main thread the bytes are written by <see cref="DataFolder"/>, which logs
+    /// a failure; elsewhere this throws what the file system throws (see <see cref="IsFileError"/>).
+    /// </summary>
     public static void Write(string path, Action<Stream> write)
     {
-        var folder = Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        using var bytes = new MemoryStream();
+        write(bytes);
+        WriteBytes(path, bytes.ToArray());
+    }
+
+    /// <summary>Writes on the calling thread, which is never the one that draws.</summary>
+    internal static void WriteNow(string path, byte[] bytes, IDisk? disk)
+    {
+        var target = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        var made = FoldersToMake(target);
+        var folder = Directory.CreateDirectory(target);
         DeleteAbandonedDrafts(folder, Path.GetFileName(path));
 
         // A name of its own keeps two copies of the program from writing into one file.
         var draft = $"{path}.{Environment.ProcessId}-{Guid.NewGuid():N}{DraftExtension}";
-        var disk = Host.CurrentOrNull?.Find<IDisk>();
         try
         {
             // Without the flushes, a power cut soon after can leave the new name on an empty file, or lose the move.
-            using (var stream = File.Create(draft))
-                write(stream);
-
-            // Opened again, since many a writer closes its stream.
-            if (disk is not null)
+            using (var stream = new FileStream(draft, FileMode.Create, FileAccess.ReadWrite, FileShare.Read))
             {
-                using var written = new FileStream(draft, FileMode.Open, FileAccess.ReadWrite, FileShare.Read);
-                disk.Flush(written);
+                stream.Write(bytes);
+                disk?.Flush(stream);
             }
             File.Move(draft, path, overwrite: true);
-            disk?.FlushFolder(folder.FullName);
+            FlushNames(disk, target, made);
         }
         finally
         {
@@ -52,7 +63,8 @@ public static class SafeFile
 
     /// <summary>
     /// Moves a file, which may be in another folder, over the one of the new name, so that a power cut finds it at
-    /// one name or the other, and at the new one once this returns. Creates the folder if need be.
+    /// one name or the other, and at the new one once this returns. Creates the folder if need be. Call it off the
+    /// thread that draws, as <see cref="DataFolder"/> does.
     /// </summary>
     /// <exception cref="IOException">See <see cref="IsFileError"/>.</exception>
     public static void Move(string from, string to)
@@ -71,13 +83,22 @@ public static class SafeFile
         using (var file = new FileStream(from, FileMode.Open, FileAccess.ReadWrite, FileShare.Read))
             disk.Flush(file);
         File.Move(from, to, overwrite: true);
+        FlushNames(disk, target, made);
+        if (source != target)
+            disk.FlushFolder(source);
+    }
 
-        // The new name first, and each new folder's in its parent, so that no moment finds the file at neither.
+    /// <summary>
+    /// The new name first, and each new folder's in its parent, so that no moment finds the file at neither.
+    /// </summary>
+    private static void FlushNames(IDisk? disk, string target, List<string> made)
+    {
+        if (disk is null)
+            return;
+
         disk.FlushFolder(target);
         foreach (var folder in made)
             disk.FlushFolder(Path.GetDirectoryName(folder)!);
-        if (source != target)
-            disk.FlushFolder(source);
     }
 
     /// <summary>The folders on the way to this one that do not yet exist, the deepest first.</summary>
@@ -90,20 +111,32 @@ public static class SafeFile
     }
 
     /// <summary>
-    /// Logs that a file is unreadable and moves it out of the way, so that the next save does not bury it. The newest
-    /// copy set aside is "NAME.unreadable", older ones "NAME.unreadable.2" and on, up to <see cref="KeptAside"/>.
+    /// Logs that a file is damaged and moves it out of the way, so that the next save does not bury it. The newest
+    /// copy set aside is "NAME.unreadable", older ones "NAME.unreadable.2" and on, up to
+    /// <see cref="FileLimits.KeptAside"/>, and all the copies of the folder take no more than
+    /// <see cref="FileLimits.KeptAsideBytes"/>. Only a file shown not to be what it should be is set aside, never one
+    /// that is only slow. On the main thread <see cref="DataFolder"/> does it.
     /// </summary>
     public static void SetAside(string path, string reason)
     {
+        if (OwnerOnMainThread() is { } folder)
+            folder.Change([path], () => SetAsideNow(path, reason), what: $"{path} cannot be set aside");
+        else
+            SetAsideNow(path, reason);
+    }
+
+    internal static void SetAsideNow(string path, string reason)
+    {
         var aside = AsideName(path, 1);
-        var oldest = AsideName(path, KeptAside);
+        var oldest = AsideName(path, FileLimits.KeptAside);
         try
         {
             var lost = File.Exists(oldest) ? $" The oldest copy, {Path.GetFileName(oldest)}, was deleted." : "";
-            for (var age = KeptAside - 1; age >= 1; age--)
+            for (var age = FileLimits.KeptAside - 1; age >= 1; age--)
                 MoveIfThere(AsideName(path, age), AsideName(path, age + 1));
             File.Move(path, aside, overwrite: true);
             Log.Warning($"{path} is unreadable ({reason}); it was set aside as {Path.GetFileName(aside)}.{lost}");
+            KeepAsideWithinBound(aside);
         }
         catch (Exception exception) when (IsFileError(exception))
         {
@@ -111,10 +144,40 @@ public static class SafeFile
         }
     }
 
+    /// <summary>Deletes the oldest copies set aside in the data folder until they fit its bound, the newest among them.</summary>
+    private static void KeepAsideWithinBound(string newest)
+    {
+        var root = Host.CurrentOrNull?.Options.DataFolder is { Length: > 0 } data
+            ? data
+            : Path.GetDirectoryName(newest)!;
+        var copies = new DirectoryInfo(root)
+            .EnumerateFiles("*.unreadable*", SearchOption.AllDirectories)
+            .OrderByDescending(file => file.LastWriteTimeUtc)
+            .ThenBy(file => file.FullName != Path.GetFullPath(newest))
+            .ToList();
+        var kept = 0L;
+        foreach (var copy in copies)
+        {
+            if (kept + copy.Length <= FileLimits.KeptAsideBytes)
+            {
+                kept += copy.Length;
+                continue;
+            }
+            copy.Delete();
+            Log.Warning(
+                $"{copy.FullName} was deleted: the copies set aside may take no more than {DownloadLimits.Describe(FileLimits.KeptAsideBytes)}."
+            );
+        }
+    }
+
+    /// <summary>The owner of the data folder, where the caller is the thread that draws.</summary>
+    private static DataFolder? OwnerOnMainThread() =>
+        Host.CurrentOrNull is { IsMainThread: true } host ? host.Get<DataFolder>() : null;
+
     /// <summary>For exception filters: the disk or its permissions are at fault, not the program.</summary>
     public static bool IsFileError(Exception exception) => exception is IOException or UnauthorizedAccessException;
 
-    private static string AsideName(string path, int age) => path + ".unreadable" + (age > 1 ? $".{age}" : "");
+    internal static string AsideName(string path, int age) => path + ".unreadable" + (age > 1 ? $".{age}" : "");
 
     /// <summary>Another copy of the program may have moved the same file a moment before.</summary>
     private static void MoveIfThere(string from, string to)

@@ -2,19 +2,17 @@ using System.Text;
 
 namespace Velk.ToolKit.Foundation;
 
-/// <summary>The content of <see cref="LocalPrefs"/> and its files: the JSON of a <see cref="StringDictionaryData"/> in Base64.</summary>
+/// <summary>
+/// The content of <see cref="LocalPrefs"/> and its files: the JSON of a <see cref="StringDictionaryData"/> in Base64.
+/// The data folder's owner reads them; until they have come, a value set in the run stands over theirs, and a save
+/// waits for them.
+/// </summary>
 internal sealed class LocalPrefsStore
 {
     private const string FileExtension = "bytes";
     private const string SaveFileName = "dqlocalprefs";
     private const string LegacyFileName = "velk.legacy.localprefs.localprefs";
     private const string ToolKitSaveFileName = "velk.toolkit.preferences.local.localprefs";
-
-    /// <summary>
-    /// The store keeps a few downloaded documents, each within <see cref="DownloadLimits.Document"/>, escaped in JSON and
-    /// then in Base64, which can take 2.7 times its size: this holds six of the largest beside the small values.
-    /// </summary>
-    private const long MostBytes = 4 << 20;
 
     // Earlier releases wrote each name with a trailing blank. Only the first file is ever written; on a clash it wins.
     private static readonly string[] LocalFiles =
@@ -33,41 +31,68 @@ internal sealed class LocalPrefsStore
     public OrderedDictionary<string, string> Values => _container.data;
     public bool IsChanged { get; set; }
 
+    /// <summary>The files have come, or are known to be absent or unreadable.</summary>
+    public bool IsLoaded { get; private set; }
+
+    private bool _isSaveAsked;
+
     public void Load()
     {
-        IsChanged = false;
+        IsChanged = IsLoaded = false;
         Values.Clear();
-        // Asking by name costs no wait, even for a FIFO, and spares a reading for each name that is not there.
-        foreach (var path in LocalFiles.Select(PathOf).Where(File.Exists))
+        var host = Host.Current;
+        var folder = host.Get<DataFolder>();
+        FileRead[] reads = [.. LocalFiles.Select(name => folder.Read(PathOf(name), FileLimits.LocalPreferences))];
+        foreach (var read in reads)
+            read.Wait(host.FileWaitLeft);
+
+        var left = reads.Length;
+        foreach (var read in reads)
         {
-            if (DataFile.ReadTextOrSetAside(path, MostBytes) is not { } text)
-                continue;
-            if (Read(path, text) is { } file)
+            read.Then(_ =>
             {
-                foreach (var (key, value) in file.data)
-                    Values.TryAdd(key, value);
-            }
-            else if (path == Path)
-                SafeFile.SetAside(path, "it holds no valid preferences");
+                if (--left == 0)
+                    Take(reads);
+            });
         }
     }
 
+    /// <summary>Hands the values to the data folder's owner, which writes them and logs a failure.</summary>
     public bool Save()
     {
         if (!IsChanged)
             return true;
-
-        try
+        if (!IsLoaded)
         {
-            SafeFile.WriteText(Path, Convert.ToBase64String(Encoding.UTF8.GetBytes(_container.SaveToString())));
-            IsChanged = false;
+            _isSaveAsked = true;
             return true;
         }
-        catch (Exception exception) when (SafeFile.IsFileError(exception))
+
+        IsChanged = _isSaveAsked = false;
+        var text = Convert.ToBase64String(Encoding.UTF8.GetBytes(_container.SaveToString()));
+        Host.Current.Get<DataFolder>().Save(Path, Encoding.UTF8.GetBytes(text), failed: _ => IsChanged = true);
+        return true;
+    }
+
+    /// <summary>The first file that holds a key wins, and a value set before the files came wins over them all.</summary>
+    private void Take(FileRead[] reads)
+    {
+        IsLoaded = true;
+        foreach (var read in reads)
         {
-            Log.Error($"LocalPrefs: cannot write \"{Path}\": {exception.Message}");
-            return false;
+            read.Release();
+            if (DataFile.Decode(read) is not { } text)
+                continue;
+            if (Read(read.Path, text) is { } file)
+            {
+                foreach (var (key, value) in file.data)
+                    Values.TryAdd(key, value);
+            }
+            else if (read.Path == System.IO.Path.GetFullPath(Path))
+                SafeFile.SetAside(read.Path, "it holds no valid preferences");
         }
+        if (_isSaveAsked)
+            Save();
     }
 
     private static StringDictionaryData? Read(string path, string text)

@@ -29,7 +29,7 @@ public sealed class GameAnalyticsTests : IDisposable
             .DestroyNow();
         _host.Restart();
         Actor.Run(new SendFinishMiniGameEvent());
-        Assert.Equal(QueueOf(1, 2, 4), File.ReadAllText(QueueFile));
+        Assert.Equal(QueueOf(1, 2, 4), OnDisk());
 
         _network.IsReachable = true;
         MiniGameEvents.Report(5);
@@ -37,13 +37,13 @@ public sealed class GameAnalyticsTests : IDisposable
         MiniGameEvents.Report(6);
 
         Assert.Equal([5, 1, 2, 4, 6], Sent);
-        Assert.False(File.Exists(QueueFile));
+        Assert.Null(OnDisk());
     }
 
     [Fact]
     public void AFailureWhileSendingTheQueueLosesNothingAndRepeatsNothing()
     {
-        SafeFile.WriteText(QueueFile, QueueOf(1, 2, 3));
+        Given(QueueOf(1, 2, 3));
         _network.IsReachable = true;
         Game.AnalyticsPart.AnalyticsServiceLocator.AnalyticsSender = new SenderThatFailsOn(2);
 
@@ -51,18 +51,18 @@ public sealed class GameAnalyticsTests : IDisposable
 
         Assert.Single(_host.TakeExceptions());
         Assert.Equal([1, 4], Sent);
-        Assert.Equal(QueueOf(2, 3), File.ReadAllText(QueueFile));
+        Assert.Equal(QueueOf(2, 3), OnDisk());
     }
 
     [Fact]
     public void AFullQueueDropsItsOldestQuery()
     {
         var max = DefaultAnalyticsSerializer.MaxQueries;
-        SafeFile.WriteText(QueueFile, QueueOf([.. Enumerable.Range(1, max)]));
+        Given(QueueOf([.. Enumerable.Range(1, max)]));
 
         MiniGameEvents.Report(max + 1);
 
-        Assert.Equal(QueueOf([.. Enumerable.Range(2, max)]), File.ReadAllText(QueueFile));
+        Assert.Equal(QueueOf([.. Enumerable.Range(2, max)]), OnDisk());
     }
 
     [Theory]
@@ -72,13 +72,13 @@ public sealed class GameAnalyticsTests : IDisposable
     [InlineData("[{}]")]
     public void AnUnreadableQueueIsSetAside(string text)
     {
-        SafeFile.WriteText(QueueFile, text);
+        Given(text);
         _network.IsReachable = true;
 
         MiniGameEvents.Report(3);
 
         Assert.Equal([3], Sent);
-        Assert.Equal(text, File.ReadAllText(QueueFile + ".unreadable"));
+        Assert.Equal(text, OnDisk(".unreadable"));
     }
 
     /// <summary>Each of these was once read, and then made every write of the queue throw, or set it all aside.</summary>
@@ -89,17 +89,17 @@ public sealed class GameAnalyticsTests : IDisposable
     [InlineData("""{"Segment":12,"Body":{"minigame_number":7}}""")]
     public void AQueryThatCannotBeWrittenBackIsDroppedAloneAndTheQueueGoesOn(string query)
     {
-        SafeFile.WriteText(QueueFile, QueueOf(1).TrimEnd(']') + "," + query + "," + QueueOf(2).TrimStart('['));
+        Given(QueueOf(1).TrimEnd(']') + "," + query + "," + QueueOf(2).TrimStart('['));
 
         MiniGameEvents.Report(3);
-        Assert.Equal(QueueOf(1, 2, 3), File.ReadAllText(QueueFile));
+        Assert.Equal(QueueOf(1, 2, 3), OnDisk());
         Assert.Contains("was dropped", Assert.Single(_host.Logged(LogSeverity.Warning)));
 
         _network.IsReachable = true;
         _host.Restart();
         MiniGameEvents.Report(4);
         Assert.Equal([1, 2, 3, 4], Sent);
-        Assert.False(File.Exists(QueueFile + ".unreadable"));
+        Assert.Null(OnDisk(".unreadable"));
     }
 
     [Fact]
@@ -112,7 +112,23 @@ public sealed class GameAnalyticsTests : IDisposable
         Assert.Equal(1565, controller.GetAllMinutes());
 
         File.WriteAllText(AnalyticsFiles.PathOf("FistTimeStart.json"), "yesterday");
-        Assert.Equal(0, controller.GetAllMinutes());
+        _host.Restart();
+        Assert.Equal(0, new SceneObject("PlayTime").Add<PlayTimeController>().GetAllMinutes());
+    }
+
+    /// <summary>The queue that the next run finds on the disk.</summary>
+    private void Given(string queue)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(QueueFile)!);
+        File.WriteAllText(QueueFile, queue);
+        _host.Restart();
+    }
+
+    /// <summary>The file as the data folder's owner has left it; null where there is none.</summary>
+    private string? OnDisk(string ending = "")
+    {
+        _host.AwaitFiles();
+        return File.Exists(QueueFile + ending) ? File.ReadAllText(QueueFile + ending) : null;
     }
 
     private static string QueueOf(params int[] numbers) =>

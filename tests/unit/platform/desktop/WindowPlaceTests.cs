@@ -62,27 +62,14 @@ public sealed class WindowPlaceTests
     [InlineData("""{"X": -1048576, "Y": 1048576, "Width": 8192, "Height": 120}""", "-1048576,1048576 8192x120")]
     public void ASavedPlaceIsReadBackAndAnythingElseIsRefused(string text, string? expected)
     {
-        var folder = Directory.CreateTempSubdirectory("window-place-");
-        try
+        if (expected is null)
         {
-            var path = Path.Combine(folder.FullName, WindowPlace.FileName);
-            Assert.Null(WindowPlace.Read(new Disk(), path));
-            File.WriteAllText(path, text);
-
-            if (expected is null)
-            {
-                Assert.Throws<FormatException>(() => WindowPlace.Read(new Disk(), path));
-                return;
-            }
-            var place = WindowPlace.Read(new Disk(), path)!.Value;
-            Assert.Equal(expected, $"{place.X},{place.Y} {place.Size}");
-            place.Write(path);
-            Assert.Equal(place, WindowPlace.Read(new Disk(), path));
+            Assert.Throws<FormatException>(() => WindowPlace.Parse(text));
+            return;
         }
-        finally
-        {
-            folder.Delete(recursive: true);
-        }
+        var place = WindowPlace.Parse(text);
+        Assert.Equal(expected, $"{place.X},{place.Y} {place.Size}");
+        Assert.Equal(place, WindowPlace.Parse(place.ToText()));
     }
 
     [Fact]
@@ -98,9 +85,11 @@ public sealed class WindowPlaceTests
             using (var made = Process.Start("mkfifo", [path]))
                 made.WaitForExit();
 
-            var reading = Task.Run(() => WindowPlace.Read(new Disk(), path));
-            var exception = await Assert.ThrowsAsync<IOException>(() => reading.WaitAsync(TimeSpan.FromSeconds(30)));
-            Assert.Contains("FIFO", exception.Message);
+            using var files = new DataFolder(new Disk());
+            var reading = files.Read(path, FileLimits.WindowPlace);
+            await Task.Run(() => Assert.True(reading.Wait(TimeSpan.FromSeconds(30))));
+            Assert.Contains("FIFO", reading.Fault);
+            Assert.True(reading.WasSetAside);
         }
         finally
         {

@@ -34,6 +34,7 @@ public sealed class DataFileTests
         Make(kind, path);
 
         Assert.Equal(0, Use(name, value: 3));
+        host.AwaitFiles();
         Assert.True(File.Exists(path + ".unreadable"));
         Assert.Contains($"{name} is unreadable", Assert.Single(host.Logged(LogSeverity.Warning)));
         host.Restart();
@@ -47,7 +48,10 @@ public sealed class DataFileTests
         File.WriteAllText(path, "four");
 
         Assert.Equal("four", DataFile.ReadText(path, mostBytes: 4));
-        Assert.Contains("more than the 3 bytes", Assert.Throws<IOException>(() => DataFile.ReadText(path, 3)).Message);
+        Assert.Contains(
+            "more than the 3 bytes",
+            Assert.Throws<DamagedFileException>(() => DataFile.ReadText(path, 3)).Message
+        );
         Assert.Null(DataFile.ReadText(path + ".absent", 4));
     }
 

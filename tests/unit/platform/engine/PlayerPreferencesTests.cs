@@ -34,6 +34,7 @@ public sealed class PlayerPreferencesTests
             host.Step();
         }
 
+        host.AwaitFiles();
         Assert.Contains("frame", File.ReadAllText(FileOf(host)));
     }
 
@@ -43,11 +44,13 @@ public sealed class PlayerPreferencesTests
         using var host = new TestHost();
         File.WriteAllText(FileOf(host), """{"Integers":[{"Key":"a","Val""");
         Assert.False(PlayerPreferences.HasKey("a"));
+        host.AwaitFiles();
         Assert.StartsWith("{\"Integers", File.ReadAllText(FileOf(host) + ".unreadable"));
 
         Directory.CreateDirectory(FileOf(host));
         PlayerPreferences.SetInt("a", 2);
         host.Run(3);
+        host.AwaitFiles();
         Assert.Single(host.Logged(LogSeverity.Error));
 
         Directory.Delete(FileOf(host));
@@ -67,6 +70,7 @@ public sealed class PlayerPreferencesTests
         File.WriteAllText(FileOf(host), text);
 
         Assert.Equal(0.6f, PlayerPreferences.GetFloat("Volume", 0.6f));
+        host.AwaitFiles();
         Assert.Equal(text, File.ReadAllText(FileOf(host) + ".unreadable"));
         Assert.Contains("\"Volume\"", Assert.Single(host.Logged(LogSeverity.Warning)));
     }

@@ -32,9 +32,11 @@ public sealed class StorageTests
         var disk = new RecordingDisk(host.DataFolder, () => File.Exists(file) ? File.ReadAllText(file) : "");
         host.Host.Provide<IDisk>(disk);
         SafeFile.WriteText(file, "old");
+        host.AwaitFiles();
         disk.Calls.Clear();
 
         SafeFile.WriteText(file, "new");
+        host.AwaitFiles();
 
         Assert.Equal([("the file saved.tmp, of 3 bytes", "old"), ("the folder .", "new")], disk.Calls);
     }
@@ -48,6 +50,7 @@ public sealed class StorageTests
             File.WriteAllText(Path.Combine(host.DataFolder, name), "old");
 
         SafeFile.WriteText(Path.Combine(host.DataFolder, "save"), "new");
+        host.AwaitFiles();
 
         Assert.Equal(kept, Directory.GetFiles(host.DataFolder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
     }
@@ -57,10 +60,11 @@ public sealed class StorageTests
     {
         using var host = new TestHost();
         var file = Path.Combine(host.DataFolder, "saved");
-        for (var copy = 1; copy <= SafeFile.KeptAside + 1; copy++)
+        for (var copy = 1; copy <= FileLimits.KeptAside + 1; copy++)
         {
             File.WriteAllText(file, $"bad {copy}");
             SafeFile.SetAside(file, "broken");
+            host.AwaitFiles();
         }
 
         Assert.Equal(
@@ -84,6 +88,7 @@ public sealed class StorageTests
         using var host = new TestHost();
         SafeFile.WriteText(Path.Combine(host.DataFolder, "assets", "resources", "UI", "note.txt"), "hello");
         SafeFile.WriteText(Path.Combine(host.DataFolder, "secret.txt"), "no resource");
+        host.AwaitFiles();
         host.Index.AddFolder(Path.Combine(host.DataFolder, "assets")).AddTemplate("UI/note", _ => { });
 
         var note = Resources.Require<TextAsset>("ui/NOTE");

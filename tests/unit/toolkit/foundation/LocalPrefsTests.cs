@@ -24,6 +24,7 @@ public sealed class LocalPrefsTests : IDisposable
         LocalPrefs.SetValue("date", new DateTime(2026, 12, 18, 3, 39, 24, 500));
         LocalPrefs.SetBy("text", "İ три");
         Assert.True(LocalPrefs.Save());
+        _host.AwaitFiles();
 
         var document = JsonNode.Parse(Convert.FromBase64String(File.ReadAllText(PathOf(CurrentFile))))!.AsObject();
         Assert.Equal(["_rawKey", "_rawVal"], document.Select(member => member.Key));
@@ -59,7 +60,9 @@ public sealed class LocalPrefsTests : IDisposable
         {
             action();
             File.Delete(PathOf(CurrentFile));
-            return LocalPrefs.Save() && File.Exists(PathOf(CurrentFile));
+            var saved = LocalPrefs.Save();
+            _host.AwaitFiles();
+            return saved && File.Exists(PathOf(CurrentFile));
         }
 
         Assert.False(Writes(() => Assert.Equal("", LocalPrefs.GetBy("absent"))));
@@ -103,6 +106,7 @@ public sealed class LocalPrefsTests : IDisposable
         Assert.Equal(["older"], LocalPrefs.Keys());
         LocalPrefs.SetInt("new", 1);
         LocalPrefs.Save();
+        _host.AwaitFiles();
 
         Assert.NotEmpty(_host.Logged(LogSeverity.Error));
         Assert.Equal(stored, File.ReadAllText(PathOf(CurrentFile + ".unreadable")));
@@ -113,7 +117,12 @@ public sealed class LocalPrefsTests : IDisposable
     {
         LocalPrefs.SetInt("a", 1);
         Directory.CreateDirectory(LocalPrefs.LocalUri);
-        Assert.False(LocalPrefs.Save());
+        LocalPrefs.Save();
+        _host.AwaitFiles();
+        Assert.Contains(
+            _host.Logged(LogSeverity.Error),
+            line => line.StartsWith(LocalPrefs.LocalUri, StringComparison.Ordinal)
+        );
 
         Directory.Delete(LocalPrefs.LocalUri);
         Assert.True(LocalPrefs.Save());
@@ -133,6 +142,7 @@ public sealed class LocalPrefsTests : IDisposable
         );
 
         Assert.True(new StringDictionaryData { data = { ["k"] = "v" } }.SaveToFile(PathOf("map")));
+        _host.AwaitFiles();
         Assert.Equal("v", StringDictionaryData.CreateFromFile(PathOf("map"))!.data["k"]);
     }
 

@@ -41,10 +41,31 @@ internal sealed class Easel : IDisposable
     /// <summary>Whether the scene that the next restart builds can be painted in.</summary>
     public bool HasSettings { get; set; } = true;
 
-    public string SaveFile =>
-        Directory
-            .GetFiles(Path.Combine(Host.DataFolder, ContourDrawable.SavePath_Final), "*", SearchOption.AllDirectories)
-            .Single();
+    public string SaveFile
+    {
+        get
+        {
+            Host.AwaitFiles();
+            return Directory
+                .GetFiles(
+                    Path.Combine(Host.DataFolder, ContourDrawable.SavePath_Final),
+                    "*",
+                    SearchOption.AllDirectories
+                )
+                .Single();
+        }
+    }
+
+    /// <summary>
+    /// The run keeps what it read of each painting: after the test has written the file itself, the picture takes
+    /// what the file holds now.
+    /// </summary>
+    public void ReadAgain(string file)
+    {
+        var paintings = Velk.Platform.Host.Current.Get<SavedPaintings>();
+        paintings.Forget(file);
+        Assert.True(paintings.Read(file).Wait(TimeSpan.FromSeconds(60)));
+    }
 
     /// <summary>Switches drawing on and waits until paint is taken.</summary>
     public Easel Begin()
@@ -61,6 +82,7 @@ internal sealed class Easel : IDisposable
         Picture.DrawingEnabled = false;
         Host.RunUntil(() => !Picture.IsLiving);
         ContourDrawable.TemporarySaves_MakeFinal();
+        Host.AwaitFiles();
     }
 
     public float Measure()

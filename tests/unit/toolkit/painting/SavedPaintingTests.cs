@@ -99,8 +99,10 @@ public sealed class SavedPaintingTests
 
         bool Loads(byte[] bytes)
         {
+            easel.Host.AwaitFiles();
             File.WriteAllBytes(file, bytes);
             easel.Picture.ResetDrawable();
+            easel.ReadAgain(file);
             var before = GC.GetAllocatedBytesForCurrentThread();
             easel.Picture.ForceLoadUserPainting();
             Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 1_000_000);
@@ -120,7 +122,9 @@ public sealed class SavedPaintingTests
             file.SetLength(1L << 30);
 
         easel.Picture.ResetDrawable();
+        easel.ReadAgain(path);
         easel.Picture.ForceLoadUserPainting();
+        easel.Host.AwaitFiles();
 
         Assert.False(easel.Picture.UserPaintingExists);
         Assert.Contains("more than the 64 MB", Assert.Single(easel.Host.Logged(LogSeverity.Warning)));
@@ -172,6 +176,7 @@ public sealed class SavedPaintingTests
         };
 
         Assert.False(Loads(damaged));
+        easel.Host.AwaitFiles();
         Assert.Contains("unreadable", Assert.Single(easel.Host.Logged(LogSeverity.Warning)));
         Assert.True(File.Exists(path + ".unreadable"));
 
@@ -180,8 +185,10 @@ public sealed class SavedPaintingTests
             var file = new MemoryStream();
             using (var writer = new BinaryWriter(file))
                 picture.Write(writer);
+            easel.Host.AwaitFiles();
             File.WriteAllBytes(path, file.ToArray());
             easel.Picture.ResetDrawable();
+            easel.ReadAgain(path);
             easel.Picture.ForceLoadUserPainting();
             return easel.Picture.UserPaintingExists;
         }
@@ -233,6 +240,7 @@ public sealed class SavedPaintingTests
         using var other = TemporarySaveOf(easel, owner);
 
         ContourDrawable.TemporarySaves_Clear();
+        easel.Host.AwaitFiles();
         other.Kill();
         other.WaitForExit();
 
@@ -240,6 +248,7 @@ public sealed class SavedPaintingTests
         Assert.Equal(isKept, File.Exists(save));
         Assert.Equal(isKept, File.Exists(save + FileOwner.Extension));
         ContourDrawable.TemporarySaves_Clear();
+        easel.Host.AwaitFiles();
         Assert.Empty(Directory.GetFiles(easel.Host.DataFolder, "*" + FileOwner.Extension, SearchOption.AllDirectories));
     }
 
@@ -255,6 +264,7 @@ public sealed class SavedPaintingTests
         using var other = TemporarySaveOf(easel, owner);
 
         ContourDrawable.TemporarySaves_MakeFinal();
+        easel.Host.AwaitFiles();
         other.Kill();
 
         Assert.Equal(isMadeFinal, File.Exists(Saved(easel, ContourDrawable.SavePath_Final)));
@@ -271,6 +281,7 @@ public sealed class SavedPaintingTests
         using var easel = new Easel(number: null).Begin();
         easel.Picture.SaveTilesGlobal = true;
         easel.Host.Tap(Vector3.Zero);
+        easel.Host.AwaitFiles();
         var folder = easel.Host.DataFolder;
         var (temporary, final) = (
             Saved(easel, ContourDrawable.SavePath_Temporary),
@@ -291,13 +302,10 @@ public sealed class SavedPaintingTests
         var size = new FileInfo(temporary).Length;
 
         ContourDrawable.TemporarySaves_MakeFinal();
+        easel.Host.AwaitFiles();
 
         Assert.Equal(
             [
-                (
-                    "the file TemporaryTextures/GlobalTiles/Board.painting.final.tmp, of 0 bytes",
-                    "GlobalTiles/Board.painting"
-                ),
                 (
                     "the folder TemporaryTextures/GlobalTiles",
                     "GlobalTiles/Board.painting GlobalTiles/Board.painting.final"
@@ -329,11 +337,17 @@ public sealed class SavedPaintingTests
     [InlineData("after the move", null)]
     [InlineData("before the move", -1)]
     [InlineData("before the move", 1)]
+    [InlineData("with only the draft of the mark, which an earlier release wrote", null)]
     public void AClearFinishesMakingASaveFinalThatWasCutShort(string cut, int? minutesLaterKept)
     {
         using var easel = new Easel(number: null).Begin();
         using var other = TemporarySaveOf(easel, "this copy");
         var (temporary, final, painting) = MarkToBeMadeFinal(easel);
+        if (cut.StartsWith("with only the draft", StringComparison.Ordinal))
+            File.Move(
+                temporary + ContourDrawable.FinalMarkExtension,
+                $"{temporary}.final.{int.MaxValue}-{Guid.NewGuid():N}.tmp"
+            );
         Directory.CreateDirectory(Path.GetDirectoryName(final)!);
         if (cut == "after the move")
             File.Move(temporary, final);
@@ -346,6 +360,7 @@ public sealed class SavedPaintingTests
 
         easel.Host.Restart();
         ContourDrawable.TemporarySaves_Clear();
+        easel.Host.AwaitFiles();
 
         Assert.Equal(kept, File.ReadAllBytes(final));
         Assert.Empty(
@@ -380,6 +395,7 @@ public sealed class SavedPaintingTests
         easel.Host.Host.Provide<IDisk>(disk);
 
         ContourDrawable.TemporarySaves_Clear();
+        easel.Host.AwaitFiles();
 
         Assert.Equal(painting, File.ReadAllBytes(final));
         Assert.False(File.Exists(temporary + ContourDrawable.FinalMarkExtension));
@@ -391,6 +407,7 @@ public sealed class SavedPaintingTests
     {
         easel.Picture.SaveTilesGlobal = true;
         easel.Host.Tap(Vector3.Zero);
+        easel.Host.AwaitFiles();
         var save = Saved(easel, ContourDrawable.SavePath_Temporary);
         var other = Process.Start("sleep", "60");
         var started = FileOwner.StartOf(other.Id);
@@ -428,6 +445,7 @@ public sealed class SavedPaintingTests
 
         ContourDrawable.TemporarySaves_MakeFinal();
         ContourDrawable.TemporarySaves_Clear();
+        host.AwaitFiles();
 
         Assert.True(File.Exists(draft));
     }
@@ -449,6 +467,7 @@ public sealed class SavedPaintingTests
         easel.Host.Tap(Vector3.Zero);
         easel.Picture.deriv_info.SrcPath = "sound";
         easel.Host.Tap(Vector3.Zero);
+        easel.Host.AwaitFiles();
 
         Assert.Single(easel.Host.Logged(LogSeverity.Error));
         Assert.Equal(1, saves);

@@ -8,12 +8,6 @@ public sealed partial class ContourDrawable
 
     private const string SaveExtension = ".painting";
 
-    /// <summary>
-    /// A painting is kept no larger than a picture, at most 2048 pixels a side, which take 16 MB at full depth; a
-    /// canvas's tiles reach a little beyond its picture. This is four times that.
-    /// </summary>
-    private const long MostSaveBytes = 64 << 20;
-
     private bool WasLoadedFromSave;
 
     /// <summary>Shows the saved painting, or that there is none. While it is set, the picture is not drawn.</summary>
@@ -37,35 +31,49 @@ public sealed partial class ContourDrawable
     /// </summary>
     public static void TemporarySaves_Clear()
     {
+        var host = Host.Current;
+        // The run's own temporary saves are thrown away: none is to be made final any more.
+        Paintings.ForgetSaved();
+        host.Get<DataFolder>().ChangeAll(ClearNow, what: "The temporary paintings cannot be cleared");
+    }
+
+    private static SavedPaintings Paintings => Host.Current.Get<SavedPaintings>();
+
+    internal static string FinalSaves => SaveFolder(SavePath_Final);
+
+    internal static string SaveEnding => SaveExtension;
+
+    private static void ClearNow()
+    {
         ForEachTemporarySave(
             (file, name) =>
             {
                 if (FileOwner.IsAnothers(file))
                     return;
                 // A copy that started after the one that left the mark may have kept a later painting of that name.
-                if (
-                    File.Exists(file + FinalMarkExtension)
-                    && File.GetLastWriteTimeUtc(file) >= File.GetLastWriteTimeUtc(FinalPath(name))
-                )
+                if (IsMarkedFinal(file) && File.GetLastWriteTimeUtc(file) >= File.GetLastWriteTimeUtc(FinalPath(name)))
                 {
+                    // What the run may have read of the final one is older.
+                    Paintings.Forget(FinalPath(name));
                     MakeFinal(file, name);
                     return;
                 }
                 File.Delete(file);
+                DeleteMark(file);
                 FileOwner.Release(file);
             }
         );
 
         // A copy that was killed between marking a save and writing it, or after moving it, leaves the marks alone.
-        foreach (var ending in (string[])[FileOwner.Extension, FinalMarkExtension])
+        foreach (var ending in (string[])[FileOwner.Extension, FinalMarkExtension, FinalMarkExtension + ".*.tmp"])
         {
             ForEachTemporarySave(
                 (mark, _) =>
                 {
-                    var file = mark[..^ending.Length];
+                    var file = mark[..mark.LastIndexOf(SaveExtension, StringComparison.Ordinal)] + SaveExtension;
                     if (File.Exists(file) || FileOwner.IsAnothers(file))
                         return;
-                    File.Delete(file + FinalMarkExtension);
+                    DeleteMark(file);
                     FileOwner.Release(file);
                 },
                 SaveExtension + ending
@@ -74,19 +82,51 @@ public sealed partial class ContourDrawable
     }
 
     /// <summary>
-    /// Each temporary save that this copy of the program made replaces the final one of its name, for good once this
-    /// returns.
+    /// The mark, or a draft of it that an earlier release wrote before naming it: the draft was begun only once the
+    /// save was whole on the disk, so it says as much as the mark.
     /// </summary>
-    public static void TemporarySaves_MakeFinal() =>
+    private static bool IsMarkedFinal(string file) => File.Exists(file + FinalMarkExtension) || MarkDrafts(file).Any();
+
+    private static IEnumerable<string> MarkDrafts(string file) =>
+        Directory.EnumerateFiles(Path.GetDirectoryName(file)!, Path.GetFileName(file) + FinalMarkExtension + ".*.tmp");
+
+    private static void DeleteMark(string file)
+    {
+        File.Delete(file + FinalMarkExtension);
+        foreach (var draft in MarkDrafts(file))
+            File.Delete(draft);
+    }
+
+    /// <summary>
+    /// Each temporary save that this copy of the program made replaces the final one of its name, for good once the
+    /// data folder's owner has done it; the run shows the new ones at once.
+    /// </summary>
+    public static void TemporarySaves_MakeFinal()
+    {
+        Paintings.MadeFinal(file => FinalPath(Path.GetRelativePath(SaveFolder(SavePath_Temporary), file)));
+        Host.Current.Get<DataFolder>().ChangeAll(MakeFinalNow, what: "The paintings cannot be made final");
+    }
+
+    private static void MakeFinalNow() =>
         ForEachTemporarySave(
             (file, name) =>
             {
                 if (!FileOwner.IsMine(file))
                     return;
-                SafeFile.WriteText(file + FinalMarkExtension, "");
+                Mark(file);
                 MakeFinal(file, name);
             }
         );
+
+    /// <summary>
+    /// An empty mark needs no draft: once its folder is flushed the name is there or it is not, and there is no moment
+    /// at which a draft stands without the mark.
+    /// </summary>
+    private static void Mark(string file)
+    {
+        File.Create(file + FinalMarkExtension).Dispose();
+        Host.Current.Find<IDisk>()?.FlushFolder(Path.GetDirectoryName(file)!);
+    }
 
     private static void MakeFinal(string file, string name)
     {
@@ -97,7 +137,7 @@ public sealed partial class ContourDrawable
         // Two copies that start together may both finish a dead copy's marked save: the one that finds it gone has
         // nothing left to move.
         catch (FileNotFoundException) when (!File.Exists(file)) { }
-        File.Delete(file + FinalMarkExtension);
+        DeleteMark(file);
         FileOwner.Release(file);
     }
 
@@ -157,11 +197,24 @@ public sealed partial class ContourDrawable
         }
     }
 
-    /// <summary>Null when the file is absent, or is no whole painting.</summary>
-    private static T? ReadSave<T>(string path, Func<BinaryReader, T> read)
+    /// <summary>
+    /// Null when the file is absent, is no whole painting, or has not come yet: then <paramref name="late"/> runs on the
+    /// main loop once it has come, unless the drawable has gone.
+    /// </summary>
+    private T? ReadSave<T>(string path, Func<BinaryReader, T> read, Action late)
         where T : class
     {
-        if (DataFile.ReadBytesOrSetAside(path, MostSaveBytes) is not { } bytes)
+        var reading = Paintings.Read(path);
+        if (!reading.Wait(Host.Current.FileWaitLeft))
+        {
+            reading.Then(_ =>
+            {
+                if (Owner.Exists())
+                    late();
+            });
+            return null;
+        }
+        if (reading.Bytes is not { } bytes)
             return null;
 
         try
@@ -174,9 +227,15 @@ public sealed partial class ContourDrawable
         }
         catch (Exception exception) when (exception is EndOfStreamException or InvalidDataException)
         {
-            SafeFile.SetAside(path, exception.Message);
+            SetAside(path, exception.Message);
             return null;
         }
+    }
+
+    private static void SetAside(string path, string reason)
+    {
+        Paintings.Forget(path);
+        SafeFile.SetAside(path, reason);
     }
 
     /// <summary>Null for a name that leads out of the folder: pictures can come from downloaded content.</summary>
@@ -205,17 +264,20 @@ public sealed partial class ContourDrawable
             return;
 
         Action<BinaryWriter> write = HasTemplate ? PictureToSave().Write : CanvasToSave().Write;
-        if (
-            TryFile(
-                path,
+        var bytes = BinaryRecords.ToBytes(write);
+        Paintings.Saved(path, bytes);
+        // Marked before it is written, so that no moment leaves it unmarked.
+        Host.Current.Get<DataFolder>()
+            .Change(
+                [path, path + FileOwner.Extension],
                 () =>
                 {
                     FileOwner.Claim(path);
-                    BinaryRecords.Save(path, write);
-                }
-            )
-        )
-            ContourAnalyzisSettings.DrawingSaveHandler?.Invoke(this);
+                    SafeFile.WriteBytes(path, bytes);
+                },
+                what: $"The painting {path} cannot be saved",
+                done: () => ContourAnalyzisSettings.DrawingSaveHandler?.Invoke(this)
+            );
     }
 
     private SavedPicture PictureToSave()
@@ -264,15 +326,29 @@ public sealed partial class ContourDrawable
         if (deriv_info.ReproductionMode || UserPaintingExists || UserPaintingSavePath(SavePath_Final) is not { } path)
             return;
 
-        if (HasTemplate && ReadSave(path, SavedPicture.Read) is { } picture)
+        if (HasTemplate && ReadSave(path, SavedPicture.Read, late) is { } picture)
         {
             if (Mismatch(picture) is { } mismatch)
-                SafeFile.SetAside(path, mismatch);
+                SetAside(path, mismatch);
             else
                 Restore(picture, makeNoLongerReadable);
         }
-        else if (!HasTemplate && ReadSave(path, SavedCanvas.Read) is { } canvas)
+        else if (!HasTemplate && ReadSave(path, SavedCanvas.Read, late) is { } canvas)
             Restore(canvas);
+
+        // A painting that comes late is shown as it would have been, unless the child has begun another meanwhile.
+        void late()
+        {
+            if (UserPaintingExists)
+                return;
+            if (makeNoLongerReadable)
+            {
+                LoadedUserTextureMaterial = null;
+                ForceLoadUserPainting();
+            }
+            else
+                LoadUserPainting();
+        }
     }
 
     /// <summary>

@@ -3,15 +3,15 @@ namespace Velk.ToolKit.Painting;
 /// <summary>Counted lists and blocks. No count read from a file makes more room than the file itself can fill.</summary>
 internal static class BinaryRecords
 {
-    public static void Save(string path, Action<BinaryWriter> write) =>
-        SafeFile.Write(
-            path,
-            stream =>
-            {
-                using var writer = new BinaryWriter(stream);
-                write(writer);
-            }
-        );
+    public static void Save(string path, Action<BinaryWriter> write) => SafeFile.WriteBytes(path, ToBytes(write));
+
+    public static byte[] ToBytes(Action<BinaryWriter> write)
+    {
+        using var bytes = new MemoryStream();
+        using (var writer = new BinaryWriter(bytes))
+            write(writer);
+        return bytes.ToArray();
+    }
 
     public static void WriteList<T>(this BinaryWriter writer, IReadOnlyCollection<T> items, Action<T> write)
     {
