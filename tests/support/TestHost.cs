@@ -132,9 +132,15 @@ public sealed partial class TestHost : IDisposable
     /// </summary>
     public void AwaitFiles()
     {
+        AwaitDisk();
+        Step(secondsEach: 0);
+    }
+
+    /// <summary>Waits until the data folder's owner has done what it was asked, without running a frame.</summary>
+    public void AwaitDisk()
+    {
         if (!Host.Get<DataFolder>().Finish(TimeSpan.FromSeconds(60)))
             throw new TimeoutException($"The data folder's work did not end{DescribeUnclaimed()}");
-        Step(secondsEach: 0);
     }
 
     /// <summary>Quits, lets the given time pass, and starts again on the same data folder.</summary>

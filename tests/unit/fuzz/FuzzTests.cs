@@ -114,10 +114,11 @@ public sealed class FuzzTests(ITestOutputHelper output)
     public void AnalyticsQueue()
     {
         using var host = new TestHost(provide: new TestNetwork { IsReachable = false }.Connect);
-        var queue = new DefaultAnalyticsSerializer();
+        var first = new DefaultAnalyticsSerializer();
         foreach (var number in (int[])[1, 2, 3])
-            queue.Serialize(new NumbersAnalyticQuery(NumbersQueryTypes.minigame_number, number));
+            first.Serialize(new NumbersAnalyticQuery(NumbersQueryTypes.minigame_number, number));
         var path = AnalyticsFiles.PathOf("AnalyticsQueries.json");
+        host.AwaitDisk();
         var seed = File.ReadAllBytes(path);
 
         // Whatever the file held, the query added after it is there to be sent.
@@ -125,7 +126,9 @@ public sealed class FuzzTests(ITestOutputHelper output)
             [seed],
             file =>
             {
+                host.AwaitDisk();
                 File.WriteAllBytes(path, file);
+                var queue = new DefaultAnalyticsSerializer();
                 var before = queue.Deserialize<NumbersAnalyticQuery>().Count;
                 queue.Serialize(new NumbersAnalyticQuery(NumbersQueryTypes.minigame_number, 9));
                 var after = queue.Deserialize<NumbersAnalyticQuery>();
@@ -146,12 +149,14 @@ public sealed class FuzzTests(ITestOutputHelper output)
             preferences.Set("Plays", 3);
             preferences.Set("Language", "de");
         }
+        host.AwaitDisk();
         var seed = File.ReadAllBytes(path);
 
         new Fuzzer("preferences", output) { IsText = true, Refusals = [] }.Run(
             [seed],
             file =>
             {
+                host.AwaitDisk();
                 File.WriteAllBytes(path, file);
                 using (var preferences = new PreferenceFile())
                 {
@@ -162,6 +167,7 @@ public sealed class FuzzTests(ITestOutputHelper output)
                 Assert.Equal(4, again.Find("Plays"));
 
                 // What was read is written back as numbers, never as names such as NaN.
+                host.AwaitDisk();
                 using var written = JsonDocument.Parse(File.ReadAllText(path));
                 Assert.All(
                     written.RootElement.GetProperty("Floats").EnumerateArray(),
@@ -183,6 +189,7 @@ public sealed class FuzzTests(ITestOutputHelper output)
         LocalPrefs.SetFloat("Volume", 0.5f);
         LocalPrefs.SetBy("Store", "desktop");
         LocalPrefs.Save();
+        host.AwaitDisk();
         var seed = Encoding.UTF8.GetBytes(
             Encoding.UTF8.GetString(Convert.FromBase64String(File.ReadAllText(LocalPrefs.LocalUri)))
         );
@@ -192,6 +199,7 @@ public sealed class FuzzTests(ITestOutputHelper output)
             [seed],
             file =>
             {
+                host.AwaitDisk();
                 File.WriteAllText(LocalPrefs.LocalUri, Convert.ToBase64String(file));
                 LocalPrefs.Load();
                 LocalPrefs.SetInt("Launches", 4);

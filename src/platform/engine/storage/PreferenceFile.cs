@@ -19,12 +19,14 @@ internal sealed class PreferenceFile : IDisposable
     private bool _isChanged;
     private float? _saveTime;
 
+    private readonly FileRead _read;
+
     public PreferenceFile()
     {
         var host = Host.Current;
-        var read = host.Get<DataFolder>().Read(_path, FileLimits.Preferences);
-        read.Wait(host.FileWaitLeft);
-        read.Then(Take);
+        _read = host.Get<DataFolder>().Read(_path, FileLimits.Preferences);
+        _read.Wait(host.FileWaitLeft);
+        _read.Then(Take);
     }
 
     /// <summary>The file has come, or is known to be absent or unreadable.</summary>
@@ -78,8 +80,11 @@ internal sealed class PreferenceFile : IDisposable
             );
     }
 
+    /// <summary>A quit may wait for the file, which the run's changes must not bury.</summary>
     public void Dispose()
     {
+        if (_isChanged && !IsLoaded && _read.Wait(FileLimits.Hung))
+            Take(_read);
         if (_isChanged && !IsLoaded)
             Log.Warning($"The preferences were not saved: {_path} had not come from the disk by the quit.");
         Save();
@@ -87,6 +92,9 @@ internal sealed class PreferenceFile : IDisposable
 
     private void Take(FileRead read)
     {
+        if (IsLoaded)
+            return;
+
         read.Release();
         IsLoaded = true;
         try

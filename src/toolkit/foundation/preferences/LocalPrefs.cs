@@ -33,6 +33,7 @@ public static class LocalPrefs
         value ??= "";
         store.IsChanged |= !store.Values.TryGetValue(key, out var stored) || stored != value;
         store.Values[key] = value;
+        store.Wrote(key);
     }
 
     /// <summary>Leaves <paramref name="value"/> alone unless the key holds an integer.</summary>
@@ -88,7 +89,11 @@ public static class LocalPrefs
         SetBy(key, TextOf(value));
     }
 
-    public static void DeleteKey(string key) => Store.IsChanged |= Store.Values.Remove(key);
+    public static void DeleteKey(string key)
+    {
+        Store.IsChanged |= Store.Values.Remove(key);
+        Store.Wrote(key);
+    }
 
     /// <summary>Writes the file if anything has changed. After a failure, the next call tries again.</summary>
     /// <param name="noBackupFlag">Without effect: no platform of ours backs the data folder up.</param>

@@ -7,7 +7,7 @@ namespace Velk.ToolKit.Foundation;
 /// The data folder's owner reads them; until they have come, a value set in the run stands over theirs, and a save
 /// waits for them.
 /// </summary>
-internal sealed class LocalPrefsStore
+internal sealed class LocalPrefsStore : IDisposable
 {
     private const string FileExtension = "bytes";
     private const string SaveFileName = "dqlocalprefs";
@@ -34,15 +34,27 @@ internal sealed class LocalPrefsStore
     /// <summary>The files have come, or are known to be absent or unreadable.</summary>
     public bool IsLoaded { get; private set; }
 
+    private readonly HashSet<string> _written = [];
+    private FileRead[] _reads = [];
     private bool _isSaveAsked;
+
+    /// <summary>The run has set or deleted the key, which stands over the files' value if they have not come yet.</summary>
+    public void Wrote(string key)
+    {
+        if (!IsLoaded)
+            _written.Add(key);
+    }
 
     public void Load()
     {
         IsChanged = IsLoaded = false;
         Values.Clear();
+        _written.Clear();
         var host = Host.Current;
         var folder = host.Get<DataFolder>();
-        FileRead[] reads = [.. LocalFiles.Select(name => folder.Read(PathOf(name), FileLimits.LocalPreferences))];
+        FileRead[] reads = _reads = [
+            .. LocalFiles.Select(name => folder.Read(PathOf(name), FileLimits.LocalPreferences)),
+        ];
         foreach (var read in reads)
             read.Wait(host.FileWaitLeft);
 
@@ -51,7 +63,7 @@ internal sealed class LocalPrefsStore
         {
             read.Then(_ =>
             {
-                if (--left == 0)
+                if (--left == 0 && reads == _reads)
                     Take(reads);
             });
         }
@@ -74,10 +86,18 @@ internal sealed class LocalPrefsStore
         return true;
     }
 
-    /// <summary>The first file that holds a key wins, and a value set before the files came wins over them all.</summary>
+    /// <summary>
+    /// The first file that holds a key wins, and a value set or deleted before the files came wins over them all; one
+    /// only asked for meanwhile, and so added empty, does not.
+    /// </summary>
     private void Take(FileRead[] reads)
     {
+        if (IsLoaded)
+            return;
+
         IsLoaded = true;
+        HashSet<string> taken = [.. _written];
+        _written.Clear();
         foreach (var read in reads)
         {
             read.Release();
@@ -86,13 +106,25 @@ internal sealed class LocalPrefsStore
             if (Read(read.Path, text) is { } file)
             {
                 foreach (var (key, value) in file.data)
-                    Values.TryAdd(key, value);
+                {
+                    if (taken.Add(key))
+                        Values[key] = value;
+                }
             }
             else if (read.Path == System.IO.Path.GetFullPath(Path))
                 SafeFile.SetAside(read.Path, "it holds no valid preferences");
         }
         if (_isSaveAsked)
             Save();
+    }
+
+    /// <summary>A save asked for before the files came is made at the quit, which may wait for them.</summary>
+    public void Dispose()
+    {
+        if (_isSaveAsked && !IsLoaded && _reads.All(read => read.Wait(FileLimits.Hung)))
+            Take(_reads);
+        if (_isSaveAsked && !IsLoaded)
+            Log.Warning($"LocalPrefs: the values were not saved: \"{Path}\" had not come from the disk by the quit.");
     }
 
     private static StringDictionaryData? Read(string path, string text)

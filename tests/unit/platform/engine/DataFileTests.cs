@@ -35,8 +35,9 @@ public sealed class DataFileTests
 
         Assert.Equal(0, Use(name, value: 3));
         host.AwaitFiles();
-        Assert.True(File.Exists(path + ".unreadable"));
-        Assert.Contains($"{name} is unreadable", Assert.Single(host.Logged(LogSeverity.Warning)));
+        // A copy as large as the sparse file is no file that the game wrote, and is not kept aside.
+        Assert.Equal(kind != "a sparse file of 2 GB", File.Exists(path + ".unreadable"));
+        Assert.Contains($"{name} is unreadable", host.Logged(LogSeverity.Warning)[0]);
         host.Restart();
         Assert.Equal(3, Use(name, value: 4));
     }

@@ -26,6 +26,7 @@ public sealed class AnimToPicturesTests
         Assert.Equal(0, Time.Scale);
         capture.Step();
         host.Step(4);
+        host.AwaitFiles();
 
         Assert.Equal(
             ["walk_000.png", "walk_001.png", "walk_002.png"],

@@ -110,6 +110,30 @@ public sealed class SavedPaintingTests
         }
     }
 
+    /// <summary>A disk that is only slow makes the painting late: it shows once it comes, and it is never set aside.</summary>
+    [Fact]
+    public void APaintingThatIsOnlySlowIsShownOnceItComes()
+    {
+        using var easel = new Easel(adjust: settings => settings.DrawableResolutionOverride = 100).Begin();
+        easel.Host.Tap(TestHost.StrokesOf(easel.Picture)[0][0]);
+        easel.Finish();
+        var path = easel.SaveFile;
+        using var disk = new HeldDisk(file => file == path);
+        easel.Host.Host.Provide<IDisk>(disk);
+
+        easel.Picture.ResetDrawable();
+        Velk.Platform.Host.Current.Get<SavedPaintings>().Forget(path);
+        easel.Picture.ForceLoadUserPainting();
+        easel.Host.Run(1);
+        Assert.True(disk.Held > 0);
+        Assert.False(easel.Picture.UserPaintingExists);
+
+        disk.LetGo();
+        easel.Host.AwaitFiles();
+        Assert.True(easel.Picture.UserPaintingExists);
+        Assert.Empty(Directory.GetFiles(easel.Host.DataFolder, "*.unreadable*", SearchOption.AllDirectories));
+    }
+
     /// <summary>A sparse file takes no room on the disk, and a reading of it all the memory that it claims.</summary>
     [Fact]
     public void ASaveFarLargerThanAnyPaintingIsSetAsideUnread()
@@ -126,9 +150,12 @@ public sealed class SavedPaintingTests
         easel.Picture.ForceLoadUserPainting();
         easel.Host.AwaitFiles();
 
+        // No painting is so large: it is not kept aside either, where it would hold the disk.
         Assert.False(easel.Picture.UserPaintingExists);
-        Assert.Contains("more than the 64 MB", Assert.Single(easel.Host.Logged(LogSeverity.Warning)));
-        Assert.True(File.Exists(path + ".unreadable"));
+        var warnings = easel.Host.Logged(LogSeverity.Warning);
+        Assert.Contains("more than the 64 MB", warnings[0]);
+        Assert.EndsWith("the copies set aside may take no more than 48 MB.", Assert.Single(warnings.Skip(1)));
+        Assert.False(File.Exists(path) || File.Exists(path + ".unreadable"));
     }
 
     /// <summary>Each was once loaded: the first showed as a stretched block over the monster.</summary>
@@ -416,12 +443,18 @@ public sealed class SavedPaintingTests
             other.Kill();
             other.WaitForExit();
         }
-        if (owner.StartsWith("another", StringComparison.Ordinal))
-            FileOwner.Claim(save, other.Id, started);
-        if (owner.StartsWith("a program", StringComparison.Ordinal))
-            FileOwner.Claim(save, other.Id, started - TimeSpan.FromMinutes(1));
-        if (owner == "no one")
-            FileOwner.Release(save);
+        // As another copy would, off this copy's main thread, whose file work is the data folder's owner's.
+        var claiming = new Thread(() =>
+        {
+            if (owner.StartsWith("another", StringComparison.Ordinal))
+                FileOwner.Claim(save, other.Id, started);
+            if (owner.StartsWith("a program", StringComparison.Ordinal))
+                FileOwner.Claim(save, other.Id, started - TimeSpan.FromMinutes(1));
+            if (owner == "no one")
+                FileOwner.Release(save);
+        });
+        claiming.Start();
+        claiming.Join();
         return other;
     }
 

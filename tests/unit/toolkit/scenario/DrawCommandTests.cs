@@ -15,10 +15,16 @@ public sealed class DrawCommandTests : ScriptFixture
         (_one, _seven) = (Picture("One", 1, -500), Picture("Seven", 7, 500));
     }
 
-    private IEnumerable<string> Saves =>
-        Directory
-            .GetFiles(Host.DataFolder, "*.painting", SearchOption.AllDirectories)
-            .Select(file => Path.GetRelativePath(Host.DataFolder, file).Split(Path.DirectorySeparatorChar)[0]);
+    private IEnumerable<string> Saves
+    {
+        get
+        {
+            Host.AwaitFiles();
+            return Directory
+                .GetFiles(Host.DataFolder, "*.painting", SearchOption.AllDirectories)
+                .Select(file => Path.GetRelativePath(Host.DataFolder, file).Split(Path.DirectorySeparatorChar)[0]);
+        }
+    }
 
     [Fact]
     public void APictureIsTracedSavedAndLoadedAgain()

@@ -151,6 +151,7 @@ public sealed class ParentalGateTests : ShellTest
         Host.Tap(dialog[button]);
 
         LocalPrefs.Load();
+        Host.AwaitFiles();
         Assert.Equal((status, status is not null), (Host.Host.ExitStatus, LocalPrefs.HasKey("unsaved")));
         AssertUnlocked();
     }

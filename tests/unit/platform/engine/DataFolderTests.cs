@@ -1,0 +1,195 @@
+using System.Text;
+
+namespace NumberMonsters.UnitTests;
+
+/// <summary>A slow or hung disk, as a spun-down disk or a network home is: a file is late, never lost.</summary>
+public sealed class DataFolderTests
+{
+    private static readonly TimeSpan Hang = TimeSpan.FromSeconds(60);
+
+    [Theory]
+    [InlineData(PreferenceFile.FileName)]
+    [InlineData("dqlocalprefs.bytes")]
+    public async Task AFileThatIsOnlySlowIsTakenWhenItComesAndNeitherSetAsideNorWrittenOver(string name)
+    {
+        // The host runs on a thread of the test's own, so that a frame that waits for the disk fails the test.
+        await Task
+            .Factory.StartNew(
+                () => PlayOnSlowDisk(name),
+                CancellationToken.None,
+                TaskCreationOptions.LongRunning,
+                TaskScheduler.Default
+            )
+            .WaitAsync(Hang);
+    }
+
+    private static void PlayOnSlowDisk(string name)
+    {
+        using var disk = new HeldDisk(path => path.EndsWith(name, StringComparison.Ordinal));
+        using var host = new TestHost(
+            options => options with { FilesBeforeFirstFrame = TimeSpan.Zero },
+            provide: host => host.Provide<IDisk>(disk)
+        );
+        var path = Path.Combine(host.DataFolder, name);
+        var stored = Store.Of(name).Text(("kept", 7));
+        File.WriteAllText(path, stored);
+        host.Step();
+
+        var store = Store.Of(name);
+        store.Set("new", 1);
+        store.Save();
+        host.Run(3);
+
+        Assert.True(disk.Held > 0);
+        Assert.Equal(0, store.Get("kept"));
+        Assert.Equal(stored, File.ReadAllText(path));
+        Assert.Empty(Directory.GetFiles(host.DataFolder, "*.unreadable*"));
+
+        disk.LetGo();
+        host.AwaitFiles();
+        store.Save();
+        host.Run(1);
+        host.Restart();
+        Assert.Equal((7, 1), (store.Get("kept"), store.Get("new")));
+        Assert.Empty(Directory.GetFiles(host.DataFolder, "*.unreadable*"));
+    }
+
+    [Fact]
+    public async Task ASaveWhoseFlushIsHeldHoldsUpNoFrameAndLandsOnceTheDiskAnswers()
+    {
+        using var disk = new HeldDisk(_ => false, holdsFlushes: true);
+        using var host = new TestHost(provide: host => host.Provide<IDisk>(disk));
+        var path = Path.Combine(host.DataFolder, PreferenceFile.FileName);
+
+        await Task
+            .Factory.StartNew(
+                () =>
+                {
+                    PlayerPreferences.SetInt("count", 3);
+                    PlayerPreferences.Save();
+                    host.Run(2);
+                },
+                CancellationToken.None,
+                TaskCreationOptions.LongRunning,
+                TaskScheduler.Default
+            )
+            .WaitAsync(Hang);
+
+        Assert.True(disk.Held > 0);
+        Assert.False(File.Exists(path));
+        disk.LetGo();
+        host.AwaitFiles();
+        Assert.Contains("count", File.ReadAllText(path));
+    }
+
+    /// <summary>Each file is under its bound, and together they would fill memory.</summary>
+    [Fact]
+    public void AFolderOfLargeFilesIsReadNoMoreThanItsBoundAtOnce()
+    {
+        var folder = Directory.CreateTempSubdirectory("data-folder-");
+        try
+        {
+            var size = FileLimits.HeldAtOnce * 2 / 5;
+            string[] files = [.. Enumerable.Range(1, 3).Select(i => Path.Combine(folder.FullName, $"{i}.painting"))];
+            foreach (var file in files)
+            {
+                using var made = File.Create(file);
+                made.SetLength(size);
+            }
+
+            using var owner = new DataFolder(new HeldDisk(_ => false));
+            FileRead[] reads = [.. files.Select(file => owner.Read(file, FileLimits.Painting))];
+            Assert.True(SpinWait.SpinUntil(() => reads.Count(read => read.IsDone) == 2, Hang));
+            Assert.False(reads.Single(read => !read.IsDone).Wait(TimeSpan.FromMilliseconds(300)));
+
+            reads.First(read => read.IsDone).Release();
+            Assert.True(reads.All(read => read.Wait(Hang)));
+            Assert.All(reads, read => Assert.Equal(size, read.Bytes!.Length));
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void TheCopiesSetAsideAreBoundedInBytesAndTheNewestIsKept()
+    {
+        using var host = new TestHost();
+        var size = FileLimits.KeptAsideBytes * 2 / 5;
+        foreach (var name in (string[])["1.painting", "2.painting", "3.painting"])
+        {
+            var file = Path.Combine(host.DataFolder, name);
+            using (var made = File.Create(file))
+                made.SetLength(size);
+            File.SetLastWriteTimeUtc(file, DateTime.UtcNow);
+            SafeFile.SetAside(file, "damaged");
+            host.AwaitFiles();
+        }
+
+        var kept = Directory.GetFiles(host.DataFolder, "*.unreadable*").Select(Path.GetFileName).Order().ToList();
+        Assert.Equal(2, kept.Count);
+        Assert.Contains("3.painting.unreadable", kept);
+        Assert.Contains(
+            host.Logged(LogSeverity.Warning),
+            line => line.Contains("was deleted", StringComparison.Ordinal)
+        );
+    }
+
+    /// <summary>A power cut must not lose a folder that the save made, with the file in it.</summary>
+    [Fact]
+    public void ASaveIntoNewFoldersFlushesEachIntoItsParent()
+    {
+        using var host = new TestHost();
+        var disk = new RecordingDisk(host.DataFolder, () => "");
+        host.Host.Provide<IDisk>(disk);
+
+        SafeFile.WriteText(Path.Combine(host.DataFolder, "new", "deeper", "saved"), "text");
+        host.AwaitFiles();
+
+        Assert.Equal(
+            ["the file new/deeper/saved.tmp, of 4 bytes", "the folder new/deeper", "the folder new", "the folder ."],
+            disk.Calls.Select(call => call.What)
+        );
+    }
+
+    /// <summary>The two stores of small values, as the game uses them.</summary>
+    private abstract class Store
+    {
+        public static Store Of(string name) => name == PreferenceFile.FileName ? new Preferences() : new Local();
+
+        public abstract string Text((string Key, int Value) entry);
+
+        public abstract void Set(string key, int value);
+
+        public abstract int Get(string key);
+
+        public abstract void Save();
+
+        private sealed class Preferences : Store
+        {
+            public override string Text((string Key, int Value) entry) =>
+                $$"""{"Integers":[{"Key":"{{entry.Key}}","Value":{{entry.Value}}}]}""";
+
+            public override void Set(string key, int value) => PlayerPreferences.SetInt(key, value);
+
+            public override int Get(string key) => PlayerPreferences.GetInt(key);
+
+            public override void Save() => PlayerPreferences.Save();
+        }
+
+        private sealed class Local : Store
+        {
+            public override string Text((string Key, int Value) entry) =>
+                Convert.ToBase64String(
+                    Encoding.UTF8.GetBytes($$"""{"_rawKey":["{{entry.Key}}"],"_rawVal":["{{entry.Value}}"]}""")
+                );
+
+            public override void Set(string key, int value) => LocalPrefs.SetInt(key, value);
+
+            public override int Get(string key) => LocalPrefs.GetInt(key);
+
+            public override void Save() => LocalPrefs.Save();
+        }
+    }
+}
