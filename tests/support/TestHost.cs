@@ -143,10 +143,17 @@ public sealed partial class TestHost : IDisposable
             throw new InvalidOperationException($"The engine logged exceptions.{DescribeUnclaimed()}");
     }
 
+    /// <summary>
+    /// The events so far are written first, which a quit, waiting only a moment for what is left, would drop on a busy
+    /// machine.
+    /// </summary>
     private void Quit()
     {
         if (Host.Find<AnalyticsJournal>() is { } analytics)
+        {
+            analytics.Flush(TimeSpan.FromMinutes(1));
             _quitJournals.Add(analytics);
+        }
         Host.Dispose();
     }
 

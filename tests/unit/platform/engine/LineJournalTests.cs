@@ -154,7 +154,7 @@ public sealed class LineJournalTests : IDisposable
         }
         // A busy machine may take longer than the patience of a quit to write what the queue held.
         Assert.True(lines.Flush(TimeSpan.FromMinutes(1)));
-        lines.Close(start);
+        Assert.True(lines.Close(start, TimeSpan.FromMinutes(1)));
 
         Assert.Empty(faults);
         var written = File.ReadAllLines(Journal);
