@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Diagnostics;
 using System.Runtime.CompilerServices;
 
 namespace NumberMonsters.Testing;
@@ -18,6 +17,9 @@ public sealed partial class TestHost : IDisposable
     private readonly HostOptions _options;
     private readonly Action<Host>? _provide;
     private readonly Action<float>? _runFrame;
+
+    /// <summary>The analytics journals of the hosts that have quit, whose writers may still be finishing.</summary>
+    private readonly List<AnalyticsJournal> _quitJournals = [];
     private FrameLoop? _loop;
 
     /// <param name="configure">Changes the options. If they name scenes, the first is loaded.</param>
@@ -146,14 +148,14 @@ public sealed partial class TestHost : IDisposable
     /// <summary>Quits, lets the given time pass, and starts again on the same data folder.</summary>
     public void Restart(TimeSpan after = default, string? firstScene = null)
     {
-        Host.Dispose();
+        Quit();
         _wallClock.Advance(after);
         Host = Launch(firstScene);
     }
 
     public void Dispose()
     {
-        Host.Dispose();
+        Quit();
         _graphics?.Dispose();
         DeleteDataFolder();
         if (!_unclaimed.IsEmpty)
@@ -161,20 +163,28 @@ public sealed partial class TestHost : IDisposable
     }
 
     /// <summary>
+    /// The events so far are written first, which a quit, waiting only a moment for what is left, would drop on a busy
+    /// machine.
+    /// </summary>
+    private void Quit()
+    {
+        if (Host.Find<AnalyticsJournal>() is { } analytics)
+        {
+            analytics.Flush(TimeSpan.FromMinutes(1));
+            _quitJournals.Add(analytics);
+        }
+        Host.Dispose();
+    }
+
+    /// <summary>
     /// A quit gives the journals' last lines only a moment, as a quit must not seem to hang, so on a busy machine their
-    /// writer may still be adding a file as the folder goes.
+    /// writer may still be at work as the host goes; the folder goes once it has ended.
     /// </summary>
     private void DeleteDataFolder()
     {
-        for (var waited = Stopwatch.StartNew(); ; Thread.Sleep(50))
-        {
-            try
-            {
-                Directory.Delete(DataFolder, recursive: true);
-                return;
-            }
-            catch (IOException) when (waited.Elapsed < TimeSpan.FromSeconds(30)) { }
-        }
+        if (!Task.WhenAll(_quitJournals.Select(journal => journal.Ended)).Wait(TimeSpan.FromMinutes(1)))
+            throw new TimeoutException($"A minute after the quit, the analytics journal still writes to {DataFolder}.");
+        Directory.Delete(DataFolder, recursive: true);
     }
 
     private Host Launch(string? firstScene)

@@ -64,7 +64,10 @@ public static class FileLog
         };
     }
 
-    /// <summary>One line that begins with the time, and then the stack's lines indented. Cut short to the limit.</summary>
+    /// <summary>
+    /// A line that begins with the time, and then the stack's lines indented, which the journal keeps or drops with it,
+    /// so that no stack is left without its message. Cut short to the limit.
+    /// </summary>
     internal static byte[] Format(LogEntry entry, DateTimeOffset time, int limit)
     {
         var text = new StringBuilder();

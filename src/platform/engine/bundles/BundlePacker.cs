@@ -20,7 +20,9 @@ public sealed class BundlePacker
 
     /// <summary>Packs templates and assets, each to be loaded by its name, with all the assets that they refer to.</summary>
     /// <exception cref="NotSupportedException">Something among them is not data; the message says what.</exception>
-    /// <exception cref="InvalidDataException">The bundle would be larger than a loader accepts.</exception>
+    /// <exception cref="InvalidDataException">
+    /// The bundle would be larger than a loader accepts, or a sound cannot be read from its file in time.
+    /// </exception>
     public static byte[] Pack(string name, params IEnumerable<EngineObject> assets)
     {
         var packer = new BundlePacker { _manifest = { Name = name } };

@@ -6,7 +6,8 @@ namespace Velk.Platform;
 /// A clip's samples in 16 bits, filled from the front on one of the host's <see cref="SoundReaders"/>, never under the
 /// mixer's lock. The mixer never waits for them: a clip whose frames are not there yet is left out until they are. An Ogg
 /// decoder that has made no progress for <see cref="Stall"/> is given up, since a damaged file can make it spin; a file
-/// that is read, however slowly, is waited for, since only the disk can hold it up.
+/// that is read, however slowly, is waited for, since only the disk can hold it up. The mixer only asks: a read that
+/// fails is reported on the reader's thread, and a stall is found on the main loop (<see cref="GiveUpIfStalled"/>).
 /// </summary>
 internal sealed class SampleBuffer
 {
@@ -16,7 +17,7 @@ internal sealed class SampleBuffer
 
     private readonly string _name = "";
 
-    /// <summary>The host's, for the sound device's own thread to log in.</summary>
+    /// <summary>The host's, for a reader's thread to log in.</summary>
     private readonly ExecutionContext? _context;
 
     /// <summary>Null for a file's read, which no stall gives up.</summary>
@@ -27,17 +28,27 @@ internal sealed class SampleBuffer
     private long _progressTicks;
     private int _refused;
 
+    /// <summary>Why the samples are silence, once they are.</summary>
+    private volatile string? _refusal;
+
+    /// <summary>Completed once every frame is there, read or refused.</summary>
+    private readonly TaskCompletionSource _settled = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
     public SampleBuffer(SoundFormat format, ReadOnlySpan<float> samples)
     {
         Format = format;
         Data = new short[samples.Length];
         Quantise(samples, Data);
         _readyFrames = format.Frames;
+        _settled.SetResult();
     }
 
     /// <summary>Keeps the array, whose frames are all there.</summary>
-    public SampleBuffer(SoundFormat format, short[] samples) =>
+    public SampleBuffer(SoundFormat format, short[] samples)
+    {
         (Format, Data, _readyFrames) = (format, samples, format.Frames);
+        _settled.SetResult();
+    }
 
     private SampleBuffer(SoundFormat format, string name, TimeSpan? stall) =>
         (Format, Data, _name, _stall, _context) = (
@@ -55,6 +66,15 @@ internal sealed class SampleBuffer
 
     /// <summary>Valid as far as <see cref="Has"/> has said; all silence once the file has proved damaged.</summary>
     public short[] Data { get; private set; }
+
+    /// <summary>Completes once all the frames are there: those of the file, or silence in their place.</summary>
+    public Task Settled => _settled.Task;
+
+    /// <summary>Why the frames are silence in place of the file's, or null while they are not.</summary>
+    public string? Refusal => _refusal;
+
+    /// <summary>Whether <see cref="GiveUpIfStalled"/> still has anything to look at.</summary>
+    public bool IsDecoding => _stall is not null && !Settled.IsCompleted;
 
     private static long Now => Environment.TickCount64;
 
@@ -99,19 +119,24 @@ internal sealed class SampleBuffer
 
     /// <summary>
     /// Whether the frames are there, without waiting for them; once the decoder has failed or stalled, they are, as
-    /// silence.
+    /// silence. It only reads, since the mixer's thread asks it.
     /// </summary>
-    public bool Has(int frames)
+    public bool Has(int frames) => _readyFrames >= Math.Min(frames, Format.Frames);
+
+    /// <summary>
+    /// On the main loop, once a frame: gives up a decoder that has made no progress for too long, and says so.
+    /// </summary>
+    /// <returns>Whether all the frames are there, so that nothing is left to look for.</returns>
+    public bool GiveUpIfStalled()
     {
-        if (_readyFrames >= Math.Min(frames, Format.Frames))
-            return true;
         if (
-            _stall is { } stall
+            _readyFrames < Format.Frames
+            && _stall is { } stall
             && Interlocked.Read(ref _progressTicks) is > 0 and var progress
             && Now - progress > stall.TotalMilliseconds
         )
             Refuse("it takes too long to decode");
-        return Volatile.Read(ref _refused) != 0;
+        return Settled.IsCompleted;
     }
 
     private void Fill(IEnumerable<int> pieces)
@@ -127,6 +152,7 @@ internal sealed class SampleBuffer
                 _readyFrames = frames;
             }
             _readyFrames = Format.Frames;
+            _settled.TrySetResult();
         }
         catch (Exception exception)
         {
@@ -134,13 +160,18 @@ internal sealed class SampleBuffer
         }
     }
 
-    /// <summary>Silences the clip for good; the decoder, should it ever go on, fills an array that nobody reads.</summary>
+    /// <summary>
+    /// Silences the clip for good, on the reader's thread or the main loop; the decoder, should it ever go on, fills an
+    /// array that nobody reads.
+    /// </summary>
     private void Refuse(string reason)
     {
         if (Interlocked.Exchange(ref _refused, 1) != 0)
             return;
         Data = new short[Data.Length];
+        _refusal = reason;
         _readyFrames = Format.Frames;
+        _settled.TrySetResult();
         var message = $"The {(_stall is null ? "unreadable" : "damaged")} sound \"{_name}\" stays silent: {reason}";
         if (_context is null)
             Log.Error(message);

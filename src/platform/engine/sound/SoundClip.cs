@@ -52,6 +52,14 @@ public sealed class SoundClip : Asset
 
     private SoundClip(SoundFormat format, byte[]? ogg) => (Format, _ogg) = (format, ogg);
 
+    /// <summary>
+    /// How long <see cref="ToFile()"/> waits for the samples to be read from the clip's file. The longest sound that the
+    /// game ships, its tune, is about 5 MB of WAV, which a disk reads in well under a second; this leaves room for a busy
+    /// machine and for the reads queued before it, and still tells the author of a bundle soon of a file that the disk
+    /// holds up.
+    /// </summary>
+    internal static TimeSpan FileReadPatience { get; } = TimeSpan.FromSeconds(10);
+
     public int SampleRate => Format.SampleRate;
 
     public int Channels => Format.Channels;
@@ -100,12 +108,24 @@ public sealed class SoundClip : Asset
     }
 
     /// <summary>The Ogg file that the clip came from, or else its samples as a WAV file.</summary>
-    internal byte[] ToFile()
+    /// <exception cref="InvalidDataException">
+    /// The samples could not be read, or not within <see cref="FileReadPatience"/>: the silence in their place is no file.
+    /// </exception>
+    internal byte[] ToFile() => ToFile(FileReadPatience);
+
+    /// <inheritdoc cref="ToFile()"/>
+    /// <param name="patience">How long to wait for the samples to be read from the clip's file.</param>
+    internal byte[] ToFile(TimeSpan patience)
     {
         if (_ogg is not null)
             return _ogg;
         var samples = Samples;
-        SpinWait.SpinUntil(() => samples.Has(Format.Frames));
+        if (!samples.Settled.Wait(patience))
+            throw new InvalidDataException(
+                $"The sound \"{Name}\" was not read from its file within {patience.TotalSeconds:0.###} s."
+            );
+        if (samples.Refusal is { } reason)
+            throw new InvalidDataException($"The sound \"{Name}\" cannot be read: {reason}");
         return WaveFile.Write(Format, samples.Data);
     }
 

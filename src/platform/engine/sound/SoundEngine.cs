@@ -19,6 +19,9 @@ internal sealed class SoundEngine : ISoundFeed
     private readonly List<Voice> _released = [];
     private readonly List<Voice> _voices = [];
     private readonly List<Voice> _mixing = [];
+
+    /// <summary>On the main loop: the samples being decoded for voices, whose decoder may stall.</summary>
+    private readonly List<SampleBuffer> _decoding = [];
     private ISoundDevice? _device;
 
     public float Volume { get; set; } = 1;
@@ -41,7 +44,10 @@ internal sealed class SoundEngine : ISoundFeed
     /// <summary>Under the lock, from <see cref="SoundSource.SendOrder"/>.</summary>
     public Voice StartVoice(SoundClip clip, double position)
     {
-        var voice = new Voice(clip.Format, _device is null ? null : clip.Samples, position);
+        var samples = _device is null ? null : clip.Samples;
+        if (samples is { IsDecoding: true } && !_decoding.Contains(samples))
+            _decoding.Add(samples);
+        var voice = new Voice(clip.Format, samples, position);
         _voices.Add(voice);
         Clips.Played(clip);
         return voice;
@@ -71,6 +77,7 @@ internal sealed class SoundEngine : ISoundFeed
                 PlayUnheard(realSeconds);
             _sources.RemoveAll(static source => !source.FollowVoice());
         }
+        _decoding.RemoveAll(static samples => samples.GiveUpIfStalled());
     }
 
     public void Read(Span<float> stereo)

@@ -3,9 +3,12 @@ using System.Diagnostics;
 namespace Velk.Platform;
 
 /// <summary>
-/// A file of lines that keeps its newer half whenever it would outgrow its size. Any thread may append, and so may
-/// other copies of the program on the same folder: they take turns. Each call does the file's work on the caller's
-/// thread; <see cref="LineQueue"/> takes it off the main loop.
+/// A file of lines that keeps its newer half whenever it would outgrow its size. A line that begins with a blank goes
+/// with the one before it, as a log's stack goes with its message: the older half is dropped up to a line that does not.
+/// Any thread may append, and so may other copies of the program on the same folder: they take turns. Each call does the
+/// file's work on the caller's thread; <see cref="LineQueue"/> takes it off the main loop. It never makes its folder: the
+/// data folder is made as the program starts, and a writer that outlives the program must not bring back a folder that
+/// has since been deleted.
 /// </summary>
 /// <param name="disk">
 /// Appends at the file's true end, as another computer on a shared folder may have moved it since it was found; without
@@ -14,6 +17,9 @@ namespace Velk.Platform;
 public sealed class LineJournal(string path, int maxBytes, IDisk? disk = null)
 {
     private const byte LineEnd = (byte)'\n';
+
+    /// <summary>Begins a line that belongs to the one before it.</summary>
+    private const byte Blank = (byte)' ';
 
     /// <summary>How many times an unfinished line is looked at before it is cut: it may be another's, still being written.</summary>
     private const int UnfinishedLooks = 4;
@@ -37,22 +43,25 @@ public sealed class LineJournal(string path, int maxBytes, IDisk? disk = null)
     public int LongestLine => maxBytes / 2;
 
     /// <summary>Adds a line, which ends in a line end and is no longer than <see cref="LongestLine"/>.</summary>
+    /// <param name="cancel">Ends the wait for another writer's turn; once this one has its turn, it writes.</param>
     /// <exception cref="IOException">
-    /// The file cannot be written, or is no regular file, such as a pipe; see <see cref="SafeFile.IsFileError"/>.
+    /// The file or its folder cannot be written, or the file is no regular file, such as a pipe; see
+    /// <see cref="SafeFile.IsFileError"/>.
     /// </exception>
-    public void Append(ReadOnlySpan<byte> line)
+    /// <exception cref="OperationCanceledException">Cancelled before the line was written.</exception>
+    public void Append(ReadOnlySpan<byte> line, CancellationToken cancel = default)
     {
         if (line.Length > LongestLine || line is not [.., LineEnd])
             throw new ArgumentException($"A line of {line.Length} bytes does not fit in {path}.", nameof(line));
 
         lock (_lock)
         {
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!);
-
             // Where lines are appended, the turn keeps them from being lost to another copy on this computer that drops
             // the older half or an unfinished line, both of which write the file anew. It does not reach another
             // computer that shares the folder, whose lines only the appends keep whole.
-            using var turn = TakeTurn();
+            using var turn = TakeTurn(cancel);
+            // A cancel that came while the turn was taken is heard here, before the file is touched.
+            cancel.ThrowIfCancellationRequested();
             using (var journal = File.Open(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite))
             {
                 // Opened for writing too, a pipe does not wait for a reader, and no byte of it is read.
@@ -84,11 +93,12 @@ public sealed class LineJournal(string path, int maxBytes, IDisk? disk = null)
     /// network file system may grant the lock to every copy.
     /// </summary>
     /// <exception cref="IOException">The other writer took too long, or the file cannot be opened.</exception>
-    private FileStream TakeTurn()
+    private FileStream TakeTurn(CancellationToken cancel)
     {
         var waited = Stopwatch.StartNew();
         for (var pause = 1; ; pause = Math.Min(2 * pause, 20))
         {
+            cancel.ThrowIfCancellationRequested();
             try
             {
                 return new FileStream(_turnPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
@@ -139,8 +149,8 @@ public sealed class LineJournal(string path, int maxBytes, IDisk? disk = null)
     }
 
     /// <summary>
-    /// The whole lines within the last <see cref="LongestLine"/> bytes. Only those are read, however large the file has
-    /// grown by other means.
+    /// The whole lines within the last <see cref="LongestLine"/> bytes, from the first that does not begin with a blank.
+    /// Only those are read, however large the file has grown by other means.
     /// </summary>
     private byte[] NewerHalf(FileStream journal)
     {
@@ -150,7 +160,20 @@ public sealed class LineJournal(string path, int maxBytes, IDisk? disk = null)
         var newer = new byte[end - start];
         journal.Position = start;
         journal.ReadExactly(newer);
-        return start == 0 ? newer : newer[(newer.AsSpan().IndexOf(LineEnd) + 1)..];
+        return start == 0 ? newer : newer[FirstRecord(newer)..];
+    }
+
+    /// <summary>Where the first line that follows a line end and begins with no blank starts; the end if none does.</summary>
+    private static int FirstRecord(ReadOnlySpan<byte> lines)
+    {
+        var at = 0;
+        while (lines[at..].IndexOf(LineEnd) is var end and >= 0)
+        {
+            at += end + 1;
+            if (at == lines.Length || lines[at] != Blank)
+                return at;
+        }
+        return lines.Length;
     }
 
     /// <summary>Where the last line end between the start and the end is passed; the start when there is none.</summary>

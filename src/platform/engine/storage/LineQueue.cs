@@ -5,7 +5,8 @@ namespace Velk.Platform;
 /// <summary>
 /// Hands lines to a <see cref="LineJournal"/> that one writer, on a thread of the pool, appends in the order given, so
 /// that no caller waits on the disk, on another copy's turn or on the dropping of the older half. A line that finds the
-/// queue full, or that comes while the writer rests after a failed write, is missed, and counted.
+/// queue full, or that comes while the writer rests after a failed write, is missed, and counted. Once closed, it writes
+/// nothing more: the program that gave the lines has ended, and its data folder may be going.
 /// </summary>
 public sealed class LineQueue : IDisposable
 {
@@ -23,6 +24,11 @@ public sealed class LineQueue : IDisposable
     private bool _isWriting;
     private bool _isClosed;
 
+    /// <summary>Set when a close has given up on the lines that are left: those still waiting are dropped.</summary>
+    private readonly CancellationTokenSource _abandon = new();
+
+    private readonly TaskCompletionSource _ended = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
     /// <summary>The lines that found the queue full since the last one that was queued, and when the first came.</summary>
     private (int Count, DateTimeOffset Since) _dropped;
 
@@ -31,7 +37,9 @@ public sealed class LineQueue : IDisposable
 
     /// <param name="retryAfter">How long the writer rests after a failed write: a disk may get room again.</param>
     /// <param name="note">The line that says what was missed, written before the next line that is.</param>
-    /// <param name="onFault">Told, on the writer's thread, when a write fails after the last one succeeded.</param>
+    /// <param name="onFault">
+    /// Told, on the writer's thread, when a write fails after the last one succeeded. Should it throw, the writer goes on.
+    /// </param>
     public LineQueue(
         LineJournal journal,
         TimeSpan retryAfter,
@@ -43,6 +51,12 @@ public sealed class LineQueue : IDisposable
     }
 
     public LineJournal Journal => _journal;
+
+    /// <summary>
+    /// Completes once the queue is closed and its writer has ended, having written, or dropped, the last line: from then
+    /// on nothing of it touches the journal's folder.
+    /// </summary>
+    public Task Ended => _ended.Task;
 
     /// <summary>
     /// The most bytes that wait to be written: what the journal keeps four times over, room for a burst of lines while
@@ -73,40 +87,59 @@ public sealed class LineQueue : IDisposable
 
     /// <summary>
     /// Says what was missed, if it can, at that time, and waits a bounded time for the last lines to be written. Lines
-    /// given later are let go.
+    /// given later are let go, and so are those that the wait gives up on.
     /// </summary>
-    public void Close(DateTimeOffset time)
+    /// <returns>
+    /// Whether every line was written or missed in time; if not, <see cref="Ended"/> says when the writer is done.
+    /// </returns>
+    public bool Close(DateTimeOffset time) => Close(time, LastLinesPatience);
+
+    internal bool Close(DateTimeOffset time, TimeSpan patience)
     {
+        bool starts;
         lock (_entries)
         {
             if (_isClosed)
-                return;
+                return Ended.IsCompleted;
+            // Queued with the close, so that a writer that finds the queue empty and the queue closed is the last.
             _isClosed = true;
+            starts = Enqueue(new(null, time, default), isLast: true);
         }
-        Add(new(null, time, default), isLast: true);
-        Flush(LastLinesPatience);
+        if (starts)
+            StartWriter();
+        if (Flush(patience))
+            return true;
+        _abandon.Cancel();
+        return false;
     }
 
-    private void Add(Entry entry, bool isLast = false)
+    private void Add(Entry entry)
     {
+        bool starts;
         lock (_entries)
-        {
-            if (_isClosed && !isLast)
-                return;
-            var size = entry.Line?.Length ?? 0;
-            if (!isLast && _queuedBytes + size > Capacity)
-            {
-                _dropped = (_dropped.Count + 1, _dropped.Count == 0 ? entry.Time : _dropped.Since);
-                return;
-            }
-            _entries.Enqueue(entry with { DroppedBefore = _dropped });
-            (_queuedBytes, _dropped) = (_queuedBytes + size, default);
-            if (_isWriting)
-                return;
-            _isWriting = true;
-        }
-        ThreadPool.QueueUserWorkItem(_ => WriteAll());
+            starts = !_isClosed && Enqueue(entry, isLast: false);
+        if (starts)
+            StartWriter();
     }
+
+    /// <summary>Under the lock: whether a writer must be started for the entry.</summary>
+    private bool Enqueue(Entry entry, bool isLast)
+    {
+        var size = entry.Line?.Length ?? 0;
+        if (!isLast && _queuedBytes + size > Capacity)
+        {
+            _dropped = (_dropped.Count + 1, _dropped.Count == 0 ? entry.Time : _dropped.Since);
+            return false;
+        }
+        _entries.Enqueue(entry with { DroppedBefore = _dropped });
+        (_queuedBytes, _dropped) = (_queuedBytes + size, default);
+        if (_isWriting)
+            return false;
+        _isWriting = true;
+        return true;
+    }
+
+    private void StartWriter() => ThreadPool.QueueUserWorkItem(_ => WriteAll());
 
     private void WriteAll()
     {
@@ -115,10 +148,17 @@ public sealed class LineQueue : IDisposable
             Entry entry;
             lock (_entries)
             {
+                if (_abandon.IsCancellationRequested)
+                {
+                    _entries.Clear();
+                    _queuedBytes = 0;
+                }
                 if (!_entries.TryDequeue(out entry))
                 {
                     _isWriting = false;
                     Monitor.PulseAll(_entries);
+                    if (_isClosed)
+                        _ended.TrySetResult();
                     return;
                 }
                 _queuedBytes -= entry.Line?.Length ?? 0;
@@ -144,11 +184,13 @@ public sealed class LineQueue : IDisposable
         try
         {
             if (_gap.Missed > 0 && _note is not null)
-                _journal.Append(_note(_gap, entry.Time));
+                _journal.Append(_note(_gap, entry.Time), _abandon.Token);
             (_gap.Missed, _gap.HasFailed) = (0, false);
             if (entry.Line is not null)
-                _journal.Append(entry.Line);
+                _journal.Append(entry.Line, _abandon.Token);
         }
+        // Once a close has given up, no one is left to hear of a fault, and the folder may already be gone.
+        catch (Exception) when (_abandon.IsCancellationRequested) { }
         // Whatever the file does, such as turn out to be a pipe, it must not end the program from a thread of the pool.
         catch (Exception exception)
         {
@@ -157,9 +199,25 @@ public sealed class LineQueue : IDisposable
             if (_gap.Missed == 0)
             {
                 (_gap.Since, _gap.Reason) = (entry.Time, exception.Message);
-                _onFault(_gap);
+                Tell(_gap);
             }
             (_gap.Missed, _gap.HasFailed, _gap.LastTry) = (_gap.Missed + 1, true, entry.Time);
+        }
+    }
+
+    /// <summary>
+    /// A handler that throws, such as a log that cannot be written either, must not end the program from a thread of the
+    /// pool, nor leave the queue thinking that a writer runs; standard error is the one place left to say so.
+    /// </summary>
+    private void Tell(Gap gap)
+    {
+        try
+        {
+            _onFault(gap);
+        }
+        catch (Exception exception)
+        {
+            Console.Error.WriteLine($"A failed write to {_journal.Path} could not be reported: {exception}");
         }
     }
 

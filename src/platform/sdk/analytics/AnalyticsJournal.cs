@@ -37,6 +37,9 @@ public sealed class AnalyticsJournal : IDisposable
 
     public void Dispose() => _lines.Dispose();
 
+    /// <summary>Completes once the journal is disposed of and its writer has ended.</summary>
+    public Task Ended => _lines.Ended;
+
     /// <summary>From any thread. An event that cannot be written is lost, as it would be on the network.</summary>
     internal void Append(string service, string name, ReadOnlySpan<AnalyticsParameter> parameters, int? session = null)
     {

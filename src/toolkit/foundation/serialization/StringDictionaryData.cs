@@ -11,13 +11,6 @@ public sealed class StringDictionaryData : BaseJSONData<StringDictionaryData>
 
     public OrderedDictionary<string, string> data { get; } = [];
 
-    /// <summary>The map in the file, or null when it cannot be loaded.</summary>
-    public static new StringDictionaryData? CreateFromFile(string uriFile)
-    {
-        var map = new StringDictionaryData();
-        return map.LoadFromFile(uriFile) ? map : null;
-    }
-
     /// <summary>The map in the text, or an empty one when it cannot be loaded.</summary>
     public static new StringDictionaryData CreateFromString(string jsonString)
     {
@@ -30,8 +23,6 @@ public sealed class StringDictionaryData : BaseJSONData<StringDictionaryData>
         Save(() => base.SaveToFile(uriFile, noBackupFlag));
 
     public override string SaveToString() => Save(base.SaveToString);
-
-    public override bool LoadFromFile(string uriFile) => Load(() => base.LoadFromFile(uriFile));
 
     public override bool LoadFromString(string jsonString) => Load(() => base.LoadFromString(jsonString));
 

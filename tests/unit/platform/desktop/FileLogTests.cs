@@ -7,7 +7,7 @@ public sealed class FileLogTests : IDisposable
 {
     private static readonly DateTimeOffset Noon = new(2026, 6, 1, 12, 0, 0, TimeSpan.Zero);
 
-    /// <summary>Far longer than any write here takes.</summary>
+    /// <summary>Far longer than any write here takes; a quit, which waits less, drops what it gives up on.</summary>
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
     private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory();
@@ -53,7 +53,7 @@ public sealed class FileLogTests : IDisposable
         clock.Now += TimeSpan.FromSeconds(1);
         if (endsWhileItWaits)
         {
-            lines.Close(clock.Now);
+            Assert.True(lines.Close(clock.Now, Patience));
             Assert.StartsWith(
                 "2026-06-01 12:00:02.000 Warning: The log missed 2 entries from 12:00:00.000 on: ",
                 File.ReadAllLines(path).Single()
@@ -63,7 +63,7 @@ public sealed class FileLogTests : IDisposable
         log(new(LogSeverity.Info, "lost although it could be written"));
         clock.Now += FileLog.RetryAfter;
         log(new(LogSeverity.Info, "kept"));
-        lines.Close(clock.Now);
+        Assert.True(lines.Close(clock.Now, Patience));
 
         Assert.Collection(
             File.ReadAllLines(path),
@@ -92,7 +92,7 @@ public sealed class FileLogTests : IDisposable
         Assert.False(File.Exists(path));
 
         TurnHolder.Release(other);
-        lines.Close(Noon);
+        Assert.True(lines.Close(Noon, Patience));
         Assert.Equal("2026-06-01 12:00:00.000 Info: while another holds the turn", File.ReadAllLines(path).Single());
     }
 

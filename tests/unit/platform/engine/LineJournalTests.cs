@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
@@ -9,7 +10,12 @@ public sealed class LineJournalTests : IDisposable
 {
     private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory();
 
-    public void Dispose() => _folder.Delete(recursive: true);
+    /// <summary>A test may have deleted the folder, as a test host does once its program has quit.</summary>
+    public void Dispose()
+    {
+        if (Directory.Exists(_folder.FullName))
+            _folder.Delete(recursive: true);
+    }
 
     private string Journal => Path.Combine(_folder.FullName, "log.txt");
 
@@ -133,10 +139,11 @@ public sealed class LineJournalTests : IDisposable
     {
         var journal = new LineJournal(Journal, 1024);
         var start = new DateTimeOffset(2026, 6, 1, 12, 0, 0, TimeSpan.Zero);
+        ConcurrentQueue<string> faults = [];
         var lines = new LineQueue(
             journal,
             TimeSpan.FromSeconds(10),
-            onFault: gap => Assert.Fail(gap.Reason),
+            onFault: gap => faults.Enqueue(gap.Reason),
             note: (gap, _) => Encoding.UTF8.GetBytes($"missed {gap.Missed} from {gap.Since:mm:ss}: {gap.Reason}\n")
         );
         // Held by a handle of this process, which nothing outside the test can let go of while the lines are given.
@@ -147,8 +154,9 @@ public sealed class LineJournalTests : IDisposable
         }
         // A busy machine may take longer than the patience of a quit to write what the queue held.
         Assert.True(lines.Flush(TimeSpan.FromMinutes(1)));
-        lines.Close(start);
+        Assert.True(lines.Close(start, TimeSpan.FromMinutes(1)));
 
+        Assert.Empty(faults);
         var written = File.ReadAllLines(Journal);
         var missed = int.Parse(written[^1].Split(' ')[1], CultureInfo.InvariantCulture);
         Assert.InRange(missed, 50, 70);
@@ -157,6 +165,101 @@ public sealed class LineJournalTests : IDisposable
             $"missed {missed} from 00:{100 - missed:00}: they came faster than the file was written.",
             written[^1]
         );
+    }
+
+    /// <summary>
+    /// Dropping the older half keeps a line that begins with a blank with the one before it, as a log keeps a stack with
+    /// its message, and does not begin the file in the middle of one.
+    /// </summary>
+    [Fact]
+    public void TheOlderHalfIsDroppedUpToALineThatBeginsWithNoBlank()
+    {
+        var old = "Broken\n" + string.Concat(Enumerable.Range(0, 8).Select(n => $"    at {n}\n")) + "Late\n    at B\n";
+        File.WriteAllText(Journal, old);
+        var journal = new LineJournal(Journal, 64);
+        Assert.True(
+            old.Length + 4 > 64 && old.Length - journal.LongestLine < old.IndexOf("Late", StringComparison.Ordinal)
+        );
+
+        journal.Append("new\n"u8);
+
+        Assert.Equal("Late\n    at B\nnew\n", File.ReadAllText(Journal));
+    }
+
+    /// <summary>
+    /// The data folder is made as the program starts; a writer that outlives the program, whose folder has since been
+    /// deleted, must not make it again.
+    /// </summary>
+    [Fact]
+    public void AJournalDoesNotMakeAMissingFolder()
+    {
+        var folder = Path.Combine(_folder.FullName, "deleted");
+        var journal = new LineJournal(Path.Combine(folder, "log.txt"), 1024);
+
+        var fault = Assert.ThrowsAny<IOException>(() => journal.Append("line\n"u8));
+
+        Assert.True(SafeFile.IsFileError(fault));
+        Assert.False(Directory.Exists(folder));
+    }
+
+    /// <summary>
+    /// A close that gives up on the writer, here kept waiting by another copy's turn, lets its lines go: once the writer
+    /// has ended, neither the journal nor a folder deleted meanwhile is there, and nothing was reported as a fault.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task AfterACloseThatGivesUpNothingIsWritten(bool folderIsDeleted)
+    {
+        var start = new DateTimeOffset(2026, 6, 1, 12, 0, 0, TimeSpan.Zero);
+        ConcurrentQueue<string> faults = [];
+        var lines = new LineQueue(new LineJournal(Journal, 1024), TimeSpan.Zero, gap => faults.Enqueue(gap.Reason));
+        using (HoldTurn())
+        {
+            lines.Add("pending\n"u8.ToArray(), start);
+            lines.Add("also pending\n"u8.ToArray(), start);
+            Assert.False(lines.Close(start, TimeSpan.Zero));
+            lines.Add("after the close\n"u8.ToArray(), start);
+            if (folderIsDeleted)
+                _folder.Delete(recursive: true);
+        }
+
+        await lines.Ended.WaitAsync(TimeSpan.FromMinutes(1));
+        Assert.Empty(faults);
+        Assert.Equal(!folderIsDeleted, Directory.Exists(_folder.FullName));
+        Assert.False(File.Exists(Journal));
+    }
+
+    /// <summary>
+    /// A handler of faults that throws, as a log that cannot be written either may, neither ends the program from the
+    /// writer's thread nor stops the lines that follow.
+    /// </summary>
+    [Fact]
+    public void AFaultHandlerThatThrowsLeavesTheWriterWorking()
+    {
+        var start = new DateTimeOffset(2026, 6, 1, 12, 0, 0, TimeSpan.Zero);
+        var told = 0;
+        var lines = new LineQueue(
+            new LineJournal(Journal, 1024),
+            TimeSpan.Zero,
+            onFault: _ =>
+            {
+                Interlocked.Increment(ref told);
+                throw new InvalidOperationException("The handler fails too.");
+            }
+        );
+        var blocker = Directory.CreateDirectory(Journal);
+
+        lines.Add("lost\n"u8.ToArray(), start);
+        Assert.True(lines.Flush(TimeSpan.FromMinutes(1)));
+        blocker.Delete();
+        lines.Add("kept\n"u8.ToArray(), start.AddSeconds(1));
+        Assert.True(lines.Flush(TimeSpan.FromMinutes(1)));
+
+        Assert.Equal(1, told);
+        Assert.Equal(["kept"], File.ReadAllLines(Journal));
+        Assert.True(lines.Close(start.AddSeconds(2)));
+        Assert.True(lines.Ended.IsCompleted);
     }
 
     /// <summary>As a copy of the program does while it writes: a handle of its own, as another process has.</summary>

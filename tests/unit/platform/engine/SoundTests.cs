@@ -294,36 +294,48 @@ public sealed class SoundTests : IDisposable
 
     /// <summary>
     /// The other voices are heard from the first frame that the mixer is asked for, while the late clip waits for its
-    /// frames and then plays from its start; a clip whose decoder has stalled is given up.
+    /// frames and then plays from its start; a clip whose decoder has stalled is given up, and said to be, by the main
+    /// loop: the device's thread, which must not wait on a console, only mixes.
     /// </summary>
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void AClipWhoseFramesAreNotDecodedYetIsLateAloneAndNeverDelaysTheOthers(bool stalls)
     {
+        // The decoder begins only once the main loop has started the voices, so that no frame of it can find the stall.
+        using var begin = new ManualResetEventSlim();
+        using var started = new ManualResetEventSlim();
         using var release = new ManualResetEventSlim();
         var late = SampleBuffer.StartDecoding(
             new(48000, 1, 48000),
             "Late",
-            data => DecodeOnRelease(release, data),
+            data =>
+            {
+                begin.Wait();
+                return DecodeOnRelease(started, release, data);
+            },
             stalls ? TimeSpan.FromMilliseconds(1) : TimeSpan.FromDays(1)
         );
         Play(new() { Clip = new SoundClip(late) });
         Play(new() { Clip = _speaker.Steady(0.25f) });
 
-        // On a thread of the sound device's own, which knows no host.
+        // On a thread of the sound device's own, which knows no host, once the decoder has had time to stall.
         List<Vector2[]> heard = [];
         using (ExecutionContext.SuppressFlow())
         {
             var listener = new Thread(() =>
             {
+                begin.Set();
+                started.Wait();
+                Thread.Sleep(TimeSpan.FromMilliseconds(50));
                 heard.Add(_speaker.Listen(100));
-                while (stalls && !late.Has(1))
-                    heard.Add(_speaker.Listen(100));
             });
             listener.Start();
             listener.Join();
         }
+        Assert.Empty(_host.Logged(LogSeverity.Error));
+        if (stalls)
+            _host.AwaitWork(() => late.Has(1));
         release.Set();
         Assert.True(SpinWait.SpinUntil(() => late.Has(late.Format.Frames), TimeSpan.FromMinutes(1)));
         heard.Add(_speaker.Listen(100));
@@ -334,11 +346,58 @@ public sealed class SoundTests : IDisposable
         Assert.All(heard[^1], frame => Assert.Equal(stalls ? 0.25f : 0.75f, frame.X, 0.001f));
         Assert.Equal(stalls ? 1 : 0, _host.Logged(LogSeverity.Error).Count(error => error.Contains("sound \"Late\"")));
 
-        static IEnumerable<int> DecodeOnRelease(ManualResetEventSlim release, short[] data)
+        static IEnumerable<int> DecodeOnRelease(
+            ManualResetEventSlim started,
+            ManualResetEventSlim release,
+            short[] data
+        )
         {
+            started.Set();
             release.Wait();
             Array.Fill(data, SampleBuffer.Quantise(0.5f));
             yield return data.Length;
+        }
+    }
+
+    /// <summary>
+    /// Packing a bundle takes a clip's samples from its file; one that cannot read them is refused, rather than packed
+    /// as the silence that a player hears in their place.
+    /// </summary>
+    [Theory]
+    [InlineData("deleted", "cannot be read: Could not find file")]
+    [InlineData("changed", "cannot be read: Its file has changed since it was loaded.")]
+    public void PackingABundleRefusesASoundWhoseFileCannotBeRead(string file, string reason)
+    {
+        var path = Path.Combine(_host.DataFolder, "Ramp.wav");
+        File.WriteAllBytes(path, WaveOf(1, 16, [0, 0.5f, -0.5f], commentSize: 0));
+        var clip = WaveFile.Load(path);
+        clip.Name = "Ramp";
+        if (file == "deleted")
+            File.Delete(path);
+        else
+            File.WriteAllBytes(path, WaveOf(1, 16, [0, 0.5f, -0.5f], commentSize: 0, channels: 3));
+
+        var refusal = Assert.Throws<InvalidDataException>(() => BundlePacker.Pack("sounds", clip));
+
+        Assert.StartsWith($"The sound \"Ramp\" {reason}", refusal.Message);
+    }
+
+    /// <summary>A read that the disk holds up for good is given up within the time allowed.</summary>
+    [Fact]
+    public void PackingASoundGivesUpOnAReadThatNeverEnds()
+    {
+        using var release = new ManualResetEventSlim();
+        var clip = new SoundClip(new(48000, 1, 1), _ => HeldUp(release)) { Name = "Stuck" };
+
+        var refusal = Assert.Throws<InvalidDataException>(() => clip.ToFile(TimeSpan.FromMilliseconds(100)));
+
+        release.Set();
+        Assert.Equal("The sound \"Stuck\" was not read from its file within 0.1 s.", refusal.Message);
+
+        static IEnumerable<int> HeldUp(ManualResetEventSlim release)
+        {
+            release.Wait();
+            yield return 1;
         }
     }
 

@@ -108,8 +108,12 @@ public sealed class SdkTests
             new ParallelOptions { MaxDegreeOfParallelism = 8 },
             n => copies[n % 2].Append("test", "line", [new AnalyticsParameter("n", n)])
         );
+        // A quit waits only a moment, and drops what it gives up on.
         foreach (var copy in copies)
+        {
+            Assert.True(copy.Flush(TimeSpan.FromMinutes(1)));
             copy.Dispose();
+        }
 
         Assert.Empty(host.Logged(LogSeverity.Warning));
         Assert.Equal(

@@ -130,20 +130,19 @@ public sealed class LocalPrefsTests : IDisposable
         Assert.Equal(1, LocalPrefs.GetInt("a"));
     }
 
+    /// <summary>The log that a person reads holds one plain line, without the markup of an editor's console.</summary>
     [Fact]
-    public void JsonDataReportsAFailureInFourLinesAndSavesToAFile()
+    public void JsonDataReportsAFailureInOnePlainLineAndSavesToAFile()
     {
-        Assert.Null(StringDictionaryData.CreateFromFile(PathOf("missing")));
-        var report = _host.Logged(LogSeverity.Error);
-        Assert.Equal(4, report.Count);
-        Assert.Equal(
-            "2025.03.14 09:00:00.000<size=12><color=red><b> === KVX EXCEPTION: ===</b></color></size>",
-            report[0]
-        );
+        Assert.Empty(StringDictionaryData.CreateFromString("{ not JSON").data);
+        var report = Assert.Single(_host.Logged(LogSeverity.Error));
+        Assert.StartsWith("StringDictionaryData: the document is unreadable: ", report);
+        Assert.DoesNotContain('<', report);
+        Assert.DoesNotContain('\n', report);
 
         Assert.True(new StringDictionaryData { data = { ["k"] = "v" } }.SaveToFile(PathOf("map")));
         _host.AwaitFiles();
-        Assert.Equal("v", StringDictionaryData.CreateFromFile(PathOf("map"))!.data["k"]);
+        Assert.Equal("v", StringDictionaryData.CreateFromString(File.ReadAllText(PathOf("map"))).data["k"]);
     }
 
     private static string Encode(string json) => Convert.ToBase64String(Encoding.UTF8.GetBytes(json));
