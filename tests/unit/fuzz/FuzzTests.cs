@@ -217,7 +217,11 @@ public sealed class FuzzTests(ITestOutputHelper output)
             """{"show_ads":"true","rate_after":3,"gate":{"sums":[1,2]},"ratio":0.25,"text":"a\u00e9b","none":null}""";
 
         // A value that is no number or flag is refused where it is asked for, as each caller handles.
-        new Fuzzer("remote-configuration", output) { IsText = true, Refusals = [typeof(JsonException)] }.Run(
+        new Fuzzer("remote-configuration", output)
+        {
+            IsText = true,
+            Refusals = [typeof(JsonException), typeof(InvalidDataException)],
+        }.Run(
             [Encoding.UTF8.GetBytes(seed)],
             file =>
             {
@@ -228,7 +232,14 @@ public sealed class FuzzTests(ITestOutputHelper output)
                 )
                 {
                     foreach (
-                        var convert in (Action[])[() => value.ToBool(), () => value.ToLong(), () => value.ToDouble()]
+                        var convert in (Action[])
+                            [
+                                () => value.ToBool(),
+                                () => value.ToLong(),
+                                () => value.ToInt(),
+                                () => value.ToDouble(),
+                                () => value.ToFloat(),
+                            ]
                     )
                     {
                         try

@@ -10,14 +10,24 @@ public sealed class HttpNetwork : INetwork, IDisposable
 
     private readonly Lazy<HttpClient> _remote = new(() => CreateClient(useProxy: true));
     private readonly Lazy<HttpClient> _loopback = new(() => CreateClient(useProxy: false));
-    private Timer? _recheck;
+    private readonly TimeProvider _clock;
+    private readonly Func<bool> _isNetworkAvailable;
+    private ITimer? _recheck;
     private volatile bool _isReachable;
 
+    public HttpNetwork()
+        : this(TimeProvider.System, NetworkInterface.GetIsNetworkAvailable) { }
+
+    /// <param name="isNetworkAvailable">Asks the system; it may throw <see cref="NetworkInformationException"/>.</param>
+    internal HttpNetwork(TimeProvider clock, Func<bool> isNetworkAvailable) =>
+        (_clock, _isNetworkAvailable) = (clock, isNetworkAvailable);
+
+    /// <summary>Any thread may ask.</summary>
     public bool IsReachable
     {
         get
         {
-            if (_recheck is null)
+            if (Volatile.Read(ref _recheck) is null)
                 StartWatching();
             return _isReachable;
         }
@@ -55,17 +65,20 @@ public sealed class HttpNetwork : INetwork, IDisposable
             Timeout = Timeout.InfiniteTimeSpan,
         };
 
+    /// <summary>Threads that ask first at once each check, and only one of them keeps its timer.</summary>
     private void StartWatching()
     {
         Check();
-        _recheck = new Timer(_ => Check(), null, RecheckInterval, RecheckInterval);
+        var timer = _clock.CreateTimer(_ => Check(), null, RecheckInterval, RecheckInterval);
+        if (Interlocked.CompareExchange(ref _recheck, timer, null) is not null)
+            timer.Dispose();
     }
 
     private void Check()
     {
         try
         {
-            _isReachable = NetworkInterface.GetIsNetworkAvailable();
+            _isReachable = _isNetworkAvailable();
         }
         catch (NetworkInformationException)
         {

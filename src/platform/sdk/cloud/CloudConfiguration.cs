@@ -65,13 +65,18 @@ public sealed class CloudConfiguration
         return true;
     }
 
-    /// <summary>A value longer than the limits allow is left out with a warning, so that it is never held or stored.</summary>
+    /// <summary>
+    /// A value or number longer than the limits allow is left out with a warning, so that it is never held or stored.
+    /// </summary>
     /// <exception cref="JsonException">The text is no JSON object, or holds a name or text that is no valid text.</exception>
     /// <exception cref="InvalidDataException">The text is beyond the limits.</exception>
     internal static Dictionary<string, CloudValue> Parse(string json, DocumentLimits limits, long mostBytes)
     {
-        // Texts are judged one by one below, so that one long value does not cost the others.
-        if ((limits with { LongestText = int.MaxValue }).FaultOf(json, mostBytes) is { } fault)
+        // Texts and numbers are judged one by one below, so that one long value does not cost the others.
+        if (
+            (limits with { LongestText = int.MaxValue, LongestNumber = int.MaxValue }).FaultOf(json, mostBytes) is
+            { } fault
+        )
             throw new InvalidDataException(fault);
 
         using var document = JsonDocument.Parse(json);
@@ -88,12 +93,16 @@ public sealed class CloudConfiguration
                     continue;
 
                 var text = value.ValueKind == JsonValueKind.String ? value.GetString()! : value.GetRawText();
-                if (limits.IsShortEnough(member.Name) && limits.IsShortEnough(text))
-                    values[member.Name] = new(text);
-                else
+                if (!limits.IsShortEnough(member.Name) || !limits.IsShortEnough(text))
                     Log.Warning(
                         $"The remote value {Shortened(member.Name)} is longer than {limits.LongestText} bytes, so it is left out."
                     );
+                else if (value.ValueKind == JsonValueKind.Number && text.Length > limits.LongestNumber)
+                    Log.Warning(
+                        $"The remote value {Shortened(member.Name)} is a number longer than {limits.LongestNumber} characters, so it is left out."
+                    );
+                else
+                    values[member.Name] = new(text);
             }
         }
         catch (InvalidOperationException exception)

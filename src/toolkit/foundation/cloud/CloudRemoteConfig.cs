@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Velk.ToolKit.Foundation;
 
 /// <summary>
@@ -12,6 +14,9 @@ public sealed class CloudRemoteConfig : IRemoteConfig
     private const string Mask = "***";
 
     private static readonly ILog Log = LogFactory.CreateFor<CloudRemoteConfig>();
+
+    // A setting may be read in every frame; its refusal is news only once a run.
+    private readonly ConcurrentDictionary<string, bool> _refused = [];
 
     public event Action<IRemoteConfig>? Updated;
 
@@ -45,7 +50,7 @@ public sealed class CloudRemoteConfig : IRemoteConfig
         Read(
             key,
             defaultValue,
-            static remote => unchecked((int)remote.ToLong()),
+            static remote => remote.ToInt(),
             PlayerPreferences.GetInt,
             cache ? PlayerPreferences.SetInt : null
         );
@@ -54,7 +59,7 @@ public sealed class CloudRemoteConfig : IRemoteConfig
         Read(
             key,
             defaultValue,
-            static remote => (float)remote.ToDouble(),
+            static remote => remote.ToFloat(),
             PlayerPreferences.GetFloat,
             cache ? PlayerPreferences.SetFloat : null
         );
@@ -146,7 +151,8 @@ public sealed class CloudRemoteConfig : IRemoteConfig
         }
         catch (FormatException exception)
         {
-            Log.Error($"{remoteKey}: {exception.Message}");
+            if (_refused.TryAdd(remoteKey, true))
+                Log.Error($"{remoteKey}: {exception.Message}");
         }
 
         writeCache?.Invoke(entry, value);

@@ -155,6 +155,8 @@ public sealed class PromoIconOriginal : PromoTemplateOriginal
 
     protected override void AddTouchComponents()
     {
+        // The wheel gives an icon its square, and whatever the template holds, or its scripts and clips do, stays in it.
+        TemplateRealRoot.Add(new ClipRect { Rect = Rect.Around(Vector2.Zero, IcoBaseSize.XY) });
         if (TemplateRealRoot.Find(IcoTouchCtrlObjName) is not { } touch)
             return;
 

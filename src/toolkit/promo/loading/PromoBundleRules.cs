@@ -1,3 +1,5 @@
+using static Velk.ToolKit.Promo.CrossConstants;
+
 namespace Velk.ToolKit.Promo;
 
 /// <summary>What a downloaded template may be made of: things to look at, and nothing that reaches the rest of the app.</summary>
@@ -5,6 +7,12 @@ internal static class PromoBundleRules
 {
     private const int LongestText = 200;
     private const int MostWeight = 2000;
+
+    /// <summary>
+    /// What painting its whole place once adds to a template's weight, since drawing costs a frame by the pixel: a real
+    /// icon paints its square a few times over, and none comes near thirty.
+    /// </summary>
+    private const int PaintedPlaceWeight = 64;
 
     /// <summary>A bundle's pictures are those of <see cref="PictureRules"/>: an icon with its sounds fits in what is left.</summary>
     public static BundleSizeLimits Limits => PictureRules.Limits;
@@ -87,7 +95,10 @@ internal static class PromoBundleRules
 
     private static void Confine(SceneObject template)
     {
-        Require(template.SelfAndDescendants().Sum(ObjectWeight.Of) <= MostWeight, "It is too much to draw.");
+        Require(
+            template.SelfAndDescendants().Sum(ObjectWeight.Of) + PaintedWeight(template) <= MostWeight,
+            "It is too much to draw."
+        );
 
         // Each sandbox has its own share of the frame.
         var scripted = template
@@ -100,6 +111,43 @@ internal static class PromoBundleRules
         foreach (var child in template.Children)
             child.Add<NameScope>();
     }
+
+    /// <summary>
+    /// How many times over its renderers, hidden ones too, paint the place that the template is given, in weight. An icon's
+    /// place is the square between its anchors, and what lies outside is never drawn; any other template's is the box
+    /// around all that it draws.
+    /// </summary>
+    private static long PaintedWeight(SceneObject template)
+    {
+        var renderers = template.GetAllInChildren<Renderer>(includeInactive: true);
+        if (renderers.Count == 0)
+            return 0;
+
+        var drawn = Flat(renderers.Skip(1).Aggregate(renderers[0].Bounds, (all, one) => all.Including(one.Bounds)));
+        var place =
+            template.Find($"{PromoScalingContainerObjName}/{IcoLeftTopAnchorObjPath}") is { } leftTop
+            && template.Find($"{PromoScalingContainerObjName}/{IcoRightBottomAnchorObjPath}") is { } rightBottom
+            && Rect.FromMinMax(
+                Vector2.Min(leftTop.Position.XY, rightBottom.Position.XY),
+                Vector2.Max(leftTop.Position.XY, rightBottom.Position.XY)
+            )
+                is { Width: > 0, Height: > 0 } square
+                ? square
+                : drawn;
+        var area = (double)place.Width * place.Height;
+        if (area == 0)
+            return 0;
+
+        // A place or a renderer that reaches beyond the numbers is more than any frame can draw.
+        var painted = renderers.Sum(renderer => Overlap(Flat(renderer.Bounds), place) / area);
+        return double.IsFinite(painted) ? (long)Math.Ceiling(painted * PaintedPlaceWeight) : MostWeight + 1;
+    }
+
+    private static Rect Flat(Bounds box) => Rect.FromMinMax(box.Min.XY, box.Max.XY);
+
+    private static double Overlap(Rect a, Rect b) =>
+        Math.Max(0, (double)Math.Min(a.XMax, b.XMax) - Math.Max(a.X, b.X))
+        * Math.Max(0, (double)Math.Min(a.YMax, b.YMax) - Math.Max(a.Y, b.Y));
 
     private static void Require(bool condition, string otherwise)
     {

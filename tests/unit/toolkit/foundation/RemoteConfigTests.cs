@@ -31,7 +31,7 @@ public sealed class RemoteConfigTests : IDisposable
                 Key("s").AsRemoteString()
             );
         var expected = (true, 5, 1.5f, "text");
-        _host.StartCloud("""{"kvx_t_b":"TRUE","kvx_t_i":4294967301,"kvx_t_f":"1.5","kvx_t_s":"text","kvx_t_once":1}""");
+        _host.StartCloud("""{"kvx_t_b":"TRUE","kvx_t_i":5,"kvx_t_f":"1.5","kvx_t_s":"text","kvx_t_once":1}""");
 
         Assert.Equal(expected, ReadAll());
         Assert.Equal(1, RemoteConfig.GetInteger(Key("once"), cache: false));
@@ -57,6 +57,31 @@ public sealed class RemoteConfigTests : IDisposable
         Assert.Single(_host.Logged(LogSeverity.Error));
         Assert.Equal(3, Key("n").AsRemoteInteger(8));
         Assert.Equal(8, RemoteConfig.GetInteger(Key("n"), 8, targetSource: Source.EngineConfig));
+    }
+
+    [Theory]
+    [InlineData("\"kvx_t_n\":4294967306", "kvx_t_n: The remote value is a whole number beyond 32 bits.")]
+    [InlineData("\"kvx_t_n\":\"2147483648\"", "kvx_t_n: The remote value is a whole number beyond 32 bits.")]
+    [InlineData("\"kvx_t_n\":-2147483649", "kvx_t_n: The remote value is a whole number beyond 32 bits.")]
+    [InlineData("\"kvx_t_n\":18446744073709551626", "kvx_t_n: The remote value is a whole number beyond 32 bits.")]
+    [InlineData("\"kvx_t_f\":1e39", "kvx_t_f: The remote value is a number beyond the largest float.")]
+    public void ANumberBeyondItsTypeIsRefusedOnceAndTheDefaultKept(string member, string refusal)
+    {
+        _host.StartCloud($$"""{{{member}},"kvx_t_kept":86400}""");
+
+        for (var read = 0; read < 2; read++)
+        {
+            Assert.Equal(
+                (300, 86400),
+                (
+                    RemoteConfig.GetInteger(Key("n"), 300, least: 5, most: 86400),
+                    RemoteConfig.GetInteger(Key("kept"), 300, least: 5, most: 86400)
+                )
+            );
+            Assert.Equal(0.5f, Key("f").AsRemoteFloat(0.5f));
+        }
+        Assert.Equal([refusal], _host.Logged(LogSeverity.Error));
+        Assert.Empty(_host.Logged(LogSeverity.Warning));
     }
 
     [Fact]
@@ -119,6 +144,19 @@ public sealed class RemoteConfigTests : IDisposable
             ["The cached remote value \"kvx_t_s\" is longer than 2048 bytes, so it was deleted."],
             _host.Logged(LogSeverity.Warning)
         );
+    }
+
+    [Fact]
+    public void ANumberBeyondItsBoundCostsOnlyItsOwnKey()
+    {
+        _host.StartCloud($$"""{"kvx_t_n":{{new string('7', 40)}},"kvx_t_kept":3}""");
+
+        Assert.Equal((9, 3), (Key("n").AsRemoteInteger(9), Key("kept").AsRemoteInteger()));
+        Assert.Equal(
+            ["The remote value \"kvx_t_n\" is a number longer than 32 characters, so it is left out."],
+            _host.Logged(LogSeverity.Warning)
+        );
+        Assert.False(PlayerPreferences.HasKey("CloudRemoteConfig__kvx_t_n"));
     }
 
     [Theory]

@@ -41,6 +41,11 @@ public sealed class HostileBundleTests : PromoTest
         },
         ["a script on the root"] = root => root.AddScriptText("hide all @."),
         ["an endless text"] = root => root.Add(new TextLabel { Text = new('x', 100_000) }),
+        ["a tile painted over itself 800 times"] = root =>
+        {
+            for (var i = 0; i < 800; i++)
+                AddPicture(root["CTRL"], "tile", new(400, 200));
+        },
     };
 
     public static TheoryData<string> Attacks => [.. Refused.Keys];

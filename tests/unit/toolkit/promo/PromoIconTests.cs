@@ -37,6 +37,33 @@ public sealed class PromoIconTests : PromoTest
     }
 
     [Fact]
+    public void AnIconDrawsOnlyInsideItsSquareWhateverItsTemplateHolds()
+    {
+        var device = new CountingDevice();
+        Launch(device: device);
+        Publish(
+            "rockets-ico-1-1-en",
+            root =>
+            {
+                var bounds = root["CTRL"].AddChild("Bounds");
+                bounds.AddChild("left_top", new(-200, 200, 0));
+                bounds.AddChild("right_bottom", new(200, -200, 0));
+                AddPicture(root["ICO_CTRL"], "slab", new(800, 100), at: new(0, 100, 0));
+            }
+        );
+        Load();
+        var icon = Place(0);
+        icon.SetSize(new(1200));
+        device.Drawn.Clear();
+        Host.Step();
+
+        // The slab reaches twice as far as the square on either side, and is cut at its edges.
+        Assert.Equal(-600, device.Drawn.Min(vertex => vertex.Position.X), 0.01f);
+        Assert.Equal(600, device.Drawn.Max(vertex => vertex.Position.X), 0.01f);
+        Assert.All(device.Drawn, vertex => Assert.InRange(vertex.Position.Y, -600.01f, 600.01f));
+    }
+
+    [Fact]
     public void AnIconIsSeenOncePerStayOfASecond()
     {
         Load();

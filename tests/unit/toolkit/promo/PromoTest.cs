@@ -48,7 +48,7 @@ public abstract class PromoTest : IDisposable
         return icon;
     }
 
-    protected void Launch(int width = 1280, int height = 720, float dpi = 96)
+    protected void Launch(int width = 1280, int height = 720, float dpi = 96, IGraphicsDevice? device = null)
     {
         var scene = new SceneDefinition(
             "empty",
@@ -67,7 +67,12 @@ public abstract class PromoTest : IDisposable
                     ScreenHeight = height,
                     ScreenDpi = dpi,
                 },
-            Site.Connect
+            host =>
+            {
+                Site.Connect(host);
+                if (device is not null)
+                    host.Provide(device);
+            }
         );
         AppState.Run();
         CrossManager.IconClicked += (_, args) => Heard.Add("clicked " + args.Tag);

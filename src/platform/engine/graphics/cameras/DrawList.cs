@@ -7,8 +7,11 @@ internal sealed class DrawList
 {
     private const int NoGroup = -1;
 
-    /// <summary>Renderers and sorting groups in hierarchy order, each with the place here of the group it is in.</summary>
-    private readonly List<(Component Item, int Group)> _found = [];
+    /// <summary>
+    /// Renderers and sorting groups in hierarchy order, each with the place here of the group it is in, and the clips
+    /// that it lies within.
+    /// </summary>
+    private readonly List<(Component Item, int Group, Clips? Clips)> _found = [];
     private readonly List<Key> _keys = [];
 
     /// <summary>The other components on the objects of the renderers.</summary>
@@ -20,7 +23,7 @@ internal sealed class DrawList
             return;
 
         foreach (var root in roots)
-            Gather(root, cullingMask, NoGroup);
+            Gather(root, cullingMask, NoGroup, null);
     }
 
     public void Draw(Camera camera, Batch batch)
@@ -29,7 +32,7 @@ internal sealed class DrawList
         var forward = camera.Owner.TransformDirection(Vector3.UnitZ);
         for (var i = 0; i < _found.Count; i++)
         {
-            var (item, group) = _found[i];
+            var (item, group, _) = _found[i];
             var nearness = -Vector3.Dot(item.Owner.Position, forward);
             if (item is SortingGroup inner)
                 _keys.Add(new(group, Shader.DefaultQueue, inner.SortingOrder, nearness, i));
@@ -72,29 +75,31 @@ internal sealed class DrawList
         || string.IsNullOrEmpty(camera.ReplacementTag)
         || material.Shader.GetTag(camera.ReplacementTag) == camera.ReplacementShader.GetTag(camera.ReplacementTag);
 
-    private void Gather(SceneObject obj, int cullingMask, int group)
+    private void Gather(SceneObject obj, int cullingMask, int group, Clips? clips)
     {
         if (!obj.IsAwake)
             return;
 
+        if (obj.Get<ClipRect>() is { Enabled: true } clip)
+            clips = new(clip, clips);
         if (obj.Get<SortingGroup>() is { Enabled: true } own)
         {
-            _found.Add((own, group));
+            _found.Add((own, group, clips));
             group = _found.Count - 1;
         }
         if (Layers.IsIn(obj.Layer, cullingMask))
-            GatherRenderers(obj, group);
+            GatherRenderers(obj, group, clips);
         foreach (var child in obj.Children)
-            Gather(child, cullingMask, group);
+            Gather(child, cullingMask, group, clips);
     }
 
-    private void GatherRenderers(SceneObject obj, int group)
+    private void GatherRenderers(SceneObject obj, int group, Clips? clips)
     {
         var before = _found.Count;
         foreach (var component in obj.Components)
         {
             if (component is Renderer { Enabled: true })
-                _found.Add((component, group));
+                _found.Add((component, group, clips));
         }
         if (_found.Count == before)
             return;
@@ -113,7 +118,7 @@ internal sealed class DrawList
         {
             var place = _keys[i].Place;
             if (_found[place].Item is Renderer renderer)
-                batch.Draw(renderer);
+                batch.Draw(renderer, _found[place].Clips);
             else
                 DrawGroup(place, batch);
         }

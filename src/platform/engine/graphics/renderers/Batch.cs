@@ -17,6 +17,9 @@ public sealed class Batch
     private readonly List<Vertex> _vertices = [];
     private readonly List<int> _indices = [];
     private readonly List<UniformValue> _uniforms = [];
+    private readonly List<(Matrix4x4 WorldToLocal, Rect Rect)> _clips = [];
+    private readonly List<Vertex> _cut = [];
+    private readonly List<Vertex> _cutNext = [];
     private readonly BatchGeometry _geometry = new();
     private IGraphicsDevice _device = null!;
     private Shader? _replacement;
@@ -182,7 +185,7 @@ public sealed class Batch
             _pending = style;
         }
 
-        var first = _vertices.Count;
+        var (first, firstIndex) = (_vertices.Count, _indices.Count);
         foreach (var index in indices)
             _indices.Add(first + index);
         _vertices.AddRange(vertices);
@@ -191,7 +194,117 @@ public sealed class Batch
             vertex.Position = Vector3.Transform(vertex.Position, toWorld);
             vertex.Normal = Vector3.TransformNormal(vertex.Normal, toWorld);
         }
-        _geometry.Add(piece);
+
+        // What lies wholly inside its clips is drawn as it is, and keeps the version that its piece gives.
+        if (_clips.Count > 0 && !IsInsideClips(CollectionsMarshal.AsSpan(_vertices)[first..]))
+        {
+            Cut(first, firstIndex, topology);
+            _geometry.Add(default);
+        }
+        else
+        {
+            _geometry.Add(piece);
+        }
+    }
+
+    private bool IsInsideClips(ReadOnlySpan<Vertex> vertices)
+    {
+        foreach (var vertex in vertices)
+        {
+            for (var edge = 0; edge < 4 * _clips.Count; edge++)
+            {
+                if (Inside(vertex, edge) < 0)
+                    return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>How far the vertex lies inside one edge of a clip, in the clip's own units; negative outside.</summary>
+    private float Inside(in Vertex vertex, int edge)
+    {
+        var (toLocal, rect) = _clips[edge / 4];
+        var local = Vector3.Transform(vertex.Position, toLocal);
+        return (edge % 4) switch
+        {
+            0 => local.X - rect.X,
+            1 => rect.XMax - local.X,
+            2 => local.Y - rect.Y,
+            _ => rect.YMax - local.Y,
+        };
+    }
+
+    /// <summary>Replaces the primitives added from these places on with their parts inside the clips.</summary>
+    private void Cut(int first, int firstIndex, MeshTopology topology)
+    {
+        var vertices = CollectionsMarshal.AsSpan(_vertices)[first..].ToArray();
+        var indices = CollectionsMarshal.AsSpan(_indices)[firstIndex..].ToArray();
+        CollectionsMarshal.SetCount(_vertices, first);
+        CollectionsMarshal.SetCount(_indices, firstIndex);
+
+        var corners = topology == MeshTopology.Lines ? 2 : 3;
+        for (var i = 0; i < indices.Length; i += corners)
+        {
+            _cut.Clear();
+            for (var corner = 0; corner < corners; corner++)
+                _cut.Add(vertices[indices[i + corner] - first]);
+            if (topology == MeshTopology.Lines)
+                CutLine();
+            else
+                CutPolygon();
+        }
+    }
+
+    private void CutPolygon()
+    {
+        for (var edge = 0; edge < 4 * _clips.Count && _cut.Count >= 3; edge++)
+        {
+            _cutNext.Clear();
+            for (var i = 0; i < _cut.Count; i++)
+            {
+                var (a, b) = (_cut[i], _cut[(i + 1) % _cut.Count]);
+                var (inA, inB) = (Inside(a, edge), Inside(b, edge));
+                if (inA >= 0)
+                    _cutNext.Add(a);
+                if (inA >= 0 != inB >= 0)
+                    _cutNext.Add(Vertex.Lerp(a, b, inA / (inA - inB)));
+            }
+            _cut.Clear();
+            _cut.AddRange(_cutNext);
+        }
+        if (_cut.Count < 3)
+            return;
+
+        var start = _vertices.Count;
+        _vertices.AddRange(_cut);
+        for (var i = 1; i < _cut.Count - 1; i++)
+        {
+            _indices.Add(start);
+            _indices.Add(start + i);
+            _indices.Add(start + i + 1);
+        }
+    }
+
+    private void CutLine()
+    {
+        var (from, to) = (0f, 1f);
+        for (var edge = 0; edge < 4 * _clips.Count; edge++)
+        {
+            var (inA, inB) = (Inside(_cut[0], edge), Inside(_cut[1], edge));
+            if (inA < 0 && inB < 0)
+                return;
+            if (inA < 0)
+                from = MathF.Max(from, inA / (inA - inB));
+            else if (inB < 0)
+                to = MathF.Min(to, inA / (inA - inB));
+        }
+        if (from >= to)
+            return;
+
+        _indices.Add(_vertices.Count);
+        _indices.Add(_vertices.Count + 1);
+        _vertices.Add(Vertex.Lerp(_cut[0], _cut[1], from));
+        _vertices.Add(Vertex.Lerp(_cut[0], _cut[1], to));
     }
 
     /// <summary>Starts drawing into the present view, which must be one that can be drawn.</summary>
@@ -204,16 +317,22 @@ public sealed class Batch
         UnitsPerPixel = 1 / new Vector3(_worldToPixels.M12, _worldToPixels.M22, _worldToPixels.M32).Length();
     }
 
-    internal void Draw(Renderer renderer)
+    internal void Draw(Renderer renderer, Clips? clips = null)
     {
         try
         {
+            for (var clip = clips; clip is not null; clip = clip.Outer)
+                _clips.Add((clip.Innermost.Owner.WorldToLocal, clip.Innermost.Rect));
             _wanted = new() { Material = renderer.SharedMaterial!, Overrides = renderer.PropertiesIfAny };
             renderer.Draw(this);
         }
         catch (Exception exception)
         {
             Log.Exception(exception, renderer);
+        }
+        finally
+        {
+            _clips.Clear();
         }
     }
 

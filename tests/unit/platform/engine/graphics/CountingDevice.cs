@@ -16,6 +16,9 @@ internal sealed class CountingDevice : IGraphicsDevice, IDeviceProgram
     /// <summary>Of each draw, in order.</summary>
     public List<GeometryVersion> Geometries { get; } = [];
 
+    /// <summary>Every vertex that a draw's indices name, in the world.</summary>
+    public List<Vertex> Drawn { get; } = [];
+
     public IDeviceTexture CreateTexture(int width, int height)
     {
         Textures.Add(new Held(Textures, width, height));
@@ -32,6 +35,8 @@ internal sealed class CountingDevice : IGraphicsDevice, IDeviceProgram
     {
         (Draws, Vertices) = (Draws + 1, Vertices + call.Vertices.Length);
         Geometries.Add(call.Geometry);
+        foreach (var index in call.Indices)
+            Drawn.Add(call.Vertices[index]);
     }
 
     public void ReadPixels(IDeviceTexture? source, Rect area, Span<Color32> pixels) { }

@@ -148,6 +148,35 @@ public sealed class RendererTests
         }
     }
 
+    [Fact]
+    public void AClipCutsWhatIsDrawnBelowItToItsRectangleWithAllThatAVertexCarries()
+    {
+        var device = new CountingDevice();
+        using var host = new TestHost(provide: engine => engine.Provide<IGraphicsDevice>(device));
+        Camera.CreateMain(Color.Black);
+        var outer = new SceneObject("Outer") { Position = new(50, 0, 0) };
+        outer.Add(new ClipRect { Rect = new(-200, -100, 400, 200) });
+        var inner = outer.AddChild("Inner").With(new ClipRect { Rect = new(-100, -300, 200, 600) });
+        inner.LocalScale = new(2, 1, 1);
+        var square = inner.AddChild("Square");
+        var white = Texture2D.White;
+        square.Add(new SpriteRenderer { Sprite = new(white, new(Vector2.Zero, white.Size), new(0.5f), new(400, 400)) });
+        inner.AddChild("Line").Add(new LineRenderer { Positions = [new(-1000, 50, 0), new(1000, 50, 0)] });
+        host.Step();
+
+        // Inner is 400 wide and 600 high in the world, outer 400 by 200, both around x = 50; the square 800 by 400.
+        var drawn = device.Drawn;
+        Assert.Equal(-150, drawn.Min(vertex => vertex.Position.X), 0.01f);
+        Assert.Equal(250, drawn.Max(vertex => vertex.Position.X), 0.01f);
+        Assert.Equal(-100, drawn.Min(vertex => vertex.Position.Y), 0.01f);
+        Assert.Equal(100, drawn.Max(vertex => vertex.Position.Y), 0.01f);
+        foreach (var (at, uv) in new[] { (new Vector2(250, 100), new Vector2(0.75f)), (new(-150, -100), new(0.25f)) })
+            Assert.Contains(
+                drawn,
+                vertex => Vector2.Distance(vertex.Position.XY, at) < 0.01f && Vector2.Distance(vertex.Uv, uv) < 1e-4f
+            );
+    }
+
     /// <summary>
     /// Something drawn, and a change to it after the first frame. The second frame's draw keeps the version of the first's
     /// geometry, takes a new one, or has none.
