@@ -1,8 +1,8 @@
 #!/usr/bin/env bash
 # Makes archives that need no installed .NET, in artifacts/packages: for Windows a zip of a folder with one windowed
-# program, for macOS a tar of "Number Monsters.app", for Linux a tar of a folder with a desktop entry. Each carries the
-# game's icon and the fonts that its texts need, and keeps only what the game uses of the runtime. Name runtime
-# identifiers to make only those.
+# program, for macOS a tar of "Number Monsters.app", for Linux a tar of a folder with a desktop entry. Each carries a
+# README.txt from tools/readme that says how to start, keep and remove it, the game's icon and the fonts that its
+# texts need, and keeps only what the game uses of the runtime. Name runtime identifiers to make only those.
 #
 # Two clones of one commit make the same bytes: the files are dated at the commit (or at SOURCE_DATE_EPOCH), owned by
 # no one in particular, readable by all, and stored in the order of their names.
@@ -32,10 +32,10 @@ settle() {
   find "$1" -exec touch -h -d "@$SOURCE_DATE_EPOCH" {} +
 }
 
-# Stores the folder NAME of FROM in ARCHIVE, a tar.gz.
+# Stores the files or folders NAME... of FROM in ARCHIVE, a tar.gz.
 pack() {
-  tar -C "$1" --sort=name --mtime="@$SOURCE_DATE_EPOCH" --owner=0 --group=0 --numeric-owner --format=gnu -cf - "$2" |
-    gzip -9n >"$3"
+  tar -C "$1" --sort=name --mtime="@$SOURCE_DATE_EPOCH" --owner=0 --group=0 --numeric-owner --format=gnu -cf - "${@:3}" |
+    gzip -9n >"$2"
 }
 
 for runtime in "${runtimes[@]}"; do
@@ -56,6 +56,8 @@ for runtime in "${runtimes[@]}"; do
   case $runtime in
     win-*)
       dotnet run --project tools/windows --configuration Release --verbosity quiet -- "$folder/number-monsters.exe"
+      # Notepad before Windows 10's of 2018 shows a file of bare line ends as one line.
+      sed 's/$/\r/' tools/readme/windows.txt >"$folder/README.txt"
       settle "$folder"
       # Local times, in which zip dates its files, are those of Greenwich.
       (cd artifacts/packages && find "$name" | LC_ALL=C sort | TZ=UTC zip -qX -@ "$name.zip")
@@ -65,8 +67,9 @@ for runtime in "${runtimes[@]}"; do
       mkdir -p "$work/$runtime"
       dotnet run --project tools/macos --configuration Release --verbosity quiet -- \
         make "$folder" "$bundle" "$work/icons/number-monsters.icns"
-      settle "$bundle"
-      pack "$work/$runtime" "Number Monsters.app" "$folder.tar.gz"
+      cp tools/readme/macos.txt "$work/$runtime/README.txt"
+      settle "$work/$runtime"
+      pack "$work/$runtime" "$folder.tar.gz" "Number Monsters.app" README.txt
       ;;
     *)
       # The README names the oldest systems that it starts on by the newest C library that any of its code asks for.
@@ -78,8 +81,9 @@ for runtime in "${runtimes[@]}"; do
       fi
       cp "$work/icons/number-monsters-256.png" "$folder/number-monsters.png"
       cp tools/number-monsters.desktop "$folder/"
+      cp tools/readme/linux.txt "$folder/README.txt"
       settle "$folder"
-      pack artifacts/packages "$name" "$folder.tar.gz"
+      pack artifacts/packages "$folder.tar.gz" "$name"
       ;;
   esac
   rm -rf "$folder"

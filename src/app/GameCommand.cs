@@ -4,7 +4,7 @@ using System.CommandLine.Parsing;
 namespace NumberMonsters.App;
 
 /// <summary>The options, which stand in for a phone, and the wiring of the host that they describe.</summary>
-internal sealed class GameCommand : RootCommand
+internal sealed class GameCommand : RootCommand, IExplainedStart
 {
     private readonly Option<WindowSize?> _size = Launcher.SizeOption();
     private readonly Option<bool> _fullscreen = new("--fullscreen") { Description = "Fill the display." };
@@ -68,6 +68,13 @@ internal sealed class GameCommand : RootCommand
             );
     }
 
+    public string Title => "Number Monsters";
+
+    public string? Advice(StopReason reason) =>
+        StartWords.For(LocaleTags.OfUser(Environment.GetEnvironmentVariable)).Advice(reason);
+
+    public string DataFolder(ParseResult options) => options.GetRequiredValue(_dataFolder);
+
     private static string DefaultDataFolder =>
         Path.Combine(
             Environment.GetFolderPath(
@@ -81,10 +88,11 @@ internal sealed class GameCommand : RootCommand
     {
         var firstScene = given.GetValue(_scene) is { } name ? Launcher.FindScene(Road.AllScreens, name) : 0;
         var dataFolder = given.GetRequiredValue(_dataFolder);
+        var assets = Launcher.RequireAssets();
         var options = new HostOptions
         {
             DataFolder = dataFolder,
-            Resources = GameResources.Index(Launcher.AssetFolder),
+            Resources = GameResources.Index(assets),
             Seed = given.GetResult(_seed) is null ? null : given.GetValue(_seed),
             Log = FileLog.Create(dataFolder, given.GetValue(_verbose), TimeProvider.System),
         }.ForGame();
@@ -94,7 +102,7 @@ internal sealed class GameCommand : RootCommand
             IsFullscreen = given.GetValue(_fullscreen),
             CountsFragments = given.GetValue(_countFragments),
             IconFile = DrawingFile.PageFile(
-                Path.Combine(Launcher.AssetFolder, "art", "icon" + DrawingFile.Extension),
+                Path.Combine(assets, "art", "icon" + DrawingFile.Extension),
                 page: 0,
                 half: false
             ),

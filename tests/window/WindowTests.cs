@@ -70,20 +70,73 @@ public sealed partial class WindowTests(VirtualDisplay display) : IClassFixture<
         Assert.Equal(0, game.MoreHeapArenas);
     }
 
+    /// <summary>
+    /// Each reason reaches standard error and a box, and the log where the data folder is known and can be written to;
+    /// the options that would name it may be what is wrong.
+    /// </summary>
     [Theory]
-    [InlineData("--bogus", "'--bogus'")]
-    [InlineData("--size 10x10", "such as 1280x720")]
-    [InlineData("--seed many", "--seed")]
-    [InlineData("--scene Nowhere", "The scenes are: ")]
-    [InlineData("--data-dir /dev/null/saved", "cannot be written to")]
-    [InlineData("", "no display", "DISPLAY=")]
-    [InlineData("", "OpenGL 3.3", "MESA_GL_VERSION_OVERRIDE=2.1")]
-    public void WhatStopsItCostsOneClearLine(string arguments, string expected, params string[] environment)
+    [InlineData("--bogus", "'--bogus'", false)]
+    [InlineData("--size 10x10", "such as 1280x720", false)]
+    [InlineData("--seed many", "--seed", false)]
+    [InlineData("--scene Nowhere", "The scenes are: ", true)]
+    [InlineData("--data-dir /dev/null/saved", "cannot be written to", false)]
+    [InlineData("", "no display", true, "DISPLAY=")]
+    [InlineData("", "OpenGL 3.3", true, "MESA_GL_VERSION_OVERRIDE=2.1")]
+    public void WhatStopsItCostsOneClearLine(
+        string arguments,
+        string expected,
+        bool isKept,
+        params string[] environment
+    )
     {
         using var game = new GameProcess(display, arguments, environment);
 
         Assert.InRange(game.WaitForExit(), 1, 2);
-        Assert.Contains(expected, Assert.Single(game.Log));
+        var line = Assert.Single(game.Log);
+        Assert.Contains(expected, line);
+        Assert.Equal(2, game.ErrorBoxes.Count);
+        Assert.EndsWith(line, game.ErrorBoxes[1]);
+        Assert.Equal(isKept, game.KeptLog.Any(kept => kept.EndsWith($" Error: {line}")));
+    }
+
+    /// <summary>
+    /// The program dragged alone to the desktop, and a computer whose OpenGL is too old: the box says what to do in the
+    /// system's language, and then the reason as the log has it.
+    /// </summary>
+    [Theory]
+    [InlineData(true, "en_GB", "It must stay in its folder", "alone/assets\" is missing")]
+    [InlineData(true, "ja_JP.UTF-8", "フォルダー", "is missing")]
+    [InlineData(false, "de_DE", "Es braucht OpenGL 3.3", "OpenGL 3.3 is not available")]
+    [InlineData(false, "sv_SE", "It needs OpenGL 3.3", "OpenGL 3.3 is not available")]
+    public void AStartThatCannotGoOnSaysWhyInABox(bool isAlone, string language, string advice, string reason)
+    {
+        using var game = new GameProcess(display, "", isAlone, $"LANG={language}", "MESA_GL_VERSION_OVERRIDE=3.0");
+
+        Assert.Equal(1, game.WaitForExit());
+        var line = Assert.Single(game.Log);
+        Assert.Contains(reason, line);
+        Assert.Equal("Number Monsters", game.ErrorBoxes[0]);
+        Assert.Contains(advice, game.ErrorBoxes[1]);
+        Assert.EndsWith(line, game.ErrorBoxes[1]);
+        Assert.Contains(game.KeptLog, kept => kept.EndsWith($" Error: {line}"));
+    }
+
+    /// <summary>Under X11 with no runtime folder, where Wayland cannot be reached, it does not print a false error.</summary>
+    [Fact]
+    public void WithoutARuntimeFolderItComplainsOfNothing()
+    {
+        using var game = new GameProcess(
+            display,
+            "--verbose --offline",
+            "XDG_RUNTIME_DIR",
+            "WAYLAND_DISPLAY",
+            "XDG_SESSION_TYPE",
+            "SDL_AUDIO_DRIVER=dummy"
+        );
+        game.WaitForPicture();
+
+        Assert.DoesNotContain(game.Log, line => line.StartsWith("error", StringComparison.OrdinalIgnoreCase));
+        Assert.Empty(game.Complaints);
     }
 
     /// <summary>As a read-only disk does; no one may write there, the superuser included.</summary>

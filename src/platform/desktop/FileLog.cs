@@ -65,6 +65,23 @@ public static class FileLog
     }
 
     /// <summary>
+    /// Writes one entry to the file at once, on this thread, and not to standard error: the reason that stops a start,
+    /// which the program has said there already, and which comes when there may be no log yet.
+    /// </summary>
+    public static void Keep(string dataFolder, LogEntry entry, TimeProvider clock)
+    {
+        var journal = new LineJournal(Path.Join(dataFolder, FileName), MaxBytes, new Disk());
+        try
+        {
+            // A start can fail before the data folder is made, and a journal makes no folder.
+            Directory.CreateDirectory(dataFolder);
+            journal.Append(Format(entry, clock.GetUtcNow(), journal.LongestLine));
+        }
+        // A folder that cannot be written to keeps nothing, and the reason has been said elsewhere.
+        catch (Exception exception) when (SafeFile.IsFileError(exception) || exception is ArgumentException) { }
+    }
+
+    /// <summary>
     /// A line that begins with the time, and then the stack's lines indented, which the journal keeps or drops with it,
     /// so that no stack is left without its message. Cut short to the limit.
     /// </summary>

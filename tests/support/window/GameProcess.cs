@@ -16,14 +16,23 @@ public sealed class GameProcess : IDisposable
     private readonly ConcurrentQueue<string> _log = [];
     private readonly Process _process;
 
-    /// <param name="environment">Settings of the form NAME=value.</param>
+    /// <param name="environment">Settings of the form NAME=value, or NAME alone for one that is not set.</param>
     public GameProcess(VirtualDisplay display, string arguments, params string[] environment)
+        : this(display, arguments, isAlone: false, environment) { }
+
+    /// <param name="isAlone">
+    /// Start a copy of the program, with its libraries but without its assets, as someone who copies the program alone
+    /// elsewhere has it.
+    /// </param>
+    /// <param name="environment">Settings of the form NAME=value, or NAME alone for one that is not set.</param>
+    public GameProcess(VirtualDisplay display, string arguments, bool isAlone, params string[] environment)
     {
+        var program = isAlone ? Alone() : Program;
         // A program started in the background of a shell without job control inherits an interrupt that is ignored,
         // and keeps ignoring it as it should; the program under test must hear it as a terminal's Ctrl+C sends it.
         var (file, line) = IsInterruptIgnored
-            ? ("env", $"--default-signal=INT {Program} {arguments}")
-            : (Program, arguments);
+            ? ("env", $"--default-signal=INT {program} {arguments}")
+            : (program, arguments);
         var start = new ProcessStartInfo(file, line)
         {
             RedirectStandardError = true,
@@ -35,15 +44,44 @@ public sealed class GameProcess : IDisposable
                 ["XDG_RUNTIME_DIR"] = Home,
                 ["XDG_DATA_HOME"] = Home,
                 ["SDL_AUDIO_DRIVER"] = "none",
+                [ErrorBox.RecordVariable] = ErrorBoxFile,
             },
         };
         foreach (var setting in environment.Select(setting => setting.Split('=', 2)))
-            start.Environment[setting[0]] = setting[1];
+        {
+            if (setting is [var name])
+                start.Environment.Remove(name);
+            else
+                start.Environment[setting[0]] = setting[1];
+        }
 
         _process = Process.Start(start)!;
         _process.ErrorDataReceived += (_, line) => _log.Enqueue(line.Data ?? "");
         _process.BeginErrorReadLine();
     }
+
+    /// <summary>The program and its libraries, copied into a folder of their own.</summary>
+    private string Alone()
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(Home, "alone")).FullName;
+        foreach (var file in Directory.EnumerateFiles(Path.GetDirectoryName(Program)!))
+        {
+            if (Path.GetFileName(file) is "number-monsters" or ['l', 'i', 'b', ..])
+                File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
+        }
+        return Path.Combine(folder, "number-monsters");
+    }
+
+    private string ErrorBoxFile => Path.Combine(Home, "error-boxes.txt");
+
+    /// <summary>The title and text of each error box that the program asked for, on a line each.</summary>
+    public IReadOnlyList<string> ErrorBoxes => File.Exists(ErrorBoxFile) ? File.ReadAllLines(ErrorBoxFile) : [];
+
+    /// <summary>The lines of the log in the default data folder.</summary>
+    public IReadOnlyList<string> KeptLog =>
+        Path.Combine(Home, "number-monsters", "log.txt") is var file && File.Exists(file)
+            ? File.ReadAllLines(file)
+            : [];
 
     /// <summary>Whether this process was handed an interrupt that it ignores, which its children would inherit.</summary>
     private static bool IsInterruptIgnored =>

@@ -50,7 +50,7 @@ internal sealed unsafe partial class GlWindow : IDisposable
             Handle = Create(options.Title, first ?? new(Unplaced, Unplaced, size.Width, size.Height), flags);
             _context = Handle is null ? null : SDL_GL_CreateContext(Handle);
             if (_context is null)
-                throw new DesktopException($"OpenGL 3.3 is not available ({SDL_GetError()}).");
+                throw new DesktopException($"OpenGL 3.3 is not available ({SDL_GetError()}).", StopReason.NoOpenGl);
 
             _gl = GL.GetApi(static name => SDL_GL_GetProcAddress(name));
             PaintBackgroundBlack(Handle);
@@ -187,6 +187,10 @@ internal sealed unsafe partial class GlWindow : IDisposable
         SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
         if (isOffscreen)
             SDL_SetHintWithPriority(SDL_HINT_VIDEO_DRIVER, OffscreenDriver, SDL_HintPriority.SDL_HINT_OVERRIDE);
+        else if (OperatingSystem.IsLinux() && !CanReachWayland())
+            // Wayland's library says "error:" on standard error as SDL tries it first, under X11 too, though nothing is
+            // wrong. The environment variable of the same name still chooses, as a hint of this priority yields to it.
+            SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "x11");
         if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO))
             throw new DesktopException($"There is no display to open a window on ({SDL_GetError()}).");
 
@@ -196,6 +200,15 @@ internal sealed unsafe partial class GlWindow : IDisposable
         if (isOffscreen && !SDL_GL_LoadLibrary((byte*)null))
             throw new DesktopException($"OpenGL is not available without a screen ({SDL_GetError()}).");
     }
+
+    /// <summary>
+    /// Whether a Wayland compositor could be found: through a socket handed over, at an absolute path, or in the
+    /// runtime folder, which must be absolute too.
+    /// </summary>
+    private static bool CanReachWayland() =>
+        Environment.GetEnvironmentVariable("WAYLAND_SOCKET") is { Length: > 0 }
+        || Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is ['/', ..]
+        || Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR") is ['/', ..];
 
     private static bool FitsADisplay(WindowPlace place, WindowFrame frame)
     {

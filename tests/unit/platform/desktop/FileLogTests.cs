@@ -125,6 +125,23 @@ public sealed class FileLogTests : IDisposable
     }
 
     /// <summary>Ten seconds pass each time that it is read.</summary>
+    [Fact]
+    public void TheReasonThatStopsAStartIsKeptAtOnceWhereTheFolderCanBeWrittenTo()
+    {
+        var file = Path.Join(_folder.FullName, FileLog.FileName);
+        File.WriteAllText(file, "an earlier line\n");
+        var blocked = Path.Join(file, "data");
+
+        FileLog.Keep(_folder.FullName, new(LogSeverity.Error, "OpenGL 3.3 is not available."), new StepClock(Noon));
+        FileLog.Keep(blocked, new(LogSeverity.Error, "kept nowhere"), new StepClock(Noon));
+
+        Assert.Collection(
+            File.ReadAllLines(file),
+            line => Assert.Equal("an earlier line", line),
+            line => Assert.Matches(@"^2026-06-01 12:00:\d\d\.000 Error: OpenGL 3\.3 is not available\.$", line)
+        );
+    }
+
     private sealed class StepClock(DateTimeOffset start) : TimeProvider
     {
         private DateTimeOffset _now = start;
