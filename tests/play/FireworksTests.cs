@@ -42,7 +42,8 @@ public sealed class FireworksTests
     [InlineData(null)]
     public void TheRoadGoesOnHoweverTheRatingRequestIsLeft(string? button)
     {
-        using var child = new Playtest(Night, 1) { Provide = new TestNetwork().Connect }.Start();
+        var provide = (Action<Host>)new TestNetwork().Connect + new RecordingOpener().Connect;
+        using var child = new Playtest(Night, 1) { Provide = provide }.Start();
         child.PlayScreen();
         child.Host.Run(1.5f);
         Assert.NotNull(Scenes.FindFirst<RateUsControllerUni>());
