@@ -42,7 +42,8 @@ public sealed class FireworksTests
     [InlineData(null)]
     public void TheRoadGoesOnHoweverTheRatingRequestIsLeft(string? button)
     {
-        using var child = new Playtest(Night, 1) { Provide = new TestNetwork().Connect }.Start();
+        var provide = (Action<Host>)new TestNetwork().Connect + new RecordingOpener().Connect;
+        using var child = new Playtest(Night, 1) { Provide = provide }.Start();
         child.PlayScreen();
         child.Host.Run(1.5f);
         Assert.NotNull(Scenes.FindFirst<RateUsControllerUni>());
@@ -79,5 +80,53 @@ public sealed class FireworksTests
             Assert.InRange(top.X, -100, Stage.Current.Camera.Extents.X - 300);
             Assert.InRange(top.Y, 150, 330);
         }
+    }
+
+    /// <summary>
+    /// Rockets take the lanes in turn; every other one is tapped as soon as it shows, and the rest burst at the top, so
+    /// that over the numbers every lane bursts both low and high.
+    /// </summary>
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1152, 720)]
+    [InlineData(1280, 720)]
+    [InlineData(1680, 720)]
+    public void EveryNumeralOfABurstStaysInView(int width, int height)
+    {
+        for (var number = 1; number <= Monster.Count; number++)
+        {
+            using var child = new Playtest(Night, number) { Size = new(width, height) }.Start();
+            var (middle, view) = (Stage.Current.Camera.Owner.Position.XY, Stage.Current.Camera.Extents);
+            child.Host.RunUntil(
+                () =>
+                {
+                    if (Scenes.FindFirst<LaunchPad>() is not { } pad)
+                        return false;
+                    if (
+                        pad.Oldest is { } rocket
+                        && (pad.Bursts + number) % 2 == 0
+                        && rocket.Owner.Position.Y > middle.Y - view.Y + 100
+                    )
+                        child.Host.Tap(rocket);
+                    foreach (var numeral in BurstNumerals())
+                    {
+                        var (min, max) = (numeral.Bounds.Min.XY - middle, numeral.Bounds.Max.XY - middle);
+                        Assert.True(
+                            Vector2.Min(min, -view) == -view && Vector2.Max(max, view) == view,
+                            $"A {number} reaches {min}..{max} from the middle of a view of {view} each way"
+                        );
+                    }
+                    return pad.Bursts == number && !BurstNumerals().Any();
+                },
+                seconds: 90
+            );
+        }
+
+        static IEnumerable<Renderer> BurstNumerals() =>
+            Scenes
+                .Objects()
+                .Where(obj => obj is { Name: "Burst", Parent: null })
+                .SelectMany(burst => burst.GetAllInChildren<Renderer>())
+                .Where(renderer => renderer.Owner.Name == "digit" || renderer.Owner.Parent?.Name == "digit");
     }
 }

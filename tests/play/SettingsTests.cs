@@ -109,6 +109,37 @@ public sealed class SettingsTests
         Assert.Empty(opener.Opened);
     }
 
+    /// <summary>The notice's link and the rating request's button say so too, where the grown-up pressed them.</summary>
+    [Theory]
+    [InlineData("privacy", "policy", "https://example.org/number-monsters/privacy")]
+    [InlineData("fireworks", "rate", "market://details?id=org.example.numbermonsters&reviewId=0")]
+    public void ALinkOutsideTheSettingsThatNothingOpensIsShownWithItsAddress(string screen, string link, string address)
+    {
+        var opener = new RecordingOpener { Unopenable = { address.Split(':')[0] } };
+        using var child = new Playtest(screen)
+        {
+            Provide = (Action<Host>)new TestNetwork().Connect + opener.Connect,
+        }.Start();
+        if (screen == "fireworks")
+        {
+            child.PlayScreen();
+            child.Host.Run(1.5f);
+        }
+        else
+        {
+            child.WaitForScreen(screen);
+        }
+
+        child.Tap(link);
+        if (link == "rate")
+            child.Host.AnswerGate();
+        child.Host.Run(1);
+
+        var note = Scenes.Find("unopened")!.Require<TextLabel>().Text;
+        Assert.Equal($"Nothing on this device could open the link:\n{address}", note);
+        Assert.Empty(opener.Opened);
+    }
+
     [Fact]
     public void EscapeClosesOneThingAtATime()
     {

@@ -12,7 +12,7 @@ public sealed class PrivacyBannerLinkedText : Component, IClickHandler
             return;
 
         Log.Info("Link clicked : " + address);
-        Addresses.Open(address);
+        UriUtil.OpenUri(address);
     }
 
     protected override void OnCreate() => (textComponent, mainCamera) = (Owner.Require<TextLabel>(), MainView.Camera);

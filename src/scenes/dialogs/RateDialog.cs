@@ -22,7 +22,9 @@ internal static class RateDialog
         }
 
         panel.AddHeading("titleBanner", "rate.title", new(0, -10), width: 1300, fontSize: 80);
-        panel.AddText("text", "rate.text", new(0, -165), new(940, 170)).Color = Palette.SoftInk;
+        var text = panel.AddText("text", "rate.text", new(0, -165), new(940, 170));
+        text.Color = Palette.SoftInk;
+        UnopenedLinkNote.AddTo(panel, new(0, -165), width: 1300, replaced: text.Owner);
         panel
             .AddTextButton("later", "rate.later", new(-320, -390), ButtonSize, Palette.Violet)
             .Does(Dialogs.Close(root, DromAppUIViewMode.ReviewView, onEscape: false));

@@ -14,14 +14,17 @@ internal static class Burst
     public static Sprite[] Sparks =>
         [.. Enumerable.Range(1, 3).Select(kind => Drawing.Load("props/night").Sprite($"spark-{kind}"))];
 
-    /// <summary>A burst around a big numeral, from which as many small ones fly.</summary>
+    /// <summary>How much the big numeral grows at most.</summary>
+    private const float NumeralScale = 1.28f;
+
+    /// <summary>A burst around a big numeral, from which as many small ones fly, all of them within the view.</summary>
     public static void OfNumber(Vector2 at, int number)
     {
         var burst = Create(at, Palette.OfNumber(number));
         var grow = ClipBuilder
             .Once("Grow", Seconds)
             .Place()
-            .Scale((0, 0), (0.4, 1.2, Ease.OutBack), (1.45, 1.28), (1.85, 0, Ease.InBack))
+            .Scale((0, 0), (0.4, 1.2, Ease.OutBack), (1.45, NumeralScale), (1.85, 0, Ease.InBack))
             .Turn((0, -18), (0.3, 7), (0.6, -3), (0.9, 0));
         var numeral = burst.AddDigit(number, size: 0, at: new(0, 0, -30));
         numeral.AddPlaying(grow);
@@ -37,6 +40,7 @@ internal static class Burst
             piece.AddDigit(number, size: 0);
             piece.Add(new FlyingDigit { Heading = new(cosine, sine) });
         }
+        KeepInView(burst, HalfSize(numeral));
     }
 
     public static SceneObject Create(Vector2 at, Hue hue)
@@ -64,6 +68,40 @@ internal static class Burst
         };
         burst.Add(sparks).Emit(44);
         return burst;
+    }
+
+    /// <summary>
+    /// Moves the burst in from any edge that would cut a numeral: a rocket near the right edge or the top, or one that is
+    /// tapped as it rises, would otherwise throw its ring out of the view.
+    /// </summary>
+    private static void KeepInView(SceneObject burst, Vector2 numeral)
+    {
+        var piece = numeral * FlyingDigit.Size;
+        var side = MathF.Max(numeral.X * NumeralScale, FlyingDigit.Reach + piece.X);
+        var up = MathF.Max(numeral.Y * NumeralScale, FlyingDigit.Reach + piece.Y);
+        var down = MathF.Max(numeral.Y * NumeralScale, FlyingDigit.Reach + FlyingDigit.Fall + piece.Y);
+
+        var camera = MainView.Camera;
+        var (middle, view) = (camera.Owner.Position.XY, camera.Extents);
+        var at = burst.Position;
+        at.X = Maths.Clamp(at.X, middle.X - view.X + side, middle.X + view.X - side);
+        at.Y = Maths.Clamp(at.Y, middle.Y - view.Y + down, middle.Y + view.Y - up);
+        burst.Position = at;
+    }
+
+    /// <summary>Half the size of a numeral at its full size.</summary>
+    private static Vector2 HalfSize(SceneObject numeral)
+    {
+        var (scale, middle) = (numeral.LocalScale, numeral.Position.XY);
+        numeral.LocalScale = Vector3.One;
+        var half = Vector2.Zero;
+        foreach (var renderer in numeral.GetAllInChildren<Renderer>())
+        {
+            var bounds = renderer.Bounds;
+            half = Vector2.Max(half, Vector2.Max(bounds.Max.XY - middle, middle - bounds.Min.XY));
+        }
+        numeral.LocalScale = scale;
+        return half;
     }
 
     private static SceneObject Flare(SceneObject light, Color color, double size, double seconds)

@@ -3,8 +3,18 @@ namespace NumberMonsters.Screens;
 /// <summary>A small numeral that a burst throws. It turns too little for a six to become a nine.</summary>
 internal sealed class FlyingDigit : ScreenMachine
 {
+    /// <summary>Of the picture, against the burst's big numeral.</summary>
+    public const float Size = 0.46f;
+
+    /// <summary>How far the picture's middle flies from the burst's at most, in every direction.</summary>
+    public const float Reach = Kick + Speed * Seconds;
+
+    /// <summary>How much further down it falls at most.</summary>
+    public const float Fall = Gravity * Seconds * Seconds / 2;
+
     private const float Seconds = 1.8f;
-    private const float Size = 0.46f;
+    private const float Speed = 80;
+    private const float Gravity = 110;
 
     /// <summary>How far the blast throws the picture ahead of the even flight.</summary>
     private const float Kick = 300;
@@ -14,7 +24,7 @@ internal sealed class FlyingDigit : ScreenMachine
     protected override void Define(States states)
     {
         var picture = Owner.Children[0];
-        var aim = new RandomSpeed4Firework { point = Owner.Position + Heading.WithZ(0), spd = 80 };
+        var aim = new RandomSpeed4Firework { point = Owner.Position + Heading.WithZ(0), spd = Speed };
         states
             .Add(
                 "Flying",
@@ -23,7 +33,7 @@ internal sealed class FlyingDigit : ScreenMachine
                 {
                     Xspd = aim.Xspd,
                     Yspd = aim.Yspd,
-                    Gravity = 110,
+                    Gravity = Gravity,
                     TimeForFly = Seconds,
                     spdrotate = Heading.X * 14,
                     timerEvent = "BurntOut",

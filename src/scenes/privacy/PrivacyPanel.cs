@@ -19,6 +19,7 @@ internal static class PrivacyPanel
         link.RaycastTarget = true;
         link.Owner.Require<LocalizedText>().Argument = static () => AppConfig.PrivacyPolicyUrl;
         link.Owner.Add<PrivacyBannerLinkedText>();
+        UnopenedLinkNote.AddTo(panel, link.Owner.LocalPosition.XY, width: 1400, replaced: link.Owner);
 
         var accept = panel.AddTextButton("accept", "privacy.accept", new(40, -440), new(900, 180), Palette.Green);
         accept

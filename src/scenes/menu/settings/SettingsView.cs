@@ -54,9 +54,7 @@ internal static class SettingsView
         AddLink(shelf, 3, "rate", "settings.rate", new ReviewButton());
 
         // Between the languages and the shelf, where it covers neither.
-        var note = panel.AddText("unopened", "settings.unopened", new(0, -188), new(1640, 84), fontSize: 34).Owner;
-        note.SetActive(false);
-        panel.With(new UnopenedLinkNote { Note = note });
+        UnopenedLinkNote.AddTo(panel, new(0, -188), width: 1640);
     }
 
     private static float ColumnX(int column, int count) => (column - (count - 1) / 2f) * ColumnWidth;

@@ -13,7 +13,7 @@ public static class UriUtil
         if (uri.IsNullOrEmpty())
             Addresses.AnswerNotOpened(answered);
         else
-            Addresses.Open(uri, answered);
+            Addresses.Open(uri, Reporting(uri, answered));
     }
 
     /// <summary>Counts the call in the player preferences, and saves them before the user leaves for the address.</summary>
@@ -22,8 +22,20 @@ public static class UriUtil
     {
         PlayerPreferences.SetInt(keyPrefs, PlayerPreferences.GetInt(keyPrefs) + 1);
         PlayerPreferences.Save();
-        Addresses.Open(uri ?? "", answered);
+        Addresses.Open(uri ?? "", Reporting(uri ?? "", answered));
     }
+
+    /// <summary>
+    /// Tells whoever shows the grown-ups' messages, through <see cref="MessageEvents.linkNotOpened"/>, of an address that
+    /// nothing here opened, before the caller hears of it: a grown-up who pressed a link must see why nothing happened.
+    /// </summary>
+    private static Action<bool> Reporting(string address, Action<bool>? answered) =>
+        isOpened =>
+        {
+            if (!isOpened)
+                Broadcaster.Send(MessageEvents.linkNotOpened, address);
+            answered?.Invoke(isOpened);
+        };
 
     /// <summary>What an installed app is addressed by: here, its package identifier.</summary>
     public static string GetAppLocalUri(string appId) => appId;

@@ -15,13 +15,6 @@ public class BaseOpenUrlButton : ButtonWidget
     protected override void DoTouch()
     {
         if (GetUri() is { Length: > 0 } address)
-            BehindGate(() => DqCommonUtils.OpenUriWithAudit(this, address, isOpened => Report(isOpened, address)));
-    }
-
-    /// <summary>Tells whoever shows the grown-ups' messages, through <see cref="MessageEvents.linkNotOpened"/>, of an address that nothing here opened.</summary>
-    protected static void Report(bool isOpened, string address)
-    {
-        if (!isOpened)
-            Broadcaster.Send(MessageEvents.linkNotOpened, address);
+            BehindGate(() => DqCommonUtils.OpenUriWithAudit(this, address));
     }
 }

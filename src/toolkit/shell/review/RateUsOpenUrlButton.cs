@@ -51,17 +51,17 @@ public sealed class RateUsOpenUrlButton : BaseOpenUrlButton
     }
 
     /// <summary>
-    /// Only a store that opened counts as a rating; the dialog goes away either way, once the system has answered. A
-    /// dialog closed meanwhile has already said that the user did not rate.
+    /// Only a store that opened counts as a rating, and takes the dialog away. Where nothing opens it, the dialog stays,
+    /// so that the grown-up can read why, and leaves by its other buttons. A dialog closed meanwhile has already said that
+    /// the user did not rate.
     /// </summary>
     private void Rate() =>
         ReviewRequestProxy.OpenReview(isOpened =>
         {
-            if (!this.Exists())
+            if (!this.Exists() || !isOpened)
                 return;
-            _isRated = isOpened;
-            if (_isRated)
-                Announce(StateMachineEvents.raSuccess, MessageEvents.raSuccess);
+            _isRated = true;
+            Announce(StateMachineEvents.raSuccess, MessageEvents.raSuccess);
             UIView.OrNull()?.Destroy();
         });
 }

@@ -76,7 +76,10 @@ public sealed class ReviewAndLinkTests : ShellTest
             Host.Run(0.5f);
             Push(App.uiContainer!["rate"]);
             Host.AnswerGate();
-            Host.Step();
+            Host.Run(0.5f);
+            // The dialog stays, to say why nothing opened, until it is closed.
+            Assert.Null(hasRated);
+            Push(App.uiContainer!["close"]);
             Assert.False(hasRated);
             AssertUnlocked();
         }

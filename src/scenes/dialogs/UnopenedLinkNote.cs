@@ -6,7 +6,18 @@ internal sealed class UnopenedLinkNote : Component
     /// <summary>A localized text with the address as its argument, hidden until a link fails.</summary>
     public SceneObject Note = null!;
 
+    /// <summary>What the note takes the place of, if anything.</summary>
+    public SceneObject? Replaced;
+
     private string _address = "";
+
+    /// <summary>Puts a note, hidden for now, on the panel, in two lines of the given width.</summary>
+    public static void AddTo(SceneObject panel, Vector2 at, float width, SceneObject? replaced = null)
+    {
+        var note = panel.AddText("unopened", "settings.unopened", at, new(width, 84), fontSize: 34).Owner;
+        note.SetActive(false);
+        panel.With(new UnopenedLinkNote { Note = note, Replaced = replaced });
+    }
 
     protected override void OnCreate()
     {
@@ -20,6 +31,7 @@ internal sealed class UnopenedLinkNote : Component
     {
         // A mail's subject and body are for a mail program; the grown-up needs only where to write.
         _address = address.StartsWith("mailto:", StringComparison.OrdinalIgnoreCase) ? address.Split('?')[0] : address;
+        Replaced.OrNull()?.SetActive(false);
         Note.SetActive(true);
         Note.Require<LocalizedText>().OnChangeLangUI(AppState.instance.currentLang);
     }
