@@ -10,7 +10,7 @@ public sealed class LayoutTests
     // In the units of a screen 1536 high: well below a stroke's width.
     private const float Spacing = 6;
 
-    private static readonly string[] Languages = ["en", "ru", "de", "es", "pt", "fr", "it", "tr", "ja", "ko", "zh"];
+    private static readonly string[] Languages = [.. GameLanguages.Codes];
 
     private static readonly Dictionary<string, (string Scene, Action<Child> Open)> Dialogs = new()
     {

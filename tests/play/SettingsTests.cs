@@ -2,7 +2,8 @@ namespace NumberMonsters.PlayTests;
 
 public sealed class SettingsTests
 {
-    private static readonly string[] Languages = ["ru", "de", "es", "pt", "fr", "it", "tr", "ja", "ko", "zh", "en"];
+    /// <summary>English last, so that the menu is left as it began.</summary>
+    private static readonly string[] Languages = [.. GameLanguages.Codes.Skip(1), GameLanguages.Codes.First()];
 
     private static bool IsOpen => Scenes.Find("en_button").Exists();
 

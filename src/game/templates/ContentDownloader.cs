@@ -3,9 +3,6 @@ namespace NumberMonsters.Game;
 /// <summary>Fetches the game's sound bundles from the object storage. The shipped game has its sounds built in.</summary>
 public sealed class ContentDownloader
 {
-    private const int Attempts = 120;
-    private const float SecondsBetweenAttempts = 5;
-
     private static readonly string[] Languages = ["en", "de", "fr", "es", "tr", "pt", "it", "ja", "ko", "zh"];
 
     public static ContentDownloader instance => Host.Current.Get<ContentDownloader>();
@@ -24,7 +21,7 @@ public sealed class ContentDownloader
     public void EnableDownloader()
     {
         foreach (var name in BundleNames)
-            AudioLoader.GetContentBundle(name, Attempts, SecondsBetweenAttempts)?.OnComplited += Collect;
+            AudioLoader.GetContentBundle(name)?.OnComplited += Collect;
     }
 
     private void Collect(DownloadingProgress download)

@@ -10,7 +10,7 @@ namespace NumberMonsters.UnitTests;
 /// </summary>
 public sealed class NamedAssetTests
 {
-    public static readonly string[] Languages = ["en", "ru", "de", "es", "pt", "fr", "it", "tr", "ja", "ko", "zh"];
+    public static readonly string[] Languages = [.. GameLanguages.Codes];
 
     [Fact]
     public void EverySoundThatIsNamedExistsAndEveryLanguageCountsToTen()

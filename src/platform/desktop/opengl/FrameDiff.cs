@@ -2,8 +2,9 @@ namespace Velk.Platform.Desktop;
 
 /// <summary>
 /// What a frame draws again of the picture shown, as <c>GlDevice.DecideBoxes</c> finds it from the commands shown and
-/// the frame's own, which it leaves as they are. The device applies it, or drops the pieces held where it draws the
-/// frame whole after all.
+/// the frame's own; finding it stamps the frame's commands again with versions that follow the list shown, where they
+/// did not already. The device applies it, or drops the pieces held where it draws the frame whole after all. Beside
+/// that result it keeps the room that the finding works in (<see cref="Scratch"/>).
 /// </summary>
 internal sealed class FrameDiff
 {
@@ -19,11 +20,8 @@ internal sealed class FrameDiff
     /// <summary>Frames in a row, up to this one, that may have held pieces.</summary>
     public int FramesHeld { get; set; }
 
-    /// <summary>What the differences draw again, which a crept piece must not part from; only for finding them.</summary>
-    internal List<Redrawn> Redrawn { get; } = new(1024);
-
-    /// <summary>The table of the commands in common, reused so that a steady frame allocates nothing.</summary>
-    internal int[] Common { get; set; } = new int[1024];
+    /// <summary>No part of the result: kept from frame to frame so that a steady frame allocates nothing.</summary>
+    internal Workspace Scratch { get; } = new();
 
     public bool DrawsAll(PixelBox window) => Boxes is [var only] && only == window;
 
@@ -31,7 +29,17 @@ internal sealed class FrameDiff
     {
         Boxes.Clear();
         Held.Clear();
-        Redrawn.Clear();
+        Scratch.Redrawn.Clear();
+    }
+
+    /// <summary>What finding the differences works with, and leaves empty or stale.</summary>
+    internal sealed class Workspace
+    {
+        /// <summary>What the differences draw again, which a crept piece must not part from.</summary>
+        public List<Redrawn> Redrawn { get; } = new(1024);
+
+        /// <summary>The table of the commands in common.</summary>
+        public int[] Common { get; set; } = new int[1024];
     }
 }
 

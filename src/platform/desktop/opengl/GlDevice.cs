@@ -4,8 +4,8 @@ using Silk.NET.OpenGL;
 namespace Velk.Platform.Desktop;
 
 /// <summary>
-/// Draws with OpenGL 3.3. On a software renderer every pixel is dear, so the screen's commands are kept until the end
-/// of the frame, and only where they differ from the last frame's is the picture drawn again.
+/// Draws with OpenGL 3.3. On every renderer the screen's commands are kept until the end of the frame, and only where
+/// they differ from the last frame's is the picture drawn again: on a software renderer every pixel is dear.
 /// </summary>
 internal sealed unsafe partial class GlDevice : IGraphicsDevice
 {
@@ -28,8 +28,8 @@ internal sealed unsafe partial class GlDevice : IGraphicsDevice
     private IDeviceTexture? _target;
     private PixelBox _viewport;
 
-    /// <summary>The screen's commands from here on have not been drawn yet.</summary>
-    private int _undrawn;
+    /// <summary>The index of the screen's first command that has not been drawn yet.</summary>
+    private int _firstUndrawn;
 
     private bool _isInFrame;
 
@@ -121,7 +121,7 @@ internal sealed unsafe partial class GlDevice : IGraphicsDevice
         }
         _commands = _commands == _shown ? _spare ?? new() : _commands;
         _commands.Clear(follows: _shown);
-        (_undrawn, _isInFrame) = (0, true);
+        (_firstUndrawn, _isInFrame) = (0, true);
         SetTarget(null, new(Vector2.Zero, Letterbox.Screen));
         _viewport = Window;
         Clear(Vector4.UnitW);
@@ -134,22 +134,24 @@ internal sealed unsafe partial class GlDevice : IGraphicsDevice
     public bool EndFrame()
     {
         _isInFrame = false;
-        var shown = _undrawn > 0 ? null : _shown;
+        // Commands drawn before the frame's end have drawn over the picture that the last frame left.
+        var hasDrawnEarly = _firstUndrawn > 0;
+        var shown = hasDrawnEarly ? null : _shown;
         DecideBoxes(shown, _commands, Window, IsSoftware && !IsExact, _diff.FramesHeld, _diff);
 
-        var (draws, drawsAll) = (_undrawn == 0 && _diff.Boxes.Count > 0, _diff.DrawsAll(Window));
-        var drawsWhole = _undrawn > 0 || draws && (drawsAll || !_presenter.KeepsPicture);
+        var (draws, drawsAll) = (!hasDrawnEarly && _diff.Boxes.Count > 0, _diff.DrawsAll(Window));
+        var drawsWhole = hasDrawnEarly || draws && (drawsAll || !_presenter.KeepsPicture);
         if (draws)
             _presenter.BeginDrawing(Window, drawsAll);
         if (drawsWhole)
-            DrawScreen(_undrawn, Window);
+            DrawScreen(_firstUndrawn, Window);
         else
         {
             _commands.PutBack(_diff, shown!);
             foreach (var box in _diff.Boxes)
                 DrawScreen(0, box);
         }
-        _undrawn = _commands.Count;
+        _firstUndrawn = _commands.Count;
         (_spare, _shown) = (_shown, _commands);
         ApplyTarget();
         return _diff.Boxes.Count > 0 || _presenter.ShowsAll;
@@ -188,7 +190,11 @@ internal sealed unsafe partial class GlDevice : IGraphicsDevice
     /// <summary>Draws the screen's commands that sample the texture before its pixels change.</summary>
     public void BeforeChanging(GlTexture texture)
     {
-        if (texture != _presenter.Picture && _undrawn < _commands.Count && _commands.Samples(_undrawn, texture))
+        if (
+            texture != _presenter.Picture
+            && _firstUndrawn < _commands.Count
+            && _commands.Samples(_firstUndrawn, texture)
+        )
             DrawUndrawn();
     }
 
@@ -496,11 +502,11 @@ internal sealed unsafe partial class GlDevice : IGraphicsDevice
     /// <summary>Draws what the screen has been given so far, as a whole, since something else must come first.</summary>
     private void DrawUndrawn()
     {
-        if (!_isInFrame || _undrawn == _commands.Count)
+        if (!_isInFrame || _firstUndrawn == _commands.Count)
             return;
 
-        DrawScreen(_undrawn, Window);
-        _undrawn = _commands.Count;
+        DrawScreen(_firstUndrawn, Window);
+        _firstUndrawn = _commands.Count;
         ApplyTarget();
     }
 

@@ -41,7 +41,7 @@ internal sealed partial class ScreenCommands
     /// </summary>
     private static void KeepCreptApart(ScreenCommands before, FrameDiff diff)
     {
-        var (crept, redrawn) = (diff.Held, diff.Redrawn);
+        var (crept, redrawn) = (diff.Held, diff.Scratch.Redrawn);
         for (var next = 0; next < redrawn.Count; next++)
         {
             var drawn = redrawn[next];

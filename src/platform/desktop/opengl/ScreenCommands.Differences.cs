@@ -28,10 +28,10 @@ internal sealed partial class ScreenCommands
     {
         now.NumberAfter(before);
         diff.Held.Clear();
-        diff.Redrawn.Clear();
+        diff.Scratch.Redrawn.Clear();
         AddAllDifferences(before, now, diff, still);
         KeepCreptApart(before, diff);
-        diff.Redrawn.Clear();
+        diff.Scratch.Redrawn.Clear();
     }
 
     private static void AddAllDifferences(ScreenCommands before, ScreenCommands now, FrameDiff diff, float still)
@@ -56,9 +56,9 @@ internal sealed partial class ScreenCommands
 
         // The longest run of commands that both lists have in the same order; what is outside it differs.
         var cells = (lengthBefore + 1) * (lengthNow + 1);
-        if (diff.Common.Length < cells)
-            diff.Common = new int[cells];
-        var common = diff.Common;
+        if (diff.Scratch.Common.Length < cells)
+            diff.Scratch.Common = new int[cells];
+        var common = diff.Scratch.Common;
         common.AsSpan(0, cells).Clear();
         var stride = lengthNow + 1;
         for (var i = lengthBefore - 1; i >= 0; i--)
@@ -111,17 +111,17 @@ internal sealed partial class ScreenCommands
             var count = before[fromBefore + i].VertexCount;
             before.AddOutline(diff.Boxes, fromBefore + i);
             now.AddOutline(diff.Boxes, fromNow + i);
-            diff.Redrawn.Add(new(was.Union(isNow), count, new(fromBefore + i, 0, count)));
+            diff.Scratch.Redrawn.Add(new(was.Union(isNow), count, new(fromBefore + i, 0, count)));
         }
         for (var i = fromBefore + paired; i < toBefore; i++)
         {
             before.AddOutline(diff.Boxes, i);
-            diff.Redrawn.Add(new(before[i].Touched, before[i].VertexCount, new(i, 0, before[i].VertexCount)));
+            diff.Scratch.Redrawn.Add(new(before[i].Touched, before[i].VertexCount, new(i, 0, before[i].VertexCount)));
         }
         for (var i = fromNow + paired; i < toNow; i++)
         {
             now.AddOutline(diff.Boxes, i);
-            diff.Redrawn.Add(new(now[i].Touched, now[i].VertexCount, null));
+            diff.Scratch.Redrawn.Add(new(now[i].Touched, now[i].VertexCount, null));
         }
     }
 
@@ -184,7 +184,7 @@ internal sealed partial class ScreenCommands
                     {
                         before.AddOutline(diff.Boxes, a, indices[start..i], from);
                         now.AddOutline(diff.Boxes, b, indices[start..i], to);
-                        diff.Redrawn.Add(new(from.Union(to), count, new(indexBefore, piece, count)));
+                        diff.Scratch.Redrawn.Add(new(from.Union(to), count, new(indexBefore, piece, count)));
                     }
                 }
                 (low, high, start) = (least, most, i);

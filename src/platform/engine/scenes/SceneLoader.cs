@@ -12,8 +12,8 @@ namespace Velk.Platform;
 /// scenes apart; the new scene's objects are made.</item>
 /// <item><see cref="ScenePictures.Request"/> gathers the pictures that the new scene's renderers show, lets every other
 /// picture leave the device and the heap, and starts reading the new ones on workers.</item>
-/// <item><see cref="SoundEngine.ChangeScene"/> hands <see cref="SceneSounds.Request"/> the clips that still play; it lets
-/// go of the samples of every clip that neither plays, nor lies in one of the new scene's sources, nor was played in the
+/// <item><see cref="SoundEngine.ChangeScene"/> hands <see cref="SceneSounds.LetGoOfUnused"/> the clips that still play;
+/// it lets go of the samples of every clip that neither plays, nor lies in one of the new scene's sources, nor was played in the
 /// scene that ended.</item>
 /// <item><see cref="Loaded"/> is raised, and the objects start in the next frame.</item>
 /// <item>In that frame <see cref="FrameRenderer.RenderFrame"/> first has <see cref="ScenePictures.RequestAgain"/> read

@@ -3,7 +3,7 @@ namespace Velk.Platform;
 /// <summary>
 /// The one owner of the samples of clips that can read them again, from the scene that plays them to the scene change
 /// that lets them go; what a scene change does in order, with this and the pictures, is told at <see cref="SceneLoader"/>,
-/// and a clip's samples from its file to the mixer at <see cref="SoundClip"/>. At a scene change (<see cref="Request"/>)
+/// and a clip's samples from its file to the mixer at <see cref="SoundClip"/>. At a scene change (<see cref="LetGoOfUnused"/>)
 /// a clip keeps its samples while a source is playing or pausing it, when a source of the new scene holds it, active or
 /// not, or when the scene that has ended played it: a scene plays most of its sounds by name, which no loader can see
 /// before they are heard, so the scene before is the best guess of what the next plays. Any other clip lets them go, and
@@ -33,7 +33,7 @@ internal sealed class SceneSounds
 
     /// <summary>As a new scene loads, once its objects are made and before they start.</summary>
     /// <param name="playing">The clips of the sources that play, or are paused, as the scene changes.</param>
-    public void Request(IEnumerable<SoundClip?> playing)
+    public void LetGoOfUnused(IEnumerable<SoundClip?> playing)
     {
         var held = Scenes.FindAll<SoundSource>(includeInactive: true).Select(source => source.Clip);
         foreach (var clip in playing.Concat(held).OfType<SoundClip>())

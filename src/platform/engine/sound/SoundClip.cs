@@ -12,9 +12,9 @@ namespace Velk.Platform;
 /// <item><b>Read when first heard.</b> <see cref="Samples"/> makes a <see cref="SampleBuffer"/>, which one of the host's
 /// <see cref="SoundReaders"/> fills from the front (<see cref="WaveFile.ReadInto"/>, or the Ogg decoder).</item>
 /// <item><b>Kept</b> in <see cref="SampleBuffer.Data"/>, while the clip holds its buffer.</item>
-/// <item><b>Let go</b> at a scene change (<see cref="SceneLoader"/>), when <see cref="SceneSounds.Request"/> finds the clip
-/// neither playing, nor in a source of the new scene, nor played in the scene that ended, and calls <see cref="LetGo"/>. A
-/// voice that is playing keeps its own reference to the buffer, so what is heard is never cut.</item>
+/// <item><b>Let go</b> at a scene change (<see cref="SceneLoader"/>), when <see cref="SceneSounds.LetGoOfUnused"/> finds
+/// the clip neither playing, nor in a source of the new scene, nor played in the scene that ended, and calls
+/// <see cref="LetGo"/>. A voice that is playing keeps its own reference to the buffer, so what is heard is never cut.</item>
 /// <item><b>Played.</b> <see cref="SoundSource.Play"/> has the <see cref="SoundEngine"/> watch the source; at the frame's
 /// end the engine starts a <see cref="Voice"/> on the samples (<see cref="SoundEngine.StartVoice"/>), which the device's
 /// thread mixes (<see cref="Voice.Mix"/>). The toolkit's <c>Audio.PlaySound</c> plays a clip on a source of its own, in one

@@ -55,7 +55,9 @@ internal sealed class SoundEngine : ISoundFeed
 
     /// <summary>As a new scene loads: lets go of the samples that neither it nor the scene before plays.</summary>
     public void ChangeScene() =>
-        Clips.Request(_sources.Where(source => source.IsPlaying || source.IsPaused).Select(source => source.Clip));
+        Clips.LetGoOfUnused(
+            _sources.Where(source => source.IsPlaying || source.IsPaused).Select(source => source.Clip)
+        );
 
     public void EndFrame(Host host, float realSeconds)
     {

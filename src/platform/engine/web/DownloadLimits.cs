@@ -4,7 +4,7 @@ namespace Velk.Platform;
 /// Every limit on what the game downloads, each with why it has its value; the others read theirs from here. Each is
 /// far above the largest real file of its kind, and far below what hurts the game. How often a download is tried
 /// again, and what a promotion's template may be made of, live beside the code that uses them, and the last two rows
-/// name each place with its values.
+/// name the constants that hold them.
 /// <list type="table">
 /// <item><term>how long</term><description><see cref="Stall"/> and <see cref="WholeTransfer"/>, which
 /// <see cref="HttpNetwork"/> gives as every <see cref="INetwork"/> does and <c>HttpExchange</c> enforces;
@@ -29,20 +29,16 @@ namespace Velk.Platform;
 /// <c>CrossManager</c> sets <c>BundleCache.Expiry</c> to through <c>CrossConstants.ClearCacheDelay</c>.</description>
 /// </item>
 /// <item><term>asking again</term><description>Not here, since none of it bounds what one download takes, and each
-/// lives beside the loop that waits. A content bundle's download (<c>DownloadingProgress</c>) is sent up to 6 times
-/// unless its caller says otherwise, 20 seconds of game time apart. The content shell's bundles
-/// (<c>ShellManager.DownloadBundle</c>) wait <c>RetryDelay</c> = 20 seconds, tried as often as the caller asks, once
-/// unless it says. The content shell's list of bundles (<c>ConfigManager</c>) is asked for up to <c>MostAttempts</c> =
-/// 10 times in a row, <c>DelayAfterFailure</c> = 2 seconds after a failure and <c>DelayAfterBadContent</c> = 4 after an
-/// answer it cannot read. A sound pack (<c>AudioLoader.GetContentBundle</c>, and the game's <c>ContentDownloader</c>,
-/// which passes the same) is tried up to 120 times 5 seconds apart, about ten minutes. A promotion's bundle
-/// (<c>CrossBundleLoader</c>) waits from <c>FailedRequestDelay</c> = 300 seconds, twice as long each time up to
-/// <c>LongestGrownDelay</c> = an hour, for <c>MostAttempts</c> = 6, since remote configuration sets the first delay
-/// within <c>ShortestDelay</c> and <c>LongestDelay</c>, bounds that only that loader reads.</description></item>
+/// lives beside the loop that waits, which says why: a content bundle's download, <c>DownloadingProgress</c>'s
+/// defaults; the content shell's bundles, <c>ShellManager.RetryDelay</c>; the content shell's list of bundles,
+/// <c>ConfigManager.MostAttempts</c>, <c>DelayAfterFailure</c> and <c>DelayAfterBadContent</c>; a sound pack,
+/// <c>AudioLoader.MostAttempts</c> and <c>SecondsBetweenAttempts</c>, which the game's <c>ContentDownloader</c> passes
+/// too; a promotion's bundle, <c>CrossBundleLoader</c>'s <c>FailedRequestDelay</c>, <c>LongestGrownDelay</c> and
+/// <c>MostAttempts</c>, and the <c>ShortestDelay</c> and <c>LongestDelay</c> within which remote configuration may set
+/// the first delay.</description></item>
 /// <item><term>a promotion's template</term><description>Not here, since they bound what a promotion may show rather
-/// than what reading it costs: the toolkit's <c>PromoBundleRules</c> lets a text hold up to <c>LongestText</c> = 200
-/// characters, a template weigh up to <c>MostWeight</c> = 2000 (<c>ObjectWeight</c>), and a button's wobble last up to
-/// <c>LongestWobble</c> = 2 seconds.</description></item>
+/// than what reading it costs: the toolkit's <c>PromoBundleRules</c>, with <c>LongestText</c>, <c>MostWeight</c>
+/// (<c>ObjectWeight</c>) and <c>LongestWobble</c>.</description></item>
 /// </list>
 /// A document's shape, beyond its size here, is bounded by <see cref="DocumentLimits"/>.
 /// </summary>

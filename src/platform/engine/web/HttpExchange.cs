@@ -190,7 +190,7 @@ internal sealed class HttpExchange(INetwork? network, OutgoingRequest request, D
     /// <summary>A packed body as it arrives, which ends the transfer once more of it has come than it may take.</summary>
     private sealed class PackedBody(Stream wire, long largest) : Stream
     {
-        private long _length;
+        private long _read;
 
         public override bool CanRead => true;
 
@@ -198,11 +198,13 @@ internal sealed class HttpExchange(INetwork? network, OutgoingRequest request, D
 
         public override bool CanWrite => false;
 
-        public override long Length => _length;
+        /// <summary>Not known until the body has ended, as with any stream that cannot seek.</summary>
+        public override long Length => throw new NotSupportedException();
 
+        /// <summary>The bytes read so far.</summary>
         public override long Position
         {
-            get => _length;
+            get => _read;
             set => throw new NotSupportedException();
         }
 
@@ -224,8 +226,8 @@ internal sealed class HttpExchange(INetwork? network, OutgoingRequest request, D
 
         private int Counted(int count)
         {
-            _length += count;
-            return _length <= largest
+            _read += count;
+            return _read <= largest
                 ? count
                 : throw new TransferException(
                     TransferFault.TooLarge,

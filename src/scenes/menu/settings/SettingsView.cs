@@ -8,22 +8,6 @@ internal static class SettingsView
 
     private static readonly Vector2 LanguageSize = new(380, 164);
 
-    /// <summary>Each in its own words, so that it can be found from any other.</summary>
-    internal static readonly (DromAppUILang Code, string Name)[] Languages =
-    [
-        (DromAppUILang.en, "English"),
-        (DromAppUILang.ru, "Русский"),
-        (DromAppUILang.de, "Deutsch"),
-        (DromAppUILang.es, "Español"),
-        (DromAppUILang.pt, "Português"),
-        (DromAppUILang.fr, "Français"),
-        (DromAppUILang.it, "Italiano"),
-        (DromAppUILang.tr, "Türkçe"),
-        (DromAppUILang.ja, "日本語"),
-        (DromAppUILang.ko, "한국어"),
-        (DromAppUILang.zh, "中文"),
-    ];
-
     public static SceneObject CreateTemplate() => Template.Create("SettingsView", Build);
 
     private static void Build(SceneObject root)
@@ -34,7 +18,7 @@ internal static class SettingsView
         panel.AddHeading("title", "settings.title", new(0, 515), width: 1300);
         panel.AddCloseButton().Does(new CloseButton { UIView = root, isHookEsc = true });
 
-        foreach (var (row, languages) in Languages.Chunk(Columns).Index())
+        foreach (var (row, languages) in GameLanguages.All.Chunk(Columns).Index())
         {
             foreach (var (column, (code, name)) in languages.Index())
                 AddLanguage(panel, code, name, new(ColumnX(column, languages.Length), 320 - row * 192));

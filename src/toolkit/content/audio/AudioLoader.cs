@@ -7,6 +7,11 @@ public static class AudioLoader
     private const string _filename = "versioncontrol.json";
     private const int NoVersion = -1;
 
+    /// <summary>With <see cref="SecondsBetweenAttempts"/>, a pack is asked for over about ten minutes.</summary>
+    public const int MostAttempts = 120;
+
+    public const float SecondsBetweenAttempts = 5;
+
     /// <summary>Stands for "no supported app version".</summary>
     public static readonly Version MinVersion = new(0, 0, 0, 0);
 
@@ -49,7 +54,11 @@ public static class AudioLoader
     /// Starts or joins the pack's download; null when the table has no version of it for this app. The record may have
     /// ended already, and one that failed is handed out for the rest of the run.
     /// </summary>
-    public static DownloadingProgress? GetContentBundle(string? bundleName, int attempts = 120, float attemptsDelay = 5)
+    public static DownloadingProgress? GetContentBundle(
+        string? bundleName,
+        int attempts = MostAttempts,
+        float attemptsDelay = SecondsBetweenAttempts
+    )
     {
         Init();
         if (bundleName.IsNullOrEmpty() || GetBundleVersion(bundleName) is not (>= 0 and var version))

@@ -44,7 +44,7 @@ public sealed class SkiaFontsTests : IDisposable
         var texts = Directory
             .GetFiles(Path.Join(Repository.Root, "assets", "text"), "*.json", SearchOption.AllDirectories)
             .SelectMany(file => JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(file))!.Values)
-            .Concat(SettingsView.Languages.Select(language => language.Name));
+            .Concat(GameLanguages.All.Select(language => language.Name));
         var characters = texts
             .SelectMany(text => text.EnumerateRunes())
             .Where(rune => !Rune.IsControl(rune))

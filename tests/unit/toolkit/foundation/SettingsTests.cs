@@ -17,7 +17,7 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal("AppSettings_editor_google", settings.Name);
         Assert.Equal(Enum.GetValues<DromAppUILang>(), settings.ui.supportedLang.Keys.Order());
         Assert.Equal(
-            [en, ru, ja, fr, es, it, pt, de, zh, ko, tr],
+            GameLanguages.All.Select(language => language.Code).Order(),
             Enum.GetValues<DromAppUILang>().Where(AppSettings.IsSupportLocalization)
         );
         Assert.Equal(BundleInfoBindings.bundleIdentifier, settings.appInfo.appId);

@@ -338,7 +338,7 @@ internal sealed class ScenePictures
     /// The pixels read ahead, if they were read in the form that is wanted now; otherwise they go, and null comes back.
     /// Throws the error that their worker met.
     /// </summary>
-    private static IDecodedImage? TakeAhead(Picture picture, bool form)
+    private static IDecodedImage? TakeAhead(Picture picture, Texture2D.PictureForm form)
     {
         if (picture.Ahead is not { } reading)
             return null;
@@ -385,7 +385,7 @@ internal sealed class ScenePictures
         );
 
     /// <param name="Form">What <see cref="Texture2D.PictureFile.FormFor"/> said as the reading started.</param>
-    private sealed record Reading(bool Form, Task<IDecodedImage> Pixels);
+    private sealed record Reading(Texture2D.PictureForm Form, Task<IDecodedImage> Pixels);
 
     /// <summary>Where one texture is in its life, and what it holds there.</summary>
     private sealed class Picture
@@ -398,7 +398,7 @@ internal sealed class ScenePictures
         public IDeviceTexture? OnDevice { get; set; }
 
         /// <summary>The form in which the device holds it.</summary>
-        public bool Form { get; set; }
+        public Texture2D.PictureForm Form { get; set; }
 
         /// <summary>What code reads and writes.</summary>
         public Color32[]? Pixels { get; set; }

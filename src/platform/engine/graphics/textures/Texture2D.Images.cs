@@ -84,17 +84,27 @@ public sealed partial class Texture2D
         (_pixels, OnDevice) = State.Pictures.HandOver(this);
     }
 
+    /// <summary>Which of the forms in which its file can be read the device holds.</summary>
+    internal enum PictureForm
+    {
+        /// <summary>Full size, with premultiplied colours.</summary>
+        Usual,
+
+        /// <summary>A packed page's half-size file, for a small window.</summary>
+        HalfSize,
+
+        /// <summary>An encoded picture whose channels are data rather than colours, and so are not premultiplied.</summary>
+        Data,
+    }
+
     /// <summary>
     /// What a texture from a file says of itself: the forms in which its file can be read, and how each is read.
     /// <see cref="ScenePictures"/> decides when it is read, and holds what comes of it.
     /// </summary>
     internal abstract record PictureFile
     {
-        /// <summary>
-        /// The form that the device is to hold: for a packed page, the half-size file while the window is small; for an
-        /// encoded picture, its channels as data rather than premultiplied colours.
-        /// </summary>
-        public abstract bool FormFor(Texture2D texture, IGraphicsDevice device);
+        /// <summary>The form that the device is to hold now.</summary>
+        public abstract PictureForm FormFor(Texture2D texture, IGraphicsDevice device);
 
         /// <summary>The layout of the pixels that <see cref="OpenAhead"/> reads.</summary>
         public abstract PixelLayout Layout { get; }
@@ -105,10 +115,10 @@ public sealed partial class Texture2D
         /// </summary>
         /// <exception cref="IOException">The file cannot be opened.</exception>
         /// <exception cref="InvalidDataException">It is no picture.</exception>
-        public abstract Func<IDecodedImage> OpenAhead(IImageCodec codec, bool form);
+        public abstract Func<IDecodedImage> OpenAhead(IImageCodec codec, PictureForm form);
 
         /// <summary>Reads the form here, onto a new texture of the device.</summary>
-        public abstract IDeviceTexture Upload(IImageCodec codec, IGraphicsDevice device, bool form);
+        public abstract IDeviceTexture Upload(IImageCodec codec, IGraphicsDevice device, PictureForm form);
 
         /// <summary>The pixels as code reads them: not premultiplied, red first, bottom row first.</summary>
         public abstract Color32[] ReadPixels(IImageCodec codec);
@@ -133,15 +143,16 @@ public sealed partial class Texture2D
 
     private sealed record Encoded(Func<byte[]> Read) : PictureFile
     {
-        public override bool FormFor(Texture2D texture, IGraphicsDevice device) => texture.IsData;
+        public override PictureForm FormFor(Texture2D texture, IGraphicsDevice device) =>
+            texture.IsData ? PictureForm.Data : PictureForm.Usual;
 
         public override PixelLayout Layout => PixelLayout.Rgba;
 
-        public override Func<IDecodedImage> OpenAhead(IImageCodec codec, bool form) =>
-            () => codec.Decode(Read(), premultiply: !form);
+        public override Func<IDecodedImage> OpenAhead(IImageCodec codec, PictureForm form) =>
+            () => codec.Decode(Read(), premultiply: form != PictureForm.Data);
 
-        public override IDeviceTexture Upload(IImageCodec codec, IGraphicsDevice device, bool form) =>
-            TakeOnDevice(device, codec.Decode(Read(), premultiply: !form), Layout);
+        public override IDeviceTexture Upload(IImageCodec codec, IGraphicsDevice device, PictureForm form) =>
+            TakeOnDevice(device, codec.Decode(Read(), premultiply: form != PictureForm.Data), Layout);
 
         public override Color32[] ReadPixels(IImageCodec codec)
         {
@@ -152,14 +163,16 @@ public sealed partial class Texture2D
 
     private sealed record Packed(string Whole, string Half) : PictureFile
     {
-        public override bool FormFor(Texture2D texture, IGraphicsDevice device) =>
-            texture.State.ScreenSize.Y * device.ScreenScale <= TallestSmallWindow;
+        public override PictureForm FormFor(Texture2D texture, IGraphicsDevice device) =>
+            texture.State.ScreenSize.Y * device.ScreenScale <= TallestSmallWindow
+                ? PictureForm.HalfSize
+                : PictureForm.Usual;
 
         public override PixelLayout Layout => PixelLayout.Bgra;
 
-        public override Func<IDecodedImage> OpenAhead(IImageCodec codec, bool form)
+        public override Func<IDecodedImage> OpenAhead(IImageCodec codec, PictureForm form)
         {
-            var image = new PackedImage(form ? Half : Whole);
+            var image = new PackedImage(form == PictureForm.HalfSize ? Half : Whole);
             return () =>
             {
                 using (image)
@@ -167,9 +180,9 @@ public sealed partial class Texture2D
             };
         }
 
-        public override IDeviceTexture Upload(IImageCodec codec, IGraphicsDevice device, bool form)
+        public override IDeviceTexture Upload(IImageCodec codec, IGraphicsDevice device, PictureForm form)
         {
-            using var file = new PackedImage(form ? Half : Whole);
+            using var file = new PackedImage(form == PictureForm.HalfSize ? Half : Whole);
             var texture = device.CreateTexture(file.Width, file.Height);
             try
             {
