@@ -5,6 +5,9 @@ public sealed class ToolkitBootstrap : Component
 {
     protected override void OnCreate()
     {
+        // The toolkit's own values are read from the start, as the first scene is made, so that nothing made after it,
+        // such as the player's id, is decided without them.
+        _ = LocalPrefs.IsLoaded;
         CloudBootstrap.Configure();
         CloudRemoteConfigBootstrap.Configure();
         RemoteConfigBootstrap.Configure();

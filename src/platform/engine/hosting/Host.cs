@@ -78,6 +78,8 @@ public sealed class Host : IDisposable
     public void Start(int scene = 0)
     {
         MakeCurrent();
+        // Read from the start, so that no scene decides anything without them.
+        Get<PreferenceFile>();
         Scenes.Load(scene);
         Get<SceneLoader>().LoadRequested();
     }

@@ -8,6 +8,9 @@ public static class PlayerPreferences
 {
     private static PreferenceFile File => Host.Current.Get<PreferenceFile>();
 
+    /// <summary>The file has come from the disk. Asking begins the reading, which the first frame may still wait for.</summary>
+    public static bool IsLoaded => File.IsLoaded;
+
     public static bool HasKey(string key) => File.Find(key) is not null;
 
     public static int GetInt(string key, int defaultValue = 0) => File.Find(key) as int? ?? defaultValue;

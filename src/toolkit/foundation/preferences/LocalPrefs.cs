@@ -15,6 +15,9 @@ public static class LocalPrefs
 
     private static LocalPrefsStore Store => Host.Current.Get<LocalPrefsStore>();
 
+    /// <summary>The files have come from the disk. Asking begins the reading, which the first frame may still wait for.</summary>
+    public static bool IsLoaded => Store.IsLoaded;
+
     public static bool HasKey(string key) => Store.Values.ContainsKey(key);
 
     public static string[] Keys() => [.. Store.Values.Keys];

@@ -26,13 +26,16 @@ public sealed class DataFolderTests
     private static void PlayOnSlowDisk(string name)
     {
         using var disk = new HeldDisk(path => path.EndsWith(name, StringComparison.Ordinal));
+        var stored = Store.Of(name).Text(("kept", 7));
         using var host = new TestHost(
-            options => options with { FilesBeforeFirstFrame = TimeSpan.Zero },
+            options =>
+            {
+                File.WriteAllText(Path.Combine(options.DataFolder, name), stored);
+                return options with { FilesBeforeFirstFrame = TimeSpan.Zero };
+            },
             provide: host => host.Provide<IDisk>(disk)
         );
         var path = Path.Combine(host.DataFolder, name);
-        var stored = Store.Of(name).Text(("kept", 7));
-        File.WriteAllText(path, stored);
         host.Step();
 
         var store = Store.Of(name);
@@ -50,6 +53,8 @@ public sealed class DataFolderTests
         store.Save();
         host.Run(1);
         host.Restart();
+        _ = store.Get("kept");
+        host.AwaitFiles();
         Assert.Equal((7, 1), (store.Get("kept"), store.Get("new")));
         Assert.Empty(Directory.GetFiles(host.DataFolder, "*.unreadable*"));
     }

@@ -8,6 +8,7 @@ public sealed class StorageTests
         using var host = new TestHost();
         var file = Path.Combine(host.DataFolder, "new folder", "saved");
         SafeFile.WriteText(file, "old");
+        host.AwaitFiles();
 
         Assert.Throws<IOException>(() =>
             SafeFile.Write(

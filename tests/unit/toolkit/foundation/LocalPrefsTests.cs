@@ -81,6 +81,7 @@ public sealed class LocalPrefsTests : IDisposable
         Write(CurrentFile, """{"_rawKey":["a"],"_rawVal":["current"]}""");
         Write("velk.legacy.localprefs.localprefs.bytes ", """{"_rawKey":["a","b"],"_rawVal":["old","old"]}""");
         Write("velk.toolkit.preferences.local.localprefs.bytes", """{"_rawKey":["b","c"],"_rawVal":["last","last"]}""");
+        LocalPrefs.Load();
 
         Assert.Equal(["current", "old", "last"], LocalPrefs.Keys().Select(LocalPrefs.GetBy));
 
@@ -102,6 +103,7 @@ public sealed class LocalPrefsTests : IDisposable
         var stored = isEncoded ? Encode(content) : content;
         File.WriteAllText(PathOf(CurrentFile), stored);
         Write(CurrentFile + " ", """{"_rawKey":["older"],"_rawVal":["1"]}""");
+        LocalPrefs.Load();
 
         Assert.Equal(["older"], LocalPrefs.Keys());
         LocalPrefs.SetInt("new", 1);
