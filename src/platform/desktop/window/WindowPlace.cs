@@ -19,6 +19,14 @@ public readonly record struct WindowPlace(int X, int Y, int Width, int Height)
     /// <summary>How far from the desktop's origin a saved place may lie: beyond any arrangement of real screens.</summary>
     public const int FarthestCoordinate = 1 << 20;
 
+    /// <summary>This place, grown to the right and down to at least that size.</summary>
+    public WindowPlace AtLeast(WindowSize least) =>
+        this with
+        {
+            Width = Math.Max(Width, least.Width),
+            Height = Math.Max(Height, least.Height),
+        };
+
     /// <summary>Whether this place, with a frame of that many units on each side, lies inside the area.</summary>
     public bool FitsIn(WindowPlace area, WindowFrame frame) =>
         Width >= WindowSize.ShortestSide
