@@ -84,7 +84,11 @@ internal sealed unsafe partial class GlWindow : IDisposable
             if (!SDL_SyncWindow(Handle) || Frame is var frame && frame == default && _expectedFrame == default)
                 return;
 
-            var placed = _remembered is { } again && FitsADisplay(again, frame) ? again : FittingPrimaryDisplay(frame);
+            // The first scene was made for the shape that the window opened with, and would be shown between bars in another.
+            var placed =
+                _remembered is { } again && FitsADisplay(again, frame)
+                    ? again
+                    : FittingPrimaryDisplay(frame).Shaped(Place.Size);
             KeepFromShrinkingBelow(placed.Size);
             PlaceIn(placed);
             SDL_SyncWindow(Handle);

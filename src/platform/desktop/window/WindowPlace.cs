@@ -27,6 +27,22 @@ public readonly record struct WindowPlace(int X, int Y, int Width, int Height)
             Height = Math.Max(Height, least.Height),
         };
 
+    /// <summary>The largest place of that shape within this one, about its centre.</summary>
+    public WindowPlace Shaped(WindowSize shape)
+    {
+        var isWidthBound = (long)Width * shape.Height <= (long)Height * shape.Width;
+        var size = isWidthBound
+            ? new WindowSize(
+                Width,
+                Math.Min(Height, (int)(((long)Width * shape.Height + shape.Width / 2) / shape.Width))
+            )
+            : new WindowSize(
+                Math.Min(Width, (int)(((long)Height * shape.Width + shape.Height / 2) / shape.Height)),
+                Height
+            );
+        return new(X + (Width - size.Width) / 2, Y + (Height - size.Height) / 2, size.Width, size.Height);
+    }
+
     /// <summary>Whether this place, with a frame of that many units on each side, lies inside the area.</summary>
     public bool FitsIn(WindowPlace area, WindowFrame frame) =>
         Width >= WindowSize.ShortestSide
