@@ -32,22 +32,35 @@ public sealed partial class VirtualDisplay : IDisposable
         _server = Start("Xvfb", [.. options, "-screen", "0", $"{size.Width}x{size.Height}x24"]);
         Name = ":" + (_server.StandardOutput.ReadLine() ?? throw new InvalidOperationException("Xvfb did not start."));
         WorkArea = Taskbar.WorkArea(size, edge, taskbar);
-        if (dpi != 96)
-            SetRootProperty("RESOURCE_MANAGER", "8s", $"Xft.dpi:\t{dpi}\n");
-        if (windowManager is not null)
+        try
         {
-            _windowManager = Start(windowManager);
-            WaitForWindowManager();
-        }
-        if (taskbar == 0)
-            return;
+            if (dpi != 96)
+                SetRootProperty("RESOURCE_MANAGER", "8s", $"Xft.dpi:\t{dpi}\n");
+            if (windowManager is not null)
+            {
+                _windowManager = Start(windowManager);
+                WaitForWindowManager();
+            }
+            if (taskbar == 0)
+                return;
 
-        // A window manager works the area out from the strips that docks keep; without one, a desktop's panel says it.
-        if (windowManager is null)
-            SetRootProperty("_NET_WORKAREA", "32c", $"{WorkArea.X}, {WorkArea.Y}, {WorkArea.Width}, {WorkArea.Height}");
-        else
-            _taskbar = new(Name, size, edge, taskbar);
-        WaitForWorkArea();
+            // A window manager works the area out from the strips that docks keep; without one, a desktop's panel says it.
+            if (windowManager is null)
+                SetRootProperty(
+                    "_NET_WORKAREA",
+                    "32c",
+                    $"{WorkArea.X}, {WorkArea.Y}, {WorkArea.Width}, {WorkArea.Height}"
+                );
+            else
+                _taskbar = new(Name, size, edge, taskbar);
+            WaitForWorkArea();
+        }
+        catch
+        {
+            // No one else would end the server and the window manager of a display that never came to be.
+            Dispose();
+            throw;
+        }
     }
 
     /// <param name="taskbar">Pixels along an edge of the screen that, as a desktop's taskbar does, are kept from windows.</param>
