@@ -7,16 +7,24 @@ public sealed class FitTests
 
     private static readonly TimeSpan Settling = TimeSpan.FromSeconds(1.5);
 
-    public static TheoryData<int, int, int, int, string?> Displays =>
+    public static TheoryData<int, int, int, int, string?, ScreenEdge> Displays =>
         new()
         {
-            { 800, 600, Taskbar, 96, null },
-            { 1024, 768, Taskbar, 96, null },
-            { 1366, 768, Taskbar, 96, null },
-            { 1920, 1080, Taskbar, 96, null },
-            { 3840, 2160, Taskbar, 96, null },
-            { 1920, 1080, Taskbar, 144, null },
-            { 1366, 768, 0, 96, "openbox" },
+            { 800, 600, Taskbar, 96, null, ScreenEdge.Foot },
+            { 1024, 768, Taskbar, 96, null, ScreenEdge.Foot },
+            { 1366, 768, Taskbar, 96, null, ScreenEdge.Foot },
+            { 1366, 768, Taskbar, 96, null, ScreenEdge.Top },
+            { 1366, 768, Taskbar, 96, null, ScreenEdge.Left },
+            { 1920, 1080, Taskbar, 96, null, ScreenEdge.Foot },
+            { 3840, 2160, Taskbar, 96, null, ScreenEdge.Foot },
+            { 1920, 1080, Taskbar, 144, null, ScreenEdge.Foot },
+            { 1366, 768, 0, 96, "openbox", ScreenEdge.Foot },
+            // A window as large as the area without its frame was left with its title bar above the screen.
+            { 800, 600, Taskbar, 96, "openbox", ScreenEdge.Foot },
+            { 1024, 768, Taskbar, 96, "openbox", ScreenEdge.Foot },
+            { 1920, 1080, Taskbar, 144, "openbox", ScreenEdge.Foot },
+            { 1024, 768, Taskbar, 96, "openbox", ScreenEdge.Top },
+            { 1024, 768, Taskbar, 96, "openbox", ScreenEdge.Right },
         };
 
     [Theory]
@@ -26,15 +34,17 @@ public sealed class FitTests
         int height,
         int taskbar,
         int dpi,
-        string? windowManager
+        string? windowManager,
+        ScreenEdge edge
     )
     {
-        using var display = VirtualDisplay.Of(new(width, height), taskbar, dpi, windowManager);
+        using var display = VirtualDisplay.Of(new(width, height), taskbar, dpi, windowManager, edge);
         using var game = new GameProcess(display, "--verbose --offline --scene menu");
         game.WaitForPicture();
 
         var (inside, frame) = display.Measure(display.Do("search --name Number.Monsters"));
-        var name = $"window/first-{width}x{height}-{dpi}dpi{(windowManager is null ? "" : "-framed")}";
+        var framed = windowManager is null ? "" : "-framed";
+        var name = $"window/first-{width}x{height}-{dpi}dpi{framed}-{edge.ToString().ToLowerInvariant()}{taskbar}";
         WaitUntilFilled(display, game, inside, name);
         Assert.True(inside.FitsIn(display.WorkArea, frame), $"{inside} with {frame} is outside {display.WorkArea}.");
         Assert.Equal(inside.Size.Screen, inside.Size);
@@ -78,6 +88,10 @@ public sealed class FitTests
             File.WriteAllText(file, """{"X": 3000, "Y": 40, "Width": 900, "Height": 660}""");
             Assert.Equal(new WindowPlace(43, 0, 1280, 720), Reopened());
             Assert.Equal(["window.json"], Files());
+
+            // Smaller than the game can be played in, it is grown to the smallest usable size.
+            File.WriteAllText(file, """{"X": 100, "Y": 40, "Width": 120, "Height": 120}""");
+            Assert.Equal(new WindowPlace(100, 40, 480, 360), Reopened());
 
             File.WriteAllText(file, """{"X": 100, "Y": """);
             Assert.Equal(new WindowPlace(43, 0, 1280, 720), Reopened());

@@ -50,7 +50,6 @@ public sealed unsafe class DesktopHost : IFrameSurface, IDisposable
         // A run of a size or on the whole display asked for keeps the place of the usual starts.
         _remembersPlace = window.Size is null && !window.IsFullscreen;
         _place = _placeOnDisk = _window.PlaceToRemember;
-        SDL_SetWindowMinimumSize(_window.Handle, WindowSize.ShortestSide, WindowSize.ShortestSide);
         SDL_GL_SetSwapInterval(1);
 
         var screen = ScreenFor(_window.PixelSize);

@@ -8,39 +8,72 @@ namespace NumberMonsters.Testing;
 /// <summary>
 /// An X server of its own, without a window manager unless asked for one, and the published game to run on it.
 /// </summary>
-public sealed class VirtualDisplay : IDisposable
+public sealed partial class VirtualDisplay : IDisposable
 {
     private readonly DirectoryInfo _frameFolder = Directory.CreateTempSubdirectory("number-monsters-display-");
     private readonly Process _server;
     private readonly Process? _windowManager;
+    private readonly Taskbar? _taskbar;
 
     public VirtualDisplay()
         : this(new(1600, 1000)) { }
 
-    private VirtualDisplay(WindowSize size, int taskbar = 0, int dpi = 96, string? windowManager = null)
+    private VirtualDisplay(
+        WindowSize size,
+        int taskbar = 0,
+        int dpi = 96,
+        string? windowManager = null,
+        ScreenEdge edge = ScreenEdge.Foot
+    )
     {
         Size = size;
         Run(Path.Combine(Repository.Root, "tools", "publish.sh"));
         string[] options = ["-displayfd", "1", "-noreset", "-nolisten", "tcp", "-fbdir", _frameFolder.FullName];
         _server = Start("Xvfb", [.. options, "-screen", "0", $"{size.Width}x{size.Height}x24"]);
         Name = ":" + (_server.StandardOutput.ReadLine() ?? throw new InvalidOperationException("Xvfb did not start."));
-        WorkArea = new(0, 0, size.Width, size.Height - taskbar);
-        if (taskbar > 0)
-            SetRootProperty("_NET_WORKAREA", "32c", $"0, 0, {WorkArea.Width}, {WorkArea.Height}");
-        if (dpi != 96)
-            SetRootProperty("RESOURCE_MANAGER", "8s", $"Xft.dpi:\t{dpi}\n");
-        if (windowManager is not null)
+        WorkArea = Taskbar.WorkArea(size, edge, taskbar);
+        try
         {
-            _windowManager = Start(windowManager);
-            WaitForWindowManager();
+            if (dpi != 96)
+                SetRootProperty("RESOURCE_MANAGER", "8s", $"Xft.dpi:\t{dpi}\n");
+            if (windowManager is not null)
+            {
+                _windowManager = Start(windowManager);
+                WaitForWindowManager();
+            }
+            if (taskbar == 0)
+                return;
+
+            // A window manager works the area out from the strips that docks keep; without one, a desktop's panel says it.
+            if (windowManager is null)
+                SetRootProperty(
+                    "_NET_WORKAREA",
+                    "32c",
+                    $"{WorkArea.X}, {WorkArea.Y}, {WorkArea.Width}, {WorkArea.Height}"
+                );
+            else
+                _taskbar = new(Name, size, edge, taskbar);
+            WaitForWorkArea();
+        }
+        catch
+        {
+            // No one else would end the server and the window manager of a display that never came to be.
+            Dispose();
+            throw;
         }
     }
 
-    /// <param name="taskbar">Pixels at the foot of the screen that, as a desktop's taskbar does, are kept from windows.</param>
+    /// <param name="taskbar">Pixels along an edge of the screen that, as a desktop's taskbar does, are kept from windows.</param>
     /// <param name="dpi">What the desktop's settings say, which makes it scaled above 96.</param>
-    /// <param name="windowManager">A program that frames the windows.</param>
-    public static VirtualDisplay Of(WindowSize size, int taskbar, int dpi = 96, string? windowManager = null) =>
-        new(size, taskbar, dpi, windowManager);
+    /// <param name="windowManager">A program that frames the windows, and then a dock window keeps the taskbar's strip.</param>
+    /// <param name="edge">Where the taskbar stands.</param>
+    public static VirtualDisplay Of(
+        WindowSize size,
+        int taskbar,
+        int dpi = 96,
+        string? windowManager = null,
+        ScreenEdge edge = ScreenEdge.Foot
+    ) => new(size, taskbar, dpi, windowManager, edge);
 
     /// <summary>The value for DISPLAY.</summary>
     public string Name { get; } = "";
@@ -146,6 +179,7 @@ public sealed class VirtualDisplay : IDisposable
 
     public void Dispose()
     {
+        _taskbar?.Dispose();
         if (_windowManager is not null)
         {
             _windowManager.Kill();
@@ -169,6 +203,20 @@ public sealed class VirtualDisplay : IDisposable
             if (waited.Elapsed > TimeSpan.FromSeconds(20) || _windowManager!.HasExited)
                 throw new InvalidOperationException("The window manager did not start.");
             Thread.Sleep(50);
+        }
+    }
+
+    private void WaitForWorkArea()
+    {
+        var expected = $"= {WorkArea.X}, {WorkArea.Y}, {WorkArea.Width}, {WorkArea.Height}";
+        var tries = 0;
+        for (var waited = Stopwatch.StartNew(); !Run("xprop", "-root", "_NET_WORKAREA").Contains(expected); )
+        {
+            if (waited.Elapsed > TimeSpan.FromSeconds(20))
+                throw new InvalidOperationException($"The work area never became {WorkArea}.");
+            Thread.Sleep(250);
+            if (++tries % 8 == 0)
+                _taskbar?.Show();
         }
     }
 

@@ -21,6 +21,9 @@ internal sealed unsafe partial class GlWindow : IDisposable
     private readonly WindowPlace? _remembered;
     private bool _isPlacedByUs;
 
+    /// <summary>The frame that the first place allowed for, before the window was shown.</summary>
+    private readonly WindowFrame _expectedFrame;
+
     /// <exception cref="DesktopException">There is no display, or no OpenGL 3.3.</exception>
     public GlWindow(WindowOptions options, bool isOffscreen)
     {
@@ -42,7 +45,9 @@ internal sealed unsafe partial class GlWindow : IDisposable
                 | (options.IsFullscreen ? SDL_WindowFlags.SDL_WINDOW_FULLSCREEN : 0);
             var isChosen = !options.IsFullscreen && options.Size is null;
             var remembered =
-                isChosen && options.Remembered is { } place && FitsADisplay(place, default)
+                isChosen
+                && options.Remembered?.AtLeast(WindowSize.SmallestUsable) is { } place
+                && FitsADisplay(place, default)
                     ? place
                     : (WindowPlace?)null;
             var size = options.IsFullscreen ? DisplaySize() ?? WindowSize.Default : options.Size ?? WindowSize.Default;
@@ -54,6 +59,9 @@ internal sealed unsafe partial class GlWindow : IDisposable
 
             _gl = GL.GetApi(static name => SDL_GL_GetProcAddress(name));
             PaintBackgroundBlack(Handle);
+            if (first is not null && remembered is null && (_expectedFrame = ExpectedFrame()) != default)
+                PlaceIn(FittingPrimaryDisplay(_expectedFrame));
+            KeepFromShrinkingBelow(Place.Size);
             SDL_ShowWindow(Handle);
             (_isPlacedByUs, _remembered) = (first is not null, remembered);
         }
@@ -72,14 +80,56 @@ internal sealed unsafe partial class GlWindow : IDisposable
         _isPlacedByUs = false;
         lock (VideoLock)
         {
-            if (!SDL_SyncWindow(Handle) || Frame is var frame && frame == default)
+            // Without a frame, only a guessed one that did not come has to be taken back.
+            if (!SDL_SyncWindow(Handle) || Frame is var frame && frame == default && _expectedFrame == default)
                 return;
 
-            var placed = _remembered is { } again && FitsADisplay(again, frame) ? again : FittingPrimaryDisplay(frame);
-            SDL_SetWindowSize(Handle, placed.Width, placed.Height);
-            SDL_SetWindowPosition(Handle, placed.X, placed.Y);
+            // The first scene was made for the shape that the window opened with, and would be shown between bars in another.
+            var placed =
+                _remembered is { } again && FitsADisplay(again, frame)
+                    ? again
+                    : FittingPrimaryDisplay(frame).Shaped(Place.Size);
+            KeepFromShrinkingBelow(placed.Size);
+            PlaceIn(placed);
             SDL_SyncWindow(Handle);
         }
+    }
+
+    private void PlaceIn(WindowPlace place)
+    {
+        SDL_SetWindowSize(Handle, place.Width, place.Height);
+        SDL_SetWindowPosition(Handle, place.X, place.Y);
+    }
+
+    /// <summary>
+    /// Below the smallest usable size the game's buttons are too small for a child to press, and a window's edges too
+    /// short to grab; a window that the area or the options make smaller is kept at its own size.
+    /// </summary>
+    private void KeepFromShrinkingBelow(WindowSize size)
+    {
+        var least = WindowSize.SmallestUsable;
+        SDL_SetWindowMinimumSize(Handle, Math.Min(size.Width, least.Width), Math.Min(size.Height, least.Height));
+    }
+
+    /// <summary>
+    /// The frame that the window will likely be given once shown: the system's own where it is known before, and a
+    /// title bar with thin borders where a window manager frames the windows, which tells the frame only later.
+    /// </summary>
+    /// <remarks>
+    /// A window that fills the area without its frame is one that some managers place with the frame beyond the area,
+    /// and they then hold that the place asked for with the frame (the area's corner) is where the window already
+    /// stands, and leave it there; one opened smaller than the area, as if framed, is moved as asked.
+    /// </remarks>
+    private WindowFrame ExpectedFrame()
+    {
+        if (SDL_GetCurrentVideoDriver() != "x11")
+            return Frame;
+        if (!IsFramedByAManager(Handle))
+            return default;
+
+        var scale = SDL_GetDisplayContentScale(SDL_GetPrimaryDisplay());
+        int Side(int units) => (int)MathF.Round(units * (scale > 0 ? scale : 1));
+        return new(Top: Side(24), Left: Side(2), Bottom: Side(2), Right: Side(2));
     }
 
     public SDL_Window* Handle { get; }
@@ -270,6 +320,63 @@ internal sealed unsafe partial class GlWindow : IDisposable
         XSetWindowBackground(display, (nuint)id, 0xFF000000);
         XFlush(display);
     }
+
+    /// <summary>Whether a window manager that follows the desktop's conventions has taken the screen.</summary>
+    private static bool IsFramedByAManager(SDL_Window* window)
+    {
+        var properties = SDL_GetWindowProperties(window);
+        var display = SDL_GetPointerProperty(properties, SDL_PROP_WINDOW_X11_DISPLAY_POINTER, 0);
+        if (display == 0)
+            return false;
+
+        var check = XInternAtom(display, "_NET_SUPPORTING_WM_CHECK", onlyIfExists: 1);
+        if (check == 0)
+            return false;
+
+        const nuint AnyType = 0;
+        var status = XGetWindowProperty(
+            display,
+            XDefaultRootWindow(display),
+            check,
+            offset: 0,
+            length: 1,
+            delete: 0,
+            AnyType,
+            out _,
+            out _,
+            out var count,
+            out _,
+            out var value
+        );
+        if (value != 0)
+            XFree(value);
+        return status == 0 && count > 0;
+    }
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nuint XInternAtom(nint display, string name, int onlyIfExists);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial nuint XDefaultRootWindow(nint display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XGetWindowProperty(
+        nint display,
+        nuint window,
+        nuint property,
+        nint offset,
+        nint length,
+        int delete,
+        nuint type,
+        out nuint actualType,
+        out int actualFormat,
+        out nuint count,
+        out nuint bytesAfter,
+        out nint value
+    );
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XFree(nint data);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XSetWindowBackground(nint display, nuint window, nuint pixel);

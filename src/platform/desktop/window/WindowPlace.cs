@@ -16,6 +16,30 @@ public readonly record struct WindowPlace(int X, int Y, int Width, int Height)
     /// <summary>How far from the desktop's origin a saved place may lie: beyond any arrangement of real screens.</summary>
     public const int FarthestCoordinate = 1 << 20;
 
+    /// <summary>This place, grown to the right and down to at least that size.</summary>
+    public WindowPlace AtLeast(WindowSize least) =>
+        this with
+        {
+            Width = Math.Max(Width, least.Width),
+            Height = Math.Max(Height, least.Height),
+        };
+
+    /// <summary>The largest place of that shape within this one, about its centre.</summary>
+    public WindowPlace Shaped(WindowSize shape)
+    {
+        var isWidthBound = (long)Width * shape.Height <= (long)Height * shape.Width;
+        var size = isWidthBound
+            ? new WindowSize(
+                Width,
+                Math.Min(Height, (int)(((long)Width * shape.Height + shape.Width / 2) / shape.Width))
+            )
+            : new WindowSize(
+                Math.Min(Width, (int)(((long)Height * shape.Width + shape.Height / 2) / shape.Height)),
+                Height
+            );
+        return new(X + (Width - size.Width) / 2, Y + (Height - size.Height) / 2, size.Width, size.Height);
+    }
+
     /// <summary>Whether this place, with a frame of that many units on each side, lies inside the area.</summary>
     public bool FitsIn(WindowPlace area, WindowFrame frame) =>
         Width >= WindowSize.ShortestSide

@@ -10,6 +10,12 @@ public readonly record struct WindowSize(int Width, int Height)
     public static WindowSize Default => new(1280, 720);
 
     /// <summary>
+    /// The narrowest shape at half the usual window's height, where the game's smallest buttons are still as wide as a
+    /// child's fingertip.
+    /// </summary>
+    public static WindowSize SmallestUsable => new(480, 360);
+
+    /// <summary>
     /// The largest screen that fits the window and whose shape lies between 4:3 and 12:5, the widest of those that are
     /// sold as 21:9.
     /// </summary>

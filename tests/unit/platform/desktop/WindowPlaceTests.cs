@@ -33,6 +33,26 @@ public sealed class WindowPlaceTests
     }
 
     [Theory]
+    [InlineData(0, 0, "1918x1001", "1914x993", "0,3 1918x995")]
+    [InlineData(1, 20, "1022x695", "1020x694", "1,20 1021x695")]
+    [InlineData(43, 20, "1280x720", "1280x720", "43,20 1280x720")]
+    [InlineData(0, 0, "1000x1000", "400x300", "0,125 1000x750")]
+    [InlineData(0, 0, "1000x500", "400x300", "166,0 667x500")]
+    public void AWindowKeepsTheShapeItOpenedWithAsItIsFittedToItsFrame(
+        int x,
+        int y,
+        string size,
+        string shape,
+        string expected
+    )
+    {
+        var (width, height) = WindowSize.Parse(size)!.Value;
+        var place = new WindowPlace(x, y, width, height).Shaped(WindowSize.Parse(shape)!.Value);
+
+        Assert.Equal(expected, $"{place.X},{place.Y} {place.Size}");
+    }
+
+    [Theory]
     [InlineData(4, 30, 1272, 684, true)]
     [InlineData(3, 30, 1272, 684, false)]
     [InlineData(4, 29, 1272, 684, false)]
