@@ -193,8 +193,8 @@ public sealed partial class TestHost : IDisposable
         host.Provide<IImageCodec>(new SkiaImageCodec());
         host.Provide<IFonts>(SkiaFonts.Shared);
         _provide?.Invoke(host);
-        // As the game's first scene does.
-        _ = LocalPrefs.IsLoaded;
+        // As the game's start does.
+        _ = (PlayerPreferences.IsLoaded, LocalPrefs.IsLoaded);
         _loop = new(host, surface: null);
         if (_options.Scenes.Count > 0)
             host.Start(firstScene is null ? 0 : Scenes.IndexOf(firstScene));

@@ -32,6 +32,8 @@ public sealed class DataFileTests
         using var host = new TestHost(provide: host => host.Provide<IDisk>(new Disk()));
         var path = Path.Combine(host.DataFolder, name);
         Make(kind, path);
+        // The host read its files as it started, before this one was made.
+        host.Restart();
 
         Assert.Equal(0, Use(name, value: 3));
         host.AwaitFiles();

@@ -43,6 +43,7 @@ public sealed class PlayerPreferencesTests
     {
         using var host = new TestHost();
         File.WriteAllText(FileOf(host), """{"Integers":[{"Key":"a","Val""");
+        host.Restart();
         Assert.False(PlayerPreferences.HasKey("a"));
         host.AwaitFiles();
         Assert.StartsWith("{\"Integers", File.ReadAllText(FileOf(host) + ".unreadable"));
@@ -68,6 +69,7 @@ public sealed class PlayerPreferencesTests
         using var host = new TestHost();
         var text = $$"""{"Floats":[{"Key":"Volume","Value":{{value}}}],"Integers":[{"Key":"a","Value":1}]}""";
         File.WriteAllText(FileOf(host), text);
+        host.Restart();
 
         Assert.Equal(0.6f, PlayerPreferences.GetFloat("Volume", 0.6f));
         host.AwaitFiles();
