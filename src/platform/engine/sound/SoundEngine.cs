@@ -11,8 +11,15 @@ internal sealed class SoundEngine : ISoundFeed
     /// <summary>Also the time that a change of gain takes.</summary>
     private const int FramesPerBlock = 256;
 
-    /// <summary>Above this level the sum is bent gently towards full scale instead of being cut off.</summary>
-    private const float Knee = 0.9f;
+    /// <summary>
+    /// The loudest that the sum may be. Sounds that start together, or a late clip that starts with others, can add up
+    /// past full scale; the whole sum is then turned down to this, so that it keeps its shape, instead of being bent or
+    /// cut off. The headroom is left for the device's own conversion.
+    /// </summary>
+    private const float Ceiling = 0.98f;
+
+    /// <summary>How fast the sum comes back to its own level once it has been turned down: 6 dB in a fifth of a second.</summary>
+    private const float RecoveryDecibelsPerSecond = 30;
 
     private readonly Lock _lock = new();
     private readonly List<SoundSource> _sources = [];
@@ -20,6 +27,9 @@ internal sealed class SoundEngine : ISoundFeed
     private readonly List<Voice> _voices = [];
     private readonly List<Voice> _mixing = [];
     private ISoundDevice? _device;
+
+    /// <summary>What the sum is turned down by, on the device's thread.</summary>
+    private float _limit = 1;
 
     public float Volume { get; set; } = 1;
 
@@ -86,12 +96,24 @@ internal sealed class SoundEngine : ISoundFeed
                 voice.Mix(block, rate);
         }
 
-        foreach (ref var sample in stereo)
-        {
-            if (MathF.Abs(sample) - Knee is > 0 and var excess)
-                sample = MathF.CopySign(Knee + (1 - Knee) * MathF.Tanh(excess / (1 - Knee)), sample);
-        }
+        Limit(frames, rate);
         ReportProgress();
+    }
+
+    /// <summary>Turns the sum down at once where it would pass the ceiling, both channels alike, and back up slowly.</summary>
+    private void Limit(Span<Vector2> frames, int rate)
+    {
+        var recovery = MathF.Pow(10, RecoveryDecibelsPerSecond / 20 / rate);
+        foreach (ref var frame in frames)
+        {
+            _limit = MathF.Min(1, _limit * recovery);
+            var level = MathF.Max(MathF.Abs(frame.X), MathF.Abs(frame.Y));
+            if (!float.IsFinite(level))
+                frame = Vector2.Zero;
+            else if (level * _limit > Ceiling)
+                _limit = Ceiling / level;
+            frame *= _limit;
+        }
     }
 
     private void PlayUnheard(float seconds)
