@@ -21,6 +21,12 @@ internal sealed class SoundEngine : ISoundFeed
     /// <summary>How fast the sum comes back to its own level once it has been turned down: 6 dB in a fifth of a second.</summary>
     private const float RecoveryDecibelsPerSecond = 30;
 
+    /// <summary>
+    /// How fast it is turned down ahead of a peak that lies further on in the same buffer, so that the sounds already
+    /// playing glide down instead of clicking: 20 dB in 5 ms.
+    /// </summary>
+    private const float AttackDecibelsPerSecond = 4000;
+
     private readonly Lock _lock = new();
     private readonly List<SoundSource> _sources = [];
     private readonly List<Voice> _released = [];
@@ -28,8 +34,11 @@ internal sealed class SoundEngine : ISoundFeed
     private readonly List<Voice> _mixing = [];
     private ISoundDevice? _device;
 
-    /// <summary>What the sum is turned down by, on the device's thread.</summary>
+    /// <summary>What the sum is turned down by, on the device's thread, at the end of the last buffer.</summary>
     private float _limit = 1;
+
+    /// <summary>The gain of each frame of the buffer, kept from one buffer to the next.</summary>
+    private float[] _gains = [];
 
     public float Volume { get; set; } = 1;
 
@@ -100,19 +109,32 @@ internal sealed class SoundEngine : ISoundFeed
         ReportProgress();
     }
 
-    /// <summary>Turns the sum down at once where it would pass the ceiling, both channels alike, and back up slowly.</summary>
+    /// <summary>
+    /// Turns the sum down, both channels alike, wherever it would pass the ceiling: ahead of each peak in the buffer, and
+    /// at once where a buffer begins with one, then back up slowly.
+    /// </summary>
     private void Limit(Span<Vector2> frames, int rate)
     {
-        var recovery = MathF.Pow(10, RecoveryDecibelsPerSecond / 20 / rate);
-        foreach (ref var frame in frames)
+        if (_gains.Length < frames.Length)
+            _gains = new float[frames.Length];
+        var gains = _gains.AsSpan(0, frames.Length);
+
+        // Backwards, each frame takes the gain that it needs, or that a louder frame after it needs, less the attack.
+        var attack = MathF.Pow(10, -AttackDecibelsPerSecond / 20 / rate);
+        var next = 1f;
+        for (var i = frames.Length - 1; i >= 0; i--)
         {
-            _limit = MathF.Min(1, _limit * recovery);
-            var level = MathF.Max(MathF.Abs(frame.X), MathF.Abs(frame.Y));
+            var level = MathF.Max(MathF.Abs(frames[i].X), MathF.Abs(frames[i].Y));
             if (!float.IsFinite(level))
-                frame = Vector2.Zero;
-            else if (level * _limit > Ceiling)
-                _limit = Ceiling / level;
-            frame *= _limit;
+                (frames[i], level) = (Vector2.Zero, 0);
+            gains[i] = next = MathF.Min(MathF.Min(1, Ceiling / level), next / attack);
+        }
+
+        var recovery = MathF.Pow(10, RecoveryDecibelsPerSecond / 20 / rate);
+        for (var i = 0; i < frames.Length; i++)
+        {
+            _limit = MathF.Min(gains[i], _limit * recovery);
+            frames[i] *= _limit;
         }
     }
 
