@@ -72,9 +72,11 @@ without_services='
   fi
   mkdir -p ${preset%/*} && echo "disable *" >$preset
   trap "rm -f $before $made_policy $preset; rmdir ${preset%/*} 2>/dev/null || true" EXIT
-  dpkg-query -W -f "\${Package}\n" | sort >$before
+  trap "exit 130" HUP INT TERM
+  installed() { dpkg-query -W -f "\${db:Status-Status} \${Package}\n" | sed -n "s/^installed //p" | sort; }
+  installed >$before
   DEBIAN_FRONTEND=noninteractive apt-get install -qq -y --no-install-recommends "$@" || exit
-  new=$(dpkg-query -W -f "\${Package}\n" | sort | comm -13 $before -)
+  new=$(installed | comm -13 $before -)
   [ -n "$new" ] || exit 0
   for path in $(dpkg-query -L $new | grep -E "^/etc/init\.d/|^(/usr)?/lib/systemd/system/[^/]+\.(service|socket|timer)$"); do
     case $path in
