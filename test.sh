@@ -8,6 +8,9 @@ source tools/packages.sh
 require_dotnet
 install_packages "${test_packages[@]}"
 install_packages "${storage_packages[@]}"
+enabled=$(enabled_services "${storage_packages[@]}" | xargs)
+[[ -z $enabled ]] || echo "$(wc -w <<<"$enabled") services of memcached and Swift start at every boot here, which the" \
+  "tests do not need, since they start servers of their own. To end that: sudo systemctl disable --now $enabled" >&2
 install_packages "${sound_packages[@]}"
 dotnet tool restore >/dev/null
 dotnet csharpier check .

@@ -39,16 +39,16 @@ measure() {
   HOME=$home XDG_DATA_HOME=$home/data XDG_CONFIG_HOME=$home/config MESA_SHADER_CACHE_DIR=$cache \
     "$@" --data-dir "$home/game" >/dev/null 2>&1 &
   pid=$!
-  until is_shown; do kill -0 $pid 2>/dev/null || { echo "$1 ended without showing a picture" >&2; exit 1; }; done
+  await $pid "$1" "its first picture" is_shown
   sleep 8
   xdotool mousemove 700 598 click 1
-  until is_white; do :; done
+  await $pid "$1" "the notice to fade to white" is_white
   white=$(now)
-  until is_shown; do :; done
+  await $pid "$1" "the menu" is_shown
   echo "$((($(now) - white) / 1000000))" | awk '{ printf "%.3f\n", $1 / 1000 }'
   kill -KILL $pid
   wait $pid 2>/dev/null || true
-  until is_empty; do sleep 0.05; done
+  await "$display_server" "The virtual screen" "the game's window to go" is_empty
 }
 
 games=(artifacts/game/number-monsters)

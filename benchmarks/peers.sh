@@ -61,13 +61,10 @@ measure() {
   began=$(now)
   HOME=$home XDG_DATA_HOME=$home/data XDG_CONFIG_HOME=$home/config MESA_SHADER_CACHE_DIR=$cache "$@" >"$home/output" 2>&1 &
   pid=$!
-  until is_shown; do
-    kill -0 $pid 2>/dev/null || {
-      echo "$1 ended without showing a picture, saying:" >&2
-      tail -n 5 "$home/output" | sed 's/^/  /' >&2
-      exit 1
-    }
-  done
+  await $pid "$1" "its first picture" is_shown || {
+    tail -n 5 "$home/output" | sed 's/^/  /' >&2
+    exit 1
+  }
   shown=$(now)
   starting=$(cpu_ticks $pid)
   sleep 5
@@ -82,7 +79,7 @@ measure() {
   kill -KILL $pid
   wait $pid 2>/dev/null || true
   # Until the screen is empty again, the next program's first picture could not be told apart.
-  until is_empty; do sleep 0.05; done
+  await "$display_server" "The virtual screen" "the window to go" is_empty
 }
 
 game=artifacts/game/number-monsters

@@ -12,6 +12,22 @@ watch_screen() {
 
 now() { date +%s%N; }
 
+# await PROCESS NAME WHAT CONDITION...: polls the condition, without pause, until it holds. Should the process, called
+# NAME, or the virtual screen end first, it says so, and what never came, and fails.
+await() {
+  local process=$1 name=$2 what=$3
+  shift 3
+  until "$@"; do
+    if ! kill -0 "$display_server" 2>/dev/null; then
+      echo "The virtual screen ended while waiting for $what." >&2
+      return 1
+    elif ! kill -0 "$process" 2>/dev/null; then
+      echo "$name ended while waiting for $what." >&2
+      return 1
+    fi
+  done
+}
+
 # The screen's pixels, after a screenshot's header, which changes with the colour maps.
 pixels() {
   xwd -root -silent >"$work/screen"

@@ -54,9 +54,43 @@ install_packages() {
   done
   ((${#missing[@]})) || return 0
 
-  echo "Installing ${missing[*]}" >&2
+  echo "Installing ${missing[*]}, without starting or enabling any service they bring" >&2
   ((EUID == 0)) || as_root=(sudo)
   "${as_root[@]}" apt-get update -qq >&2 || true
-  "${as_root[@]}" env DEBIAN_FRONTEND=noninteractive apt-get install -qq -y --no-install-recommends "${missing[@]}" >&2 ||
-    echo "Could not install: ${missing[*]}" >&2
+  "${as_root[@]}" sh -c "$without_services" sh "${missing[@]}" >&2 || echo "Could not install: ${missing[*]}" >&2
+}
+
+# Nothing here needs a system service: the storage tests start servers of their own and end them. While apt-get
+# installs, a policy refuses every start (unless the system has a policy of its own) and a preset, which comes before
+# every other, has systemd leave each new unit disabled; both go afterwards. Then whatever came with the install loses
+# its links in the runlevels and, where there is no systemctl and so Debian's helper made them itself, its units' links.
+without_services='
+  policy=/usr/sbin/policy-rc.d preset=/etc/systemd/system-preset/00-install-without-services.preset
+  before=$(mktemp) made_policy=
+  if [ ! -e $policy ]; then
+    printf "#!/bin/sh\nexit 101\n" >$policy && chmod 755 $policy && made_policy=$policy
+  fi
+  mkdir -p ${preset%/*} && echo "disable *" >$preset
+  trap "rm -f $before $made_policy $preset; rmdir ${preset%/*} 2>/dev/null || true" EXIT
+  trap "exit 130" HUP INT TERM
+  installed() { dpkg-query -W -f "\${db:Status-Status} \${Package}\n" | sed -n "s/^installed //p" | sort; }
+  installed >$before
+  DEBIAN_FRONTEND=noninteractive apt-get install -qq -y --no-install-recommends "$@" || exit
+  new=$(installed | comm -13 $before -)
+  [ -n "$new" ] || exit 0
+  for path in $(dpkg-query -L $new | grep -E "^/etc/init\.d/|^(/usr)?/lib/systemd/system/[^/]+\.(service|socket|timer)$"); do
+    case $path in
+      /etc/init.d/*) update-rc.d ${path##*/} disable >/dev/null 2>&1 || true ;;
+      *) command -v systemctl >/dev/null || find /etc/systemd/system -type l -lname "*/${path##*/}" -delete ;;
+    esac
+  done
+'
+
+# The services of these packages that start at every boot, one a line: an install by an earlier version of these
+# scripts enabled them, and as the developer may have wanted them since, they are named, never disabled.
+enabled_services() {
+  command -v systemctl >/dev/null || return 0
+  local units
+  units=$(dpkg-query -L "$@" 2>/dev/null | sed -nE 's|^(/usr)?/lib/systemd/system/([^/@]+\.service)$|\2|p' | sort -u)
+  [[ -z $units ]] || paste -d' ' <(systemctl is-enabled $units 2>/dev/null) <(echo "$units") | sed -n 's/^enabled //p'
 }

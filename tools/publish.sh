@@ -52,15 +52,23 @@ walk() {
   done
 }
 
-# Whether a build is needed: a source of the project or of what it builds on, a script or program that the build
-# runs, or a file that says how any project is built, is newer than the last build, or that was made otherwise.
+# What the build is made from, by name and content: the sources of the project and of what it builds on, the scripts
+# and programs that the build runs, and the files that say how any project is built. Their dates would not do, since
+# an edit copied in with its old date (cp -p, tar, rsync -t) looks older than the last build.
+inputs() {
+  walk "$project"
+  {
+    find "${folders[@]}" tools global.json Directory.* -type f
+    find src tests benchmarks samples -path '*/bin' -prune -o \( -name '*.props' -o -name '*.targets' \) -type f -print \
+      2>/dev/null || true
+  } | sed "s|^$PWD/||" | LC_ALL=C sort -u | tr '\n' '\0' | xargs -0 sha256sum | sha256sum | cut -d' ' -f1
+}
+made_as+=" from $(inputs)"
+
+# Whether a build is needed: the last one was made otherwise, or from other files.
 stale() {
   local stamp=$output/.published
-  [[ -f $stamp && $(<"$stamp") == "$made_as" ]] || return 0
-  walk "$project"
-  [[ -n $(find "${folders[@]}" tools global.json Directory.* -newer "$stamp" -print -quit) ||
-    -n $(find src tests benchmarks samples -path '*/bin' -prune -o \( -name '*.props' -o -name '*.targets' \) \
-      -newer "$stamp" -print -quit) ]]
+  ! [[ -f $stamp && $(<"$stamp") == "$made_as" ]]
 }
 stale || exit 0
 
@@ -96,7 +104,7 @@ echo "Building Number Monsters..." >&2
 build=$(mktemp -d "$output.builds/XXXXXXXX")
 chmod 755 "$build"
 trap 'rm -rf "$build"' EXIT
-# Dated before the build, so that a change made while it runs counts for the next one.
+# Hashed before the build, so that a change made while it runs counts for the next one.
 echo "$made_as" >"$build/.published"
 
 # Saying --no-self-contained, the default, would build the libraries twice at once, into the same files.

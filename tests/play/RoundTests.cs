@@ -16,7 +16,7 @@ public sealed class RoundTests
     [InlineData(10, 14, 1024, 768)]
     public void AWholeRoundLeadsFromTheMenuToTheNextNumber(int number, int seed, int width, int height)
     {
-        var (speaker, peak) = (new Loudspeaker(), 0f);
+        var (speaker, peak) = (new Loudspeaker { AwaitsReading = true }, 0f);
         using var child = new Playtest("menu", number)
         {
             Seed = seed,

@@ -10,5 +10,5 @@ public sealed class GuiSketch : Component
     /// <summary>The screen point of a place that is given from the upper left.</summary>
     public static Vector2 At(float x, float y) => new(x, Screen.Height - y);
 
-    protected override void OnGui() => _draw?.Invoke();
+    protected internal override void OnGui() => _draw?.Invoke();
 }

@@ -42,6 +42,27 @@ public sealed class DisplayScriptTests
         Assert.Contains("Invalid screen configuration tiny", errors);
     }
 
+    /// <summary>A benchmark that waits for the screen gives up, and says why, once what it watches has ended.</summary>
+    [Theory]
+    [InlineData("game", "The game ended while waiting for the menu.")]
+    [InlineData("display_server", "The virtual screen ended while waiting for the menu.")]
+    public void AWaitForTheScreenEndsWithWhatItWatches(string ending, string message)
+    {
+        var (status, output, errors) = Run(
+            $"""
+            source benchmarks/screen.sh
+            sleep 60 & display_server=$!
+            sleep 60 & game=$!
+            trap 'kill $display_server $game 2>/dev/null' EXIT
+            kill ${ending}
+            await $game "The game" "the menu" false
+            echo waited
+            """
+        );
+
+        Assert.Equal((1, "", message), (status, output, errors.Trim()));
+    }
+
     private static (int Status, string Output, string Errors) Run(string script)
     {
         var start = new ProcessStartInfo("bash", ["-c", $"set -eu; source tools/display.sh\n{script}"])

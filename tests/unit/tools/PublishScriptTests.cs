@@ -56,7 +56,9 @@ public sealed class PublishScriptTests : IDisposable
     [InlineData("src/app", "sdk/sdk/10.0.402/", true)]
     [InlineData("benchmarks/round", "tests/support/Helper.cs", true)]
     [InlineData("src/app", "tests/support/Helper.cs", false)]
-    public void AChangeToAnInputOfTheProgramBuildsItAgain(string project, string changed, bool builds)
+    [InlineData("src/app", "src/library/Code.cs", true, -3600)]
+    [InlineData("benchmarks/round", "tests/support/Helper.cs", true, -3600)]
+    public void AChangeToAnInputOfTheProgramBuildsItAgain(string project, string changed, bool builds, int seconds = 2)
     {
         Publish(project);
         Publish(project);
@@ -65,7 +67,7 @@ public sealed class PublishScriptTests : IDisposable
         if (changed.EndsWith('/'))
             Directory.CreateDirectory(Path.Join(_repository.FullName, changed));
         else
-            Change(changed, seconds: 2);
+            Change(changed, seconds);
         Publish(project);
 
         Assert.Equal(builds ? 2 : 1, Builds);
@@ -100,7 +102,10 @@ public sealed class PublishScriptTests : IDisposable
         File.WriteAllText(file, text);
     }
 
-    /// <summary>Adds a line to the file, new or not, dated later than any build so far.</summary>
+    /// <summary>
+    /// Adds a line to the file, new or not, dated that many seconds from now: later than any build so far, or earlier, as
+    /// a copy that keeps its date is.
+    /// </summary>
     private void Change(string path, int seconds)
     {
         var file = Path.Join(_repository.FullName, path);

@@ -11,8 +11,21 @@ internal sealed class SoundEngine : ISoundFeed
     /// <summary>Also the time that a change of gain takes.</summary>
     private const int FramesPerBlock = 256;
 
-    /// <summary>Above this level the sum is bent gently towards full scale instead of being cut off.</summary>
-    private const float Knee = 0.9f;
+    /// <summary>
+    /// The loudest that the sum may be. Sounds that start together, or a late clip that starts with others, can add up
+    /// past full scale; the whole sum is then turned down to this, so that it keeps its shape, instead of being bent or
+    /// cut off. The headroom is left for the device's own conversion.
+    /// </summary>
+    private const float Ceiling = 0.98f;
+
+    /// <summary>How fast the sum comes back to its own level once it has been turned down: 6 dB in a fifth of a second.</summary>
+    private const float RecoveryDecibelsPerSecond = 30;
+
+    /// <summary>
+    /// How fast it is turned down ahead of a peak that lies further on in the same buffer, so that the sounds already
+    /// playing glide down instead of clicking: 20 dB in 5 ms.
+    /// </summary>
+    private const float AttackDecibelsPerSecond = 4000;
 
     private readonly Lock _lock = new();
     private readonly List<SoundSource> _sources = [];
@@ -23,6 +36,12 @@ internal sealed class SoundEngine : ISoundFeed
     /// <summary>On the main loop: the samples being decoded for voices, whose decoder may stall.</summary>
     private readonly List<SampleBuffer> _decoding = [];
     private ISoundDevice? _device;
+
+    /// <summary>What the sum is turned down by, on the device's thread, at the end of the last buffer.</summary>
+    private float _limit = 1;
+
+    /// <summary>The gain of each frame of the buffer, kept from one buffer to the next.</summary>
+    private float[] _gains = [];
 
     public float Volume { get; set; } = 1;
 
@@ -95,12 +114,37 @@ internal sealed class SoundEngine : ISoundFeed
                 voice.Mix(block, rate);
         }
 
-        foreach (ref var sample in stereo)
-        {
-            if (MathF.Abs(sample) - Knee is > 0 and var excess)
-                sample = MathF.CopySign(Knee + (1 - Knee) * MathF.Tanh(excess / (1 - Knee)), sample);
-        }
+        Limit(frames, rate);
         ReportProgress();
+    }
+
+    /// <summary>
+    /// Turns the sum down, both channels alike, wherever it would pass the ceiling: ahead of each peak in the buffer, and
+    /// at once where a buffer begins with one, then back up slowly.
+    /// </summary>
+    private void Limit(Span<Vector2> frames, int rate)
+    {
+        if (_gains.Length < frames.Length)
+            _gains = new float[frames.Length];
+        var gains = _gains.AsSpan(0, frames.Length);
+
+        // Backwards, each frame takes the gain that it needs, or that a louder frame after it needs, less the attack.
+        var attack = MathF.Pow(10, -AttackDecibelsPerSecond / 20 / rate);
+        var next = 1f;
+        for (var i = frames.Length - 1; i >= 0; i--)
+        {
+            var level = MathF.Max(MathF.Abs(frames[i].X), MathF.Abs(frames[i].Y));
+            if (!float.IsFinite(level))
+                (frames[i], level) = (Vector2.Zero, 0);
+            gains[i] = next = MathF.Min(MathF.Min(1, Ceiling / level), next / attack);
+        }
+
+        var recovery = MathF.Pow(10, RecoveryDecibelsPerSecond / 20 / rate);
+        for (var i = 0; i < frames.Length; i++)
+        {
+            _limit = MathF.Min(gains[i], _limit * recovery);
+            frames[i] *= _limit;
+        }
     }
 
     private void PlayUnheard(float seconds)

@@ -15,12 +15,20 @@ internal sealed class SoundReaders : IDisposable
 
     private readonly BlockingCollection<Action> _waiting = [];
     private int _started;
+    private int _unfinished;
+
+    /// <summary>
+    /// Whether every read asked for has ended. A host on a stepped clock runs far ahead of these threads, and more so on
+    /// a busy machine, so that its clips come late and start together with later ones, unless it waits for this.
+    /// </summary>
+    public bool AreIdle => Volatile.Read(ref _unfinished) == 0;
 
     /// <summary>The work reports its own errors.</summary>
     public void Run(Action work)
     {
         if (_waiting.IsAddingCompleted)
             return;
+        Interlocked.Increment(ref _unfinished);
         _waiting.Add(work);
         if (_started < Workers)
         {
@@ -43,7 +51,14 @@ internal sealed class SoundReaders : IDisposable
     {
         if (!_waiting.TryTake(out var work, Timeout.Infinite))
             return false;
-        work();
+        try
+        {
+            work();
+        }
+        finally
+        {
+            Interlocked.Decrement(ref _unfinished);
+        }
         return true;
     }
 }

@@ -117,6 +117,30 @@ public sealed class SoundTests : IDisposable
         Assert.All(heard.Zip(heard[1..]), pair => Assert.Equal(pair.First.X, pair.Second.X, 0.005f));
     }
 
+    /// <summary>
+    /// Sounds that start in one frame, or clips that a busy machine made late, are heard at once: the sum is turned down
+    /// as a whole, and keeps its shape, instead of being flattened at full scale.
+    /// </summary>
+    [Theory]
+    [InlineData(3)]
+    [InlineData(12)]
+    public void SoundsThatStartTogetherAreTurnedDownTogetherAndNeverReachFullScale(int sources)
+    {
+        var tone = new SoundClip([.. Enumerable.Range(0, 4800).Select(i => Sine(i / 48000f))], 48000);
+        for (var i = 0; i < sources; i++)
+            new SceneObject("Source").Add(new SoundSource { Clip = tone, Loop = true }).Play();
+        _host.Step();
+
+        var heard = _speaker.Listen(4800).Select(frame => frame.X).ToArray();
+        var sum = Enumerable.Range(0, heard.Length).Select(i => sources * Sine(i / 48000f)).ToArray();
+
+        Assert.InRange(heard.Max(MathF.Abs), 0.9f, 0.99f);
+        var scale = heard.Max(MathF.Abs) / sum.Max(MathF.Abs);
+        Assert.All(heard.Zip(sum).Skip(480), pair => Assert.Equal(pair.Second * scale, pair.First, 0.02f));
+
+        static float Sine(float seconds) => 0.5f * MathF.Sin(MathF.Tau * 440 * seconds);
+    }
+
     [Fact]
     public void PlayResumesAPausedSourceAndRestartsAPlayingOne()
     {
