@@ -19,9 +19,6 @@ public static class FileOwner
     /// </summary>
     private static readonly TimeSpan SameStart = TimeSpan.FromSeconds(5);
 
-    /// <summary>A mark is a process number and a count of ticks, under 40 characters.</summary>
-    private const long MostMarkBytes = 1 << 10;
-
     private static readonly Lazy<DateTime?> s_thisStart = new(() => StartOf(Environment.ProcessId));
 
     /// <summary>Marks the file as this copy's. Call it before the file is written, so that no moment leaves it unmarked.</summary>
@@ -91,5 +88,5 @@ public static class FileOwner
             : process.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Null when there is no mark, or none that can be read.</summary>
-    private static string? Read(string path) => DataFile.ReadTextOrSetAside(path + Extension, MostMarkBytes);
+    private static string? Read(string path) => DataFile.ReadTextOrSetAside(path + Extension, FileLimits.OwnerMark);
 }

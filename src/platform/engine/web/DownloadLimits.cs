@@ -40,7 +40,8 @@ namespace Velk.Platform;
 /// than what reading it costs: the toolkit's <c>PromoBundleRules</c>, with <c>LongestText</c>, <c>MostWeight</c>
 /// (<c>ObjectWeight</c>) and <c>LongestWobble</c>.</description></item>
 /// </list>
-/// A document's shape, beyond its size here, is bounded by <see cref="DocumentLimits"/>.
+/// A document's shape, beyond its size here, is bounded by <see cref="DocumentLimits"/>, and the files that the game
+/// reads back from its data folder by <see cref="FileLimits"/>.
 /// </summary>
 public sealed class DownloadLimits
 {
