@@ -141,7 +141,8 @@ internal sealed class SampleBuffer
 
     private void Fill(IEnumerable<int> pieces)
     {
-        Interlocked.Exchange(ref _progressTicks, Now);
+        var began = Now;
+        Interlocked.Exchange(ref _progressTicks, began);
         try
         {
             foreach (var frames in pieces)
@@ -152,6 +153,12 @@ internal sealed class SampleBuffer
                 _readyFrames = frames;
             }
             _readyFrames = Format.Frames;
+            // A clip whose scene has moved on by then is never heard: the log says why it was missing.
+            if (_stall is null && Now - began > FileLimits.Late.TotalMilliseconds)
+                Report(
+                    LogSeverity.Warning,
+                    $"The sound \"{_name}\" came {(Now - began) / 1000f:0.0} s late from its file"
+                );
             _settled.TrySetResult();
         }
         catch (Exception exception)
@@ -172,11 +179,19 @@ internal sealed class SampleBuffer
         _refusal = reason;
         _readyFrames = Format.Frames;
         _settled.TrySetResult();
-        var message = $"The {(_stall is null ? "unreadable" : "damaged")} sound \"{_name}\" stays silent: {reason}";
+        Report(
+            LogSeverity.Error,
+            $"The {(_stall is null ? "unreadable" : "damaged")} sound \"{_name}\" stays silent: {reason}"
+        );
+    }
+
+    private void Report(LogSeverity severity, string message)
+    {
+        void write() => Log.Write(severity, message);
         if (_context is null)
-            Log.Error(message);
+            write();
         else
-            ExecutionContext.Run(_context, _ => Log.Error(message), null);
+            ExecutionContext.Run(_context, _ => write(), null);
     }
 
     /// <summary>

@@ -689,6 +689,10 @@ public sealed class SoundTests : IDisposable
         Directory.Delete(Path.GetDirectoryName(path)!, recursive: true);
         Assert.Equal(samples, heard, Tolerance(1 / 64f));
         Assert.Empty(_host.Logged(LogSeverity.Error));
+        Assert.Contains(
+            _host.Logged(LogSeverity.Warning),
+            line => line.StartsWith("The sound \"Ramp\" came", StringComparison.Ordinal)
+        );
 
         static IEnumerable<int> HeldUp(IEnumerable<int> read, ManualResetEventSlim start, ManualResetEventSlim rest)
         {
