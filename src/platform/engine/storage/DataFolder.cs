@@ -47,6 +47,9 @@ public sealed class DataFolder : IDisposable
         return read;
     }
 
+    /// <summary>The main loop of the caller's host, which hears how its work went; null before there is a host.</summary>
+    private static Host? Caller => Host.CurrentOrNull;
+
     /// <summary>
     /// Writes the bytes beside the file and moves them over it, after the work asked for before on that file. A failure
     /// is logged, and <paramref name="failed"/> hears of it on the main loop.
@@ -71,7 +74,8 @@ public sealed class DataFolder : IDisposable
     )
     {
         string[] full = [.. paths.Select(Path.GetFullPath)];
-        Schedule(full, isChange: true, () => Guard(full, work, failed, what, done));
+        var caller = Caller;
+        Schedule(full, isChange: true, () => Guard(full, work, what, caller, failed, done));
     }
 
     /// <summary>Runs file work over the whole folder, after every change asked for before; later work waits for it.</summary>
@@ -89,7 +93,7 @@ public sealed class DataFolder : IDisposable
             Task[] before = [.. _changes, _lastFolderWork];
             task = Task.WhenAll(before)
                 .ContinueWith(
-                    _ => Counted(reads, () => Guard([], work, failed: null, what)),
+                    _ => Counted(reads, () => Guard([], work, what, caller: null)),
                     CancellationToken.None,
                     TaskContinuationOptions.LongRunning,
                     TaskScheduler.Default
@@ -233,7 +237,14 @@ public sealed class DataFolder : IDisposable
         }
     }
 
-    private void Guard(string[] paths, Action work, Action<Exception>? failed, string? what, Action? done = null)
+    private void Guard(
+        string[] paths,
+        Action work,
+        string? what,
+        Host? caller,
+        Action<Exception>? failed = null,
+        Action? done = null
+    )
     {
         string[] refused;
         lock (_lock)
@@ -243,14 +254,14 @@ public sealed class DataFolder : IDisposable
             if (refused.Length > 0)
                 throw new IOException($"{refused[0]} could not be read in this run, and is kept as it is");
             work();
-            if (done is not null && _host is { } host)
-                host.Post(done);
+            if (done is not null)
+                caller?.Post(done);
         }
         catch (Exception exception) when (SafeFile.IsFileError(exception))
         {
             Log.Error($"{what ?? "The data folder's files cannot be changed"}: {exception.Message}");
-            if (failed is not null && _host is { } host)
-                host.Post(() => failed(exception));
+            if (failed is not null)
+                caller?.Post(() => failed(exception));
         }
         catch (Exception exception)
         {
@@ -258,6 +269,7 @@ public sealed class DataFolder : IDisposable
         }
     }
 
+    /// <summary>Ends however the reading goes, so that nobody waits for it for ever.</summary>
     private FileRead.Outcome ReadNow(string path, long mostBytes, FileRead read)
     {
         try
@@ -276,6 +288,13 @@ public sealed class DataFolder : IDisposable
             lock (_lock)
                 _unwritable.Add(path);
             Log.Error($"{path} cannot be read, and is left as it is until the next start: {exception.Message}");
+            return new(null, exception.Message, WasSetAside: false);
+        }
+        catch (Exception exception)
+        {
+            lock (_lock)
+                _unwritable.Add(path);
+            Log.Exception(exception);
             return new(null, exception.Message, WasSetAside: false);
         }
     }

@@ -87,6 +87,46 @@ public sealed class DataFolderTests
         Assert.Contains("count", File.ReadAllText(path));
     }
 
+    /// <summary>A disk that errs may still hold what the child made: the run keeps the file as it is.</summary>
+    [Fact]
+    public void AFileThatCouldNotBeReadIsNotWrittenOverInTheRun()
+    {
+        using var host = new TestHost(
+            options =>
+            {
+                File.WriteAllText(Path.Combine(options.DataFolder, PreferenceFile.FileName), "kept as it is");
+                return options;
+            },
+            provide: host => host.Provide<IDisk>(new ErringDisk(PreferenceFile.FileName))
+        );
+
+        PlayerPreferences.SetInt("count", 3);
+        PlayerPreferences.Save();
+        host.AwaitFiles();
+
+        Assert.Equal("kept as it is", File.ReadAllText(Path.Combine(host.DataFolder, PreferenceFile.FileName)));
+        Assert.Contains(
+            host.Logged(LogSeverity.Error),
+            line => line.Contains("kept as it is", StringComparison.Ordinal)
+        );
+        Assert.Empty(Directory.GetFiles(host.DataFolder, "*.unreadable*"));
+    }
+
+    /// <summary>The window's owner of the folder is made before the host, and still tells the host how its work went.</summary>
+    [Fact]
+    public void AnOwnerMadeBeforeItsHostTellsTheHostWhatFailed()
+    {
+        using var host = new TestHost();
+        using var owner = new DataFolder(new HeldDisk(_ => false));
+        host.Host.Provide(owner);
+        Exception? heard = null;
+
+        owner.Change([Path.Combine(host.DataFolder, "file")], () => throw new IOException("no room"), e => heard = e);
+        host.AwaitFiles();
+
+        Assert.Equal("no room", heard?.Message);
+    }
+
     /// <summary>Each file is under its bound, and together they would fill memory.</summary>
     [Fact]
     public void AFolderOfLargeFilesIsReadNoMoreThanItsBoundAtOnce()
@@ -156,6 +196,19 @@ public sealed class DataFolderTests
             ["the file new/deeper/saved.tmp, of 4 bytes", "the folder new/deeper", "the folder new", "the folder ."],
             disk.Calls.Select(call => call.What)
         );
+    }
+
+    /// <summary>Fails every opening of the named file, as a disk with a bad sector does.</summary>
+    private sealed class ErringDisk(string name) : IDisk
+    {
+        public void Flush(FileStream file) { }
+
+        public void FlushFolder(string folder) { }
+
+        public Microsoft.Win32.SafeHandles.SafeFileHandle OpenToRead(string path) =>
+            path.EndsWith(name, StringComparison.Ordinal)
+                ? throw new IOException("Input/output error")
+                : DataFile.OpenAsTheRuntimeDoes(path);
     }
 
     /// <summary>The two stores of small values, as the game uses them.</summary>
