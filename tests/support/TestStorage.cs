@@ -98,7 +98,17 @@ public sealed class TestStorage : IDisposable
 
     public string UrlOf(string path) => $"{Endpoint}AUTH_test/QZR/{path}";
 
-    public void Put(string path, byte[] bytes) => SafeFile.WriteBytes(_storage.FileOf(path)!, bytes);
+    /// <summary>
+    /// Written at once, as by another computer: the storage's folder is none of the game's, whose own files the game
+    /// writes later, on threads of its own.
+    /// </summary>
+    public void Put(string path, byte[] bytes)
+    {
+        // A task that is waited for may run on the waiting thread, so the write has a thread of its own.
+        var writer = new Thread(() => SafeFile.WriteBytes(_storage.FileOf(path)!, bytes));
+        writer.Start();
+        writer.Join();
+    }
 
     public void Put(string path, string text) => Put(path, Encoding.UTF8.GetBytes(text));
 

@@ -103,12 +103,10 @@ public sealed partial class CrossManager : GlobalSingletonBehaviour<CrossManager
 
     private IEnumerator<Wait> Initialize()
     {
-        if (Network.IsReachable)
-        {
-            var start = Time.GameTime;
-            while (AwaitsDocuments || Time.GameTime - start < ShortestWaitForUpdate)
-                yield return Wait.NextFrame;
-        }
+        // Offline, only the cached copies are awaited, which the data folder's owner may still be reading.
+        var start = Time.GameTime;
+        while (AwaitsDocuments || (Network.IsReachable && Time.GameTime - start < ShortestWaitForUpdate))
+            yield return Wait.NextFrame;
 
         var delays = CPRemoteSettings.ParseRemoteSettingsString(CPRemoteSettings.LangLoadingDelaysKey);
         // Waits of up to an hour: a child who changes the language waits no longer than that for its promotions.

@@ -52,12 +52,13 @@ public sealed class DataFolder : IDisposable
 
     /// <summary>
     /// Writes the bytes beside the file and moves them over it, after the work asked for before on that file. A failure
-    /// is logged, and <paramref name="failed"/> hears of it on the main loop.
+    /// is logged, and <paramref name="failed"/> hears of it on the main loop, as <paramref name="done"/> hears that the
+    /// file was written.
     /// </summary>
-    public void Save(string path, byte[] bytes, Action<Exception>? failed = null)
+    public void Save(string path, byte[] bytes, Action<Exception>? failed = null, Action? done = null)
     {
         path = Path.GetFullPath(path);
-        Change([path], () => SafeFile.WriteNow(path, bytes, Disk), failed, what: $"{path} cannot be saved");
+        Change([path], () => SafeFile.WriteNow(path, bytes, Disk), failed, what: $"{path} cannot be saved", done);
     }
 
     /// <summary>

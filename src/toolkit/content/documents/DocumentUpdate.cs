@@ -42,7 +42,7 @@ public sealed class DocumentUpdate(AnalyticsKey versionKey, DocumentUpdate.Logge
 
     /// <summary>
     /// Hands on, on the main loop in a later frame, the document in the response if it is of the wanted version and
-    /// could be saved as the cached copy, or else null and why not.
+    /// has been saved as the cached copy, or else null and why not.
     /// </summary>
     public void Accept<T>(
         RestResponse response,
@@ -90,19 +90,22 @@ public sealed class DocumentUpdate(AnalyticsKey versionKey, DocumentUpdate.Logge
                 $"received server responce. Version on server ({versionOf(document)}) is different from the requested one ({Version}). Url: {url}"
             );
         }
-        else if (!document.SaveToFile(cachePath))
-        {
-            fault = DocumentFault.NotSaved;
-            Write(MessageType.Error, $"failed to save new data to the device. Url: {url}");
-        }
         else
         {
-            Write(MessageType.Info, $"successfully updated from server (new version is {Version})");
-            done(document, DocumentFault.None);
+            document.SaveToFile(cachePath, saved => Saved(saved ? document : null, url, done));
             return;
         }
 
         done(null, fault);
+    }
+
+    private void Saved<T>(T? document, string url, Action<T?, DocumentFault> done)
+    {
+        if (document is null)
+            Write(MessageType.Error, $"failed to save new data to the device. Url: {url}");
+        else
+            Write(MessageType.Info, $"successfully updated from server (new version is {Version})");
+        done(document, document is null ? DocumentFault.NotSaved : DocumentFault.None);
     }
 
     private void Write(MessageType type, FormattableString line) => log(type, FormattableString.Invariant(line));

@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Velk.ToolKit.Content;
 
 /// <summary>
@@ -74,40 +76,110 @@ public abstract class RemoteJsonConfig<T>
             );
     }
 
-    public static T? CreateFromFile(string filePath)
+    /// <summary>
+    /// The cached copy, else the built-in one, else the defaults. The cached copy is read by the data folder's owner: one
+    /// that has not come by the time this returns, as once frames are drawn, leaves the built-in one to stand in for it
+    /// meanwhile. <paramref name="settled"/> hears which document holds, and where it came from, once the cached copy
+    /// has come: inside this call where it came in time, else on the main loop. A save of the cached copy asked for
+    /// meanwhile is written only after it has been read.
+    /// </summary>
+    /// <param name="cachePath">The cached file.</param>
+    /// <param name="resourcedPath">The built-in text resource.</param>
+    /// <param name="sourcePath">Whichever of the two this returns; empty for the defaults.</param>
+    public static T CreateFromSavedData(
+        string cachePath,
+        string resourcedPath,
+        out string sourcePath,
+        Action<T, string>? settled = null
+    )
     {
+        var defaults = new T();
+        var folder = Host.Current.Get<DataFolder>();
+        var mostBytes = Limits.Current.MostBytes;
+        var isUsed = defaults.CanUseCachedConfig;
+        folder.Change(
+            [cachePath],
+            () => DeleteIfTooLarge(cachePath, mostBytes, isUsed),
+            what: $"{cachePath} cannot be looked at"
+        );
+        if (!isUsed)
+            return Settled(Saved(null, resourcedPath, defaults, out sourcePath), sourcePath, settled);
+
+        var read = folder.Read(cachePath, mostBytes);
+        if (read.Wait(Host.Current.FileWaitLeft))
+            return Settled(Saved(read, resourcedPath, defaults, out sourcePath), sourcePath, settled);
+
+        var standIn = Saved(null, resourcedPath, defaults, out sourcePath);
+        var standInSource = sourcePath;
+        read.Then(late =>
+        {
+            var cached = FromCache(late);
+            settled?.Invoke(cached ?? standIn, cached is null ? standInSource : late.Path);
+        });
+        return standIn;
+    }
+
+    public void Initialize(string jsonContent) => fileContent = jsonContent;
+
+    /// <summary>
+    /// Makes this document the cached copy, through the data folder's owner; <paramref name="saved"/> hears on the main
+    /// loop whether the file could be written.
+    /// </summary>
+    public void SaveToFile(string filePath, Action<bool>? saved = null)
+    {
+        var text = fileContent != "" ? fileContent : StoredJson.Write(this, indented: true);
+        var host = Host.Current;
         try
         {
-            // Unread, so that a huge file costs neither memory nor time.
-            if (DocumentLimits.FaultOfFile(filePath, Limits.Current.MostBytes) is { } fault)
-            {
-                Log.Warning($"{filePath} is refused: {fault}");
-                return null;
-            }
-
-            return DataFile.ReadTextOrSetAside(filePath, Limits.Current.MostBytes) is { } text
-                ? CreateFromString(text, cacheContent: false)
-                : null;
+            host.Get<DataFolder>()
+                .Save(
+                    filePath,
+                    Encoding.UTF8.GetBytes(text),
+                    failed: exception =>
+                    {
+                        LogException(exception);
+                        saved?.Invoke(false);
+                    },
+                    done: () =>
+                    {
+                        Kept(text);
+                        saved?.Invoke(true);
+                    }
+                );
         }
-        catch (Exception exception) when (IsPathError(exception))
+        catch (ArgumentException exception)
         {
             LogException(exception);
-            return null;
+            host.Post(() => saved?.Invoke(false));
         }
     }
 
-    /// <summary>The cached copy, else the built-in one, else the defaults.</summary>
-    /// <param name="cachePath">The cached file.</param>
-    /// <param name="resourcedPath">The built-in text resource.</param>
-    /// <param name="sourcePath">Whichever of the two was read; empty for the defaults.</param>
-    public static T CreateFromSavedData(string cachePath, string resourcedPath, out string sourcePath)
+    /// <summary>Once the text is the cached copy, the next save writes the document's own fields.</summary>
+    private void Kept(string text)
     {
-        var defaults = new T();
-        sourcePath = cachePath;
-        if (defaults.CanUseCachedConfig && File.Exists(cachePath) && CreateFromFile(cachePath) is { } cached)
-            return cached;
+        if (!CanUseCachedConfig)
+        {
+            LocalPrefs.SetInt(formatIterationLocalPrefsKey, FormatIteration);
+            LocalPrefs.Save();
+        }
+        if (fileContent == text)
+            fileContent = "";
+    }
 
-        DeleteIfTooLarge(cachePath);
+    private static T Settled(T document, string source, Action<T, string>? settled)
+    {
+        settled?.Invoke(document, source);
+        return document;
+    }
+
+    /// <summary>The cached copy that was read, else the built-in one, else the defaults.</summary>
+    private static T Saved(FileRead? read, string resourcedPath, T defaults, out string sourcePath)
+    {
+        if (read is not null && FromCache(read) is { } cached)
+        {
+            sourcePath = read.Path;
+            return cached;
+        }
 
         sourcePath = resourcedPath;
         if (
@@ -120,28 +192,12 @@ public abstract class RemoteJsonConfig<T>
         return defaults;
     }
 
-    public void Initialize(string jsonContent) => fileContent = jsonContent;
-
-    /// <summary>Makes this document the cached copy; false when the file cannot be written.</summary>
-    public bool SaveToFile(string filePath)
+    /// <summary>Null where there is no cached copy, or none that can be read.</summary>
+    private static T? FromCache(FileRead read)
     {
-        try
-        {
-            SafeFile.WriteText(filePath, fileContent != "" ? fileContent : StoredJson.Write(this, indented: true));
-        }
-        catch (Exception exception) when (IsPathError(exception))
-        {
-            LogException(exception);
-            return false;
-        }
-
-        if (!CanUseCachedConfig)
-        {
-            LocalPrefs.SetInt(formatIterationLocalPrefsKey, FormatIteration);
-            LocalPrefs.Save();
-        }
-        fileContent = "";
-        return true;
+        var text = DataFile.Decode(read);
+        read.Release();
+        return text is null ? null : CreateFromString(text, cacheContent: false);
     }
 
     /// <summary>On any thread, and without a word.</summary>
@@ -174,16 +230,22 @@ public abstract class RemoteJsonConfig<T>
         Debug.LogError("<size=12><color=red><b>===================</b></color></size>".WithTime());
     }
 
-    /// <summary>A cached copy that an older build kept beyond the limits would stay in the data folder for good.</summary>
-    private static void DeleteIfTooLarge(string cachePath)
+    /// <summary>
+    /// On the data folder's owner, before the cached copy is read: one that an older build kept beyond the limits would
+    /// otherwise stay in the data folder for good. It is deleted unread, so that a huge file costs neither memory nor time.
+    /// </summary>
+    /// <param name="isUsed">Whether the copy would have been read, which it is then refused for.</param>
+    private static void DeleteIfTooLarge(string cachePath, long mostBytes, bool isUsed)
     {
         try
         {
-            if (File.Exists(cachePath) && DocumentLimits.FaultOfFile(cachePath, Limits.Current.MostBytes) is not null)
-            {
-                File.Delete(cachePath);
-                Log.Warning($"{cachePath} was deleted, since it is too large to be read.");
-            }
+            if (!File.Exists(cachePath) || DocumentLimits.FaultOfFile(cachePath, mostBytes) is not { } fault)
+                return;
+
+            if (isUsed)
+                Log.Warning($"{cachePath} is refused: {fault}");
+            File.Delete(cachePath);
+            Log.Warning($"{cachePath} was deleted, since it is too large to be read.");
         }
         catch (Exception exception) when (IsPathError(exception))
         {

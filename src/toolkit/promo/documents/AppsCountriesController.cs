@@ -11,7 +11,7 @@ public sealed class AppsCountriesController : GlobalSingletonBehaviour<AppsCount
     private AppsCountriesState _state = new();
     private int _downloads;
 
-    /// <summary>Whether another version of the document is on its way.</summary>
+    /// <summary>Whether the cached copy or another version of the document is on its way.</summary>
     public bool IsUpdating => _downloads > 0;
 
     /// <summary>Has the controller made during the app's start-up. To be called when the first scene has loaded.</summary>
@@ -23,7 +23,17 @@ public sealed class AppsCountriesController : GlobalSingletonBehaviour<AppsCount
 
     protected override void DoCreate()
     {
-        _state = AppsCountriesState.CreateInstanceFromSavedData();
+        // Until the cached copy has come, the version to ask for cannot be told from the one held.
+        _downloads++;
+        _state = AppsCountriesState.CreateInstanceFromSavedData(Settle);
+    }
+
+    private void Settle(AppsCountriesState saved)
+    {
+        if (!this.Exists())
+            return;
+
+        (_state, _downloads) = (saved, _downloads - 1);
         HandleRemoteUpdate();
         RemoteConfig.Initialized += HandleRemoteUpdate;
     }

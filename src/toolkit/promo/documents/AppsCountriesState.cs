@@ -29,13 +29,21 @@ public sealed class AppsCountriesState : RemoteJsonConfig<AppsCountriesState>
 
     protected override bool StoreDependent => false;
 
-    /// <summary>The cached copy, else the built-in one, else an empty document.</summary>
-    public static AppsCountriesState CreateInstanceFromSavedData()
-    {
-        var state = CreateFromSavedData(LocalUri, $"{NestedFolder}/{AssetName}", out var source);
-        AppsCountriesController.Processing.DocumentSource(source, state.CodeVersion);
-        return state;
-    }
+    /// <summary>
+    /// The cached copy, else the built-in one, else an empty document. A cached copy that comes late is handed to
+    /// <paramref name="settled"/> when it comes; see <see cref="RemoteJsonConfig{T}.CreateFromSavedData"/>.
+    /// </summary>
+    public static AppsCountriesState CreateInstanceFromSavedData(Action<AppsCountriesState> settled) =>
+        CreateFromSavedData(
+            LocalUri,
+            $"{NestedFolder}/{AssetName}",
+            out _,
+            (state, source) =>
+            {
+                AppsCountriesController.Processing.DocumentSource(source, state.CodeVersion);
+                settled(state);
+            }
+        );
 
     /// <summary>An app that is not listed is available everywhere. Of two entries for an app, the first counts.</summary>
     public bool IsAvailableInCountry(string? appTag, DromAppCountryCode countryCode) =>

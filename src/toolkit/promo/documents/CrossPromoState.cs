@@ -35,19 +35,25 @@ public sealed class CrossPromoState : RemoteJsonConfig<CrossPromoState>
 
     protected override bool StoreDependent => true;
 
-    /// <summary>The cached copy, else the built-in one, else an empty document.</summary>
-    public static CrossPromoState CreateInstanceFromSavedData()
-    {
-        var state = CreateFromSavedData(localUri, $"{_nestedFolder}/{_assetName}", out var source);
-        CrossPromoStateController.Processing.DocumentSource(source, state.codeVersion);
-        return state;
-    }
+    /// <summary>
+    /// The cached copy, else the built-in one, else an empty document. A cached copy that comes late is handed to
+    /// <paramref name="settled"/> when it comes; see <see cref="RemoteJsonConfig{T}.CreateFromSavedData"/>.
+    /// </summary>
+    public static CrossPromoState CreateInstanceFromSavedData(Action<CrossPromoState> settled) =>
+        CreateFromSavedData(
+            localUri,
+            $"{_nestedFolder}/{_assetName}",
+            out _,
+            (state, source) =>
+            {
+                CrossPromoStateController.Processing.DocumentSource(source, state.codeVersion);
+                settled(state);
+            }
+        );
 
     /// <summary>The path of an app's own document on the storage or, without a tag, of the shared one.</summary>
     public static string BuildRemoteUri(string? appTag) =>
         $"{Client.AppConfigContainer}/{AppConfig.BuildModeContainer}/{(appTag.IsNullOrEmpty() ? "" : appTag + "/")}{_assetNameWithExtension}";
-
-    public bool SaveToFile() => SaveToFile(localUri);
 
     /// <summary>The apps that can be promoted in the language and are not installed, the most important first.</summary>
     public List<AppBundleInfo> GetPromoTagsListForLanguage(DromAppUILang lang) =>

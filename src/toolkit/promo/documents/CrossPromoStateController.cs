@@ -65,10 +65,21 @@ public sealed class CrossPromoStateController : GlobalSingletonBehaviour<CrossPr
 
     protected override void DoCreate()
     {
-        _state = CrossPromoState.CreateInstanceFromSavedData();
+        // Notices are counted meanwhile, and tried once the cached copy has come: till then the version to ask for
+        // cannot be told from the one held.
+        waitingForUpdate = true;
+        RemoteConfig.Initialized += HandleRemoteUpdate;
+        _state = CrossPromoState.CreateInstanceFromSavedData(Settle);
+    }
+
+    private void Settle(CrossPromoState saved)
+    {
+        if (!this.Exists())
+            return;
+
+        (_state, waitingForUpdate) = (saved, false);
         SendConfigVersionAnalytics("configSavedVersion");
         HandleRemoteUpdate();
-        RemoteConfig.Initialized += HandleRemoteUpdate;
     }
 
     protected override void DoDestroy() => RemoteConfig.Initialized -= HandleRemoteUpdate;

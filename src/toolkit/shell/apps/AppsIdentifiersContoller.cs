@@ -13,7 +13,7 @@ public sealed class AppsIdentifiersContoller : GlobalSingletonBehaviour<AppsIden
     private readonly AnalyticsKey _remoteSettingsKey = new KvxAnalyticsKey("ai", "configVersion");
     private AppsIdentifiersState _state = new();
 
-    /// <summary>Whether another version of the document is on its way.</summary>
+    /// <summary>Whether the cached copy or another version of the document is on its way.</summary>
     public bool IsUpdating { get; private set; }
 
     /// <summary>Has the registry made during the app's start-up. To be called when the first scene has loaded.</summary>
@@ -50,7 +50,18 @@ public sealed class AppsIdentifiersContoller : GlobalSingletonBehaviour<AppsIden
 
     protected override void DoCreate()
     {
-        _state = AppsIdentifiersState.CreateInstanceFromSavedData();
+        // Until the cached copy has come, the version to ask for cannot be told from the one held.
+        IsUpdating = true;
+        _state = AppsIdentifiersState.CreateInstanceFromSavedData(Settle);
+        UpdateAppLinks();
+    }
+
+    private void Settle(AppsIdentifiersState saved)
+    {
+        if (!this.Exists())
+            return;
+
+        (_state, IsUpdating) = (saved, false);
         UpdateAppLinks();
         if (RemoteConfig.IsInitialized)
             HandleRemoteUpdate();

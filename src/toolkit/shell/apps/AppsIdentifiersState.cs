@@ -39,18 +39,24 @@ public sealed class AppsIdentifiersState : RemoteJsonConfig<AppsIdentifiersState
 
     protected override bool StoreDependent => false;
 
-    /// <summary>The cached copy, else the built-in one, else an empty document.</summary>
-    public static AppsIdentifiersState CreateInstanceFromSavedData()
-    {
-        var state = CreateFromSavedData(LocalUri, $"{NestedFolder}/{AssetName}", out var source);
-        if (source == "")
-            Logger.ForceError("can not find source file; init empty instance, v 0");
-        else
-            Logger.Info("init v ", state.CodeVersion, " from ", source);
-        return state;
-    }
-
-    public bool SaveToFile() => SaveToFile(LocalUri);
+    /// <summary>
+    /// The cached copy, else the built-in one, else an empty document. A cached copy that comes late is handed to
+    /// <paramref name="settled"/> when it comes; see <see cref="RemoteJsonConfig{T}.CreateFromSavedData"/>.
+    /// </summary>
+    public static AppsIdentifiersState CreateInstanceFromSavedData(Action<AppsIdentifiersState> settled) =>
+        CreateFromSavedData(
+            LocalUri,
+            $"{NestedFolder}/{AssetName}",
+            out _,
+            (state, source) =>
+            {
+                if (source == "")
+                    Logger.ForceError("can not find source file; init empty instance, v 0");
+                else
+                    Logger.Info("init v ", state.CodeVersion, " from ", source);
+                settled(state);
+            }
+        );
 
     private OrderedDictionary<string, AppIdentifierInfo> IndexByTag()
     {

@@ -5,11 +5,18 @@ public sealed class RemoteJsonConfigTests : IDisposable
     private const string Resource = "Test/document";
     private const string IterationKey = "kvx_all_doc_formatIteration";
 
-    private readonly TestHost _host = new();
+    private readonly GatedDisk _disk = new();
+    private readonly TestHost _host;
+
+    public RemoteJsonConfigTests() => _host = new(provide: host => host.Provide<IDisk>(_disk));
 
     private string Cache => Path.Combine(_host.DataFolder, "new folder", "document.json");
 
-    public void Dispose() => _host.Dispose();
+    public void Dispose()
+    {
+        _disk.Open();
+        _host.Dispose();
+    }
 
     [Fact]
     public void SavesTheServersTextOnceAndThenItsOwnFields()
@@ -17,10 +24,10 @@ public sealed class RemoteJsonConfigTests : IDisposable
         const string text = """{ "version":3, "unknown":"é" }""";
         var document = Document.CreateFromServerResponce(text)!;
 
-        Assert.False(document.SaveToFile(_host.DataFolder));
-        Assert.True(document.SaveToFile(Cache));
+        Assert.False(Save(document, _host.DataFolder));
+        Assert.True(Save(document, Cache));
         Assert.Equal(System.Text.Encoding.UTF8.GetBytes(text), File.ReadAllBytes(Cache));
-        Assert.True(document.SaveToFile(Cache));
+        Assert.True(Save(document, Cache));
         Assert.Equal("{\n    \"version\": 3\n}", File.ReadAllText(Cache));
 
         _host.Restart();
@@ -89,6 +96,83 @@ public sealed class RemoteJsonConfigTests : IDisposable
             ],
             _host.Logged(LogSeverity.Warning)
         );
+    }
+
+    [Fact]
+    public void ACachedCopyThatComesLateIsTakenWhenItComesAndNothingIsSavedOverItMeanwhile()
+    {
+        SafeFile.WriteText(Cache, """{"version":3}""");
+        _host.Restart();
+        LocalPrefs.SetInt(IterationKey, 2);
+        _host.Index.Add(Resource, () => new TextAsset("""{"version":2}"""));
+        _host.Step();
+
+        _disk.Hold(Cache);
+        (Document Document, string Source)? settled = null;
+        var standIn = Document.CreateFromSavedData(
+            Cache,
+            Resource,
+            out var source,
+            (late, from) => settled = (late, from)
+        );
+        bool? saved = null;
+        standIn.SaveToFile(Cache, ok => saved = ok);
+        _host.AwaitWork(() => _disk.IsHeld);
+        _host.Step(10);
+
+        Assert.Equal((2, Resource), (standIn.version, source));
+        Assert.Null(settled);
+        Assert.Null(saved);
+        Assert.Equal("""{"version":3}""", File.ReadAllText(Cache));
+
+        _disk.Open();
+        _host.AwaitFiles();
+        _host.AwaitWork(() => saved is not null);
+
+        Assert.Equal((3, Cache), (settled?.Document.version, settled?.Source));
+        Assert.True(saved);
+        Assert.Equal("{\n    \"version\": 2\n}", File.ReadAllText(Cache));
+    }
+
+    /// <summary>Saves through the data folder's owner, and says whether the file could be written.</summary>
+    private bool Save(Document document, string path)
+    {
+        bool? saved = null;
+        document.SaveToFile(path, ok => saved = ok);
+        _host.AwaitWork(() => saved is not null);
+        return saved!.Value;
+    }
+
+    /// <summary>Holds the reading of one file until it is let go, as a slow disk would.</summary>
+    private sealed class GatedDisk : IDisk
+    {
+        private readonly ManualResetEventSlim _open = new(initialState: true);
+        private volatile string? _held;
+        private volatile bool _isHeld;
+
+        public bool IsHeld => _isHeld;
+
+        public void Hold(string path)
+        {
+            _open.Reset();
+            _held = path;
+        }
+
+        public void Open() => _open.Set();
+
+        public void Flush(FileStream file) { }
+
+        public void FlushFolder(string folder) { }
+
+        public Microsoft.Win32.SafeHandles.SafeFileHandle OpenToRead(string path)
+        {
+            if (path == _held)
+            {
+                _isHeld = true;
+                _open.Wait();
+            }
+            return DataFile.OpenAsTheRuntimeDoes(path);
+        }
     }
 
     private sealed class Document : RemoteJsonConfig<Document>
