@@ -78,7 +78,10 @@ public sealed class TracingTests
         Assert.True(monster.Size is { X: < 1540, Y: > 1000 and < 1400 }, $"{monster.Size}");
     }
 
-    private static List<byte[]> Paintings(Child child) =>
+    private static List<byte[]> Paintings(Child child)
+    {
+        child.Host.AwaitDisk();
+        return
         [
             .. Directory
                 .GetFiles(
@@ -88,4 +91,5 @@ public sealed class TracingTests
                 )
                 .Select(File.ReadAllBytes),
         ];
+    }
 }

@@ -82,10 +82,25 @@ public sealed partial class TestHost : IDisposable
     /// <summary>For a test that measures memory.</summary>
     public void ForgetLog() => _log.Clear();
 
+    /// <summary>
+    /// Whether each frame first lets the reading of the data folder's files end, as on a quick disk: the disk answers
+    /// in real time, which the stepped clock outruns. A test of a slow disk turns it off.
+    /// </summary>
+    public bool WaitsForReading { get; set; } = true;
+
     public void Step(int frames = 1, float secondsEach = FrameSeconds)
     {
         for (var i = 0; i < frames; i++)
         {
+            if (WaitsForReading && Host.Find<DataFolder>() is { IsReading: true } folder)
+            {
+                for (
+                    var until = Environment.TickCount64 + 60_000;
+                    folder.IsReading && Environment.TickCount64 < until;
+
+                )
+                    Thread.Sleep(1);
+            }
             _wallClock.Advance(TimeSpan.FromSeconds(secondsEach));
             if (_runFrame is null)
                 _loop!.RunFrame(secondsEach);

@@ -57,7 +57,10 @@ internal sealed class PreferenceFile : IDisposable
             Save();
     }
 
-    /// <summary>Hands the values to the data folder's owner, which writes them; a failure is logged, and tried again.</summary>
+    /// <summary>
+    /// Hands the values to the data folder's owner, which writes them; a failure is logged, and the next save tries
+    /// again.
+    /// </summary>
     public void Save()
     {
         if (!_isChanged || !IsLoaded)
@@ -76,7 +79,7 @@ internal sealed class PreferenceFile : IDisposable
             .Save(
                 _path,
                 Encoding.UTF8.GetBytes(StoredJson.Write(document, indented: true)),
-                failed: _ => MarkChanged()
+                failed: _ => _isChanged = true
             );
     }
 

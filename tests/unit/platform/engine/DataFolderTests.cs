@@ -35,6 +35,7 @@ public sealed class DataFolderTests
             },
             provide: host => host.Provide<IDisk>(disk)
         );
+        host.WaitsForReading = false;
         var path = Path.Combine(host.DataFolder, name);
         host.Step();
 

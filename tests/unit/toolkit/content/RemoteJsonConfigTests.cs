@@ -107,6 +107,7 @@ public sealed class RemoteJsonConfigTests : IDisposable
         _host.Index.Add(Resource, () => new TextAsset("""{"version":2}"""));
         _host.Step();
 
+        _host.WaitsForReading = false;
         _disk.Hold(Cache);
         (Document Document, string Source)? settled = null;
         var standIn = Document.CreateFromSavedData(

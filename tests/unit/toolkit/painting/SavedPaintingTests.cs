@@ -120,6 +120,7 @@ public sealed class SavedPaintingTests
         var path = easel.SaveFile;
         using var disk = new HeldDisk(file => file == path);
         easel.Host.Host.Provide<IDisk>(disk);
+        easel.Host.WaitsForReading = false;
 
         easel.Picture.ResetDrawable();
         Velk.Platform.Host.Current.Get<SavedPaintings>().Forget(path);
