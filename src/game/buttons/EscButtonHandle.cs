@@ -1,7 +1,8 @@
 namespace NumberMonsters.Game;
 
 /// <summary>
-/// The back key leads home where there is a "HomeButton", and else asks whether to leave. Open views look after
+/// The back key leads home where there is a "HomeButton", and else asks whether to leave, but only when it was pressed
+/// on its own (<see cref="DeliberateHand"/>), which a child mashing the keyboard hardly ever does. Open views look after
 /// themselves. A scene has this or a <see cref="UIViewRecognizer"/>, never both.
 /// </summary>
 public sealed class EscButtonHandle : Component
@@ -18,7 +19,7 @@ public sealed class EscButtonHandle : Component
 
         if (Scenes.Find(HomeButtonName) is { } homeButton)
             StartRoutine(ReturnToMainScreen(homeButton));
-        else if (!_exitViewObj.Exists())
+        else if (!_exitViewObj.Exists() && DeliberateHand.ReleasedAlone(Key.Escape))
             CreateExitView();
     }
 

@@ -1,7 +1,8 @@
 namespace NumberMonsters.Game;
 
 /// <summary>
-/// The back key closes the settings view, or goes to the machine of a "ButtonHome", or asks whether to leave. A scene
+/// The back key closes the settings view, or goes to the machine of a "ButtonHome", or asks whether to leave when it
+/// was pressed on its own (<see cref="DeliberateHand"/>). A scene
 /// has this or an <see cref="EscButtonHandle"/>, never both.
 /// </summary>
 public sealed class UIViewRecognizer : Component
@@ -43,7 +44,7 @@ public sealed class UIViewRecognizer : Component
 
         if (Scenes.Find(HomeButtonName) is { } homeButton)
             homeButton.SendEvent(HomeEvent);
-        else
+        else if (DeliberateHand.ReleasedAlone(Key.Escape))
             ContainerSingleton.instance.exitView?.Clone(MainView.Container, view => view.LocalPosition = new(0, 0, 10));
     }
 

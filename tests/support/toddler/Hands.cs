@@ -1,7 +1,8 @@
 namespace NumberMonsters.Testing;
 
 /// <summary>A mouse and four fingers that tap, hold, drag and scribble at once, with the mishaps of a real device.</summary>
-internal sealed class Hands(TestHost host, Random random)
+/// <param name="everyFrame">What else the child does, before each frame.</param>
+internal sealed class Hands(TestHost host, Random random, Action? everyFrame = null)
 {
     private const int Fingers = 4;
 
@@ -23,6 +24,7 @@ internal sealed class Hands(TestHost host, Random random)
         for (var end = Time.GameTime + seconds; Time.GameTime < end && host.Host.ExitStatus is null; )
         {
             _gestures.ForEach(gesture => gesture.MoveNext());
+            everyFrame?.Invoke();
             if (Chance(Road.PlaceInRound < 0 ? 2 * mishaps : mishaps / 5))
                 host.Feed.SetKey(Key.Escape, held: true);
             if (Chance(0.3f))

@@ -64,6 +64,8 @@ public sealed class Toddler : IDisposable
                 else if (Host.Host.ExitStatus is null)
                     continue;
 
+                if (Host.Host.ExitStatus is not null)
+                    Count("left the game");
                 if (Host.Host.ExitStatus is not null || _random.Next(60) == 0)
                     Restart();
                 else

@@ -50,6 +50,9 @@ internal sealed unsafe class InputTranslator(GlWindow window, GlDevice device, I
             case SDL_EVENT_KEY_DOWN or SDL_EVENT_KEY_UP when ToKey(e.key.scancode) is { } key:
                 feed.SetKey(key, e.key.down);
                 break;
+            case SDL_EVENT_KEY_DOWN or SDL_EVENT_KEY_UP:
+                feed.SetOtherKey((long)e.key.scancode, e.key.down);
+                break;
             case SDL_EVENT_FINGER_DOWN:
                 feed.BeginTouch((long)e.tfinger.fingerID, FromShare(e.tfinger.x, e.tfinger.y));
                 break;

@@ -30,8 +30,11 @@ public static class Input
         set => Devices.TouchPressesMouse = value;
     }
 
-    /// <summary>A key or a mouse button is held.</summary>
+    /// <summary>A <see cref="Key"/> or a mouse button is held.</summary>
     public static bool AnyKeyHeld => Devices.AnyKeyHeld;
+
+    /// <summary>How many keys are held, with those that have no <see cref="Key"/>.</summary>
+    public static int KeysHeld => Devices.KeysHeld;
 
     /// <summary>Everything was let go in this frame without the player's doing, as when the window loses focus.</summary>
     public static bool WasInterrupted => Devices.WasInterrupted;
@@ -47,6 +50,15 @@ public static class Input
     public static bool WasPressed(Key key) => Devices[key].WasPressed;
 
     public static bool WasReleased(Key key) => Devices[key].WasReleased;
+
+    /// <summary>Seconds of real time since the key last went down; infinite when it never has.</summary>
+    public static float SecondsSincePressed(Key key) => Devices.SecondsSincePressed(key);
+
+    /// <summary>Seconds of real time since any key but <paramref name="except"/> last went down, with those that have no <see cref="Key"/>; infinite when none has.</summary>
+    public static float SecondsSinceKeyPressed(Key? except = null) => Devices.SecondsSinceKeyPressed(except);
+
+    /// <summary>Seconds of real time since a finger, or the mouse, last came down before this frame; infinite when none has.</summary>
+    public static float SecondsSinceEarlierTouch => Devices.SecondsSinceEarlierTouch;
 
     /// <summary>Asks about <see cref="Submit"/>, <see cref="Cancel"/> or a <see cref="Key"/> by its name.</summary>
     public static bool WasPressed(string button) => Named(button).WasPressed;

@@ -4,6 +4,15 @@ namespace Velk.Platform;
 internal sealed class InputDevices
 {
     private readonly Switch[] _keys = new Switch[Enum.GetValues<Key>().Length];
+    private readonly double[] _keyPressedAt =
+    [
+        .. Enumerable.Repeat(double.NegativeInfinity, Enum.GetValues<Key>().Length),
+    ];
+    private readonly HashSet<long> _otherKeys = [];
+    private readonly HashSet<long> _otherKeysChanged = [];
+    private double _otherKeyPressedAt = double.NegativeInfinity;
+    private double _touchBeganAt = double.NegativeInfinity;
+    private double _earlierTouchBeganAt = double.NegativeInfinity;
     private readonly Switch[] _buttons = new Switch[Enum.GetValues<MouseButton>().Length];
     private readonly List<Touch> _touches = [];
     private Switch _firstFinger;
@@ -23,6 +32,18 @@ internal sealed class InputDevices
     public bool AnyKeyHeld =>
         Array.Exists(_keys, static key => key.IsHeld) || Array.Exists(_buttons, static button => button.IsHeld);
 
+    /// <summary>Also counts the keys that have no <see cref="Key"/>.</summary>
+    public int KeysHeld
+    {
+        get
+        {
+            var held = _otherKeys.Count;
+            foreach (var key in _keys)
+                held += key.IsHeld ? 1 : 0;
+            return held;
+        }
+    }
+
     public Switch this[Key key] => _keys[(int)key];
 
     public Switch this[MouseButton button] =>
@@ -30,7 +51,29 @@ internal sealed class InputDevices
 
     private Switch LeftButton => _buttons[(int)MouseButton.Left];
 
-    public void ResetKeys() => Array.Clear(_keys);
+    public void ResetKeys()
+    {
+        Array.Clear(_keys);
+        _otherKeys.Clear();
+    }
+
+    /// <summary>Of real time; infinite when it never was.</summary>
+    public float SecondsSincePressed(Key key) => Since(_keyPressedAt[(int)key]);
+
+    /// <inheritdoc cref="SecondsSincePressed"/>
+    public float SecondsSinceEarlierTouch => Since(_earlierTouchBeganAt);
+
+    /// <inheritdoc cref="SecondsSincePressed"/>
+    public float SecondsSinceKeyPressed(Key? except)
+    {
+        var latest = _otherKeyPressedAt;
+        for (var key = 0; key < _keyPressedAt.Length; key++)
+        {
+            if (key != (int?)except)
+                latest = Math.Max(latest, _keyPressedAt[key]);
+        }
+        return Since(latest);
+    }
 
     public void BeginFrame()
     {
@@ -39,6 +82,8 @@ internal sealed class InputDevices
         foreach (ref var button in _buttons.AsSpan())
             button.BeginFrame();
         _firstFinger.BeginFrame();
+        _otherKeysChanged.Clear();
+        _earlierTouchBeganAt = _touchBeganAt;
         (_hasMouseMoved, WasInterrupted) = (false, false);
 
         _touches.RemoveAll(static touch => !touch.IsDown);
@@ -52,7 +97,8 @@ internal sealed class InputDevices
         {
             InputKind.MouseMove => TryMoveMouse(report.Position),
             InputKind.Button => TrySetButton((MouseButton)report.Id, report.Held),
-            InputKind.Key => TrySet(ref _keys[report.Id], report.Held),
+            InputKind.Key => TrySetKey((Key)report.Id, report.Held),
+            InputKind.OtherKey => TrySetOtherKey(report.Id, report.Held),
             InputKind.TouchBegin => TryBeginTouch(report.Id, report.Position, report.Pen),
             InputKind.TouchMove => TryMoveTouch(report.Id, report.Position, report.Pen),
             InputKind.TouchEnd => TryEndTouch(report.Id, TouchPhase.Ended),
@@ -66,6 +112,36 @@ internal sealed class InputDevices
             return false;
 
         control.IsHeld = held;
+        return true;
+    }
+
+    private static float Since(double time) => (float)(Host.Current.Get<Clock>().RealTime - time);
+
+    private bool TrySetKey(Key key, bool held)
+    {
+        ref var control = ref _keys[(int)key];
+        var wasHeld = control.IsHeld;
+        if (!TrySet(ref control, held))
+            return false;
+
+        if (held && !wasHeld)
+            _keyPressedAt[(int)key] = Host.Current.Get<Clock>().RealTime;
+        return true;
+    }
+
+    /// <summary>Such a key is only counted, but a press of it that is shorter than a frame is counted for one too.</summary>
+    private bool TrySetOtherKey(long code, bool held)
+    {
+        if (_otherKeys.Contains(code) == held)
+            return true;
+        if (!_otherKeysChanged.Add(code))
+            return false;
+
+        if (!held)
+            return _otherKeys.Remove(code);
+
+        _otherKeys.Add(code);
+        _otherKeyPressedAt = Host.Current.Get<Clock>().RealTime;
         return true;
     }
 
@@ -112,6 +188,7 @@ internal sealed class InputDevices
                 return false;
             (_firstFingerId, MousePosition) = (id, position);
         }
+        _touchBeganAt = Host.Current.Get<Clock>().RealTime;
         if (isFirst || MultiTouch)
             _touches.Add(new(id, TouchPhase.Began, position, default, pen));
         return true;

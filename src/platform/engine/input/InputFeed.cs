@@ -16,6 +16,9 @@ public sealed class InputFeed
     /// <summary>Repeats of a held key are harmless.</summary>
     public void SetKey(Key key, bool held) => _reports.Enqueue(new(InputKind.Key, (long)key, held));
 
+    /// <summary>A key that has no <see cref="Key"/>, by any code that tells it from the others. It is only counted.</summary>
+    public void SetOtherKey(long code, bool held) => _reports.Enqueue(new(InputKind.OtherKey, code, held));
+
     public void BeginTouch(long id, Vector2 position, PenState? pen = null) =>
         _reports.Enqueue(new(InputKind.TouchBegin, id, Position: position, Pen: pen));
 
@@ -51,6 +54,7 @@ internal enum InputKind
     MouseMove,
     Button,
     Key,
+    OtherKey,
     TouchBegin,
     TouchMove,
     TouchEnd,

@@ -23,6 +23,9 @@ public class BaseSelectedButtonWidget : Component
 
     public virtual void DoAction() { }
 
+    /// <summary>Whether to take a press that begins now or, when <paramref name="isRelease"/>, the release that would act on it.</summary>
+    protected virtual bool Takes(bool isRelease) => true;
+
     protected override void OnCreate() => StartRoutine(DqDeferredCall.WaitThenCallback(waitFrameBeforeInit, Init));
 
     protected void SetSelectedState(bool isLeaveMouse)
@@ -31,14 +34,23 @@ public class BaseSelectedButtonWidget : Component
         _mat.OrNull()?.Color = _isPressed ? selectingColor : _baseColor;
     }
 
-    private void OnMouseDownMT() => SetSelectedState(true);
+    private void OnMouseDownMT()
+    {
+        if (Takes(isRelease: false))
+            SetSelectedState(true);
+    }
 
     private void OnMouseExitMT() => SetSelectedState(false);
 
     private void OnMouseUpAsButtonMT()
     {
-        if (_isPressed)
+        if (!_isPressed)
+            return;
+
+        if (Takes(isRelease: true))
             TouchAction();
+        else
+            SetSelectedState(false);
     }
 
     private void Init()

@@ -75,6 +75,30 @@ public sealed class GameButtonTests : IDisposable
         Assert.Single(MainView.Container.Children);
     }
 
+    [Fact]
+    public void TheBackKeyAsksBeforeLeavingOnlyWhenPressedOnItsOwn()
+    {
+        new SceneObject("Back").Add<EscButtonHandle>();
+        _host.Feed.SetOtherKey(1, held: true);
+        Escape();
+        _host.Feed.SetOtherKey(1, held: false);
+        _host.Feed.SetKey(Key.Space, held: true);
+        _host.Feed.SetKey(Key.Space, held: false);
+        _host.Run(0.5f);
+        Escape();
+
+        _host.HoldKey(Key.Escape);
+        _host.Feed.SetKey(Key.A, held: true);
+        _host.Feed.SetKey(Key.A, held: false);
+        _host.Run(1.5f);
+        _host.ReleaseKey(Key.Escape);
+        Assert.Empty(MainView.Container.Children);
+
+        _host.Run(1.5f);
+        Escape();
+        Assert.Single(MainView.Container.Children);
+    }
+
     private static VolumeButtonController MusicButton()
     {
         var button = new SceneObject("Button");

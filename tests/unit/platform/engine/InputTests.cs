@@ -72,6 +72,27 @@ public sealed class InputTests : IDisposable
         Assert.True(Input.WasPressed(MouseButton.Left));
     }
 
+    [Fact]
+    public void KeysWithoutANameAreCountedAndTheLastPressesAndTouchesTimed()
+    {
+        Assert.Equal(float.PositiveInfinity, Input.SecondsSinceKeyPressed());
+        _host.Feed.SetOtherKey(7, held: true);
+        _host.Feed.SetOtherKey(7, held: false);
+        _host.HoldKey(Key.Escape);
+        Assert.Equal((1, 0f), (Input.KeysHeld, Input.SecondsSinceKeyPressed()));
+
+        _host.Step();
+        Assert.Equal((1, 0f), (Input.KeysHeld, Input.SecondsSincePressed(Key.Escape)));
+        _host.Finger.Press(Vector2.One);
+        Assert.Equal(float.PositiveInfinity, Input.SecondsSinceEarlierTouch);
+
+        _host.Run(0.5f);
+        Assert.Equal(0.5f + TestHost.FrameSeconds, Input.SecondsSincePressed(Key.Escape), tolerance: 1e-3f);
+        Assert.Equal(0.5f + 2 * TestHost.FrameSeconds, Input.SecondsSinceKeyPressed(except: Key.Escape), 1e-3f);
+        Assert.Equal(0.5f, Input.SecondsSinceEarlierTouch, tolerance: 1e-3f);
+        Assert.Equal(float.PositiveInfinity, Input.SecondsSincePressed(Key.Enter));
+    }
+
     private List<string> Frames(int count) =>
         [
             .. Enumerable

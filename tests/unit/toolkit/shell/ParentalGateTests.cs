@@ -156,6 +156,40 @@ public sealed class ParentalGateTests : ShellTest
         AssertUnlocked();
     }
 
+    [Fact]
+    public void TheExitDialogLeavesOnlyOnALoneTapOnceItHasStoodAMoment()
+    {
+        Start();
+        var dialog = Resources.Require<SceneObject>(Dialogs.Exit).Clone();
+        var (leave, stay) = (dialog["leave"], dialog["stay"]);
+        Host.Press(leave);
+        Host.Run(1.5f);
+        Host.Release();
+        Host.Run(1.5f);
+
+        Host.SecondFinger.Press(stay);
+        Host.Run(1.5f);
+        Host.Tap(leave);
+        Host.SecondFinger.MoveTo(new Vector2(1, 1));
+        Host.SecondFinger.Release();
+        Host.Run(1.5f);
+
+        Host.Feed.SetOtherKey(1, held: true);
+        Host.Feed.SetOtherKey(1, held: false);
+        Host.Run(0.5f);
+        Host.Tap(leave);
+        Host.Run(1.5f);
+
+        Host.Tap(new Vector2(1, 1));
+        Host.Run(0.5f);
+        Host.Tap(leave);
+        Host.Run(1.5f);
+        Assert.Null(Host.Host.ExitStatus);
+
+        Host.Tap(leave);
+        Assert.Equal(0, Host.Host.ExitStatus);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
