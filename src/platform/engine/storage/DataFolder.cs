@@ -20,11 +20,13 @@ public sealed class DataFolder : IDisposable
     private readonly Dictionary<string, Task> _lastWork = new(StringComparer.Ordinal);
     private readonly HashSet<Task> _changes = [];
     private readonly HashSet<string> _unwritable = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, WaitingSave> _waitingSaves = new(StringComparer.Ordinal);
     private readonly IDisk? _disk;
     private readonly Host? _host;
     private Task _lastFolderWork = Task.CompletedTask;
     private long _heldBytes;
     private int _underWay;
+    private long _ended;
     private bool _isClosed;
 
     /// <summary>The host's own, which flushes with the disk that the host is given.</summary>
@@ -55,10 +57,48 @@ public sealed class DataFolder : IDisposable
     /// is logged, and <paramref name="failed"/> hears of it on the main loop, as <paramref name="done"/> hears that the
     /// file was written.
     /// </summary>
-    public void Save(string path, byte[] bytes, Action<Exception>? failed = null, Action? done = null)
+    /// <remarks>
+    /// A save that waits behind a slow disk takes the bytes of a later save of the same file, and its callers hear of
+    /// both: the disk writes each file once, however often it was changed meanwhile.
+    /// </remarks>
+    /// <param name="first">File work that each writing of the file begins with, as marking whose it is.</param>
+    public void Save(
+        string path,
+        byte[] bytes,
+        Action<Exception>? failed = null,
+        Action? done = null,
+        Action? first = null
+    )
     {
         path = Path.GetFullPath(path);
-        Change([path], () => SafeFile.WriteNow(path, bytes, Disk), failed, what: $"{path} cannot be saved", done);
+        WaitingSave waiting;
+        lock (_lock)
+        {
+            if (_waitingSaves.TryGetValue(path, out var earlier))
+            {
+                earlier.Take(bytes, failed, done);
+                return;
+            }
+            _waitingSaves[path] = waiting = new();
+            waiting.Take(bytes, failed, done);
+        }
+        Change(
+            [path],
+            () =>
+            {
+                byte[] latest;
+                lock (_lock)
+                {
+                    _waitingSaves.Remove(path);
+                    latest = waiting.Bytes;
+                }
+                first?.Invoke();
+                SafeFile.WriteNow(path, latest, Disk);
+            },
+            failed: exception => waiting.Failed.ForEach(heard => heard(exception)),
+            what: $"{path} cannot be saved",
+            done: () => waiting.Done.ForEach(heard => heard())
+        );
     }
 
     /// <summary>
@@ -116,13 +156,23 @@ public sealed class DataFolder : IDisposable
         return Task.WhenAll(pending).Wait(most);
     }
 
-    /// <summary>Waits for the last work, as a quit does, and takes no more.</summary>
+    /// <summary>
+    /// Waits for the last work, as a quit does, for as long as the disk goes on answering: a slow disk's saves are all
+    /// made, and only one that answers nothing for <see cref="FileLimits.Hung"/> is given up. Takes no more work.
+    /// </summary>
     public void Dispose()
     {
-        if (!Finish(FileLimits.Hung))
-            Log.Warning(
-                $"The data folder's disk did not finish its work within {FileLimits.Hung.TotalSeconds:0} s of the quit."
-            );
+        for (var ended = Interlocked.Read(ref _ended); !Finish(FileLimits.Hung); ended = Interlocked.Read(ref _ended))
+        {
+            if (Interlocked.Read(ref _ended) == ended)
+            {
+                Log.Warning(
+                    $"The data folder's disk answered nothing for {FileLimits.Hung.TotalSeconds:0} s after the quit, "
+                        + "which leaves its last work undone."
+                );
+                break;
+            }
+        }
         lock (_lock)
             _isClosed = true;
     }
@@ -208,6 +258,26 @@ public sealed class DataFolder : IDisposable
         {
             if (reads)
                 Interlocked.Decrement(ref _underWay);
+            Interlocked.Increment(ref _ended);
+        }
+    }
+
+    /// <summary>A save that has not yet begun, whose bytes a later save of the file replaces.</summary>
+    private sealed class WaitingSave
+    {
+        public byte[] Bytes { get; private set; } = [];
+
+        public List<Action<Exception>> Failed { get; } = [];
+
+        public List<Action> Done { get; } = [];
+
+        public void Take(byte[] bytes, Action<Exception>? failed, Action? done)
+        {
+            Bytes = bytes;
+            if (failed is not null)
+                Failed.Add(failed);
+            if (done is not null)
+                Done.Add(done);
         }
     }
 

@@ -128,6 +128,28 @@ public sealed class DataFolderTests
         Assert.Equal("no room", heard?.Message);
     }
 
+    /// <summary>A disk that is slow to flush writes each file once, with its latest bytes, however often it changed.</summary>
+    [Fact]
+    public void SavesThatWaitBehindASlowDiskAreMadeOnceWithTheLatestBytes()
+    {
+        using var disk = new HeldDisk(_ => false, holdsFlushes: true);
+        using var host = new TestHost(provide: host => host.Provide<IDisk>(disk));
+        var path = Path.Combine(host.DataFolder, "saved");
+        var heard = 0;
+
+        void Save(string text) =>
+            host.Host.Get<DataFolder>().Save(path, Encoding.UTF8.GetBytes(text), done: () => heard++);
+        Save("1");
+        Assert.True(SpinWait.SpinUntil(() => disk.Held == 1, Hang));
+        foreach (var text in (string[])["2", "3", "4", "5"])
+            Save(text);
+        disk.LetGo();
+        host.AwaitFiles();
+
+        Assert.Equal("5", File.ReadAllText(path));
+        Assert.Equal((2, 5), (disk.Held, heard));
+    }
+
     /// <summary>Each file is under its bound, and together they would fill memory.</summary>
     [Fact]
     public void AFolderOfLargeFilesIsReadNoMoreThanItsBoundAtOnce()

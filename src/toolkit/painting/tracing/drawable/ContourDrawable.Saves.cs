@@ -266,17 +266,14 @@ public sealed partial class ContourDrawable
         Action<BinaryWriter> write = HasTemplate ? PictureToSave().Write : CanvasToSave().Write;
         var bytes = BinaryRecords.ToBytes(write);
         Paintings.Saved(path, bytes);
-        // Marked before it is written, so that no moment leaves it unmarked.
+        // Marked before it is written, so that no moment leaves it unmarked; a stroke's save that waits behind a slow
+        // disk takes the next stroke's bytes.
         Host.Current.Get<DataFolder>()
-            .Change(
-                [path, path + FileOwner.Extension],
-                () =>
-                {
-                    FileOwner.Claim(path);
-                    SafeFile.WriteBytes(path, bytes);
-                },
-                what: $"The painting {path} cannot be saved",
-                done: () => ContourAnalyzisSettings.DrawingSaveHandler?.Invoke(this)
+            .Save(
+                path,
+                bytes,
+                done: () => ContourAnalyzisSettings.DrawingSaveHandler?.Invoke(this),
+                first: () => FileOwner.Claim(path)
             );
     }
 
