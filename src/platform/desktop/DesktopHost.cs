@@ -44,7 +44,8 @@ public sealed unsafe class DesktopHost : IFrameSurface, IDisposable
         InputTranslator.StopEmulation();
         _placeFile = Path.Join(options.DataFolder, WindowPlace.FileName);
         _files = new DataFolder(_disk);
-        var unreadable = ReadPlace(window, out var remembered);
+        var reading = Stopwatch.StartNew();
+        var unreadable = ReadPlace(window, options.FilesBeforeFirstFrame, out var remembered);
         var title = nothingKept is null ? window.Title : $"{window.Title} ({DataFolderCheck.TitleNote})";
         _window = new(window with { Title = title, Remembered = remembered }, isOffscreen: false);
         // A run of a size or on the whole display asked for keeps the place of the usual starts.
@@ -53,7 +54,17 @@ public sealed unsafe class DesktopHost : IFrameSurface, IDisposable
         SDL_GL_SetSwapInterval(1);
 
         var screen = ScreenFor(_window.PixelSize);
-        Host = new(options with { ScreenWidth = screen.Width, ScreenHeight = screen.Height });
+        // The window's place and the first scene's files share the one wait that a start may spend on a slow disk.
+        Host = new(
+            options with
+            {
+                ScreenWidth = screen.Width,
+                ScreenHeight = screen.Height,
+                FilesBeforeFirstFrame = TimeSpan.FromTicks(
+                    Math.Max((options.FilesBeforeFirstFrame - reading.Elapsed).Ticks, 0)
+                ),
+            }
+        );
         if (nothingKept is not null)
             Log.Warning(
                 $"The game plays on, but keeps nothing: {options.DataFolder} cannot be written to ({nothingKept})."
@@ -152,17 +163,17 @@ public sealed unsafe class DesktopHost : IFrameSurface, IDisposable
     /// Where the window stood when it last closed, unless its size is given, or unless its file is late: the window
     /// opens no later for a slow disk. Returns why the file holds no place.
     /// </summary>
-    private string? ReadPlace(WindowOptions window, out WindowPlace? place)
+    private string? ReadPlace(WindowOptions window, TimeSpan most, out WindowPlace? place)
     {
         place = null;
         if (window.Size is not null || window.IsFullscreen)
             return null;
 
         var read = _files.Read(_placeFile, FileLimits.WindowPlace);
-        if (!read.Wait(FileLimits.Late))
+        if (!read.Wait(most))
         {
             Log.Warning(
-                $"{_placeFile} did not come within {FileLimits.Late.TotalSeconds:0} s: the window opens where it fits."
+                $"{_placeFile} did not come within {most.TotalSeconds:0.#} s: the window opens where it fits."
             );
             return null;
         }
