@@ -172,9 +172,7 @@ public sealed unsafe class DesktopHost : IFrameSurface, IDisposable
         var read = _files.Read(_placeFile, FileLimits.WindowPlace);
         if (!read.Wait(most))
         {
-            Log.Warning(
-                $"{_placeFile} did not come within {most.TotalSeconds:0.#} s: the window opens where it fits."
-            );
+            Log.Warning($"{_placeFile} did not come within {most.TotalSeconds:0.#} s: the window opens where it fits.");
             return null;
         }
         read.Release();
