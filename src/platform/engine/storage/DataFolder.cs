@@ -89,7 +89,8 @@ public sealed class DataFolder : IDisposable
                 byte[] latest;
                 lock (_lock)
                 {
-                    _waitingSaves.Remove(path);
+                    if (_waitingSaves.GetValueOrDefault(path) == waiting)
+                        _waitingSaves.Remove(path);
                     latest = waiting.Bytes;
                 }
                 first?.Invoke();
@@ -131,6 +132,8 @@ public sealed class DataFolder : IDisposable
 
             if (reads)
                 Interlocked.Increment(ref _underWay);
+            // A save asked for after this work must come after it, not be made by a save waiting before it.
+            _waitingSaves.Clear();
             Task[] before = [.. _changes, _lastFolderWork];
             task = Task.WhenAll(before)
                 .ContinueWith(

@@ -135,6 +135,11 @@ public static class SafeFile
             for (var age = FileLimits.KeptAside - 1; age >= 1; age--)
                 MoveIfThere(AsideName(path, age), AsideName(path, age + 1));
             File.Move(path, aside, overwrite: true);
+            // A move keeps the file's date, and the bound on the copies lets the ones set aside longest ago go first.
+            File.SetLastWriteTimeUtc(
+                aside,
+                (Host.CurrentOrNull?.Options.WallClock ?? TimeProvider.System).GetUtcNow().UtcDateTime
+            );
             Log.Warning($"{path} is unreadable ({reason}); it was set aside as {Path.GetFileName(aside)}.{lost}");
             KeepAsideWithinBound(aside);
         }

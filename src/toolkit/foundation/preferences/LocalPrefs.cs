@@ -18,6 +18,12 @@ public static class LocalPrefs
     /// <summary>The files have come from the disk. Asking begins the reading, which the first frame may still wait for.</summary>
     public static bool IsLoaded => Store.IsLoaded;
 
+    /// <summary>
+    /// Runs the action on the main loop once the files have come, or now, if they have: for what reads a value to
+    /// decide what to write, as a count of launches does, which values not yet come would undo.
+    /// </summary>
+    public static void WhenLoaded(Action action) => Store.WhenLoaded(action);
+
     public static bool HasKey(string key) => Store.Values.ContainsKey(key);
 
     public static string[] Keys() => [.. Store.Values.Keys];
@@ -105,6 +111,7 @@ public static class LocalPrefs
     /// <summary>Empties the store and saves it.</summary>
     public static void Reset()
     {
+        Store.Cleared();
         Store.Values.Clear();
         Store.IsChanged = true;
         Save();

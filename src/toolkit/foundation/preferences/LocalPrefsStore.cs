@@ -35,19 +35,39 @@ internal sealed class LocalPrefsStore : IDisposable
     public bool IsLoaded { get; private set; }
 
     private readonly HashSet<string> _written = [];
+    private readonly List<Action> _whenLoaded = [];
+    private bool _isCleared;
     private FileRead[] _reads = [];
     private bool _isSaveAsked;
 
     /// <summary>The run has set or deleted the key, which stands over the files' value if they have not come yet.</summary>
     public void Wrote(string key)
     {
+        if (IsLoaded)
+            return;
+        _written.Add(key);
+        IsChanged = true;
+    }
+
+    /// <summary>The run has emptied the store, which the files' values, should they come later, do not fill again.</summary>
+    public void Cleared()
+    {
         if (!IsLoaded)
-            _written.Add(key);
+            _isCleared = true;
+    }
+
+    /// <summary>Runs the action once the files have come: now, if they have.</summary>
+    public void WhenLoaded(Action action)
+    {
+        if (IsLoaded)
+            action();
+        else
+            _whenLoaded.Add(action);
     }
 
     public void Load()
     {
-        IsChanged = IsLoaded = false;
+        IsChanged = IsLoaded = _isCleared = false;
         Values.Clear();
         _written.Clear();
         var host = Host.Current;
@@ -107,7 +127,7 @@ internal sealed class LocalPrefsStore : IDisposable
             {
                 foreach (var (key, value) in file.data)
                 {
-                    if (taken.Add(key))
+                    if (taken.Add(key) && !_isCleared)
                         Values[key] = value;
                 }
             }
@@ -116,6 +136,9 @@ internal sealed class LocalPrefsStore : IDisposable
         }
         if (_isSaveAsked)
             Save();
+        foreach (var action in _whenLoaded)
+            Log.Guard(action);
+        _whenLoaded.Clear();
     }
 
     /// <summary>A save asked for before the files came is made at the quit, which may wait for them.</summary>

@@ -36,7 +36,11 @@ internal sealed class SavedPaintings
         lock (_lock)
         {
             if (!_reads.TryGetValue(path, out var read))
+            {
                 _reads[path] = read = _folder.Read(path, FileLimits.Painting);
+                // Kept, its bytes are the run's, and no longer a reading's that the folder's bound counts.
+                read.Then(static done => done.Release());
+            }
             return read;
         }
     }

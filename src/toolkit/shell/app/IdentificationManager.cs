@@ -26,8 +26,12 @@ public static class IdentificationManager
             _ => Logged(Device.Services.UniqueIdentifier),
         };
 
+    /// <summary>Null until the stored values have come, since an id made before would take the stored one's place.</summary>
     private static string? FromLocalPrefs()
     {
+        if (!LocalPrefs.IsLoaded)
+            return null;
+
         var id = "";
         if (LocalPrefs.GetValue(USER_ID_KEY, ref id) && id != "")
             return Logged(id);

@@ -34,6 +34,12 @@ public sealed class KvxSomeAnalytics : GlobalSingletonBehaviour<KvxSomeAnalytics
 
     protected override void DoCreate()
     {
+        Counted.SessionStart = Time.Now.Ticks;
+        LocalPrefs.WhenLoaded(CountThisLaunch);
+    }
+
+    private static void CountThisLaunch()
+    {
         var counted = Counted;
         counted.Launches = LocalPrefs.GetInt(KeyCurrentGameLaunchCount) + 1;
         counted.FirstLaunch = LocalPrefs.GetInt(KeyTimeFirstLaunchInMinutes, MinutesSince(0));
@@ -64,6 +70,10 @@ public sealed class KvxSomeAnalytics : GlobalSingletonBehaviour<KvxSomeAnalytics
 
     private static void SaveTotalTime()
     {
+        // Counted before the stored total came, it would take its place.
+        if (!LocalPrefs.IsLoaded)
+            return;
+
         var total = TotalInGameTime;
         if (total == Counted.MinutesUpToLastPause)
             return;

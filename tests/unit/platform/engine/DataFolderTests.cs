@@ -150,6 +150,56 @@ public sealed class DataFolderTests
         Assert.Equal((2, 5), (disk.Held, heard));
     }
 
+    /// <summary>A key deleted, or the store emptied, before the toolkit's file came, stays so once it comes.</summary>
+    [Theory]
+    [InlineData("deleted")]
+    [InlineData("emptied")]
+    public void WhatTheRunRemovedBeforeTheFileCameStaysRemoved(string change)
+    {
+        const string name = "dqlocalprefs.bytes";
+        using var disk = new HeldDisk(path => path.EndsWith(name, StringComparison.Ordinal));
+        using var host = new TestHost(
+            options =>
+            {
+                File.WriteAllText(Path.Combine(options.DataFolder, name), Store.Of(name).Text(("kept", 7)));
+                return options with { FilesBeforeFirstFrame = TimeSpan.Zero };
+            },
+            provide: host => host.Provide<IDisk>(disk)
+        );
+        host.WaitsForReading = false;
+
+        if (change == "deleted")
+            LocalPrefs.DeleteKey("kept");
+        else
+            LocalPrefs.Reset();
+        LocalPrefs.Save();
+        disk.LetGo();
+        host.AwaitFiles();
+        host.Restart();
+        host.AwaitFiles();
+
+        Assert.False(LocalPrefs.HasKey("kept"));
+    }
+
+    /// <summary>A save asked for after the paintings are made final is made after it, not inside a save before it.</summary>
+    [Fact]
+    public void ASaveAfterWorkOverTheFolderIsMadeAfterIt()
+    {
+        using var disk = new HeldDisk(_ => false, holdsFlushes: true);
+        using var host = new TestHost(provide: host => host.Provide<IDisk>(disk));
+        var (owner, path) = (host.Host.Get<DataFolder>(), Path.Combine(host.DataFolder, "saved"));
+        string? seen = null;
+
+        owner.Save(path, "before"u8.ToArray());
+        owner.Save(path, "waiting"u8.ToArray());
+        owner.ChangeAll(() => seen = File.ReadAllText(path), what: "the folder");
+        owner.Save(path, "after"u8.ToArray());
+        disk.LetGo();
+        host.AwaitFiles();
+
+        Assert.Equal(("waiting", "after"), (seen, File.ReadAllText(path)));
+    }
+
     /// <summary>Each file is under its bound, and together they would fill memory.</summary>
     [Fact]
     public void AFolderOfLargeFilesIsReadNoMoreThanItsBoundAtOnce()
@@ -185,19 +235,22 @@ public sealed class DataFolderTests
     {
         using var host = new TestHost();
         var size = FileLimits.KeptAsideBytes * 2 / 5;
-        foreach (var name in (string[])["1.painting", "2.painting", "3.painting"])
+        foreach (var (age, name) in ((string[])["1.painting", "2.painting", "3.painting"]).Index())
         {
             var file = Path.Combine(host.DataFolder, name);
             using (var made = File.Create(file))
                 made.SetLength(size);
-            File.SetLastWriteTimeUtc(file, DateTime.UtcNow);
+            // The later a file is set aside, the older its own date: the copies go by when they were set aside.
+            File.SetLastWriteTimeUtc(file, new DateTime(2010 - age, 1, 1, 0, 0, 0, DateTimeKind.Utc));
             SafeFile.SetAside(file, "damaged");
             host.AwaitFiles();
+            host.Run(1);
         }
 
-        var kept = Directory.GetFiles(host.DataFolder, "*.unreadable*").Select(Path.GetFileName).Order().ToList();
-        Assert.Equal(2, kept.Count);
-        Assert.Contains("3.painting.unreadable", kept);
+        Assert.Equal(
+            ["2.painting.unreadable", "3.painting.unreadable"],
+            Directory.GetFiles(host.DataFolder, "*.unreadable*").Select(Path.GetFileName).Order()
+        );
         Assert.Contains(
             host.Logged(LogSeverity.Warning),
             line => line.Contains("was deleted", StringComparison.Ordinal)
