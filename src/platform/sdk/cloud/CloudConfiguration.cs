@@ -101,6 +101,12 @@ public sealed class CloudConfiguration
                     Log.Warning(
                         $"The remote value {Shortened(member.Name)} is a number longer than {limits.LongestNumber} characters, so it is left out."
                     );
+                // A number within a value is judged with the value, which is lost alone.
+                else if (
+                    value.ValueKind is JsonValueKind.Object or JsonValueKind.Array
+                    && limits.FaultOf(text, mostBytes) is { } within
+                )
+                    Log.Warning($"The remote value {Shortened(member.Name)} is left out: {within}");
                 else
                     values[member.Name] = new(text);
             }

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace NumberMonsters.UnitTests;
 
 public sealed class RemoteConfigTests : IDisposable
@@ -146,16 +148,16 @@ public sealed class RemoteConfigTests : IDisposable
         );
     }
 
-    [Fact]
-    public void ANumberBeyondItsBoundCostsOnlyItsOwnKey()
+    [Theory]
+    [InlineData("{0}", "is a number longer than 32 characters, so it is left out.")]
+    [InlineData("""{{"within": [{0}]}}""", "is left out: ")]
+    public void ANumberBeyondItsBoundCostsOnlyItsOwnKey(string shape, string warning)
     {
-        _host.StartCloud($$"""{"kvx_t_n":{{new string('7', 40)}},"kvx_t_kept":3}""");
+        var value = string.Format(CultureInfo.InvariantCulture, shape, new string('7', 40));
+        _host.StartCloud($$"""{"kvx_t_n":{{value}},"kvx_t_kept":3}""");
 
-        Assert.Equal((9, 3), (Key("n").AsRemoteInteger(9), Key("kept").AsRemoteInteger()));
-        Assert.Equal(
-            ["The remote value \"kvx_t_n\" is a number longer than 32 characters, so it is left out."],
-            _host.Logged(LogSeverity.Warning)
-        );
+        Assert.Equal(("none", 3), (Key("n").AsRemoteString("none"), Key("kept").AsRemoteInteger()));
+        Assert.StartsWith("The remote value \"kvx_t_n\" " + warning, Assert.Single(_host.Logged(LogSeverity.Warning)));
         Assert.False(PlayerPreferences.HasKey("CloudRemoteConfig__kvx_t_n"));
     }
 
