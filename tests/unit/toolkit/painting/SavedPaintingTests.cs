@@ -114,10 +114,7 @@ public sealed class SavedPaintingTests
     [Fact]
     public void APaintingThatIsOnlySlowIsShownOnceItComes()
     {
-        using var easel = new Easel(adjust: settings => settings.DrawableResolutionOverride = 100).Begin();
-        easel.Host.Tap(TestHost.StrokesOf(easel.Picture)[0][0]);
-        easel.Finish();
-        var path = easel.SaveFile;
+        using var easel = PaintedWithOneTap(out var path);
         using var disk = new HeldDisk(file => file == path);
         easel.Host.Host.Provide<IDisk>(disk);
         easel.Host.WaitsForReading = false;
@@ -139,10 +136,7 @@ public sealed class SavedPaintingTests
     [Fact]
     public void ASaveFarLargerThanAnyPaintingIsSetAsideUnread()
     {
-        using var easel = new Easel(adjust: settings => settings.DrawableResolutionOverride = 100).Begin();
-        easel.Host.Tap(TestHost.StrokesOf(easel.Picture)[0][0]);
-        easel.Finish();
-        var path = easel.SaveFile;
+        using var easel = PaintedWithOneTap(out var path);
         using (var file = File.OpenWrite(path))
             file.SetLength(1L << 30);
 
@@ -169,10 +163,7 @@ public sealed class SavedPaintingTests
     [InlineData("a tile twice")]
     public void ASavedPaintingThatDoesNotFitItsPictureIsSetAside(string fault)
     {
-        using var easel = new Easel(adjust: settings => settings.DrawableResolutionOverride = 100).Begin();
-        easel.Host.Tap(TestHost.StrokesOf(easel.Picture)[0][0]);
-        easel.Finish();
-        var path = easel.SaveFile;
+        using var easel = PaintedWithOneTap(out var path);
         var save = SavedPicture.Read(new BinaryReader(new MemoryStream(File.ReadAllBytes(path))));
         var (painting, tiles) = (save.Painting, save.NonemptyTiles);
         Assert.True(Loads(save));
@@ -428,6 +419,16 @@ public sealed class SavedPaintingTests
         Assert.Equal(painting, File.ReadAllBytes(final));
         Assert.False(File.Exists(temporary + ContourDrawable.FinalMarkExtension));
         Assert.Empty(easel.Host.Logged(LogSeverity.Error));
+    }
+
+    /// <summary>A monster's picture with one dab of paint, made final; the path is its save's.</summary>
+    private static Easel PaintedWithOneTap(out string path)
+    {
+        var easel = new Easel(adjust: settings => settings.DrawableResolutionOverride = 100).Begin();
+        easel.Host.Tap(TestHost.StrokesOf(easel.Picture)[0][0]);
+        easel.Finish();
+        path = easel.SaveFile;
+        return easel;
     }
 
     /// <summary>The board's temporary save, marked as the work of that owner; the other copy is there to be killed.</summary>
