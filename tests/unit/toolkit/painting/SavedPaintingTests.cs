@@ -134,6 +134,36 @@ public sealed class SavedPaintingTests
         Assert.Empty(Directory.GetFiles(easel.Host.DataFolder, "*.unreadable*", SearchOption.AllDirectories));
     }
 
+    /// <summary>
+    /// A painting that is only shown is measured against its picture as it stood when the painting was asked for: one
+    /// that comes late, while the monster is squashed by its bounce, is still the child's, and is never set aside.
+    /// </summary>
+    [Fact]
+    public void APaintingThatComesWhileItsPictureIsSquashedIsShown()
+    {
+        using var easel = new Easel(adjust: settings => settings.DrawableResolutionOverride = 100).Begin();
+        easel.Host.Tap(TestHost.StrokesOf(easel.Picture)[0][0]);
+        easel.Finish();
+        var path = easel.SaveFile;
+        easel.HasSettings = false;
+        easel.Host.Restart();
+        easel.Host.AwaitFiles();
+        using var disk = new HeldDisk(file => file == path);
+        easel.Host.Host.Provide<IDisk>(disk);
+
+        easel.Picture.ResetDrawable();
+        Velk.Platform.Host.Current.Get<SavedPaintings>().Forget(path);
+        easel.Picture.ForceLoadUserPainting();
+        easel.Host.Run(1);
+        Assert.True(disk.Held > 0);
+        easel.Picture.Owner.LocalScale = new(1.2f, 0.8f, 1);
+
+        disk.LetGo();
+        easel.Host.AwaitFiles();
+        Assert.True(easel.Picture.UserPaintingExists);
+        Assert.Empty(Directory.GetFiles(easel.Host.DataFolder, "*.unreadable*", SearchOption.AllDirectories));
+    }
+
     /// <summary>A sparse file takes no room on the disk, and a reading of it all the memory that it claims.</summary>
     [Fact]
     public void ASaveFarLargerThanAnyPaintingIsSetAsideUnread()
