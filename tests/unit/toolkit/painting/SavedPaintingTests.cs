@@ -117,21 +117,10 @@ public sealed class SavedPaintingTests
         using var easel = new Easel(adjust: settings => settings.DrawableResolutionOverride = 100).Begin();
         easel.Host.Tap(TestHost.StrokesOf(easel.Picture)[0][0]);
         easel.Finish();
-        var path = easel.SaveFile;
-        using var disk = new HeldDisk(file => file == path);
-        easel.Host.Host.Provide<IDisk>(disk);
-
-        easel.Picture.ResetDrawable();
-        Velk.Platform.Host.Current.Get<SavedPaintings>().Forget(path);
-        easel.Picture.ForceLoadUserPainting();
-        easel.Host.Run(1);
-        Assert.True(disk.Held > 0);
+        using var disk = AskWhileHeld(easel);
         Assert.False(easel.Picture.UserPaintingExists);
 
-        disk.LetGo();
-        easel.Host.AwaitFiles();
-        Assert.True(easel.Picture.UserPaintingExists);
-        Assert.Empty(Directory.GetFiles(easel.Host.DataFolder, "*.unreadable*", SearchOption.AllDirectories));
+        RequireShownOnceLetGo(easel, disk);
     }
 
     /// <summary>
@@ -144,20 +133,31 @@ public sealed class SavedPaintingTests
         using var easel = new Easel(adjust: settings => settings.DrawableResolutionOverride = 100).Begin();
         easel.Host.Tap(TestHost.StrokesOf(easel.Picture)[0][0]);
         easel.Finish();
-        var path = easel.SaveFile;
         easel.HasSettings = false;
         easel.Host.Restart();
         easel.Host.AwaitFiles();
-        using var disk = new HeldDisk(file => file == path);
-        easel.Host.Host.Provide<IDisk>(disk);
+        using var disk = AskWhileHeld(easel);
+        easel.Picture.Owner.LocalScale = new(1.2f, 0.8f, 1);
 
+        RequireShownOnceLetGo(easel, disk);
+    }
+
+    /// <summary>Asks for the saved painting again while the disk holds its file.</summary>
+    private static HeldDisk AskWhileHeld(Easel easel)
+    {
+        var path = easel.SaveFile;
+        var disk = new HeldDisk(file => file == path);
+        easel.Host.Host.Provide<IDisk>(disk);
         easel.Picture.ResetDrawable();
         Velk.Platform.Host.Current.Get<SavedPaintings>().Forget(path);
         easel.Picture.ForceLoadUserPainting();
         easel.Host.Run(1);
         Assert.True(disk.Held > 0);
-        easel.Picture.Owner.LocalScale = new(1.2f, 0.8f, 1);
+        return disk;
+    }
 
+    private static void RequireShownOnceLetGo(Easel easel, HeldDisk disk)
+    {
         disk.LetGo();
         easel.Host.AwaitFiles();
         Assert.True(easel.Picture.UserPaintingExists);
