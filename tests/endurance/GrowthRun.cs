@@ -1,4 +1,5 @@
 using System.CommandLine;
+using NumberMonsters.Game.AnalyticsPart;
 
 namespace NumberMonsters.Endurance;
 
@@ -36,6 +37,13 @@ internal sealed class GrowthRun : LongRun
 
         // Voices are picked at random, so their cache would go on filling for many rounds.
         Resources.LoadAll<SoundClip>("Sounds");
+
+        // An offline game holds its analytics queue in memory up to its bound, which takes some fifty rounds of one
+        // number to reach; a tablet that has long been offline has it full, so it is filled first.
+        for (var query = 0; query < DefaultAnalyticsSerializer.MaxQueries; query++)
+            Game.AnalyticsPart.AnalyticsService.Send(
+                new NumbersAnalyticQuery(NumbersQueryTypes.minigame_number, query % 6 + 1)
+            );
 
         Census? early = null;
         for (var round = 1; round <= rounds; round++)

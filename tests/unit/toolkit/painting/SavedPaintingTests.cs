@@ -114,18 +114,47 @@ public sealed class SavedPaintingTests
     [Fact]
     public void APaintingThatIsOnlySlowIsShownOnceItComes()
     {
-        using var easel = PaintedWithOneTap(out var path);
-        using var disk = new HeldDisk(file => file == path);
+        using var easel = PaintedWithOneTap(out _);
+        using var disk = AskWhileHeld(easel);
+        Assert.False(easel.Picture.UserPaintingExists);
+
+        RequireShownOnceLetGo(easel, disk);
+    }
+
+    /// <summary>
+    /// A painting that is only shown is measured against its picture as it stood when the painting was asked for: one
+    /// that comes late, while the monster is squashed by its bounce, is still the child's, and is never set aside.
+    /// </summary>
+    [Fact]
+    public void APaintingThatComesWhileItsPictureIsSquashedIsShown()
+    {
+        using var easel = PaintedWithOneTap(out _);
+        easel.HasSettings = false;
+        easel.Host.Restart();
+        easel.Host.AwaitFiles();
+        using var disk = AskWhileHeld(easel);
+        easel.Picture.Owner.LocalScale = new(1.2f, 0.8f, 1);
+
+        RequireShownOnceLetGo(easel, disk);
+    }
+
+    /// <summary>Asks for the saved painting again while the disk holds its file.</summary>
+    private static HeldDisk AskWhileHeld(Easel easel)
+    {
+        var path = easel.SaveFile;
+        var disk = new HeldDisk(file => file == path);
         easel.Host.Host.Provide<IDisk>(disk);
         easel.Host.WaitsForReading = false;
-
         easel.Picture.ResetDrawable();
         Velk.Platform.Host.Current.Get<SavedPaintings>().Forget(path);
         easel.Picture.ForceLoadUserPainting();
         easel.Host.Run(1);
         Assert.True(disk.Held > 0);
-        Assert.False(easel.Picture.UserPaintingExists);
+        return disk;
+    }
 
+    private static void RequireShownOnceLetGo(Easel easel, HeldDisk disk)
+    {
         disk.LetGo();
         easel.Host.AwaitFiles();
         Assert.True(easel.Picture.UserPaintingExists);

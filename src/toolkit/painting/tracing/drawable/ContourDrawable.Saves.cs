@@ -142,12 +142,15 @@ public sealed partial class ContourDrawable
     }
 
     /// <summary>Shows the saved painting, or else the bare picture, and switches a traced picture's component off.</summary>
-    public void ForceLoadUserPainting()
+    public void ForceLoadUserPainting() => ForceLoadUserPainting(askedShape: null);
+
+    /// <param name="askedShape">See <see cref="LoadUserPainting"/>.</param>
+    private void ForceLoadUserPainting(Vector2? askedShape)
     {
         if (deriv_info.ReproductionMode || deriv_info.UseSource || LoadedUserTextureMaterial.Exists())
             return;
 
-        LoadUserPainting(makeNoLongerReadable: true);
+        LoadUserPainting(makeNoLongerReadable: true, askedShape);
         if (!HasTemplate || IsLiving)
             return;
 
@@ -198,19 +201,20 @@ public sealed partial class ContourDrawable
     }
 
     /// <summary>
-    /// Null when the file is absent, is no whole painting, or has not come yet: then <paramref name="late"/> runs on the
-    /// main loop once it has come, unless the drawable has gone.
+    /// Null when the file is absent, is no whole painting, or has not come yet: then <paramref name="late"/> is asked at
+    /// once for what is to run on the main loop once it has come, unless the drawable has gone.
     /// </summary>
-    private T? ReadSave<T>(string path, Func<BinaryReader, T> read, Action late)
+    private T? ReadSave<T>(string path, Func<BinaryReader, T> read, Func<Action> late)
         where T : class
     {
         var reading = Paintings.Read(path);
         if (!reading.Wait(Host.Current.FileWaitLeft))
         {
+            var once = late();
             reading.Then(_ =>
             {
                 if (Owner.Exists())
-                    late();
+                    once();
             });
             return null;
         }
@@ -318,14 +322,18 @@ public sealed partial class ContourDrawable
     }
 
     /// <param name="makeNoLongerReadable">The painting is only to be shown, so a texture is all it needs.</param>
-    private void LoadUserPainting(bool makeNoLongerReadable = false)
+    /// <param name="askedShape">
+    /// The picture's shape on the screen when the painting was asked for. One that comes late is measured against it,
+    /// since the picture may be squashed or shrunk by then, as a monster is as it bounces or leaves.
+    /// </param>
+    private void LoadUserPainting(bool makeNoLongerReadable = false, Vector2? askedShape = null)
     {
         if (deriv_info.ReproductionMode || UserPaintingExists || UserPaintingSavePath(SavePath_Final) is not { } path)
             return;
 
         if (HasTemplate && ReadSave(path, SavedPicture.Read, late) is { } picture)
         {
-            if (Mismatch(picture) is { } mismatch)
+            if (Mismatch(picture, askedShape) is { } mismatch)
                 SetAside(path, mismatch);
             else
                 Restore(picture, makeNoLongerReadable);
@@ -334,30 +342,44 @@ public sealed partial class ContourDrawable
             Restore(canvas);
 
         // A painting that comes late is shown as it would have been, unless the child has begun another meanwhile.
-        void late()
+        Action late()
         {
-            if (UserPaintingExists)
-                return;
-            if (makeNoLongerReadable)
+            var shape = askedShape ?? ShapeIfOnlyShown();
+            return () =>
             {
-                LoadedUserTextureMaterial = null;
-                ForceLoadUserPainting();
-            }
-            else
-                LoadUserPainting();
+                if (UserPaintingExists)
+                    return;
+                if (makeNoLongerReadable)
+                {
+                    LoadedUserTextureMaterial = null;
+                    ForceLoadUserPainting(shape);
+                }
+                else
+                    LoadUserPainting(askedShape: shape);
+            };
         }
     }
 
     /// <summary>
-    /// Where the drawing settings are, the painting must be what this picture would save, tiles and all; elsewhere,
-    /// where it is only shown, it must have the shape of the picture's zone.
+    /// The picture's shape on the screen where there are no drawing settings, and a painting is only shown; null
+    /// elsewhere, and where no camera shows it yet.
     /// </summary>
-    private string? Mismatch(SavedPicture save)
+    private Vector2? ShapeIfOnlyShown() =>
+        ContourAnalyzisSettings.Instance is null && (Camera.Main ?? Camera.Current).Exists()
+            ? CalcRequiredTextureSize()
+            : null;
+
+    /// <summary>
+    /// Where the drawing settings are, the painting must be what this picture would save, tiles and all; elsewhere,
+    /// where it is only shown, it must have the shape of the picture's zone, which is <paramref name="shape"/> on the
+    /// screen.
+    /// </summary>
+    private string? Mismatch(SavedPicture save, Vector2? shape)
     {
         if (ContourAnalyzisSettings.Instance is null)
         {
-            var shape = CalcRequiredTextureSize();
-            return save.Mismatch(AtLeastOnePixel(shape).min > 1 ? shape : DrawingZoneFullRect.Size);
+            var shown = shape ?? CalcRequiredTextureSize();
+            return save.Mismatch(AtLeastOnePixel(shown).min > 1 ? shown : DrawingZoneFullRect.Size);
         }
         var tiles = TilesCovering(PaintingTextureSize, save.TileSize).Keys;
         return save.Mismatch(PaintingTextureSize, SavingScale, tiles);
