@@ -14,7 +14,21 @@ public sealed partial class Disk : IDisk
     private const int TypeMask = 0xF000;
     private const int RegularType = 0x8000;
 
-    public void Flush(FileStream file) => file.Flush(flushToDisk: true);
+    private long _answers;
+
+    public long Answers => Interlocked.Read(ref _answers);
+
+    public void Flush(FileStream file)
+    {
+        try
+        {
+            file.Flush(flushToDisk: true);
+        }
+        finally
+        {
+            Interlocked.Increment(ref _answers);
+        }
+    }
 
     /// <summary>
     /// A move is part of its folder, which Linux and macOS flush only when asked; the runtime opens no folder, so this
@@ -32,6 +46,7 @@ public sealed partial class Disk : IDisk
             return;
         _ = Sync(handle);
         _ = Close(handle);
+        Interlocked.Increment(ref _answers);
     }
 
     /// <summary>

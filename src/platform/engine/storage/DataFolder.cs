@@ -40,6 +40,9 @@ public sealed class DataFolder : IDisposable
 
     private IDisk? Disk => _disk ?? (_host ?? Host.CurrentOrNull)?.Find<IDisk>();
 
+    /// <summary>How often the disk or a piece of work has answered: a flush, or the end of a save.</summary>
+    private long Answered => Interlocked.Read(ref _ended) + (Disk?.Answers ?? 0);
+
     /// <summary>Starts reading a file of at most <paramref name="mostBytes"/>; see <see cref="FileRead"/>.</summary>
     public FileRead Read(string path, long mostBytes)
     {
@@ -165,9 +168,9 @@ public sealed class DataFolder : IDisposable
     /// </summary>
     public void Dispose()
     {
-        for (var ended = Interlocked.Read(ref _ended); !Finish(FileLimits.Hung); ended = Interlocked.Read(ref _ended))
+        for (var answered = Answered; !Finish(FileLimits.Hung); answered = Answered)
         {
-            if (Interlocked.Read(ref _ended) == ended)
+            if (Answered == answered)
             {
                 Log.Warning(
                     $"The data folder's disk answered nothing for {FileLimits.Hung.TotalSeconds:0} s after the quit, "

@@ -10,6 +10,12 @@ namespace Velk.Platform;
 /// </summary>
 public interface IDisk
 {
+    /// <summary>
+    /// How many of its calls have returned so far: a quit waits for as long as this moves, which tells a slow disk from
+    /// one that hangs. A disk that does not count is taken to answer only when a piece of work ends.
+    /// </summary>
+    long Answers => 0;
+
     /// <summary>Returns once the file's bytes are on the disk itself.</summary>
     void Flush(FileStream file);
 

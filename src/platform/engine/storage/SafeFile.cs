@@ -205,6 +205,25 @@ public static class SafeFile
         }
     }
 
+    /// <summary>
+    /// Deletes, in the folder and those within it, the drafts of files with that ending that a program no longer
+    /// running left behind, as one killed in the middle of a save does. Off the thread that draws.
+    /// </summary>
+    public static void DeleteAbandonedDrafts(string folder, string ending)
+    {
+        if (!Directory.Exists(folder))
+            return;
+
+        foreach (
+            var draft in Directory.EnumerateFiles(folder, $"*{ending}.*-*{DraftExtension}", SearchOption.AllDirectories)
+        )
+        {
+            var writer = Path.GetExtension(Path.GetFileNameWithoutExtension(draft)).TrimStart('.').Split('-')[0];
+            if (int.TryParse(writer, CultureInfo.InvariantCulture, out var process) && !IsRunning(process))
+                File.Delete(draft);
+        }
+    }
+
     /// <summary>Whether a process of that id runs on this computer.</summary>
     internal static bool IsRunning(int process)
     {

@@ -500,18 +500,24 @@ public sealed class SavedPaintingTests
     private static string Saved(Easel easel, string superdir) =>
         Path.Combine(easel.Host.DataFolder, superdir, "GlobalTiles", "Board.painting");
 
-    [Fact]
-    public void TheDraftOfASaveIsNeitherMadeFinalNorCleared()
+    /// <summary>A draft is never made final; a program that still runs may finish it, and one that ended never will.</summary>
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(int.MaxValue, false)]
+    public void TheDraftOfASaveIsNeverMadeFinalAndIsClearedOnceItsWriterHasEnded(int writer, bool isKept)
     {
         using var host = new TestHost();
-        var draft = Path.Combine(host.DataFolder, ContourDrawable.SavePath_Temporary, "one.painting.1-a.tmp");
-        SafeFile.WriteText(draft, "half");
+        var folder = Path.Combine(host.DataFolder, ContourDrawable.SavePath_Temporary, "Art");
+        var draft = Path.Combine(folder, $"one.painting.{writer}-a.tmp");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(draft, "half");
 
         ContourDrawable.TemporarySaves_MakeFinal();
         ContourDrawable.TemporarySaves_Clear();
         host.AwaitFiles();
 
-        Assert.True(File.Exists(draft));
+        Assert.Equal(isKept, File.Exists(draft));
+        Assert.False(Directory.Exists(Path.Combine(host.DataFolder, ContourDrawable.SavePath_Final)));
     }
 
     [Theory]

@@ -79,6 +79,9 @@ public sealed partial class ContourDrawable
                 SaveExtension + ending
             );
         }
+
+        // A copy killed as it wrote a save leaves its draft, which nothing else would ever clear away.
+        SafeFile.DeleteAbandonedDrafts(SaveFolder(SavePath_Temporary), SaveExtension);
     }
 
     /// <summary>
