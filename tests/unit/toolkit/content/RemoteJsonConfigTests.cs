@@ -5,23 +5,16 @@ public sealed class RemoteJsonConfigTests : IDisposable
     private const string Resource = "Test/document";
     private const string IterationKey = "kvx_all_doc_formatIteration";
 
-    private readonly HeldDisk _disk;
+    private readonly GatedDisk _disk = new();
     private readonly TestHost _host;
 
-    /// <summary>The file whose reading the disk holds, once a test names it.</summary>
-    private volatile string? _held;
-
-    public RemoteJsonConfigTests()
-    {
-        _disk = new(path => path == _held);
-        _host = new(provide: host => host.Provide<IDisk>(_disk));
-    }
+    public RemoteJsonConfigTests() => _host = new(provide: host => host.Provide<IDisk>(_disk));
 
     private string Cache => Path.Combine(_host.DataFolder, "new folder", "document.json");
 
     public void Dispose()
     {
-        _disk.LetGo();
+        _disk.Open();
         _host.Dispose();
     }
 
@@ -115,7 +108,7 @@ public sealed class RemoteJsonConfigTests : IDisposable
         _host.Step();
 
         _host.WaitsForReading = false;
-        _held = Cache;
+        _disk.Hold(Cache);
         (Document Document, string Source)? settled = null;
         var standIn = Document.CreateFromSavedData(
             Cache,
@@ -125,7 +118,7 @@ public sealed class RemoteJsonConfigTests : IDisposable
         );
         bool? saved = null;
         standIn.SaveToFile(Cache, ok => saved = ok);
-        _host.AwaitWork(() => _disk.Held > 0);
+        _host.AwaitWork(() => _disk.IsHeld);
         _host.Step(10);
 
         Assert.Equal((2, Resource), (standIn.version, source));
@@ -133,7 +126,7 @@ public sealed class RemoteJsonConfigTests : IDisposable
         Assert.Null(saved);
         Assert.Equal("""{"version":3}""", File.ReadAllText(Cache));
 
-        _disk.LetGo();
+        _disk.Open();
         _host.AwaitFiles();
         _host.AwaitWork(() => saved is not null);
 
@@ -149,6 +142,38 @@ public sealed class RemoteJsonConfigTests : IDisposable
         document.SaveToFile(path, ok => saved = ok);
         _host.AwaitWork(() => saved is not null);
         return saved!.Value;
+    }
+
+    /// <summary>Holds the reading of one file until it is let go, as a slow disk would.</summary>
+    private sealed class GatedDisk : IDisk
+    {
+        private readonly ManualResetEventSlim _open = new(initialState: true);
+        private volatile string? _held;
+        private volatile bool _isHeld;
+
+        public bool IsHeld => _isHeld;
+
+        public void Hold(string path)
+        {
+            _open.Reset();
+            _held = path;
+        }
+
+        public void Open() => _open.Set();
+
+        public void Flush(FileStream file) { }
+
+        public void FlushFolder(string folder) { }
+
+        public Microsoft.Win32.SafeHandles.SafeFileHandle OpenToRead(string path)
+        {
+            if (path == _held)
+            {
+                _isHeld = true;
+                _open.Wait();
+            }
+            return DataFile.OpenAsTheRuntimeDoes(path);
+        }
     }
 
     private sealed class Document : RemoteJsonConfig<Document>
