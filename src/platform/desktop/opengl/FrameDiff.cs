@@ -38,6 +38,9 @@ internal sealed class FrameDiff
         /// <summary>What the differences draw again, which a crept piece must not part from.</summary>
         public List<Redrawn> Redrawn { get; } = new(1024);
 
+        /// <summary>The pieces of the draw being compared.</summary>
+        public List<PieceSpan> Pieces { get; } = new(256);
+
         /// <summary>The table of the commands in common.</summary>
         public int[] Common { get; set; } = new int[1024];
     }

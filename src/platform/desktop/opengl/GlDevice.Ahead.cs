@@ -18,13 +18,13 @@ internal sealed unsafe partial class GlDevice : IDrawsAhead
     /// <remarks>
     /// A state of the screen's is drawn only in the formats that its commands meet, since each other would be code made
     /// and held for nothing: the window's, or a texture's where the window's picture is one, and a texture's as well
-    /// for a draw without blending, which the backdrop may keep.
+    /// where the picture of what stands still may keep it.
     /// </remarks>
     public void DrawAhead(in DrawCall call, bool isOnScreen)
     {
         var gl = Gl;
         var isOnWindow = isOnScreen && _presenter.Picture is null;
-        if (!isOnWindow || _backdrop is not null && call.Blend.Replaces)
+        if (!isOnWindow || _kept is not null)
         {
             (_aheadTarget ??= new(this, 1, 1)).BindAsFramebuffer();
             DrawOnCorner(gl, call);

@@ -35,13 +35,17 @@ internal sealed unsafe partial class GlDevice : IGraphicsDevice
 
     private readonly FragmentCount? _fragments;
 
-    /// <summary>On a software renderer, the picture of the background, which boxes copy rather than draw again.</summary>
-    private readonly Backdrop? _backdrop;
+    /// <summary>On a software renderer, the picture of what stands still, which boxes copy rather than draw again.</summary>
+    private readonly KeptPicture? _kept;
 
-    /// <summary>Frames begun, the one in which the screen's first commands were last compared with the frame's before, and for how many frames they have stood still.</summary>
-    private int _frames,
-        _leadCheckedIn,
-        _framesLeadStill;
+    /// <summary>The pieces of the screen's commands, followed from frame to frame for the kept picture.</summary>
+    private readonly StillPieces _still = new();
+
+    /// <summary>Frames begun.</summary>
+    private int _frames;
+
+    /// <summary>Whether the kept picture stands under the frame's commands, as last checked, and for how many of them.</summary>
+    private (int Frame, int Commands, bool Holds) _keptChecked = (-1, 0, false);
 
     /// <summary>The vertices and indices of draws made at once, and of the screen's commands, which are sent once.</summary>
     private readonly (uint Array, uint Vertices) _calls,
@@ -63,7 +67,7 @@ internal sealed unsafe partial class GlDevice : IGraphicsDevice
         _presenter = FramePresenter.Open(window, this);
         _shownSize = Window;
         if (IsSoftware)
-            _backdrop = new(this);
+            _kept = new(this);
         if (countsFragments)
             _fragments = new(gl);
     }
@@ -152,6 +156,8 @@ internal sealed unsafe partial class GlDevice : IGraphicsDevice
                 DrawScreen(0, box);
         }
         _firstUndrawn = _commands.Count;
+        if (_kept is not null)
+            _still.Follow(_shown, _commands, _frames);
         (_spare, _shown) = (_shown, _commands);
         ApplyTarget();
         return _diff.Boxes.Count > 0 || _presenter.ShowsAll;
@@ -260,7 +266,7 @@ internal sealed unsafe partial class GlDevice : IGraphicsDevice
     /// Draws one of the screen's commands from the buffers that hold them all, which are sent only when they have
     /// changed: each box that is drawn again draws the commands again.
     /// </summary>
-    private void DrawCommand(in ScreenCommands.Command command)
+    private void DrawCommand(in ScreenCommands.Command command, int firstIndex, int indexCount)
     {
         var gl = Gl;
         Prepare(gl, _commands.ToCall(command));
@@ -275,9 +281,9 @@ internal sealed unsafe partial class GlDevice : IGraphicsDevice
         }
         gl.DrawElementsBaseVertex(
             ModeOf(command.Topology),
-            (uint)command.IndexCount,
+            (uint)indexCount,
             GLEnum.UnsignedInt,
-            (void*)(command.FirstIndex * sizeof(int)),
+            (void*)(firstIndex * sizeof(int)),
             command.FirstVertex
         );
     }
@@ -426,68 +432,76 @@ internal sealed unsafe partial class GlDevice : IGraphicsDevice
     /// <summary>Draws the screen's commands from the given one on, where they touch the box.</summary>
     private void DrawScreen(int first, PixelBox box)
     {
-        if (first == 0 && BackdropCount() is > 0 and var shown)
+        if (first == 0 && KeptHolds())
         {
             Bind(null);
-            _backdrop!.CopyTo(box.Intersect(Window), Window);
-            _fragments?.Copied(box.Intersect(Window).Area);
-            first = shown;
+            var within = box.Intersect(Window);
+            _kept!.CopyTo(within, Window);
+            _fragments?.Copied(within.Area);
+            foreach (var run in _kept.Runs)
+            {
+                if (run.Box.Overlaps(box))
+                    DrawPart(run.Command, run.FirstIndex, run.IndexCount, box);
+            }
+            return;
         }
         Bind(null);
         DrawCommands(first, _commands.Count, box);
     }
 
+    /// <summary>
+    /// Whether the kept picture stands under the commands given so far, drawing it again first at a frame's end where
+    /// it has been let go, or where more stands still than it shows.
+    /// </summary>
+    private bool KeptHolds()
+    {
+        if (_kept is null)
+            return false;
+        if (_keptChecked.Frame == _frames && _keptChecked.Commands == _commands.Count)
+            return _keptChecked.Holds;
+        _still.Follow(_shown, _commands, _frames);
+        var holds = _kept.Prepare(_still, _frames, Window, mayDraw: !_isInFrame);
+        _keptChecked = (_frames, _commands.Count, holds);
+        return holds;
+    }
+
     /// <summary>Draws the screen's commands from the first to before the end, where they touch the box, into the bound framebuffer.</summary>
     private void DrawCommands(int first, int end, PixelBox box)
     {
-        var gl = Gl;
         for (var i = first; i < end; i++)
         {
             ref readonly var command = ref _commands[i];
             if (!command.Touched.Overlaps(box))
                 continue;
-
-            var (viewport, scissor) = (command.Viewport, command.Viewport.Intersect(box));
-            if (command.IsClear && IsClearedNext(i, scissor))
+            if (command.IsClear && IsClearedNext(i, command.Viewport.Intersect(box)))
                 continue;
-
-            gl.Viewport(viewport.Left, viewport.Bottom, viewport.Width, viewport.Height);
-            gl.Scissor(scissor.Left, scissor.Bottom, scissor.Width, scissor.Height);
-            if (command.IsClear)
-                ClearNow(gl, command.Color);
-            else
-            {
-                _fragments?.BeginDraw();
-                DrawCommand(command);
-                _fragments?.EndDraw(command.Blend.Replaces);
-            }
+            Draw(i, command.FirstIndex, command.IndexCount, box);
         }
     }
 
     /// <summary>
-    /// How many of the screen's first commands the backdrop shows, drawing it anew once they have stood still for long
-    /// enough.
+    /// Draws the indices of a command of the screen from the given one, counted from its own first, where they touch
+    /// the box, into the bound framebuffer; all of a clear.
     /// </summary>
-    private int BackdropCount()
-    {
-        if (_backdrop is null)
-            return 0;
-        if (_backdrop.Shows(_commands, Window))
-            return _backdrop.Count;
+    internal void DrawPart(int index, int firstIndex, int indexCount, PixelBox box) =>
+        Draw(index, _commands[index].FirstIndex + firstIndex, indexCount, box);
 
-        _backdrop.Forget();
-        var lead = _commands.OpaqueLead();
-        if (_leadCheckedIn != _frames)
+    /// <summary>Draws the command's indices from the given one of all the screen's, where they touch the box.</summary>
+    private void Draw(int index, int firstIndex, int indexCount, PixelBox box)
+    {
+        var gl = Gl;
+        ref readonly var command = ref _commands[index];
+        var (viewport, scissor) = (command.Viewport, command.Viewport.Intersect(box));
+        gl.Viewport(viewport.Left, viewport.Bottom, viewport.Width, viewport.Height);
+        gl.Scissor(scissor.Left, scissor.Bottom, scissor.Width, scissor.Height);
+        if (command.IsClear)
         {
-            var isStill = _shown is not null && _commands.BeginsLike(_shown, lead);
-            (_framesLeadStill, _leadCheckedIn) = (isStill ? _framesLeadStill + 1 : 0, _frames);
+            ClearNow(gl, command.Color);
+            return;
         }
-        // A clear alone costs less to do again than to copy.
-        if (lead < 2 || _framesLeadStill < Backdrop.FramesStill)
-            return 0;
-        _backdrop.Take(_commands, lead, Window);
-        DrawCommands(0, lead, Window);
-        return lead;
+        _fragments?.BeginDraw();
+        DrawCommand(command, firstIndex, indexCount);
+        _fragments?.EndDraw(command.Blend.Replaces);
     }
 
     /// <summary>

@@ -126,11 +126,9 @@ internal sealed partial class ScreenCommands
     }
 
     /// <summary>
-    /// If two draws differ in their vertices alone, adds where the pieces whose vertices differ lie, before and now,
-    /// and returns true. A piece is a run of primitives whose vertices lie apart from the run before, as each sprite of
-    /// a batch does: a primitive that reaches back joins the piece, so every primitive lies within one piece's vertices. One
-    /// that reaches back past the piece's first vertex makes it share vertices with the piece before.
-    /// A piece that has crept by less than <paramref name="still"/> pixels is noted as crept instead.
+    /// If two draws differ in their vertices alone, adds where the pieces (<see cref="Pieces"/>) whose vertices differ
+    /// lie, before and now, and returns true. A piece that has crept by less than <paramref name="still"/> pixels is
+    /// noted as crept instead.
     /// </summary>
     private static bool AddMovedPieces(
         ScreenCommands before,
@@ -158,39 +156,26 @@ internal sealed partial class ScreenCommands
 
         var verticesBefore = before.Vertices(a);
         var verticesNow = now.Vertices(b);
-        var (low, high, start) = (int.MaxValue, -1, 0);
-        for (var i = 0; i <= indices.Length; i += corners)
+        var pieces = diff.Scratch.Pieces;
+        now.Pieces(indexNow, pieces);
+        foreach (var piece in pieces)
         {
-            var (least, most) = (int.MaxValue, -1);
-            if (i < indices.Length)
-            {
-                foreach (var index in indices.Slice(i, corners))
-                    (least, most) = (Math.Min(least, index), Math.Max(most, index));
-            }
-            if (high >= 0 && (least > high || i == indices.Length))
-            {
-                var (piece, count) = (low, high - low + 1);
-                var was = verticesBefore.Slice(piece, count);
-                var isNow = verticesNow.Slice(piece, count);
-                if (!MemoryMarshal.AsBytes(was).SequenceEqual(MemoryMarshal.AsBytes(isNow)))
-                {
-                    var (from, to) = (
-                        Touched(a.Viewport, a.WorldToClip, was),
-                        Touched(b.Viewport, b.WorldToClip, isNow)
-                    );
-                    if (still > 0 && HasCrept(was, isNow, b.Viewport, b.WorldToClip, still))
-                        diff.Held.Add(new(indexBefore, indexNow, piece, count, from.Union(to)));
-                    else
-                    {
-                        before.AddOutline(diff.Boxes, a, indices[start..i], from);
-                        now.AddOutline(diff.Boxes, b, indices[start..i], to);
-                        diff.Scratch.Redrawn.Add(new(from.Union(to), count, new(indexBefore, piece, count)));
-                    }
-                }
-                (low, high, start) = (least, most, i);
-            }
+            if (now.HoldsTheSame(indexNow, before, indexBefore, piece))
+                continue;
+            var was = verticesBefore.Slice(piece.FirstVertex, piece.VertexCount);
+            var isNow = verticesNow.Slice(piece.FirstVertex, piece.VertexCount);
+            var (from, to) = (Touched(a.Viewport, a.WorldToClip, was), Touched(b.Viewport, b.WorldToClip, isNow));
+            if (still > 0 && HasCrept(was, isNow, b.Viewport, b.WorldToClip, still))
+                diff.Held.Add(new(indexBefore, indexNow, piece.FirstVertex, piece.VertexCount, from.Union(to)));
             else
-                (low, high) = (Math.Min(low, least), Math.Max(high, most));
+            {
+                var drawn = indices.Slice(piece.FirstIndex, piece.IndexCount);
+                before.AddOutline(diff.Boxes, a, drawn, from);
+                now.AddOutline(diff.Boxes, b, drawn, to);
+                diff.Scratch.Redrawn.Add(
+                    new(from.Union(to), piece.VertexCount, new(indexBefore, piece.FirstVertex, piece.VertexCount))
+                );
+            }
         }
         return true;
     }

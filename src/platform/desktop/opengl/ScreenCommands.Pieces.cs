@@ -1,0 +1,132 @@
+using System.Runtime.InteropServices;
+
+namespace Velk.Platform.Desktop;
+
+/// <summary>
+/// A run of a command's indices from <see cref="FirstIndex"/>, all of whose corners lie among the vertices from
+/// <see cref="FirstVertex"/>, both counted from the command's own first; a clear is one piece with neither.
+/// </summary>
+internal readonly record struct PieceSpan(int FirstIndex, int IndexCount, int FirstVertex, int VertexCount);
+
+internal sealed partial class ScreenCommands
+{
+    /// <summary>
+    /// Fills the list with the command's pieces, in order. A piece is a run of primitives whose vertices lie apart from
+    /// the run before, as each sprite of a batch does: a primitive that reaches back joins the piece, so every
+    /// primitive lies within one piece's vertices. A command whose indices end in a part of a primitive, or reach past
+    /// its vertices, is one piece: the device refuses to draw it anyway.
+    /// </summary>
+    public void Pieces(int index, List<PieceSpan> pieces)
+    {
+        pieces.Clear();
+        ref readonly var command = ref _commands[index];
+        var corners = command.Topology == MeshTopology.Lines ? 2 : 3;
+        var indices = Indices(command);
+        if (
+            command.IsClear
+            || indices.Length % corners != 0
+            || indices.ContainsAnyExceptInRange(0, command.VertexCount - 1)
+        )
+        {
+            pieces.Add(new(0, indices.Length, 0, command.VertexCount));
+            return;
+        }
+
+        var (low, high, start) = (int.MaxValue, -1, 0);
+        for (var i = 0; i <= indices.Length; i += corners)
+        {
+            var (least, most) = (int.MaxValue, -1);
+            if (i < indices.Length)
+            {
+                foreach (var vertex in indices.Slice(i, corners))
+                    (least, most) = (Math.Min(least, vertex), Math.Max(most, vertex));
+            }
+            if (high >= 0 && (least > high || i == indices.Length))
+            {
+                pieces.Add(new(start, i - start, low, high - low + 1));
+                (low, high, start) = (least, most, i);
+            }
+            else
+                (low, high) = (Math.Min(low, least), Math.Max(most, high));
+        }
+    }
+
+    /// <summary>The pixels that a piece of the command can touch.</summary>
+    public PixelBox BoxOf(int index, PieceSpan piece)
+    {
+        ref readonly var command = ref _commands[index];
+        return piece.VertexCount == command.VertexCount
+            ? command.Touched
+            : Touched(
+                command.Viewport,
+                command.WorldToClip,
+                Vertices(command).Slice(piece.FirstVertex, piece.VertexCount)
+            );
+    }
+
+    /// <summary>
+    /// Whether a command of the other list has the same pieces as one of this list: the same kind, vertices as many
+    /// and the same indices. What they draw may differ.
+    /// </summary>
+    public bool HasPiecesOf(int index, ScreenCommands other, int otherIndex)
+    {
+        ref readonly var a = ref _commands[index];
+        ref readonly var b = ref other._commands[otherIndex];
+        return a.IsClear == b.IsClear
+            && a.Topology == b.Topology
+            && a.VertexCount == b.VertexCount
+            && (a.Geometry.IsKnown && a.Geometry == b.Geometry || Indices(a).SequenceEqual(other.Indices(b)));
+    }
+
+    /// <summary>
+    /// Whether a command of the other list has the same pieces as one of this list, and draws them in the same way but
+    /// for what its vertices, tint and textures' pixels hold, as the same batch does from one frame to the next.
+    /// </summary>
+    public bool IsCounterpart(int index, ScreenCommands other, int otherIndex)
+    {
+        ref readonly var a = ref _commands[index];
+        ref readonly var b = ref other._commands[otherIndex];
+        if (
+            a.Program != b.Program
+            || a.Blend != b.Blend
+            || a.Viewport != b.Viewport
+            || a.UniformCount != b.UniformCount
+            || !HasPiecesOf(index, other, otherIndex)
+        )
+            return false;
+        var mine = Uniforms(a);
+        var theirs = other.Uniforms(b);
+        for (var i = 0; i < mine.Length; i++)
+        {
+            if (mine[i].Texture.Serial != theirs[i].Texture.Serial)
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// How a command of this list compares with one of the other that has the same pieces: drawn the same, alike but
+    /// for its vertices, or otherwise changed.
+    /// </summary>
+    public Likeness Compare(int index, ScreenCommands other, int otherIndex) =>
+        IsSame(index, other, otherIndex) ? Likeness.Same
+        : IsAlikeButGeometry(index, other, otherIndex) ? Likeness.AlikeButVertices
+        : Likeness.Changed;
+
+    /// <summary>Whether a piece's vertices hold the same in a command of this list and one of the other.</summary>
+    public bool HoldsTheSame(int index, ScreenCommands other, int otherIndex, PieceSpan piece) =>
+        MemoryMarshal
+            .AsBytes(Vertices(_commands[index]).Slice(piece.FirstVertex, piece.VertexCount))
+            .SequenceEqual(
+                MemoryMarshal.AsBytes(
+                    other.Vertices(other._commands[otherIndex]).Slice(piece.FirstVertex, piece.VertexCount)
+                )
+            );
+
+    internal enum Likeness
+    {
+        Same,
+        AlikeButVertices,
+        Changed,
+    }
+}

@@ -1,0 +1,192 @@
+namespace Velk.Platform.Desktop;
+
+/// <summary>
+/// Every piece of the screen's commands (<see cref="ScreenCommands.Pieces"/>), with where it lies, where it has lain
+/// of late, and since which frame it has looked as it does. A piece is followed from frame to frame by its command's
+/// counterpart in the frame before (<see cref="ScreenCommands.IsCounterpart"/>): the next command there that is one,
+/// looked for a few ahead, so that a command that comes or goes leaves the others their history.
+/// </summary>
+internal sealed class StillPieces
+{
+    /// <summary>
+    /// Frames over which a piece's reach is gathered, and then begun again from the last of them, so that it holds
+    /// about the last two to four seconds of motion: the longest sway of the menu's monsters, and not the flight by
+    /// which a screen brought them in.
+    /// </summary>
+    public const int ReachFrames = 120;
+
+    /// <summary>Frames for which a piece must look the same before it is taken to stand still.</summary>
+    public const int FramesStill = 8;
+
+    /// <summary>
+    /// The most frames that a piece that was taken to stand still and then changed must stand still next time: each
+    /// change doubles its wait, so that one that changes now and then is not drawn into the kept picture again and
+    /// again. About seventeen seconds.
+    /// </summary>
+    public const int MostFramesStill = 1024;
+
+    /// <summary>
+    /// Commands of the frame before looked through for a command's counterpart: as many as a screen at rest has been
+    /// seen to drop at once, where a sprite leaves a batch and the batches after it are made again.
+    /// </summary>
+    private const int Lookahead = 8;
+
+    private Piece[] _pieces = new Piece[256];
+    private Piece[] _before = new Piece[256];
+    private int[] _firstOf = new int[65];
+    private int[] _beforeFirstOf = new int[65];
+    private int _beforeCommands;
+    private readonly List<PieceSpan> _spans = new(256);
+
+    /// <summary>The list that was followed last, as it stood then, which a frame's must follow to be compared.</summary>
+    private (ScreenCommands? Commands, int Edits) _followed;
+
+    private int _frame = -1;
+    private bool _followsBefore;
+
+    /// <summary>The command of the frame before where the next one's counterpart is first looked for.</summary>
+    private int _nextBefore;
+
+    /// <summary>The pieces of the commands followed so far in this frame.</summary>
+    public int Count { get; private set; }
+
+    /// <summary>The commands followed so far in this frame.</summary>
+    public int Commands { get; private set; }
+
+    public ref Piece this[int index] => ref _pieces[index];
+
+    /// <summary>The first of the command's pieces; the one after its last for the command after the last.</summary>
+    public int FirstOf(int command) => _firstOf[command];
+
+    /// <summary>Whether the piece has looked as it does for long enough to be kept.</summary>
+    public bool IsStill(int index, int frame) => frame - _pieces[index].Since >= _pieces[index].Needed;
+
+    /// <summary>Doubles the frames that the piece must stand still before it is kept, after one that changed.</summary>
+    public void MakeRestless(int index) => _pieces[index].Needed = Math.Min(_pieces[index].Needed * 2, MostFramesStill);
+
+    /// <summary>
+    /// Follows the commands of the frame that have not been followed yet, from those of the list that the last frame
+    /// drew: called as the frame goes on, it takes up where it stopped.
+    /// </summary>
+    /// <param name="before">The commands that the last frame drew, or null where that is not known.</param>
+    public void Follow(ScreenCommands? before, ScreenCommands now, int frame)
+    {
+        if (frame != _frame)
+        {
+            (_pieces, _before, _firstOf, _beforeFirstOf) = (_before, _pieces, _beforeFirstOf, _firstOf);
+            _beforeCommands = Commands;
+            _followsBefore = before is not null && _followed == (before, before.Edits) && _frame == frame - 1;
+            (Count, Commands, _nextBefore, _frame) = (0, 0, 0, frame);
+        }
+        if (_firstOf.Length < now.Count + 1)
+            Array.Resize(ref _firstOf, Math.Max(now.Count + 1, _firstOf.Length * 2));
+        for (var i = Commands; i < now.Count; i++)
+        {
+            _firstOf[i] = Count;
+            var counterpart = _followsBefore ? CounterpartOf(before!, now, i) : -1;
+            if (counterpart >= 0)
+            {
+                Take(before!, counterpart, now, i, frame);
+                _nextBefore = counterpart + 1;
+            }
+            else
+                Add(now, i, frame);
+        }
+        _firstOf[now.Count] = Count;
+        Commands = now.Count;
+        _followed = (now, now.Edits);
+    }
+
+    private int CounterpartOf(ScreenCommands before, ScreenCommands now, int index)
+    {
+        for (var i = _nextBefore; i < Math.Min(_nextBefore + Lookahead, _beforeCommands); i++)
+        {
+            if (now.IsCounterpart(index, before, i))
+                return i;
+        }
+        return -1;
+    }
+
+    /// <summary>Carries the pieces of a command over from the frame before, noting those that changed.</summary>
+    private void Take(ScreenCommands before, int indexBefore, ScreenCommands now, int index, int frame)
+    {
+        var (first, end) = (_beforeFirstOf[indexBefore], _beforeFirstOf[indexBefore + 1]);
+        var likeness = now.Compare(index, before, indexBefore);
+        var begins = frame % ReachFrames == 0;
+        for (var i = first; i < end; i++)
+        {
+            ref var piece = ref Append();
+            piece = _before[i];
+            piece.Command = index;
+            var isSame =
+                likeness == ScreenCommands.Likeness.Same
+                || likeness == ScreenCommands.Likeness.AlikeButVertices
+                    && now.HoldsTheSame(index, before, indexBefore, piece.Span);
+            if (!isSame)
+            {
+                piece.Box = now.BoxOf(index, piece.Span);
+                piece.Since = frame;
+                (piece.Reach, piece.Recent) = (piece.Reach.Union(piece.Box), piece.Recent.Union(piece.Box));
+            }
+            if (begins)
+                (piece.Reach, piece.Recent) = (piece.Recent.Union(piece.Box), piece.Box);
+        }
+    }
+
+    private void Add(ScreenCommands now, int index, int frame)
+    {
+        now.Pieces(index, _spans);
+        foreach (var span in _spans)
+        {
+            ref var piece = ref Append();
+            var box = now.BoxOf(index, span);
+            piece = new()
+            {
+                Command = index,
+                Span = span,
+                Box = box,
+                Reach = box,
+                Recent = box,
+                Since = frame,
+                Needed = FramesStill,
+            };
+        }
+    }
+
+    private ref Piece Append()
+    {
+        if (Count == _pieces.Length)
+            Array.Resize(ref _pieces, Count * 2);
+        return ref _pieces[Count++];
+    }
+
+    internal struct Piece
+    {
+        public int Command;
+        public PieceSpan Span;
+
+        /// <summary>Where it can touch now.</summary>
+        public PixelBox Box;
+
+        /// <summary>Where it has touched over the last one to two spans of <see cref="ReachFrames"/>.</summary>
+        public PixelBox Reach;
+
+        /// <summary>Where it has touched over this span.</summary>
+        public PixelBox Recent;
+
+        /// <summary>The frame from which it has looked as it does.</summary>
+        public int Since;
+
+        /// <summary>Frames that it must look the same to be taken to stand still.</summary>
+        public int Needed;
+
+        /// <summary>The kept picture that sorted it, by its number, and so whether the two below say anything.</summary>
+        public int SortedFor;
+
+        /// <summary>Whether that picture shows it.</summary>
+        public bool IsKept;
+
+        /// <summary>For a piece that the picture does not show, where it may touch while the picture holds.</summary>
+        public PixelBox Allowed;
+    }
+}
