@@ -49,5 +49,5 @@ public class RedrawBenchmarks
     }
 
     [Benchmark]
-    public void Decide() => GlDevice.DecideBoxes(_shown, _frame, _window, MayHold, framesHeld: 0, _diff);
+    public void Decide() => GlDevice.DecideBoxes(_shown, _frame, _window, MayHold, _diff);
 }

@@ -17,8 +17,27 @@ internal sealed class FrameDiff
     /// </summary>
     public List<HeldPiece> Held { get; } = new(1024);
 
-    /// <summary>Frames in a row, up to this one, that may have held pieces.</summary>
-    public int FramesHeld { get; set; }
+    /// <summary>
+    /// For how many frames in a row each piece of the commands shown had been held where it was drawn, by its command
+    /// and first vertex: those that the last frame decided to hold, which the commands shown now draw there.
+    /// </summary>
+    private readonly Dictionary<(int Command, int First), int> _framesHeld = [];
+
+    /// <summary>For how many frames in a row a piece of the commands shown had been held where it was drawn.</summary>
+    public int FramesHeldBefore(int command, int first) => _framesHeld.GetValueOrDefault((command, first));
+
+    /// <summary>
+    /// Counts the pieces that this frame holds, for the next frame, whose commands shown are this frame's own; or none,
+    /// where this frame draws every piece where it is after all.
+    /// </summary>
+    public void CountHeld(bool isDrawnInBoxes)
+    {
+        _framesHeld.Clear();
+        if (!isDrawnInBoxes)
+            return;
+        foreach (var piece in Held)
+            _framesHeld[(piece.Now, piece.First)] = piece.Frames;
+    }
 
     /// <summary>No part of the result: kept from frame to frame so that a steady frame allocates nothing.</summary>
     internal Workspace Scratch { get; } = new();
@@ -41,6 +60,11 @@ internal sealed class FrameDiff
         /// <summary>The pieces of the draw being compared.</summary>
         public List<PieceSpan> Pieces { get; } = new(256);
 
+        /// <summary>The pieces of the draws between two in common, before and now, where they are compared piece by piece.</summary>
+        public List<(int Command, PieceSpan Piece)> PiecesBefore { get; } = new(256);
+
+        public List<(int Command, PieceSpan Piece)> PiecesNow { get; } = new(256);
+
         /// <summary>The table of the commands in common.</summary>
         public int[] Common { get; set; } = new int[1024];
     }
@@ -48,9 +72,19 @@ internal sealed class FrameDiff
 
 /// <summary>
 /// The vertices from <see cref="First"/> of a command of the frame, <see cref="Now"/>, that crept less than they might
-/// within <see cref="Where"/> since they were drawn by the command <see cref="Shown"/> of the commands shown.
+/// within <see cref="Where"/> since they were drawn by those from <see cref="FirstShown"/> of the command
+/// <see cref="Shown"/> of the commands shown, where they have been held for <see cref="Frames"/> frames in a row, this
+/// one included.
 /// </summary>
-internal readonly record struct HeldPiece(int Shown, int Now, int First, int Count, PixelBox Where);
+internal readonly record struct HeldPiece(
+    int Shown,
+    int FirstShown,
+    int Now,
+    int First,
+    int Count,
+    PixelBox Where,
+    int Frames
+);
 
 /// <summary>
 /// So many vertices drawn again within <see cref="Where"/>, before and now, and where they lay in the commands shown:

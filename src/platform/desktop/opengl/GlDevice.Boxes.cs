@@ -28,11 +28,11 @@ internal sealed partial class GlDevice
     private const float Creep = 0.5f;
 
     /// <summary>
-    /// After this many frames that may leave pieces where they were, one draws each where it is, so that a piece never
-    /// lags for long and comes to rest in its place. Measured with <see cref="Creep"/>, by <c>MenuBenchmarks</c> and
-    /// <c>MiniGameBenchmarks</c> at rest.
+    /// After this many frames in a row that left a piece where it was, it is drawn where it is, so that it never lags
+    /// for long and comes to rest in its place. Each piece is counted alone, so that the slow sways are drawn at the
+    /// rate that each needs, and not all together.
     /// </summary>
-    private const int MostFramesHeld = 5;
+    internal const int MostFramesHeld = 15;
 
     /// <summary>
     /// Decides what the frame draws again: all of the window where what the picture shows is not known, or else where
@@ -45,28 +45,23 @@ internal sealed partial class GlDevice
     /// The commands that the picture shows, or null when that is not known or some of the frame's were drawn early.
     /// </param>
     /// <param name="mayHold">Whether pieces that crept less than <see cref="Creep"/> may be held where they were.</param>
-    /// <param name="framesHeld">Frames in a row before this one that may have held pieces.</param>
-    /// <param name="diff">Filled with the boxes and the pieces held.</param>
+    /// <param name="diff">
+    /// Filled with the boxes and the pieces held, and counting, from the last frame that it decided, for how long each
+    /// piece had been held; the device has it count none where that frame was drawn whole after all.
+    /// </param>
     internal static void DecideBoxes(
         ScreenCommands? shown,
         ScreenCommands now,
         PixelBox window,
         bool mayHold,
-        int framesHeld,
         FrameDiff diff
     )
     {
         diff.Clear();
         if (shown is null)
-        {
             diff.Boxes.Add(window);
-            diff.FramesHeld = 0;
-        }
         else
-        {
-            diff.FramesHeld = mayHold && framesHeld < MostFramesHeld ? framesHeld + 1 : 0;
-            ScreenCommands.AddDifferences(shown, now, diff, diff.FramesHeld > 0 ? Creep : 0);
-        }
+            ScreenCommands.AddDifferences(shown, now, diff, mayHold ? Creep : 0);
         ScreenCommands.Merge(diff.Boxes, MostBoxes);
         var area = 0L;
         foreach (var box in diff.Boxes)
@@ -75,7 +70,7 @@ internal sealed partial class GlDevice
         {
             diff.Clear();
             diff.Boxes.Add(window);
-            diff.FramesHeld = 0;
         }
+        diff.CountHeld(isDrawnInBoxes: true);
     }
 }

@@ -141,14 +141,17 @@ internal sealed unsafe partial class GlDevice : IGraphicsDevice
         // Commands drawn before the frame's end have drawn over the picture that the last frame left.
         var hasDrawnEarly = _firstUndrawn > 0;
         var shown = hasDrawnEarly ? null : _shown;
-        DecideBoxes(shown, _commands, Window, IsSoftware && !IsExact, _diff.FramesHeld, _diff);
+        DecideBoxes(shown, _commands, Window, IsSoftware && !IsExact, _diff);
 
         var (draws, drawsAll) = (!hasDrawnEarly && _diff.Boxes.Count > 0, _diff.DrawsAll(Window));
         var drawsWhole = hasDrawnEarly || draws && (drawsAll || !_presenter.KeepsPicture);
         if (draws)
             _presenter.BeginDrawing(Window, drawsAll);
         if (drawsWhole)
+        {
+            _diff.CountHeld(isDrawnInBoxes: false);
             DrawScreen(_firstUndrawn, Window);
+        }
         else
         {
             _commands.PutBack(_diff, shown!);

@@ -23,7 +23,7 @@ internal sealed partial class ScreenCommands
         for (var i = 0; i < held.Count; i++)
         {
             var piece = held[i];
-            var was = shown._vertices.AsSpan(shown._commands[piece.Shown].FirstVertex + piece.First, piece.Count);
+            var was = shown._vertices.AsSpan(shown._commands[piece.Shown].FirstVertex + piece.FirstShown, piece.Count);
             was.CopyTo(_vertices.AsSpan(_commands[piece.Now].FirstVertex + piece.First, piece.Count));
             if (i + 1 < held.Count && held[i + 1].Now == piece.Now)
                 continue;
@@ -56,12 +56,12 @@ internal sealed partial class ScreenCommands
                     || piece.Count > MostCornersCompared
                     || Adjoins(drawn.Where, piece.Where)
                     || drawn.Shown is { } shown
-                        && before.ShareCorner(new(piece.Shown, piece.First, piece.Count), shown);
+                        && before.ShareCorner(new(piece.Shown, piece.FirstShown, piece.Count), shown);
                 if (!isAgainst)
                     continue;
 
                 diff.Boxes.Add(piece.Where);
-                redrawn.Add(new(piece.Where, piece.Count, new(piece.Shown, piece.First, piece.Count)));
+                redrawn.Add(new(piece.Where, piece.Count, new(piece.Shown, piece.FirstShown, piece.Count)));
                 crept.RemoveAt(i--);
             }
         }

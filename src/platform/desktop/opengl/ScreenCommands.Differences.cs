@@ -54,7 +54,27 @@ internal sealed partial class ScreenCommands
             return;
         }
 
-        // The longest run of commands that both lists have in the same order; what is outside it differs.
+        // Between two runs in common, the commands that drew alike but for their vertices are paired in order, so that
+        // only the pieces that moved count.
+        var commands = new CommandsInCommon(before, now, start, diff, still);
+        WalkInCommon(lengthBefore, lengthNow, diff, ref commands);
+    }
+
+    /// <summary>Two runs of items compared in order, and what is done with those between the items in common.</summary>
+    private interface IInCommon
+    {
+        bool IsSame(int before, int now);
+
+        void Between(int fromBefore, int toBefore, int fromNow, int toNow);
+    }
+
+    /// <summary>
+    /// Finds the longest run of items that both runs have in the same order, and hands over in order the items between
+    /// each two of it, before the first and after the last, where they differ.
+    /// </summary>
+    private static void WalkInCommon<T>(int lengthBefore, int lengthNow, FrameDiff diff, ref T items)
+        where T : struct, IInCommon
+    {
         var cells = (lengthBefore + 1) * (lengthNow + 1);
         if (diff.Scratch.Common.Length < cells)
             diff.Scratch.Common = new int[cells];
@@ -65,20 +85,17 @@ internal sealed partial class ScreenCommands
         {
             for (var j = lengthNow - 1; j >= 0; j--)
             {
-                common[i * stride + j] = before.IsSame(start + i, now, start + j)
+                common[i * stride + j] = items.IsSame(i, j)
                     ? common[(i + 1) * stride + j + 1] + 1
                     : Math.Max(common[(i + 1) * stride + j], common[i * stride + j + 1]);
             }
         }
-        // Between two runs in common, the commands that drew alike but for their vertices are paired in order, so that
-        // only the pieces that moved count.
-        var (b, n) = (0, 0);
-        var (gapBefore, gapNow) = (0, 0);
+        var (b, n, gapBefore, gapNow) = (0, 0, 0, 0);
         while (b < lengthBefore || n < lengthNow)
         {
-            if (b < lengthBefore && n < lengthNow && before.IsSame(start + b, now, start + n))
+            if (b < lengthBefore && n < lengthNow && items.IsSame(b, n))
             {
-                AddGap(before, start + gapBefore, start + b, now, start + gapNow, start + n, diff, still);
+                items.Between(gapBefore, b, gapNow, n);
                 (b, n) = (b + 1, n + 1);
                 (gapBefore, gapNow) = (b, n);
             }
@@ -87,7 +104,21 @@ internal sealed partial class ScreenCommands
             else
                 n++;
         }
-        AddGap(before, start + gapBefore, start + b, now, start + gapNow, start + n, diff, still);
+        items.Between(gapBefore, b, gapNow, n);
+    }
+
+    private readonly struct CommandsInCommon(
+        ScreenCommands before,
+        ScreenCommands now,
+        int start,
+        FrameDiff diff,
+        float still
+    ) : IInCommon
+    {
+        public bool IsSame(int before1, int now1) => before.IsSame(start + before1, now, start + now1);
+
+        public void Between(int fromBefore, int toBefore, int fromNow, int toNow) =>
+            AddGap(before, start + fromBefore, start + toBefore, now, start + fromNow, start + toNow, diff, still);
     }
 
     /// <summary>Adds where two runs of commands, which lie between the same commands in common, can differ.</summary>
@@ -102,6 +133,24 @@ internal sealed partial class ScreenCommands
         float still
     )
     {
+        // Where a sprite leaves a batch and the batches after it are cut again, the draws no longer pair off with as many
+        // vertices each, and their pieces are compared instead: a piece in both that looks the same, in the same order
+        // among them, adds nothing, one drawn alike with the same shape adds where it moved, and any other where it
+        // lies. Draws that pair off are compared in pairs, at less cost and with no piece taken for another's.
+        var (piecesBefore, piecesNow) = (diff.Scratch.PiecesBefore, diff.Scratch.PiecesNow);
+        if (
+            !PairOff(before, fromBefore, toBefore, now, fromNow, toNow)
+            && ListPieces(before, fromBefore, toBefore, piecesBefore, diff)
+            && ListPieces(now, fromNow, toNow, piecesNow, diff)
+            && piecesBefore.Count > 0
+            && piecesNow.Count > 0
+            && piecesBefore.Count + piecesNow.Count <= MostCompared
+        )
+        {
+            var pieces = new PiecesInCommon(before, now, diff, still);
+            WalkInCommon(piecesBefore.Count, piecesNow.Count, diff, ref pieces);
+            return;
+        }
         var paired = Math.Min(toBefore - fromBefore, toNow - fromNow);
         for (var i = 0; i < paired; i++)
         {
@@ -154,29 +203,165 @@ internal sealed partial class ScreenCommands
         )
             return false;
 
-        var verticesBefore = before.Vertices(a);
-        var verticesNow = now.Vertices(b);
         var pieces = diff.Scratch.Pieces;
         now.Pieces(indexNow, pieces);
         foreach (var piece in pieces)
         {
-            if (now.HoldsTheSame(indexNow, before, indexBefore, piece))
-                continue;
-            var was = verticesBefore.Slice(piece.FirstVertex, piece.VertexCount);
-            var isNow = verticesNow.Slice(piece.FirstVertex, piece.VertexCount);
-            var (from, to) = (Touched(a.Viewport, a.WorldToClip, was), Touched(b.Viewport, b.WorldToClip, isNow));
-            if (still > 0 && HasCrept(was, isNow, b.Viewport, b.WorldToClip, still))
-                diff.Held.Add(new(indexBefore, indexNow, piece.FirstVertex, piece.VertexCount, from.Union(to)));
-            else
-            {
-                var drawn = indices.Slice(piece.FirstIndex, piece.IndexCount);
-                before.AddOutline(diff.Boxes, a, drawn, from);
-                now.AddOutline(diff.Boxes, b, drawn, to);
-                diff.Scratch.Redrawn.Add(
-                    new(from.Union(to), piece.VertexCount, new(indexBefore, piece.FirstVertex, piece.VertexCount))
-                );
-            }
+            if (!now.HoldsTheSame(indexNow, before, indexBefore, piece))
+                AddMovedPiece(before, indexBefore, piece, now, indexNow, piece, diff, still);
         }
         return true;
+    }
+
+    /// <summary>Whether two runs of draws are as many, with as many vertices in each pair.</summary>
+    private static bool PairOff(
+        ScreenCommands before,
+        int fromBefore,
+        int toBefore,
+        ScreenCommands now,
+        int fromNow,
+        int toNow
+    )
+    {
+        if (toBefore - fromBefore != toNow - fromNow)
+            return false;
+        for (var i = 0; i < toBefore - fromBefore; i++)
+        {
+            if (before[fromBefore + i].VertexCount != now[fromNow + i].VertexCount)
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>The pieces of two runs of draws, which look the same where they are drawn alike and hold the same.</summary>
+    private readonly struct PiecesInCommon(ScreenCommands before, ScreenCommands now, FrameDiff diff, float still)
+        : IInCommon
+    {
+        public bool IsSame(int before1, int now1) => LooksTheSame(before1, now1, out _);
+
+        /// <summary>Pairs the pieces in order, each with the next that is drawn alike with its shape.</summary>
+        public void Between(int fromBefore, int toBefore, int fromNow, int toNow)
+        {
+            var (piecesBefore, piecesNow) = (diff.Scratch.PiecesBefore, diff.Scratch.PiecesNow);
+            var next = fromNow;
+            for (var i = fromBefore; i < toBefore; i++)
+            {
+                var was = piecesBefore[i];
+                var partner = -1;
+                for (var j = next; j < toNow && partner < 0; j++)
+                {
+                    LooksTheSame(i, j, out var isAlike);
+                    if (isAlike)
+                        partner = j;
+                }
+                if (partner < 0)
+                {
+                    AddPiece(before, was.Command, was.Piece, diff, isShown: true);
+                    continue;
+                }
+                for (; next < partner; next++)
+                    AddPiece(now, piecesNow[next].Command, piecesNow[next].Piece, diff, isShown: false);
+                var isNow = piecesNow[next++];
+                AddMovedPiece(before, was.Command, was.Piece, now, isNow.Command, isNow.Piece, diff, still);
+            }
+            for (; next < toNow; next++)
+                AddPiece(now, piecesNow[next].Command, piecesNow[next].Piece, diff, isShown: false);
+        }
+
+        private bool LooksTheSame(int before1, int now1, out bool isAlike)
+        {
+            var (was, isNow) = (diff.Scratch.PiecesBefore[before1], diff.Scratch.PiecesNow[now1]);
+            isAlike =
+                now.DrawsTheSame(isNow.Command, before, was.Command)
+                && now.IsShapedAs(isNow.Command, isNow.Piece, before, was.Command, was.Piece, andVertices: false);
+            return isAlike
+                && now.IsShapedAs(isNow.Command, isNow.Piece, before, was.Command, was.Piece, andVertices: true);
+        }
+    }
+
+    /// <summary>Lists the pieces of the draws, in order; false if one is a clear or cannot be cut.</summary>
+    private static bool ListPieces(
+        ScreenCommands commands,
+        int from,
+        int to,
+        List<(int Command, PieceSpan Piece)> pieces,
+        FrameDiff diff
+    )
+    {
+        pieces.Clear();
+        for (var i = from; i < to; i++)
+        {
+            if (commands[i].IsClear || !commands.CanBeCut(i))
+                return false;
+            commands.Pieces(i, diff.Scratch.Pieces);
+            foreach (var piece in diff.Scratch.Pieces)
+                pieces.Add((i, piece));
+            if (pieces.Count > MostCompared)
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>Adds where a piece that is only in one of the two lists lies.</summary>
+    private static void AddPiece(ScreenCommands commands, int index, PieceSpan piece, FrameDiff diff, bool isShown)
+    {
+        ref readonly var command = ref commands._commands[index];
+        var box = commands.BoxOf(index, piece);
+        commands.AddOutline(
+            diff.Boxes,
+            command,
+            commands.Indices(command).Slice(piece.FirstIndex, piece.IndexCount),
+            box
+        );
+        diff.Scratch.Redrawn.Add(
+            new(box, piece.VertexCount, isShown ? new(index, piece.FirstVertex, piece.VertexCount) : null)
+        );
+    }
+
+    /// <summary>
+    /// Adds where a piece that is drawn alike and has the same shape in both lists lay and lies, or holds it where it
+    /// lay if it has crept by less than <paramref name="still"/> pixels.
+    /// </summary>
+    private static void AddMovedPiece(
+        ScreenCommands before,
+        int indexBefore,
+        PieceSpan pieceBefore,
+        ScreenCommands now,
+        int indexNow,
+        PieceSpan pieceNow,
+        FrameDiff diff,
+        float still
+    )
+    {
+        ref readonly var a = ref before._commands[indexBefore];
+        ref readonly var b = ref now._commands[indexNow];
+        var was = before.Vertices(a).Slice(pieceBefore.FirstVertex, pieceBefore.VertexCount);
+        var isNow = now.Vertices(b).Slice(pieceNow.FirstVertex, pieceNow.VertexCount);
+        var (from, to) = (Touched(a.Viewport, a.WorldToClip, was), Touched(b.Viewport, b.WorldToClip, isNow));
+        var frames = still > 0 ? diff.FramesHeldBefore(indexBefore, pieceBefore.FirstVertex) + 1 : 0;
+        if (frames is > 0 and <= GlDevice.MostFramesHeld && HasCrept(was, isNow, b.Viewport, b.WorldToClip, still))
+        {
+            diff.Held.Add(
+                new(
+                    indexBefore,
+                    pieceBefore.FirstVertex,
+                    indexNow,
+                    pieceNow.FirstVertex,
+                    pieceNow.VertexCount,
+                    from.Union(to),
+                    frames
+                )
+            );
+            return;
+        }
+        before.AddOutline(diff.Boxes, a, before.Indices(a).Slice(pieceBefore.FirstIndex, pieceBefore.IndexCount), from);
+        now.AddOutline(diff.Boxes, b, now.Indices(b).Slice(pieceNow.FirstIndex, pieceNow.IndexCount), to);
+        diff.Scratch.Redrawn.Add(
+            new(
+                from.Union(to),
+                pieceBefore.VertexCount,
+                new(indexBefore, pieceBefore.FirstVertex, pieceBefore.VertexCount)
+            )
+        );
     }
 }

@@ -22,11 +22,7 @@ internal sealed partial class ScreenCommands
         ref readonly var command = ref _commands[index];
         var corners = command.Topology == MeshTopology.Lines ? 2 : 3;
         var indices = Indices(command);
-        if (
-            command.IsClear
-            || indices.Length % corners != 0
-            || indices.ContainsAnyExceptInRange(0, command.VertexCount - 1)
-        )
+        if (command.IsClear || !CanBeCut(index))
         {
             pieces.Add(new(0, indices.Length, 0, command.VertexCount));
             return;
@@ -51,6 +47,15 @@ internal sealed partial class ScreenCommands
         }
     }
 
+    /// <summary>Whether the command's indices are whole primitives, each among its vertices.</summary>
+    public bool CanBeCut(int index)
+    {
+        ref readonly var command = ref _commands[index];
+        var indices = Indices(command);
+        return indices.Length % (command.Topology == MeshTopology.Lines ? 2 : 3) == 0
+            && !indices.ContainsAnyExceptInRange(0, command.VertexCount - 1);
+    }
+
     /// <summary>The pixels that a piece of the command can touch.</summary>
     public PixelBox BoxOf(int index, PieceSpan piece)
     {
@@ -65,33 +70,20 @@ internal sealed partial class ScreenCommands
     }
 
     /// <summary>
-    /// Whether a command of the other list has the same pieces as one of this list: the same kind, vertices as many
-    /// and the same indices. What they draw may differ.
+    /// Whether a command of the other list draws as one of this list does but for what its vertices, tint, matrix and
+    /// textures' pixels hold, as the same batch does from one frame to the next, however its pieces fall into draws.
     /// </summary>
-    public bool HasPiecesOf(int index, ScreenCommands other, int otherIndex)
-    {
-        ref readonly var a = ref _commands[index];
-        ref readonly var b = ref other._commands[otherIndex];
-        return a.IsClear == b.IsClear
-            && a.Topology == b.Topology
-            && a.VertexCount == b.VertexCount
-            && (a.Geometry.IsKnown && a.Geometry == b.Geometry || Indices(a).SequenceEqual(other.Indices(b)));
-    }
-
-    /// <summary>
-    /// Whether a command of the other list has the same pieces as one of this list, and draws them in the same way but
-    /// for what its vertices, tint and textures' pixels hold, as the same batch does from one frame to the next.
-    /// </summary>
-    public bool IsCounterpart(int index, ScreenCommands other, int otherIndex)
+    public bool DrawsLike(int index, ScreenCommands other, int otherIndex)
     {
         ref readonly var a = ref _commands[index];
         ref readonly var b = ref other._commands[otherIndex];
         if (
-            a.Program != b.Program
+            a.IsClear != b.IsClear
+            || a.Program != b.Program
             || a.Blend != b.Blend
             || a.Viewport != b.Viewport
+            || a.Topology != b.Topology
             || a.UniformCount != b.UniformCount
-            || !HasPiecesOf(index, other, otherIndex)
         )
             return false;
         var mine = Uniforms(a);
@@ -104,14 +96,55 @@ internal sealed partial class ScreenCommands
         return true;
     }
 
+    /// <summary>Whether a command of the other list draws as one of this list does but for its vertices and indices.</summary>
+    public bool DrawsTheSame(int index, ScreenCommands other, int otherIndex)
+    {
+        ref readonly var a = ref _commands[index];
+        ref readonly var b = ref other._commands[otherIndex];
+        return a.Viewport == b.Viewport
+            && a.IsClear == b.IsClear
+            && a.Color == b.Color
+            && a.Program == b.Program
+            && a.Blend == b.Blend
+            && a.WorldToClip == b.WorldToClip
+            && a.Topology == b.Topology
+            && Uniforms(a).SequenceEqual(other.Uniforms(b));
+    }
+
     /// <summary>
-    /// How a command of this list compares with one of the other that has the same pieces: drawn the same, alike but
-    /// for its vertices, or otherwise changed.
+    /// Whether a piece of a command of this list and one of the other have the same shape: as many vertices, and the
+    /// same indices counted from their first; and, if asked, the same vertices.
     /// </summary>
-    public Likeness Compare(int index, ScreenCommands other, int otherIndex) =>
-        IsSame(index, other, otherIndex) ? Likeness.Same
-        : IsAlikeButGeometry(index, other, otherIndex) ? Likeness.AlikeButVertices
-        : Likeness.Changed;
+    public bool IsShapedAs(
+        int index,
+        PieceSpan piece,
+        ScreenCommands other,
+        int otherIndex,
+        PieceSpan otherPiece,
+        bool andVertices
+    )
+    {
+        if (piece.VertexCount != otherPiece.VertexCount || piece.IndexCount != otherPiece.IndexCount)
+            return false;
+        var mine = Indices(_commands[index]).Slice(piece.FirstIndex, piece.IndexCount);
+        var theirs = other.Indices(other._commands[otherIndex]).Slice(otherPiece.FirstIndex, otherPiece.IndexCount);
+        var shift = otherPiece.FirstVertex - piece.FirstVertex;
+        for (var i = 0; i < mine.Length; i++)
+        {
+            if (mine[i] + shift != theirs[i])
+                return false;
+        }
+        return !andVertices
+            || MemoryMarshal
+                .AsBytes(Vertices(_commands[index]).Slice(piece.FirstVertex, piece.VertexCount))
+                .SequenceEqual(
+                    MemoryMarshal.AsBytes(
+                        other
+                            .Vertices(other._commands[otherIndex])
+                            .Slice(otherPiece.FirstVertex, otherPiece.VertexCount)
+                    )
+                );
+    }
 
     /// <summary>Whether a piece's vertices hold the same in a command of this list and one of the other.</summary>
     public bool HoldsTheSame(int index, ScreenCommands other, int otherIndex, PieceSpan piece) =>
@@ -122,11 +155,4 @@ internal sealed partial class ScreenCommands
                     other.Vertices(other._commands[otherIndex]).Slice(piece.FirstVertex, piece.VertexCount)
                 )
             );
-
-    internal enum Likeness
-    {
-        Same,
-        AlikeButVertices,
-        Changed,
-    }
 }

@@ -334,7 +334,7 @@ internal sealed partial class ScreenCommands
     /// Whether two commands draw the same: by their versions where both lists number their commands alike, which one
     /// that was built after the other, or copied from it, does; by all that they hold elsewhere.
     /// </summary>
-    private bool IsSame(int index, ScreenCommands other, int otherIndex) =>
+    internal bool IsSame(int index, ScreenCommands other, int otherIndex) =>
         _versions == other._versions
             ? _commands[index].Version == other._commands[otherIndex].Version
             : HoldsTheSame(index, Vertices(_commands[index]), Indices(_commands[index]), other, otherIndex);
@@ -452,21 +452,10 @@ internal sealed partial class ScreenCommands
         && Indices(_commands[index]).SequenceEqual(other.Indices(other._commands[otherIndex]));
 
     /// <summary>Whether two commands are the same but for what their vertices and indices hold.</summary>
-    private bool IsAlikeButGeometry(int index, ScreenCommands other, int otherIndex)
-    {
-        ref readonly var a = ref _commands[index];
-        ref readonly var b = ref other._commands[otherIndex];
-        return a.Viewport == b.Viewport
-            && a.IsClear == b.IsClear
-            && a.Color == b.Color
-            && a.Program == b.Program
-            && a.Blend == b.Blend
-            && a.WorldToClip == b.WorldToClip
-            && a.Topology == b.Topology
-            && a.VertexCount == b.VertexCount
-            && a.IndexCount == b.IndexCount
-            && Uniforms(a).SequenceEqual(other.Uniforms(b));
-    }
+    private bool IsAlikeButGeometry(int index, ScreenCommands other, int otherIndex) =>
+        _commands[index].VertexCount == other._commands[otherIndex].VertexCount
+        && _commands[index].IndexCount == other._commands[otherIndex].IndexCount
+        && DrawsTheSame(index, other, otherIndex);
 
     /// <summary>A texture is told apart by its serial and the version of its pixels, never by the object.</summary>
     private readonly record struct Uniform(UniformValue Value, TextureUse Texture)

@@ -2,9 +2,10 @@ namespace Velk.Platform.Desktop;
 
 /// <summary>
 /// Every piece of the screen's commands (<see cref="ScreenCommands.Pieces"/>), with where it lies, where it has lain
-/// of late, and since which frame it has looked as it does. A piece is followed from frame to frame by its command's
-/// counterpart in the frame before (<see cref="ScreenCommands.IsCounterpart"/>): the next command there that is one,
-/// looked for a few ahead, so that a command that comes or goes leaves the others their history.
+/// of late, and since which frame it has looked as it does. A piece is followed from frame to frame, in order, by its
+/// counterpart in the frame before: the next piece there, of the few looked through ahead, that looks the same, or else
+/// the next that has its shape and is drawn alike (<see cref="ScreenCommands.DrawsLike"/>). So a piece that comes or
+/// goes, or a batch cut into draws in another way, leaves the others their history.
 /// </summary>
 internal sealed class StillPieces
 {
@@ -26,16 +27,15 @@ internal sealed class StillPieces
     public const int MostFramesStill = 1024;
 
     /// <summary>
-    /// Commands of the frame before looked through for a command's counterpart: as many as a screen at rest has been
-    /// seen to drop at once, where a sprite leaves a batch and the batches after it are made again.
+    /// Pieces of the frame before looked through for a piece's counterpart: more than a screen at rest has been seen to
+    /// drop at once, where a sprite leaves its batch, and few enough that a screen that changes costs little more.
     /// </summary>
-    private const int Lookahead = 8;
+    private const int Lookahead = 16;
 
     private Piece[] _pieces = new Piece[256];
     private Piece[] _before = new Piece[256];
     private int[] _firstOf = new int[65];
-    private int[] _beforeFirstOf = new int[65];
-    private int _beforeCommands;
+    private int _beforeCount;
     private readonly List<PieceSpan> _spans = new(256);
 
     /// <summary>The list that was followed last, as it stood then, which a frame's must follow to be compared.</summary>
@@ -44,8 +44,11 @@ internal sealed class StillPieces
     private int _frame = -1;
     private bool _followsBefore;
 
-    /// <summary>The command of the frame before where the next one's counterpart is first looked for.</summary>
+    /// <summary>The piece of the frame before where the next one's counterpart is first looked for.</summary>
     private int _nextBefore;
+
+    /// <summary>Two commands last compared, and how: whether they draw alike, and the same.</summary>
+    private (int Now, int Before, bool IsLike, bool IsSame) _compared;
 
     /// <summary>The pieces of the commands followed so far in this frame.</summary>
     public int Count { get; private set; }
@@ -73,84 +76,109 @@ internal sealed class StillPieces
     {
         if (frame != _frame)
         {
-            (_pieces, _before, _firstOf, _beforeFirstOf) = (_before, _pieces, _beforeFirstOf, _firstOf);
-            _beforeCommands = Commands;
+            (_pieces, _before) = (_before, _pieces);
+            _beforeCount = Count;
             _followsBefore = before is not null && _followed == (before, before.Edits) && _frame == frame - 1;
-            (Count, Commands, _nextBefore, _frame) = (0, 0, 0, frame);
+            (Count, Commands, _nextBefore, _frame, _compared) = (0, 0, 0, frame, (-1, -1, false, false));
         }
         if (_firstOf.Length < now.Count + 1)
             Array.Resize(ref _firstOf, Math.Max(now.Count + 1, _firstOf.Length * 2));
         for (var i = Commands; i < now.Count; i++)
         {
             _firstOf[i] = Count;
-            var counterpart = _followsBefore ? CounterpartOf(before!, now, i) : -1;
-            if (counterpart >= 0)
+            now.Pieces(i, _spans);
+            foreach (var span in _spans)
             {
-                Take(before!, counterpart, now, i, frame);
-                _nextBefore = counterpart + 1;
+                if (!_followsBefore || !Take(before!, now, i, span, frame))
+                    Add(now, i, span, frame);
             }
-            else
-                Add(now, i, frame);
         }
         _firstOf[now.Count] = Count;
         Commands = now.Count;
         _followed = (now, now.Edits);
     }
 
-    private int CounterpartOf(ScreenCommands before, ScreenCommands now, int index)
+    /// <summary>
+    /// Carries a piece over from its counterpart in the frame before, if it has one, noting whether it changed.
+    /// </summary>
+    private bool Take(ScreenCommands before, ScreenCommands now, int index, PieceSpan span, int frame)
     {
-        for (var i = _nextBefore; i < Math.Min(_nextBefore + Lookahead, _beforeCommands); i++)
+        var end = Math.Min(_nextBefore + Lookahead, _beforeCount);
+        var (found, isSame) = (-1, false);
+        for (var i = _nextBefore; i < end && found < 0; i++)
         {
-            if (now.IsCounterpart(index, before, i))
-                return i;
+            if (IsCounterpart(before, now, index, span, i, out var looksSame) && looksSame)
+                (found, isSame) = (i, true);
         }
-        return -1;
+        for (var i = _nextBefore; i < end && found < 0; i++)
+        {
+            if (IsCounterpart(before, now, index, span, i, out _))
+                found = i;
+        }
+        if (found < 0)
+            return false;
+
+        _nextBefore = found + 1;
+        ref var piece = ref Append();
+        piece = _before[found];
+        (piece.Command, piece.Span) = (index, span);
+        if (!isSame)
+        {
+            piece.Box = now.BoxOf(index, span);
+            piece.Since = frame;
+            (piece.Reach, piece.Recent) = (piece.Reach.Union(piece.Box), piece.Recent.Union(piece.Box));
+        }
+        if (frame % ReachFrames == 0)
+            (piece.Reach, piece.Recent) = (piece.Recent.Union(piece.Box), piece.Box);
+        return true;
     }
 
-    /// <summary>Carries the pieces of a command over from the frame before, noting those that changed.</summary>
-    private void Take(ScreenCommands before, int indexBefore, ScreenCommands now, int index, int frame)
+    /// <summary>
+    /// Whether the piece of the frame before can be the counterpart of one of this frame: it has the piece's shape and
+    /// is drawn alike; and whether it looks the same.
+    /// </summary>
+    private bool IsCounterpart(
+        ScreenCommands before,
+        ScreenCommands now,
+        int index,
+        PieceSpan span,
+        int candidate,
+        out bool looksSame
+    )
     {
-        var (first, end) = (_beforeFirstOf[indexBefore], _beforeFirstOf[indexBefore + 1]);
-        var likeness = now.Compare(index, before, indexBefore);
-        var begins = frame % ReachFrames == 0;
-        for (var i = first; i < end; i++)
+        ref readonly var other = ref _before[candidate];
+        if (_compared.Now != index || _compared.Before != other.Command)
         {
-            ref var piece = ref Append();
-            piece = _before[i];
-            piece.Command = index;
-            var isSame =
-                likeness == ScreenCommands.Likeness.Same
-                || likeness == ScreenCommands.Likeness.AlikeButVertices
-                    && now.HoldsTheSame(index, before, indexBefore, piece.Span);
-            if (!isSame)
-            {
-                piece.Box = now.BoxOf(index, piece.Span);
-                piece.Since = frame;
-                (piece.Reach, piece.Recent) = (piece.Reach.Union(piece.Box), piece.Recent.Union(piece.Box));
-            }
-            if (begins)
-                (piece.Reach, piece.Recent) = (piece.Recent.Union(piece.Box), piece.Box);
+            var isLike = now.DrawsLike(index, before, other.Command);
+            _compared = (index, other.Command, isLike, isLike && now.DrawsTheSame(index, before, other.Command));
         }
+        looksSame = false;
+        if (!_compared.IsLike)
+            return false;
+        // Drawn the same by their versions, a piece at the same place in both is the same.
+        if (_compared.IsSame && span == other.Span && now.IsSame(index, before, other.Command))
+            return looksSame = true;
+        if (!now.IsShapedAs(index, span, before, other.Command, other.Span, andVertices: false))
+            return false;
+        looksSame =
+            _compared.IsSame && now.IsShapedAs(index, span, before, other.Command, other.Span, andVertices: true);
+        return true;
     }
 
-    private void Add(ScreenCommands now, int index, int frame)
+    private void Add(ScreenCommands now, int index, PieceSpan span, int frame)
     {
-        now.Pieces(index, _spans);
-        foreach (var span in _spans)
+        ref var piece = ref Append();
+        var box = now.BoxOf(index, span);
+        piece = new()
         {
-            ref var piece = ref Append();
-            var box = now.BoxOf(index, span);
-            piece = new()
-            {
-                Command = index,
-                Span = span,
-                Box = box,
-                Reach = box,
-                Recent = box,
-                Since = frame,
-                Needed = FramesStill,
-            };
-        }
+            Command = index,
+            Span = span,
+            Box = box,
+            Reach = box,
+            Recent = box,
+            Since = frame,
+            Needed = FramesStill,
+        };
     }
 
     private ref Piece Append()

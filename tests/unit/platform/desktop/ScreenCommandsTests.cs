@@ -14,8 +14,8 @@ public sealed class ScreenCommandsTests
         Matrix4x4.CreateScale(2f / 200, 2f / 100, 1) * Matrix4x4.CreateTranslation(-1, -1, 0);
 
     /// <summary>
-    /// Each case draws one batch of quads ten pixels wide, given by their bottom left corners, in two frames. Only a
-    /// change to the batch's make-up draws all of it again.
+    /// Each case draws one batch of quads ten pixels wide, given by their bottom left corners, in two frames. Only the
+    /// quads that move, come or go are drawn again.
     /// </summary>
     public static TheoryData<string, Vector2[], Vector2[], bool> Cases =>
         new()
@@ -28,7 +28,8 @@ public sealed class ScreenCommandsTests
             },
             { "two move apart", [new(0, 0), new(40, 40), new(80, 80)], [new(1, 0), new(40, 40), new(80, 81)], false },
             { "none moves", [new(0, 0), new(40, 40)], [new(0, 0), new(40, 40)], false },
-            { "one is added", [new(0, 0), new(40, 40)], [new(0, 0), new(40, 40), new(80, 80)], true },
+            { "one is added", [new(0, 0), new(40, 40)], [new(0, 0), new(40, 40), new(80, 80)], false },
+            { "one is added and one moves", [new(0, 0), new(40, 40)], [new(0, 0), new(41, 40), new(80, 80)], false },
         };
 
     [Theory]
@@ -46,7 +47,7 @@ public sealed class ScreenCommandsTests
         foreach (var (index, corner) in now.Index())
         {
             var wasAt = index < before.Length ? before[index] : corner;
-            var isDrawn = isWhole || corner != wasAt;
+            var isDrawn = isWhole || corner != wasAt || index >= before.Length;
             foreach (var at in (ReadOnlySpan<Vector2>)[corner, wasAt])
             {
                 foreach (var inside in (ReadOnlySpan<Vector2>)[at, at + new Vector2(9.5f)])
@@ -138,6 +139,23 @@ public sealed class ScreenCommandsTests
     }
 
     [Fact]
+    public void ABatchCutInTwoByADrawBetweenItsQuadsDrawsAgainOnlyThatDrawEitherWay()
+    {
+        Vector2[] quads = [new(0, 0), new(40, 40), new(80, 80)];
+        var whole = Frame(quads);
+        var cut = Frame([quads[2]], into: Frame([new(150, 10)], tint: 0.5f, into: Frame(quads[..2])));
+
+        foreach (var (before, now) in new[] { (whole, cut), (cut, whole) })
+        {
+            var differences = Differences(before, now);
+            var seen = string.Join(", ", differences);
+            Assert.True(IsIn(differences, new(155, 15)), seen);
+            foreach (var quad in quads)
+                Assert.False(IsIn(differences, quad + new Vector2(5)), seen);
+        }
+    }
+
+    [Fact]
     public void ATriangleThatJoinsTwoPiecesIsDrawnAgainWhenEitherMoves()
     {
         // The last triangle joins a corner of the first quad to two of the second's.
@@ -217,7 +235,7 @@ public sealed class ScreenCommandsTests
     }
 
     [Fact]
-    public void APieceThatCreepsIsHeldForFiveFramesInARowAndThenDrawnWhereItIs()
+    public void APieceThatCreepsIsHeldForSoManyFramesInARowAndThenDrawnWhereItIs()
     {
         Vector2[] corners = [new(0, 0), new(40, 40)];
         var shown = Frame(corners);
@@ -226,15 +244,15 @@ public sealed class ScreenCommandsTests
         var diff = new FrameDiff();
 
         List<bool> held = [];
-        for (var frame = 0; frame < 7; frame++)
+        for (var frame = 0; frame < GlDevice.MostFramesHeld + 2; frame++)
         {
-            GlDevice.DecideBoxes(shown, now, Screen, mayHold: true, diff.FramesHeld, diff);
+            GlDevice.DecideBoxes(shown, now, Screen, mayHold: true, diff);
             var isHeld = diff.Held is [{ Now: 0, First: 4, Count: 4 }];
             Assert.True(isHeld ? diff.Boxes.Count == 0 : IsIn(diff.Boxes, new(45, 45)), string.Join(", ", diff.Boxes));
             held.Add(isHeld);
         }
 
-        Assert.Equal([true, true, true, true, true, false, true], held);
+        Assert.Equal([.. Enumerable.Repeat(true, GlDevice.MostFramesHeld), false, true], held);
         Assert.Equal(vertices, now.AllVertices.ToArray());
     }
 
@@ -262,12 +280,11 @@ public sealed class ScreenCommandsTests
             Frame([new(square, 0)], side: 90, into: Frame([new(180 + creep, 80)]));
         var diff = new FrameDiff();
 
-        // Two frames before held pieces: a frame drawn whole shows each where it is, and the count starts again.
-        GlDevice.DecideBoxes(isShown ? Two(0, 0) : null, Two(0.3f, moves ? 100 : 0), Screen, mayHold, 2, diff);
+        // A frame drawn whole shows each piece where it is, and holds none.
+        GlDevice.DecideBoxes(isShown ? Two(0, 0) : null, Two(0.3f, moves ? 100 : 0), Screen, mayHold, diff);
 
         var seen = $"{change}: {string.Join(", ", diff.Boxes)}";
         Assert.True(diff.DrawsAll(Screen) == isWhole, seen);
-        Assert.True(diff.FramesHeld == (mayHold && !isWhole ? 3 : 0), seen);
         Assert.True(diff.Held.Count == (mayHold && !isWhole ? 1 : 0), seen);
         Assert.True(IsIn(diff.Boxes, new(185, 85)) == !(mayHold && !isWhole), seen);
     }

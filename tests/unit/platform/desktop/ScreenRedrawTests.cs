@@ -113,7 +113,7 @@ public sealed class ScreenRedrawTests
     }
 
     [Fact]
-    public void ASquareThatCreepsIsDrawnAgainOnceItHasMovedHalfAPixelAndWhereItStopsWithinSixFrames()
+    public void ASquareThatCreepsIsDrawnAgainOnceItHasMovedHalfAPixelAndWhereItStopsWithinAFewFrames()
     {
         Color32[] exact,
             settled;
@@ -137,11 +137,12 @@ public sealed class ScreenRedrawTests
             red.Owner.Position += new Vector3(pixel * 0.6f, 0, 0);
             Assert.True(host.Offscreen.Draw());
 
-            // After an exact picture, five frames may leave the square where it was drawn, and the sixth may not.
+            // After an exact picture, a few frames may leave the square where it was drawn, and the next may not.
             host.Capture(exactly: true);
             red.Owner.Position += new Vector3(pixel / 4, pixel / 4, 0);
-            bool[] drawn = [.. Enumerable.Range(0, 6).Select(_ => host.Offscreen.Draw())];
-            Assert.Equal([.. Enumerable.Repeat(!holds, 5), true], drawn);
+            var held = GlDevice.MostFramesHeld;
+            bool[] drawn = [.. Enumerable.Range(0, held + 1).Select(_ => host.Offscreen.Draw())];
+            Assert.Equal([.. Enumerable.Repeat(!holds, held), true], drawn);
             (settled, end) = (host.Capture().Pixels, red.Owner.Position);
 
             // A frame that is drawn whole shows the square where it is.
