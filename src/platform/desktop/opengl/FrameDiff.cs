@@ -61,9 +61,9 @@ internal sealed class FrameDiff
         public List<PieceSpan> Pieces { get; } = new(256);
 
         /// <summary>The pieces of the draws between two in common, before and now, where they are compared piece by piece.</summary>
-        public List<(int Command, PieceSpan Piece)> PiecesBefore { get; } = new(256);
+        public List<(int Command, PieceSpan Piece, int Hash)> PiecesBefore { get; } = new(256);
 
-        public List<(int Command, PieceSpan Piece)> PiecesNow { get; } = new(256);
+        public List<(int Command, PieceSpan Piece, int Hash)> PiecesNow { get; } = new(256);
 
         /// <summary>The table of the commands in common.</summary>
         public int[] Common { get; set; } = new int[1024];

@@ -443,8 +443,18 @@ internal sealed unsafe partial class GlDevice : IGraphicsDevice
             _fragments?.Copied(within.Area);
             foreach (var run in _kept.Runs)
             {
-                if (run.Box.Overlaps(box))
-                    DrawPart(run.Command, run.FirstIndex, run.IndexCount, box);
+                if (!run.Box.Overlaps(box))
+                    continue;
+                // Each draw costs the driver all of its vertices and triangles, also those outside the box.
+                var (low, high) = (run.FirstPiece, run.End - 1);
+                while (low <= high && !_still[low].Box.Overlaps(box))
+                    low++;
+                while (high > low && !_still[high].Box.Overlaps(box))
+                    high--;
+                if (low > high)
+                    continue;
+                var (from, to) = (_still[low].Span, _still[high].Span);
+                DrawPart(run.Command, from.FirstIndex, to.FirstIndex + to.IndexCount - from.FirstIndex, box);
             }
             return;
         }

@@ -37,7 +37,10 @@ internal sealed partial class ScreenCommands
     }
 
     /// <summary>
-    /// Lets each crept piece that lies against what is drawn again be drawn where it is, and so on for what that adds.
+    /// Lets each crept piece that lies against what is drawn again, or mostly within it, be drawn where it is, and so on
+    /// for what that adds. One mostly within is drawn again there anyway: drawn where it is, it starts its count again
+    /// with what lies over and under it, so that the pieces of one thing that sways, which cross half a pixel in turn,
+    /// are drawn again together and not each in a frame of its own with all the rest.
     /// </summary>
     private static void KeepCreptApart(ScreenCommands before, FrameDiff diff)
     {
@@ -55,6 +58,7 @@ internal sealed partial class ScreenCommands
                     drawn.Count > MostCornersCompared
                     || piece.Count > MostCornersCompared
                     || Adjoins(drawn.Where, piece.Where)
+                    || 2 * drawn.Where.Intersect(piece.Where).Area >= piece.Where.Area
                     || drawn.Shown is { } shown
                         && before.ShareCorner(new(piece.Shown, piece.FirstShown, piece.Count), shown);
                 if (!isAgainst)

@@ -237,7 +237,9 @@ internal sealed partial class ScreenCommands
     private readonly struct PiecesInCommon(ScreenCommands before, ScreenCommands now, FrameDiff diff, float still)
         : IInCommon
     {
-        public bool IsSame(int before1, int now1) => LooksTheSame(before1, now1, out _);
+        public bool IsSame(int before1, int now1) =>
+            diff.Scratch.PiecesBefore[before1].Hash == diff.Scratch.PiecesNow[now1].Hash
+            && LooksTheSame(before1, now1, out _);
 
         /// <summary>Pairs the pieces in order, each with the next that is drawn alike with its shape.</summary>
         public void Between(int fromBefore, int toBefore, int fromNow, int toNow)
@@ -284,7 +286,7 @@ internal sealed partial class ScreenCommands
         ScreenCommands commands,
         int from,
         int to,
-        List<(int Command, PieceSpan Piece)> pieces,
+        List<(int Command, PieceSpan Piece, int Hash)> pieces,
         FrameDiff diff
     )
     {
@@ -294,8 +296,9 @@ internal sealed partial class ScreenCommands
             if (commands[i].IsClear || !commands.CanBeCut(i))
                 return false;
             commands.Pieces(i, diff.Scratch.Pieces);
+            var drawing = commands.HashOfDrawing(i);
             foreach (var piece in diff.Scratch.Pieces)
-                pieces.Add((i, piece));
+                pieces.Add((i, piece, commands.HashOf(i, piece, drawing)));
             if (pieces.Count > MostCompared)
                 return false;
         }

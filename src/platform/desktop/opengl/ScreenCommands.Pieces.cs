@@ -56,6 +56,39 @@ internal sealed partial class ScreenCommands
             && !indices.ContainsAnyExceptInRange(0, command.VertexCount - 1);
     }
 
+    /// <summary>A hash of all that the command draws with but its vertices and indices.</summary>
+    public int HashOfDrawing(int index) => HashOfDrawing(_commands[index]);
+
+    private int HashOfDrawing(in Command command)
+    {
+        var hash = new HashCode();
+        hash.Add(command.Viewport);
+        hash.Add(command.IsClear);
+        hash.Add(command.Color);
+        hash.Add(command.Program);
+        hash.Add(command.Blend);
+        hash.Add(command.WorldToClip);
+        hash.Add(command.Topology);
+        foreach (var uniform in Uniforms(command))
+            hash.Add(uniform);
+        return hash.ToHashCode();
+    }
+
+    /// <summary>
+    /// A hash of a piece of the command, with its vertices and its indices counted from its first vertex, and the hash
+    /// of what the command draws with: pieces that look the same have the same.
+    /// </summary>
+    public int HashOf(int index, PieceSpan piece, int drawing)
+    {
+        ref readonly var command = ref _commands[index];
+        var hash = new HashCode();
+        hash.Add(drawing);
+        hash.AddBytes(MemoryMarshal.AsBytes(Vertices(command).Slice(piece.FirstVertex, piece.VertexCount)));
+        foreach (var vertex in Indices(command).Slice(piece.FirstIndex, piece.IndexCount))
+            hash.Add(vertex - piece.FirstVertex);
+        return hash.ToHashCode();
+    }
+
     /// <summary>The pixels that a piece of the command can touch.</summary>
     public PixelBox BoxOf(int index, PieceSpan piece)
     {

@@ -316,15 +316,7 @@ internal sealed partial class ScreenCommands
     private int HashOf(in Command command, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices)
     {
         var hash = new HashCode();
-        hash.Add(command.Viewport);
-        hash.Add(command.IsClear);
-        hash.Add(command.Color);
-        hash.Add(command.Program);
-        hash.Add(command.Blend);
-        hash.Add(command.WorldToClip);
-        hash.Add(command.Topology);
-        foreach (var uniform in Uniforms(command))
-            hash.Add(uniform);
+        hash.Add(HashOfDrawing(command));
         hash.AddBytes(MemoryMarshal.AsBytes(vertices));
         hash.AddBytes(MemoryMarshal.AsBytes(indices));
         return hash.ToHashCode();

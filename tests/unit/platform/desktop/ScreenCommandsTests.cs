@@ -91,9 +91,10 @@ public sealed class ScreenCommandsTests
     }
 
     [Fact]
-    public void PiecesThatCreepAreDrawnWhereTheyAreIfTheyAdjoinOneThatMovesOrOneThatAdjoinsThat()
+    public void PiecesThatCreepAreDrawnWhereTheyAreIfTheyAdjoinOneThatMovesOrOneThatAdjoinsThatOrLieMostlyOverIt()
     {
-        // Three quads side by side, the last of which moves, one over that, and one apart; all but the moving one creep.
+        // Three quads side by side, the last of which moves, one mostly over that, and one apart; all but the moving one
+        // creep, and only the one apart is left where it was.
         Vector2[] corners = [new(0, 0), new(10, 0), new(20, 0), new(24, 2), new(80, 80)];
         Vector2[] moved = [new(0.3f, 0), new(10.3f, 0), new(22, 0), new(24.3f, 2), new(80.3f, 80)];
         var now = Frame(moved);
@@ -103,7 +104,7 @@ public sealed class ScreenCommandsTests
         foreach (var inside in (ReadOnlySpan<Vector2>)[new(1, 5), new(15, 5), new(25, 5)])
             Assert.True(IsIn(differences, inside), $"{inside} in {string.Join(", ", differences)}");
         Assert.False(IsIn(differences, new(85, 85)), string.Join(", ", differences));
-        Assert.Empty(Differences(Frame([.. moved[..3], .. corners[3..]]), now));
+        Assert.Empty(Differences(Frame([.. moved[..4], corners[4]]), now));
     }
 
     [Fact]
