@@ -88,6 +88,9 @@ internal sealed unsafe partial class GlDevice : IGraphicsDevice
     /// <summary>Whether the renderer draws with the processor, on which every pixel is dear.</summary>
     public bool IsSoftware { get; }
 
+    /// <summary>How many pieces of the screen's commands the picture of what stands still shows.</summary>
+    public int KeptPieces => _kept?.Count ?? 0;
+
     internal PixelBox Window => new(0, 0, (int)Letterbox.Window.X, (int)Letterbox.Window.Y);
 
     /// <summary>What the picture shows, and the commands of the frame so far, which the frame's end compares.</summary>

@@ -46,6 +46,9 @@ internal sealed class KeptPicture(GlDevice device)
     /// <summary>Whether the picture shows what it should, once its pieces have been checked.</summary>
     public bool IsMade { get; private set; }
 
+    /// <summary>How many pieces the picture shows.</summary>
+    public int Count => IsMade ? _keptCount : 0;
+
     /// <summary>
     /// The runs of the commands' pieces that are drawn over the picture, in order, as the last check that it holds
     /// found them; a run is all of a command where the picture shows none of it.

@@ -29,21 +29,27 @@ namespace Velk.Platform.Desktop;
 /// that moved are added (<see cref="AddMovedPieces"/>). <see cref="AddOutline(List{PixelBox}, int)"/>
 /// (ScreenCommands.Outlines.cs) adds what each can touch: its box, or for a tall one, a box for each band of rows, as
 /// wide as it reaches there.</item>
-/// <item>On a software renderer, in up to <c>GlDevice.MostFramesHeld</c> frames in a row, <c>AddMovedPieces</c> holds
-/// pieces that only crept by less than <c>GlDevice.Creep</c> rather than adding them, and
-/// <see cref="KeepCreptApart"/> (ScreenCommands.Creep.cs) adds after all those that lie against what is drawn
-/// again.</item>
+/// <item>Where the two runs of commands between matches do not pair off with as many vertices each, as when a sprite
+/// leaves a batch and the batches after it are cut again, their pieces (<see cref="Pieces"/>, ScreenCommands.Pieces.cs)
+/// are matched in the same way instead, by what they look like, and only those that moved, came or went are
+/// added.</item>
+/// <item>On a software renderer, <c>AddMovedPiece</c> holds a piece that only crept by less than
+/// <c>GlDevice.Creep</c>, for up to <c>GlDevice.MostFramesHeld</c> frames in a row, each piece counted alone
+/// (<see cref="FrameDiff"/>), rather than adding it; <see cref="KeepCreptApart"/> (ScreenCommands.Creep.cs) adds after
+/// all those that lie against what is drawn again, or mostly within it.</item>
 /// <item><see cref="Merge"/> (ScreenCommands.Merging.cs) joins the boxes down to <c>GlDevice.MostBoxes</c>, and
 /// <c>DecideBoxes</c> takes the whole window, holding nothing, when they cover more than <c>GlDevice.MostPartial</c>
 /// of it. The list shown has not changed so far, nor has this one but for the versions that it was stamped with
 /// again.</item>
 /// <item>Back in <c>EndFrame</c>, a frame is drawn whole after all where what it draws on does not hold the last
 /// frame's picture (<c>FramePresenter.KeepsPicture</c>), and the pieces held are dropped. A frame drawn in boxes first
-/// has <see cref="PutBack"/> put the pieces held where they were drawn, then <c>GlDevice.DrawScreen</c> draws each
-/// box: on a software renderer, once the commands that clear the screen and draw without blending have stood still
-/// for <see cref="Backdrop.FramesStill"/> frames, it copies their kept picture (Backdrop.cs) in place of drawing
-/// them, and then draws the commands after them that touch the box. <c>GlDevice.Present</c> hands the same boxes to
-/// the way the window shows a frame (window/FramePresenter.cs).</item>
+/// has <see cref="PutBack"/> put the pieces held where they were drawn. Then <c>GlDevice.DrawScreen</c> draws each box.
+/// On a software renderer, <c>StillPieces</c> (StillPieces.cs) has followed every piece from the last frame, and where
+/// the kept picture (KeptPicture.cs) of the pieces that stand still and lie under nothing that moves holds, each box
+/// copies it and draws over it, in order, only the runs of the other pieces that reach the box; the kept picture is
+/// drawn again, at a frame's end, once it has been let go or more stands still than it shows. Elsewhere each box draws
+/// every command that touches it. <c>GlDevice.Present</c> hands the same boxes to the way the window shows a frame
+/// (window/FramePresenter.cs).</item>
 /// </list>
 /// The limits on the way say what they guard and which benchmark measures them; benchmarks/README.md holds the
 /// figures.

@@ -24,6 +24,12 @@ public sealed class OffscreenGraphics : IDisposable
     public bool IsSoftware => _device.IsSoftware;
 
     /// <summary>
+    /// How many pieces of the screen's commands the picture of what stands still, which a software renderer keeps,
+    /// shows now.
+    /// </summary>
+    public int KeptPieces => _device.KeptPieces;
+
+    /// <summary>
     /// Draws the current host's present frame, and returns once it is complete. Returns false if it showed what the
     /// last one did, and so was not drawn again.
     /// </summary>

@@ -238,6 +238,73 @@ public sealed class ScreenRedrawTests
         }
     }
 
+    /// <summary>
+    /// A change, frame by frame, to a scene where a green square stands still over a blue one and a red square moves
+    /// over both, once the picture of what stands still has been kept for a while.
+    /// </summary>
+    private static readonly Dictionary<string, Action<SpriteRenderer[], int>> KeptChanges = new()
+    {
+        ["none"] = (_, _) => { },
+        ["the red square stops for a while"] = (squares, frame) =>
+            squares[2].Owner.Position = Moving(
+                frame is > 10 and < 40 ? 10
+                : frame < 40 ? frame
+                : frame - 30
+            ),
+        ["the blue square comes to move under the green one"] = (squares, frame) =>
+            squares[0].Owner.Position = Left + new Vector3(frame > 30 ? (frame - 30) * 6 : 0, 0, 1),
+        ["the blue square moves in under the green one"] = (squares, frame) =>
+            squares[0].Owner.Position = Left + new Vector3(-500 + 10 * frame, -40, 1),
+        ["the green square's colour"] = (squares, frame) => squares[1].Color = frame > 30 ? Color.White : Green,
+        ["the green square goes"] = (squares, frame) => squares[1].Owner.SetActive(frame <= 30),
+    };
+
+    public static TheoryData<string> EveryKeptChange => [.. KeptChanges.Keys];
+
+    /// <summary>Where the red square is in a frame: further right by four pixels in each.</summary>
+    private static Vector3 Moving(int frame) => Left + new Vector3(-200 + 10 * frame, 20, -1);
+
+    [Theory]
+    [MemberData(nameof(EveryKeptChange))]
+    public void WhatIsDrawnOverThePictureOfWhatStandsStillShowsTheSceneAsItIsNow(string change)
+    {
+        const int Frames = 50;
+        var act = KeptChanges[change];
+        Color32[] shown;
+        var (kept, isSoftware) = (0, false);
+        using (var host = Stage())
+        {
+            var squares = Scene();
+            act(squares, 0);
+            host.Capture();
+            for (var frame = 1; frame <= Frames; frame++)
+            {
+                squares[2].Owner.Position = Moving(frame);
+                act(squares, frame);
+                host.Offscreen.Draw();
+                kept = Math.Max(kept, host.Offscreen.KeptPieces);
+            }
+            (shown, isSoftware) = (host.Capture().Pixels, host.Offscreen.IsSoftware);
+        }
+        // Only a software renderer keeps one.
+        Assert.True(kept > 0 || !isSoftware, "No picture of what stands still was kept.");
+
+        using (var host = Stage())
+        {
+            var squares = Scene();
+            squares[2].Owner.Position = Moving(Frames);
+            act(squares, Frames);
+            Assert.Equal(host.Capture().Pixels, shown);
+        }
+
+        static SpriteRenderer[] Scene() =>
+            [
+                Place(Blue, Left + new Vector3(0, 0, 1)),
+                Place(Green, Left + new Vector3(60, 30, 0)),
+                Place(Red, Moving(0)),
+            ];
+    }
+
     private static void Darken(Texture texture)
     {
         var pixels = (Texture2D)texture;
