@@ -257,6 +257,26 @@ public sealed class ScreenRedrawTests
             squares[0].Owner.Position = Left + new Vector3(-500 + 10 * frame, -40, 1),
         ["the green square's colour"] = (squares, frame) => squares[1].Color = frame > 30 ? Color.White : Green,
         ["the green square goes"] = (squares, frame) => squares[1].Owner.SetActive(frame <= 30),
+        ["a new scene"] = (squares, frame) =>
+        {
+            if (frame < 30)
+                return;
+            if (squares[0].Owner.Name != "New")
+            {
+                var texture = new Texture2D(1, 1);
+                texture.SetPixels([Color.White]);
+                texture.Apply();
+                for (var i = 0; i < squares.Length; i++)
+                {
+                    squares[i].Owner.SetActive(false);
+                    squares[i] = Place(new Color(0.5f, 0.25f * i, 1));
+                    (squares[i].Sprite, squares[i].Owner.Name) = (new(texture, pixelsPerUnit: 1f / 200), "New");
+                }
+            }
+            // The last of them moves.
+            for (var i = 0; i < squares.Length; i++)
+                squares[i].Owner.Position = Left + new Vector3(40 * i + (i == 2 ? 5 * frame : 0), -60, -i);
+        },
     };
 
     public static TheoryData<string> EveryKeptChange => [.. KeptChanges.Keys];
