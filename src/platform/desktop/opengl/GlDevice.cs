@@ -446,18 +446,19 @@ internal sealed unsafe partial class GlDevice : IGraphicsDevice
             _fragments?.Copied(within.Area);
             foreach (var run in _kept.Runs)
             {
-                if (!run.Box.Overlaps(box))
+                var clip = run.IsClipped ? box.Intersect(run.Over) : box;
+                if (!run.Box.Overlaps(clip))
                     continue;
                 // Each draw costs the driver all of its vertices and triangles, also those outside the box.
                 var (low, high) = (run.FirstPiece, run.End - 1);
-                while (low <= high && !_still[low].Box.Overlaps(box))
+                while (low <= high && !_still[low].Box.Overlaps(clip))
                     low++;
-                while (high > low && !_still[high].Box.Overlaps(box))
+                while (high > low && !_still[high].Box.Overlaps(clip))
                     high--;
                 if (low > high)
                     continue;
                 var (from, to) = (_still[low].Span, _still[high].Span);
-                DrawPart(run.Command, from.FirstIndex, to.FirstIndex + to.IndexCount - from.FirstIndex, box);
+                DrawPart(run.Command, from.FirstIndex, to.FirstIndex + to.IndexCount - from.FirstIndex, clip);
             }
             return;
         }

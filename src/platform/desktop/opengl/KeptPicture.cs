@@ -4,15 +4,17 @@ namespace Velk.Platform.Desktop;
 
 /// <summary>
 /// The picture of what stands still on the screen: the pieces of the commands (<see cref="StillPieces"/>) that have
-/// looked the same for a while and lie under nothing that moves. A box that is drawn again copies it from here and
-/// draws over it only the rest, in order: what moves, and what lies over that. The software renderer draws texels
-/// that lie one to a pixel as a copy, for a small part of what filtering and shading them costs.
+/// looked the same for a while, where they lie under nothing that moves. A box that is drawn again copies it from here
+/// and draws over it only the rest, in order: what moves, and what lies over that there. The software renderer draws
+/// texels that lie one to a pixel as a copy, for a small part of what filtering and shading them costs.
 /// </summary>
 /// <remarks>
-/// At every pixel, the pieces kept come before all those drawn over them: a piece is kept only if it stands still and
-/// touches nothing before it that is not kept, where that one can go. So the picture and what is drawn over it make
-/// the frame that all the commands would. It holds only while every piece kept looks as it did, and each that is not
-/// stays where it can go or lies over nothing kept after it.
+/// At every pixel, the pieces kept come before all those drawn over them. A piece that stands still is kept but where it
+/// shares a cell of <see cref="Cell"/> pixels with one before it that is drawn over the picture, within the box of
+/// those cells (<see cref="StillPieces.Piece.Over"/>), where it is drawn over the picture too, and one that does not
+/// stand still is drawn over it wherever it can go. So the picture and what is drawn over it make the frame that all
+/// the commands would. It holds only while every piece kept looks as it did, and each that is not stays where it can
+/// go, or touches no piece after it that is kept there.
 /// </remarks>
 internal sealed class KeptPicture(GlDevice device)
 {
@@ -28,7 +30,11 @@ internal sealed class KeptPicture(GlDevice device)
     private uint _framebuffer;
     private GlProgram? _copy;
 
-    private bool[] _sorted = [];
+    /// <summary>Where everything is drawn over the picture.</summary>
+    private static readonly PixelBox Everywhere = new(int.MinValue, int.MinValue, int.MaxValue, int.MaxValue);
+
+    /// <summary>For each piece, where a picture drawn now would have it drawn over it.</summary>
+    private PixelBox[] _sorted = [];
     private readonly List<Run> _runs = [];
     private readonly List<int> _keptNow = [];
     private bool[] _cells = [];
@@ -109,7 +115,7 @@ internal sealed class KeptPicture(GlDevice device)
         if (_keptNow.Count < _keptCount)
             return false;
 
-        // Each piece that the picture does not show must lie over nothing that it shows after it, where it is now.
+        // Each piece that moved beyond where it could go, or came, must touch nothing after it where that is kept.
         var (next, kept) = (0, _keptNow);
         for (var i = 0; i < pieces.Count; i++)
         {
@@ -123,12 +129,15 @@ internal sealed class KeptPicture(GlDevice device)
                 continue;
             for (var k = next; k < kept.Count; k++)
             {
-                if (pieces[kept[k]].Box.Overlaps(piece.Box))
+                ref readonly var other = ref pieces[kept[k]];
+                var meet = other.Box.Intersect(piece.Box);
+                if (!meet.IsEmpty && !other.Over.Contains(meet))
                     return Forget();
             }
-            (piece.SortedFor, piece.IsKept, piece.Allowed) = (
+            (piece.SortedFor, piece.IsKept, piece.Over, piece.Allowed) = (
                 _serial,
                 false,
+                Everywhere,
                 piece.SortedFor == _serial ? piece.Allowed.Union(piece.Box) : piece.Box
             );
         }
@@ -136,16 +145,29 @@ internal sealed class KeptPicture(GlDevice device)
         return true;
     }
 
-    /// <summary>Notes the runs of pieces that the picture does not show, each within one command.</summary>
+    /// <summary>
+    /// Notes the runs of pieces drawn over the picture: of those that it does not show, each within one command, and of
+    /// each that it shows but in part.
+    /// </summary>
     private void NoteRuns(StillPieces pieces)
     {
         _runs.Clear();
         for (var i = 0; i < pieces.Count; i++)
         {
             ref readonly var piece = ref pieces[i];
-            if (piece.IsKept)
+            if (piece.Over.IsEmpty)
                 continue;
-            if (_runs.Count > 0 && _runs[^1] is var last && last.Command == piece.Command && last.End == i)
+            if (piece.IsKept)
+                _runs.Add(
+                    new(piece.Command, i, 1, piece.Span.FirstIndex, piece.Span.IndexCount, piece.Box, piece.Over)
+                );
+            else if (
+                _runs.Count > 0
+                && _runs[^1] is var last
+                && last.Command == piece.Command
+                && last.End == i
+                && !last.IsClipped
+            )
             {
                 _runs[^1] = last with
                 {
@@ -155,13 +177,15 @@ internal sealed class KeptPicture(GlDevice device)
                 };
             }
             else
-                _runs.Add(new(piece.Command, i, 1, piece.Span.FirstIndex, piece.Span.IndexCount, piece.Box));
+                _runs.Add(
+                    new(piece.Command, i, 1, piece.Span.FirstIndex, piece.Span.IndexCount, piece.Box, Everywhere)
+                );
         }
     }
 
     /// <summary>
-    /// Sorts the pieces into those that a picture drawn now would show and the rest, in <see cref="_sorted"/>, and
-    /// returns how many it would show: none if they are only clears.
+    /// Sorts the pieces for a picture drawn now, noting in <see cref="_sorted"/> where each would be drawn over it, and
+    /// returns how many it would show some of: none if they are only clears.
     /// </summary>
     private int Sort(StillPieces pieces, int frame, PixelBox window)
     {
@@ -177,37 +201,47 @@ internal sealed class KeptPicture(GlDevice device)
         for (var i = 0; i < pieces.Count; i++)
         {
             ref readonly var piece = ref pieces[i];
-            _sorted[i] = false;
             if (!pieces.IsStill(i, frame))
-                Mark(piece.Reach.Union(piece.Box), window);
-            else if (IsMarked(piece.Box, window))
-                Mark(piece.Box, window);
-            else
             {
-                _sorted[i] = true;
-                kept++;
-                if (piece.Span.VertexCount > 0)
-                    draws++;
+                Mark(piece.Reach.Union(piece.Box), window);
+                _sorted[i] = Everywhere;
+                continue;
             }
+            var over = MarkedWithin(piece.Box, window);
+            Mark(over, window);
+            _sorted[i] = over;
+            if (over.Contains(piece.Box.Intersect(window)))
+                continue;
+            kept++;
+            if (piece.Span.VertexCount > 0)
+                draws++;
         }
         // A clear alone costs less to do again than to copy.
         return draws == 0 ? 0 : kept;
+    }
+
+    /// <summary>The box of the marked cells that the box touches, within it; none if it touches none.</summary>
+    private PixelBox MarkedWithin(PixelBox box, PixelBox window)
+    {
+        var within = box.Intersect(window);
+        if (within.IsEmpty)
+            return default;
+        var marked = default(PixelBox);
+        for (var y = within.Bottom / Cell; y <= (within.Top - 1) / Cell; y++)
+        {
+            for (var x = within.Left / Cell; x <= (within.Right - 1) / Cell; x++)
+            {
+                if (_cells[y * _cellsAcross + x])
+                    marked = marked.Union(new(x * Cell, y * Cell, (x + 1) * Cell, (y + 1) * Cell));
+            }
+        }
+        return marked.IsEmpty ? default : marked.Intersect(box);
     }
 
     private void Mark(PixelBox box, PixelBox window)
     {
         foreach (var cell in CellsOf(box, window))
             _cells[cell] = true;
-    }
-
-    private bool IsMarked(PixelBox box, PixelBox window)
-    {
-        foreach (var cell in CellsOf(box, window))
-        {
-            if (_cells[cell])
-                return true;
-        }
-        return false;
     }
 
     private IEnumerable<int> CellsOf(PixelBox box, PixelBox window)
@@ -229,7 +263,9 @@ internal sealed class KeptPicture(GlDevice device)
         for (var i = 0; i < pieces.Count; i++)
         {
             ref var piece = ref pieces[i];
-            (piece.SortedFor, piece.IsKept, piece.Allowed) = (_serial, _sorted[i], piece.Reach.Union(piece.Box));
+            var over = _sorted[i];
+            (piece.SortedFor, piece.Over, piece.IsKept) = (_serial, over, !over.Contains(piece.Box.Intersect(window)));
+            piece.Allowed = piece.IsKept ? piece.Box : piece.Reach.Union(piece.Box);
             if (piece.IsKept)
                 _keptCount++;
         }
@@ -238,15 +274,33 @@ internal sealed class KeptPicture(GlDevice device)
         var gl = device.Gl;
         gl.Scissor(window.Left, window.Bottom, window.Width, window.Height);
         GlDevice.ClearNow(gl, Vector4.Zero);
+        Span<PixelBox> around = stackalloc PixelBox[4];
         for (var i = 0; i < pieces.Count; )
         {
-            if (!pieces[i].IsKept)
+            ref readonly var piece = ref pieces[i];
+            if (!piece.IsKept)
             {
                 i++;
                 continue;
             }
-            var (command, firstIndex, indexCount) = (pieces[i].Command, pieces[i].Span.FirstIndex, 0);
-            for (; i < pieces.Count && pieces[i].IsKept && pieces[i].Command == command; i++)
+            if (!piece.Over.IsEmpty)
+            {
+                // Kept around where it is drawn over the picture.
+                var over = piece.Over;
+                around[0] = window with { Top = over.Bottom };
+                around[1] = window with { Bottom = over.Top };
+                around[2] = new(window.Left, over.Bottom, over.Left, over.Top);
+                around[3] = new(over.Right, over.Bottom, window.Right, over.Top);
+                foreach (var part in around)
+                {
+                    if (part.Overlaps(piece.Box))
+                        device.DrawPart(piece.Command, piece.Span.FirstIndex, piece.Span.IndexCount, part);
+                }
+                i++;
+                continue;
+            }
+            var (command, firstIndex, indexCount) = (piece.Command, piece.Span.FirstIndex, 0);
+            for (; i < pieces.Count && pieces[i].IsKept && pieces[i].Over.IsEmpty && pieces[i].Command == command; i++)
                 indexCount += pieces[i].Span.IndexCount;
             device.DrawPart(command, firstIndex, indexCount, window);
         }
@@ -317,7 +371,7 @@ internal sealed class KeptPicture(GlDevice device)
 
     /// <summary>
     /// Pieces of a command, from <see cref="FirstPiece"/>, one after another, drawn over the picture by their indices,
-    /// within <see cref="Box"/> in this frame.
+    /// within <see cref="Box"/> in this frame and within <see cref="Over"/>.
     /// </summary>
     internal readonly record struct Run(
         int Command,
@@ -325,9 +379,13 @@ internal sealed class KeptPicture(GlDevice device)
         int PieceCount,
         int FirstIndex,
         int IndexCount,
-        PixelBox Box
+        PixelBox Box,
+        PixelBox Over
     )
     {
         public int End => FirstPiece + PieceCount;
+
+        /// <summary>Whether it is drawn over the picture only within <see cref="Over"/>.</summary>
+        public bool IsClipped => Over != Everywhere;
     }
 }

@@ -208,10 +208,16 @@ internal sealed class StillPieces
         /// <summary>Frames that it must look the same to be taken to stand still.</summary>
         public int Needed;
 
-        /// <summary>The kept picture that sorted it, by its number, and so whether the two below say anything.</summary>
+        /// <summary>The kept picture that sorted it, by its number, and so whether the three below say anything.</summary>
         public int SortedFor;
 
-        /// <summary>Whether that picture shows it.</summary>
+        /// <summary>
+        /// Where it is drawn over that picture, which shows it everywhere else: all of the window for one that the
+        /// picture does not show, none for one that it shows whole.
+        /// </summary>
+        public PixelBox Over;
+
+        /// <summary>Whether that picture shows some of it.</summary>
         public bool IsKept;
 
         /// <summary>For a piece that the picture does not show, where it may touch while the picture holds.</summary>
