@@ -45,8 +45,8 @@ namespace Velk.Platform.Desktop;
 /// frame's picture (<c>FramePresenter.KeepsPicture</c>), and the pieces held are dropped. A frame drawn in boxes first
 /// has <see cref="PutBack"/> put the pieces held where they were drawn. Then <c>GlDevice.DrawScreen</c> draws each box.
 /// On a software renderer, <c>StillPieces</c> (StillPieces.cs) has followed every piece from the last frame, and where
-/// the kept picture (KeptPicture.cs) of the pieces that stand still and lie under nothing that moves holds, each box
-/// copies it and draws over it, in order, only the runs of the other pieces that reach the box; the kept picture is
+/// the kept picture (KeptPicture.cs) of the pieces that stand still, where they lie under nothing that moves, holds,
+/// each box copies it and draws over it, in order, only the runs of pieces drawn over it that reach the box; it is
 /// drawn again, at a frame's end, once it has been let go or more stands still than it shows. Elsewhere each box draws
 /// every command that touches it. <c>GlDevice.Present</c> hands the same boxes to the way the window shows a frame
 /// (window/FramePresenter.cs).</item>
