@@ -1,6 +1,9 @@
 namespace Velk.ToolKit.Painting;
 
-/// <summary>Changes scenes behind a flash of colour, and clears away the old scene's paintings and run-time assets.</summary>
+/// <summary>
+/// Changes scenes behind a flash of colour, and clears away the old scene's paintings and run-time assets. A scene fades in
+/// from the flash, but for the run's first, which shows at once.
+/// </summary>
 public sealed class SceneFader : Component, IScreenCover
 {
     public int levelID;
@@ -62,6 +65,11 @@ public sealed class SceneFader : Component, IScreenCover
 
     protected override void OnStart()
     {
+        // The run's first scene has no scene before it to hide, and shows in its first frame; until the next flash, the
+        // collections would only hold that frame back.
+        if (direction == 0 && Scenes.IsFirstOfRun)
+            return;
+
         SettleMemory();
         if (direction == 0)
             StartFade(-1);
