@@ -52,6 +52,7 @@ internal sealed unsafe partial class GlWindow : IDisposable
                     : (WindowPlace?)null;
             var size = options.IsFullscreen ? DisplaySize() ?? WindowSize.Default : options.Size ?? WindowSize.Default;
             var first = isChosen ? remembered ?? FittingPrimaryDisplay(default) : (WindowPlace?)null;
+            options.Opening?.Invoke(first?.Size ?? size);
             Handle = Create(options.Title, first ?? new(Unplaced, Unplaced, size.Width, size.Height), flags);
             _context = Handle is null ? null : SDL_GL_CreateContext(Handle);
             if (_context is null)
