@@ -46,6 +46,13 @@ public sealed class EarlyPictures : IDisposable
             return file is not null && _readings.Remove(file, out var reading) ? reading : null;
     }
 
+    /// <summary>Whether the reading of that file has begun and ended, and is not yet taken.</summary>
+    internal bool HasRead(string file)
+    {
+        lock (_lock)
+            return _readings.TryGetValue(file, out var reading) && reading.IsCompleted;
+    }
+
     /// <summary>Frees what was read and not taken, and reads nothing more.</summary>
     public void Dispose()
     {
