@@ -89,6 +89,7 @@ internal sealed class GameCommand : RootCommand, IExplainedStart
         var firstScene = given.GetValue(_scene) is { } name ? Launcher.FindScene(Road.AllScreens, name) : 0;
         var dataFolder = given.GetRequiredValue(_dataFolder);
         var assets = Launcher.RequireAssets();
+        _ = Task.Run(Velk.ToolKit.Scenario.ScenarioStages.FindBuiltInStages);
         var resources = GameResources.Index(assets);
         // The first scene's pictures are read while the window opens, as soon as its size is known.
         using var early = new EarlyPictures(resources, Road.AllScreens[firstScene].Name);
