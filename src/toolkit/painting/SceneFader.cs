@@ -65,10 +65,13 @@ public sealed class SceneFader : Component, IScreenCover
 
     protected override void OnStart()
     {
-        // The run's first scene has no scene before it to hide, and shows in its first frame; until the next flash, the
-        // collections would only hold that frame back.
+        // The run's first scene has no scene before it to hide, and shows in its first frame, which the collections
+        // would hold back; they come once it has been seen.
         if (direction == 0 && Scenes.IsFirstOfRun)
+        {
+            StartRoutine(SettleOnceShown());
             return;
+        }
 
         SettleMemory();
         if (direction == 0)
@@ -116,6 +119,12 @@ public sealed class SceneFader : Component, IScreenCover
     {
         GC.Collect(0);
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    }
+
+    private static IEnumerator<Wait> SettleOnceShown()
+    {
+        yield return Wait.Until(() => Graphics.DrewScreen);
+        SettleMemory();
     }
 
     private void StartFade(int towards)
