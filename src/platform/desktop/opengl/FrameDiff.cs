@@ -67,6 +67,9 @@ internal sealed class FrameDiff
 
         /// <summary>The table of the commands in common.</summary>
         public int[] Common { get; set; } = new int[1024];
+
+        /// <summary>The table of the pieces in common, between two commands in common, which is made while that is read.</summary>
+        public int[] PiecesCommon { get; set; } = new int[1024];
     }
 }
 

@@ -444,8 +444,10 @@ internal sealed unsafe partial class GlDevice : IGraphicsDevice
             var within = box.Intersect(Window);
             _kept!.CopyTo(within, Window);
             _fragments?.Copied(within.Area);
-            foreach (var run in _kept.Runs)
+            var runs = _kept.Runs;
+            for (var i = 0; i < runs.Count; i++)
             {
+                var run = runs[i];
                 var clip = run.IsClipped ? box.Intersect(run.Over) : box;
                 if (!run.Box.Overlaps(clip))
                     continue;

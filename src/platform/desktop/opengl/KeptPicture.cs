@@ -59,7 +59,7 @@ internal sealed class KeptPicture(GlDevice device)
     /// The runs of the commands' pieces that are drawn over the picture, in order, as the last check that it holds
     /// found them; a run is all of a command where the picture shows none of it.
     /// </summary>
-    public IReadOnlyList<Run> Runs => _runs;
+    public List<Run> Runs => _runs;
 
     /// <summary>
     /// Whether the picture can stand under the commands followed so far, after drawing it again where it has been let go
@@ -240,19 +240,13 @@ internal sealed class KeptPicture(GlDevice device)
 
     private void Mark(PixelBox box, PixelBox window)
     {
-        foreach (var cell in CellsOf(box, window))
-            _cells[cell] = true;
-    }
-
-    private IEnumerable<int> CellsOf(PixelBox box, PixelBox window)
-    {
         var within = box.Intersect(window);
         if (within.IsEmpty)
-            yield break;
+            return;
         for (var y = within.Bottom / Cell; y <= (within.Top - 1) / Cell; y++)
         {
             for (var x = within.Left / Cell; x <= (within.Right - 1) / Cell; x++)
-                yield return y * _cellsAcross + x;
+                _cells[y * _cellsAcross + x] = true;
         }
     }
 
@@ -264,8 +258,12 @@ internal sealed class KeptPicture(GlDevice device)
         {
             ref var piece = ref pieces[i];
             var over = _sorted[i];
-            (piece.SortedFor, piece.Over, piece.IsKept) = (_serial, over, !over.Contains(piece.Box.Intersect(window)));
-            piece.Allowed = piece.IsKept ? piece.Box : piece.Reach.Union(piece.Box);
+            piece.IsKept = !over.Contains(piece.Box.Intersect(window));
+            // A piece that stands still but lies wholly over what moves may go nowhere else unchecked: where it was, a
+            // piece kept after it may lie.
+            var isStill = over != Everywhere;
+            (piece.SortedFor, piece.Over) = (_serial, piece.IsKept ? over : Everywhere);
+            piece.Allowed = isStill ? piece.Box : piece.Reach.Union(piece.Box);
             if (piece.IsKept)
                 _keptCount++;
         }

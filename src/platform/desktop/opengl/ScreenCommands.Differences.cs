@@ -57,7 +57,7 @@ internal sealed partial class ScreenCommands
         // Between two runs in common, the commands that drew alike but for their vertices are paired in order, so that
         // only the pieces that moved count.
         var commands = new CommandsInCommon(before, now, start, diff, still);
-        WalkInCommon(lengthBefore, lengthNow, diff, ref commands);
+        diff.Scratch.Common = WalkInCommon(lengthBefore, lengthNow, diff.Scratch.Common, ref commands);
     }
 
     /// <summary>Two runs of items compared in order, and what is done with those between the items in common.</summary>
@@ -70,15 +70,14 @@ internal sealed partial class ScreenCommands
 
     /// <summary>
     /// Finds the longest run of items that both runs have in the same order, and hands over in order the items between
-    /// each two of it, before the first and after the last, where they differ.
+    /// each two of it, before the first and after the last, where they differ. Returns the table that it worked in: the
+    /// one given, or a larger one.
     /// </summary>
-    private static void WalkInCommon<T>(int lengthBefore, int lengthNow, FrameDiff diff, ref T items)
+    private static int[] WalkInCommon<T>(int lengthBefore, int lengthNow, int[] table, ref T items)
         where T : struct, IInCommon
     {
         var cells = (lengthBefore + 1) * (lengthNow + 1);
-        if (diff.Scratch.Common.Length < cells)
-            diff.Scratch.Common = new int[cells];
-        var common = diff.Scratch.Common;
+        var common = table.Length < cells ? new int[cells] : table;
         common.AsSpan(0, cells).Clear();
         var stride = lengthNow + 1;
         for (var i = lengthBefore - 1; i >= 0; i--)
@@ -105,6 +104,7 @@ internal sealed partial class ScreenCommands
                 n++;
         }
         items.Between(gapBefore, b, gapNow, n);
+        return common;
     }
 
     private readonly struct CommandsInCommon(
@@ -148,7 +148,13 @@ internal sealed partial class ScreenCommands
         )
         {
             var pieces = new PiecesInCommon(before, now, diff, still);
-            WalkInCommon(piecesBefore.Count, piecesNow.Count, diff, ref pieces);
+            // Its own table: the walk over the commands goes on with its table after this one.
+            diff.Scratch.PiecesCommon = WalkInCommon(
+                piecesBefore.Count,
+                piecesNow.Count,
+                diff.Scratch.PiecesCommon,
+                ref pieces
+            );
             return;
         }
         var paired = Math.Min(toBefore - fromBefore, toNow - fromNow);

@@ -212,15 +212,18 @@ internal sealed class StillPieces
         public int SortedFor;
 
         /// <summary>
-        /// Where it is drawn over that picture, which shows it everywhere else: all of the window for one that the
-        /// picture does not show, none for one that it shows whole.
+        /// Where it is drawn over that picture, which shows it everywhere else: everywhere for one that the picture does
+        /// not show, nowhere for one that it shows whole.
         /// </summary>
         public PixelBox Over;
 
         /// <summary>Whether that picture shows some of it.</summary>
         public bool IsKept;
 
-        /// <summary>For a piece that the picture does not show, where it may touch while the picture holds.</summary>
+        /// <summary>
+        /// Where it may touch, unchecked, while the picture holds: where it lies, for one that stood still when the
+        /// picture was drawn, and for one that moved, where it had moved of late.
+        /// </summary>
         public PixelBox Allowed;
     }
 }

@@ -325,6 +325,30 @@ public sealed class ScreenRedrawTests
             ];
     }
 
+    [Fact]
+    public void ASquareThatStoodStillOverWhatMovesAndGoesBackStaysUnderWhatIsKeptAfterIt()
+    {
+        // Red sways under where green comes to stand still for a while; blue, drawn after green, stands where green was.
+        var (there, here) = (Right, Left);
+        var (kept, isSoftware) = (0, false);
+        using var host = Stage();
+        var red = Place(Red, there + new Vector3(0, 0, 2));
+        var green = Place(Green, here + new Vector3(0, 0, 1));
+        Place(Blue, here);
+        host.Capture();
+        for (var frame = 1; frame <= 60; frame++)
+        {
+            red.Owner.Position = there + new Vector3(frame % 2 == 0 ? -50 : 50, 0, 2);
+            green.Owner.Position = (frame is >= 16 and < 60 ? there : here) + new Vector3(0, 0, 1);
+            host.Offscreen.Draw();
+            kept = Math.Max(kept, host.Offscreen.KeptPieces);
+        }
+        (var picture, isSoftware) = (host.Capture(), host.Offscreen.IsSoftware);
+
+        picture.At(here).ShouldBe(Blue);
+        Assert.True(kept > 0 || !isSoftware, "No picture of what stands still was kept.");
+    }
+
     private static void Darken(Texture texture)
     {
         var pixels = (Texture2D)texture;
