@@ -18,13 +18,15 @@ internal sealed unsafe partial class GlDevice : IDrawsAhead
     /// <remarks>
     /// A state of the screen's is drawn only in the formats that its commands meet, since each other would be code made
     /// and held for nothing: the window's, or a texture's where the window's picture is one, and a texture's as well
-    /// where the picture of what stands still may keep it.
+    /// for a draw without blending, as a scene's background is, which the picture of what stands still keeps first. A
+    /// blended draw that it keeps makes its code there when the picture is first drawn, some frames into the scene, and
+    /// drawing every state twice ahead held up each start.
     /// </remarks>
     public void DrawAhead(in DrawCall call, bool isOnScreen)
     {
         var gl = Gl;
         var isOnWindow = isOnScreen && _presenter.Picture is null;
-        if (!isOnWindow || _kept is not null)
+        if (!isOnWindow || _kept is not null && call.Blend.Replaces)
         {
             (_aheadTarget ??= new(this, 1, 1)).BindAsFramebuffer();
             DrawOnCorner(gl, call);
