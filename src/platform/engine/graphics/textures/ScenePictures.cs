@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Velk.Platform;
 
 /// <summary>
@@ -210,9 +212,6 @@ internal sealed class ScenePictures
     /// <remarks>Those held for a scene that has still to load stay, unless the host is quitting.</remarks>
     public void ReleaseUndrawn()
     {
-        // With a scene drawn, the pictures read before the host are all taken that will be.
-        if (Host.Current.Find<EarlyPictures>() is { } early && _state.FrameSerial > 0)
-            early.Dispose();
         _looksAgain = false;
         var isQuitting = Host.Current.IsQuitting;
         foreach (var picture in _pictures.Values)
@@ -246,9 +245,15 @@ internal sealed class ScenePictures
     /// <summary>The picture of that name, from the resource that holds it, or null.</summary>
     internal static Texture2D? Find(string name)
     {
-        if (Drawing.ParsePageName(name) is not var (path, page))
+        if (name.LastIndexOf('#') is not (> 0 and var hash))
             return Resources.Load<Texture2D>(name);
-        return Resources.Load<Drawing>(path) is { } drawing && page < drawing.Pages.Count ? drawing.Pages[page] : null;
+        return
+            int.TryParse(name[(hash + 1)..], CultureInfo.InvariantCulture, out var page)
+            && Resources.Load<Drawing>(name[..hash]) is { } drawing
+            && page >= 0
+            && page < drawing.Pages.Count
+            ? drawing.Pages[page]
+            : null;
     }
 
     private Picture RecordOf(Texture2D texture)
@@ -306,7 +311,6 @@ internal sealed class ScenePictures
 
     private void StartReading(IGraphicsDevice device)
     {
-        var early = Host.Current.Find<EarlyPictures>();
         foreach (var (texture, picture) in _pictures)
         {
             if (!picture.IsRequested)
@@ -316,12 +320,6 @@ internal sealed class ScenePictures
                 continue;
 
             var form = source.FormFor(texture, device);
-            if (early?.Take(source.FileOf(form)) is { } readEarly)
-            {
-                picture.Ahead = new(form, readEarly);
-                continue;
-            }
-
             Func<IDecodedImage> read;
             try
             {
@@ -373,7 +371,7 @@ internal sealed class ScenePictures
     }
 
     /// <summary>The pixels lie outside the managed heap, and stay taken until they are given back.</summary>
-    internal static void Free(Task<IDecodedImage> pixels) =>
+    private static void Free(Task<IDecodedImage> pixels) =>
         pixels.ContinueWith(
             static reading =>
             {
