@@ -34,7 +34,6 @@ internal sealed class StillPieces
 
     private Piece[] _pieces = new Piece[256];
     private Piece[] _before = new Piece[256];
-    private int[] _firstOf = new int[65];
     private int _beforeCount;
     private readonly List<PieceSpan> _spans = new(256);
 
@@ -58,9 +57,6 @@ internal sealed class StillPieces
 
     public ref Piece this[int index] => ref _pieces[index];
 
-    /// <summary>The first of the command's pieces; the one after its last for the command after the last.</summary>
-    public int FirstOf(int command) => _firstOf[command];
-
     /// <summary>Whether the piece has looked as it does for long enough to be kept.</summary>
     public bool IsStill(int index, int frame) => frame - _pieces[index].Since >= _pieces[index].Needed;
 
@@ -81,11 +77,8 @@ internal sealed class StillPieces
             _followsBefore = before is not null && _followed == (before, before.Edits) && _frame == frame - 1;
             (Count, Commands, _nextBefore, _frame, _compared) = (0, 0, 0, frame, (-1, -1, false, false));
         }
-        if (_firstOf.Length < now.Count + 1)
-            Array.Resize(ref _firstOf, Math.Max(now.Count + 1, _firstOf.Length * 2));
         for (var i = Commands; i < now.Count; i++)
         {
-            _firstOf[i] = Count;
             now.Pieces(i, _spans);
             foreach (var span in _spans)
             {
@@ -93,7 +86,6 @@ internal sealed class StillPieces
                     Add(now, i, span, frame);
             }
         }
-        _firstOf[now.Count] = Count;
         Commands = now.Count;
         _followed = (now, now.Edits);
     }
