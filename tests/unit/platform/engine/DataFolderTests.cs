@@ -44,7 +44,7 @@ public sealed class DataFolderTests
         store.Save();
         host.Run(3);
 
-        Assert.True(disk.Held > 0);
+        Assert.True(disk.AwaitHeld());
         Assert.Equal(0, store.Get("kept"));
         Assert.Equal(stored, File.ReadAllText(path));
         Assert.Empty(Directory.GetFiles(host.DataFolder, "*.unreadable*"));
@@ -81,7 +81,7 @@ public sealed class DataFolderTests
             )
             .WaitAsync(Hang);
 
-        Assert.True(disk.Held > 0);
+        Assert.True(disk.AwaitHeld());
         Assert.False(File.Exists(path));
         disk.LetGo();
         host.AwaitFiles();

@@ -14,6 +14,9 @@ internal sealed class HeldDisk(Func<string, bool> holdsOpening, bool holdsFlushe
     /// <summary>How many calls have been held so far.</summary>
     public int Held => Volatile.Read(ref _held);
 
+    /// <summary>Waits until a call has come to be held, as it does in time on a worker however loaded the machine is.</summary>
+    public bool AwaitHeld() => SpinWait.SpinUntil(() => Held > 0, TimeSpan.FromSeconds(30));
+
     public void Flush(FileStream file)
     {
         if (holdsFlushes)

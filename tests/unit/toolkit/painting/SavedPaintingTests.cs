@@ -149,7 +149,7 @@ public sealed class SavedPaintingTests
         Velk.Platform.Host.Current.Get<SavedPaintings>().Forget(path);
         easel.Picture.ForceLoadUserPainting();
         easel.Host.Run(1);
-        Assert.True(disk.Held > 0);
+        Assert.True(disk.AwaitHeld());
         return disk;
     }
 
