@@ -417,7 +417,7 @@ internal sealed unsafe partial class GlDevice : IGraphicsDevice
         if (texture is not null)
             texture.BindAsFramebuffer();
         else
-            Gl.BindFramebuffer(GLEnum.Framebuffer, 0);
+            Gl.BindFramebuffer(GLEnum.Framebuffer, _window.Framebuffer);
     }
 
     private uint ScreenFramebuffer()

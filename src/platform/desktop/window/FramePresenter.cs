@@ -84,7 +84,7 @@ internal sealed class SwapPresenter(GlWindow window, GlDevice device) : FramePre
         {
             var gl = window.MakeCurrent();
             picture.BindAsFramebuffer();
-            gl.BindFramebuffer(GLEnum.DrawFramebuffer, 0);
+            gl.BindFramebuffer(GLEnum.DrawFramebuffer, window.Framebuffer);
             gl.Disable(GLEnum.ScissorTest);
             var (width, height) = ((int)all.Width, (int)all.Height);
             gl.BlitFramebuffer(
@@ -123,7 +123,7 @@ internal sealed class SubBufferPresenter(GlWindow window, SubBufferCopy copy) : 
         // The swap shows the buffer of the old size, which is cleared first: its picture, at the old scale and place,
         // would stand in the window of the new size until the frame that follows is shown.
         var gl = window.MakeCurrent();
-        gl.BindFramebuffer(GLEnum.Framebuffer, 0);
+        gl.BindFramebuffer(GLEnum.Framebuffer, window.Framebuffer);
         gl.Disable(GLEnum.ScissorTest);
         GlDevice.ClearNow(gl, Vector4.UnitW);
         gl.Enable(GLEnum.ScissorTest);

@@ -18,6 +18,9 @@ internal sealed unsafe partial class GlWindow : IDisposable
 
     private readonly SDL_GLContextState* _context;
     private readonly GL _gl;
+
+    /// <summary>What an offscreen window draws on, or null for the window's own back buffer.</summary>
+    private readonly OffscreenDrawable? _offscreen;
     private readonly WindowPlace? _remembered;
     private bool _isPlacedByUs;
 
@@ -62,6 +65,8 @@ internal sealed unsafe partial class GlWindow : IDisposable
             if (first is not null && remembered is null && (_expectedFrame = ExpectedFrame()) != default)
                 PlaceIn(FittingPrimaryDisplay(_expectedFrame));
             KeepFromShrinkingBelow(Place.Size);
+            if (isOffscreen)
+                _offscreen = new(_gl, PixelSizeNow());
             SDL_ShowWindow(Handle);
             (_isPlacedByUs, _remembered) = (first is not null, remembered);
         }
@@ -94,6 +99,27 @@ internal sealed unsafe partial class GlWindow : IDisposable
             SDL_SyncWindow(Handle);
         }
     }
+
+    /// <summary>
+    /// Asks for another size, as a person does who drags the window's edge, and returns once the system has answered:
+    /// it may give another, and gives none below the least that the window keeps. On the thread that draws.
+    /// </summary>
+    public void Resize(WindowSize size)
+    {
+        lock (VideoLock)
+        {
+            SDL_SetWindowSize(Handle, size.Width, size.Height);
+            SDL_SyncWindow(Handle);
+            if (_offscreen is not null)
+            {
+                MakeCurrent();
+                _offscreen.Resize(PixelSizeNow());
+            }
+        }
+    }
+
+    /// <summary>The framebuffer that frames are drawn on and shown from, which takes the window's size.</summary>
+    public uint Framebuffer => _offscreen?.Framebuffer ?? 0;
 
     private void PlaceIn(WindowPlace place)
     {
@@ -176,12 +202,18 @@ internal sealed unsafe partial class GlWindow : IDisposable
     {
         get
         {
-            int width,
-                height;
             lock (VideoLock)
-                SDL_GetWindowSizeInPixels(Handle, &width, &height);
-            return Vector2.Max(new(width, height), Vector2.One);
+                return PixelSizeNow();
         }
+    }
+
+    /// <summary>Under <see cref="VideoLock"/>.</summary>
+    private Vector2 PixelSizeNow()
+    {
+        int width,
+            height;
+        SDL_GetWindowSizeInPixels(Handle, &width, &height);
+        return Vector2.Max(new(width, height), Vector2.One);
     }
 
     public GL MakeCurrent()

@@ -63,5 +63,25 @@ public sealed class OffscreenGraphics : IDisposable
         return picture;
     }
 
+    /// <summary>
+    /// Gives the pictures another size, as a window takes one that is resized: the screen keeps its own, scaled to fit
+    /// between bars, and the next frame learns of the change as it begins.
+    /// </summary>
+    /// <exception cref="ArgumentOutOfRangeException">
+    /// The window does not take the size: as a window on a display, it keeps the least size that it had when it was
+    /// made, up to <see cref="WindowSize.SmallestUsable"/>.
+    /// </exception>
+    public void Resize(WindowSize window)
+    {
+        _window.Resize(window);
+        _window.ReleaseCurrent();
+        var taken = _window.PixelSize;
+        if (taken != new Vector2(window.Width, window.Height))
+            throw new ArgumentOutOfRangeException(
+                nameof(window),
+                $"The pictures cannot take the size {window}; they stay at {taken.X}x{taken.Y}."
+            );
+    }
+
     public void Dispose() => _window.Dispose();
 }

@@ -294,7 +294,7 @@ public sealed class ScreenRedrawTests
         var (kept, isSoftware) = (0, false);
         using (var host = Stage())
         {
-            var squares = Scene();
+            var squares = KeptScene();
             act(squares, 0);
             host.Capture();
             for (var frame = 1; frame <= Frames; frame++)
@@ -311,19 +311,91 @@ public sealed class ScreenRedrawTests
 
         using (var host = Stage())
         {
-            var squares = Scene();
+            var squares = KeptScene();
             squares[2].Owner.Position = Moving(Frames);
             act(squares, Frames);
             Assert.Equal(host.Capture().Pixels, shown);
         }
-
-        static SpriteRenderer[] Scene() =>
-            [
-                Place(Blue, Left + new Vector3(0, 0, 1)),
-                Place(Green, Left + new Vector3(60, 30, 0)),
-                Place(Red, Moving(0)),
-            ];
     }
+
+    /// <summary>
+    /// Sizes that a window of 640x384, twice the screen's, takes while the picture of what stands still is kept: in
+    /// the last two the screen keeps its scale and place, so that only the window's size tells that anything changed.
+    /// </summary>
+    private static readonly Dictionary<string, WindowSize> Resizes = new()
+    {
+        ["grows"] = new(1000, 700),
+        ["shrinks"] = new(500, 380),
+        ["shrinks to stand between bars at its sides"] = new(620, 360),
+        ["grows by a pixel"] = new(641, 384),
+        ["grows by a pixel upwards"] = new(640, 385),
+    };
+
+    public static TheoryData<string> EveryResize => [.. Resizes.Keys];
+
+    /// <summary>
+    /// From the left of the screen to the top right, where a picture that is copied at a pixel's difference in scale
+    /// lies a pixel out of place.
+    /// </summary>
+    private static readonly Vector3 Shift = new Vector3(500, 250, 0) - Left;
+
+    [Theory]
+    [MemberData(nameof(EveryResize))]
+    public void AfterTheWindowIsResizedUnderThePictureOfWhatStandsStillEachFrameShowsTheSceneAsItIsAtTheNewSize(
+        string resize
+    )
+    {
+        const int Frames = 30;
+        var window = Resizes[resize];
+        Color32[] first,
+            last;
+        var (keptBefore, keptAfter, isSoftware) = (0, 0, false);
+        using (var host = Stage(new(640, 384)))
+        {
+            Camera.Main!.BackgroundColor = Color.White;
+            var red = KeptScene(Shift)[2];
+            host.Capture();
+            for (var frame = 1; frame <= Frames; frame++)
+            {
+                red.Owner.Position = Moving(frame) + Shift;
+                host.Offscreen.Draw();
+                keptBefore = Math.Max(keptBefore, host.Offscreen.KeptPieces);
+            }
+
+            host.Offscreen.Resize(window);
+            red.Owner.Position = Moving(Frames + 1) + Shift;
+            first = host.Capture().Pixels;
+            for (var frame = Frames + 2; frame <= 2 * Frames; frame++)
+            {
+                red.Owner.Position = Moving(frame) + Shift;
+                host.Offscreen.Draw();
+                keptAfter = Math.Max(keptAfter, host.Offscreen.KeptPieces);
+            }
+            (last, isSoftware) = (host.Capture().Pixels, host.Offscreen.IsSoftware);
+        }
+        // Only a software renderer keeps one.
+        Assert.True(keptBefore > 0 || !isSoftware, "No picture of what stands still was kept before the resize.");
+        Assert.True(keptAfter > 0 || !isSoftware, "No picture of what stands still was kept again after the resize.");
+
+        Assert.Equal(DrawnAfresh(Frames + 1), first);
+        Assert.Equal(DrawnAfresh(2 * Frames), last);
+
+        Color32[] DrawnAfresh(int frame)
+        {
+            using var host = Stage(window);
+            Camera.Main!.BackgroundColor = Color.White;
+            KeptScene(Shift)[2].Owner.Position = Moving(frame) + Shift;
+            return host.Capture().Pixels;
+        }
+    }
+
+    /// <summary>A blue square under a green one that stand still, and a red one that moves over both.</summary>
+    private static SpriteRenderer[] KeptScene(Vector3 shift = default) =>
+        [
+            Place(Blue, Left + shift + new Vector3(0, 0, 1)),
+            Place(Green, Left + shift + new Vector3(60, 30, 0)),
+            Place(Red, Moving(0) + shift),
+        ];
 
     [Fact]
     public void ASquareThatStoodStillOverWhatMovesAndGoesBackStaysUnderWhatIsKeptAfterIt()
