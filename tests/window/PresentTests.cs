@@ -104,6 +104,96 @@ public sealed class PresentTests : IClassFixture<VirtualDisplay>
     }
 
     [Fact]
+    public void AfterAResizeUnderThePictureOfWhatStandsStillEachFrameShowsWhatAWindowOpenedAtThatSizeDraws()
+    {
+        // Larger, smaller than at first, and a pixel wider, where the screen keeps its scale and place. The red square
+        // moves in every frame, over the others, so that once a size's frames keep the picture again, they copy it; that
+        // takes up to twice the frames that a piece must stand still.
+        const int FramesOfASize = 20;
+        WindowSize[] sizes = [new(1000, 700), new(640, 360), new(641, 360)];
+        int First(int size) => (size + 1) * FramesOfASize + 1;
+        int Last(int size) => (size + 2) * FramesOfASize;
+        var fresh = sizes.Select((size, i) => (DrawnAfresh(size, First(i)), DrawnAfresh(size, Last(i)))).ToArray();
+        using var window = Open(Screen);
+        var device = new GlDevice(window, new(Screen.Width, Screen.Height));
+        var flat = Flat(device);
+        var kept = new int[sizes.Length + 1];
+        for (var frame = 1; frame <= FramesOfASize; frame++)
+            kept[0] = Math.Max(kept[0], DrawSquares(device, flat, frame));
+        for (var i = 0; i < sizes.Length; i++)
+        {
+            var (first, last) = fresh[i];
+            Resize(window, sizes[i]);
+            DrawSquares(device, flat, First(i));
+            WaitUntilShown(sizes[i], at => first[at.Left, at.Bottom], $"the first frame at {sizes[i]}");
+            for (var frame = First(i) + 1; frame <= Last(i); frame++)
+                kept[i + 1] = Math.Max(kept[i + 1], DrawSquares(device, flat, frame));
+            WaitUntilShown(sizes[i], at => last[at.Left, at.Bottom], $"the last frame at {sizes[i]}");
+        }
+
+        Assert.True(
+            kept.All(count => count > 0),
+            $"Pieces kept in the picture of what stands still, at first and at each size: {string.Join(", ", kept)}."
+        );
+    }
+
+    /// <summary>What the frame of squares draws in a window opened at the size.</summary>
+    private Picture DrawnAfresh(WindowSize size, int frame)
+    {
+        using var window = Open(size);
+        var device = new GlDevice(window, new(Screen.Width, Screen.Height));
+        DrawSquares(device, Flat(device), frame);
+        return device.Capture();
+    }
+
+    /// <summary>A shader that draws each vertex's colour.</summary>
+    private static IDeviceProgram Flat(GlDevice device) =>
+        device.Compile("vec4 fragment()\n{\n    return tint;\n}\n", []);
+
+    /// <summary>
+    /// Blue and green squares that stand still, and a red one that moves across both, further in each frame. Returns
+    /// how many pieces the picture of what stands still showed.
+    /// </summary>
+    private static int DrawSquares(GlDevice device, IDeviceProgram flat, int frame)
+    {
+        device.BeginFrame();
+        device.SetTarget(null, new(0, 0, Screen.Width, Screen.Height));
+        device.Clear(Channels(Black));
+        Square(new(100, 100, 300, 250), Blue);
+        Square(new(450, 200, 700, 400), Green);
+        Square(new(6 * frame, 150, 6 * frame + 120, 270), Red);
+        Assert.True(device.EndFrame());
+        device.Present();
+        return device.KeptPieces;
+
+        void Square(PixelBox box, Color32 color)
+        {
+            Span<Vertex> corners =
+            [
+                new(new(box.Left, box.Bottom, 0), default, color),
+                new(new(box.Left, box.Top, 0), default, color),
+                new(new(box.Right, box.Top, 0), default, color),
+                new(new(box.Right, box.Bottom, 0), default, color),
+            ];
+            device.Draw(
+                new()
+                {
+                    Program = flat,
+                    Blend = BlendState.Off,
+                    WorldToClip =
+                        Matrix4x4.CreateScale(2f / Screen.Width, 2f / Screen.Height, 1)
+                        * Matrix4x4.CreateTranslation(-1, -1, 0),
+                    Tint = Vector4.One,
+                    Uniforms = [],
+                    Vertices = corners,
+                    Indices = [0, 1, 2, 0, 2, 3],
+                    Topology = MeshTopology.Triangles,
+                }
+            );
+        }
+    }
+
+    [Fact]
     public void TheBoxesCopiedShowWhatTheBackBufferHoldsThereAndNothingElseChanges()
     {
         using var window = Open(Screen);
