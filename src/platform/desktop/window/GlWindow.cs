@@ -118,6 +118,19 @@ internal sealed unsafe partial class GlWindow : IDisposable
         }
     }
 
+    /// <summary>The size below which the window does not shrink.</summary>
+    public WindowSize LeastSize
+    {
+        get
+        {
+            int width,
+                height;
+            lock (VideoLock)
+                SDL_GetWindowMinimumSize(Handle, &width, &height);
+            return new(width, height);
+        }
+    }
+
     /// <summary>The framebuffer that frames are drawn on and shown from, which takes the window's size.</summary>
     public uint Framebuffer => _offscreen?.Framebuffer ?? 0;
 

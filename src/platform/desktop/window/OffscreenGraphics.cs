@@ -68,19 +68,19 @@ public sealed class OffscreenGraphics : IDisposable
     /// between bars, and the next frame learns of the change as it begins.
     /// </summary>
     /// <exception cref="ArgumentOutOfRangeException">
-    /// The window does not take the size: as a window on a display, it keeps the least size that it had when it was
-    /// made, up to <see cref="WindowSize.SmallestUsable"/>.
+    /// The size is below the least that the window keeps, as one on a display does: its first size, up to
+    /// <see cref="WindowSize.SmallestUsable"/>. The pictures keep their size.
     /// </exception>
     public void Resize(WindowSize window)
     {
-        _window.Resize(window);
-        _window.ReleaseCurrent();
-        var taken = _window.PixelSize;
-        if (taken != new Vector2(window.Width, window.Height))
+        var least = _window.LeastSize;
+        if (window.Width < least.Width || window.Height < least.Height)
             throw new ArgumentOutOfRangeException(
                 nameof(window),
-                $"The pictures cannot take the size {window}; they stay at {taken.X}x{taken.Y}."
+                $"The pictures cannot take the size {window}, which is below the least that their window keeps, {least}."
             );
+        _window.Resize(window);
+        _window.ReleaseCurrent();
     }
 
     public void Dispose() => _window.Dispose();

@@ -389,6 +389,18 @@ public sealed class ScreenRedrawTests
         }
     }
 
+    [Fact]
+    public void PicturesAskedToShrinkBelowTheLeastSizeOfTheirWindowSaySoAndKeepTheirSize()
+    {
+        using var host = Stage(new(640, 384));
+
+        var error = Assert.Throws<ArgumentOutOfRangeException>(() => host.Offscreen.Resize(new(640, 300)));
+
+        Assert.Contains("640x300", error.Message);
+        Assert.Contains("480x360", error.Message);
+        Assert.Equal((640, 384), (host.Capture().Width, host.Capture().Height));
+    }
+
     /// <summary>A blue square under a green one that stand still, and a red one that moves over both.</summary>
     private static SpriteRenderer[] KeptScene(Vector3 shift = default) =>
         [
