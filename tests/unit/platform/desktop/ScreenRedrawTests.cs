@@ -255,6 +255,8 @@ public sealed class ScreenRedrawTests
             squares[0].Owner.Position = Left + new Vector3(frame > 30 ? (frame - 30) * 6 : 0, 0, 1),
         ["the blue square moves in under the green one"] = (squares, frame) =>
             squares[0].Owner.Position = Left + new Vector3(-500 + 10 * frame, -40, 1),
+        // As every edge that is smoothed, and every shadow, is.
+        ["the green square is see-through"] = (squares, _) => squares[1].Color = new Color(0.2f, 0.9f, 0.3f, 0.5f),
         ["the green square's colour"] = (squares, frame) => squares[1].Color = frame > 30 ? Color.White : Green,
         ["the green square goes"] = (squares, frame) => squares[1].Owner.SetActive(frame <= 30),
         ["a new scene"] = (squares, frame) =>
@@ -314,7 +316,7 @@ public sealed class ScreenRedrawTests
             var squares = KeptScene();
             squares[2].Owner.Position = Moving(Frames);
             act(squares, Frames);
-            Assert.Equal(host.Capture().Pixels, shown);
+            RequireAlike(host.Capture().Pixels, shown);
         }
     }
 
@@ -431,6 +433,26 @@ public sealed class ScreenRedrawTests
 
         picture.At(here).ShouldBe(Blue);
         Assert.True(kept > 0 || !isSoftware, "No picture of what stands still was kept.");
+    }
+
+    /// <summary>
+    /// Pixel for pixel, each channel within one step: Mesa's software renderer rounds a blend into a texture, as the
+    /// picture of what stands still is, a step apart from the same blend into the window here and there. Anything kept
+    /// or drawn where it should not be, or twice, differs by far more.
+    /// </summary>
+    private static void RequireAlike(Color32[] expected, Color32[] shown)
+    {
+        Assert.Equal(expected.Length, shown.Length);
+        for (var i = 0; i < expected.Length; i++)
+        {
+            var (a, b) = (expected[i], shown[i]);
+            var isAlike =
+                Math.Abs(a.R - b.R) <= 1
+                && Math.Abs(a.G - b.G) <= 1
+                && Math.Abs(a.B - b.B) <= 1
+                && Math.Abs(a.A - b.A) <= 1;
+            Assert.True(isAlike, $"Pixel {i} is {b} where one drawn afresh is {a}.");
+        }
     }
 
     private static void Darken(Texture texture)
