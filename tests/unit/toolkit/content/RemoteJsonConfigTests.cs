@@ -135,6 +135,38 @@ public sealed class RemoteJsonConfigTests : IDisposable
         Assert.Equal("{\n    \"version\": 2\n}", File.ReadAllText(Cache));
     }
 
+    [Fact]
+    public void ACachedCopyThatComesWhileTheStandInIsReadIsTheOneReturned()
+    {
+        SafeFile.WriteText(Cache, """{"version":3}""");
+        _host.Restart();
+        LocalPrefs.SetInt(IterationKey, 2);
+        _host.Step();
+
+        _host.WaitsForReading = false;
+        _disk.Hold(Cache);
+        _host.Index.Add(
+            Resource,
+            () =>
+            {
+                _disk.Open();
+                _host.AwaitDisk();
+                return new TextAsset("""{"version":2}""");
+            }
+        );
+        List<(int, string)> settled = [];
+        var document = Document.CreateFromSavedData(
+            Cache,
+            Resource,
+            out var source,
+            (late, from) => settled.Add((late.version, from))
+        );
+        _host.Step();
+
+        Assert.Equal([(3, Cache)], settled);
+        Assert.Equal((3, Cache), (document.version, source));
+    }
+
     /// <summary>Saves through the data folder's owner, and says whether the file could be written.</summary>
     private bool Save(Document document, string path)
     {
