@@ -235,6 +235,7 @@ internal sealed unsafe partial class GlWindow : IDisposable
             return;
 
         SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
+        CapSoftwareRendererThreads();
         if (isOffscreen)
             SDL_SetHintWithPriority(SDL_HINT_VIDEO_DRIVER, OffscreenDriver, SDL_HintPriority.SDL_HINT_OVERRIDE);
         else if (OperatingSystem.IsLinux() && !CanReachWayland())
@@ -249,6 +250,24 @@ internal sealed unsafe partial class GlWindow : IDisposable
             throw new DesktopException("There is no display to open a window on.");
         if (isOffscreen && !SDL_GL_LoadLibrary((byte*)null))
             throw new DesktopException($"OpenGL is not available without a screen ({SDL_GetError()}).");
+    }
+
+    /// <summary>
+    /// Mesa's software renderer draws with a thread for each processor unless told otherwise, and wakes them all for
+    /// every picture that it draws. A screen at rest changes a few small boxes a frame, whose tiles a handful of threads
+    /// share as fast, and each further thread only costs its waking: on the menu at rest, 15 threads took a fifth more
+    /// of the processor than 4, while the fireworks' show, drawn whole in most frames, kept its 60 frames a second with
+    /// 4. A graphics card's driver reads no such variable, and one set by the user stands.
+    /// </summary>
+    private static void CapSoftwareRendererThreads()
+    {
+        const int MostThreads = 4;
+        if (OperatingSystem.IsLinux() && Environment.ProcessorCount > MostThreads)
+            SDL_setenv_unsafe(
+                "LP_NUM_THREADS",
+                MostThreads.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                0
+            );
     }
 
     /// <summary>
