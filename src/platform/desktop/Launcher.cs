@@ -68,6 +68,7 @@ public static class Launcher
     public static int Run(RootCommand command, string[] arguments)
     {
         NativeHeap.CapBeforeAnyThread();
+        GlWindow.CapSoftwareRendererThreads();
         var parsed = command.Parse(arguments);
         if (parsed.Errors.Count > 0 || arguments.Any(TalksToTerminal))
             ParentConsole.Attach();

@@ -297,6 +297,25 @@ internal sealed unsafe partial class GlWindow : IDisposable
     }
 
     /// <summary>
+    /// Mesa's software renderer draws with a thread for each processor unless told otherwise, and wakes them all for
+    /// every picture that it draws. A screen at rest changes a few small boxes a frame, whose tiles a handful of threads
+    /// share as fast, and each further thread only costs its waking: on the menu at rest, 15 threads took about a
+    /// tenth more of the processor than 4, while the fireworks' show, drawn whole in most frames, kept its 60 frames a
+    /// second with 4. A graphics card's driver reads no such variable, and one set by the user stands. Called before the
+    /// program starts a thread that could read the environment while it changes.
+    /// </summary>
+    public static void CapSoftwareRendererThreads()
+    {
+        const int MostThreads = 4;
+        if (OperatingSystem.IsLinux() && Environment.ProcessorCount > MostThreads)
+            SDL_setenv_unsafe(
+                "LP_NUM_THREADS",
+                MostThreads.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                0
+            );
+    }
+
+    /// <summary>
     /// Whether a Wayland compositor could be found: through a socket handed over, at an absolute path, or in the
     /// runtime folder, which must be absolute too.
     /// </summary>
