@@ -68,6 +68,8 @@ public static class Launcher
     public static int Run(RootCommand command, string[] arguments)
     {
         NativeHeap.CapBeforeAnyThread();
+        // A program may start reading on workers before it opens its window.
+        NativeHeap.Configure();
         var parsed = command.Parse(arguments);
         if (parsed.Errors.Count > 0 || arguments.Any(TalksToTerminal))
             ParentConsole.Attach();
