@@ -80,8 +80,8 @@ public abstract class RemoteJsonConfig<T>
     /// The cached copy, else the built-in one, else the defaults. The cached copy is read by the data folder's owner: one
     /// that has not come by the time this returns, as once frames are drawn, leaves the built-in one to stand in for it
     /// meanwhile. <paramref name="settled"/> hears which document holds, and where it came from, once the cached copy
-    /// has come: inside this call where it came in time, else on the main loop. A save of the cached copy asked for
-    /// meanwhile is written only after it has been read.
+    /// has come: inside this call where it came before this returns, else on the main loop. A save of the cached copy
+    /// asked for meanwhile is written only after it has been read.
     /// </summary>
     /// <param name="cachePath">The cached file.</param>
     /// <param name="resourcedPath">The built-in text resource.</param>
@@ -111,12 +111,26 @@ public abstract class RemoteJsonConfig<T>
 
         var standIn = Saved(null, resourcedPath, defaults, out sourcePath);
         var standInSource = sourcePath;
+        // Making the stand-in takes a while, in which the copy may come: then it is the one returned, as if in time, and
+        // a caller that keeps what this returns does not put the stand-in over what it has settled on.
+        (T Document, string Source)? cameMeanwhile = null;
+        var isReturned = false;
         read.Then(late =>
         {
-            var cached = FromCache(late);
-            settled?.Invoke(cached ?? standIn, cached is null ? standInSource : late.Path);
+            (T Document, string Source) holds = FromCache(late) is { } cached
+                ? (cached, late.Path)
+                : (standIn, standInSource);
+            if (isReturned)
+                settled?.Invoke(holds.Document, holds.Source);
+            else
+                cameMeanwhile = holds;
         });
-        return standIn;
+        isReturned = true;
+        if (cameMeanwhile is not { } came)
+            return standIn;
+
+        sourcePath = came.Source;
+        return Settled(came.Document, came.Source, settled);
     }
 
     public void Initialize(string jsonContent) => fileContent = jsonContent;
