@@ -89,10 +89,14 @@ internal sealed class GameCommand : RootCommand, IExplainedStart
         var firstScene = given.GetValue(_scene) is { } name ? Launcher.FindScene(Road.AllScreens, name) : 0;
         var dataFolder = given.GetRequiredValue(_dataFolder);
         var assets = Launcher.RequireAssets();
+        _ = Task.Run(Velk.ToolKit.Scenario.ScenarioStages.FindBuiltInStages);
+        var resources = GameResources.Index(assets);
+        // The first scene's pictures are read while the window opens, as soon as its size is known.
+        using var early = new EarlyPictures(resources, Road.AllScreens[firstScene].Name);
         var options = new HostOptions
         {
             DataFolder = dataFolder,
-            Resources = GameResources.Index(assets),
+            Resources = resources,
             Seed = given.GetResult(_seed) is null ? null : given.GetValue(_seed),
             Log = FileLog.Create(dataFolder, given.GetValue(_verbose), TimeProvider.System),
         }.ForGame();
@@ -101,6 +105,7 @@ internal sealed class GameCommand : RootCommand, IExplainedStart
             Size = given.GetValue(_size),
             IsFullscreen = given.GetValue(_fullscreen),
             CountsFragments = given.GetValue(_countFragments),
+            Opening = size => early.Read(size.Height),
             IconFile = DrawingFile.PageFile(
                 Path.Combine(assets, "art", "icon" + DrawingFile.Extension),
                 page: 0,
@@ -110,6 +115,7 @@ internal sealed class GameCommand : RootCommand, IExplainedStart
 
         using var network = given.GetValue(_offline) ? null : new HttpNetwork();
         using var desktop = new DesktopHost(options, window);
+        desktop.Host.Provide(early);
         if (network is not null)
             desktop.Host.Provide<INetwork>(network);
         if (given.GetValue(_remoteConfig) is { } location)

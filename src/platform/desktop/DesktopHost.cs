@@ -23,6 +23,7 @@ public sealed unsafe class DesktopHost : IFrameSurface, IDisposable
     private WindowPlace? _placeOnDisk;
     private long _placeChangedAt = -1;
     private bool _isPlacedWithFrame;
+    private Task<(int Width, Color32[] Rows)>? _icon;
     private readonly Disk _disk = new();
     private readonly DataFolder _files;
     private readonly GlDevice _device;
@@ -39,6 +40,8 @@ public sealed unsafe class DesktopHost : IFrameSurface, IDisposable
     /// <exception cref="DesktopException">There is no display or no OpenGL, or the data folder cannot be made.</exception>
     public DesktopHost(HostOptions options, WindowOptions window)
     {
+        // Read while the window opens, and given to it once it shows its first frame, which does not wait for it.
+        _icon = window.IconFile is { } icon ? Task.Run(() => ReadIcon(icon)) : null;
         var nothingKept = DataFolderCheck.WhyNothingIsKept(options.DataFolder);
         NativeHeap.Configure();
         InputTranslator.StopEmulation();
@@ -79,8 +82,6 @@ public sealed unsafe class DesktopHost : IFrameSurface, IDisposable
         Host.Provide(_files);
         if ((_sound = SdlSoundDevice.TryOpen()) is not null)
             Host.Provide<ISoundDevice>(_sound);
-        if (window.IconFile is { } icon)
-            Log.Guard(() => SetIcon(icon));
         if (unreadable is not null)
             SafeFile.SetAside(_placeFile, unreadable);
 
@@ -138,6 +139,8 @@ public sealed unsafe class DesktopHost : IFrameSurface, IDisposable
             _device.Present();
         if (!_isPlacedWithFrame && Graphics.DrewScreen)
             PlaceWithItsFrame();
+        if (_isPlacedWithFrame && _icon is { IsCompleted: true } icon)
+            ShowIcon(icon);
         FollowSleepTimeout();
         RememberPlaceAtRest();
     }
@@ -236,10 +239,22 @@ public sealed unsafe class DesktopHost : IFrameSurface, IDisposable
     private static void FollowSleepTimeout() =>
         _ = Screen.SleepTimeout == Screen.NeverSleep ? SDL_DisableScreenSaver() : SDL_EnableScreenSaver();
 
-    private void SetIcon(string file)
+    private void ShowIcon(Task<(int Width, Color32[] Rows)> icon)
+    {
+        _icon = null;
+        Log.Guard(() =>
+        {
+            var (width, rows) = icon.GetAwaiter().GetResult();
+            _window.SetIcon(width, rows);
+        });
+    }
+
+    private static (int Width, Color32[] Rows) ReadIcon(string file)
     {
         using var icon = new PackedImage(file);
-        _window.SetIcon(icon);
+        var rows = icon.ReadPixels();
+        PixelRows.Flip(rows, icon.Width);
+        return (icon.Width, rows);
     }
 
     private PosixSignalRegistration CloseOn(PosixSignal signal) =>

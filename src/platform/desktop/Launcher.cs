@@ -69,6 +69,8 @@ public static class Launcher
     {
         NativeHeap.CapBeforeAnyThread();
         GlWindow.CapSoftwareRendererThreads();
+        // A program may start reading on workers before it opens its window.
+        NativeHeap.Configure();
         var parsed = command.Parse(arguments);
         if (parsed.Errors.Count > 0 || arguments.Any(TalksToTerminal))
             ParentConsole.Attach();

@@ -51,7 +51,7 @@ internal static unsafe class NativeHeap
         );
     }
 
-    /// <summary>Before the threads that the program starts allocate.</summary>
+    /// <summary>Before the threads that the program starts allocate; again, which changes nothing, as a window opens.</summary>
     public static void Configure()
     {
         if (!TryFind("mallopt", out var function))

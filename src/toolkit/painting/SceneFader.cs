@@ -1,6 +1,9 @@
 namespace Velk.ToolKit.Painting;
 
-/// <summary>Changes scenes behind a flash of colour, and clears away the old scene's paintings and run-time assets.</summary>
+/// <summary>
+/// Changes scenes behind a flash of colour, and clears away the old scene's paintings and run-time assets. A scene fades in
+/// from the flash, but for the run's first, which shows at once.
+/// </summary>
 public sealed class SceneFader : Component, IScreenCover
 {
     public int levelID;
@@ -62,6 +65,14 @@ public sealed class SceneFader : Component, IScreenCover
 
     protected override void OnStart()
     {
+        // The run's first scene has no scene before it to hide, and shows in its first frame, which the collections
+        // would hold back; they come once it has been seen.
+        if (direction == 0 && Scenes.IsFirstOfRun)
+        {
+            StartRoutine(SettleOnceShown());
+            return;
+        }
+
         SettleMemory();
         if (direction == 0)
             StartFade(-1);
@@ -108,6 +119,12 @@ public sealed class SceneFader : Component, IScreenCover
     {
         GC.Collect(0);
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    }
+
+    private static IEnumerator<Wait> SettleOnceShown()
+    {
+        yield return Wait.Until(() => Graphics.DrewScreen);
+        SettleMemory();
     }
 
     private void StartFade(int towards)

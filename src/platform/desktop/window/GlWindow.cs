@@ -55,6 +55,7 @@ internal sealed unsafe partial class GlWindow : IDisposable
                     : (WindowPlace?)null;
             var size = options.IsFullscreen ? DisplaySize() ?? WindowSize.Default : options.Size ?? WindowSize.Default;
             var first = isChosen ? remembered ?? FittingPrimaryDisplay(default) : (WindowPlace?)null;
+            options.Opening?.Invoke(first?.Size ?? size);
             Handle = Create(options.Title, first ?? new(Unplaced, Unplaced, size.Width, size.Height), flags);
             _context = Handle is null ? null : SDL_GL_CreateContext(Handle);
             if (_context is null)
@@ -252,14 +253,19 @@ internal sealed unsafe partial class GlWindow : IDisposable
             SDL_GL_MakeCurrent(null, null);
     }
 
-    public void SetIcon(PackedImage icon)
+    /// <param name="rows">Red first, not premultiplied, the top row first.</param>
+    public void SetIcon(int width, Color32[] rows)
     {
-        var rows = icon.ReadPixels();
-        PixelRows.Flip(rows, icon.Width);
         fixed (Color32* pixels = rows)
         {
-            var pitch = icon.Width * sizeof(Color32);
-            var surface = SDL_CreateSurfaceFrom(icon.Width, icon.Height, SDL_PIXELFORMAT_RGBA32, (nint)pixels, pitch);
+            var pitch = width * sizeof(Color32);
+            var surface = SDL_CreateSurfaceFrom(
+                width,
+                rows.Length / width,
+                SDL_PIXELFORMAT_RGBA32,
+                (nint)pixels,
+                pitch
+            );
             SDL_SetWindowIcon(Handle, surface);
             SDL_DestroySurface(surface);
         }

@@ -11,6 +11,12 @@ public sealed record WindowOptions(string Title)
     /// <summary>Where the window stood when it last closed.</summary>
     internal WindowPlace? Remembered { get; init; }
 
+    /// <summary>
+    /// Told the size that the window is to open at, before it and its graphics are made, which takes the longest part of a
+    /// start; on the thread that opens it.
+    /// </summary>
+    public Action<WindowSize>? Opening { get; init; }
+
     /// <summary>The file of a <see cref="PackedImage"/>.</summary>
     public string? IconFile { get; init; }
 

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Velk.Platform;
 
 /// <summary>
@@ -80,6 +82,14 @@ public sealed class Drawing : Asset
 
     /// <summary>What <see cref="ScenePictures"/> calls a page of the drawing that is the resource at the path.</summary>
     internal static string PageName(string path, int page) => $"{path}#{page}";
+
+    /// <summary>The drawing's path and the page's number in a <see cref="PageName"/>, or null for another name.</summary>
+    internal static (string Path, int Page)? ParsePageName(string name) =>
+        name.LastIndexOf('#') is > 0 and var hash
+        && int.TryParse(name[(hash + 1)..], CultureInfo.InvariantCulture, out var page)
+        && page >= 0
+            ? (name[..hash], page)
+            : null;
 
     private static Texture2D LoadPage(string file, int index, DrawingFile.Page page, string? path)
     {

@@ -8,26 +8,26 @@ internal static class AssetFormats
         switch (Path.GetExtension(file))
         {
             case ".txt" or ".json" or ".bytes":
-                index.Add(path, () => new TextAsset(File.ReadAllBytes(file)));
+                index.AddFile(path, file, () => new TextAsset(File.ReadAllBytes(file)));
                 break;
             case ".png":
-                index.Add(path, () => Texture2D.FromPngFile(file, path));
+                index.AddFile(path, file, () => Texture2D.FromPngFile(file, path));
                 break;
             case ".glsl" when path.StartsWith(Shader.Folder, StringComparison.OrdinalIgnoreCase):
-                index.Add(path, () => new Shader(path[Shader.Folder.Length..], File.ReadAllText(file)));
-                index.Add(path, () => new TextAsset(File.ReadAllBytes(file)));
+                index.AddFile(path, file, () => new Shader(path[Shader.Folder.Length..], File.ReadAllText(file)));
+                index.AddFile(path, file, () => new TextAsset(File.ReadAllBytes(file)));
                 break;
             case DrawingFile.Extension:
-                index.Add(path, () => Drawing.FromFile(file, path));
+                index.AddFile(path, file, () => Drawing.FromFile(file, path));
                 break;
             case ".ogg":
-                index.Add(path, () => SoundClip.FromOgg(File.ReadAllBytes(file)));
+                index.AddFile(path, file, () => SoundClip.FromOgg(File.ReadAllBytes(file)));
                 break;
             case ".wav":
-                index.Add(path, () => WaveFile.Load(file));
+                index.AddFile(path, file, () => WaveFile.Load(file));
                 break;
             case ".mixer":
-                index.Add(path, () => SoundMixer.Parse(File.ReadAllText(file)));
+                index.AddFile(path, file, () => SoundMixer.Parse(File.ReadAllText(file)));
                 break;
         }
     }

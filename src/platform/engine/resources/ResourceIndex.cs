@@ -16,6 +16,10 @@ public sealed class ResourceIndex
     public ResourceIndex Add<T>(string path, Func<T> create)
         where T : EngineObject => Add(path, new ResourceEntry(typeof(T), create));
 
+    /// <summary>Adds the asset that a file of the built folder holds.</summary>
+    internal ResourceIndex AddFile<T>(string path, string file, Func<T> create)
+        where T : EngineObject => Add(path, new ResourceEntry(typeof(T), create, file));
+
     /// <summary>Adds a <see cref="Template"/> whose root is named after the path's last segment.</summary>
     public ResourceIndex AddTemplate(string path, Action<SceneObject> build) =>
         Add(path, () => Template.Create(NameOf(path), build));
@@ -37,6 +41,9 @@ public sealed class ResourceIndex
 
     internal static string NameOf(string path) => path[(path.LastIndexOf('/') + 1)..];
 
+    /// <summary>The file that the resource of that path and type is read from, or null where code makes it.</summary>
+    public string? FileOf(string path, Type type) => Find(path, type)?.File;
+
     internal ResourceEntry? Find(string path, Type type) =>
         _entries.GetValueOrDefault(path)?.FindLast(entry => entry.Type.IsAssignableTo(type));
 
@@ -49,9 +56,11 @@ public sealed class ResourceIndex
     }
 }
 
-internal sealed class ResourceEntry(Type type, Func<EngineObject> create)
+internal sealed class ResourceEntry(Type type, Func<EngineObject> create, string? file = null)
 {
     public Type Type => type;
+
+    public string? File => file;
 
     public EngineObject Create() => create();
 }

@@ -6,7 +6,8 @@ namespace Velk.Platform;
 /// <list type="number">
 /// <item>Before the change, as the old scene fades out, <see cref="Scenes.Expect"/> has
 /// <see cref="ScenePictures.ReadAhead"/> read the pictures that <see cref="FirstDraws"/> lists for the new scene, and
-/// starts <see cref="DrawWarmUp"/>; those pictures are held through the load.</item>
+/// starts <see cref="DrawWarmUp"/>; those pictures are held through the load. For the run's first scene,
+/// <see cref="EarlyPictures"/> has read them while the window opened.</item>
 /// <item>The old scene's objects, all but the persistent ones, are destroyed, and <see cref="Unloaded"/> is raised.</item>
 /// <item><see cref="Serial"/> moves on, which is how <see cref="ScenePictures"/> and <see cref="SceneSounds"/> tell the
 /// scenes apart; the new scene's objects are made.</item>

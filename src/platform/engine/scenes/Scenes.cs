@@ -29,6 +29,9 @@ public static class Scenes
 
     public static string ActiveName => ActiveIndex < 0 ? "" : All[ActiveIndex].Name;
 
+    /// <summary>The scene is the first that the run loaded, which nothing was shown before.</summary>
+    public static bool IsFirstOfRun => Loader.Serial == 1;
+
     /// <summary>The objects without a parent, persistent ones included.</summary>
     public static ListView<SceneObject> Roots => new(World.Current.Roots);
 

@@ -80,8 +80,8 @@ public abstract class RemoteJsonConfig<T>
     /// The cached copy, else the built-in one, else the defaults. The cached copy is read by the data folder's owner: one
     /// that has not come by the time this returns, as once frames are drawn, leaves the built-in one to stand in for it
     /// meanwhile. <paramref name="settled"/> hears which document holds, and where it came from, once the cached copy
-    /// has come: inside this call where it came in time, or while the built-in one was read, and then this returns it,
-    /// else on the main loop. A save of the cached copy asked for meanwhile is written only after it has been read.
+    /// has come: inside this call where it came before this returns, else on the main loop. A save of the cached copy
+    /// asked for meanwhile is written only after it has been read.
     /// </summary>
     /// <param name="cachePath">The cached file.</param>
     /// <param name="resourcedPath">The built-in text resource.</param>
@@ -111,21 +111,26 @@ public abstract class RemoteJsonConfig<T>
 
         var standIn = Saved(null, resourcedPath, defaults, out sourcePath);
         var standInSource = sourcePath;
-        // The reading may end while the stand-in is made, and then this runs at once: the caller, who keeps what is
-        // returned, must get the document that settled has heard, not the stand-in that would hide it for the run.
-        (T Document, string Source)? heard = null;
+        // Making the stand-in takes a while, in which the copy may come: then it is the one returned, as if in time, and
+        // a caller that keeps what this returns does not put the stand-in over what it has settled on.
+        (T Document, string Source)? cameMeanwhile = null;
+        var isReturned = false;
         read.Then(late =>
         {
-            var cached = FromCache(late);
-            var (document, source) = (cached ?? standIn, cached is null ? standInSource : late.Path);
-            heard = (document, source);
-            settled?.Invoke(document, source);
+            (T Document, string Source) holds = FromCache(late) is { } cached
+                ? (cached, late.Path)
+                : (standIn, standInSource);
+            if (isReturned)
+                settled?.Invoke(holds.Document, holds.Source);
+            else
+                cameMeanwhile = holds;
         });
-        if (heard is not { } now)
+        isReturned = true;
+        if (cameMeanwhile is not { } came)
             return standIn;
 
-        sourcePath = now.Source;
-        return now.Document;
+        sourcePath = came.Source;
+        return Settled(came.Document, came.Source, settled);
     }
 
     public void Initialize(string jsonContent) => fileContent = jsonContent;

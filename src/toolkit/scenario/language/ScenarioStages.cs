@@ -28,6 +28,12 @@ public static partial class ScenarioStages
     /// <summary>Registers the toolkit's own commands, unless an earlier use of the registry has.</summary>
     public static void GatherStages() => _ = Commands;
 
+    /// <summary>
+    /// Finds the commands that come with the toolkit, which takes the first script some milliseconds; from any thread, so
+    /// that a start may do it beside other work.
+    /// </summary>
+    public static void FindBuiltInStages() => _ = BuiltIn;
+
     /// <summary>Adds a command of another project for the rest of the run. Adding it again changes nothing.</summary>
     /// <exception cref="ArgumentException">One of its names is taken.</exception>
     public static void Register<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)] T>()

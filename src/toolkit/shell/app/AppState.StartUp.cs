@@ -56,6 +56,10 @@ public sealed partial class AppState
 
     private IEnumerator<Wait> StartUp()
     {
+        // The services read their settings and files as they start, which the first picture need not wait for.
+        if (Host.Current.IsBeforeFirstFrame)
+            yield return Wait.NextFrame;
+
         IdentificationManager.Run();
         parentalGateSvc = new ParentalGateService();
         Hooks.RaiseAppsIdentifiers();

@@ -135,16 +135,16 @@ public sealed class RemoteJsonConfigTests : IDisposable
         Assert.Equal("{\n    \"version\": 2\n}", File.ReadAllText(Cache));
     }
 
+    /// <summary>
+    /// The built-in copy's reading lets the cached one come, as a loaded machine's reader thread does after the wait
+    /// for it has given up: the owner keeps what this returns, so that must be what it heard.
+    /// </summary>
     [Fact]
-    public void ACachedCopyThatComesWhileTheStandInIsReadIsTheOneReturned()
+    public void ACachedCopyThatComesWhileTheStandInIsMadeIsTheOneReturned()
     {
         SafeFile.WriteText(Cache, """{"version":3}""");
         _host.Restart();
         LocalPrefs.SetInt(IterationKey, 2);
-        _host.Step();
-
-        _host.WaitsForReading = false;
-        _disk.Hold(Cache);
         _host.Index.Add(
             Resource,
             () =>
@@ -154,17 +154,20 @@ public sealed class RemoteJsonConfigTests : IDisposable
                 return new TextAsset("""{"version":2}""");
             }
         );
+        _host.Step();
+
+        _disk.Hold(Cache);
         List<(int, string)> settled = [];
-        var document = Document.CreateFromSavedData(
+        var returned = Document.CreateFromSavedData(
             Cache,
             Resource,
             out var source,
-            (late, from) => settled.Add((late.version, from))
+            (document, from) => settled.Add((document.version, from))
         );
-        _host.Step();
+        _host.Step(3);
 
+        Assert.Equal((3, Cache), (returned.version, source));
         Assert.Equal([(3, Cache)], settled);
-        Assert.Equal((3, Cache), (document.version, source));
     }
 
     /// <summary>Saves through the data folder's owner, and says whether the file could be written.</summary>

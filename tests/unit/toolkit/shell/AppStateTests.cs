@@ -5,10 +5,16 @@ namespace NumberMonsters.UnitTests;
 
 public sealed class AppStateTests : ShellTest
 {
-    [Fact]
-    public void StartUpTakesItsStepsInTheirFrames()
+    /// <summary>One that begins before the first frame has been drawn waits for it, so as not to hold it back.</summary>
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void StartUpTakesItsStepsInTheirFrames(bool isAfterFirstFrame, int late)
     {
         Boot();
+        if (isAfterFirstFrame)
+            Host.Step();
+        var begun = Time.FrameCount;
         List<(string, int)> steps = [];
         AppState.OnInited += () => Note("inited");
         AppState.CrossPromoInitialization += () => throw new InvalidOperationException("A faulty module.");
@@ -25,18 +31,18 @@ public sealed class AppStateTests : ShellTest
 
         Assert.Equal(
             [
-                ("apps True", 0),
-                ("countries 1", 0),
-                ("pointer False", 2),
-                ("multi-touch", 3),
-                ("promo", 7),
-                ("inited", 7),
+                ("apps True", late),
+                ("countries 1", late),
+                ("pointer False", 2 + late),
+                ("multi-touch", 3 + late),
+                ("promo", 7 + late),
+                ("inited", 7 + late),
             ],
             steps
         );
         Assert.Single(Host.TakeExceptions());
 
-        void Note(string step) => steps.Add((step, Time.FrameCount - 1));
+        void Note(string step) => steps.Add((step, Time.FrameCount - 1 - begun));
     }
 
     [Fact]

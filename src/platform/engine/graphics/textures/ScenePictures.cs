@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Velk.Platform;
 
 /// <summary>
@@ -212,6 +210,9 @@ internal sealed class ScenePictures
     /// <remarks>Those held for a scene that has still to load stay, unless the host is quitting.</remarks>
     public void ReleaseUndrawn()
     {
+        // With a scene drawn, the pictures read before the host are all taken that will be.
+        if (Host.Current.Find<EarlyPictures>() is { } early && _state.FrameSerial > 0)
+            early.Dispose();
         _looksAgain = false;
         var isQuitting = Host.Current.IsQuitting;
         foreach (var picture in _pictures.Values)
@@ -245,15 +246,9 @@ internal sealed class ScenePictures
     /// <summary>The picture of that name, from the resource that holds it, or null.</summary>
     internal static Texture2D? Find(string name)
     {
-        if (name.LastIndexOf('#') is not (> 0 and var hash))
+        if (Drawing.ParsePageName(name) is not var (path, page))
             return Resources.Load<Texture2D>(name);
-        return
-            int.TryParse(name[(hash + 1)..], CultureInfo.InvariantCulture, out var page)
-            && Resources.Load<Drawing>(name[..hash]) is { } drawing
-            && page >= 0
-            && page < drawing.Pages.Count
-            ? drawing.Pages[page]
-            : null;
+        return Resources.Load<Drawing>(path) is { } drawing && page < drawing.Pages.Count ? drawing.Pages[page] : null;
     }
 
     private Picture RecordOf(Texture2D texture)
@@ -311,6 +306,7 @@ internal sealed class ScenePictures
 
     private void StartReading(IGraphicsDevice device)
     {
+        var early = Host.Current.Find<EarlyPictures>();
         foreach (var (texture, picture) in _pictures)
         {
             if (!picture.IsRequested)
@@ -320,6 +316,12 @@ internal sealed class ScenePictures
                 continue;
 
             var form = source.FormFor(texture, device);
+            if (early?.Take(source.FileOf(form)) is { } readEarly)
+            {
+                picture.Ahead = new(form, readEarly);
+                continue;
+            }
+
             Func<IDecodedImage> read;
             try
             {
@@ -371,7 +373,7 @@ internal sealed class ScenePictures
     }
 
     /// <summary>The pixels lie outside the managed heap, and stay taken until they are given back.</summary>
-    private static void Free(Task<IDecodedImage> pixels) =>
+    internal static void Free(Task<IDecodedImage> pixels) =>
         pixels.ContinueWith(
             static reading =>
             {

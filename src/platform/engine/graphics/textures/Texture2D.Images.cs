@@ -8,6 +8,9 @@ public sealed partial class Texture2D
     /// <summary>Up to this window height, pictures drawn for a screen of 1536 lines look the same at half size.</summary>
     private const float TallestSmallWindow = 864;
 
+    /// <summary>Whether a screen so many pixels tall draws the pictures of packed files from their half-size files.</summary>
+    internal static bool DrawsHalfSize(float screenPixelsTall) => screenPixelsTall <= TallestSmallWindow;
+
     /// <summary>
     /// A texture that decodes its file when a scene that shows it loads, or else when it is first drawn or read, keeps no
     /// pixels of its own for drawing, and gives everything back when a scene that does not draw it loads
@@ -106,6 +109,9 @@ public sealed partial class Texture2D
         /// <summary>The form that the device is to hold now.</summary>
         public abstract PictureForm FormFor(Texture2D texture, IGraphicsDevice device);
 
+        /// <summary>The file that holds the form whole, for one that is read from a file of its own.</summary>
+        public virtual string? FileOf(PictureForm form) => null;
+
         /// <summary>The layout of the pixels that <see cref="OpenAhead"/> reads.</summary>
         public abstract PixelLayout Layout { get; }
 
@@ -164,15 +170,15 @@ public sealed partial class Texture2D
     private sealed record Packed(string Whole, string Half) : PictureFile
     {
         public override PictureForm FormFor(Texture2D texture, IGraphicsDevice device) =>
-            texture.State.ScreenSize.Y * device.ScreenScale <= TallestSmallWindow
-                ? PictureForm.HalfSize
-                : PictureForm.Usual;
+            DrawsHalfSize(texture.State.ScreenSize.Y * device.ScreenScale) ? PictureForm.HalfSize : PictureForm.Usual;
+
+        public override string FileOf(PictureForm form) => form == PictureForm.HalfSize ? Half : Whole;
 
         public override PixelLayout Layout => PixelLayout.Bgra;
 
         public override Func<IDecodedImage> OpenAhead(IImageCodec codec, PictureForm form)
         {
-            var image = new PackedImage(form == PictureForm.HalfSize ? Half : Whole);
+            var image = new PackedImage(FileOf(form));
             return () =>
             {
                 using (image)
@@ -182,7 +188,7 @@ public sealed partial class Texture2D
 
         public override IDeviceTexture Upload(IImageCodec codec, IGraphicsDevice device, PictureForm form)
         {
-            using var file = new PackedImage(form == PictureForm.HalfSize ? Half : Whole);
+            using var file = new PackedImage(FileOf(form));
             var texture = device.CreateTexture(file.Width, file.Height);
             try
             {
