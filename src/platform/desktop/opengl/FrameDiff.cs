@@ -66,10 +66,10 @@ internal sealed class FrameDiff
         public List<(int Command, PieceSpan Piece, int Hash)> PiecesNow { get; } = new(256);
 
         /// <summary>The table of the commands in common.</summary>
-        public int[] Common { get; set; } = new int[1024];
+        public ushort[] Common { get; set; } = new ushort[1024];
 
         /// <summary>The table of the pieces in common, between two commands in common, which is made while that is read.</summary>
-        public int[] PiecesCommon { get; set; } = new int[1024];
+        public ushort[] PiecesCommon { get; set; } = new ushort[1024];
     }
 }
 

@@ -7,10 +7,18 @@ internal sealed partial class ScreenCommands
     /// <summary>
     /// Beyond this many unmatched commands on both sides, matching them costs more than drawing them, and all that
     /// they touch is one box. The match fills a table of a cell for each pair, so 400 keeps it to about 40,000 cells
-    /// (some 160 KB) and as many steps; a new scene of many commands, none of them matched, lands here, and no screen
-    /// at rest comes near it (<c>RedrawBenchmarks</c> counts their commands).
+    /// and as many steps; a new scene of many commands, none of them matched, lands here, and no screen at rest comes
+    /// near it (<c>RedrawBenchmarks</c> counts their commands). The pieces of the draws between two in common are
+    /// held to the same.
     /// </summary>
     private const int MostCompared = 400;
+
+    /// <summary>
+    /// The cells of the largest table that a match of <see cref="MostCompared"/> items fills. Each holds the length of
+    /// a run in common, which fits in 16 bits, so the table takes 80,802 bytes: less than an object that the runtime
+    /// puts with the large ones (85,000), which only a full collection frees.
+    /// </summary>
+    private const int MostCells = (MostCompared / 2 + 1) * (MostCompared / 2 + 1);
 
     /// <summary>
     /// Adds to the frame's boxes the pixels where the pictures of the two lists can differ, and holds the pieces that
@@ -71,13 +79,14 @@ internal sealed partial class ScreenCommands
     /// <summary>
     /// Finds the longest run of items that both runs have in the same order, and hands over in order the items between
     /// each two of it, before the first and after the last, where they differ. Returns the table that it worked in: the
-    /// one given, or a larger one.
+    /// one given, or one of <see cref="MostCells"/>, made once, since a table made for each larger match that a screen
+    /// came to would leave all the smaller ones behind.
     /// </summary>
-    private static int[] WalkInCommon<T>(int lengthBefore, int lengthNow, int[] table, ref T items)
+    private static ushort[] WalkInCommon<T>(int lengthBefore, int lengthNow, ushort[] table, ref T items)
         where T : struct, IInCommon
     {
         var cells = (lengthBefore + 1) * (lengthNow + 1);
-        var common = table.Length < cells ? new int[cells] : table;
+        var common = table.Length < cells ? new ushort[Math.Max(cells, MostCells)] : table;
         common.AsSpan(0, cells).Clear();
         var stride = lengthNow + 1;
         for (var i = lengthBefore - 1; i >= 0; i--)
@@ -85,7 +94,7 @@ internal sealed partial class ScreenCommands
             for (var j = lengthNow - 1; j >= 0; j--)
             {
                 common[i * stride + j] = items.IsSame(i, j)
-                    ? common[(i + 1) * stride + j + 1] + 1
+                    ? (ushort)(common[(i + 1) * stride + j + 1] + 1)
                     : Math.Max(common[(i + 1) * stride + j], common[i * stride + j + 1]);
             }
         }

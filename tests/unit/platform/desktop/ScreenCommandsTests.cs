@@ -156,6 +156,50 @@ public sealed class ScreenCommandsTests
         }
     }
 
+    /// <summary>
+    /// Frames that come to match more and more, one more quad a frame, in a batch whose pieces are matched, or in draws
+    /// of a quad each, between a first and a last that change. The tables that match them are made once and smaller than
+    /// the objects that the runtime keeps with the large ones, which only a full collection frees: a table made for each
+    /// larger match would leave every smaller one behind there.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void MatchingMoreEachFrameMakesItsTablesOnceAndSmallerThanALargeObject(bool inDraws)
+    {
+        const int LargeObject = 85_000;
+        var frames = Enumerable
+            .Range(150, 50)
+            .Select(count =>
+            {
+                var corners = Enumerable.Range(0, count).Select(Cell).ToArray();
+                return inDraws ? Draws(corners, tint: count % 2 == 0 ? 0.5f : 0.25f) : Frame(corners);
+            })
+            .ToArray();
+        // Numbered as each frame's commands are, after those of the frame before.
+        for (var i = 1; i < frames.Length; i++)
+            ScreenCommands.AddDifferences(frames[i - 1], frames[i], new FrameDiff());
+        var diff = new FrameDiff();
+
+        var allocated = new long[frames.Length - 1];
+        for (var i = 1; i < frames.Length; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            ScreenCommands.AddDifferences(frames[i - 1], frames[i], diff);
+            allocated[i - 1] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        // The lists of the frame's boxes and pieces grow too, by a few kilobytes in all.
+        Assert.InRange(allocated.Max(), 0, LargeObject - 1);
+        Assert.InRange(allocated.Sum(), 0, 2 * LargeObject);
+        // Matched, rather than drawn again as one box: the quad that came is drawn, one that stayed is not.
+        var seen = string.Join(", ", diff.Boxes);
+        Assert.True(IsIn(diff.Boxes, Cell(frames.Length + 148) + new Vector2(5)), seen);
+        Assert.False(IsIn(diff.Boxes, Cell(1) + new Vector2(5)), seen);
+
+        static Vector2 Cell(int index) => new(10 * (index % 20), 10 * (index / 20));
+    }
+
     [Fact]
     public void ATriangleThatJoinsTwoPiecesIsDrawnAgainWhenEitherMoves()
     {
@@ -393,6 +437,15 @@ public sealed class ScreenCommandsTests
         if (putsBack)
             now.PutBack(diff, before);
         return diff.Boxes;
+    }
+
+    /// <summary>A draw for each quad, of which the first and the last are tinted.</summary>
+    private static ScreenCommands Draws(Vector2[] corners, float tint)
+    {
+        var commands = new ScreenCommands();
+        foreach (var (index, corner) in corners.Index())
+            Frame([corner], tint: index == 0 || index == corners.Length - 1 ? tint : 1, into: commands);
+        return commands;
     }
 
     private static bool IsIn(List<PixelBox> boxes, Vector2 point) =>
