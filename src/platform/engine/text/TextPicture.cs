@@ -9,8 +9,8 @@ public sealed class TextPicture(TextLayout layout, Color color, Color linkColor)
     private float _pixelsPerUnit;
     private Rect _area;
 
-    /// <summary>The last frame that drew the text, and at how many pixels to its unit.</summary>
-    private (int Frame, float PixelsPerUnit) _drawn = (-1, 0);
+    /// <summary>The last frame that drew the text, at how many pixels to its unit, and whether it drew it again.</summary>
+    private (int Frame, float PixelsPerUnit, bool IsAgain) _drawn = (-1, 0, false);
 
     /// <summary>The picture's lower left corner, in the layout's units.</summary>
     internal Vector2 Corner => layout.Area.Min - Margin;
@@ -36,9 +36,11 @@ public sealed class TextPicture(TextLayout layout, Color color, Color linkColor)
         // grew beyond its size and settled would keep the picture of a larger text, drawn shrunk, and one that stopped
         // short of a repaint the picture of a smaller one. So a text that stands at the size it had in the frame before
         // is painted as a first drawing at that size paints it, and looks the same however it came there.
-        var isStill = _drawn.Frame != Time.FrameCount && _drawn.PixelsPerUnit == wanted;
-        if (_drawn.Frame != Time.FrameCount)
-            _drawn = (Time.FrameCount, wanted);
+        // One drawn at several sizes in a frame, as by two cameras, keeps the picture of the largest, or it would be
+        // painted for each in turn.
+        var frame = Time.FrameCount;
+        var isStill = _drawn.Frame == frame - 1 && !_drawn.IsAgain && _drawn.PixelsPerUnit == wanted;
+        _drawn = _drawn.Frame == frame ? _drawn with { IsAgain = true } : (frame, wanted, false);
         if (_texture is null || wanted > _pixelsPerUnit * 1.15f || isStill && _pixelsPerUnit != ahead)
             Paint(ahead);
 

@@ -154,7 +154,21 @@ public sealed class TextTests
             host.Step();
         }
 
-        Assert.InRange(fonts.Painted.Count, 1, Frames / 5);
+        Assert.InRange(fonts.Painted.Count(picture => picture.Text == "grows"), 1, Frames / 5);
+    }
+
+    [Fact]
+    public void ATextThatTwoCamerasDrawAtTwoSizesIsPaintedOnceForEach()
+    {
+        var fonts = new Monospaced();
+        using var host = PaintingHost(fonts);
+        new SceneObject("near camera") { LocalPosition = new(0, 0, -10000) }.Add(
+            new Camera { OrthographicSize = 300, Depth = 1 }
+        );
+        new SceneObject("label").Add(new TextLabel { Text = "twice", FontSize = 50 });
+        host.Step(20);
+
+        Assert.Equal(2, fonts.Painted.Count(picture => picture.Text == "twice"));
     }
 
     /// <summary>A host that draws, with a camera, whose texts are painted by the given fonts.</summary>
