@@ -9,6 +9,9 @@ public sealed class TextPicture(TextLayout layout, Color color, Color linkColor)
     private float _pixelsPerUnit;
     private Rect _area;
 
+    /// <summary>The last frame that drew the text, at how many pixels to its unit, and whether it drew it again.</summary>
+    private (int Frame, float PixelsPerUnit, bool IsAgain) _drawn = (-1, 0, false);
+
     /// <summary>The picture's lower left corner, in the layout's units.</summary>
     internal Vector2 Corner => layout.Area.Min - Margin;
 
@@ -25,10 +28,21 @@ public sealed class TextPicture(TextLayout layout, Color color, Color linkColor)
 
         var finest = LongestSide / MathF.Max(PaddedSize.X, PaddedSize.Y);
         var wanted = MathF.Min(scale / batch.UnitsPerPixel, finest);
+        // A text that grows from nothing is drawn ahead of its size, up to twice it and no further than a scale of 1, not
+        // once for every frame. Reckoned from the scale alone, so that any size in reach of 1 paints the same picture.
+        var ahead = MathF.Min(Maths.Clamp(1, scale, 2 * scale) / batch.UnitsPerPixel, finest);
 
-        // A text that grows from nothing is drawn ahead of its size, not once for every frame.
-        if (_texture is null || wanted > _pixelsPerUnit * 1.15f)
-            Paint(MathF.Min(wanted * Maths.Clamp(1 / scale, 1, 2), finest));
+        // Where the growth stopped depends on when its frames fell, which a loaded machine spaces otherwise: one that
+        // grew beyond its size and settled would keep the picture of a larger text, drawn shrunk, and one that stopped
+        // short of a repaint the picture of a smaller one. So a text that stands at the size it had in the frame before
+        // is painted as a first drawing at that size paints it, and looks the same however it came there.
+        // One drawn at several sizes in a frame, as by two cameras, keeps the picture of the largest, or it would be
+        // painted for each in turn.
+        var frame = Time.FrameCount;
+        var isStill = _drawn.Frame == frame - 1 && !_drawn.IsAgain && _drawn.PixelsPerUnit == wanted;
+        _drawn = _drawn.Frame == frame ? _drawn with { IsAgain = true } : (frame, wanted, false);
+        if (_texture is null || wanted > _pixelsPerUnit * 1.15f || isStill && _pixelsPerUnit != ahead)
+            Paint(ahead);
 
         batch.Use(material, _texture);
         batch.AddQuad(_area, Rect.Unit, Color.White.WithAlpha(opacity), toWorld);

@@ -103,13 +103,100 @@ public sealed class TextTests
         Assert.Equal(0, counter.Clicks);
     }
 
+    /// <summary>
+    /// The scales that a text is drawn at, frame by frame, as a dialog that pops in or a label that shrinks draws it,
+    /// before it stands at the last.
+    /// </summary>
+    public static TheoryData<string, float[]> Growths =>
+        new()
+        {
+            { "grows beyond its size and settles", [0.2f, 0.6f, 1.05f, 1] },
+            { "grows in frames spaced otherwise", [0.3f, 0.7f, 1] },
+            { "grows a little", [1, 1.1f] },
+            { "stops short of its size", [0.35f, 0.78f] },
+            { "shrinks", [1, 0.4f] },
+        };
+
+    [Theory]
+    [MemberData(nameof(Growths))]
+    public void ATextThatStandsStillIsPaintedAsIfItHadBeenDrawnThereFirst(string growth, float[] scales)
+    {
+        var fonts = new Monospaced();
+        using var host = PaintingHost(fonts);
+        var grown = new SceneObject("grown").Add(new TextLabel { Text = "grown", FontSize = 50 });
+        foreach (var scale in scales)
+        {
+            grown.Owner.LocalScale = new(scale, scale, 1);
+            host.Step();
+        }
+        new SceneObject("first") { LocalScale = grown.Owner.LocalScale }.Add(
+            new TextLabel { Text = "first", FontSize = 50 }
+        );
+        host.Step(2);
+
+        // As many pixels, with glyphs as large in them.
+        Assert.True(Last("grown") == Last("first"), $"{growth}: {string.Join(", ", fonts.Painted)}");
+
+        (int Width, int Height, float FontSize) Last(string text) =>
+            fonts.Painted.Last(picture => picture.Text == text).Picture;
+    }
+
+    [Fact]
+    public void ATextThatGrowsIsNotPaintedForEveryFrame()
+    {
+        var fonts = new Monospaced();
+        using var host = PaintingHost(fonts);
+        var label = new SceneObject("label").Add(new TextLabel { Text = "grows", FontSize = 50 });
+        const int Frames = 40;
+        for (var frame = 1; frame <= Frames; frame++)
+        {
+            label.Owner.LocalScale = new Vector3(frame / (float)Frames) with { Z = 1 };
+            host.Step();
+        }
+
+        Assert.InRange(fonts.Painted.Count(picture => picture.Text == "grows"), 1, Frames / 5);
+    }
+
+    [Fact]
+    public void ATextThatTwoCamerasDrawAtTwoSizesIsPaintedOnceForEach()
+    {
+        var fonts = new Monospaced();
+        using var host = PaintingHost(fonts);
+        new SceneObject("near camera") { LocalPosition = new(0, 0, -10000) }.Add(
+            new Camera { OrthographicSize = 300, Depth = 1 }
+        );
+        new SceneObject("label").Add(new TextLabel { Text = "twice", FontSize = 50 });
+        host.Step(20);
+
+        Assert.Equal(2, fonts.Painted.Count(picture => picture.Text == "twice"));
+    }
+
+    /// <summary>A host that draws, with a camera, whose texts are painted by the given fonts.</summary>
+    private static TestHost PaintingHost(Monospaced fonts)
+    {
+        var host = new TestHost(provide: engine =>
+        {
+            engine.Provide<IFonts>(fonts);
+            engine.Provide<IGraphicsDevice>(new CountingDevice());
+        });
+        Camera.CreateMain(Color.White);
+        return host;
+    }
+
     private static TestHost MonospacedHost() => new(provide: host => host.Provide<IFonts>(new Monospaced()));
 
     private sealed class Monospaced : IFonts
     {
+        /// <summary>Each picture painted: its first run's text, its size, and the font size in its pixels.</summary>
+        public List<(string Text, (int Width, int Height, float FontSize) Picture)> Painted { get; } = [];
+
         public float Measure(ReadOnlySpan<char> text, bool isBold) => text.Length;
 
-        public void Draw(IEnumerable<TextRun> runs, Span<Color32> pixels, int width, int height) { }
+        public void Draw(IEnumerable<TextRun> runs, Span<Color32> pixels, int width, int height)
+        {
+            var first = runs.First();
+            Painted.Add((first.Text, (width, height, first.FontSize)));
+        }
     }
 
     private sealed class ClickCounter : Component, IClickHandler
