@@ -36,12 +36,17 @@ public sealed class TextPicture(TextLayout layout, Color color, Color linkColor)
         // grew beyond its size and settled would keep the picture of a larger text, drawn shrunk, and one that stopped
         // short of a repaint the picture of a smaller one. So a text that stands at the size it had in the frame before
         // is painted as a first drawing at that size paints it, and looks the same however it came there.
-        // One drawn at several sizes in a frame, as by two cameras, keeps the picture of the largest, or it would be
-        // painted for each in turn.
+        // A picture of as many pixels is that picture, but for the last bits of a scale that turns or sways. One drawn at
+        // several sizes in a frame, as by two cameras, is painted again only as it grows, or it would be painted for
+        // each in turn.
         var frame = Time.FrameCount;
         var isStill = _drawn.Frame == frame - 1 && !_drawn.IsAgain && _drawn.PixelsPerUnit == wanted;
         _drawn = _drawn.Frame == frame ? _drawn with { IsAgain = true } : (frame, wanted, false);
-        if (_texture is null || wanted > _pixelsPerUnit * 1.15f || isStill && _pixelsPerUnit != ahead)
+        if (
+            _texture is null
+            || wanted > _pixelsPerUnit * 1.15f
+            || isStill && PixelsAt(_pixelsPerUnit) != PixelsAt(ahead)
+        )
             Paint(ahead);
 
         batch.Use(material, _texture);
@@ -50,10 +55,15 @@ public sealed class TextPicture(TextLayout layout, Color color, Color linkColor)
 
     public void Dispose() => _texture?.DestroyNow();
 
-    private void Paint(float pixelsPerUnit)
+    private (int Width, int Height) PixelsAt(float pixelsPerUnit)
     {
         var size = PaddedSize * pixelsPerUnit;
-        var (width, height) = (Maths.CeilToInt(size.X), Maths.CeilToInt(size.Y));
+        return (Maths.CeilToInt(size.X), Maths.CeilToInt(size.Y));
+    }
+
+    private void Paint(float pixelsPerUnit)
+    {
+        var (width, height) = PixelsAt(pixelsPerUnit);
         _pixelsPerUnit = pixelsPerUnit;
         _area = new(Corner, new Vector2(width, height) / pixelsPerUnit);
 

@@ -157,6 +157,23 @@ public sealed class TextTests
         Assert.InRange(fonts.Painted.Count(picture => picture.Text == "grows"), 1, Frames / 5);
     }
 
+    /// <summary>Under something that turns, a scale differs from frame to frame in its last bits, and may hold each for two.</summary>
+    [Fact]
+    public void ATextWhoseScaleWavesInItsLastBitsIsNotPaintedAgain()
+    {
+        var fonts = new Monospaced();
+        using var host = PaintingHost(fonts);
+        var label = new SceneObject("label").Add(new TextLabel { Text = "waves", FontSize = 50 });
+        for (var frame = 0; frame < 40; frame++)
+        {
+            var scale = frame / 2 % 2 == 0 ? 1.5f : MathF.BitIncrement(1.5f);
+            label.Owner.LocalScale = new(scale, scale, 1);
+            host.Step();
+        }
+
+        Assert.Equal(1, fonts.Painted.Count(picture => picture.Text == "waves"));
+    }
+
     [Fact]
     public void ATextThatTwoCamerasDrawAtTwoSizesIsPaintedOnceForEach()
     {
