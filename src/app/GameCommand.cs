@@ -91,7 +91,7 @@ internal sealed class GameCommand : RootCommand, IExplainedStart
         var assets = Launcher.RequireAssets();
         _ = Task.Run(Velk.ToolKit.Scenario.ScenarioStages.FindBuiltInStages);
         var resources = GameResources.Index(assets);
-        // The first scene's pictures are read while the window opens, as soon as its size is known.
+        // The first scene's pictures are read while the window opens, as soon as its size in pixels is known.
         using var early = new EarlyPictures(resources, Road.AllScreens[firstScene].Name);
         var options = new HostOptions
         {
@@ -105,7 +105,8 @@ internal sealed class GameCommand : RootCommand, IExplainedStart
             Size = given.GetValue(_size),
             IsFullscreen = given.GetValue(_fullscreen),
             CountsFragments = given.GetValue(_countFragments),
-            Opening = size => early.Read(size.Height),
+            // The host's screen is the largest of the game's shapes in the window's pixels.
+            Opening = pixels => early.Read(pixels.Screen.Height),
             IconFile = DrawingFile.PageFile(
                 Path.Combine(assets, "art", "icon" + DrawingFile.Extension),
                 page: 0,

@@ -55,8 +55,12 @@ internal sealed unsafe partial class GlWindow : IDisposable
                     : (WindowPlace?)null;
             var size = options.IsFullscreen ? DisplaySize() ?? WindowSize.Default : options.Size ?? WindowSize.Default;
             var first = isChosen ? remembered ?? FittingPrimaryDisplay(default) : (WindowPlace?)null;
-            options.Opening?.Invoke(first?.Size ?? size);
             Handle = Create(options.Title, first ?? new(Unplaced, Unplaced, size.Width, size.Height), flags);
+            if (Handle is not null && options.Opening is { } opening)
+            {
+                var pixels = PixelSizeNow();
+                opening(new((int)pixels.X, (int)pixels.Y));
+            }
             _context = Handle is null ? null : SDL_GL_CreateContext(Handle);
             if (_context is null)
                 throw new DesktopException($"OpenGL 3.3 is not available ({SDL_GetError()}).", StopReason.NoOpenGl);

@@ -12,8 +12,8 @@ public sealed record WindowOptions(string Title)
     internal WindowPlace? Remembered { get; init; }
 
     /// <summary>
-    /// Told the size that the window is to open at, before it and its graphics are made, which takes the longest part of a
-    /// start; on the thread that opens it.
+    /// Told the size in pixels that the window opens at, which a display scaled up makes larger than <see cref="Size"/>,
+    /// before its graphics are made, which takes the longest part of a start; on the thread that opens it.
     /// </summary>
     public Action<WindowSize>? Opening { get; init; }
 

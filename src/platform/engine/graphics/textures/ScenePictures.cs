@@ -58,6 +58,9 @@ internal sealed class ScenePictures
     private readonly Dictionary<Texture2D, Picture> _pictures = [];
     private bool _looksAgain;
 
+    /// <summary>Whether the pictures read before the host have been let go, as the first scene drawn has taken them.</summary>
+    private bool _isPastEarly;
+
     public ScenePictures(GraphicsState state) => _state = state;
 
     /// <summary>The textures that hold pixels which their files can bring back.</summary>
@@ -211,8 +214,11 @@ internal sealed class ScenePictures
     public void ReleaseUndrawn()
     {
         // With a scene drawn, the pictures read before the host are all taken that will be.
-        if (Host.Current.Find<EarlyPictures>() is { } early && _state.FrameSerial > 0)
-            early.Dispose();
+        if (!_isPastEarly && _state.FrameSerial > 0)
+        {
+            Host.Current.Find<EarlyPictures>()?.Dispose();
+            _isPastEarly = true;
+        }
         _looksAgain = false;
         var isQuitting = Host.Current.IsQuitting;
         foreach (var picture in _pictures.Values)
