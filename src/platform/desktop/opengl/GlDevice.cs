@@ -7,7 +7,7 @@ namespace Velk.Platform.Desktop;
 /// Draws with OpenGL 3.3. On every renderer the screen's commands are kept until the end of the frame, and only where
 /// they differ from the last frame's is the picture drawn again: on a software renderer every pixel is dear.
 /// </summary>
-internal sealed unsafe partial class GlDevice : IGraphicsDevice
+internal sealed unsafe partial class GlDevice : IGraphicsDevice, IKeepsPicture
 {
     private readonly GlWindow _window;
     private readonly ConcurrentQueue<(uint Texture, uint Framebuffer)> _garbage = [];
@@ -37,6 +37,7 @@ internal sealed unsafe partial class GlDevice : IGraphicsDevice
 
     /// <summary>On a software renderer, the picture of what stands still, which boxes copy rather than draw again.</summary>
     private readonly KeptPicture? _kept;
+    private bool _isSceneChanging;
 
     /// <summary>The pieces of the screen's commands, followed from frame to frame for the kept picture.</summary>
     private readonly StillPieces _still = new();
@@ -90,6 +91,19 @@ internal sealed unsafe partial class GlDevice : IGraphicsDevice
 
     /// <summary>How many pieces of the screen's commands the picture of what stands still shows.</summary>
     public int KeptPieces => _kept?.Count ?? 0;
+
+    /// <summary>Whether the picture of what stands still has a texture, which it lets go while a scene changes.</summary>
+    internal bool HasKeptTexture => _kept?.HasTexture ?? false;
+
+    bool IKeepsPicture.IsSceneChanging
+    {
+        set
+        {
+            _isSceneChanging = value;
+            if (value)
+                _kept?.LetGo();
+        }
+    }
 
     internal PixelBox Window => new(0, 0, (int)Letterbox.Window.X, (int)Letterbox.Window.Y);
 
@@ -474,7 +488,7 @@ internal sealed unsafe partial class GlDevice : IGraphicsDevice
     /// </summary>
     private bool KeptHolds()
     {
-        if (_kept is null)
+        if (_kept is null || _isSceneChanging)
             return false;
         if (_keptChecked.Frame == _frames && _keptChecked.Commands == _commands.Count)
             return _keptChecked.Holds;

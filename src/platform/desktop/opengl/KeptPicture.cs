@@ -330,6 +330,17 @@ internal sealed class KeptPicture(GlDevice device)
         return false;
     }
 
+    /// <summary>Whether the picture has its texture, which is made as it is first drawn.</summary>
+    public bool HasTexture => _picture is not null;
+
+    /// <summary>Lets the pieces and the texture go, as the scene that they show does.</summary>
+    public void LetGo()
+    {
+        Forget();
+        _picture?.Dispose();
+        (_picture, _framebuffer) = (null, 0);
+    }
+
     /// <summary>
     /// Copies the box of the picture into the bound framebuffer, as a draw of texels one to a pixel, which the
     /// software renderer does as a copy: a blit would have it first finish all that it was given to draw.

@@ -29,6 +29,9 @@ public sealed class OffscreenGraphics : IDisposable
     /// </summary>
     public int KeptPieces => _device.KeptPieces;
 
+    /// <summary>Whether the picture of what stands still holds a texture, which it lets go while a scene changes.</summary>
+    public bool HoldsKeptPicture => _device.HasKeptTexture;
+
     /// <summary>
     /// Draws the current host's present frame, and returns once it is complete. Returns false if it showed what the
     /// last one did, and so was not drawn again.

@@ -6,7 +6,8 @@ namespace Velk.Platform;
 /// <list type="number">
 /// <item>Before the change, as the old scene fades out, <see cref="Scenes.Expect"/> has
 /// <see cref="ScenePictures.ReadAhead"/> read the pictures that <see cref="FirstDraws"/> lists for the new scene, and
-/// starts <see cref="DrawWarmUp"/>; those pictures are held through the load. For the run's first scene,
+/// starts <see cref="DrawWarmUp"/>; those pictures are held through the load, and a device keeps no picture of the old
+/// scene (<see cref="IKeepsPicture"/>) until the new one is made. For the run's first scene,
 /// <see cref="EarlyPictures"/> has read them while the window opened.</item>
 /// <item>The old scene's objects, all but the persistent ones, are destroyed, and <see cref="Unloaded"/> is raised.</item>
 /// <item><see cref="Serial"/> moves on, which is how <see cref="ScenePictures"/> and <see cref="SceneSounds"/> tell the
@@ -64,6 +65,8 @@ internal sealed class SceneLoader
         Host.Current.Get<Clock>().MarkSceneStart();
         World.Current.AuthorScene(Scenes.All[index].Build);
         GraphicsState.Current.Pictures.Request();
+        if (Host.Current.Find<IGraphicsDevice>() is IKeepsPicture keeper)
+            keeper.IsSceneChanging = false;
         Host.Current.Get<SoundEngine>().ChangeScene();
         Log.Info($"Scene loaded: {Scenes.ActiveName}");
         Log.Guard(Loaded);

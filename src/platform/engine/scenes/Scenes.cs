@@ -43,12 +43,17 @@ public static class Scenes
 
     /// <summary>
     /// Says that the scene is to be loaded soon, as a fade before it begins, so that the pictures that
-    /// <see cref="FirstDraws"/> lists for it are read, and its draws made ready, meanwhile.
+    /// <see cref="FirstDraws"/> lists for it are read, and its draws made ready, meanwhile; a device that keeps a picture
+    /// of the old scene lets it go (<see cref="IKeepsPicture"/>).
     /// </summary>
     public static void Expect(int index)
     {
+        if (index < 0 || index >= All.Count)
+            return;
+        if (Host.Current.Find<IGraphicsDevice>() is IKeepsPicture keeper)
+            keeper.IsSceneChanging = true;
         var state = GraphicsState.Current;
-        if (index < 0 || index >= All.Count || state.FirstDraws.Find(All[index].Name) is not { } scene)
+        if (state.FirstDraws.Find(All[index].Name) is not { } scene)
             return;
         state.Pictures.ReadAhead(scene.Pictures);
         DrawWarmUp.Begin(state.FirstDraws, scene.Name);

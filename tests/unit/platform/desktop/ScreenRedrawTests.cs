@@ -436,6 +436,66 @@ public sealed class ScreenRedrawTests
     }
 
     /// <summary>
+    /// From the moment the next scene is expected until it has loaded, the old scene's pictures and those read ahead
+    /// for the new one are all held, and no picture of what stands still is kept beside them.
+    /// </summary>
+    [Fact]
+    public void NoPictureOfWhatStandsStillIsKeptFromWhenTheNextSceneIsExpectedUntilItHasLoaded()
+    {
+        const int Expected = 30,
+            Loaded = 45,
+            Frames = 70;
+        var squares = Array.Empty<SpriteRenderer>();
+        SceneDefinition[] scenes = [new("First", Build), new("Second", Build)];
+        using var host = TestHost.WithGraphics(options =>
+            options with
+            {
+                ScreenWidth = 320,
+                ScreenHeight = 192,
+                Scenes = scenes,
+            }
+        );
+        host.Step();
+        var (keptBefore, keptBetween, keptAfter, heldBetween) = (0, 0, 0, false);
+        for (var frame = 1; frame <= Frames; frame++)
+        {
+            if (frame == Expected)
+                Scenes.Expect(1);
+            if (frame == Loaded)
+                Scenes.Load(1);
+            squares[2].Owner.Position = Moving(frame % 50);
+            host.Step();
+            host.Offscreen.Draw();
+            var kept = host.Offscreen.KeptPieces;
+            if (frame < Expected)
+                keptBefore = Math.Max(keptBefore, kept);
+            else if (frame < Loaded)
+                (keptBetween, heldBetween) = (
+                    Math.Max(keptBetween, kept),
+                    heldBetween || host.Offscreen.HoldsKeptPicture
+                );
+            else
+                keptAfter = Math.Max(keptAfter, kept);
+        }
+        var (shown, isSoftware) = (host.Capture().Pixels, host.Offscreen.IsSoftware);
+
+        Assert.Equal("Second", Scenes.ActiveName);
+        Assert.True(keptBefore > 0 && keptAfter > 0 || !isSoftware, "No picture of what stands still was kept.");
+        Assert.Equal(0, keptBetween);
+        Assert.False(heldBetween, "The picture's texture was held while the scene changed.");
+        using var fresh = Stage();
+        squares = KeptScene();
+        squares[2].Owner.Position = Moving(Frames % 50);
+        RequireAlike(fresh.Capture().Pixels, shown);
+
+        void Build()
+        {
+            Camera.CreateMain(Color.Black);
+            squares = KeptScene();
+        }
+    }
+
+    /// <summary>
     /// Pixel for pixel, each channel within one step: Mesa's software renderer rounds a blend into a texture, as the
     /// picture of what stands still is, a step apart from the same blend into the window here and there. Anything kept
     /// or drawn where it should not be, or twice, differs by far more.

@@ -30,6 +30,16 @@ public interface IGraphicsDevice
     void ReadPixels(IDeviceTexture? source, Rect area, Span<Color32> pixels);
 }
 
+/// <summary>A device that keeps a picture of what stands still on the screen from frame to frame.</summary>
+public interface IKeepsPicture
+{
+    /// <summary>
+    /// Set from the moment the next scene is expected until it has loaded: the picture goes, and none is kept meanwhile,
+    /// when the old scene's pictures and those read ahead for the new one take the most memory at once.
+    /// </summary>
+    bool IsSceneChanging { set; }
+}
+
 /// <summary>A device that can draw a call where nothing that it draws is ever seen, to have its driver's code made early.</summary>
 public interface IDrawsAhead
 {
