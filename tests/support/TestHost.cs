@@ -193,14 +193,14 @@ public sealed partial class TestHost : IDisposable
 
     /// <summary>
     /// A quit gives the journals' last lines only a moment, as a quit must not seem to hang, so on a busy machine their
-    /// writer may still be at work as the host goes; the folder goes once it has ended, and once the saves asked for as
-    /// it quit are made, which the owner of a host that this did not make waits for only later.
+    /// writer may still be at work as the host goes; the folder goes once it has ended. The owner of a host that this did
+    /// not make waits for the saves asked for as it quit only later, so for such a host the folder also waits for them.
     /// </summary>
     private void DeleteDataFolder()
     {
         if (!Task.WhenAll(_quitJournals.Select(journal => journal.Ended)).Wait(TimeSpan.FromMinutes(1)))
             throw new TimeoutException($"A minute after the quit, the analytics journal still writes to {DataFolder}.");
-        if (Host.Find<DataFolder>() is { } folder && !folder.Finish(TimeSpan.FromMinutes(1)))
+        if (_runFrame is not null && Host.Find<DataFolder>() is { } folder && !folder.Finish(TimeSpan.FromMinutes(1)))
             throw new TimeoutException(
                 $"A minute after the quit, the data folder's owner still writes to {DataFolder}."
             );

@@ -99,7 +99,7 @@ internal sealed unsafe partial class GlDevice : IGraphicsDevice, IKeepsPicture
     {
         set
         {
-            _isSceneChanging = value;
+            (_isSceneChanging, _keptChecked) = (value, (-1, 0, false));
             if (value)
                 _kept?.LetGo();
         }

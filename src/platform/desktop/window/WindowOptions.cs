@@ -12,8 +12,9 @@ public sealed record WindowOptions(string Title)
     internal WindowPlace? Remembered { get; init; }
 
     /// <summary>
-    /// Told the size in pixels that the window opens at, which a display scaled up makes larger than <see cref="Size"/>,
-    /// before its graphics are made, which takes the longest part of a start; on the thread that opens it.
+    /// Told the size in pixels that the window is made at, which a display scaled up makes larger than <see cref="Size"/>,
+    /// before its graphics are made, which takes the longest part of a start; on the thread that opens it. A window whose
+    /// place is chosen here may then shrink by its frame before it shows.
     /// </summary>
     public Action<WindowSize>? Opening { get; init; }
 
