@@ -38,6 +38,13 @@ internal sealed class SceneLoader
     /// <summary>Counts the scenes loaded, so that it names the present one; it moves on before the new one is made.</summary>
     public int Serial { get; private set; }
 
+    /// <summary>Tells a device that keeps a picture of what stands still whether a scene change is under way.</summary>
+    internal static void TellDevice(bool isSceneChanging)
+    {
+        if (Host.Current.Find<IGraphicsDevice>() is IKeepsPicture keeper)
+            keeper.IsSceneChanging = isSceneChanging;
+    }
+
     public void Request(int index, string description)
     {
         if (index >= 0 && index < Scenes.All.Count)
@@ -65,8 +72,7 @@ internal sealed class SceneLoader
         Host.Current.Get<Clock>().MarkSceneStart();
         World.Current.AuthorScene(Scenes.All[index].Build);
         GraphicsState.Current.Pictures.Request();
-        if (Host.Current.Find<IGraphicsDevice>() is IKeepsPicture keeper)
-            keeper.IsSceneChanging = false;
+        TellDevice(isSceneChanging: false);
         Host.Current.Get<SoundEngine>().ChangeScene();
         Log.Info($"Scene loaded: {Scenes.ActiveName}");
         Log.Guard(Loaded);

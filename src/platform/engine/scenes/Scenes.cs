@@ -50,8 +50,7 @@ public static class Scenes
     {
         if (index < 0 || index >= All.Count)
             return;
-        if (Host.Current.Find<IGraphicsDevice>() is IKeepsPicture keeper)
-            keeper.IsSceneChanging = true;
+        SceneLoader.TellDevice(isSceneChanging: true);
         var state = GraphicsState.Current;
         if (state.FirstDraws.Find(All[index].Name) is not { } scene)
             return;
