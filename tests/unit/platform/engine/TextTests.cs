@@ -204,15 +204,28 @@ public sealed class TextTests
 
     private sealed class Monospaced : IFonts
     {
-        /// <summary>Each picture painted: its first run's text, its size, and the font size in its pixels.</summary>
-        public List<(string Text, (int Width, int Height, float FontSize) Picture)> Painted { get; } = [];
+        private readonly List<(string Text, (int Width, int Height, float FontSize) Picture)> _painted = [];
+
+        /// <summary>
+        /// Each picture painted so far: its first run's text, its size, and the font size in its pixels. The host also
+        /// paints on a worker, to open the fonts ahead, so each read is a copy.
+        /// </summary>
+        public (string Text, (int Width, int Height, float FontSize) Picture)[] Painted
+        {
+            get
+            {
+                lock (_painted)
+                    return [.. _painted];
+            }
+        }
 
         public float Measure(ReadOnlySpan<char> text, bool isBold) => text.Length;
 
         public void Draw(IEnumerable<TextRun> runs, Span<Color32> pixels, int width, int height)
         {
             var first = runs.First();
-            Painted.Add((first.Text, (width, height, first.FontSize)));
+            lock (_painted)
+                _painted.Add((first.Text, (width, height, first.FontSize)));
         }
     }
 
