@@ -196,7 +196,7 @@ internal sealed unsafe class GlTexture : IDeviceTexture
         var isNew = _framebuffer == 0;
         if (isNew)
             _framebuffer = gl.GenFramebuffer();
-        gl.BindFramebuffer(GLEnum.Framebuffer, _framebuffer);
+        _device.BindFramebuffer(_framebuffer);
         if (isNew)
             gl.FramebufferTexture2D(GLEnum.Framebuffer, GLEnum.ColorAttachment0, GLEnum.Texture2D, _name, 0);
         _areMipmapsStale = true;

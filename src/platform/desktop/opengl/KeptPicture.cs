@@ -319,7 +319,7 @@ internal sealed class KeptPicture(GlDevice device)
             _picture.BindAsFramebuffer();
             _framebuffer = (uint)device.Gl.GetInteger(GLEnum.FramebufferBinding);
         }
-        device.Gl.BindFramebuffer(GLEnum.Framebuffer, _framebuffer);
+        device.BindFramebuffer(_framebuffer);
     }
 
     /// <summary>Lets the pieces go, and returns false; the picture's texture is kept for the next, at the window's size.</summary>

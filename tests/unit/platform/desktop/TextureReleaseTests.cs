@@ -1,0 +1,86 @@
+using System.Runtime.InteropServices;
+using static NumberMonsters.UnitTests.Swatch;
+
+namespace NumberMonsters.UnitTests;
+
+/// <summary>It measures the native heap, so nothing else runs beside it.</summary>
+[CollectionDefinition(nameof(TextureReleaseTests), DisableParallelization = true)]
+public sealed class TextureReleaseCollection;
+
+/// <summary>What the driver holds for a texture goes once the texture is let go.</summary>
+[Collection(nameof(TextureReleaseTests))]
+public sealed class TextureReleaseTests
+{
+    private const int Side = 4096;
+    private const long TextureBytes = (long)Side * Side * 4;
+
+    /// <summary>
+    /// Drawn into several targets in turn, quickly, the texture was sampled by work that the driver took while its
+    /// threads still drew the work before; what they had drawn then held the texture until the driver's end.
+    /// </summary>
+    [Fact]
+    public void ATextureDrawnIntoSeveralTargetsInTurnIsGivenBackOnceLetGo()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+
+        using var host = Stage();
+        var swatch = Place(Red);
+        var targets = Enumerable.Range(0, 6).Select(_ => new RenderTexture(1024, 1024)).ToList();
+        host.Offscreen.Draw();
+        var before = NativeBytesInUse();
+
+        var big = new Texture2D(Side, Side);
+        big.Apply(new Color32[Side * Side]);
+        void DrawIntoEach()
+        {
+            for (var round = 0; round < 4; round++)
+                foreach (var target in targets)
+                    Graphics.Blit(big, target);
+        }
+        Graphics.AfterCameras += DrawIntoEach;
+        host.Offscreen.Draw();
+        Graphics.AfterCameras -= DrawIntoEach;
+        var drawn = NativeBytesInUse();
+
+        // Frames that draw another texture, as every frame of the game does.
+        big.DestroyNow();
+        for (var frame = 1; frame <= 3; frame++)
+        {
+            swatch.Owner.Position = new(frame * 10, 0, 0);
+            host.Offscreen.Draw();
+        }
+        var after = NativeBytesInUse();
+
+        Assert.True(drawn - before > TextureBytes / 2, $"The texture took {(drawn - before) >> 20} MB.");
+        Assert.True(
+            drawn - after > TextureBytes * 3 / 4,
+            $"Of {(drawn - before) >> 20} MB for the texture, {(drawn - after) >> 20} came back."
+        );
+    }
+
+    /// <summary>What the process's native heap has handed out and not been given back, in bytes.</summary>
+    private static long NativeBytesInUse()
+    {
+        var info = MallInfo2();
+        return (long)(info.InUse + info.Mapped);
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct HeapInfo
+    {
+        public nuint Arena,
+            FreeChunks,
+            FastChunks,
+            MappedChunks,
+            Mapped,
+            MaxTotal,
+            FastBytes,
+            InUse,
+            Free,
+            Releasable;
+    }
+
+    [DllImport("libc", EntryPoint = "mallinfo2")]
+    private static extern HeapInfo MallInfo2();
+}
