@@ -435,19 +435,21 @@ internal sealed unsafe partial class GlDevice : IGraphicsDevice, IKeepsPicture
     }
 
     /// <summary>
-    /// Binds the framebuffer that the next draws go to, on a software renderer once the draws into another have been
-    /// drawn. Mesa's gathers a framebuffer's draws into a piece of work for its threads, and takes another piece for the
-    /// next framebuffer while they still draw the last. A piece that they have drawn holds every texture that it
-    /// sampled until it is taken again, and it is taken again only when those before it are busy: the pieces that a
-    /// few quick changes of framebuffer once took held a scene's background and pictures through the scenes after it,
-    /// 10 MB on some. Drawn first, the next change takes the first piece again, which lets go of what it held.
+    /// Binds the framebuffer that the next draws go to, on a software renderer once the draws into another are done.
+    /// Mesa's software renderer gathers a framebuffer's draws into a piece of work for its threads, and takes another
+    /// piece for the next framebuffer's while they still draw the last. A piece that they have drawn holds every texture
+    /// that it sampled until it is taken up again, and it is taken up again only while those before it are busy: the
+    /// pieces that a few quick changes of framebuffer once took were never taken again, and held a scene's background
+    /// and pictures through the scenes after it, 10 MB on some. With the draws done first, the next draws take the first
+    /// piece up again, which lets go of what it held.
     /// </summary>
-    internal void BindFramebuffer(uint framebuffer)
+    /// <param name="target">Where the draws go: both reading and drawing unless given.</param>
+    internal void BindFramebuffer(uint framebuffer, GLEnum target = GLEnum.Framebuffer)
     {
         var gl = Gl;
         if (IsSoftware && (uint)gl.GetInteger(GLEnum.DrawFramebufferBinding) != framebuffer)
             gl.Finish();
-        gl.BindFramebuffer(GLEnum.Framebuffer, framebuffer);
+        gl.BindFramebuffer(target, framebuffer);
     }
 
     private uint ScreenFramebuffer()

@@ -84,7 +84,7 @@ internal sealed class SwapPresenter(GlWindow window, GlDevice device) : FramePre
         {
             var gl = window.MakeCurrent();
             picture.BindAsFramebuffer();
-            gl.BindFramebuffer(GLEnum.DrawFramebuffer, window.Framebuffer);
+            device.BindFramebuffer(window.Framebuffer, GLEnum.DrawFramebuffer);
             gl.Disable(GLEnum.ScissorTest);
             var (width, height) = ((int)all.Width, (int)all.Height);
             gl.BlitFramebuffer(

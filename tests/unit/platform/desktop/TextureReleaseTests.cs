@@ -15,23 +15,37 @@ public sealed class TextureReleaseTests
     private const long TextureBytes = (long)Side * Side * 4;
 
     /// <summary>
-    /// Drawn into several targets in turn, quickly, the texture was sampled by work that the driver took while its
-    /// threads still drew the work before; what they had drawn then held the texture until the driver's end.
+    /// Drawn into several targets in turn, quickly, the texture was sampled by work that the software renderer took
+    /// while its threads still drew the work before; what they had drawn then held the texture for as long as the window
+    /// lived.
     /// </summary>
-    [Fact]
+    [SkippableFact]
     public void ATextureDrawnIntoSeveralTargetsInTurnIsGivenBackOnceLetGo()
     {
-        if (!OperatingSystem.IsLinux())
-            return;
+        Skip.IfNot(OperatingSystem.IsLinux(), "The native heap is measured as glibc counts it.");
 
         using var host = Stage();
+        Assert.True(host.Offscreen.IsSoftware);
         var swatch = Place(Red);
         var targets = Enumerable.Range(0, 6).Select(_ => new RenderTexture(1024, 1024)).ToList();
+        void ClearEach()
+        {
+            foreach (var target in targets)
+            {
+                Graphics.SetTarget(target);
+                Graphics.Clear(Color.Clear);
+            }
+        }
+        Graphics.AfterCameras += ClearEach;
         host.Offscreen.Draw();
+        Graphics.AfterCameras -= ClearEach;
+        var pixels = new Color32[Side * Side];
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
         var before = NativeBytesInUse();
 
         var big = new Texture2D(Side, Side);
-        big.Apply(new Color32[Side * Side]);
+        big.Apply(pixels);
         void DrawIntoEach()
         {
             for (var round = 0; round < 4; round++)
@@ -51,6 +65,7 @@ public sealed class TextureReleaseTests
             host.Offscreen.Draw();
         }
         var after = NativeBytesInUse();
+        GC.KeepAlive(targets);
 
         Assert.True(drawn - before > TextureBytes / 2, $"The texture took {(drawn - before) >> 20} MB.");
         Assert.True(
